@@ -1,0 +1,1 @@
+namespace Game.Tests; public class SmokeT { [Fact] public void A(){ Assert.True(true);} }
