@@ -67,6 +67,8 @@ public abstract class Behaviour : Component
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
+    /// <summary>Immediate-mode drawing, once per drawn frame, after the 3D view.</summary>
+    protected virtual void OnGUI() { }
 
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
@@ -78,6 +80,7 @@ public abstract class Behaviour : Component
     internal void CallOnDestroy() => OnDestroy();
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void CallOnApplicationQuit() => OnApplicationQuit();
+    internal void CallOnGUI() => OnGUI();
 
     /// <summary>Starts a routine on this behaviour; its first step runs before this returns.</summary>
     public Routine StartCoroutine(IEnumerator routine)

@@ -13,8 +13,10 @@ public static class EngineLoop
     public static event Action? BeforeFrame;
     /// <summary>The physics world steps here, once per fixed step, after the fixed updates.</summary>
     public static event Action<float>? PhysicsStep;
-    /// <summary>The back end draws here, after the late updates.</summary>
+    /// <summary>The back end draws the 3D view here, after the late updates; the GUI pass follows.</summary>
     public static event Action? Render;
+    /// <summary>The back end presents the frame here, after the GUI pass.</summary>
+    public static event Action? Present;
 
     /// <summary>Advances the game by one frame of <paramref name="unscaledDelta"/> seconds.
     /// <paramref name="realDelta"/> advances the real-time clock (defaults to the same).</summary>
@@ -55,6 +57,8 @@ public static class EngineLoop
         World.RunRoutines();
         World.RunLateUpdates();
         Render?.Invoke();
+        World.RunGui();
+        Present?.Invoke();
         World.RunEndOfFrameRoutines();
         World.RunPendingDestroys();
         SceneManager.ProcessPending();
@@ -86,6 +90,7 @@ public static class EngineLoop
         BeforeFrame = null;
         PhysicsStep = null;
         Render = null;
+        Present = null;
     }
 }
 

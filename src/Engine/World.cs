@@ -29,12 +29,13 @@ internal static class World
         public void Clear() { _items.Clear(); _holes = 0; }
     }
 
-    private readonly record struct Overrides(bool Update, bool LateUpdate, bool FixedUpdate);
+    private readonly record struct Overrides(bool Update, bool LateUpdate, bool FixedUpdate, bool OnGUI);
 
     private static readonly Dictionary<Type, Overrides> OverrideCache = new();
     private static readonly DispatchList Updates = new();
     private static readonly DispatchList LateUpdates = new();
     private static readonly DispatchList FixedUpdates = new();
+    private static readonly DispatchList GuiDrawers = new();
     private static readonly List<Behaviour> PendingStarts = new();
     private static readonly List<Behaviour> StartBatch = new();
     private static readonly List<EngineObject> DestroyQueue = new();
@@ -100,6 +101,7 @@ internal static class World
         if (o.Update) Updates.Add(b);
         if (o.LateUpdate) LateUpdates.Add(b);
         if (o.FixedUpdate) FixedUpdates.Add(b);
+        if (o.OnGUI) GuiDrawers.Add(b);
         try { b.CallOnEnable(); }
         catch (Exception ex) { Debug.LogException(ex); }
         if (!b._started && !b._startQueued && b._enabledCalled)
@@ -117,6 +119,7 @@ internal static class World
         if (o.Update) Updates.Remove(b);
         if (o.LateUpdate) LateUpdates.Remove(b);
         if (o.FixedUpdate) FixedUpdates.Remove(b);
+        if (o.OnGUI) GuiDrawers.Remove(b);
         try { b.CallOnDisable(); }
         catch (Exception ex) { Debug.LogException(ex); }
     }
@@ -147,7 +150,7 @@ internal static class World
     private static Overrides OverridesOf(Type t)
     {
         if (OverrideCache.TryGetValue(t, out var o)) return o;
-        o = new Overrides(Overridden(t, "Update"), Overridden(t, "LateUpdate"), Overridden(t, "FixedUpdate"));
+        o = new Overrides(Overridden(t, "Update"), Overridden(t, "LateUpdate"), Overridden(t, "FixedUpdate"), Overridden(t, "OnGUI"));
         OverrideCache[t] = o;
         return o;
     }
@@ -183,6 +186,14 @@ internal static class World
     public static void RunUpdates() => Dispatch(Updates, 0);
     public static void RunLateUpdates() => Dispatch(LateUpdates, 1);
 
+    public static void RunGui()
+    {
+        if (GUI.Backend == null) return;
+        GUI.InPass = true;
+        try { Dispatch(GuiDrawers, 3); }
+        finally { GUI.InPass = false; }
+    }
+
     private static void Dispatch(DispatchList list, int which)
     {
         var n = list.Count; // behaviours enabled during this pass wait for the next frame
@@ -196,6 +207,7 @@ internal static class World
                 {
                     case 0: b.CallUpdate(); break;
                     case 1: b.CallLateUpdate(); break;
+                    case 3: b.CallOnGUI(); break;
                     default: b.CallFixedUpdate(); break;
                 }
             }
@@ -408,6 +420,7 @@ internal static class World
         Updates.Clear();
         LateUpdates.Clear();
         FixedUpdates.Clear();
+        GuiDrawers.Clear();
         PendingStarts.Clear();
         DestroyQueue.Clear();
         ConstructionQueue.Clear();
