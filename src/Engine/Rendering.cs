@@ -209,6 +209,14 @@ public sealed class Shader : EngineObject
         return s;
     }
     public bool isSupported => true;
+    /// <summary>Highest shader level of detail drawn (quality setting).</summary>
+    public static int globalMaximumLOD { get; set; } = 100000;
+}
+
+public static class QualitySettings
+{
+    /// <summary>0 draws meshes at full detail; higher levels skip the finest.</summary>
+    public static int maximumLODLevel { get; set; }
 }
 
 /// <summary>How a surface is drawn: shader, colour, texture and named parameters.</summary>

@@ -1,0 +1,49 @@
+using Engine;
+using GameClient;
+using GameUI;
+
+namespace Game;
+
+/// <summary>
+/// Registers the game's scenes and loads the first one: the client root with one child per client module,
+/// and the "UI" object the common screens live under. The client then initialises and loads "Garage".
+/// </summary>
+public static class GameBoot
+{
+    public const string BootScene = "Boot";
+    public const string GarageScene = "Garage";
+    public const string MenuScene = "MenuScene";
+    public const string EmptyScene = "EmptyScene";
+
+    /// <summary>Registers the scenes and builds the boot scene at once.</summary>
+    public static void Start()
+    {
+        RegisterScenes();
+        SceneManager.LoadSceneImmediate(BootScene);
+    }
+
+    public static void RegisterScenes()
+    {
+        SceneManager.Register(BootScene, BuildBootScene);
+        SceneManager.Register(GarageScene, GameClient.GarageScene.Build);
+        SceneManager.Register(MenuScene, static () => { });
+        SceneManager.Register(EmptyScene, static () => { });
+    }
+
+    public static void BuildBootScene()
+    {
+        var ui = new GameObject(LoadingBoard.UIObjectName);
+        EngineObject.DontDestroyOnLoad(ui);
+
+        var root = new GameObject("Client");
+        var client = root.AddComponent<Client>();
+        client.DbFileName = "GameData";
+        client.ConfigFileName = ModConfig.ClientConfigAsset;
+        foreach (var type in Client.ModuleTypes)
+        {
+            var child = new GameObject(type.Name);
+            child.transform.SetParent(root.transform, false);
+            child.AddComponent(type);
+        }
+    }
+}

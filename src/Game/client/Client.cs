@@ -1,0 +1,431 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using GameUI;
+using ZephPlugin;
+using ZephPlugin.Data;
+using ZephPlugin.Data.Json;
+using ZephPlugin.Localization;
+
+namespace GameClient;
+
+/// <summary>
+/// The client root: it sits in the first scene with one child object per client module, survives scene loads,
+/// finds its modules in a fixed order and runs the initialisation that reads every module's static data and
+/// saved document before the menu scene "Garage" loads. Everything reaches the modules through its accessors.
+/// </summary>
+public class Client : Behaviour
+{
+    public const string MenuScene = "Garage";
+
+    /// <summary>The module types in discovery order; the boot scene creates one child per row.</summary>
+    public static readonly Type[] ModuleTypes =
+    {
+        typeof(ModNative), typeof(ModConfig), typeof(ModLocalization), typeof(ModSystem), typeof(ModLogin),
+        typeof(ModNetwork), typeof(ModIcon), typeof(ModItem), typeof(ModSetting), typeof(ModTask),
+        typeof(ModScene), typeof(ModGame), typeof(ModStamina), typeof(ModEventManager), typeof(ModHero),
+        typeof(ModBike), typeof(ModProp), typeof(ModWeapon), typeof(ModMatch), typeof(ModNickName),
+        typeof(ModOnline), typeof(ModChampionship), typeof(ModGuide), typeof(ModSpree), typeof(ModUser),
+        typeof(ModSign), typeof(ModSensorSpree), typeof(ModStory), typeof(ModAnalytics), typeof(ModHint),
+        typeof(ModWords), typeof(ModChallenge), typeof(ModRank), typeof(ModAds), typeof(ModIAP),
+    };
+
+    public static Client? Ins;
+
+    /// <summary>The static-data database as configured; each initialisation opens it inside the language folder.</summary>
+    public string DbFileName = "GameData";
+    public string ConfigFileName = "ClientConfig";
+    public int currencyId;
+
+    public bool Inited { get; private set; }
+
+    public JObject? infoJson;
+    public readonly List<ClientModule> modulesList = new();
+    public DBUtil? db;
+    public Exception? exception;
+
+    private ModNative native = null!;
+    private ModConfig config = null!;
+    private ModLocalization localization = null!;
+    private ModSystem system = null!;
+    private ModLogin login = null!;
+    private ModNetwork network = null!;
+    private ModIcon icon = null!;
+    private ModItem item = null!;
+    private ModSetting setting = null!;
+    private ModTask task = null!;
+    private ModScene scene = null!;
+    private ModGame game = null!;
+    private ModStamina stamina = null!;
+    private ModEventManager eventMgr = null!;
+    private ModHero hero = null!;
+    private ModBike bike = null!;
+    private ModProp prop = null!;
+    private ModWeapon weapon = null!;
+    private ModMatch match = null!;
+    private ModNickName nickName = null!;
+    private ModOnline online = null!;
+    private ModChampionship championship = null!;
+    private ModGuide guide = null!;
+    private ModSpree spree = null!;
+    private ModUser user = null!;
+    private ModSign sign = null!;
+    private ModSensorSpree sensorSpree = null!;
+    private ModStory story = null!;
+    private ModAnalytics analytics = null!;
+    private ModHint hint = null!;
+    private ModWords words = null!;
+    private ModChallenge challenge = null!;
+    private ModRank rank = null!;
+    private ModAds ads = null!;
+    private ModIAP iap = null!;
+
+    // A missing module reads as null here; callers fail where they use it.
+    public static ModNative Native => Ins!.native;
+    public static ModConfig Config => Ins!.config;
+    public static ModLocalization Localization => Ins!.localization;
+    public static ModSystem System => Ins!.system;
+    public static ModLogin Login => Ins!.login;
+    public static ModNetwork Network => Ins!.network;
+    public static ModIcon Icon => Ins!.icon;
+    public static ModItem Item => Ins!.item;
+    public static ModSetting Setting => Ins!.setting;
+    public static ModTask Task => Ins!.task;
+    public static ModScene Scene => Ins!.scene;
+    public static ModGame Game => Ins!.game;
+    public static ModStamina Stamina => Ins!.stamina;
+    public static ModEventManager EventMgr => Ins!.eventMgr;
+    public static ModHero Hero => Ins!.hero;
+    public static ModBike Bike => Ins!.bike;
+    public static ModProp Prop => Ins!.prop;
+    public static ModWeapon Weapon => Ins!.weapon;
+    public static ModMatch Match => Ins!.match;
+    public static ModNickName Nickname => Ins!.nickName;
+    public static ModOnline Online => Ins!.online;
+    public static ModChampionship Championship => Ins!.championship;
+    public static ModGuide Guide => Ins!.guide;
+    public static ModSpree Spree => Ins!.spree;
+    public static ModUser User => Ins!.user;
+    public static ModSign Sign => Ins!.sign;
+    public static ModSensorSpree SensorSpree => Ins!.sensorSpree;
+    public static ModStory Story => Ins!.story;
+    public static ModAnalytics Analytics => Ins!.analytics;
+    public static ModHint Hint => Ins!.hint;
+    public static ModWords Words => Ins!.words;
+    public static ModChallenge Challenge => Ins!.challenge;
+    public static ModRank Rank => Ins!.rank;
+    public static ModAds Ads => Ins!.ads;
+    public static ModIAP IAP => Ins!.iap;
+
+    public static bool IsInited => Ins != null && Ins.Inited;
+
+    private bool _initRunning;
+    private bool _owner;
+    private Exception? _creationFailure;
+
+    /// <summary>True while an initialisation routine runs.</summary>
+    public bool IsInitRunning => _initRunning;
+
+    /// <summary>An ordinary log line, written only when the configuration's Log switch is on.</summary>
+    public static void Log(string text)
+    {
+        if (LogEnabled) Debug.Log(text);
+    }
+
+    /// <summary>An error log line, written only when the configuration's Log switch is on.</summary>
+    public static void LogError(string text)
+    {
+        if (LogEnabled) Debug.LogError(text);
+    }
+
+    private static bool LogEnabled
+    {
+        get
+        {
+            var ins = Ins;
+            return ins != null && ins.config != null && ins.config.Log;
+        }
+    }
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(gameObject);
+        if (Ins != null)
+        {
+            Debug.LogError("Client has been created mutiple times!");
+            return;
+        }
+        Ins = this;
+        _owner = true;
+        Inited = false;
+        FindModules();
+        try
+        {
+            InitClient();
+        }
+        catch (Exception ex)
+        {
+            _creationFailure = ex;
+            throw;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (!_owner) return;
+        BootLogin.Begin(this, _creationFailure);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Ins, this)) Ins = null;
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (db != null && db.IsOpen)
+        {
+            Debug.Log("中途退出，关闭数据库");
+            db.Close();
+        }
+    }
+
+    public void FindModules()
+    {
+        FindModule(ref native);
+        FindModule(ref config);
+        FindModule(ref localization);
+        FindModule(ref system);
+        FindModule(ref login);
+        FindModule(ref network);
+        FindModule(ref icon);
+        FindModule(ref item);
+        FindModule(ref setting);
+        FindModule(ref task);
+        FindModule(ref scene);
+        FindModule(ref game);
+        FindModule(ref stamina);
+        FindModule(ref eventMgr);
+        FindModule(ref hero);
+        FindModule(ref bike);
+        FindModule(ref prop);
+        FindModule(ref weapon);
+        FindModule(ref match);
+        FindModule(ref nickName);
+        FindModule(ref online);
+        FindModule(ref championship);
+        FindModule(ref guide);
+        FindModule(ref spree);
+        FindModule(ref user);
+        FindModule(ref sign);
+        FindModule(ref sensorSpree);
+        FindModule(ref story);
+        FindModule(ref analytics);
+        FindModule(ref hint);
+        FindModule(ref words);
+        FindModule(ref challenge);
+        FindModule(ref rank);
+        FindModule(ref ads);
+        FindModule(ref iap);
+    }
+
+    /// <summary>Stores the first module of type T on the root or below it, and lists it once.</summary>
+    public void FindModule<T>(ref T field) where T : ClientModule
+    {
+        field = GetComponentInChildren<T>()!;
+        if (field == null)
+        {
+            Debug.LogError("Client module [" + typeof(T).FullName + "] missing!");
+            return;
+        }
+        if (modulesList.Contains(field)) Debug.LogError("Client module [" + typeof(T).FullName + "] is already exist!");
+        else modulesList.Add(field);
+    }
+
+    /// <summary>Configuration first, then the language: from here on logging and texts follow them.</summary>
+    public void InitClient()
+    {
+        config.InitConfig();
+        localization.InitLocalization();
+    }
+
+    /// <summary>
+    /// Starts the initialisation unless the client is initialised or an initialisation is already running;
+    /// then nothing happens and <paramref name="onDone"/> is not called. <paramref name="onDone"/> gets the
+    /// failure, or null on success.
+    /// </summary>
+    public void StartInit(Action<Exception?> onDone)
+    {
+        ArgumentNullException.ThrowIfNull(onDone);
+        if (Inited) return;
+        if (_initRunning)
+        {
+            Debug.LogWarning("[Client] Init already running, request ignored");
+            return;
+        }
+        _initRunning = true;
+        StartCoroutine(Init(onDone));
+    }
+
+    public IEnumerator Init(Action<Exception?> onDone)
+    {
+        // A failure that escapes a step (a missing module, a throwing completion) must not block the next start.
+        try
+        {
+            LoadingBoard.Show("", 0f, false);
+            Log("[Client] Init Start !");
+            exception = null;
+            yield return StartCoroutine(InitData());
+            if (exception != null)
+            {
+                _initRunning = false;
+                onDone(exception);
+                yield break;
+            }
+            yield return StartCoroutine(InitInfo());
+            if (exception != null)
+            {
+                _initRunning = false;
+                onDone(exception);
+                yield break;
+            }
+            Inited = true;
+            eventMgr.SendEvent(EventEnum.System_ClientInited);
+            Log("[Client] Init End !");
+            if (UResources.ReqScene(MenuScene)) SceneManager.LoadScene(MenuScene);
+            else Debug.LogError("[Client] scene " + MenuScene + " cannot be loaded");
+            yield return null;
+            _initRunning = false;
+            onDone(null);
+            eventMgr.SendEvent(EventEnum.System_ClientInited);
+        }
+        finally
+        {
+            _initRunning = false;
+        }
+    }
+
+    public IEnumerator InitData()
+    {
+        var p = 0.05f;
+        LoadingBoard.Show(ProgressText(p), p, false);
+        var failed = false;
+        db = new DBUtil(ModLocalization.ConvertAssetPath(DbFileName), null, config.Log);
+        try
+        {
+            if (!db.Open()) throw new InvalidDataException("The static data database \"" + db.DbName + "\" cannot be opened");
+        }
+        catch (Exception ex)
+        {
+            exception = ex;
+            Debug.LogException(ex);
+            db.Close();
+            failed = true;
+        }
+        if (failed) yield break;
+
+        p = 0.1f;
+        LoadingBoard.UpdateContent(ProgressText(p), p, false);
+        yield return null;
+
+        var n = modulesList.Count;
+        for (var k = 0; k < n; k++)
+        {
+            try
+            {
+                modulesList[k].InitData(db.dbAccess);
+            }
+            catch (Exception ex)
+            {
+                exception = ex;
+                break;
+            }
+            p = (float)(k + 1) / n * 0.4f + 0.1f;
+            LoadingBoard.UpdateContent(ProgressText(p), p, false);
+            yield return null;
+        }
+
+        db.Close();
+        if (exception != null)
+        {
+            Log("[Client] Data not inited !");
+            Debug.LogException(exception);
+        }
+        else
+        {
+            Log("[Client] Data inited !");
+        }
+        Interface.GetServerInfo(config.ChannelID, config.VersionCode, 999998, 999999, 0,
+            static success => Debug.Log("[Client] Get Server Info :" + (success ? "True" : "False")));
+        yield return null;
+    }
+
+    public IEnumerator InitInfo()
+    {
+        var p = 0.5f;
+        LoadingBoard.UpdateContent(ProgressText(p), p, false);
+        var n = modulesList.Count;
+        for (var k = 0; k < n; k++)
+        {
+            try
+            {
+                modulesList[k].ReadData(infoJson);
+            }
+            catch (Exception ex)
+            {
+                exception = ex;
+                break;
+            }
+            p = (float)(k + 1) / n * 0.3f + 0.5f;
+            LoadingBoard.UpdateContent(ProgressText(p), p, false);
+            yield return null;
+        }
+
+        if (exception != null)
+        {
+            Log("[Client] Info not inited !");
+            Debug.LogException(exception);
+        }
+        else
+        {
+            Log("[Client] Info inited !");
+        }
+        yield return null;
+
+        p = 0.99f;
+        LoadingBoard.UpdateContent(ProgressText(p), p, false);
+        yield return null;
+    }
+
+    /// <summary>The loading text: the localised progress label and the fraction as "00%".</summary>
+    public static string ProgressText(float p) =>
+        LocalizedUtil.ToLocalized("GAMECLIENT_CLIENT_INITDATA") + p.ToString("00%", CultureInfo.InvariantCulture);
+
+    /// <summary>Keeps the documents of the web login; when already initialised, the modules forget their state.</summary>
+    public void SetInfoJson(JObject? info)
+    {
+        infoJson = info;
+        if (Inited) ResetInfo();
+    }
+
+    /// <summary>Logout: player state, then static data, both last module first; the database is closed.</summary>
+    public void Reset()
+    {
+        ResetInfo();
+        ResetData();
+        db?.Close();
+        Inited = false;
+    }
+
+    public void ResetInfo()
+    {
+        for (var i = modulesList.Count - 1; i >= 0; i--) modulesList[i].ResetInfo();
+        Log("[Client] Reset Info !");
+    }
+
+    public void ResetData()
+    {
+        for (var i = modulesList.Count - 1; i >= 0; i--) modulesList[i].ResetData();
+        Log("[Client] Reset Data!");
+    }
+}

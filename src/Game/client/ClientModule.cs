@@ -1,0 +1,129 @@
+using Engine;
+using GameUI;
+using ZephPlugin.Data;
+using ZephPlugin.Data.Json;
+using ZephPlugin.Localization;
+using ZephPlugin.Security;
+
+namespace GameClient;
+
+/// <summary>
+/// Base of every client module. The root reads a module's static tables (<see cref="InitData"/>) and hands it
+/// its saved document (<see cref="InitInfo"/>); a module that changed calls <see cref="SaveData"/> and writes its
+/// document in its next update, so a burst of changes costs one write. Documents are keyed by <see cref="ModuleName"/>.
+/// </summary>
+public abstract class ClientModule : Behaviour
+{
+    public const string LoginUidKey = "SDKLoginUid";
+
+    // Back-off of a failed online save: first retry after this many seconds, doubling up to the cap.
+    internal const float FirstRetrySeconds = 5f;
+    internal const float MaxRetrySeconds = 120f;
+
+    private string _moduleName = "";
+    private bool _isDirty;
+    private float _retryDelay;
+    private float _retryAt;
+
+    /// <summary>The type name without "GameClient.Mod": "User" for <see cref="ModUser"/>.</summary>
+    public string ModuleName
+    {
+        get
+        {
+            if (_moduleName.Length == 0) _moduleName = GetType().FullName!.Replace("GameClient.Mod", "");
+            return _moduleName;
+        }
+    }
+
+    /// <summary>True while the module has changes that are not written yet.</summary>
+    public bool IsDirty => _isDirty;
+
+    /// <summary>Marks the module changed; the document is written in the module's next update.</summary>
+    public virtual void SaveData() => _isDirty = true;
+
+    /// <summary>Reads the module's static tables; once per initialisation.</summary>
+    public virtual void InitData(DbAccess db) { }
+
+    /// <summary>Applies the saved document; empty when there is none.</summary>
+    public virtual void InitInfo(string s) { }
+
+    /// <summary>Forgets the player's state (logout, or new documents while initialised).</summary>
+    public virtual void ResetInfo() { }
+
+    /// <summary>The module's document.</summary>
+    public virtual string ToJson(UserInfo user) => "";
+
+    /// <summary>Drops the static rows (logout).</summary>
+    public virtual void ResetData() { }
+
+    protected override void Update()
+    {
+        if (_isDirty && (_retryDelay <= 0f || Time.realtimeSinceStartup >= _retryAt)) SaveDataNow();
+    }
+
+    /// <summary>Writes the module's document at once: to stored preferences in single-player mode, else to the web service.</summary>
+    public void SaveDataNow()
+    {
+        var text = ToJson(Client.User.UserInfo);
+        var config = Client.Config;
+        _isDirty = false;
+        if (config.SingleMode)
+        {
+            var key = Prefs.GetString(LoginUidKey, "") + ModuleName;
+            Client.Log("<color=purple> [Save] </color>" + key + " : " + text);
+            if (config.PackEncrypt) PlayerPrefsAES.SetString(key, text);
+            else Prefs.SetString(key, text);
+            Prefs.Save();
+            return;
+        }
+        Client.Log("<color=purple> [Save] </color>" + ModuleName + " : " + text);
+        Interface.SystemSaveData(Client.Login.UserID, ModuleName, text, OnSaved);
+    }
+
+    private void OnSaved(bool success)
+    {
+        if (success)
+        {
+            _retryDelay = 0f;
+            return;
+        }
+        CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_CLIENTMODULE_SAVEDATANOW"));
+        // The server must end up with the document: try again later rather than wait for the next change.
+        _retryDelay = _retryDelay <= 0f ? FirstRetrySeconds : MathF.Min(_retryDelay * 2f, MaxRetrySeconds);
+        _retryAt = Time.realtimeSinceStartup + _retryDelay;
+        _isDirty = true;
+    }
+
+    /// <summary>Finds the module's saved document and applies it through <see cref="InitInfo"/>.</summary>
+    public void ReadData(JObject? info)
+    {
+        string text;
+        var adoptedLocal = false;
+        if (Client.Config.SingleMode)
+        {
+            Client.Log("<color=green> [Read] </color>" + ModuleName + " : " + Prefs.GetString(ModuleName, ""));
+            var key = Prefs.GetString(LoginUidKey, "") + ModuleName;
+            text = ReadStored(key);
+        }
+        else
+        {
+            text = info == null ? "" : info[ModuleName].OptString("") ?? "";
+            Client.Log("<color=green> [Read] </color>" + ModuleName + " : " + text);
+            if (text.Length == 0)
+            {
+                var local = ReadStored(Prefs.GetString(ModNative.DeviceIdKey, "") + ModuleName);
+                if (local.Length > 0)
+                {
+                    text = local;
+                    adoptedLocal = true;
+                }
+            }
+        }
+        InitInfo(text);
+        // The server gets the adopted local copy at once.
+        if (adoptedLocal) SaveDataNow();
+    }
+
+    private static string ReadStored(string key) =>
+        Client.Config.PackEncrypt ? PlayerPrefsAES.GetString(key, "") ?? "" : Prefs.GetString(key, "");
+}

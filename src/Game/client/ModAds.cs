@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>Client module of adverts.</summary>
+public class ModAds : ClientModule
+{
+}

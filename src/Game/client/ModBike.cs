@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>Client module of the bikes.</summary>
+public class ModBike : ClientModule
+{
+}

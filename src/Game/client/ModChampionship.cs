@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>Client module of championships.</summary>
+public class ModChampionship : ClientModule
+{
+}

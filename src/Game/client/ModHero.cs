@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>Client module of the riders.</summary>
+public class ModHero : ClientModule
+{
+}

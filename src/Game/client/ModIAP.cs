@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>Client module of the shop and payments.</summary>
+public class ModIAP : ClientModule
+{
+}

@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>Client module of chapters and matches.</summary>
+public class ModMatch : ClientModule
+{
+}

@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>Client module of nicknames.</summary>
+public class ModNickName : ClientModule
+{
+}

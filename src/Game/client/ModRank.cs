@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>Client module of rankings.</summary>
+public class ModRank : ClientModule
+{
+}

@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>Client module of the depth-camera daily gift.</summary>
+public class ModSensorSpree : ClientModule
+{
+}

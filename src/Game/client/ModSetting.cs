@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>Client module of the player's settings document.</summary>
+public class ModSetting : ClientModule
+{
+}

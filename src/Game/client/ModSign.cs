@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>Client module of the daily sign-in.</summary>
+public class ModSign : ClientModule
+{
+}

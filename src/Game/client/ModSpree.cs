@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>Client module of gift packs.</summary>
+public class ModSpree : ClientModule
+{
+}

@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>Client module of the weapons.</summary>
+public class ModWeapon : ClientModule
+{
+}

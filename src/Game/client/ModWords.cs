@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>Client module of the word filter.</summary>
+public class ModWords : ClientModule
+{
+}

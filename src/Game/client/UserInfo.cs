@@ -1,0 +1,6 @@
+namespace GameClient;
+
+/// <summary>The player's save object that the modules fill and read.</summary>
+public class UserInfo
+{
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Reflection;
+
+namespace ZephPlugin.Data.Json;
+
+/// <summary>What the mapper needs to know about one type, worked out once and cached.</summary>
+internal sealed class MappedType
+{
+    public MappedType(Type type)
+    {
+        Type = type;
+        ElementType = typeof(object);
+        KeyType = typeof(object);
+        ValueType = typeof(object);
+        if (type.IsArray)
+        {
+            Kind = MappedKind.Array;
+            ElementType = type.GetElementType()!;
+        }
+        else if (typeof(IList).IsAssignableFrom(type))
+        {
+            Kind = MappedKind.List;
+            Type? list = FindGeneric(type, typeof(IList<>));
+            if (list != null)
+            {
+                ElementType = list.GetGenericArguments()[0];
+            }
+        }
+        else if (typeof(IDictionary).IsAssignableFrom(type))
+        {
+            Kind = MappedKind.Dictionary;
+            Type? dict = FindGeneric(type, typeof(IDictionary<,>));
+            if (dict != null)
+            {
+                Type[] args = dict.GetGenericArguments();
+                KeyType = args[0];
+                ValueType = args[1];
+            }
+        }
+        else
+        {
+            Kind = MappedKind.Object;
+        }
+
+        var written = new List<MappedMember>();
+        Settable = new Dictionary<string, MappedMember>(StringComparer.Ordinal);
+        if (Kind == MappedKind.Object)
+        {
+            CollectMembers(type, written, Settable);
+        }
+
+        Written = written.ToArray();
+    }
+
+    public Type Type { get; }
+
+    public MappedKind Kind { get; }
+
+    public Type ElementType { get; }
+
+    public Type KeyType { get; }
+
+    public Type ValueType { get; }
+
+    /// <summary>Members written, in document order.</summary>
+    public MappedMember[] Written { get; }
+
+    /// <summary>Members a document may fill, by exact name.</summary>
+    public Dictionary<string, MappedMember> Settable { get; }
+
+    private static Type? FindGeneric(Type type, Type definition)
+    {
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == definition)
+        {
+            return type;
+        }
+
+        foreach (Type face in type.GetInterfaces())
+        {
+            if (face.IsGenericType && face.GetGenericTypeDefinition() == definition)
+            {
+                return face;
+            }
+        }
+
+        return null;
+    }
+
+    // Properties before fields; within each group the type's own members come before inherited ones
+    // (as reflection lists them), each type's members in declaration order. Reflection does not promise
+    // an order, so the metadata token fixes it.
+    private static void CollectMembers(Type type, List<MappedMember> written, Dictionary<string, MappedMember> settable)
+    {
+        const BindingFlags Flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var members = new List<MappedMember>();
+
+        for (Type? level = type; level != null && level != typeof(object); level = level.BaseType)
+        {
+            PropertyInfo[] properties = level.GetProperties(Flags);
+            Array.Sort(properties, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            foreach (PropertyInfo property in properties)
+            {
+                if (property.GetIndexParameters().Length > 0 || !seen.Add(property.Name))
+                {
+                    continue;
+                }
+
+                if (!property.IsDefined(typeof(JsonIgnoreAttribute), true))
+                {
+                    members.Add(new MappedMember(property));
+                }
+            }
+        }
+
+        for (Type? level = type; level != null && level != typeof(object); level = level.BaseType)
+        {
+            FieldInfo[] fields = level.GetFields(Flags);
+            Array.Sort(fields, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            foreach (FieldInfo field in fields)
+            {
+                if (!seen.Add(field.Name))
+                {
+                    continue;
+                }
+
+                if (!field.IsDefined(typeof(JsonIgnoreAttribute), true))
+                {
+                    members.Add(new MappedMember(field));
+                }
+            }
+        }
+
+        foreach (MappedMember member in members)
+        {
+            if (member.CanRead)
+            {
+                written.Add(member);
+            }
+
+            if (member.CanWrite)
+            {
+                settable[member.Name] = member;
+            }
+        }
+    }
+}

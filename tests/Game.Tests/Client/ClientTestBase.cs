@@ -1,0 +1,122 @@
+using Engine;
+using Game;
+using GameClient;
+using GameUI;
+using ZephPlugin.Data;
+using ZephPlugin.Localization;
+using ClientRoot = GameClient.Client;
+
+namespace Game.Tests.Client;
+
+/// <summary>
+/// A fresh engine, data folder and text dictionary per test, the repository content, an English device,
+/// and helpers to boot the client headless.
+/// </summary>
+public abstract class ClientTestBase : IDisposable
+{
+    protected const int MaxBootFrames = 400;
+
+    protected readonly HeadlessHost Host = new();
+    protected readonly EngineSandbox Sandbox;
+    private readonly Func<string, byte[]?> _dbLoader;
+    private readonly string _language;
+
+    protected ClientTestBase(string? contentRoot = null)
+    {
+        EngineLoop.ResetAll();
+        Sandbox = new EngineSandbox(contentRoot);
+        _dbLoader = DBUtil.LoadDatabaseResource;
+        _language = Engine.Application.systemLanguage;
+        Engine.Application.systemLanguage = "en-US";
+        LocalizedDict.Ins.UnLoad();
+        GUI.Backend = null;
+    }
+
+    public virtual void Dispose()
+    {
+        EngineLoop.ResetAll();
+        DBUtil.LoadDatabaseResource = _dbLoader;
+        Engine.Application.systemLanguage = _language;
+        LocalizedDict.Ins.UnLoad();
+        Sandbox.Dispose();
+    }
+
+    protected static string ActiveScene => SceneManager.GetActiveScene().name;
+
+    /// <summary>Registers the game's scenes, replacing the boot scene by one whose module children come from <paramref name="types"/>.</summary>
+    protected static void StartWithModules(IEnumerable<Type> types)
+    {
+        GameBoot.RegisterScenes();
+        SceneManager.Register(GameBoot.BootScene, () =>
+        {
+            var root = new GameObject("Client");
+            root.AddComponent<ClientRoot>();
+            foreach (var type in types)
+            {
+                var child = new GameObject(type.Name);
+                child.transform.SetParent(root.transform, false);
+                child.AddComponent(type);
+            }
+        });
+        SceneManager.LoadSceneImmediate(GameBoot.BootScene);
+    }
+
+    /// <summary>The module table with some rows replaced by subclasses of the row's type.</summary>
+    protected static List<Type> ModulesWith(params Type[] replacements)
+    {
+        var list = new List<Type>(ClientRoot.ModuleTypes);
+        foreach (var r in replacements)
+        {
+            var i = list.FindIndex(t => t.IsAssignableFrom(r));
+            Assert.True(i >= 0, r.Name + " replaces no module");
+            list[i] = r;
+        }
+        return list;
+    }
+
+    /// <summary>Steps until "Garage" is the active scene and the client is no longer initialising.</summary>
+    protected int RunToGarage()
+    {
+        var frames = 0;
+        var reached = Host.RunUntil(() =>
+        {
+            frames++;
+            return ActiveScene == GameBoot.GarageScene && ClientRoot.Ins is { IsInitRunning: false };
+        }, MaxBootFrames);
+        Assert.True(reached, "Garage not reached; active scene " + ActiveScene);
+        return frames - 1;
+    }
+
+    /// <summary>Steps to "Garage" and returns the loading board's (text, progress) at the end of every frame where it changed.</summary>
+    protected List<(string Text, float Progress)> RunToGarageRecordingBoard()
+    {
+        var seen = new List<(string, float)>();
+        for (var i = 0; i < MaxBootFrames && !(ActiveScene == GameBoot.GarageScene && !ClientRoot.Ins!.IsInitRunning); i++)
+        {
+            Host.Step();
+            var board = LoadingBoard.Ins;
+            if (board == null) continue;
+            var now = (board.Text, board.Progress);
+            if (seen.Count == 0 || seen[^1] != now) seen.Add(now);
+        }
+        Assert.Equal(GameBoot.GarageScene, ActiveScene);
+        return seen;
+    }
+
+    protected static string Progress(float p) => ClientRoot.ProgressText(p);
+
+    /// <summary>The board values a full boot shows at frame ends with <paramref name="n"/> modules.</summary>
+    protected static List<(string, float)> ExpectedBoard(int n)
+    {
+        var list = new List<(string, float)> { (Progress(0.1f), 0.1f) };
+        for (var k = 1; k <= n; k++) list.Add(Fraction((float)k / n * 0.4f + 0.1f));
+        for (var k = 1; k <= n; k++) list.Add(Fraction((float)k / n * 0.3f + 0.5f));
+        list.Add(Fraction(0.99f));
+        return list;
+
+        static (string, float) Fraction(float p) => (Progress(p), p);
+    }
+
+    protected int CountLogs(string contains) =>
+        Sandbox.Logged.Count(l => l.Text.Contains(contains, StringComparison.Ordinal));
+}

@@ -1,0 +1,181 @@
+using ZephPlugin.Data.Json;
+
+namespace Game.Tests.Json;
+
+public class JsonWriteTests
+{
+    [Fact]
+    public void CompactTextHasNoBlanks()
+    {
+        var obj = new JObject
+        {
+            ["a"] = 1,
+            ["b"] = new JArray { 2, 3.5f },
+            ["c"] = "x",
+        };
+
+        Assert.Equal("{\"a\":1,\"b\":[2,3.5],\"c\":\"x\"}", obj.ToString());
+        Assert.Equal("{}", new JObject().ToString());
+        Assert.Equal("[]", new JArray().ToString());
+    }
+
+    [Fact]
+    public void IndentedTextUsesTabsAndLineFeeds()
+    {
+        JObject obj = JObject.Parse("{\"a\":1,\"b\":[2,3]}")!;
+
+        Assert.Equal("{\n\t\"a\": 1,\n\t\"b\": [\n\t\t2,\n\t\t3\n\t]\n}", obj.ToFormatString());
+    }
+
+    [Fact]
+    public void IndentedEmptyContainersBreakTheLine()
+    {
+        JObject obj = JObject.Parse("{\"o\":{},\"l\":[[]]}")!;
+
+        Assert.Equal("{\n}", new JObject().ToFormatString());
+        Assert.Equal("[\n]", new JArray().ToFormatString());
+        Assert.Equal("{\n\t\"o\": {\n\t},\n\t\"l\": [\n\t\t[\n\t\t]\n\t]\n}", obj.ToFormatString());
+    }
+
+    [Theory]
+    [InlineData(2f, "2.0")]
+    [InlineData(3f, "3.0")]
+    [InlineData(-3f, "-3.0")]
+    [InlineData(0.1f, "0.1")]
+    [InlineData(1234567f, "1234567.0")]
+    [InlineData(12345678f, "1.234568E+07")]
+    [InlineData(1e20f, "1E+20")]
+    [InlineData(0.00001f, "1E-05")]
+    [InlineData(0f, "0.0")]
+    [InlineData(3.14159265358979f, "3.141593")]
+    public void FloatsWriteSevenDigitsWithPointZero(float value, string expected)
+    {
+        Assert.Equal($"[{expected}]", new JArray { new JFloat(value) }.ToString());
+    }
+
+    [Theory]
+    [InlineData(0.5, "0.5")]
+    [InlineData(1e40, "1E+40")]
+    [InlineData(2, "2.0")]
+    [InlineData(123456789012345, "123456789012345.0")]
+    [InlineData(1234567890123456, "1.23456789012346E+15")]
+    [InlineData(3.14159265358979, "3.14159265358979")]
+    public void DoublesWriteFifteenDigitsWithPointZero(double value, string expected)
+    {
+        Assert.Equal($"[{expected}]", new JArray { new JDouble(value) }.ToString());
+    }
+
+    [Fact]
+    public void IntegersAndLiterals()
+    {
+        var array = new JArray { new JLong(-5), new JInt(int.MinValue), new JLong(long.MaxValue), true, false, new JNull(), new JNone() };
+        Assert.Equal("[-5,-2147483648,9223372036854775807,true,false,null,null]", array.ToString());
+    }
+
+    [Fact]
+    public void TextEscaping()
+    {
+        var array = new JArray { "q\"b\\s/\b\t\n\f\r\v\u0001\u007f~ ", "é中\U0001F600" };
+
+        Assert.Equal(
+            "[\"q\\\"b\\\\s/\\b\\t\\n\\f\\r\\u000B\\u0001\\u007F~ \",\"\\u00E9\\u4E2D\\uD83D\\uDE00\"]",
+            array.ToString());
+    }
+
+    [Fact]
+    public void KeysAreEscapedToo()
+    {
+        var obj = new JObject { ["ä\"k"] = 1 };
+        Assert.Equal("{\"\\u00E4\\\"k\":1}", obj.ToString());
+    }
+
+    [Fact]
+    public void TextRoundTripsThroughReadAndWrite()
+    {
+        string text = "{\"id\":1001,\"name\":\"R\\u00E9my \\\"Ace\\\"\",\"pos\":[1.5,-2.25,0.1],\"big\":9000000000,\"d\":1E+40,\"ok\":true,\"n\":null,\"o\":{\"k\":[]}}";
+        Assert.Equal(text, JToken.Parse(text)!.ToString());
+
+        string pretty = JToken.Parse(text)!.ToFormatString();
+        Assert.Equal(text, JToken.Parse(pretty)!.ToString());
+    }
+
+    [Fact]
+    public void NonFiniteNumbersWriteAsNull()
+    {
+        var array = new JArray { new JFloat(float.NaN), new JDouble(double.PositiveInfinity) };
+        Assert.Equal("[null,null]", array.ToString());
+    }
+
+    [Fact]
+    public void WriterValidatesItsCalls()
+    {
+        Assert.Equal("Can't close an array here", Assert.Throws<JsonException>(() => new JsonWriter().WriteArrayEnd()).Message);
+        Assert.Equal("Can't close an object here", Assert.Throws<JsonException>(() =>
+        {
+            var w = new JsonWriter();
+            w.WriteArrayStart();
+            w.WriteObjectEnd();
+        }).Message);
+        Assert.Equal("Can't close an object here", Assert.Throws<JsonException>(() =>
+        {
+            var w = new JsonWriter();
+            w.WriteObjectStart();
+            w.WritePropertyName("a");
+            w.WriteObjectEnd();
+        }).Message);
+        Assert.Equal("Expected a property", Assert.Throws<JsonException>(() =>
+        {
+            var w = new JsonWriter();
+            w.WriteObjectStart();
+            w.Write(1);
+        }).Message);
+        Assert.Equal("Can't add a property here", Assert.Throws<JsonException>(() =>
+        {
+            var w = new JsonWriter();
+            w.WriteArrayStart();
+            w.WritePropertyName("a");
+        }).Message);
+        Assert.Equal("Can't add a property here", Assert.Throws<JsonException>(() =>
+        {
+            var w = new JsonWriter();
+            w.WriteObjectStart();
+            w.WritePropertyName("a");
+            w.WritePropertyName("b");
+        }).Message);
+        Assert.Equal("A complete JSON symbol has already been written", Assert.Throws<JsonException>(() =>
+        {
+            var w = new JsonWriter();
+            w.WriteArrayStart();
+            w.WriteArrayEnd();
+            w.Write("more");
+        }).Message);
+        Assert.Equal("A complete JSON symbol has already been written", Assert.Throws<JsonException>(() =>
+        {
+            var w = new JsonWriter();
+            w.Write(1);
+            w.WriteObjectStart();
+        }).Message);
+    }
+
+    [Fact]
+    public void WriterResetStartsOver()
+    {
+        var w = new JsonWriter();
+        w.WriteArrayStart();
+        w.Write(1);
+        w.Reset();
+        w.WriteObjectStart();
+        w.WritePropertyName("a");
+        w.Write((string?)null);
+        w.WriteObjectEnd();
+        Assert.Equal("{\"a\":null}", w.ToString());
+    }
+
+    [Fact]
+    public void SelfContainingTreeFailsCleanly()
+    {
+        var obj = new JObject();
+        obj["self"] = obj;
+        Assert.Throws<JsonException>(() => obj.ToString());
+    }
+}
