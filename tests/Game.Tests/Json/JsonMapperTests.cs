@@ -297,6 +297,21 @@ public class JsonMapperTests
         Assert.Equal(JToken.Parse(JsonMapper.ToJson(heroes))!.ToFormatString(), pretty);
     }
 
+    public class Exporting
+    {
+        public int Before = 1;
+
+        public string Inner => JsonMapper.ToJson(new HeroEntry { Level = 3 });
+    }
+
+    [Fact]
+    public void ExportFromInsideAGetterDoesNotDisturbTheOuterOne()
+    {
+        Assert.Equal(
+            "{\"Inner\":\"{\\\"Level\\\":3,\\\"isUnLock\\\":false,\\\"RedPointState\\\":0}\",\"Before\":1}",
+            JsonMapper.ToJson(new Exporting()));
+    }
+
     [Fact]
     public void ConcurrentExportsDoNotMix()
     {

@@ -15,6 +15,7 @@ public static class JsonMapper
     private static readonly object WriterLock = new();
     private static readonly JsonWriter SharedWriter = new();
     private static readonly ConcurrentDictionary<Type, MappedType> Types = new();
+    private static bool _sharedWriterBusy;
 
     /// <summary>The JSON text of the object, compact unless <paramref name="pretty"/>.</summary>
     public static string ToJson(object obj, bool pretty = false)
@@ -22,10 +23,26 @@ public static class JsonMapper
         ArgumentNullException.ThrowIfNull(obj);
         lock (WriterLock)
         {
-            SharedWriter.Reset();
-            SharedWriter.PrettyPrint = pretty;
-            WriteValue(obj, SharedWriter, 0);
-            return SharedWriter.ToString();
+            // A getter that exports another object re-enters on this thread; give it its own writer.
+            if (_sharedWriterBusy)
+            {
+                var own = new JsonWriter { PrettyPrint = pretty };
+                WriteValue(obj, own, 0);
+                return own.ToString();
+            }
+
+            _sharedWriterBusy = true;
+            try
+            {
+                SharedWriter.Reset();
+                SharedWriter.PrettyPrint = pretty;
+                WriteValue(obj, SharedWriter, 0);
+                return SharedWriter.ToString();
+            }
+            finally
+            {
+                _sharedWriterBusy = false;
+            }
         }
     }
 
