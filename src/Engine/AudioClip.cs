@@ -61,10 +61,6 @@ public sealed class AudioClip : EngineObject
         return true;
     }
 
-    /// <summary>Teaches <see cref="Resources"/> to load ".wav" files as clips.</summary>
-    public static void RegisterWavLoader() =>
-        Resources.RegisterAssetType<AudioClip>(new[] { ".wav" }, static (name, bytes, _) => FromWav(name, bytes));
-
     /// <summary>Decodes a RIFF/WAVE file (PCM 8, 16, 24 or 32 bit, or 32-bit float).</summary>
     /// <exception cref="InvalidDataException">The bytes are not a WAV file this decoder reads.</exception>
     public static AudioClip FromWav(string name, byte[] wav)

@@ -54,7 +54,7 @@ public static class GUI
     {
         if (!Active || string.IsNullOrEmpty(text)) return;
         var s = style ?? DefaultStyle;
-        var scaled = matrix.IsIdentity ? s : ScaledCopy(s);
+        var scaled = matrix.IsIdentity && color == Color.white ? s : ScaledCopy(s);
         Backend!.DrawText(Map(rect), text, scaled);
     }
 
@@ -67,7 +67,7 @@ public static class GUI
     private static GUIStyle ScaledCopy(GUIStyle s)
     {
         Scratch.fontSize = Math.Max(1, (int)MathF.Round(s.fontSize * matrix.M22));
-        Scratch.textColor = s.textColor;
+        Scratch.textColor = s.textColor * color;
         Scratch.alignment = s.alignment;
         Scratch.wordWrap = s.wordWrap;
         Scratch.outline = s.outline * matrix.M22;

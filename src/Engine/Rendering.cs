@@ -60,10 +60,23 @@ public sealed class Camera : Behaviour
     /// <summary>Camera looks along its +Z; the view maps world to camera space with +Z forward.</summary>
     public Matrix4x4 worldToCameraMatrix => transform.worldToLocalMatrix;
 
-    public Matrix4x4 projectionMatrix =>
-        orthographic
-            ? Matrix4x4.CreateOrthographic(orthographicSize * 2f * aspect, orthographicSize * 2f, nearClipPlane, farClipPlane)
-            : Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * Mathf.Deg2Rad, aspect, nearClipPlane, farClipPlane);
+    /// <summary>Row-vector projection for the +Z-forward view space: clip = view * projectionMatrix,
+    /// depth -1 at the near plane and +1 at the far plane.</summary>
+    public Matrix4x4 projectionMatrix
+    {
+        get
+        {
+            float n = nearClipPlane, f = farClipPlane;
+            if (orthographic)
+            {
+                var h = orthographicSize;
+                var w = h * aspect;
+                return new Matrix4x4(1f / w, 0, 0, 0, 0, 1f / h, 0, 0, 0, 0, 2f / (f - n), 0, 0, 0, -(f + n) / (f - n), 1);
+            }
+            var c = 1f / MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+            return new Matrix4x4(c / aspect, 0, 0, 0, 0, c, 0, 0, 0, 0, (f + n) / (f - n), 1, 0, 0, -2f * f * n / (f - n), 0);
+        }
+    }
 
     /// <summary>World point to screen pixels (origin bottom-left); z is the distance along the view.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)

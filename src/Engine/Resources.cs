@@ -47,6 +47,7 @@ public static class Resources
     {
         RegisterAssetType<TextAsset>(new[] { ".txt", ".json", ".bytes", ".csv", ".xml", ".asset", ".sql" },
             static (name, data, _) => new TextAsset(name, data));
+        RegisterAssetType<AudioClip>(new[] { ".wav" }, static (name, data, _) => AudioClip.FromWav(name, data));
     }
 
     public static string Root => Path.Combine(Application.contentPath, "Resources");

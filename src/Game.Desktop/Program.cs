@@ -1,1 +1,109 @@
-Console.WriteLine("x");
+using System.Diagnostics;
+using Engine;
+using Engine.Raylib;
+
+namespace Game.Desktop;
+
+internal static class Program
+{
+    private const string Title = GameUI.LoadingBoard.Title;
+    private const int WarmUpFrames = 60;
+
+    private static int Main(string[] args)
+    {
+        DesktopOptions o;
+        try { o = DesktopOptions.Parse(args); }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (o.Help) { Console.WriteLine(DesktopOptions.Usage); return 0; }
+        if (o.CheckScreenshot != null) return CheckScreenshot(o.CheckScreenshot);
+
+        if (o.DataDir != null) Application.persistentDataPath = Path.GetFullPath(o.DataDir);
+        Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
+
+        return o.Headless ? RunHeadless(o) : RunWindowed(o);
+    }
+
+    /// <summary>The game's entry point: registers its scenes and loads the first.</summary>
+    private static void Boot() => GameBoot.Start();
+
+    private static int RunWindowed(DesktopOptions o)
+    {
+        RaylibHost host;
+        try { host = new RaylibHost(Title); }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine($"{ex.Message}. Run under a display (for example xvfb-run) or with --headless.");
+            return 1;
+        }
+        using var _ = host;
+        host.ScreenshotPath = o.Screenshot;
+        Boot();
+        var frames = host.Run(o.Frames ?? -1);
+        EngineLoop.ApplicationQuit();
+
+        var failed = false;
+        if (o.Screenshot != null)
+        {
+            var (w, h, colours) = host.ScreenshotInfo;
+            if (w == 0)
+            {
+                Console.Error.WriteLine($"No screenshot was saved to {o.Screenshot}");
+                failed = true;
+            }
+            else Console.WriteLine($"Screenshot {o.Screenshot}: {w}x{h}, {colours} distinct colours");
+        }
+        if (o.FpsReport)
+        {
+            Console.WriteLine($"Ran {frames} frames; {host.DrawCalls} meshes drawn in the last; sound device {(host.AudioReady ? "ready" : "absent (silent)")}");
+            Console.WriteLine(host.Stats.Report());
+        }
+        return failed ? 1 : 0;
+    }
+
+    private static int RunHeadless(DesktopOptions o)
+    {
+        var host = new HeadlessHost();
+        Boot();
+        var limit = o.Frames ?? int.MaxValue;
+        var stats = new FrameStats(o.Frames ?? 4096);
+        var frames = 0;
+        var freq = (double)Stopwatch.Frequency;
+        var steadyFrom = -1L;
+        while (frames < limit && !Application.quitRequested)
+        {
+            if (frames == WarmUpFrames) steadyFrom = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            frames++;
+            var ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / freq;
+            stats.Add(ms, ms);
+        }
+        if (steadyFrom >= 0 && frames > WarmUpFrames)
+            stats.SteadyBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - steadyFrom) / (double)(frames - WarmUpFrames);
+        EngineLoop.ApplicationQuit();
+        if (o.FpsReport)
+        {
+            Console.WriteLine($"Ran {frames} frames headless");
+            Console.WriteLine(stats.Report());
+        }
+        return 0;
+    }
+
+    private static int CheckScreenshot(string path)
+    {
+        var (w, h, colours) = ImageCheck.Inspect(path);
+        if (w == 0)
+        {
+            Console.Error.WriteLine($"{path}: not a readable picture");
+            return 1;
+        }
+        var drawn = colours >= ImageCheck.MinimumColours;
+        Console.WriteLine($"{path}: {w}x{h}, {colours} distinct colours: {(drawn ? "drawn" : "blank")}");
+        return drawn ? 0 : 1;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Copies raylib's keyboard, mouse and pad state into <see cref="Input"/> at the start of each frame.
+/// Positions are in pixels from the bottom-left corner, like <see cref="Camera.WorldToScreenPoint"/>;
+/// the left mouse button doubles as one finger on a touch screen.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private const float StickDeadZone = 0.1f;
+    private const int MaxPads = 4;
+
+    private readonly bool[] _pressed = new bool[512];
+    private readonly KeyCode[] _fed;
+    private readonly Touch[] _touch = new Touch[1];
+    private readonly MouseTouch _mouseTouch = new();
+
+    public RaylibInput()
+    {
+        var codes = new HashSet<KeyCode>();
+        foreach (var (_, c) in KeyMap.Keys) codes.Add(c);
+        foreach (var (_, c) in KeyMap.PadButtons) codes.Add(c);
+        codes.Add(KeyCode.Mouse0); codes.Add(KeyCode.Mouse1); codes.Add(KeyCode.Mouse2);
+        _fed = new KeyCode[codes.Count];
+        codes.CopyTo(_fed);
+    }
+
+    public void Feed(int screenHeight)
+    {
+        Array.Clear(_pressed);
+        foreach (var (key, code) in KeyMap.Keys)
+            if (RL.Raylib.IsKeyDown(key)) _pressed[(int)code] = true;
+
+        var mouse = RL.Raylib.GetMousePosition();
+        var pointer = new Vector2(mouse.X, screenHeight - mouse.Y);
+        var left = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
+        _pressed[(int)KeyCode.Mouse0] = left;
+        _pressed[(int)KeyCode.Mouse1] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right);
+        _pressed[(int)KeyCode.Mouse2] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle);
+        Input.SetMousePosition(pointer);
+        Input.SetMouseScroll(RL.Raylib.GetMouseWheelMoveV());
+
+        float stickX = 0f, stickY = 0f;
+        var pad = FirstPad();
+        if (pad >= 0)
+        {
+            foreach (var (button, code) in KeyMap.PadButtons)
+                if (RL.Raylib.IsGamepadButtonDown(pad, button)) _pressed[(int)code] = true;
+            stickX = DeadZone(RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftX));
+            // raylib's stick y grows downwards; ours grows upwards
+            stickY = -DeadZone(RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftY));
+        }
+
+        foreach (var code in _fed) Input.SetKey(code, _pressed[(int)code]);
+
+        var keysX = Held(KeyCode.RightArrow, KeyCode.D) - Held(KeyCode.LeftArrow, KeyCode.A);
+        var keysY = Held(KeyCode.UpArrow, KeyCode.W) - Held(KeyCode.DownArrow, KeyCode.S);
+        Input.SetAxis("Horizontal", keysX + stickX);
+        Input.SetAxis("Vertical", keysY + stickY);
+        Input.SetAxis("Joy X", stickX);
+        Input.SetAxis("Joy Y", stickY);
+
+        var n = _mouseTouch.Update(left, pointer, _touch);
+        Input.SetTouches(new ReadOnlySpan<Touch>(_touch, 0, n));
+    }
+
+    private float Held(KeyCode a, KeyCode b) => _pressed[(int)a] || _pressed[(int)b] ? 1f : 0f;
+
+    private static int FirstPad()
+    {
+        for (var i = 0; i < MaxPads; i++)
+            if (RL.Raylib.IsGamepadAvailable(i)) return i;
+        return -1;
+    }
+
+    private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws the scene for every enabled camera: cameras with a target texture first, then those on the
+/// screen, each group by depth. Opaque surfaces go first, then see-through ones from far to near.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private struct Item
+    {
+        public MeshRenderer Renderer;
+        public GpuMesh Mesh;
+        public Matrix4x4 Model;
+        public float Distance;
+    }
+
+    private sealed class FarthestFirst : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    private static readonly FarthestFirst ByDistance = new();
+
+    private readonly GpuMeshes _meshes;
+    private readonly GpuTextures _textures;
+    private readonly SurfaceShader _shader;
+    private RL.Material _material;
+    private readonly RL.Texture2D _white;
+    private readonly List<Camera> _cameras = new(8);
+    private Item[] _transparent = new Item[64];
+    private int _transparentCount;
+    private readonly Vector4[] _planes = new Vector4[6];
+
+    /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
+    public int DrawCalls { get; private set; }
+
+    public SceneRenderer(GpuMeshes meshes, GpuTextures textures)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _shader = new SurfaceShader();
+        _material = RL.Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public void DrawCameras(int screenWidth, int screenHeight)
+    {
+        DrawCalls = 0;
+        _cameras.Clear();
+        var all = Camera.allCameras;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].isActiveAndEnabled) _cameras.Add(all[i]);
+        // insertion sort: a handful of cameras, and it allocates nothing
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            var j = i - 1;
+            while (j >= 0 && Before(c, _cameras[j])) { _cameras[j + 1] = _cameras[j]; j--; }
+            _cameras[j + 1] = c;
+        }
+        foreach (var cam in _cameras) DrawCamera(cam, screenWidth, screenHeight);
+        _cameras.Clear();
+    }
+
+    private static bool Before(Camera a, Camera b)
+    {
+        var at = a.targetTexture != null;
+        var bt = b.targetTexture != null;
+        if (at != bt) return at;
+        return a.depth < b.depth;
+    }
+
+    private void DrawCamera(Camera cam, int screenWidth, int screenHeight)
+    {
+        var target = cam.targetTexture;
+        int fbW = screenWidth, fbH = screenHeight;
+        if (target != null)
+        {
+            var rt = _textures.GetTarget(target);
+            if (rt.Id == 0) return;
+            RL.Raylib.BeginTextureMode(rt);
+            fbW = target.width;
+            fbH = target.height;
+        }
+        else
+        {
+            RL.Rlgl.DrawRenderBatchActive();
+        }
+
+        try
+        {
+            var r = cam.rect;
+            var x0 = (int)MathF.Round(Math.Clamp(r.x, 0f, 1f) * fbW);
+            var y0 = (int)MathF.Round(Math.Clamp(r.y, 0f, 1f) * fbH);
+            var x1 = (int)MathF.Round(Math.Clamp(r.x + r.width, 0f, 1f) * fbW);
+            var y1 = (int)MathF.Round(Math.Clamp(r.y + r.height, 0f, 1f) * fbH);
+            int vw = x1 - x0, vh = y1 - y0;
+            if (vw <= 0 || vh <= 0) return;
+            RL.Rlgl.Viewport(x0, y0, vw, vh);
+            Clear(cam, x0, y0, vw, vh, fbW, fbH);
+            DrawScene(cam, (float)vw / vh);
+        }
+        finally
+        {
+            RL.Rlgl.Viewport(0, 0, fbW, fbH);
+            if (target != null) RL.Raylib.EndTextureMode();
+        }
+    }
+
+    private static void Clear(Camera cam, int x, int y, int w, int h, int fbW, int fbH)
+    {
+        if (cam.clearFlags == CameraClearFlags.Nothing) return;
+        var partial = x != 0 || y != 0 || w != fbW || h != fbH;
+        if (partial) { RL.Rlgl.EnableScissorTest(); RL.Rlgl.Scissor(x, y, w, h); }
+        if (cam.clearFlags == CameraClearFlags.Depth)
+        {
+            RL.Rlgl.ColorMask(false, false, false, false);
+            RL.Rlgl.ClearScreenBuffers();
+            RL.Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            var c = RaylibGui.ToRl(cam.backgroundColor);
+            RL.Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+            RL.Rlgl.ClearScreenBuffers();
+        }
+        if (partial) RL.Rlgl.DisableScissorTest();
+    }
+
+    private void DrawScene(Camera cam, float aspect)
+    {
+        var t = cam.transform;
+        var eye = t.position;
+        var view = ViewMath.View(eye, t.rotation);
+        var proj = ViewMath.Projection(cam, aspect);
+        ViewMath.FrustumPlanes(view * proj, _planes);
+
+        var savedProjection = RL.Rlgl.GetMatrixProjection();
+        var savedView = RL.Rlgl.GetMatrixModelview();
+        // raylib keeps column-vector matrices: ours, transposed
+        RL.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        RL.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        RL.Rlgl.EnableDepthTest();
+        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.EnableBackfaceCulling();
+        // clockwise front faces: the mirrored projection leaves GL's back faces in front
+        RL.Rlgl.SetCullFace(CullFront);
+
+        try
+        {
+            SetLighting(eye);
+            DrawRenderers(cam, eye);
+        }
+        finally
+        {
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.EnableDepthMask();
+            RL.Rlgl.SetCullFace(CullBack);
+            RL.Rlgl.DisableDepthTest();
+            RL.Rlgl.SetMatrixProjection(savedProjection);
+            RL.Rlgl.SetMatrixModelView(savedView);
+        }
+    }
+
+    private void DrawRenderers(Camera cam, Vector3 eye)
+    {
+        _transparentCount = 0;
+        var mask = cam.cullingMask;
+        var renderers = MeshRenderer.allRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var mr = renderers[i];
+            if (!mr.isActiveAndEnabled || (mask & (1 << mr.gameObject.layer)) == 0) continue;
+            var mesh = mr.filter?.sharedMesh;
+            if (mesh == null) continue;
+            var gm = _meshes.Get(mesh);
+            if (gm == null) continue;
+            var model = mr.transform.localToWorldMatrix;
+            var centre = Vector3.Transform(gm.Centre, model);
+            if (!ViewMath.SphereVisible(_planes, centre, gm.Radius * MaxScale(model))) continue;
+            var mat = mr.sharedMaterial;
+            if (mat != null && IsTransparent(mat))
+            {
+                if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
+                _transparent[_transparentCount++] = new Item { Renderer = mr, Mesh = gm, Model = model, Distance = Vector3.DistanceSquared(centre, eye) };
+                continue;
+            }
+            Draw(gm, mat, model);
+        }
+
+        if (_transparentCount > 0)
+        {
+            Array.Sort(_transparent, 0, _transparentCount, ByDistance);
+            RL.Rlgl.DisableDepthMask();
+            for (var i = 0; i < _transparentCount; i++)
+            {
+                ref var it = ref _transparent[i];
+                Draw(it.Mesh, it.Renderer.sharedMaterial, it.Model);
+                it = default;
+            }
+            RL.Rlgl.EnableDepthMask();
+        }
+    }
+
+    private void SetLighting(Vector3 eye)
+    {
+        Vector3 dir = new(0f, -1f, 0f), colour = Vector3.Zero;
+        var lights = Light.allLights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.type != LightType.Directional || !l.isActiveAndEnabled) continue;
+            dir = Vector3.Normalize(l.transform.forward);
+            colour = new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity;
+            break;
+        }
+        var amb = RenderSettings.ambientLight;
+        var fog = RenderSettings.fogColor;
+        _shader.SetScene(dir, colour, new Vector3(amb.r, amb.g, amb.b), eye, RenderSettings.fog,
+            new Vector4(fog.r, fog.g, fog.b, fog.a), RenderSettings.fogDensity);
+    }
+
+    private void Draw(GpuMesh gm, Material? mat, Matrix4x4 model)
+    {
+        var colour = Color.white;
+        var tex = _white;
+        var unlit = false;
+        if (mat != null)
+        {
+            colour = mat.color;
+            var mt = mat.mainTexture;
+            if (mt != null)
+            {
+                var native = _textures.Get(mt);
+                if (native.Id != 0) tex = native;
+            }
+            unlit = mat.shader.name.StartsWith("Unlit", StringComparison.Ordinal);
+        }
+        _material.Maps[0].Texture = tex;
+        _material.Maps[0].Color = RaylibGui.ToRl(colour);
+        _shader.SetUnlit(unlit);
+        // a mirroring transform turns the winding around
+        var mirrored = Determinant3(model) < 0f;
+        if (mirrored) RL.Rlgl.SetCullFace(CullBack);
+        RL.Raylib.DrawMesh(gm.Native, _material, Matrix4x4.Transpose(model));
+        if (mirrored) RL.Rlgl.SetCullFace(CullFront);
+        DrawCalls++;
+    }
+
+    private static bool IsTransparent(Material m) =>
+        m.renderQueue >= 3000 || m.color.a < 0.999f || m.shader.name.Contains("Transparent", StringComparison.Ordinal);
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var sx = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        var sy = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        var sz = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+    }
+
+    private static float Determinant3(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
+    public void Dispose()
+    {
+        // the material's maps are ours to free; its shader and textures belong to others
+        RL.Raylib.MemFree(_material.Maps);
+        _material = default;
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The surface shader every mesh is drawn with: texture × colour × vertex colour, one directional
+/// light plus ambient (skipped for unlit materials), and optional exponential-squared fog.
+/// </summary>
+internal sealed class SurfaceShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec2 uv;
+        out vec4 tint;
+        void main()
+        {
+            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            uv = vertexTexCoord;
+            tint = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec2 uv;
+        in vec4 tint;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform int unlit;
+        uniform vec3 eyePos;
+        uniform vec4 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, uv) * colDiffuse * tint;
+            vec3 rgb = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(worldNormal);
+                float diffuse = max(dot(n, -lightDir), 0.0);
+                rgb = base.rgb * (ambient + lightColor * diffuse);
+            }
+            if (fogDensity > 0.0)
+            {
+                float d = fogDensity * length(worldPos - eyePos);
+                rgb = mix(fogColor.rgb, rgb, clamp(exp(-d * d), 0.0, 1.0));
+            }
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    public readonly RL.Shader Shader;
+    private readonly int _lightDir, _lightColor, _ambient, _unlit, _eyePos, _fogColor, _fogDensity;
+    private int _lastUnlit = -1;
+
+    public SurfaceShader()
+    {
+        Shader = RL.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!RL.Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The surface shader did not compile");
+        _lightDir = RL.Raylib.GetShaderLocation(Shader, "lightDir");
+        _lightColor = RL.Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = RL.Raylib.GetShaderLocation(Shader, "ambient");
+        _unlit = RL.Raylib.GetShaderLocation(Shader, "unlit");
+        _eyePos = RL.Raylib.GetShaderLocation(Shader, "eyePos");
+        _fogColor = RL.Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogDensity = RL.Raylib.GetShaderLocation(Shader, "fogDensity");
+    }
+
+    /// <summary>Scene-wide values, once per camera.</summary>
+    public void SetScene(Vector3 lightDirection, Vector3 lightColour, Vector3 ambientColour, Vector3 eye, bool fog, Vector4 fogColour, float fogDensity)
+    {
+        RL.Raylib.SetShaderValue(Shader, _lightDir, lightDirection, RL.ShaderUniformDataType.Vec3);
+        RL.Raylib.SetShaderValue(Shader, _lightColor, lightColour, RL.ShaderUniformDataType.Vec3);
+        RL.Raylib.SetShaderValue(Shader, _ambient, ambientColour, RL.ShaderUniformDataType.Vec3);
+        RL.Raylib.SetShaderValue(Shader, _eyePos, eye, RL.ShaderUniformDataType.Vec3);
+        RL.Raylib.SetShaderValue(Shader, _fogColor, fogColour, RL.ShaderUniformDataType.Vec4);
+        RL.Raylib.SetShaderValue(Shader, _fogDensity, fog ? Math.Max(fogDensity, 0f) : 0f, RL.ShaderUniformDataType.Float);
+    }
+
+    public void SetUnlit(bool unlit)
+    {
+        var v = unlit ? 1 : 0;
+        if (v == _lastUnlit) return;
+        _lastUnlit = v;
+        RL.Raylib.SetShaderValue(Shader, _unlit, v, RL.ShaderUniformDataType.Int);
+    }
+
+    public void Dispose() => RL.Raylib.UnloadShader(Shader);
+}
