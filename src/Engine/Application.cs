@@ -18,7 +18,7 @@ public static class Application
                 var env = Environment.GetEnvironmentVariable("GAME_DATA_DIR");
                 _persistentDataPath = !string.IsNullOrEmpty(env)
                     ? env
-                    : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "MotoRaceGame");
+                    : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "ThrottleBrawl");
                 Directory.CreateDirectory(_persistentDataPath);
             }
             return _persistentDataPath;

@@ -9,7 +9,7 @@ namespace GameUI;
 /// </summary>
 public sealed class LoadingBoard : Behaviour
 {
-    public const string Title = "MOTO RUSH";
+    public const string Title = "THROTTLE BRAWL";
     public const string UIObjectName = "UI";
 
     public static LoadingBoard? Ins { get; private set; }
