@@ -170,10 +170,49 @@ public class Client : Behaviour
         }
     }
 
+    /// <summary>
+    /// Hands over to the native bridge; its ready callback starts analytics and the login, which ends in
+    /// <see cref="StartInit"/>. Without a configuration, or when the host cannot be reached, there is nothing
+    /// to log in with: the failure is shown and the menu scene loads.
+    /// </summary>
     protected override void Start()
     {
         if (!_owner) return;
-        BootLogin.Begin(this, _creationFailure);
+        if (_creationFailure != null)
+        {
+            ModNetwork.EnterMenu(_creationFailure);
+            return;
+        }
+        try
+        {
+            native.Init(OnNativeReady);
+        }
+        catch (Exception ex)
+        {
+            ModNetwork.EnterMenu(ex);
+        }
+    }
+
+    private void OnNativeReady(JObject? reply)
+    {
+        try
+        {
+            analytics.Init();
+        }
+        catch (Exception ex)
+        {
+            // Analytics is not worth a stopped start.
+            Debug.LogException(ex);
+        }
+        try
+        {
+            login.Init();
+            login.Login(false, null);
+        }
+        catch (Exception ex)
+        {
+            ModNetwork.EnterMenu(ex);
+        }
     }
 
     protected override void OnDestroy()

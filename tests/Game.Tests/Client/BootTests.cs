@@ -59,10 +59,9 @@ public sealed class BootTests : ClientTestBase
     public void StartInit_after_success_or_while_running_does_nothing()
     {
         GameBoot.Start();
-        Host.Step();
-        Assert.True(ClientRoot.Ins!.IsInitRunning);
+        Assert.True(Host.RunUntil(() => ClientRoot.Ins!.IsInitRunning, 20));
         var calls = 0;
-        ClientRoot.Ins.StartInit(_ => calls++);
+        ClientRoot.Ins!.StartInit(_ => calls++);
         RunToGarage();
         ClientRoot.Ins.StartInit(_ => calls++);
         Host.Run(20);
@@ -174,12 +173,11 @@ public sealed class BootTests : ClientTestBase
     public void Quitting_during_the_data_pass_closes_the_database()
     {
         GameBoot.Start();
-        Host.Run(3);
-        Assert.True(ClientRoot.Ins!.db!.IsOpen);
+        Assert.True(Host.RunUntil(() => ClientRoot.Ins!.db is { IsOpen: true }, 20));
 
         EngineLoop.ApplicationQuit();
 
-        Assert.False(ClientRoot.Ins.db.IsOpen);
+        Assert.False(ClientRoot.Ins!.db!.IsOpen);
         Assert.Equal(1, CountLogs("中途退出，关闭数据库"));
     }
 

@@ -1,5 +1,6 @@
 using Engine;
 using Game;
+using Game.StandIn;
 using GameClient;
 using GameUI;
 using ZephPlugin.Data;
@@ -9,8 +10,8 @@ using ClientRoot = GameClient.Client;
 namespace Game.Tests.Client;
 
 /// <summary>
-/// A fresh engine, data folder and text dictionary per test, the repository content, an English device,
-/// and helpers to boot the client headless.
+/// A fresh engine, data folder and text dictionary per test, the repository content, an English device, the
+/// stand-in host attached to the native bridge, and helpers to boot the client headless.
 /// </summary>
 public abstract class ClientTestBase : IDisposable
 {
@@ -30,11 +31,17 @@ public abstract class ClientTestBase : IDisposable
         Engine.Application.systemLanguage = "en-US";
         LocalizedDict.Ins.UnLoad();
         GUI.Backend = null;
+        StandIn = new StandInHost(Path.Combine(Engine.Application.contentPath, "config", "HostConfig.json"), Path.Combine(Sandbox.DataDir, "host"));
+        NativeHost.Install(StandIn);
     }
+
+    /// <summary>The host the client talks to through its native bridge.</summary>
+    protected StandInHost StandIn { get; }
 
     public virtual void Dispose()
     {
         EngineLoop.ResetAll();
+        NativeHost.Install(null);
         DBUtil.LoadDatabaseResource = _dbLoader;
         Engine.Application.systemLanguage = _language;
         LocalizedDict.Ins.UnLoad();

@@ -17,7 +17,8 @@ public sealed class SaveTests : ClientTestBase
     {
         if (keepLoginUid)
         {
-            Prefs.SetString("SDKLoginUid", Uid);
+            // Single-player mode logs in under the device id.
+            Prefs.SetString("DeviceID", Uid);
             Prefs.Save();
         }
         StartWithModules(ModulesWith(typeof(DocumentMatch)));

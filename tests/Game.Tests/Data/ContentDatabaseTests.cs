@@ -76,8 +76,11 @@ public sealed class ContentDatabaseTests : IDisposable
     private int MiscInt(string key) => int.Parse(_misc[key], NumberStyles.Integer, CultureInfo.InvariantCulture);
     private float MiscFloat(string key) => float.Parse(_misc[key], NumberStyles.Float, CultureInfo.InvariantCulture);
 
+    // An empty cell holds no numbers (a bike without abilities).
     private static float[] Floats(string cell, char sep = '|')
-        => Array.ConvertAll(cell.Split(sep), s => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture));
+        => Array.ConvertAll(cell.Split(sep, StringSplitOptions.RemoveEmptyEntries), s => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture));
+
+    private static string[] Names(string cell) => cell.Split('|', StringSplitOptions.RemoveEmptyEntries);
 
     private static int[] Ints(string cell)
         => Array.ConvertAll(cell.Split('|'), s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture));
@@ -160,7 +163,7 @@ public sealed class ContentDatabaseTests : IDisposable
             Assert.NotEmpty((string)r.GetValue("Prefab"));
             var n2o = Floats((string)r.GetValue("N2oAdd"));
             var control = Floats((string)r.GetValue("Control"));
-            var names = ((string)r.GetValue("AbilityFuncName")).Split('|');
+            var names = Names((string)r.GetValue("AbilityFuncName"));
             var desc = (string)r.GetValue("AbilityDesc");
             var groups = ((string)r.GetValue("AbilityValue")).Split('_');
             var lvUp = Ints((string)r.GetValue("LvUpCost"));
@@ -183,6 +186,7 @@ public sealed class ContentDatabaseTests : IDisposable
             return id;
         });
         Assert.All(heroes, id => Assert.InRange(id, 3000, 3999));
+        Assert.True(heroes.Count >= 8, "a real roster has at least 8 riders");
         Assert.Contains(3001, heroes);
         Assert.Contains(MiscInt("User.InitHero"), heroes);
     }
@@ -218,20 +222,23 @@ public sealed class ContentDatabaseTests : IDisposable
             var cost = Ints((string)r.GetValue("Cost"));
             Assert.Equal(2, cost.Length);
             AssertCurrency(cost[0]);
-            var names = ((string)r.GetValue("AbilityFuncName")).Split('|');
+            var names = Names((string)r.GetValue("AbilityFuncName"));
             Assert.All(names, n => Assert.Contains(n, Abilities));
             Assert.Equal(names.Length, Floats((string)r.GetValue("AbilityValue")).Length);
             Assert.IsType<string>(r.GetValue("AbilityDesc"));
             AssertCurrency(r.OptValue("LvUpgradeCost", 0));
-            Assert.InRange(r.OptValue("Rank", 0), 1, 6);
+            var rank = r.OptValue("Rank", 0);
+            Assert.InRange(rank, 1, 6);
             var max = Ints((string)r.GetValue("MaxCost"));
             Assert.Equal(2, max.Length);
             AssertCurrency(max[0]);
-            return id;
-        });
-        Assert.All(bikes, id => Assert.InRange(id, 4000, 4999));
-        Assert.Contains(4006, bikes);
-        Assert.Contains(MiscInt("User.InitBike"), bikes);
+            return (id, rank);
+        }).ToDictionary(b => b.id, b => b.rank);
+        Assert.True(bikes.Count >= 10, "a real roster has at least 10 bikes");
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, bikes.Values.Distinct().Order()); // every rank D .. R
+        Assert.All(bikes.Keys, id => Assert.InRange(id, 4000, 4999));
+        Assert.Contains(4006, bikes.Keys);
+        Assert.Contains(MiscInt("User.InitBike"), bikes.Keys);
     }
 
     [Fact]
@@ -246,7 +253,7 @@ public sealed class ContentDatabaseTests : IDisposable
             AssertCurrency(r.OptValue("CurrencyID", 0));
             Assert.True(r.OptValue("CurrencyAmount", -1) >= 0);
             Assert.InRange(r.OptValue("AtkRange", 0f), 1f, 10f);
-            var names = ((string)r.GetValue("AbilityFuncName")).Split('|');
+            var names = Names((string)r.GetValue("AbilityFuncName"));
             Assert.All(names, n => Assert.Contains(n, Abilities));
             Assert.Equal(names.Length, Floats((string)r.GetValue("AbilityValue")).Length);
             Assert.IsType<string>(r.GetValue("AbilityDesc"));
@@ -255,6 +262,7 @@ public sealed class ContentDatabaseTests : IDisposable
             return (id, consum);
         });
         Assert.All(weapons, w => Assert.InRange(w.id, 5000, 5999));
+        Assert.True(weapons.Count >= 6, "a real roster has at least 6 weapons");
         Assert.Contains(weapons, w => w.id == 5001);
         var dflt = weapons.Single(w => w.id == MiscInt("User.InitWeapon"));
         Assert.False(dflt.consum); // a used-up weapon falls back to the default one

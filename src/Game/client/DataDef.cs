@@ -1,0 +1,55 @@
+using ZephPlugin.Localization;
+
+namespace GameClient;
+
+/// <summary>Scene names, the login-uid key, the default rider, bike and weapon, and the texts of the race types.</summary>
+public static class DataDef
+{
+    /// <summary>The menu scene.</summary>
+    public const string MenuBG_Scene = "Garage";
+    public const string Menu_Scene = "MenuScene";
+    public const string Empty_Scene = "EmptyScene";
+    public const string UidSaveKey = "SDKLoginUid";
+
+    /// <summary>Localised once, on the first use of the class.</summary>
+    public static readonly string OnlineGameName;
+
+    /// <summary>The main board's current mode tab.</summary>
+    public static ModeType modetype = ModeType.Stage;
+
+    static DataDef()
+    {
+        OnlineGameName = LocalizedUtil.ToLocalized("GAMECLIENT_DATADEF");
+    }
+
+    public static int DefaultBike => Client.System.GetMiscValue<int>("User.InitBike");
+    public static int DefaultHero => Client.System.GetMiscValue<int>("User.InitHero");
+    public static int DefalutWeapon => Client.System.GetMiscValue<int>("User.InitWeapon");
+
+    public static string GameModeName(GameMode mode) => LocalizedUtil.ToLocalized(mode switch
+    {
+        GameMode.Racing => "GAMECLIENT_DATADEF_GAMEMODENAME_4",
+        GameMode.Elimination => "GAMECLIENT_DATADEF_GAMEMODENAME",
+        GameMode.Timing => "GAMECLIENT_DATADEF_GAMEMODENAME_1",
+        GameMode.RacingProp => "GAMECLIENT_DATADEF_GAMEMODENAME_2",
+        GameMode.EliminationProp => "GAMECLIENT_DATADEF_GAMEMODENAME_3",
+        _ => "GAMECLIENT_DATADEF_GAMEMODENAME_6",
+    });
+
+    public static string GameModeDesc(GameMode mode) => LocalizedUtil.ToLocalized(mode switch
+    {
+        GameMode.Racing => "GAMECLIENT_DATADEF_GAMEMODEDESC_4",
+        GameMode.Elimination => "GAMECLIENT_DATADEF_GAMEMODEDESC",
+        GameMode.Timing => "GAMECLIENT_DATADEF_GAMEMODEDESC_1",
+        GameMode.RacingProp => "GAMECLIENT_DATADEF_GAMEMODEDESC_2",
+        GameMode.EliminationProp => "GAMECLIENT_DATADEF_GAMEMODEDESC_3",
+        _ => "GAMECLIENT_DATADEF_GAMEMODENAME_6",
+    });
+
+    /// <summary>No race type costs stamina through here.</summary>
+    public static int GameModestaminaCount(GameMode mode) => 0;
+
+    /// <summary>The bike grade when it is one of A, B, C, D, S or R; else "A".</summary>
+    public static string GetBikeLevel(string rank) =>
+        rank is "A" or "B" or "C" or "D" or "S" or "R" ? rank : "A";
+}

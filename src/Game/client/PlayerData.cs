@@ -1,0 +1,8 @@
+namespace GameClient;
+
+/// <summary>A serialisable record of a player's name.</summary>
+[Serializable]
+public class PlayerData
+{
+    public string Name = "";
+}

@@ -1,0 +1,371 @@
+using System.Collections;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Engine;
+using GameClient;
+using ZephPlugin.Data.Json;
+
+namespace Game.StandIn;
+
+/// <summary>
+/// The stand-in of the Android host application for desktop and test runs, behind the bridge's function ids:
+/// its settings come from a local JSON file, its identity (device id, account id, signing key) from files in
+/// its own data folder. It answers on the main thread, one frame after the call. What it cannot do here it
+/// says in the log and answers in the failure form the game expects (no reply object, false, nothing).
+/// </summary>
+public class StandInHost : INativeHost, INativeHostInstance
+{
+    public const string StateFile = "device.json";
+    public const string SigningKeyFile = "identity.key";
+
+    // The host's own method names, by the game's function ids (9 and 40 are not used).
+    private static readonly string?[] Methods = BuildMethods();
+
+    private readonly JObject _settings;
+    private readonly string _dataDir;
+    private INativeCallback? _callback;
+    private string? _deviceId;
+    private string? _accountId;
+
+    /// <summary>The notifications scheduled and not cleaned, as logged.</summary>
+    public List<string> Notifications { get; } = new();
+
+    /// <param name="settingsFile">The host's settings: channel, package type, region, player name, device information and the configuration it hands the game.</param>
+    /// <param name="dataDir">The host's own folder for its device id, account id and signing key.</param>
+    public StandInHost(string settingsFile, string dataDir)
+    {
+        ArgumentNullException.ThrowIfNull(settingsFile);
+        ArgumentNullException.ThrowIfNull(dataDir);
+        _dataDir = dataDir;
+        _settings = ReadSettings(settingsFile);
+    }
+
+    /// <summary>The key the identity tokens are signed with; made on first use and kept in the data folder.</summary>
+    public byte[] SigningKey => InstallationSecret.LoadOrCreate(Path.Combine(_dataDir, SigningKeyFile), HostIdentity.KeySize, out _);
+
+    public string? GetFunc(int id) => id >= 0 && id < Methods.Length ? Methods[id] : null;
+
+    public object? InvokeStatic(string method, object?[] args)
+    {
+        if (method == Methods[0]) return this;
+        throw new MissingMethodException("StandInHost has no static method " + method);
+    }
+
+    public object? Invoke(string method, object?[] args)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        args ??= Array.Empty<object?>();
+        // One line per call, with the function id; arguments stay out of it (they can carry orders and tokens).
+        var id = method == "getCountryID" ? 8 : Array.IndexOf(Methods, method);
+        Debug.Log("[Host] #" + (id >= 0 ? id.ToString(CultureInfo.InvariantCulture) : "-") + " " + method);
+        switch (method)
+        {
+            case "SetCallback":
+                _callback = Arg<INativeCallback>(args, 0, method);
+                return null;
+            case "ReportEvent":
+                ReportEvent(Arg<string>(args, 0, method), Arg<IReadOnlyDictionary<string, object>>(args, 1, method));
+                return null;
+            case "GetChannelName": return _settings["ChannelName"].OptString("") ?? "";
+            case "GetPkgType": return _settings["PkgType"].OptString("") ?? "";
+            case "GetDeviceID": return DeviceId;
+            case "GetDeviceInfo": return DeviceInfo().ToString();
+            case "GetChannelID": return _settings["ChannelID"].OptInt(0);
+            // The game asks for the region by the plain name, not through the id table.
+            case "getCountryID":
+            case "GetCountryID":
+                return CountryCode();
+            case "Init":
+                Reply(Arg<int>(args, 0, method), new JObject { ["Config"] = _settings["Config"].OptObject().Copy() }.ToString());
+                return null;
+            case "Login":
+                Reply(Arg<int>(args, 1, method), LoginReply());
+                return null;
+            case "Logout":
+                Later(() => RaiseEvent(ModLogin.LogoutEvent, ""));
+                return null;
+            case "Order":
+            case "Restore":
+                Unavailable(method, "payment");
+                Reply(Arg<int>(args, 1, method), "");
+                return null;
+            case "UpdatePrice":
+                Unavailable(method, "payment");
+                return null;
+            case "Quit":
+                OnQuit();
+                return null;
+            case "OpenWebView":
+                OpenWebView(Arg<string>(args, 0, method));
+                return null;
+            case "InitAds":
+            case "UpdateAdsConfig":
+            case "ShowBannerAds":
+            case "HideBannerAds":
+            case "ShowNativeAds":
+            case "HideNativeAds":
+            case "ShowFloatAds":
+            case "HideFloatAds":
+            case "ShowBoxAds":
+            case "HideBoxAds":
+                Unavailable(method, "adverts");
+                return null;
+            case "IsVideoAdsReady":
+                Unavailable(method, "adverts");
+                return false;
+            case "ShowVideoAds":
+            case "ShowInterAds":
+                // Never started, so never watched: the finish handler hears of it and rewards nothing.
+                Unavailable(method, "adverts");
+                Reply(Arg<int>(args, 2, method), "");
+                return null;
+            case "Share":
+                Unavailable(method, "sharing");
+                return null;
+            case "ConnectSNS":
+                Unavailable(method, "social networks");
+                Reply(Arg<int>(args, 1, method), "");
+                return null;
+            case "CameraScan":
+            case "SavePhoto":
+                Unavailable(method, "the camera and the photo library");
+                Reply(Arg<int>(args, 0, method), "");
+                return null;
+            case "CheckCloudArchive":
+            case "UploadCloudArchive":
+            case "DownloadCloudArchive":
+                Unavailable(method, "cloud archives");
+                Reply(Arg<int>(args, 1, method), "");
+                return null;
+            case "InitLeaderboard":
+            case "ShowLeaderboard":
+            case "ReportLeaderboard":
+                Unavailable(method, "host leaderboards");
+                return null;
+            case "LocalNotification":
+                ScheduleNotification(Arg<string>(args, 0, method), Arg<string>(args, 1, method), Arg<long>(args, 2, method), Arg<bool>(args, 3, method));
+                return null;
+            case "CleanNotification":
+                Debug.Log("[Host] " + Notifications.Count + " scheduled notification(s) removed");
+                Notifications.Clear();
+                return null;
+            case "Vibrator":
+                Debug.Log("[Host] vibration of " + Arg<int>(args, 0, method) + " ms (no vibrator on this machine)");
+                return null;
+            case "Home":
+                Debug.Log("[Host] no home screen to go to on this machine");
+                return null;
+            case "OpenUserCenter":
+            case "Review":
+            case "MoreGame":
+                Unavailable(method, "the publisher's pages");
+                return null;
+        }
+        throw new MissingMethodException("StandInHost has no method " + method);
+    }
+
+    /// <summary>Raises a host event at once, as the host does when something happens on its side.</summary>
+    public void RaiseEvent(string evt, string content)
+    {
+        if (_callback == null)
+        {
+            Debug.LogWarning("[Host] event " + evt + " not raised: the game has not handed over its callback");
+            return;
+        }
+        _callback.onEvent(evt, content);
+    }
+
+    /// <summary>The end of the program; a desktop host stops its loop.</summary>
+    protected virtual void OnQuit()
+    {
+        Debug.Log("[Host] quit");
+        Application.Quit();
+    }
+
+    /// <summary>Shows an http or https page; this host only names it in the log.</summary>
+    protected virtual void OpenBrowser(Uri address) => Debug.Log("[Host] web view: " + address.GetLeftPart(UriPartial.Path));
+
+    private void OpenWebView(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            // Addresses come from remote configuration: only web pages are opened, nothing the machine would run.
+            Debug.LogWarning("[Host] web view refused: " + (uri == null ? "not an address" : "a " + uri.Scheme + " address") + ", only http and https pages open");
+            return;
+        }
+        OpenBrowser(uri);
+    }
+
+    private string LoginReply()
+    {
+        var name = _settings["PlayerName"].OptString("") ?? "";
+        if (name.Length == 0) name = Environment.UserName;
+        var payload = new JObject
+        {
+            ["sub"] = AccountId,
+            ["name"] = name,
+            ["channel"] = _settings["ChannelID"].OptInt(0),
+            ["iat"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
+        };
+        // No open id: the web API gets the signed token and can check where the identity came from.
+        return new JObject { ["openid"] = "", ["token"] = HostIdentity.Sign(payload, SigningKey), ["name"] = name }.ToString();
+    }
+
+    private void ReportEvent(string eventId, IReadOnlyDictionary<string, object> map)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var pair in map)
+        {
+            if (text.Length > 0) text.Append(", ");
+            text.Append(pair.Key).Append('=').Append(Convert.ToString(pair.Value, CultureInfo.InvariantCulture));
+        }
+        Debug.Log("[Host] analytics event " + eventId + " {" + text + "}");
+    }
+
+    private void ScheduleNotification(string title, string message, long time, bool daily)
+    {
+        var at = DateTimeOffset.FromUnixTimeMilliseconds(time).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        var line = at + " UTC" + (daily ? ", daily" : "") + ": " + title + " - " + message;
+        Notifications.Add(line);
+        Debug.Log("[Host] notification scheduled for " + line);
+    }
+
+    private static void Unavailable(string method, string what) =>
+        Debug.Log("[Host] " + method + ": " + what + " not available in this build");
+
+    private void Reply(int callbackId, string content)
+    {
+        if (callbackId < 0) return;
+        Later(() =>
+        {
+            if (_callback == null) Debug.LogError("[Host] reply for callback " + callbackId + " dropped: the game has not handed over its callback");
+            else _callback.onCallback(callbackId, content);
+        });
+    }
+
+    private static void Later(Action deliver) => Routines.Run(NextFrame(deliver));
+
+    private static IEnumerator NextFrame(Action deliver)
+    {
+        yield return null;
+        deliver();
+    }
+
+    private string DeviceId
+    {
+        get
+        {
+            LoadState();
+            return _deviceId!;
+        }
+    }
+
+    private string AccountId
+    {
+        get
+        {
+            LoadState();
+            return _accountId!;
+        }
+    }
+
+    // The ids are made once and kept, so this machine is the same device and the same host account every start.
+    private void LoadState()
+    {
+        if (_deviceId != null) return;
+        var path = Path.Combine(_dataDir, StateFile);
+        JObject? state = null;
+        if (File.Exists(path))
+        {
+            try
+            {
+                state = JObject.Parse(File.ReadAllText(path));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ZephPlugin.Data.Json.JsonException)
+            {
+                Debug.LogWarning("[Host] " + StateFile + " cannot be read (" + ex.GetType().Name + "); making new ids");
+            }
+        }
+        var device = state?["DeviceID"].OptString("") ?? "";
+        var account = state?["AccountID"].OptString("") ?? "";
+        if (Guid.TryParse(device, out _) && Guid.TryParse(account, out _))
+        {
+            _deviceId = device;
+            _accountId = account;
+            return;
+        }
+        _deviceId = Guid.NewGuid().ToString();
+        _accountId = Guid.NewGuid().ToString();
+        var text = new JObject { ["DeviceID"] = _deviceId, ["AccountID"] = _accountId }.ToString();
+        ZephPlugin.Security.AtomicFile.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+    }
+
+    private JObject DeviceInfo()
+    {
+        var info = new JObject
+        {
+            ["platform"] = "desktop",
+            ["os"] = RuntimeInformation.OSDescription,
+            ["arch"] = RuntimeInformation.OSArchitecture.ToString(),
+            ["cpuCount"] = Environment.ProcessorCount,
+            ["memoryMB"] = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024),
+            ["language"] = CultureInfo.CurrentUICulture.Name,
+        };
+        return info.Merge(_settings["DeviceInfo"].OptObject());
+    }
+
+    private string CountryCode()
+    {
+        var code = _settings["CountryCode"].OptString("") ?? "";
+        if (code.Length > 0) return code;
+        // The machine's region; the invariant culture has none.
+        var culture = CultureInfo.CurrentCulture.Name;
+        if (culture.Length == 0) return "";
+        try
+        {
+            return new RegionInfo(culture).TwoLetterISORegionName;
+        }
+        catch (ArgumentException)
+        {
+            return "";
+        }
+    }
+
+    private static JObject ReadSettings(string file)
+    {
+        try
+        {
+            var settings = JObject.Parse(File.ReadAllText(file));
+            if (settings != null) return settings;
+            Debug.LogError("[Host] " + file + " is not a JSON object; the host starts with empty settings");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ZephPlugin.Data.Json.JsonException)
+        {
+            Debug.LogError("[Host] settings " + file + " cannot be read (" + ex.Message + "); the host starts with empty settings");
+        }
+        return new JObject();
+    }
+
+    private static T Arg<T>(object?[] args, int index, string method)
+    {
+        if (index < args.Length && args[index] is T value) return value;
+        throw new ArgumentException("StandInHost." + method + " expects a " + typeof(T).Name + " as argument " + (index + 1));
+    }
+
+    private static string?[] BuildMethods()
+    {
+        var names = new string?[49];
+        string[] table =
+        {
+            "GetInstance", "SetCallback", "ReportEvent", "GetChannelName", "GetPkgType", "GetDeviceID", "GetDeviceInfo",
+            "GetChannelID", "GetCountryID", null!, "Init", "Login", "Logout", "Order", "Restore", "OpenUserCenter", "Quit",
+            "OpenWebView", "Review", "MoreGame", "InitAds", "IsVideoAdsReady", "ShowVideoAds", "ShowInterAds",
+            "ShowBannerAds", "HideBannerAds", "ShowNativeAds", "HideNativeAds", "ShowFloatAds", "HideFloatAds",
+            "InitLeaderboard", "ShowLeaderboard", "ReportLeaderboard", "Share", "Vibrator", "ConnectSNS",
+            "LocalNotification", "CleanNotification", "UpdatePrice", "Home", null!, "ShowBoxAds", "HideBoxAds",
+            "CameraScan", "SavePhoto", "CheckCloudArchive", "UploadCloudArchive", "DownloadCloudArchive", "UpdateAdsConfig",
+        };
+        for (var i = 0; i < table.Length; i++) names[i] = table[i];
+        return names;
+    }
+}

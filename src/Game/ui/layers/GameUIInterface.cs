@@ -1,0 +1,71 @@
+using System.Collections;
+using Engine;
+using ZephPlugin;
+using ZephPlugin.Localization;
+using ZephUI;
+
+namespace GameUI;
+
+/// <summary>Scene switching, and the return from a race to the menu scene and a saved screen group.</summary>
+public class GameUIInterface : Singleton<GameUIInterface>
+{
+    public const string MenuSceneName = "Garage";
+
+    /// <summary>
+    /// The main menu's group on <see cref="ModMenu"/>, opening the main menu when it is not on the stack; set by the
+    /// main menu. A return whose group has left the stack goes there instead of emptying the menu layer.
+    /// </summary>
+    public static Func<UIGroup?>? MainMenuGroup;
+
+    public static void LoadScene(string sceneName)
+    {
+        UResources.ReqScene(sceneName);
+        SceneManager.LoadScene(sceneName);
+    }
+
+    public static AsyncOperation? LoadSceneAsync(string sceneName)
+    {
+        UResources.ReqScene(sceneName);
+        return SceneManager.LoadSceneAsync(sceneName);
+    }
+
+    /// <summary>Loads the menu scene behind the loading screen, then unwinds the menu layer to <paramref name="backGroup"/>.</summary>
+    public void ExitGame(UIGroup? backGroup, Action? onDone)
+    {
+        StartCoroutine(ExitGameRoutine(backGroup, onDone));
+    }
+
+    private static IEnumerator ExitGameRoutine(UIGroup? backGroup, Action? onDone)
+    {
+        var text = LocalizedUtil.ToLocalized("GAMEUI_GAMEUIINTERFACE_LOADSCENE");
+        var op = LoadSceneAsync(MenuSceneName);
+        if (op != null && !op.isDone)
+        {
+            LoadingBoard.Show(text, op.progress, true);
+            yield return op;
+        }
+        yield return null;
+        LoadingBoard.Show(text, 1f, true);
+        yield return null;
+        var menu = ModMenu.Ins;
+        if (menu == null)
+        {
+            Debug.LogError("[GameUIInterface] no menu layer to return to");
+            yield break;
+        }
+        menu.BackTo(ReturnGroup(menu, backGroup), false);
+        onDone?.Invoke();
+    }
+
+    private static UIGroup? ReturnGroup(UIStack menu, UIGroup? backGroup)
+    {
+        if (menu.Contains(backGroup)) return backGroup;
+        Debug.LogError("[GameUIInterface] the screen to return to is no longer open; back to the main menu");
+        var main = MainMenuGroup?.Invoke();
+        if (menu.Contains(main)) return main;
+        // Without a main menu the first screen of the bottom page is the menu's root.
+        UIPage? bottom = null;
+        foreach (var page in menu.Pages) bottom = page;
+        return bottom?.First?.Value;
+    }
+}

@@ -1,0 +1,8 @@
+namespace ZephUI;
+
+/// <summary>Receives the messages of a group being removed from or pushed on a stack.</summary>
+public interface IUIStackBehaviour
+{
+    void OnUILeaveStack();
+    void OnUIEnterStack();
+}
