@@ -28,8 +28,12 @@ internal static class Program
         return o.Headless ? RunHeadless(o) : RunWindowed(o);
     }
 
-    /// <summary>The game's entry point: registers its scenes and loads the first.</summary>
-    private static void Boot() => GameBoot.Start();
+    /// <summary>The game's entry point: attaches the host application, registers the scenes and loads the first.</summary>
+    private static void Boot()
+    {
+        GameClient.NativeHost.Install(new DesktopHostBridge());
+        GameBoot.Start();
+    }
 
     private static int RunWindowed(DesktopOptions o)
     {
