@@ -124,29 +124,24 @@ public class PlayerInfo
         var hero = ChoosedHero?.Data;
         if (hero != null)
         {
-            for (var i = 0; i < hero.AbilityFuncName.Length; i++)
-            {
-                // A row with more names than value groups is a data fault: the name without a value is skipped.
-                if (i >= hero.AbilityValue.Length)
-                {
-                    Debug.LogError("[Ability] rider " + hero.ID + " names " + hero.AbilityFuncName.Length + " abilities but has " + hero.AbilityValue.Length + " value groups");
-                    break;
-                }
-                SetAbilityActive(hero.AbilityFuncName[i], hero.GetAbilityValue(i, ChoosedHero!.Level), active);
-            }
+            var level = ChoosedHero!.Level;
+            SetAbilitiesActive(hero.AbilityFuncName, hero.AbilityValue.Length, i => hero.GetAbilityValue(i, level), "rider " + hero.ID, active);
         }
         var weapon = ChoosedWeapon?.WeaponData;
-        if (weapon != null)
+        if (weapon != null) SetAbilitiesActive(weapon.AbilityFuncName, weapon.AbilityValues.Length, i => weapon.AbilityValues[i], "weapon " + weapon.ID, active);
+    }
+
+    private void SetAbilitiesActive(string[] names, int values, Func<int, float> value, string owner, bool active)
+    {
+        for (var i = 0; i < names.Length; i++)
         {
-            for (var i = 0; i < weapon.AbilityFuncName.Length; i++)
+            // A row with more names than values is a data fault: the names without a value are skipped.
+            if (i >= values)
             {
-                if (i >= weapon.AbilityValues.Length)
-                {
-                    Debug.LogError("[Ability] weapon " + weapon.ID + " names " + weapon.AbilityFuncName.Length + " abilities but has " + weapon.AbilityValues.Length + " values");
-                    break;
-                }
-                SetAbilityActive(weapon.AbilityFuncName[i], weapon.AbilityValues[i], active);
+                Debug.LogError("[Ability] " + owner + " names " + names.Length + " abilities but has " + values + " values");
+                return;
             }
+            SetAbilityActive(names[i], value(i), active);
         }
     }
 

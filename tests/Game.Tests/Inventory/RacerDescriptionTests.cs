@@ -118,6 +118,33 @@ public sealed class RacerDescriptionTests : InventoryTestBase
         }
     }
 
+    [Fact]
+    public void A_row_with_more_ability_names_than_values_applies_the_ones_it_has()
+    {
+        RecordingAbility.Calls.Clear();
+        PlayerInfo.FindAbilityType = _ => typeof(RecordingAbility);
+        try
+        {
+            var racer = Racer(3001, 2, 5001);
+            racer.ChoosedHero!.Data = new HeroData
+            {
+                ID = 3999,
+                AbilityFuncName = ["ReviveFaster", "AttackDef"],
+                AbilityValue = [new FloatLevelData(1f, 0.5f)],
+            };
+            racer.ChoosedWeapon = new WeaponInfo();
+
+            racer.SetAllAbilitiesActive(true);
+
+            Assert.Equal(new[] { "Init 2", "SetActive A True" }, RecordingAbility.Calls);
+            Assert.True(Sandbox.HasLog(Engine.LogType.Error, "[Ability] rider 3999 names 2 abilities but has 1 values"));
+        }
+        finally
+        {
+            PlayerInfo.FindAbilityType = PlayerInfo.DefaultFindAbilityType;
+        }
+    }
+
     [Theory]
     [InlineData("StartWithShield")]
     [InlineData("NoSuchAbility")]
