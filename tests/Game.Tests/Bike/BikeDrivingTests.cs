@@ -209,7 +209,7 @@ public class BikeDrivingTests : BikeTestBase
         KeepToRoad = true;
         Throttle(1f);
         RunSeconds(2f);
-        // the physics is not bit-for-bit repeatable between runs: two seconds from a standstill land between 24 and 30 km/h
+        // the drop lands at a random point near the gate, so two seconds from rest end between 24 and 30 km/h
         Assert.True(Control.Grounded && Control.Speed > 15f, "rides on after the drop: " + Control.Speed);
         Assert.Equal(1, drops);
     }
