@@ -1,4 +1,5 @@
 using Game.StandIn;
+using GameClient;
 using Servers.Web;
 using ZephPlugin.Data.Json;
 

@@ -1,0 +1,287 @@
+using System.Globalization;
+using System.Net;
+using System.Net.NetworkInformation;
+using Engine;
+using ZephPlugin;
+using ZephPlugin.Data.Json;
+
+namespace GameClient;
+
+/// <summary>
+/// The game's named web API calls. Each builds one call item for <see cref="WebManager"/> and turns its reply
+/// element into game values for the caller's delegate, which is called exactly once. Calls that need the
+/// network answer failure at once, queuing nothing, when it is not there. The component (with the batch client
+/// and its request driver) is made on first use and lives as long as the process.
+/// </summary>
+public class Interface : Singleton<Interface>
+{
+    public const string DefaultApiPath = "/index.php/Api/Index/index";
+
+    /// <summary>New instances take this as <see cref="FakeNoConnection"/>: hosts that must never reach a network (tests) set it.</summary>
+    public static bool DefaultFakeNoConnection;
+
+    /// <summary>Where every batch is posted; null until the component starts.</summary>
+    public string? FullApiUrl;
+
+    /// <summary>When on, the game behaves as if there were no network.</summary>
+    public bool FakeNoConnection = DefaultFakeNoConnection;
+
+    public string ApiPath = DefaultApiPath;
+
+    /// <summary>The running instance, made with the batch client when there is none.</summary>
+    public static Interface Host()
+    {
+        var ins = Ins;
+        if (ins != null) return ins;
+        var go = new GameObject("Web");
+        DontDestroyOnLoad(go);
+        go.AddComponent<WebRequestManager>();
+        go.AddComponent<WebManager>();
+        return go.AddComponent<Interface>();
+    }
+
+    /// <summary>Takes the address, the log switch and the pack cipher from the client configuration.</summary>
+    protected override void Start()
+    {
+        var client = Client.Ins;
+        if (client == null || Client.Config == null) return;
+        var config = Client.Config;
+        var web = WebManager.Ins;
+        if (web != null)
+        {
+            web.isShowLog = config.Log;
+            web.isEncrypt = config.WebEncrypt;
+            web.AESKey = config.WebAESKey;
+            web.AESIV = config.WebAESIV;
+            web.ReplyKey = config.WebReplyKey;
+            web.ReplyIV = config.WebReplyIV;
+        }
+        FullApiUrl = JoinUrl(config.ManagerURL, ApiPath);
+    }
+
+    /// <summary>The base address and the path with exactly one slash between them.</summary>
+    public static string JoinUrl(string baseUrl, string path) =>
+        (baseUrl ?? "").TrimEnd('/') + "/" + (path ?? "").TrimStart('/');
+
+    /// <summary>
+    /// False with <see cref="FakeNoConnection"/> on; otherwise true when the API server is on this machine or
+    /// some network interface is up.
+    /// </summary>
+    public static bool isNetworkConnected()
+    {
+        var ins = Host();
+        if (ins.FakeNoConnection) return false;
+        var url = ins.FullApiUrl ?? (Client.Ins != null && Client.Config != null ? Client.Config.ManagerURL : null);
+        return IsLoopback(url) || NetworkInterface.GetIsNetworkAvailable();
+    }
+
+    private static bool IsLoopback(string? url)
+    {
+        if (url == null || !Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        if (uri.IsLoopback) return true;
+        return IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip);
+    }
+
+    private static int Language => (int)ZephPlugin.Localization.Localization.Language;
+
+    private static ModConfig? Config => Client.Ins != null ? Client.Config : null;
+
+    private static void Post(string module, string action, JArray p, Action<WebItem> callback)
+    {
+        Host();
+        WebManager.AddItem(new WebItem { M = module, A = action, P = p, Callback = callback });
+    }
+
+    private static bool Offline(string call)
+    {
+        if (isNetworkConnected()) return false;
+        Debug.LogWarning("[Interface] " + call + ": no network");
+        return true;
+    }
+
+    private static void LogReply(string tag, WebItem item)
+    {
+        if (WebManager.Ins is { isShowLog: true })
+            Debug.Log(tag + (item.Success ? "True" : "False") + " " + item.CallBackType + " content:" + item.content);
+    }
+
+    private static void LogFailure(string lead, WebItem item)
+    {
+        if (item.CallBackType != WebCallBackType.Success && WebManager.Ins is { isShowLog: true })
+            Debug.LogError(lead + (item.Success ? "True" : "False") + " " + item.CallBackType + " content:" + item.content);
+    }
+
+    /// <summary>The reply element of a completed item, or null when it failed or is not an object.</summary>
+    private static JObject? Element(WebItem item) =>
+        item.CallBackType == WebCallBackType.Success ? JToken.OptParse(item.content, null) as JObject : null;
+
+    private static bool CodeZero(JObject? element) =>
+        element != null && element["code"].IsNumber && element["code"].OptDouble(-1) == 0;
+
+    private static string Tag(string call) => "<color=yellow>[" + call + "]</color>";
+
+    // A reply of the wrong shape is the call's failure, reported once; the batch client never sees it throw.
+    private static bool Guard(string call, Action parse)
+    {
+        try
+        {
+            parse();
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidCastException
+            or ArgumentException or FormatException or OverflowException or KeyNotFoundException or NullReferenceException)
+        {
+            Debug.LogWarning("[Interface] " + call + ": the reply has an unexpected shape (" + ex.Message + ")");
+            return false;
+        }
+    }
+
+    /// <summary>Fetches the player's saved documents: (true, module name to document text) on success.</summary>
+    public static void SystemLogin(string uid, Action<bool, JObject?> ondone)
+    {
+        ArgumentNullException.ThrowIfNull(ondone);
+        if (Offline("SystemLogin"))
+        {
+            ondone(false, null);
+            return;
+        }
+        Post("System", "Login", new JArray { uid ?? "", Language.ToString(CultureInfo.InvariantCulture) }, item =>
+        {
+            LogReply("", item);
+            var element = Element(item);
+            var result = CodeZero(element) ? element!["result"] as JObject : null;
+            ondone(result != null, result);
+            LogFailure("SystemLogin request fail ", item);
+        });
+    }
+
+    /// <summary>Saves one module document of the user on the web service.</summary>
+    public static void SystemSaveData(string uid, string modname, string data, Action<bool> ondone)
+    {
+        ArgumentNullException.ThrowIfNull(ondone);
+        if (Offline("SystemSaveData"))
+        {
+            ondone(false);
+            return;
+        }
+        Post("System", "SaveData", new JArray { uid ?? "", modname ?? "", data ?? "" }, item =>
+        {
+            LogReply("", item);
+            ondone(CodeZero(Element(item)));
+            LogFailure("SystemSaveData request fail ", item);
+        });
+    }
+
+    /// <summary>The server information: configuration switches, gift-pack lists and the server clock.</summary>
+    public static void GetServerInfo(int channelId, int versionId, int provinceId, int cityId, int networkId, Action<bool> ondone)
+    {
+        ArgumentNullException.ThrowIfNull(ondone);
+        if (Offline("GetServerInfo"))
+        {
+            ondone(false);
+            return;
+        }
+        var p = new JArray { channelId, versionId, provinceId, cityId, networkId, Language };
+        Post("System", "GetServerInfo", p, item =>
+        {
+            LogReply("", item);
+            var element = Element(item);
+            var ok = CodeZero(element) && Guard("GetServerInfo", () =>
+            {
+                var result = element!["result"].AsArray();
+                // The gift-pack lists (0 and 1) belong to the gift-pack module; they are checked for shape here.
+                result[0].AsArray();
+                result[1].AsArray();
+                var switches = result[2].AsArray();
+                var time = result[3].AsLong();
+                Config?.SetServerInfo(switches);
+                if (Client.Ins != null && Client.System != null) Client.System.UpdateServerTime(time);
+            });
+            ondone(ok);
+            LogFailure("GetServerInfo request fail ", item);
+        });
+    }
+
+    /// <summary>The server clock.</summary>
+    public static void GetServerTime(Action<bool> ondone)
+    {
+        ArgumentNullException.ThrowIfNull(ondone);
+        if (Offline("GetServerTime"))
+        {
+            ondone(false);
+            return;
+        }
+        Post("Activity", "GetTime", new JArray(), item =>
+        {
+            LogReply("", item);
+            var element = Element(item);
+            var ok = CodeZero(element) && Guard("GetServerTime", () =>
+            {
+                var time = element!["result"].AsObject()["Time"].AsLong();
+                if (Client.Ins != null && Client.System != null) Client.System.UpdateServerTime(time);
+            });
+            ondone(ok);
+            LogFailure("GetServerTime request fail ", item);
+        });
+    }
+
+    /// <summary>The gift-pack show points for a place.</summary>
+    public static void GetPlace(int channelId, int versionId, int provinceId, int cityId, int networkId, Action<bool> ondone)
+    {
+        ArgumentNullException.ThrowIfNull(ondone);
+        if (Offline("GetPlace"))
+        {
+            ondone(false);
+            return;
+        }
+        Post("Spree", "GetPlace", new JArray { channelId, versionId, provinceId, cityId, networkId }, item =>
+        {
+            LogReply("", item);
+            var element = Element(item);
+            var ok = CodeZero(element) && Guard("GetPlace", () => element!["result"].AsArray());
+            ondone(ok);
+            LogFailure("GetPlace request fail ", item);
+        });
+    }
+
+    /// <summary>Uploads a championship result.</summary>
+    public static void UpdateCompetitionInfo(int playerID, int actID, int heroID, int bikeID, float runTime, RegionEnum region, Action<bool> ondone)
+    {
+        ArgumentNullException.ThrowIfNull(ondone);
+        var p = new JArray { playerID, actID, heroID, bikeID, runTime, region.ToString(), Language };
+        Post("Activity", "UpdateCompetitionInfo", p, item =>
+        {
+            LogReply(Tag("UpdateCompetitionInfo"), item);
+            ondone(CodeZero(Element(item)));
+        });
+    }
+
+    /// <summary>Every leaderboard: (true, the boards as the server sent them).</summary>
+    public static void GetAllRanking(int playerID, Action<bool, JArray?> ondone)
+    {
+        ArgumentNullException.ThrowIfNull(ondone);
+        var config = Config;
+        var p = new JArray { playerID, config?.VersionCode ?? 0, config?.ChannelID ?? 0, Language };
+        Post("Activity", "GetAllRanking", p, item =>
+        {
+            LogReply(Tag("GetAllRanking"), item);
+            var element = Element(item);
+            var result = CodeZero(element) ? element!["result"] as JArray : null;
+            ondone(result != null, result);
+        });
+    }
+
+    /// <summary>Whether a region is in the television VIP programme.</summary>
+    public static void IsInTouchVip(int region, Action<bool, WebItem> ondone)
+    {
+        ArgumentNullException.ThrowIfNull(ondone);
+        Post("Activity", "IsInTOuchVip", new JArray { region }, item =>
+        {
+            LogReply(Tag("IsInTouchVip"), item);
+            var element = Element(item);
+            var vip = false;
+            if (CodeZero(element) && element!["result"] is JArray { Count: > 0 } result) vip = result[0].OptBool(false);
+            ondone(vip, item);
+        });
+    }
+}
