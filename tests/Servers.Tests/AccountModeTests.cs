@@ -189,5 +189,21 @@ public sealed class AccountModeTests : ClientTestBase, IAsyncLifetime
         Assert.False(stranger);
         var rows = _api.Server.Store.Ranking(1, null, 10);
         Assert.Equal(58.25f, Assert.Single(rows).Time);
+
+        // The player's own row shows the nickname of the settings, whatever the server has.
+        ClientRoot.User.UserInfo.Setting!.UserId = player;
+        ClientRoot.User.UserInfo.Setting.Nickname = "Local Name";
+        (bool Ok, List<ChampionshipRankInfo>? Rows, ChampionshipRankInfo? Own)? ranking = null;
+        Interface.GetRanking(player, 1, (ok, list, own) => ranking = (ok, list, own));
+        (bool Ok, List<RankData>? Rows, RankData? Own)? local = null;
+        Interface.GetRankingByCountry(player, 1, RegionEnum.CN.ToString(), (ok, list, own) => local = (ok, list, own));
+        Assert.True(RealTime.StepUntil(() => ranking != null && local != null));
+        Assert.True(ranking!.Value.Ok);
+        Assert.Equal("Local Name", Assert.Single(ranking.Value.Rows!).NickName);
+        Assert.Equal(1, ranking.Value.Own!.Rank);
+        Assert.Equal(4001, ranking.Value.Own.Bike!.ID);
+        Assert.True(local!.Value.Ok);
+        Assert.Equal(RegionEnum.CN, local.Value.Own!.Region);
+        Assert.Equal(58.25f, Assert.Single(local.Value.Rows!).RunTime);
     }
 }

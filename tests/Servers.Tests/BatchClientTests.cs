@@ -268,6 +268,35 @@ public sealed class BatchClientTests : ClientTestBase, IAsyncLifetime
     }
 
     [Fact]
+    public void Ranking_rows_are_read_by_key_and_an_unknown_country_fails_the_whole_call()
+    {
+        Start();
+        var rows = "[{},{\"player_id\":7,\"ranking\":1,\"hero_id\":0,\"bike_id\":0,\"record_time\":61.5,\"country\":\"cn\"}," +
+            "{\"player_id\":8,\"ranking\":2,\"nickname\":\"Zed\",\"hero_id\":0,\"bike_id\":0,\"record_time\":62,\"country\":\"US\"}]";
+        _server.Reply = p => Task.FromResult((200, p.Pack.Contains("\"GetRanking\"", StringComparison.Ordinal)
+            ? "[{\"code\":0,\"result\":[" + rows + ",{}]}]"
+            : "[{\"code\":0,\"result\":[[{\"player_id\":9,\"ranking\":1,\"hero_id\":0,\"bike_id\":0,\"record_time\":1,\"country\":\"Atlantis\"}],{}]}]"));
+
+        var ranking = new List<(bool Ok, List<ChampionshipRankInfo>? Rows, ChampionshipRankInfo? Own)>();
+        Interface.GetRanking(7, 1, (ok, list, own) => ranking.Add((ok, list, own)));
+        Assert.True(RealTime.StepUntil(() => ranking.Count > 0));
+        var (done, read, self) = Assert.Single(ranking);
+        Assert.True(done);
+        Assert.Null(self);
+        Assert.NotNull(read);
+        Assert.Equal([7, 8], read.Select(r => r.PlayerID));
+        Assert.Equal([LocalizedUtil.ToLocalized(LString.ISNETWORKCONNECTED), "Zed"], read.Select(r => r.NickName));
+        Assert.Equal(61.5f, read[0].RunTime);
+
+        var byCountry = new List<(bool Ok, List<RankData>? Rows)>();
+        Interface.GetRankingByCountry(9, 1, "CN", (ok, list, _) => byCountry.Add((ok, list)));
+        Assert.True(RealTime.StepUntil(() => byCountry.Count > 0));
+        RealTime.Step(0.2);
+        Assert.Equal((false, (List<RankData>?)null), Assert.Single(byCountry));
+        Assert.Equal(RegionEnum.CN, RankData.ParseRegion("cn"));
+    }
+
+    [Fact]
     public void Items_queued_before_the_address_is_known_wait_and_go_out_once_it_is()
     {
         var api = Interface.Host();

@@ -244,6 +244,65 @@ public class Interface : Singleton<Interface>
         });
     }
 
+    /// <summary>A championship's ranking: (true, the rows, the player's own row or null).</summary>
+    public static void GetRanking(int playerID, int actID, Action<bool, List<ChampionshipRankInfo>?, ChampionshipRankInfo?> ondone)
+    {
+        ArgumentNullException.ThrowIfNull(ondone);
+        var config = Config;
+        var p = new JArray { playerID, actID, config?.ChannelID ?? 0, Language };
+        Post("Activity", "GetRanking", p, item =>
+        {
+            LogReply(Tag("GetRanking"), item);
+            var element = Element(item);
+            List<ChampionshipRankInfo>? rows = null;
+            ChampionshipRankInfo? own = null;
+            var ok = CodeZero(element) && Guard("GetRanking", () =>
+            {
+                var result = element!["result"].AsArray();
+                rows = Rows(result[0], row => new ChampionshipRankInfo(row));
+                own = result[1] is JObject { Count: > 0 } self ? new ChampionshipRankInfo(self) : null;
+            });
+            if (ok) ondone(true, rows, own);
+            else ondone(false, null, null);
+        });
+    }
+
+    /// <summary>A board's ranking within one region: (true, the rows, the player's own row or null).</summary>
+    public static void GetRankingByCountry(int playerID, int actID, string region, Action<bool, List<RankData>?, RankData?> ondone)
+    {
+        ArgumentNullException.ThrowIfNull(ondone);
+        var config = Config;
+        var p = new JArray { playerID, actID, region ?? "", config?.ChannelID ?? 0, Language };
+        Post("Activity", "GetRankingByCountry", p, item =>
+        {
+            LogReply(Tag("GetRankingByCountry"), item);
+            var element = Element(item);
+            List<RankData>? rows = null;
+            RankData? own = null;
+            // An unknown country anywhere spoils the whole reply.
+            var ok = CodeZero(element) && Guard("GetRankingByCountry", () =>
+            {
+                var result = element!["result"].AsArray();
+                rows = Rows(result[0], row => new RankData(row, true));
+                own = result[1] is JObject { Count: > 0 } self ? new RankData(self, true) : null;
+            });
+            if (ok) ondone(true, rows, own);
+            else ondone(false, null, null);
+        });
+    }
+
+    // Row objects without keys are no rows.
+    private static List<T> Rows<T>(JToken rows, Func<JObject, T> read)
+    {
+        var list = new List<T>();
+        foreach (var row in rows.AsArray())
+        {
+            var o = row.AsObject();
+            if (o.Count > 0) list.Add(read(o));
+        }
+        return list;
+    }
+
     /// <summary>Uploads a championship result.</summary>
     public static void UpdateCompetitionInfo(int playerID, int actID, int heroID, int bikeID, float runTime, RegionEnum region, Action<bool> ondone)
     {

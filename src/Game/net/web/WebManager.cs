@@ -123,7 +123,7 @@ public class WebManager : Behaviour
         }
     }
 
-    /// <summary>The pack as it is logged: the parameters of account calls and the user id of system calls are masked.</summary>
+    /// <summary>The pack as it is logged: the parameters of account calls and the user id of the system login and saves are masked.</summary>
     internal static string MaskedPack(List<WebItem> batch)
     {
         var text = new StringBuilder("[");
@@ -133,7 +133,7 @@ public class WebManager : Behaviour
             var item = batch[i];
             var p = item.P;
             if (IsAccountCall(item)) p = Masked(p.Count);
-            else if (item.M == "System" && p.Count > 0)
+            else if (item.M == "System" && item.A is ("Login" or "SaveData") && p.Count > 0)
             {
                 p = p.Copy();
                 p[0] = "***";
