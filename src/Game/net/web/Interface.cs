@@ -156,151 +156,91 @@ public class Interface : Singleton<Interface>
     }
 
     /// <summary>Saves one module document of the user on the web service.</summary>
-    public static void SystemSaveData(string uid, string modname, string data, Action<bool> ondone)
-    {
-        ArgumentNullException.ThrowIfNull(ondone);
-        if (Offline("SystemSaveData"))
-        {
-            ondone(false);
-            return;
-        }
-        Post("System", "SaveData", new JArray { uid ?? "", modname ?? "", data ?? "" }, item =>
-        {
-            LogReply("", item);
-            ondone(CodeZero(Element(item)));
-            LogFailure("SystemSaveData request fail ", item);
-        });
-    }
+    public static void SystemSaveData(string uid, string modname, string data, Action<bool> ondone) =>
+        CheckedCall("SystemSaveData", "System", "SaveData", new JArray { uid ?? "", modname ?? "", data ?? "" }, ondone, null);
 
     /// <summary>The server information: configuration switches, gift-pack lists and the server clock.</summary>
     public static void GetServerInfo(int channelId, int versionId, int provinceId, int cityId, int networkId, Action<bool> ondone)
     {
-        ArgumentNullException.ThrowIfNull(ondone);
-        if (Offline("GetServerInfo"))
-        {
-            ondone(false);
-            return;
-        }
         var p = new JArray { channelId, versionId, provinceId, cityId, networkId, Language };
-        Post("System", "GetServerInfo", p, item =>
+        CheckedCall("GetServerInfo", "System", "GetServerInfo", p, ondone, result =>
         {
-            LogReply("", item);
-            var element = Element(item);
-            var ok = CodeZero(element) && Guard("GetServerInfo", () =>
-            {
-                var result = element!["result"].AsArray();
-                // The gift-pack lists (0 and 1) belong to the gift-pack module; they are checked for shape here.
-                result[0].AsArray();
-                result[1].AsArray();
-                var switches = result[2].AsArray();
-                var time = result[3].AsLong();
-                Config?.SetServerInfo(switches);
-                if (Client.Ins != null && Client.System != null) Client.System.UpdateServerTime(time);
-            });
-            ondone(ok);
-            LogFailure("GetServerInfo request fail ", item);
+            var info = result.AsArray();
+            // The gift-pack lists (0 and 1) belong to the gift-pack module; they are checked for shape here.
+            info[0].AsArray();
+            info[1].AsArray();
+            var switches = info[2].AsArray();
+            var time = info[3].AsLong();
+            Config?.SetServerInfo(switches);
+            if (Client.Ins != null && Client.System != null) Client.System.UpdateServerTime(time);
         });
     }
 
     /// <summary>The server clock.</summary>
-    public static void GetServerTime(Action<bool> ondone)
-    {
-        ArgumentNullException.ThrowIfNull(ondone);
-        if (Offline("GetServerTime"))
+    public static void GetServerTime(Action<bool> ondone) =>
+        CheckedCall("GetServerTime", "Activity", "GetTime", new JArray(), ondone, result =>
         {
-            ondone(false);
-            return;
-        }
-        Post("Activity", "GetTime", new JArray(), item =>
-        {
-            LogReply("", item);
-            var element = Element(item);
-            var ok = CodeZero(element) && Guard("GetServerTime", () =>
-            {
-                var time = element!["result"].AsObject()["Time"].AsLong();
-                if (Client.Ins != null && Client.System != null) Client.System.UpdateServerTime(time);
-            });
-            ondone(ok);
-            LogFailure("GetServerTime request fail ", item);
+            var time = result.AsObject()["Time"].AsLong();
+            if (Client.Ins != null && Client.System != null) Client.System.UpdateServerTime(time);
         });
-    }
 
     /// <summary>The gift-pack show points for a place.</summary>
-    public static void GetPlace(int channelId, int versionId, int provinceId, int cityId, int networkId, Action<bool> ondone)
+    public static void GetPlace(int channelId, int versionId, int provinceId, int cityId, int networkId, Action<bool> ondone) =>
+        CheckedCall("GetPlace", "Spree", "GetPlace", new JArray { channelId, versionId, provinceId, cityId, networkId }, ondone,
+            result => result.AsArray());
+
+    /// <summary>
+    /// A call with the offline check whose delegate hears only the success: code 0 and, when there is a
+    /// reader, a result of the shape it reads.
+    /// </summary>
+    private static void CheckedCall(string call, string module, string action, JArray p, Action<bool> ondone, Action<JToken>? read)
     {
         ArgumentNullException.ThrowIfNull(ondone);
-        if (Offline("GetPlace"))
+        if (Offline(call))
         {
             ondone(false);
             return;
         }
-        Post("Spree", "GetPlace", new JArray { channelId, versionId, provinceId, cityId, networkId }, item =>
+        Post(module, action, p, item =>
         {
             LogReply("", item);
             var element = Element(item);
-            var ok = CodeZero(element) && Guard("GetPlace", () => element!["result"].AsArray());
-            ondone(ok);
-            LogFailure("GetPlace request fail ", item);
+            ondone(CodeZero(element) && (read == null || Guard(call, () => read(element!["result"]))));
+            LogFailure(call + " request fail ", item);
         });
     }
 
     /// <summary>A championship's ranking: (true, the rows, the player's own row or null).</summary>
-    public static void GetRanking(int playerID, int actID, Action<bool, List<ChampionshipRankInfo>?, ChampionshipRankInfo?> ondone)
+    public static void GetRanking(int playerID, int actID, Action<bool, List<ChampionshipRankInfo>?, ChampionshipRankInfo?> ondone) =>
+        RankingCall("GetRanking", new JArray { playerID, actID, Config?.ChannelID ?? 0, Language }, row => new ChampionshipRankInfo(row), ondone);
+
+    /// <summary>A board's ranking within one region: (true, the rows, the player's own row or null). An unknown country anywhere spoils the whole reply.</summary>
+    public static void GetRankingByCountry(int playerID, int actID, string region, Action<bool, List<RankData>?, RankData?> ondone) =>
+        RankingCall("GetRankingByCountry", new JArray { playerID, actID, region ?? "", Config?.ChannelID ?? 0, Language }, row => new RankData(row, true), ondone);
+
+    // The reply is [rows, own]; row objects without keys are no rows, and an own row without keys is none.
+    private static void RankingCall<T>(string call, JArray p, Func<JObject, T> read, Action<bool, List<T>?, T?> ondone) where T : RankData
     {
         ArgumentNullException.ThrowIfNull(ondone);
-        var config = Config;
-        var p = new JArray { playerID, actID, config?.ChannelID ?? 0, Language };
-        Post("Activity", "GetRanking", p, item =>
+        Post("Activity", call, p, item =>
         {
-            LogReply(Tag("GetRanking"), item);
+            LogReply(Tag(call), item);
             var element = Element(item);
-            List<ChampionshipRankInfo>? rows = null;
-            ChampionshipRankInfo? own = null;
-            var ok = CodeZero(element) && Guard("GetRanking", () =>
+            var rows = new List<T>();
+            T? own = null;
+            var ok = CodeZero(element) && Guard(call, () =>
             {
                 var result = element!["result"].AsArray();
-                rows = Rows(result[0], row => new ChampionshipRankInfo(row));
-                own = result[1] is JObject { Count: > 0 } self ? new ChampionshipRankInfo(self) : null;
+                foreach (var row in result[0].AsArray())
+                {
+                    var o = row.AsObject();
+                    if (o.Count > 0) rows.Add(read(o));
+                }
+                own = result[1] is JObject { Count: > 0 } self ? read(self) : null;
             });
             if (ok) ondone(true, rows, own);
             else ondone(false, null, null);
         });
-    }
-
-    /// <summary>A board's ranking within one region: (true, the rows, the player's own row or null).</summary>
-    public static void GetRankingByCountry(int playerID, int actID, string region, Action<bool, List<RankData>?, RankData?> ondone)
-    {
-        ArgumentNullException.ThrowIfNull(ondone);
-        var config = Config;
-        var p = new JArray { playerID, actID, region ?? "", config?.ChannelID ?? 0, Language };
-        Post("Activity", "GetRankingByCountry", p, item =>
-        {
-            LogReply(Tag("GetRankingByCountry"), item);
-            var element = Element(item);
-            List<RankData>? rows = null;
-            RankData? own = null;
-            // An unknown country anywhere spoils the whole reply.
-            var ok = CodeZero(element) && Guard("GetRankingByCountry", () =>
-            {
-                var result = element!["result"].AsArray();
-                rows = Rows(result[0], row => new RankData(row, true));
-                own = result[1] is JObject { Count: > 0 } self ? new RankData(self, true) : null;
-            });
-            if (ok) ondone(true, rows, own);
-            else ondone(false, null, null);
-        });
-    }
-
-    // Row objects without keys are no rows.
-    private static List<T> Rows<T>(JToken rows, Func<JObject, T> read)
-    {
-        var list = new List<T>();
-        foreach (var row in rows.AsArray())
-        {
-            var o = row.AsObject();
-            if (o.Count > 0) list.Add(read(o));
-        }
-        return list;
     }
 
     /// <summary>Uploads a championship result.</summary>
