@@ -2,6 +2,7 @@ using Engine;
 using Game.Tests;
 using Game.Tests.Client;
 using GameClient;
+using GameUI;
 using Servers.Web;
 using ZephPlugin.Data.Json;
 using ClientRoot = GameClient.Client;
@@ -114,6 +115,39 @@ public sealed class AccountModeTests : ClientTestBase, IAsyncLifetime
         Assert.False(InGame());
         Assert.Equal("", Errors());
     }
+
+    [Fact]
+    public void Server_refusals_reach_the_player_as_the_login_and_save_tips()
+    {
+        string Tip() => CommonTip.Ins!.Text;
+        Boot();
+        WaitForAccountForm(1);
+
+        _api.Options.ForcedCodes["Login/Register"] = WebCode.AccountTaken;
+        ClientRoot.Login.TryRegister("taken", "pw-1");
+        Assert.True(RealTime.StepUntil(() => CommonTip.Ins?.Text == L("GAMECLIENT_MODLOGIN_TRYREGISTER_1")));
+        _api.Options.ForcedCodes.Clear();
+
+        // The web system login fails: the tip, and the login starts again with the form.
+        _api.Options.ForcedCodes["System/Login"] = WebCode.ServerError;
+        ClientRoot.Login.TryRegister("fresh", "pw-2");
+        WaitForAccountForm(2);
+        Assert.Equal(L("GAMECLIENT_MODNETWORK_DOLOGINSERVER"), Tip());
+        Assert.False(InGame());
+        _api.Options.ForcedCodes.Clear();
+
+        ClientRoot.Login.TryLogin("fresh", "pw-2", true);
+        WaitInGame();
+
+        // A refused save shows its tip; the next change is saved again.
+        _api.Options.ForcedCodes["System/SaveData"] = WebCode.ServerError;
+        ClientRoot.User.UserInfo.Setting!.Nickname = "Not Saved";
+        Assert.True(RealTime.StepUntil(() => CommonTip.Ins?.Text == L("GAMECLIENT_CLIENTMODULE_SAVEDATANOW")));
+        _api.Options.ForcedCodes.Clear();
+        RenameAndWaitForSave(ClientRoot.Login.UserID, "Saved Now");
+    }
+
+    private static string L(string key) => ZephPlugin.Localization.LocalizedUtil.ToLocalized(key);
 
     [Fact]
     public void A_guest_keeps_its_id_and_data_across_starts()

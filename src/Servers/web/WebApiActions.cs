@@ -63,6 +63,10 @@ public sealed class WebApiActions
         {
             code = WebCode.UnknownAction;
         }
+        else if (_options.ForcedCodes.TryGetValue(call["M"].AsString() + "/" + call["A"].AsString(), out var forced))
+        {
+            code = forced;
+        }
         else
         {
             try

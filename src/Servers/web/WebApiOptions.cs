@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Servers.Web;
 
 /// <summary>Settings of the stand-in web API. The cipher keys must equal the client configuration's.</summary>
@@ -33,6 +35,9 @@ public sealed class WebApiOptions
 
     /// <summary>PBKDF2-HMAC-SHA256 rounds for new password hashes.</summary>
     public int PasswordIterations { get; set; } = PasswordHash.MinIterations;
+
+    /// <summary>Codes that answer every call of an action ("M/A"), to try the game's error paths.</summary>
+    public ConcurrentDictionary<string, int> ForcedCodes { get; set; } = new(StringComparer.Ordinal);
 
     /// <summary>The clock of the server, in Unix seconds; tests move it.</summary>
     public Func<long> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();

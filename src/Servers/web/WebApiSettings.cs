@@ -2,7 +2,7 @@ using ZephPlugin.Data.Json;
 
 namespace Servers.Web;
 
-/// <summary>The web API's settings file: port, the pack and reply ciphers (equal to the client configuration's), redeem and invite codes.</summary>
+/// <summary>The web API's settings file: port, the pack and reply ciphers (equal to the client configuration's), redeem and invite codes, forced error codes.</summary>
 public static class WebApiSettings
 {
     public static WebApiOptions Load(string file, out Action<WebApiStore> seed)
@@ -17,6 +17,8 @@ public static class WebApiSettings
             ReplyKey = json["ReplyKey"].OptString("") ?? "",
             ReplyIV = json["ReplyIV"].OptString("") ?? "",
         };
+        var forced = json["ForcedCodes"].OptObject();
+        foreach (var action in forced.Keys) options.ForcedCodes[action] = forced[action].AsInt();
         var codes = json["RedeemCodes"].OptObject();
         var invites = json["InviteCodes"].OptArray();
         seed = store =>
