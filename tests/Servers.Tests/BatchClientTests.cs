@@ -172,6 +172,19 @@ public sealed class BatchClientTests : ClientTestBase, IAsyncLifetime
     }
 
     [Fact]
+    public void Without_usable_pack_keys_the_calls_fail_once_and_nothing_is_posted()
+    {
+        var web = Start(encrypt: true);
+        web.AESKey = "";
+        var call = new Call("Activity", "GetTime");
+        Assert.True(RealTime.StepUntil(() => call.Done));
+        RealTime.Step(0.2);
+        Assert.Equal((false, WebCallBackType.NoConnect, ""), call.Once);
+        Assert.Empty(_server.Posts);
+        Assert.True(Sandbox.HasLog(LogType.Error, "[WebManager] the pack cannot be enciphered"));
+    }
+
+    [Fact]
     public void With_the_server_down_each_call_fails_once_and_the_named_calls_report_false()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);

@@ -40,8 +40,16 @@ public class Interface : Singleton<Interface>
         return go.AddComponent<Interface>();
     }
 
+    protected override void Start() => Configure();
+
+    // Made before the client had its configuration: the address follows as soon as there is one.
+    protected override void Update()
+    {
+        if (FullApiUrl == null) Configure();
+    }
+
     /// <summary>Takes the address, the log switch and the pack cipher from the client configuration.</summary>
-    protected override void Start()
+    private void Configure()
     {
         var client = Client.Ins;
         if (client == null || Client.Config == null) return;

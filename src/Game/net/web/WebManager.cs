@@ -77,10 +77,22 @@ public class WebManager : Behaviour
         }
         pack.Append(']');
         var text = pack.ToString();
+        string field;
+        try
+        {
+            field = isEncrypt ? AESUtil.Encrypt(text, AESKey, AESIV) : text;
+        }
+        catch (Exception ex) when (ex is ArgumentException or System.Security.Cryptography.CryptographicException)
+        {
+            // A configuration without usable pack keys: the calls fail, once each, instead of waiting for ever.
+            Debug.LogError("[WebManager] the pack cannot be enciphered: " + ex.Message);
+            foreach (var item in batch) Complete(item, false, WebCallBackType.NoConnect, "");
+            return;
+        }
         var form = new List<KeyValuePair<string, string>>
         {
             new("uid", Client.Ins != null && Client.Login != null ? Client.Login.UserID : ""),
-            new("pack", isEncrypt ? AESUtil.Encrypt(text, AESKey, AESIV) : text),
+            new("pack", field),
         };
         if (isShowLog) Debug.Log(MaskedPack(batch));
         _inFlight++;
