@@ -239,5 +239,11 @@ public sealed class AccountModeTests : ClientTestBase, IAsyncLifetime
         Assert.True(local!.Value.Ok);
         Assert.Equal(RegionEnum.CN, local.Value.Own!.Region);
         Assert.Equal(58.25f, Assert.Single(local.Value.Rows!).RunTime);
+
+        // One slash between the configured base address and the API path, and a new address is taken up.
+        Assert.Equal(_api.BaseUrl + "index.php/Api/Index/index", Interface.Ins!.FullApiUrl);
+        ClientRoot.Config.ManagerURL = "http://127.0.0.1:9/";
+        RealTime.Step(0.05);
+        Assert.Equal("http://127.0.0.1:9/index.php/Api/Index/index", Interface.Ins.FullApiUrl);
     }
 }

@@ -42,10 +42,18 @@ public class Interface : Singleton<Interface>
 
     protected override void Start() => Configure();
 
-    // Made before the client had its configuration: the address follows as soon as there is one.
+    private string? _managerUrl;
+
+    // Made before the client had its configuration, the address follows as soon as there is one; a server
+    // address changed on the developer board is used from the next batch on.
     protected override void Update()
     {
         if (FullApiUrl == null) Configure();
+        else if (_managerUrl != null && Client.Ins != null && Client.Config != null && Client.Config.ManagerURL != _managerUrl)
+        {
+            _managerUrl = Client.Config.ManagerURL;
+            FullApiUrl = JoinUrl(_managerUrl, ApiPath);
+        }
     }
 
     /// <summary>Takes the address, the log switch and the pack cipher from the client configuration.</summary>
@@ -64,7 +72,8 @@ public class Interface : Singleton<Interface>
             web.ReplyKey = config.WebReplyKey;
             web.ReplyIV = config.WebReplyIV;
         }
-        FullApiUrl = JoinUrl(config.ManagerURL, ApiPath);
+        _managerUrl = config.ManagerURL;
+        FullApiUrl = JoinUrl(_managerUrl, ApiPath);
     }
 
     /// <summary>The base address and the path with exactly one slash between them.</summary>
