@@ -205,6 +205,18 @@ public sealed class BatchClientTests : ClientTestBase, IAsyncLifetime
         Assert.Equal([false], logins);
     }
 
+    [Theory]
+    [InlineData("ftp://127.0.0.1:21/index.php/Api/Index/index")]
+    [InlineData("not an address")]
+    public void An_address_the_transport_cannot_use_fails_each_call_once(string url)
+    {
+        Start(url: url);
+        var call = new Call("Activity", "GetTime");
+        Assert.True(RealTime.StepUntil(() => call.Done, 5));
+        RealTime.Step(0.2);
+        Assert.Equal((false, WebCallBackType.NoConnect, ""), call.Once);
+    }
+
     [Fact]
     public void No_answer_within_five_seconds_of_unscaled_time_is_a_time_out_and_the_late_answer_is_ignored()
     {

@@ -87,7 +87,10 @@ public class WebRequestManager : Behaviour
             if (request.task.IsCompleted)
             {
                 requestList.RemoveAt(i);
-                Finish(request, request.task.Result);
+                // A transfer that broke in a way the post did not foresee is still a failed request, never a stuck one.
+                Finish(request, request.task.IsCompletedSuccessfully
+                    ? request.task.Result
+                    : new HttpOutcome(request.task.Exception?.GetBaseException().Message ?? "the request was cancelled", null));
                 request.cancel.Dispose();
                 Call(request);
             }
