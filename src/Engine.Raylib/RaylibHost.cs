@@ -16,6 +16,7 @@ public sealed class RaylibHost : IDisposable
     private readonly GpuTextures _textures = new();
     private readonly SceneRenderer _scene;
     private readonly RaylibGui _gui;
+    private readonly UIRenderer _ui;
     private readonly RaylibInput _input = new();
     private readonly RaylibAudio _audio;
     private bool _drawing;
@@ -32,6 +33,9 @@ public sealed class RaylibHost : IDisposable
     public FrameStats Stats { get; private set; } = new();
 
     public bool AudioReady => _audio.Ready;
+
+    /// <summary>Canvas graphics drawn in the last frame.</summary>
+    public int UIDrawn => _ui.Drawn;
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
@@ -54,6 +58,8 @@ public sealed class RaylibHost : IDisposable
         _scene = new SceneRenderer(_meshes, _textures);
         _gui = new RaylibGui(_textures, Path.Combine(Application.contentPath, "Fonts"));
         _gui.Regular.Preload(14, 20, 28);
+        _ui = new UIRenderer(_textures);
+        Engine.UI.Font.rasterizer ??= new GlyphRasterizer();
         _audio = new RaylibAudio();
 
         PngDecoder.Register();
@@ -110,6 +116,7 @@ public sealed class RaylibHost : IDisposable
         Screen.width = RL.Raylib.GetScreenWidth();
         Screen.height = RL.Raylib.GetScreenHeight();
         _input.Feed(Screen.height);
+        TextFeed.Feed();
     }
 
     private void OnRender()
@@ -120,6 +127,7 @@ public sealed class RaylibHost : IDisposable
         try
         {
             _scene.DrawCameras(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+            _ui.Draw(Screen.height);
         }
         catch (Exception ex)
         {
@@ -173,6 +181,7 @@ public sealed class RaylibHost : IDisposable
         if (ReferenceEquals(GUI.Backend, _gui)) GUI.Backend = null;
         _audio.Dispose();
         _gui.Dispose();
+        _ui.Dispose();
         _scene.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
