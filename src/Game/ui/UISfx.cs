@@ -71,7 +71,7 @@ public static class UISfx
         var n = (int)(spec.len * Rate);
         var data = new float[n];
         var phase = 0.0;
-        var rng = new Random(name.Length * 7919);
+        var rng = new System.Random(name.Length * 7919);
         for (var i = 0; i < n; i++)
         {
             var t = i / (float)n;
