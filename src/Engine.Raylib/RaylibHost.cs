@@ -32,6 +32,17 @@ public sealed class RaylibHost : IDisposable
 
     public FrameStats Stats { get; private set; } = new();
 
+    private string? _captureNext;
+
+    /// <summary>Saves the next presented frame as PNG (a review run captures many frames).</summary>
+    public void CaptureNextFrame(string path) => _captureNext = path;
+
+    /// <summary>True once the frame asked for by <see cref="CaptureNextFrame"/> was written.</summary>
+    public bool CapturePending => _captureNext != null;
+
+    /// <summary>Resizes the window; the next frames lay the canvas out for the new size.</summary>
+    public void SetWindowSize(int width, int height) => RL.Raylib.SetWindowSize(width, height);
+
     public bool AudioReady => _audio.Ready;
 
     /// <summary>Canvas graphics drawn in the last frame.</summary>
@@ -139,6 +150,11 @@ public sealed class RaylibHost : IDisposable
     {
         if (!_drawing) return;
         if (ScreenshotPath != null && (_frame == _lastFrame || Application.quitRequested)) SaveScreenshot(ScreenshotPath);
+        if (_captureNext != null)
+        {
+            SaveScreenshot(_captureNext);
+            _captureNext = null;
+        }
         RL.Raylib.EndDrawing();
         _drawing = false;
         _audio.Update();

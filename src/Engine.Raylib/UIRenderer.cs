@@ -69,15 +69,17 @@ void main()
                 grey = it.grey && _grey.Id != 0;
             }
             var tex = it.texture != null ? _textures.Get(it.texture).Id : 0u;
-            RL.Rlgl.CheckRenderBatchLimit(it.indexCount);
+            // Triangles go in as quads whose last corner repeats: rlgl gives a new triangle-mode batch the
+            // default texture, while quad mode keeps the texture set before it (raylib's shapes do the same).
+            RL.Rlgl.CheckRenderBatchLimit(it.indexCount / 3 * 4);
             RL.Rlgl.SetTexture(tex != 0 ? tex : white);
-            RL.Rlgl.Begin(RL.DrawMode.Triangles);
-            for (var k = 0; k < it.indexCount; k++)
+            RL.Rlgl.Begin(RL.DrawMode.Quads);
+            for (var k = 0; k + 2 < it.indexCount; k += 3)
             {
-                ref readonly var v = ref verts[it.vertexStart + indices[it.indexStart + k]];
-                RL.Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
-                RL.Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
-                RL.Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
+                Emit(verts, it.vertexStart + indices[it.indexStart + k], screenHeight);
+                Emit(verts, it.vertexStart + indices[it.indexStart + k + 1], screenHeight);
+                Emit(verts, it.vertexStart + indices[it.indexStart + k + 2], screenHeight);
+                Emit(verts, it.vertexStart + indices[it.indexStart + k + 2], screenHeight);
             }
             RL.Rlgl.End();
             RL.Rlgl.SetTexture(0);
@@ -86,6 +88,14 @@ void main()
         RL.Rlgl.DrawRenderBatchActive();
         if (grey) RL.Raylib.EndShaderMode();
         if (scissor) RL.Raylib.EndScissorMode();
+    }
+
+    private static void Emit(ReadOnlySpan<UIDrawVertex> verts, int i, int screenHeight)
+    {
+        ref readonly var v = ref verts[i];
+        RL.Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
+        RL.Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+        RL.Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
     }
 
     private bool EnsureGrey()

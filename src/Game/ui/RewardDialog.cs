@@ -163,7 +163,7 @@ public class RewardDialog : UIStackBehaviour
         var d = root.AddComponent<RewardDialog>();
         var glow = UIBuild.Img(root.transform, "Glow", "Glow", UIBuild.Center, new Vector2(0, 40), new Vector2(1200, 700), new Color(1f, 0.75f, 0.3f, 0.35f));
         glow.preserveAspect = false;
-        var ribbon = UIBuild.Img(root.transform, "TitleBG", "Frame_Title", UIBuild.Center, new Vector2(0, 330), new Vector2(760, 130));
+        var ribbon = UIBuild.Img(root.transform, "TitleBG", "Frame_Title", UIBuild.Center, new Vector2(0, 378), new Vector2(760, 130));
         UIBuild.Label(ribbon.transform, "Title", UIBuild.L("RewardDialog_Title_Text"), 60, UIBuild.Center, new Vector2(0, 4), new Vector2(680, 110), bold: true);
         var grid = UIBuild.Place(root.transform, "Content", UIBuild.Center, new Vector2(0, 40), new Vector2(860, 250));
         var g = grid.AddComponent<GridLayoutGroup>();
@@ -173,9 +173,9 @@ public class RewardDialog : UIStackBehaviour
         d.Content = g;
         d.ItemTemplate = RewardItem.BuildCell(root.transform);
         d.ItemTemplate.gameObject.SetActive(false);
-        d.Tag = UIBuild.Label(root.transform, "Tag", "", 40, UIBuild.Center, new Vector2(0, -230), new Vector2(1100, 70), color: UIBuild.TextGold);
+        d.Tag = UIBuild.Label(root.transform, "Tag", "", 40, UIBuild.Center, new Vector2(0, -262), new Vector2(1100, 64), color: UIBuild.TextGold);
 
-        var buttons = UIBuild.Place(root.transform, "Buttons", UIBuild.Center, new Vector2(0, -360), new Vector2(900, 140));
+        var buttons = UIBuild.Place(root.transform, "Buttons", UIBuild.Center, new Vector2(0, -385), new Vector2(900, 140));
         d.BtnOK = UIBuild.Btn(buttons.transform, "BtnOK", "Button_BG_Common_Normal", UIBuild.L("RewardDialog_Buttons_BtnOK_Text"), UIBuild.Center, Vector2.Zero, new Vector2(400, 130), out _, 46, d.__OnOkClick).gameObject;
         d.BtnCancel = UIBuild.Btn(buttons.transform, "BtnCancel", "Button_BG_Common_Active", UIBuild.L("RewardDialog_Buttons_BtnCancel_Text"), UIBuild.Center, new Vector2(-230, 0), new Vector2(400, 130), out _, 46, d.__OnCancelClick).gameObject;
         d.BtnSee = UIBuild.Btn(buttons.transform, "BtnSee", "Button_BG_Common_Normal", UIBuild.L("RewardDialog_Buttons_BtnSee_Text"), UIBuild.Center, new Vector2(230, 0), new Vector2(400, 130), out _, 46, d.OnBtnSeeClick).gameObject;

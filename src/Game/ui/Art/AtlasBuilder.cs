@@ -66,7 +66,7 @@ public sealed class AtlasBuilder
         for (var i = 0; i < order.Count; i++)
         {
             var (px, py) = places[order[i]];
-            sheet.Blit(painted[i], px, py);
+            sheet.BlitExtruded(painted[i], px, py, Padding / 2);
         }
         var texture = new Texture2D(width, height) { name = _name, filterMode = FilterMode.Bilinear };
         texture.SetPixels32(sheet.ToTexturePixels());

@@ -106,6 +106,27 @@ public sealed class Painter
         }
     }
 
+    /// <summary>
+    /// Copies a sheet in and repeats its edge pixels <paramref name="pad"/> pixels outwards, so filtered
+    /// sampling at the sprite's edge reads the sprite's own colour, not its neighbour's in the atlas.
+    /// </summary>
+    public void BlitExtruded(Painter src, int dx, int dy, int pad)
+    {
+        for (var y = -pad; y < src.Height + pad; y++)
+        {
+            var ty = dy + y;
+            if ((uint)ty >= Height) continue;
+            var sy = Math.Clamp(y, 0, src.Height - 1);
+            for (var x = -pad; x < src.Width + pad; x++)
+            {
+                var tx = dx + x;
+                if ((uint)tx >= Width) continue;
+                var sx = Math.Clamp(x, 0, src.Width - 1);
+                _px[ty * Width + tx] = src._px[sy * src.Width + sx];
+            }
+        }
+    }
+
     internal static Paint SolidPaint(Color c) => Solid(c);
 }
 
