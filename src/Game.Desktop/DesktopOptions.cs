@@ -15,6 +15,8 @@ internal sealed class DesktopOptions
         "  --check-screenshot FILE  exit 0 when the PNG shows a drawn frame, 1 when it is blank\n" +
         "  --scene NAME             open a developer scene instead of the game (TestTrack)\n" +
         "  --developer              turn the developer switch on (developer keys, telemetry)\n" +
+        "  --gallery DIR            open every common screen in turn and save each as PNG under DIR,\n" +
+        "                           at 1280x720 and 1920x1080 (the display must be at least that big)\n" +
         "  --help                   this text";
 
     public int? Frames { get; private set; }
@@ -26,6 +28,7 @@ internal sealed class DesktopOptions
     public bool Help { get; private set; }
     public string? Scene { get; private set; }
     public bool Developer { get; private set; }
+    public string? Gallery { get; private set; }
 
     /// <exception cref="ArgumentException">An unknown option, a missing or bad value, or options that cannot go together.</exception>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -49,11 +52,14 @@ internal sealed class DesktopOptions
                 case "--check-screenshot": o.CheckScreenshot = Value(args, ref i, a); break;
                 case "--scene": o.Scene = Value(args, ref i, a); break;
                 case "--developer": o.Developer = true; break;
+                case "--gallery": o.Gallery = Value(args, ref i, a); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'");
             }
         }
         if (o.Headless && o.Screenshot != null) throw new ArgumentException("--screenshot needs a window; it cannot go with --headless");
+        if (o.Gallery != null && (o.Headless || o.Scene != null))
+            throw new ArgumentException("--gallery draws the game's own screens in a window; it cannot go with --headless or --scene");
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new ArgumentException("--screenshot writes PNG: the file name must end in .png");
         return o;
