@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using GameClient;
+using BraskUtility;
 using ZephPlugin;
 
 namespace Game;
@@ -126,7 +127,7 @@ public class BikeManager : Singleton<BikeManager>
         if (CurrentBike != null && CurrentBike.GetComponent<BikeInputAi>() == null) ChangeController(CurrentBike, mode);
     }
 
-    private static T GetOrAdd<T>(BikeBase bike) where T : Behaviour => bike.GetComponent<T>() ?? bike.gameObject.AddComponent<T>();
+    private static T GetOrAdd<T>(BikeBase bike) where T : Behaviour, new() => bike.GetComponent<T>() ?? bike.gameObject.AddComponent<T>();
 
     public void SetBikeActive(BikeBase bike, bool enable)
     {

@@ -206,7 +206,7 @@ public abstract class GameModeBase : Behaviour
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || !IsAllowPause || State != GameState.Gaming) return;
-        var match = ClientLinks.User != null ? Client.Game.MatchInfo : Match;
+        var match = ClientLinks.User != null ? Client.Game.MatchInfo ?? Match : Match;
         if (match == null || match.MatchMode == MatchMode.Guide) return;
         Pause();
         PauseDialog.Show(false);

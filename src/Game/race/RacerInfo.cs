@@ -339,7 +339,6 @@ public class RacerInfo : BikeBase
         else bikeControl.ActiveControl = true;
         bikeControl.ClearBikeRigidbody();
         bikeControl.Boosting = false;
-        Physics.SyncTransforms();
 
         ClearEpisodes();
         OnResetHud(this);
