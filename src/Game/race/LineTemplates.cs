@@ -94,6 +94,8 @@ public static class LineTemplates
     {
         var go = new GameObject(name);
         go.transform.SetParent(root.transform, false);
+        // Filled while inactive, so the manager looks for its start and finish once the gates are there.
+        go.SetActive(false);
         var manager = go.AddComponent<WaypointManager>();
         manager.WayWidth = wayWidth;
         foreach (var g in gates)
@@ -109,7 +111,7 @@ public static class LineTemplates
         }
         if (manager.WaypointList.Count < 2) throw new InvalidDataException("A gate chain needs at least two gates");
         manager.ReCaculate();
-        manager.FindStartAndFinish();
+        go.SetActive(true);
         return manager;
     }
 
