@@ -21,7 +21,12 @@ public static class RaceRunner
         SceneManager.LoadSceneImmediate(scene);
         var mode = GameModeBase.InitGameModeIns(match.Data.GameMode);
         mode.PrepareGame(match, player);
-        if (autopilot) BikeManager.Ins!.SetBikeAsAi(BikeManager.Ins.CurrentBike, 5);
+        if (autopilot && BikeManager.Ins!.CurrentBike is { } bike)
+        {
+            // With nobody at the keys a stuck player is put back as a computer rider is.
+            BikeManager.Ins.SetBikeAsAi(bike, 5);
+            bike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+        }
         return mode;
     }
 

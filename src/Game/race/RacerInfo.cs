@@ -341,6 +341,8 @@ public class RacerInfo : BikeBase
         bikeControl.Boosting = false;
 
         ClearEpisodes();
+        // A new stuck episode starts with the reset: a bike still slow 4 s later is reported (and put back) again.
+        Stuck = false;
         OnResetHud(this);
         bikeState.ProcessEvent(BikeFSM.Event.Reset, null);
         OnReset(this);

@@ -17,6 +17,8 @@ public abstract class RaceTestBase : GameTestBase
         Host.FrameDelta = StepSeconds;
         Application.contentPath = TestPaths.ContentRoot;
         DeveloperSwitch.On = false;
+        // the AI's rolls and reset offsets repeat from run to run
+        Engine.Random.InitState(3);
     }
 
     protected static RaceManager Rm => RaceManager.Ins!;
