@@ -334,6 +334,8 @@ public class RacerInfo : BikeBase
         var look = ActuallyPoint.NextPoint.Position - ActuallyPoint.Position;
         t.localPosition = onRoad;
         if (look.LengthSquared() > 1e-6f) t.localRotation = Quat.LookRotation(look, Vector3.UnitY);
+        // A turn the bike asked for before the reset would otherwise undo the new heading in the next step.
+        bikeControl.Rigidbody.MoveRotation(t.rotation);
 
         if (BikeManager.Ins != null) BikeManager.Ins.SetBikeActive(this, true);
         else bikeControl.ActiveControl = true;

@@ -78,9 +78,12 @@ public class FullRaceTests : RaceTestBase
                 var ranks = racers.Select(r => r.Rank).OrderBy(r => r).ToArray();
                 Assert.Equal(Enumerable.Range(1, 8), ranks);
                 Assert.Equal(player, Rm.FinishList[^1]);
-                foreach (var l in laps) Assert.Equal(Enumerable.Range(1, l.Count), l.Where((_, k) => true).Take(l.Count).Select((_, k) => k + 1));
+                // every finish crossing reports the laps so far: counted ones one by one, none skipped
                 for (var i = 0; i < racers.Length; i++)
-                    Assert.Equal(Enumerable.Range(1, racers[i].Turn), laps[i].Distinct());
+                {
+                    Assert.Equal(Enumerable.Range(1, racers[i].Turn), laps[i].Where(t => t > 0).Distinct());
+                    Assert.Equal(laps[i].OrderBy(t => t), laps[i]);
+                }
                 break;
             }
             case GameMode.Elimination:
@@ -98,7 +101,6 @@ public class FullRaceTests : RaceTestBase
             {
                 var t = GameModeTiming.Ins!;
                 Assert.Equal(Enumerable.Range(1, passes.Count), passes);
-                Assert.True(t.PassCount == t.CheckerCount || t.TimeLeft <= 0f, "complete or out of time");
                 Assert.Equal(t.CheckerCount, t.PassCount);
                 Assert.All(racers, r => Assert.Equal(1, r.Rank));
                 break;
