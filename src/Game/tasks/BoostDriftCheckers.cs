@@ -1,0 +1,118 @@
+namespace GameClient;
+
+/// <summary>
+/// The base of the boost and drift checkers: the longest single one (best stored when the running value grows
+/// past it, and the finished one's own length) or the sum of all (one whole unit counted per frame at most).
+/// "Distance" and "time" differ only in which value of the notification they take.
+/// </summary>
+public abstract class BoostDriftChecker : TaskChecker
+{
+    private readonly string _key;
+    private readonly bool _single;
+    private readonly bool _time;
+    private readonly RaceNotifications.Kind _frame;
+    private readonly RaceNotifications.Kind _end;
+    private readonly Action<float, float, long> _onFrame;
+    private readonly Action<float, float, long> _onEnd;
+
+    /// <summary>The running length of the current one (single) or the uncounted rest (total); not saved.</summary>
+    protected float running;
+
+    protected BoostDriftChecker(string key, bool drift, bool time, bool single)
+    {
+        _key = key;
+        _single = single;
+        _time = time;
+        _frame = drift ? RaceNotifications.Kind.Drifting : RaceNotifications.Kind.Boosting;
+        _end = drift ? RaceNotifications.Kind.Drift : RaceNotifications.Kind.Boost;
+        _onFrame = OnFrame;
+        _onEnd = OnEnd;
+    }
+
+    public override int TaskProgress => GetStat<int>(_key);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        RaceNotifications.Add(_frame, _onFrame);
+        if (_single) RaceNotifications.Add(_end, _onEnd);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        RaceNotifications.Remove(_frame, _onFrame);
+        if (_single) RaceNotifications.Remove(_end, _onEnd);
+    }
+
+    private void OnFrame(float disPerFrame, float deltaTime, long sequence)
+    {
+        running += _time ? deltaTime : disPerFrame;
+        if (_single)
+        {
+            if (running > GetStat<int>(_key)) SetStat(_key, (int)MathF.Round(running, MidpointRounding.ToEven));
+        }
+        else if (running >= 1f)
+        {
+            running -= 1f;
+            if (TaskStat.Claim(_key, sequence)) SetStat(_key, GetStat<int>(_key) + 1);
+        }
+        Check();
+    }
+
+    private void OnEnd(float dis, float time, long sequence)
+    {
+        running = 0f;
+        var value = _time ? time : dis;
+        if (value > GetStat<int>(_key)) SetStat(_key, value);
+        Check();
+    }
+}
+
+public class BoostDisSingleChecker : BoostDriftChecker
+{
+    public BoostDisSingleChecker() : base("BoostDisSingle", false, false, true) { }
+    public float _boostDis => running;
+}
+
+public class BoostTimeSingleChecker : BoostDriftChecker
+{
+    public BoostTimeSingleChecker() : base("BoostTimeSingle", false, true, true) { }
+    public float _boostTime => running;
+}
+
+public class DriftDisSingleChecker : BoostDriftChecker
+{
+    public DriftDisSingleChecker() : base("DriftDisSingle", true, false, true) { }
+    public float _driftDis => running;
+}
+
+public class DriftTimeSingleChecker : BoostDriftChecker
+{
+    public DriftTimeSingleChecker() : base("DriftTimeSingle", true, true, true) { }
+    public float _driftTime => running;
+}
+
+public class BoostDisTotalChecker : BoostDriftChecker
+{
+    public BoostDisTotalChecker() : base("BoostDisTotal", false, false, false) { }
+    public float _boostDis => running;
+}
+
+public class BoostTimeTotalChecker : BoostDriftChecker
+{
+    public BoostTimeTotalChecker() : base("BoostTimeTotal", false, true, false) { }
+    public float _boostTime => running;
+}
+
+public class DriftDisTotalChecker : BoostDriftChecker
+{
+    public DriftDisTotalChecker() : base("DriftDisTotal", true, false, false) { }
+    public float _driftDis => running;
+}
+
+public class DriftTimeTotalChecker : BoostDriftChecker
+{
+    public DriftTimeTotalChecker() : base("DriftTimeTotal", true, true, false) { }
+    public float _driftTime => running;
+}

@@ -1,0 +1,100 @@
+using ZephPlugin.Data.Json;
+
+namespace GameClient;
+
+/// <summary>The shared part of the statistics stores over a root object.</summary>
+public abstract class TaskStat : ITaskStat
+{
+    // The last delivery counted per key: an event's argument array, or a notification's sequence number.
+    private readonly Dictionary<string, object> _lastEvent = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _lastSequence = new(StringComparer.Ordinal);
+
+    public abstract JObject Root { get; }
+
+    public virtual object? GetStat(string key)
+    {
+        var token = Root[key];
+        if (!token.IsValid) return null;
+        return token is JValue value ? value.Value : token;
+    }
+
+    public virtual void SetStat(string key, object? value)
+    {
+        Root[key] = JToken.Create(value);
+        OnChanged();
+    }
+
+    /// <summary>What a written value also does: mark the owning module for saving, or nothing.</summary>
+    protected virtual void OnChanged()
+    {
+    }
+
+    public bool Claim(string key, object delivery)
+    {
+        // An argument-less event shares one empty array; nothing counts on those, so each is taken as new.
+        if (delivery is object[] { Length: 0 }) return true;
+        if (_lastEvent.TryGetValue(key, out var last) && ReferenceEquals(last, delivery)) return false;
+        _lastEvent[key] = delivery;
+        return true;
+    }
+
+    public bool Claim(string key, long sequence)
+    {
+        if (_lastSequence.TryGetValue(key, out var last) && last == sequence) return false;
+        _lastSequence[key] = sequence;
+        return true;
+    }
+
+    internal static void MarkTaskModule()
+    {
+        if (Client.Ins == null) return;
+        Client.Task?.SaveData();
+    }
+}
+
+/// <summary>The daily tasks' counts: the save's daily statistics; a write marks the task module for saving.</summary>
+public sealed class DailyTaskStat : TaskStat
+{
+    public static DailyTaskStat? ins;
+
+    public static DailyTaskStat Create() => ins ??= new DailyTaskStat();
+
+    public override JObject Root => Client.Ins != null ? Client.User.UserInfo.DailyStatValue : Detached;
+
+    protected override void OnChanged() => MarkTaskModule();
+
+    // Without a running client (tools) the counts live here.
+    private static readonly JObject Detached = new();
+}
+
+/// <summary>The running race's level-task counts; nothing is saved.</summary>
+public sealed class LevelTaskStat : TaskStat
+{
+    public static LevelTaskStat? ins;
+
+    public static LevelTaskStat Create() => ins ??= new LevelTaskStat();
+
+    public override JObject Root
+    {
+        get
+        {
+            var task = Client.Ins != null ? Client.Task : null;
+            if (task == null) return Detached;
+            return task.LevelStatValue ??= new JObject();
+        }
+    }
+
+    private static readonly JObject Detached = new();
+}
+
+/// <summary>A store that keeps nothing: every read is empty.</summary>
+public sealed class NullTaskStat : TaskStat
+{
+    public override JObject Root => new();
+
+    public override object? GetStat(string key) => null;
+
+    public override void SetStat(string key, object? value)
+    {
+    }
+}
