@@ -300,13 +300,21 @@ public class ModMatch : ClientModule
 
     /// <summary>
     /// Pays a chapter's all-stars reward (riders and bikes already owned paid out in their price) and records it.
-    /// The level board offers it only once every match holds three stars and it was not taken.
+    /// Only once, and only when every match holds three stars: otherwise nothing is paid and
+    /// <paramref name="onDone"/> hears false.
     /// </summary>
     public void GetPerfectReward(int chapterId, Action<bool>? onDone)
     {
         var row = GetChapter(chapterId) ?? throw new ArgumentException("There is no chapter " + chapterId, nameof(chapterId));
+        var info = GetChapterInfo(chapterId);
+        // A second tap on the chest, or a call before the last star, must not pay.
+        if (info.IsRewarded || !info.IsGetAllStars())
+        {
+            onDone?.Invoke(false);
+            return;
+        }
         Client.Item.GetRewards(row.RewardList, true);
-        GetChapterInfo(chapterId).IsRewarded = true;
+        info.IsRewarded = true;
         SaveData();
         onDone?.Invoke(true);
     }

@@ -32,7 +32,6 @@ public class ModTask : ClientModule
     // The daily groups in the order their task type first occurs in the table.
     private readonly List<string> _dailyTypeOrder = new();
     private Action<EventEnum, object[]>? _onOverDay;
-    private bool _drawnDuringRace;
 
     /// <summary>
     /// Whether a race runs: nothing is written then, and kill checkers made then keep their own count. The race
@@ -283,19 +282,8 @@ public class ModTask : ClientModule
         base.Update();
     }
 
-    /// <summary>
-    /// Called once a race's statistics are back in the save: the next frame writes them. When the day's set was
-    /// drawn during that race, the race's daily counts belong to the day before and are dropped.
-    /// </summary>
-    public void SaveWhenGameFinish()
-    {
-        if (_drawnDuringRace)
-        {
-            _drawnDuringRace = false;
-            User.DailyStatValue = new JObject();
-        }
-        _isNeedSaveWhenGameFinish = true;
-    }
+    /// <summary>Called once a race's statistics are back in the save: the next frame writes them.</summary>
+    public void SaveWhenGameFinish() => _isNeedSaveWhenGameFinish = true;
 
     // ---- daily draw --------------------------------------------------------------------------------------------
 
@@ -315,6 +303,9 @@ public class ModTask : ClientModule
         foreach (var task in dailyTaskInfoList.Values) task.Disable();
         dailyTaskInfoList.Clear();
         user.ClearDaily();
+        // A draw during a race: the racer's copy of the daily counts, written back at the finish, starts
+        // afresh too, so yesterday's counts do not land on today's tasks.
+        if (IsGaming) Client.User.ChoosedPlayerInfo.DailyStatValue = new JObject();
         foreach (var type in _dailyTypeOrder)
         {
             var group = dailyTaskTypeDataList[type];
@@ -326,7 +317,6 @@ public class ModTask : ClientModule
         }
         // The day's set must survive a restart; the write waits for the end of a running race.
         SaveData();
-        if (IsGaming) _drawnDuringRace = true;
         OnDailyTaskReset?.Invoke();
     }
 

@@ -128,6 +128,7 @@ public class UserInfo
         if (coins > 0) Client.Item.Coin.ChangeAmount(coins);
         _dailyStatValue = DeepCopy(racer.DailyStatValue);
         _achieveStatValue = DeepCopy(racer.AchieveStatValue);
+        Client.Task?.SaveWhenGameFinish();
     }
 
     /// <summary>The daily reset of the tasks.</summary>

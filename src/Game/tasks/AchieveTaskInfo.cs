@@ -24,7 +24,9 @@ public class AchieveTaskInfo : TaskInfo
 
         public static AchieveTaskStat Create() => ins ??= new AchieveTaskStat();
 
-        public override JObject Root => Client.Ins != null ? Client.User.UserInfo.AchieveStatValue : Detached;
+        // During a race the counts go to the racer's copy, which the race's finish writes back into the save.
+        public override JObject Root => Client.Ins == null ? Detached
+            : ModTask.IsGaming ? Client.User.ChoosedPlayerInfo.AchieveStatValue : Client.User.UserInfo.AchieveStatValue;
 
         protected override void OnChanged() => MarkTaskModule();
 

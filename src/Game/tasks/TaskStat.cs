@@ -59,7 +59,9 @@ public sealed class DailyTaskStat : TaskStat
 
     public static DailyTaskStat Create() => ins ??= new DailyTaskStat();
 
-    public override JObject Root => Client.Ins != null ? Client.User.UserInfo.DailyStatValue : Detached;
+    // During a race the counts go to the racer's copy, which the race's finish writes back into the save.
+    public override JObject Root => Client.Ins == null ? Detached
+        : ModTask.IsGaming ? Client.User.ChoosedPlayerInfo.DailyStatValue : Client.User.UserInfo.DailyStatValue;
 
     protected override void OnChanged() => MarkTaskModule();
 
