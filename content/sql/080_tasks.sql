@@ -76,8 +76,8 @@ INSERT INTO Task (ID, Name, Icon, Description, TaskMode, RequireLevel, RequireTa
     (373, 'Sideways Forever', 202, 'Drift 50000 metres in total.', 3, 0, 372, 'DriftDisTotal', '', 50000, 'ChapterBoard', '', 40, 1000, 50, NULL, 0, NULL, 0, NULL, 0),
     (381, 'Nitro Junkie', 405, 'Boost for 5000 metres in total.', 3, 0, NULL, 'BoostDisTotal', '', 5000, 'ChapterBoard', '', 10, 1001, 1000, NULL, 0, NULL, 0, NULL, 0),
     (382, 'Rocket Man', 405, 'Boost for 25000 metres in total.', 3, 0, 381, 'BoostDisTotal', '', 25000, 'ChapterBoard', '', 30, 1000, 30, NULL, 0, NULL, 0, NULL, 0),
-    (391, 'Saver', 2, 'Earn 10000 coins.', 3, 0, NULL, 'GainItem', '1001', 10000, 'ShopBoard', '', 10, 1000, 10, NULL, 0, NULL, 0, NULL, 0),
-    (392, 'Tycoon', 2, 'Earn 100000 coins.', 3, 0, 391, 'GainItem', '1001', 100000, 'ShopBoard', '', 40, 1000, 50, NULL, 0, NULL, 0, NULL, 0),
+    (391, 'Lap Dog', 201, 'Finish 10 classic races (no items).', 3, 0, NULL, 'GameMode', '1', 10, 'ChapterBoard', '', 10, 1001, 1000, NULL, 0, NULL, 0, NULL, 0),
+    (392, 'Speed Demon', 201, 'Finish 50 classic races (no items).', 3, 0, 391, 'GameMode', '1', 50, 'ChapterBoard', '', 30, 1000, 30, NULL, 0, NULL, 0, NULL, 0),
     (396, 'Online Debut', 204, 'Ride an online race.', 3, 0, NULL, 'GameOnline', '', 1, 'NetMatchBoard', '', 10, 1001, 1000, NULL, 0, NULL, 0, NULL, 0),
     (397, 'Crowd Favourite', 204, 'Ride 20 online races.', 3, 0, 396, 'GameOnline', '', 20, 'NetMatchBoard', '', 30, 1000, 30, NULL, 0, NULL, 0, NULL, 0);
 

@@ -10,8 +10,8 @@ public abstract class BoostDriftChecker : TaskChecker
     private readonly string _key;
     private readonly bool _single;
     private readonly bool _time;
-    private readonly RaceNotifications.Kind _frame;
-    private readonly RaceNotifications.Kind _end;
+    private readonly CheckerHub.Race _frame;
+    private readonly CheckerHub.Race _end;
     private readonly Action<float, float, long> _onFrame;
     private readonly Action<float, float, long> _onEnd;
 
@@ -23,8 +23,8 @@ public abstract class BoostDriftChecker : TaskChecker
         _key = key;
         _single = single;
         _time = time;
-        _frame = drift ? RaceNotifications.Kind.Drifting : RaceNotifications.Kind.Boosting;
-        _end = drift ? RaceNotifications.Kind.Drift : RaceNotifications.Kind.Boost;
+        _frame = drift ? CheckerHub.Race.Drifting : CheckerHub.Race.Boosting;
+        _end = drift ? CheckerHub.Race.Drift : CheckerHub.Race.Boost;
         _onFrame = OnFrame;
         _onEnd = OnEnd;
     }
@@ -34,15 +34,15 @@ public abstract class BoostDriftChecker : TaskChecker
     protected override void OnEnable()
     {
         base.OnEnable();
-        RaceNotifications.Add(_frame, _onFrame);
-        if (_single) RaceNotifications.Add(_end, _onEnd);
+        CheckerHub.Add(_frame, _onFrame);
+        if (_single) CheckerHub.Add(_end, _onEnd);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        RaceNotifications.Remove(_frame, _onFrame);
-        if (_single) RaceNotifications.Remove(_end, _onEnd);
+        CheckerHub.Remove(_frame, _onFrame);
+        if (_single) CheckerHub.Remove(_end, _onEnd);
     }
 
     private void OnFrame(float disPerFrame, float deltaTime, long sequence)

@@ -28,7 +28,7 @@ public class KillEnemyChecker : TaskChecker
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        if (args.Length >= 1) AddStat(StatKey, ArgInt(args, 0), args);
+        if (args.Length >= 1) AddStat(StatKey, ArgInt(args, 0));
         Check();
     }
 }
@@ -42,7 +42,7 @@ public class PassAccelerateFieldChecker : TaskChecker
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        if (args.Length >= 1) AddStat("PassAccelerateField", ArgInt(args, 0), args);
+        if (args.Length >= 1) AddStat("PassAccelerateField", ArgInt(args, 0));
         Check();
     }
 }
@@ -66,7 +66,7 @@ public abstract class TypedCountChecker : TaskChecker
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        if (args.Length >= 2 && ArgInt(args, 0) == _param) AddStat(StatName(_name, _param), ArgInt(args, 1), args);
+        if (args.Length >= 2 && ArgInt(args, 0) == _param) AddStat(StatName(_name, _param), ArgInt(args, 1));
         Check();
     }
 }
@@ -126,7 +126,7 @@ public abstract class UpgradeCountChecker : TaskChecker
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        if (_any || (args.Length >= 1 && ArgInt(args, 0) == _id)) AddStat(StatKey, 1, args);
+        if (_any || (args.Length >= 1 && ArgInt(args, 0) == _id)) AddStat(StatKey, 1);
         Check();
     }
 }

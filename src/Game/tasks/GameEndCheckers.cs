@@ -12,7 +12,7 @@ public class GameChecker : TaskChecker
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        AddStat("Game", 1, args);
+        AddStat("Game", 1);
         Check();
     }
 }
@@ -28,7 +28,7 @@ public class GameBikeChecker : TaskChecker
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        if (args.Length > 9 && ArgBool(args, 9) && ArgInt(args, 5) == _bikeID) AddStat(StatName("GameBike", _bikeID), 1, args);
+        if (args.Length > 9 && ArgBool(args, 9) && ArgInt(args, 5) == _bikeID) AddStat(StatName("GameBike", _bikeID), 1);
         Check();
     }
 }
@@ -44,7 +44,7 @@ public class GameHeroChecker : TaskChecker
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        if (args.Length > 9 && ArgBool(args, 9) && ArgInt(args, 4) == _heroID) AddStat(StatName("GameHero", _heroID), 1, args);
+        if (args.Length > 9 && ArgBool(args, 9) && ArgInt(args, 4) == _heroID) AddStat(StatName("GameHero", _heroID), 1);
         Check();
     }
 }
@@ -60,7 +60,7 @@ public class GameModeChecker : TaskChecker
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        if (args.Length > 9 && ArgBool(args, 9) && ArgInt(args, 0) == _mode) AddStat(StatName("GameMode", _mode), 1, args);
+        if (args.Length > 9 && ArgBool(args, 9) && ArgInt(args, 0) == _mode) AddStat(StatName("GameMode", _mode), 1);
         Check();
     }
 }
@@ -76,7 +76,7 @@ public class MatchModeChecker : TaskChecker
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        if (args.Length > 10 && ArgBool(args, 9) && ArgInt(args, 10) == _mode) AddStat(StatName("MatchMode", _mode), 1, args);
+        if (args.Length > 10 && ArgBool(args, 9) && ArgInt(args, 10) == _mode) AddStat(StatName("MatchMode", _mode), 1);
         Check();
     }
 }
@@ -90,7 +90,7 @@ public class GameOnlineChecker : TaskChecker
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        if (args.Length > 2 && ArgBool(args, 2)) AddStat("GameOnline", 1, args);
+        if (args.Length > 2 && ArgBool(args, 2)) AddStat("GameOnline", 1);
         Check();
     }
 }
@@ -104,7 +104,7 @@ public class GameChampionshipChecker : TaskChecker
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        if (args.Length > 3 && ArgBool(args, 3)) AddStat("GameChampionship", 1, args);
+        if (args.Length > 3 && ArgBool(args, 3)) AddStat("GameChampionship", 1);
         Check();
     }
 }
@@ -122,7 +122,7 @@ public class GameStarChecker : TaskChecker
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        if (args.Length >= 1) AddStat("GameStar", ArgInt(args, 0), args);
+        if (args.Length >= 1) AddStat("GameStar", ArgInt(args, 0));
         Check();
     }
 }

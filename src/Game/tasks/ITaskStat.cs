@@ -13,11 +13,8 @@ public interface ITaskStat
     void SetStat(string key, object? value);
 
     /// <summary>
-    /// True for the first checker that asks to count <paramref name="delivery"/> into <paramref name="key"/>;
+    /// True for the first checker that asks to count delivery <paramref name="sequence"/> into <paramref name="key"/>;
     /// every later one is refused, so two live checkers on one key count each event once.
     /// </summary>
-    bool Claim(string key, object delivery);
-
-    /// <summary>The same for the per-frame race notifications, identified by their sequence number.</summary>
     bool Claim(string key, long sequence);
 }

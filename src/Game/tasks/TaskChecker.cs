@@ -23,9 +23,18 @@ public abstract class TaskChecker
     private static readonly Dictionary<string, Func<TaskChecker?>> checkerMap = new(StringComparer.Ordinal);
     private static Dictionary<string, Type>? _classes;
 
-    private readonly Action<EventEnum, object[]> _onEvent;
+    private readonly Action<EventEnum, object[], long> _onEvent;
 
-    protected TaskChecker() => _onEvent = OnEvent;
+    /// <summary>The number of the delivery being handled: counts claim it, so one delivery counts once per statistic.</summary>
+    protected long delivery;
+
+    protected TaskChecker() => _onEvent = Receive;
+
+    private void Receive(EventEnum id, object[] args, long sequence)
+    {
+        delivery = sequence;
+        OnEvent(id, args);
+    }
 
     // ---- factory ----------------------------------------------------------------------------------------------
 
@@ -133,20 +142,15 @@ public abstract class TaskChecker
     /// <summary>The event-bus ids the checker listens to.</summary>
     public virtual EventEnum[] EventEnums => Array.Empty<EventEnum>();
 
-    protected static ModEventManager? Bus => Client.Ins != null ? Client.EventMgr : null;
-
+    /// <summary>Listens to <see cref="EventEnums"/> on the event bus.</summary>
     protected virtual void OnEnable()
     {
-        var bus = Bus;
-        if (bus == null) return;
-        foreach (var id in EventEnums) bus.AddListener(id, _onEvent);
+        foreach (var id in EventEnums) CheckerHub.Add(id, _onEvent);
     }
 
     protected virtual void OnDisable()
     {
-        var bus = Bus;
-        if (bus == null) return;
-        foreach (var id in EventEnums) bus.RemoveListener(id, _onEvent);
+        foreach (var id in EventEnums) CheckerHub.Remove(id, _onEvent);
     }
 
     /// <summary>Counts the event into the statistic, then checks.</summary>
@@ -231,7 +235,7 @@ public abstract class TaskChecker
     public void SetStat(string key, object? value) => TaskStat.SetStat(key, value);
 
     /// <summary>Adds <paramref name="delta"/> to a count once per delivery, whichever live checker of the key sees it first.</summary>
-    protected void AddStat(string key, int delta, object delivery)
+    protected void AddStat(string key, int delta)
     {
         if (!TaskStat.Claim(key, delivery)) return;
         SetStat(key, GetStat<int>(key) + delta);

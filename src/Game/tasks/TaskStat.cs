@@ -5,8 +5,7 @@ namespace GameClient;
 /// <summary>The shared part of the statistics stores over a root object.</summary>
 public abstract class TaskStat : ITaskStat
 {
-    // The last delivery counted per key: an event's argument array, or a notification's sequence number.
-    private readonly Dictionary<string, object> _lastEvent = new(StringComparer.Ordinal);
+    // The last delivery counted per key.
     private readonly Dictionary<string, long> _lastSequence = new(StringComparer.Ordinal);
 
     public abstract JObject Root { get; }
@@ -27,15 +26,6 @@ public abstract class TaskStat : ITaskStat
     /// <summary>What a written value also does: mark the owning module for saving, or nothing.</summary>
     protected virtual void OnChanged()
     {
-    }
-
-    public bool Claim(string key, object delivery)
-    {
-        // An argument-less event shares one empty array; nothing counts on those, so each is taken as new.
-        if (delivery is object[] { Length: 0 }) return true;
-        if (_lastEvent.TryGetValue(key, out var last) && ReferenceEquals(last, delivery)) return false;
-        _lastEvent[key] = delivery;
-        return true;
     }
 
     public bool Claim(string key, long sequence)
