@@ -53,21 +53,8 @@ public abstract class CampaignTestBase : InventoryTestBase
     /// <summary>Runs a campaign race of <paramref name="matchId"/>: set-up, events, finish; the new stars.</summary>
     protected int Race(int matchId, Result result)
     {
-        var match = Match.GetMatchInfo(matchId);
-        var user = User;
-        _racing = true;
-        ClientRoot.User.ResetChoosedPlayerInfo();
-        user.SetGameData();
-        Tasks.LevelStatValue = new JObject();
-        var tasks = new List<TaskInfo>();
-        foreach (var row in match.Data.LevelTasks)
-        {
-            var t = new RaceTask(row);
-            t.Enable();
-            tasks.Add(t);
-        }
+        var tasks = BeginRace(matchId);
         var bus = ClientRoot.EventMgr;
-        bus.SendEvent(EventEnum.Game_CountDownFinish);
         for (var i = 0; i < result.Kills; i++) bus.SendEvent(EventEnum.Game_KillEnemy, 1);
         for (var i = 0; i < result.BoostPads; i++) bus.SendEvent(EventEnum.Game_PassAccelerateField, 1);
         for (var i = 0; i < result.Missiles; i++) bus.SendEvent(EventEnum.Game_UseProp, 6001, 1);
@@ -82,6 +69,34 @@ public abstract class CampaignTestBase : InventoryTestBase
             bus.GameDrift(sum, result.DriftFrames.Length / 60f);
         }
         Host.Step();
+        return FinishRace(matchId, tasks, result);
+    }
+
+    /// <summary>The race's set-up: the racer's copies of the statistics and the level tasks of the match.</summary>
+    protected List<TaskInfo> BeginRace(int matchId)
+    {
+        var match = Match.GetMatchInfo(matchId);
+        _racing = true;
+        ClientRoot.User.ResetChoosedPlayerInfo();
+        User.SetGameData();
+        Tasks.LevelStatValue = new JObject();
+        var tasks = new List<TaskInfo>();
+        foreach (var row in match.Data.LevelTasks)
+        {
+            var t = new RaceTask(row);
+            t.Enable();
+            tasks.Add(t);
+        }
+        ClientRoot.EventMgr.SendEvent(EventEnum.Game_CountDownFinish);
+        return tasks;
+    }
+
+    /// <summary>The race's finish: the end event, the stars, the statistics back into the save, the tasks closed.</summary>
+    protected int FinishRace(int matchId, List<TaskInfo> tasks, Result result)
+    {
+        var match = Match.GetMatchInfo(matchId);
+        var user = User;
+        var bus = ClientRoot.EventMgr;
         bus.SendEvent(EventEnum.Game_End, match.Data.GameMode, matchId, false, false, user.ChoosedHeroID, user.ChoosedBikeID,
             result.Rank, result.Time, result.Crashes, result.Completed, MatchMode.Normal);
         var stars = Match.RecordStars(matchId, tasks);
