@@ -17,19 +17,15 @@ public class AchieveTaskInfo : TaskInfo
     protected override TaskChecker CreateChecker() =>
         TaskChecker.CreateChecker(Data.TaskType, Data.TaskParam, Data.TaskGoal, AchieveTaskStat.Create());
 
-    /// <summary>The achievements' counts: the save's achievement statistics; a write marks the task module for saving.</summary>
-    public sealed class AchieveTaskStat : TaskStat
+    /// <summary>The achievements' counts.</summary>
+    public sealed class AchieveTaskStat : SavedTaskStat
     {
         public static AchieveTaskStat? ins;
 
         public static AchieveTaskStat Create() => ins ??= new AchieveTaskStat();
 
-        // During a race the counts go to the racer's copy, which the race's finish writes back into the save.
-        public override JObject Root => Client.Ins == null ? Detached
-            : ModTask.IsGaming ? Client.User.ChoosedPlayerInfo.AchieveStatValue : Client.User.UserInfo.AchieveStatValue;
+        protected override JObject Saved(UserInfo user) => user.AchieveStatValue;
 
-        protected override void OnChanged() => MarkTaskModule();
-
-        private static readonly JObject Detached = new();
+        protected override JObject Racing(PlayerInfo racer) => racer.AchieveStatValue;
     }
 }

@@ -17,68 +17,57 @@ public class GameChecker : TaskChecker
     }
 }
 
-/// <summary>Counts completed races on one bike.</summary>
-public class GameBikeChecker : TaskChecker
+/// <summary>The base of the counters of completed races whose argument at one place equals the parameter.</summary>
+public abstract class GameEndCountChecker : TaskChecker
 {
     private static readonly EventEnum[] Events = { EventEnum.Game_End };
-    public int _bikeID;
+    private readonly string _name;
+    private readonly int _arg;
+    protected int _param;
+
+    protected GameEndCountChecker(string name, int arg)
+    {
+        _name = name;
+        _arg = arg;
+    }
+
     public override EventEnum[] EventEnums => Events;
-    public override void SetTaskParam(string param) => _bikeID = ParseParam(param, "GameBike");
-    public override int TaskProgress => GetStat<int>(StatName("GameBike", _bikeID));
+    public override void SetTaskParam(string param) => _param = ParseParam(param, _name);
+    public override int TaskProgress => GetStat<int>(StatName(_name, _param));
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        if (args.Length > 9 && ArgBool(args, 9) && ArgInt(args, 5) == _bikeID) AddStat(StatName("GameBike", _bikeID), 1);
+        if (args.Length > Math.Max(9, _arg) && ArgBool(args, 9) && ArgInt(args, _arg) == _param) AddStat(StatName(_name, _param), 1);
         Check();
     }
+}
+
+/// <summary>Counts completed races on one bike.</summary>
+public class GameBikeChecker : GameEndCountChecker
+{
+    public GameBikeChecker() : base("GameBike", 5) { }
+    public int _bikeID => _param;
 }
 
 /// <summary>Counts completed races with one rider.</summary>
-public class GameHeroChecker : TaskChecker
+public class GameHeroChecker : GameEndCountChecker
 {
-    private static readonly EventEnum[] Events = { EventEnum.Game_End };
-    public int _heroID;
-    public override EventEnum[] EventEnums => Events;
-    public override void SetTaskParam(string param) => _heroID = ParseParam(param, "GameHero");
-    public override int TaskProgress => GetStat<int>(StatName("GameHero", _heroID));
-
-    protected override void OnEvent(EventEnum id, object[] args)
-    {
-        if (args.Length > 9 && ArgBool(args, 9) && ArgInt(args, 4) == _heroID) AddStat(StatName("GameHero", _heroID), 1);
-        Check();
-    }
+    public GameHeroChecker() : base("GameHero", 4) { }
+    public int _heroID => _param;
 }
 
 /// <summary>Counts completed races of one race type.</summary>
-public class GameModeChecker : TaskChecker
+public class GameModeChecker : GameEndCountChecker
 {
-    private static readonly EventEnum[] Events = { EventEnum.Game_End };
-    public int _mode;
-    public override EventEnum[] EventEnums => Events;
-    public override void SetTaskParam(string param) => _mode = ParseParam(param, "GameMode");
-    public override int TaskProgress => GetStat<int>(StatName("GameMode", _mode));
-
-    protected override void OnEvent(EventEnum id, object[] args)
-    {
-        if (args.Length > 9 && ArgBool(args, 9) && ArgInt(args, 0) == _mode) AddStat(StatName("GameMode", _mode), 1);
-        Check();
-    }
+    public GameModeChecker() : base("GameMode", 0) { }
+    public int _mode => _param;
 }
 
 /// <summary>Counts completed races of one kind of match.</summary>
-public class MatchModeChecker : TaskChecker
+public class MatchModeChecker : GameEndCountChecker
 {
-    private static readonly EventEnum[] Events = { EventEnum.Game_End };
-    public int _mode;
-    public override EventEnum[] EventEnums => Events;
-    public override void SetTaskParam(string param) => _mode = ParseParam(param, "MatchMode");
-    public override int TaskProgress => GetStat<int>(StatName("MatchMode", _mode));
-
-    protected override void OnEvent(EventEnum id, object[] args)
-    {
-        if (args.Length > 10 && ArgBool(args, 9) && ArgInt(args, 10) == _mode) AddStat(StatName("MatchMode", _mode), 1);
-        Check();
-    }
+    public MatchModeChecker() : base("MatchMode", 10) { }
+    public int _mode => _param;
 }
 
 /// <summary>Counts online races, finished or not.</summary>

@@ -42,21 +42,35 @@ public abstract class TaskStat : ITaskStat
     }
 }
 
-/// <summary>The daily tasks' counts: the save's daily statistics; a write marks the task module for saving.</summary>
-public sealed class DailyTaskStat : TaskStat
+/// <summary>
+/// A store over one of the save's statistics objects; a write marks the task module for saving. During a race
+/// the counts go to the racer's copy, which the race's finish writes back into the save.
+/// </summary>
+public abstract class SavedTaskStat : TaskStat
+{
+    private readonly JObject _detached = new();
+
+    protected abstract JObject Saved(UserInfo user);
+
+    protected abstract JObject Racing(PlayerInfo racer);
+
+    // Without a running client (tools) the counts live here.
+    public override JObject Root => Client.Ins == null ? _detached
+        : ModTask.IsGaming ? Racing(Client.User.ChoosedPlayerInfo) : Saved(Client.User.UserInfo);
+
+    protected override void OnChanged() => MarkTaskModule();
+}
+
+/// <summary>The daily tasks' counts.</summary>
+public sealed class DailyTaskStat : SavedTaskStat
 {
     public static DailyTaskStat? ins;
 
     public static DailyTaskStat Create() => ins ??= new DailyTaskStat();
 
-    // During a race the counts go to the racer's copy, which the race's finish writes back into the save.
-    public override JObject Root => Client.Ins == null ? Detached
-        : ModTask.IsGaming ? Client.User.ChoosedPlayerInfo.DailyStatValue : Client.User.UserInfo.DailyStatValue;
+    protected override JObject Saved(UserInfo user) => user.DailyStatValue;
 
-    protected override void OnChanged() => MarkTaskModule();
-
-    // Without a running client (tools) the counts live here.
-    private static readonly JObject Detached = new();
+    protected override JObject Racing(PlayerInfo racer) => racer.DailyStatValue;
 }
 
 /// <summary>The running race's level-task counts; nothing is saved.</summary>
