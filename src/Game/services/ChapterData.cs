@@ -71,26 +71,3 @@ public class ChapterData
         return list;
     }
 }
-
-/// <summary>The drawn path of a level map.</summary>
-public class UILevelLineData
-{
-    public UILevelPointData[] PointList = Array.Empty<UILevelPointData>();
-}
-
-/// <summary>One point of a level map's path.</summary>
-public class UILevelPointData
-{
-    public float PosX;
-    public float PosY;
-
-    public UILevelPointData()
-    {
-    }
-
-    public UILevelPointData(float x, float y)
-    {
-        PosX = x;
-        PosY = y;
-    }
-}
