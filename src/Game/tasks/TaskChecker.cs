@@ -1,6 +1,7 @@
 using System.Globalization;
-using System.Reflection;
+using System.Runtime.CompilerServices;
 using Engine;
+using ZephPlugin.Data.Json;
 using ZephPlugin.Localization;
 
 namespace GameClient;
@@ -188,7 +189,7 @@ public abstract class TaskChecker
         OnTaskFail?.Invoke();
     }
 
-    public virtual void OnInitTaskInfo(TaskInfo info, ZephPlugin.Data.Json.JObject json)
+    public virtual void OnInitTaskInfo(TaskInfo info, JObject json)
     {
     }
 
@@ -212,6 +213,8 @@ public abstract class TaskChecker
     /// <summary>The stored value as T: absent gives the default; a float stored for a whole number rounds to nearest (ties to even).</summary>
     public T GetStat<T>(string key)
     {
+        // Counts are read every frame of a boost or drift: whole numbers come without boxing.
+        if (typeof(T) == typeof(int) && TryReadInt(key, out var whole)) return Unsafe.As<int, T>(ref whole);
         var value = TaskStat.GetStat(key);
         if (value == null) return default!;
         if (value is T same) return same;
@@ -233,6 +236,26 @@ public abstract class TaskChecker
     }
 
     public void SetStat(string key, object? value) => TaskStat.SetStat(key, value);
+
+    // A stored number read straight from the node; false for anything else, which then takes the general path.
+    private bool TryReadInt(string key, out int value)
+    {
+        value = 0;
+        if (TaskStat is NullTaskStat) return true;
+        var root = TaskStat.Root;
+        if (!root.Keys.Contains(key)) return true;
+        switch (root[key])
+        {
+            case JInt i:
+                value = i.value;
+                return true;
+            case JFloat f when float.IsFinite(f.value) && MathF.Abs(f.value) < int.MaxValue:
+                value = (int)MathF.Round(f.value, MidpointRounding.ToEven);
+                return true;
+            default:
+                return false;
+        }
+    }
 
     /// <summary>Adds <paramref name="delta"/> to a count once per delivery, whichever live checker of the key sees it first.</summary>
     protected void AddStat(string key, int delta)
