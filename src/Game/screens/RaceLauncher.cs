@@ -38,7 +38,7 @@ public sealed class RaceLauncher : Behaviour
             Debug.LogError("[Race] no scene row for the level \"" + Level + "\"");
             return;
         }
-        var match = Client.Match.Register(MatchInfo.QuickRace(scene, Mode, Laps, Opponents));
+        var match = MatchInfo.QuickRace(scene, Mode, Laps, Opponents);
         Client.Game.StartGame(match, null);
     }
 
