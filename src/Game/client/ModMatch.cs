@@ -221,6 +221,23 @@ public class ModMatch : ClientModule
         return loose;
     }
 
+    /// <summary>
+    /// Makes <paramref name="info"/> the record kept under its id, carrying the stars and story flag kept so far
+    /// (a quick race built afresh for every start keeps its stars this way).
+    /// </summary>
+    public MatchInfo Register(MatchInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        var id = info.Data.ID;
+        var kept = GetMatchInfo(id);
+        if (ReferenceEquals(kept, info)) return info;
+        info.TaskResults = new List<bool>(kept.TaskResults);
+        info.IsStoryPlayed = kept.IsStoryPlayed;
+        if (matchList.TryGetValue(id, out var row) && row.Chapter != null) GetChapterInfo(row.Chapter.ID).matchInfoList[id] = info;
+        else _looseMatches[id] = info;
+        return info;
+    }
+
     /// <summary>Match <paramref name="index"/> of a chapter in chapter order; null (and an error line) outside the list.</summary>
     public MatchInfo? GetMatchInfo(int chapterId, int index)
     {

@@ -227,6 +227,19 @@ public sealed class MatchTests : CampaignTestBase
         Assert.Equal("timing", quick.Data.ObjLine);
         var record = Match.GetMatchInfo(quick.Data.ID);
         Assert.Same(record, Match.GetMatchInfo(quick.Data.ID));
+        record.TaskResults[0] = true;
+        // The next start builds the quick race afresh; registered, it carries the star won before.
+        var again = MatchInfo.QuickRace(ClientRoot.Scene[2]!, GameMode.Timing, 1, 0);
+        Assert.Same(again, Match.Register(again));
+        Assert.Same(again, Match.GetMatchInfo(quick.Data.ID));
+        Assert.Equal(new[] { true, false, false }, again.TaskResults);
         Assert.DoesNotContain(quick.Data.ID.ToString(System.Globalization.CultureInfo.InvariantCulture), Document(Match));
+
+        // A campaign level registered anew stays the one record the chapter holds.
+        Race(101, new Result(Rank: 2));
+        var level = new MatchInfo(Match.matchList[101]);
+        Match.Register(level);
+        Assert.Same(level, Match.GetMatchInfo(0, 0));
+        Assert.Equal(new[] { true, true, false }, level.TaskResults);
     }
 }

@@ -232,4 +232,55 @@ public sealed class TaskModuleTests : CampaignTestBase
         Assert.Equal(new[] { 303, 305, 301, 312, 300, 311 }, Tasks.GetDisplayTask(TaskMode.AchieveTask).Select(t => t.Data.ID));
         Assert.Equal(TaskState.Doing, t301.State);
     }
+
+    [Fact]
+    public void Every_draw_takes_one_row_of_each_type_each_row_about_equally_often()
+    {
+        Boot();
+        var seen = new Dictionary<int, int>();
+        for (var i = 0; i < 300; i++)
+        {
+            Tasks.ResetDailyTask();
+            Assert.Equal(Tasks.dailyTaskTypeDataList.Keys, DailyTypes());
+            foreach (var id in User.DailyTasks) seen[id] = seen.GetValueOrDefault(id) + 1;
+        }
+        foreach (var group in Tasks.dailyTaskTypeDataList.Values)
+        foreach (var row in group)
+            Assert.InRange(seen.GetValueOrDefault(row.ID), 300 / group.Count / 2, 300);
+        // The old set was let go: only today's tasks listen.
+        Assert.Equal(Tasks.dailyTaskTypeDataList.Count, Tasks.dailyTaskInfoList.Count);
+        var before = Daily("Game").Progress;
+        ClientRoot.EventMgr.SendEvent(EventEnum.Game_End, GameMode.Racing, 101, false, false, 3001, 4001, 1, 80, 0, true, MatchMode.Normal);
+        Assert.Equal(before + 1, User.DailyStatValue["Game"].OptInt(0));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"a\":1}")]
+    [InlineData("[\"1\",\"[]\"]")]
+    [InlineData("[1,2,3,4,5,6]")]
+    public void A_saved_document_of_another_form_starts_the_tasks_afresh(string doc)
+    {
+        Boot();
+        Tasks.ResetInfo();
+        Tasks.InitInfo(doc);
+        Assert.Equal(Tasks.dailyTaskTypeDataList.Keys, DailyTypes());
+        Assert.Equal(Tasks.achieveTaskDataList.Count, Tasks.achieveTaskInfoList.Count);
+        Assert.Equal(TaskState.Doing, Tasks.GetTaskInfo(TaskMode.AchieveTask, 301)!.State);
+    }
+
+    [Fact]
+    public void Saved_parts_that_do_not_parse_are_dropped_one_by_one()
+    {
+        Boot();
+        var stamp = Stamp(0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var doc = new JArray { stamp, "[21,999,\"x\"]", "not an object", "{\"Game\":4}", "[21]", "{}" }.ToString();
+        Tasks.ResetInfo();
+        Tasks.InitInfo(doc);
+        Assert.Equal(new[] { 21 }, Tasks.dailyTaskInfoList.Keys);
+        Assert.Equal(TaskState.Rewarded, Tasks.dailyTaskInfoList[21].State);
+        Assert.Equal("{}", User.DailyStatValue.ToString());
+        Assert.Equal(4, Tasks.GetTaskInfo(TaskMode.AchieveTask, 301)!.Progress);
+        Assert.Empty(User.AchieveRewardedList);
+    }
 }
