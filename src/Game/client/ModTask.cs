@@ -34,10 +34,12 @@ public class ModTask : ClientModule
     private Action<EventEnum, object[]>? _onOverDay;
 
     /// <summary>
-    /// Whether a race runs: nothing is written then, and kill checkers made then keep their own count. The race
-    /// glue sets it; outside a race it answers false.
+    /// Whether a race runs: nothing is written then, and kill checkers made then keep their own count. It asks
+    /// the game module; tests put a race of their own in its place.
     /// </summary>
-    public static Func<bool> GamingProbe = static () => false;
+    public static Func<bool> GamingProbe = DefaultGamingProbe;
+
+    public static bool DefaultGamingProbe() => Client.Ins != null && Client.Game != null && Client.Game.IsGaming;
 
     public static bool IsGaming => GamingProbe();
 

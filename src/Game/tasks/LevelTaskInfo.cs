@@ -10,6 +10,13 @@ public sealed class LevelTaskInfo : TaskInfo
     {
     }
 
+    public override void Enable()
+    {
+        if (enabled) return;
+        NotifyMark.SetParentNotify(Client.Ins != null ? Client.Task?.TaskNotifyMark : null);
+        base.Enable();
+    }
+
     protected override TaskChecker CreateChecker() =>
         TaskChecker.CreateChecker(Data.TaskType, Data.TaskParam, Data.TaskGoal, LevelTaskStat.Create());
 }

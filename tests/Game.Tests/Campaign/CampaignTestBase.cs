@@ -20,7 +20,7 @@ public abstract class CampaignTestBase : InventoryTestBase
 
     public override void Dispose()
     {
-        ModTask.GamingProbe = static () => false;
+        ModTask.GamingProbe = ModTask.DefaultGamingProbe;
         base.Dispose();
     }
 

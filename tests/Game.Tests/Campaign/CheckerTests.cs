@@ -124,7 +124,7 @@ public sealed class CheckerTests : CampaignTestBase
         ModTask.GamingProbe = static () => true;
         var a = (KillEnemyChecker)Live("KillEnemy", "", 5);
         var b = (KillEnemyChecker)Live("KillEnemy", "", 5);
-        ModTask.GamingProbe = static () => false;
+        ModTask.GamingProbe = ModTask.DefaultGamingProbe;
         Assert.NotEqual(a.Key, b.Key);
         Send(EventEnum.Game_KillEnemy, 1);
         Assert.Equal((1, 1), (a.TaskProgress, b.TaskProgress));
