@@ -2,17 +2,24 @@ using BenchmarkDotNet.Running;
 using Game.Bench;
 
 // --quick: a stopwatch comparison in seconds; --startup: headless time from boot to the garage;
+// --ui: a frame of a full-screen board against the same quads in a bare raylib loop (needs a display);
 // anything else goes to BenchmarkDotNet.
 if (args.Contains("--startup"))
 {
     StartupBenchmark.Run();
-    return;
+    return 0;
+}
+
+if (args.Contains("--ui"))
+{
+    return UIFrameBench.Run();
 }
 
 if (args.Contains("--quick"))
 {
     QuickRun.Run();
-    return;
+    return 0;
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(JsonBenchmarks).Assembly).Run(args);
+return 0;
