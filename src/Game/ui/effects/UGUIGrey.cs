@@ -41,9 +41,6 @@ public static class UGUIGrey
 /// <summary>Development aid: a "Toggle" button that greys its own graphic and back.</summary>
 public class TestUGUIGrey : Behaviour
 {
-    private static readonly Rect ButtonRect = new(10, 10, 160, 50);
-    private static readonly GUIStyle Style = new() { alignment = TextAnchor.MiddleCenter, textColor = Color.white, fontSize = 24 };
-
     public void Toggle()
     {
         var g = GetComponent<Graphic>();
@@ -52,10 +49,6 @@ public class TestUGUIGrey : Behaviour
 
     protected override void OnGUI()
     {
-        GUI.DrawRect(ButtonRect, new Color(0.2f, 0.25f, 0.35f, 0.9f));
-        GUI.Label(ButtonRect, "Toggle", Style);
-        var m = Input.mousePosition;
-        // the GUI counts from the top, the mouse from the bottom
-        if (Input.GetMouseButtonDown(0) && ButtonRect.Contains(new System.Numerics.Vector2(m.X, Screen.height - m.Y))) Toggle();
+        if (ZephUI.DebugButton.Show(new Rect(10, 10, 160, 50), "Toggle")) Toggle();
     }
 }
