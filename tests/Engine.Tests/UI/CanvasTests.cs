@@ -182,6 +182,13 @@ public sealed class CanvasTests : EngineTestBase
         t.text = "<color=#FF0000>Bob</color>";
         Assert.Equal(3, t.characterCount);
         Assert.Equal(new Color32(255, 0, 0, 255), t.CharacterColor(0));
+        t.text = "<size=130>K.O. x</size><size=160>3</size>";
+        Assert.Equal(7, t.characterCount);
+        Assert.Equal(130f, t.CharacterSize(0));
+        Assert.Equal(160f, t.CharacterSize(6));
+        t.text = "<color=#FFCC00FF>+50</color> coins";
+        Assert.Equal(new Color32(255, 204, 0, 255), t.CharacterColor(0));
+        Assert.Equal(t.color, (Color)t.CharacterColor(4));
         // a player's name is drawn as typed
         t.supportRichText = false;
         Assert.Equal(t.text.Length, t.characterCount);
