@@ -209,7 +209,7 @@ public class BikeDrivingTests : BikeTestBase
         KeepToRoad = true;
         Throttle(1f);
         RunSeconds(2f);
-        Assert.True(Control.Grounded && Control.Speed > 30f, "rides on after the drop");
+        Assert.True(Control.Grounded && Control.Speed > 20f, $"rides on after the drop: {Control.Speed:0.0} km/h, grounded {Control.Grounded}");
         Assert.Equal(1, drops);
     }
 

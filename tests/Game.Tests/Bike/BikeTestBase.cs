@@ -23,6 +23,7 @@ public abstract class BikeTestBase : GameTestBase
 
     public override void Dispose()
     {
+        RaceInputLinks.Clear();
         DeveloperSwitch.On = false;
         VirtualAccelerometer.Reset();
         base.Dispose();
