@@ -52,6 +52,7 @@ public static class TestTrackScene
         var chase = cam.AddComponent<TestTrackCamera>();
         chase.target = Bike.transform;
         chase.Snap();
+        cam.AddComponent<CameraShake>();
 
         var overlay = new GameObject("BikeTelemetry").AddComponent<BikeTelemetry>();
         overlay.bike = Bike.bikeControl;
