@@ -70,16 +70,15 @@ public static class PhysicsBenchmark
     private sealed class BenchRider : Behaviour
     {
         public BikeBase Bike = null!;
-        public TrackBuilder.Sample[] Samples = null!;
+        public TrackBuilder.Track Track = null!;
         private int _near = -1;
 
         protected override void Update()
         {
             var p = Bike.transform.position;
-            var n = Samples.Length;
-            if (_near < 0 || Vector3.DistanceSquared(Samples[_near].Position, p) > 400f) _near = Nearest(0, n, p);
-            else _near = Nearest(_near - 8, 17, p);
-            var ahead = Samples[(_near + 4 + (int)(Bike.bikeControl.Speed / 3.6f * 0.4f / 2.5f)) % n].Position;
+            var samples = Track.Samples;
+            _near = Track.NearestSample(p, _near);
+            var ahead = samples[(_near + 4 + (int)(Bike.bikeControl.Speed / 3.6f * 0.4f / 2.5f)) % samples.Length].Position;
             var to = ahead - p;
             to.Y = 0f;
             var fwd = Bike.transform.forward;
@@ -88,20 +87,6 @@ public static class PhysicsBenchmark
             input.Vertical = 1f;
             if (to.LengthSquared() < 1e-6f || fwd.LengthSquared() < 1e-6f) return;
             input.Horizontal = Math.Clamp(VectorExt.SignedAngle(fwd, to, Vector3.UnitY) / 8f, -1f, 1f);
-        }
-
-        private int Nearest(int from, int count, Vector3 p)
-        {
-            var n = Samples.Length;
-            var best = 0;
-            var bestD = float.MaxValue;
-            for (var k = 0; k < count; k++)
-            {
-                var j = ((from + k) % n + n) % n;
-                var d = Vector3.DistanceSquared(Samples[j].Position, p);
-                if (d < bestD) { bestD = d; best = j; }
-            }
-            return best;
         }
     }
 
@@ -128,7 +113,7 @@ public static class PhysicsBenchmark
             bike.bikeControl.ClearBikeRigidbody();
             var rider = bike.gameObject.AddComponent<BenchRider>();
             rider.Bike = bike;
-            rider.Samples = _track.Samples;
+            rider.Track = _track;
             bike.racerInfo.OnReset += _ => _resets++;
             Bikes.Add(bike);
         }
@@ -235,11 +220,11 @@ public static class PhysicsBenchmark
         public float Mass;
         public Vector3[] Mounts = Array.Empty<Vector3>();
         public float Reach, Spring, Damper, Rest;
-        public TrackBuilder.Sample[] Samples = Array.Empty<TrackBuilder.Sample>();
+        public TrackBuilder.Track Track = null!;
 
         public static BareScene From(TrackBuilder.Track track, List<BikeBase> bikes)
         {
-            var s = new BareScene { Samples = track.Samples };
+            var s = new BareScene { Track = track };
             var list = new List<Collider>();
             track.Root.GetComponentsInChildren(false, list);
             foreach (var c in list)
@@ -404,21 +389,9 @@ public static class PhysicsBenchmark
                 if (both) Grounded++;
 
                 // along the road
-                var p = com;
-                var samples = _scene.Samples;
-                var count = samples.Length;
-                var best = 0;
-                var bestD = float.MaxValue;
-                var from = _near[k] < 0 ? 0 : _near[k] - 8;
-                var span = _near[k] < 0 ? count : 17;
-                for (var i = 0; i < span; i++)
-                {
-                    var j = ((from + i) % count + count) % count;
-                    var d = Vector3.DistanceSquared(samples[j].Position, p);
-                    if (d < bestD) { bestD = d; best = j; }
-                }
-                _near[k] = best;
-                var ahead = samples[(best + 8) % count].Position - p;
+                var samples = _scene.Track.Samples;
+                var best = _near[k] = _scene.Track.NearestSample(com, _near[k]);
+                var ahead = samples[(best + 8) % samples.Length].Position - com;
                 ahead.Y = 0f;
                 if (ahead.LengthSquared() < 1e-6f) continue;
                 var heading = Vector3.Normalize(ahead);
