@@ -66,6 +66,15 @@ public static class PhysicsBenchmark
         }
     }
 
+    /// <summary>Marks the allocation count at its place in the per-frame update order (allocation traces).</summary>
+    private sealed class UpdateProbe : Behaviour
+    {
+        public long Bytes;
+        protected override void Update() => Bytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private static UpdateProbe _updateFirst = null!, _updateLast = null!;
+
     /// <summary>Rides its bike along the centre line, full throttle, the way the driving tests steer.</summary>
     private sealed class BenchRider : Behaviour
     {
@@ -133,8 +142,10 @@ public static class PhysicsBenchmark
         var first = new GameObject("ProbeFirst");
         EngineObject.DontDestroyOnLoad(first);
         _first = first.AddComponent<StepProbe>();
+        _updateFirst = first.AddComponent<UpdateProbe>();
         SceneManager.LoadSceneImmediate(SceneName);
         _afterBikes = new GameObject("ProbeAfterBikes").AddComponent<StepProbe>();
+        _updateLast = _afterBikes.gameObject.AddComponent<UpdateProbe>();
         var host = new HeadlessHost(Step);
         host.Step(); // starts the components: wheels exist from here
 
@@ -164,7 +175,10 @@ public static class PhysicsBenchmark
                     if (GC.GetAllocatedBytesForCurrentThread() != stepBytes)
                     {
                         f.AllocatingSteps++;
-                        if (Trace) Console.WriteLine($"round {r} step {i}: {GC.GetAllocatedBytesForCurrentThread() - stepBytes} B, world {endBytes - _afterBikes.Bytes} B, resets {_resets}");
+                        if (Trace)
+                            Console.WriteLine($"round {r} step {i}: {GC.GetAllocatedBytesForCurrentThread() - stepBytes} B: before the fixed updates {_first.Bytes - stepBytes} B, "
+                                + $"fixed updates {_afterBikes.Bytes - _first.Bytes} B, physics step {endBytes - _afterBikes.Bytes} B, "
+                                + $"to the updates {_updateFirst.Bytes - endBytes} B, updates {_updateLast.Bytes - _updateFirst.Bytes} B, after them {GC.GetAllocatedBytesForCurrentThread() - _updateLast.Bytes} B");
                     }
                     fu += _afterBikes.Ticks - _first.Ticks;
                     ws += endTicks - _afterBikes.Ticks;
