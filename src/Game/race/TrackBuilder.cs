@@ -82,9 +82,11 @@ public static class TrackBuilder
         }
     }
 
+    /// <summary>Builds the track's objects in the open scene and puts the race's layer rules in force.</summary>
     public static Track Build(TrackData data)
     {
         var layers = Layers.Ins;
+        Layers.ApplyCollisionMatrix();
         var track = new Track { Root = new GameObject(string.IsNullOrEmpty(data.Name) ? "Track" : data.Name) };
         SampleCentre(data, out track.Samples, out track.PointSample);
         var samples = track.Samples;
