@@ -75,15 +75,28 @@ public static class PhysicsBenchmark
 
     private static UpdateProbe _updateFirst = null!, _updateLast = null!;
 
-    /// <summary>Rides its bike along the centre line, full throttle, the way the driving tests steer.</summary>
+    /// <summary>
+    /// Rides its bike along the centre line, full throttle, the way the driving tests steer; a bike stuck below
+    /// 25 km/h for 4 s (in a pile-up, nose to a wall, on its back) is put back on the road, as the race does.
+    /// </summary>
     private sealed class BenchRider : Behaviour
     {
+        private const float StuckSpeed = 25f;
+        private const float StuckTime = 4f;
+
         public BikeBase Bike = null!;
         public TrackBuilder.Track Track = null!;
         private int _near = -1;
+        private float _slow;
 
         protected override void Update()
         {
+            _slow = Bike.bikeControl.Speed < StuckSpeed ? _slow + Time.deltaTime : 0f;
+            if (_slow > StuckTime)
+            {
+                _slow = 0f;
+                Bike.racerInfo.DoReset(true);
+            }
             var p = Bike.transform.position;
             var samples = Track.Samples;
             _near = Track.NearestSample(p, _near);
@@ -200,7 +213,12 @@ public static class PhysicsBenchmark
                 f.Steps += RoundSteps;
             }
             f.MeanSpeed /= f.Steps * BikeCount;
-            if (Environment.GetEnvironmentVariable("PHYSICS_BENCH_TRACE") == "1") TraceAllocations(host, () => endBytes);
+            if (Trace)
+            {
+                foreach (var b in Bikes)
+                    Console.WriteLine($"{b.name} at {b.transform.position} {b.bikeControl.Speed:0} km/h grounded {b.bikeControl.Grounded} up {b.transform.up} state {b.bikeState.Fsm.currentState()}");
+                TraceAllocations(host, () => endBytes);
+            }
             return f;
         }
         finally
@@ -448,8 +466,8 @@ public static class PhysicsBenchmark
             (double)ours.WorldStepBytes / ours.Steps, (double)ours.FixedUpdateBytes / ours.Steps, (double)ours.FrameBytes / ours.Steps, (double)bare.WorldStepBytes / bare.Steps));
         Console.WriteLine(string.Format(c, "  steps that allocated at all: ours {0} of {1}; library alone: rounds that allocated {2} of {3}",
             ours.AllocatingSteps, ours.Steps, bare.AllocatingSteps, Rounds));
-        Console.WriteLine(string.Format(c, "  bikes on both wheels: ours {0:P0} at a mean {1:F0} km/h; library alone {2:P0} at {3:F0} km/h",
-            (double)ours.Grounded / (ours.Steps * BikeCount), ours.MeanSpeed, (double)bare.Grounded / (bare.Steps * BikeCount), bare.MeanSpeed));
+        Console.WriteLine(string.Format(c, "  bikes on both wheels: ours {0:P0} at a mean {1:F0} km/h, {4} resets to the road in all; library alone {2:P0} at {3:F0} km/h",
+            (double)ours.Grounded / (ours.Steps * BikeCount), ours.MeanSpeed, (double)bare.Grounded / (bare.Steps * BikeCount), bare.MeanSpeed, _resets));
     }
 
     private static string FindContent()
