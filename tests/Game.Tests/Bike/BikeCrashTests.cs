@@ -8,10 +8,7 @@ public class BikeCrashTests : BikeTestBase
     [Fact]
     public void A_crash_ends_the_boost_switches_the_wheels_to_crash_boxes_and_holds_until_the_reset()
     {
-        LoadTrack();
-        KeepToRoad = true;
-        Throttle(1f);
-        RunUntil(() => Control.Speed > 80f, 10f, "the bike reaches 80 km/h");
+        RideUpTo(80f, 10f);
         Assert.True(Bike.bikeState.IsCurrentState(BikeFSM.State.Ride));
         Control.BoostingEnergy = 50f;
         Press(KeyCode.LeftShift);

@@ -38,10 +38,7 @@ public class BikeDrivingTests : BikeTestBase
     [Fact]
     public void An_energy_boost_reaches_the_boost_limit_and_spends_eight_a_second()
     {
-        LoadTrack();
-        KeepToRoad = true;
-        Throttle(1f);
-        RunUntil(() => Control.Speed > 160f, 20f, "the bike reaches 160 km/h");
+        RideUpTo(160f);
         Control.BoostingEnergy = 100f;
         var boosts = new List<bool>();
         Control.OnBoost += boosts.Add;
@@ -70,10 +67,7 @@ public class BikeDrivingTests : BikeTestBase
     [Fact]
     public void The_boost_ends_when_the_energy_runs_out_and_braking_ends_it_at_once()
     {
-        LoadTrack();
-        KeepToRoad = true;
-        Throttle(1f);
-        RunUntil(() => Control.Speed > 60f, 10f, "the bike reaches 60 km/h");
+        RideUpTo(60f, 10f);
         Control.BoostingEnergy = 4f;
         Press(KeyCode.LeftShift);
         Assert.True(Control.Boosting);
@@ -166,10 +160,7 @@ public class BikeDrivingTests : BikeTestBase
     [Fact]
     public void Riding_into_a_wall_slows_the_bike_and_stops_a_drift()
     {
-        LoadTrack();
-        KeepToRoad = true;
-        Throttle(1f);
-        RunUntil(() => Control.Speed > 150f, 20f, "the bike reaches 150 km/h");
+        RideUpTo(150f);
         var rubs = new List<bool>();
         Control.OnRub += (_, on) => rubs.Add(on);
 

@@ -122,6 +122,15 @@ public abstract class BikeTestBase : GameTestBase
         Input.SetAxis("Horizontal", Math.Clamp(angle / 8f, -1f, 1f));
     }
 
+    /// <summary>Loads the track and rides its bike along the road at full throttle until it is faster than <paramref name="kmh"/>.</summary>
+    protected void RideUpTo(float kmh, float seconds = 20f)
+    {
+        LoadTrack();
+        KeepToRoad = true;
+        Throttle(1f);
+        RunUntil(() => Control.Speed > kmh, seconds, "the bike reaches " + kmh + " km/h");
+    }
+
     protected void RunSeconds(float seconds) => Step((int)MathF.Round(seconds / StepSeconds));
 
     /// <summary>Moves the bike, at rest, to a centre-line point heading along the track, and puts it behind that point's gate.</summary>
