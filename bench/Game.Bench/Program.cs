@@ -3,8 +3,14 @@ using Game.Bench;
 
 // --quick: a stopwatch comparison in seconds; --startup: headless time from boot to the garage; --race:
 // headless race speed with eight bikes; --ui: a frame of a full-screen board against the same quads in a
-// bare raylib loop (needs a display);
-// anything else goes to BenchmarkDotNet.
+// bare raylib loop (needs a display); --physics: eight bikes' physics step against the physics library
+// alone; anything else goes to BenchmarkDotNet.
+if (args.Contains("--physics"))
+{
+    PhysicsBenchmark.Run();
+    return 0;
+}
+
 if (args.Contains("--startup"))
 {
     StartupBenchmark.Run();
