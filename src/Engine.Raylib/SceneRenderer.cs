@@ -185,6 +185,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var model = mr.transform.localToWorldMatrix;
             var centre = Vector3.Transform(gm.Centre, model);
             if (!ViewMath.SphereVisible(_planes, centre, gm.Radius * MaxScale(model))) continue;
+            if (BeyondLayerDistance(cam, mr.gameObject.layer, centre, eye)) continue;
             var mat = mr.sharedMaterial;
             if (mat != null && IsTransparent(mat))
             {
@@ -207,6 +208,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             RL.Rlgl.EnableDepthMask();
         }
+    }
+
+    private static bool BeyondLayerDistance(Camera cam, int layer, Vector3 centre, Vector3 eye)
+    {
+        var distances = cam.layerCullDistances;
+        if (distances == null || (uint)layer >= (uint)distances.Length) return false;
+        var d = distances[layer];
+        return d > 0f && Vector3.DistanceSquared(centre, eye) > d * d;
     }
 
     private void SetLighting(Vector3 eye)

@@ -17,7 +17,7 @@ internal static class Cloner
         if (source._templateBuilder != null)
         {
             GameObject root;
-            using (World.BeginConstruction())
+            using (World.BeginOwnConstruction())
             {
                 root = source._templateBuilder();
                 if (parent != null) root.transform.SetParent(parent, worldPositionStays);
@@ -27,7 +27,7 @@ internal static class Cloner
 
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var created = new List<Component>();
-        using (World.BeginConstruction())
+        using (World.BeginOwnConstruction())
         {
             var copy = CopyHierarchy(source, map, created);
             foreach (var c in created) RemapFields(c, map);

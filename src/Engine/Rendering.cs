@@ -18,6 +18,8 @@ public sealed class Camera : Behaviour
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
     public float depth;
     public int cullingMask = -1;
+    /// <summary>Per layer, the distance beyond which its renderers are not drawn; 0 draws to the far plane.</summary>
+    public float[] layerCullDistances = new float[32];
     /// <summary>Viewport in normalised screen coordinates.</summary>
     public Rect rect = new(0, 0, 1, 1);
     public RenderTexture? targetTexture;

@@ -52,25 +52,38 @@ internal static class World
 
     public readonly struct ConstructionScope : IDisposable
     {
-        public void Dispose() => EndConstruction();
+        private readonly int _start;
+        private readonly bool _own;
+        internal ConstructionScope(int start, bool own) { _start = start; _own = own; }
+        public void Dispose() => EndConstruction(_start, _own);
     }
 
     public static ConstructionScope BeginConstruction()
     {
         _constructionDepth++;
-        return default;
+        return new ConstructionScope(0, false);
     }
 
-    private static void EndConstruction()
+    /// <summary>
+    /// A scope whose objects wake when it ends even inside an outer scope: an instantiated copy is awake
+    /// when Instantiate returns, also while a scene is being built.
+    /// </summary>
+    internal static ConstructionScope BeginOwnConstruction()
     {
-        if (--_constructionDepth > 0) return;
+        _constructionDepth++;
+        return new ConstructionScope(ConstructionQueue.Count, true);
+    }
+
+    private static void EndConstruction(int start, bool own)
+    {
+        if (--_constructionDepth > 0 && !own) return;
         // Awaken in the order the components were added; each creation step may add more.
-        for (var i = 0; i < ConstructionQueue.Count; i++)
+        for (var i = start; i < ConstructionQueue.Count; i++)
         {
             var b = ConstructionQueue[i];
             if (!b._destroyed && !b._awoken && b.gameObject.activeInHierarchy) Awaken(b);
         }
-        ConstructionQueue.Clear();
+        ConstructionQueue.RemoveRange(start, ConstructionQueue.Count - start);
     }
 
     internal static void QueueForConstruction(Behaviour b) => ConstructionQueue.Add(b);

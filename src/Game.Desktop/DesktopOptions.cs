@@ -13,6 +13,8 @@ internal sealed class DesktopOptions
         "  --data-dir DIR           the player's data folder\n" +
         "  --fps-report             print frame-time figures at exit\n" +
         "  --check-screenshot FILE  exit 0 when the PNG shows a drawn frame, 1 when it is blank\n" +
+        "  --scene NAME             open a developer scene instead of the game (TestTrack)\n" +
+        "  --developer              turn the developer switch on (developer keys, telemetry)\n" +
         "  --help                   this text";
 
     public int? Frames { get; private set; }
@@ -22,6 +24,8 @@ internal sealed class DesktopOptions
     public bool FpsReport { get; private set; }
     public string? CheckScreenshot { get; private set; }
     public bool Help { get; private set; }
+    public string? Scene { get; private set; }
+    public bool Developer { get; private set; }
 
     /// <exception cref="ArgumentException">An unknown option, a missing or bad value, or options that cannot go together.</exception>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -43,6 +47,8 @@ internal sealed class DesktopOptions
                 case "--data-dir": o.DataDir = Value(args, ref i, a); break;
                 case "--fps-report": o.FpsReport = true; break;
                 case "--check-screenshot": o.CheckScreenshot = Value(args, ref i, a); break;
+                case "--scene": o.Scene = Value(args, ref i, a); break;
+                case "--developer": o.Developer = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'");
             }

@@ -22,14 +22,32 @@ internal static class Program
         if (o.Help) { Console.WriteLine(DesktopOptions.Usage); return 0; }
         if (o.CheckScreenshot != null) return CheckScreenshot(o.CheckScreenshot);
 
+        if (o.Scene != null && !DeveloperScenes.Contains(o.Scene))
+        {
+            Console.Error.WriteLine($"No developer scene '{o.Scene}'; there is: {string.Join(", ", DeveloperScenes)}");
+            return 2;
+        }
+        DeveloperSwitch.On = o.Developer;
         if (o.DataDir != null) Application.persistentDataPath = Path.GetFullPath(o.DataDir);
         Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
 
         return o.Headless ? RunHeadless(o) : RunWindowed(o);
     }
 
-    /// <summary>The game's entry point: registers its scenes and loads the first.</summary>
-    private static void Boot() => GameBoot.Start();
+    private static readonly string[] DeveloperScenes = { TestTrackScene.SceneName };
+
+    /// <summary>The game's entry point: attaches the host application, registers the scenes and loads the first, or opens a developer scene.</summary>
+    private static void Boot(DesktopOptions o)
+    {
+        GameClient.NativeHost.Install(new DesktopHostBridge());
+        if (o.Scene == null)
+        {
+            GameBoot.Start();
+            return;
+        }
+        TestTrackScene.Register();
+        SceneManager.LoadScene(o.Scene);
+    }
 
     private static int RunWindowed(DesktopOptions o)
     {
@@ -42,7 +60,7 @@ internal static class Program
         }
         using var _ = host;
         host.ScreenshotPath = o.Screenshot;
-        Boot();
+        Boot(o);
         var frames = host.Run(o.Frames ?? -1);
         EngineLoop.ApplicationQuit();
 
@@ -68,7 +86,7 @@ internal static class Program
     private static int RunHeadless(DesktopOptions o)
     {
         var host = new HeadlessHost();
-        Boot();
+        Boot(o);
         var limit = o.Frames ?? int.MaxValue;
         var stats = new FrameStats(o.Frames ?? 4096);
         var frames = 0;

@@ -45,5 +45,15 @@ public static class GameBoot
             child.transform.SetParent(root.transform, false);
             child.AddComponent(type);
         }
+
+        // Not a client module the root visits: it schedules the daily reminder while the game is in the background.
+        var notifications = new GameObject(nameof(ModNotification));
+        notifications.transform.SetParent(root.transform, false);
+        notifications.AddComponent<ModNotification>().RepeatDayMessage.Add(new NotificationInfo
+        {
+            Title = "Throttle Brawl",
+            Message = "Your stamina is back. The track is waiting!",
+            Time = new NotificationTime { Hour = 19, Minute = 0, Second = 0 },
+        });
     }
 }

@@ -19,6 +19,11 @@ public class OptionsTests
         Assert.Null(h.Screenshot);
         Assert.Equal("x.png", DesktopOptions.Parse(new[] { "--check-screenshot", "x.png" }).CheckScreenshot);
         Assert.Null(DesktopOptions.Parse(Array.Empty<string>()).Frames);
+
+        var dev = DesktopOptions.Parse(new[] { "--scene", "TestTrack", "--developer" });
+        Assert.Equal("TestTrack", dev.Scene);
+        Assert.True(dev.Developer);
+        Assert.False(DesktopOptions.Parse(Array.Empty<string>()).Developer);
     }
 
     [Theory]
@@ -28,6 +33,7 @@ public class OptionsTests
     [InlineData("--frames", "ten")]
     [InlineData("--frames", "--headless")]
     [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--scene")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--data-dir")]
     [InlineData("--fast")]

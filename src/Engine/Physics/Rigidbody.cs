@@ -179,12 +179,16 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>The transform was moved by code since the last step: the body jumps there at the next step,
+    /// and reads of the pose already see the new place (a move queued now starts from it).</summary>
+    private bool TeleportPending => transform.version != _syncedVersion;
+
     /// <summary>The physics pose: where the object's origin is in the simulation.</summary>
     public Vector3 position
     {
         get
         {
-            if (_jb == null) return transform.position;
+            if (_jb == null || TeleportPending) return transform.position;
             return _jb.Position.N() - Vector3.Transform(_com, _jb.Orientation.N());
         }
         set
@@ -197,7 +201,7 @@ public sealed class Rigidbody : Behaviour
 
     public Quaternion rotation
     {
-        get => _jb != null ? _jb.Orientation.N() : transform.rotation;
+        get => _jb != null && !TeleportPending ? _jb.Orientation.N() : transform.rotation;
         set
         {
             var q = Quaternion.Normalize(value);

@@ -192,6 +192,7 @@ public sealed class WheelCollider : Collider
             fx = Math.Clamp(fx, -limit, limit);
             _omega += (motorTorque - fx * r) / inertia * h;
             ApplyBrake(inertia, h);
+            LimitDriveSpin(v);
             v += fx * h / massLong;
             impulseLong += fx * h;
         }
@@ -226,6 +227,29 @@ public sealed class WheelCollider : Collider
         var k = 1f / rb.EffectiveMass(point, dir);
         if (ground?._jb != null && !ground.isKinematic) k += 1f / ground.EffectiveMass(point, dir);
         return k > 1e-12f ? 1f / k : float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// The drive is traction-limited: motor torque beyond what the tyre holds does not spin the wheel past the
+    /// curve's extremum, so a strong motor pulls at the tyre's peak grip instead of burning out at the asymptote.
+    /// Brakes may still lock the wheel.
+    /// </summary>
+    private void LimitDriveSpin(float groundSpeed)
+    {
+        if (motorTorque == 0f) return;
+        var se = Math.Clamp(forwardFriction.extremumSlip, 0f, 0.95f);
+        var dir = MathF.Sign(motorTorque);
+        var v = groundSpeed * dir; // ground speed in the motor's direction
+        var surface = _omega * _radius * dir;
+        if (surface <= v) return;
+        float cap;
+        if (v >= 0f)
+        {
+            cap = v / (1f - se);
+            if (cap < SlipReferenceSpeed) cap = v + se * SlipReferenceSpeed;
+        }
+        else cap = v + se * MathF.Max(-v, SlipReferenceSpeed);
+        if (surface > cap) _omega = cap * dir / _radius;
     }
 
     private void SpinFree(float inertia, float dt)

@@ -49,9 +49,10 @@ public class BikeData : ItemData
             var cell = RowCells.Text(reader, column, T, ID);
             var parts = RowCells.Split(cell);
             if (parts.Length != 4) throw RowCells.Bad(T, ID, column, cell, "4 numbers separated by \"|\"");
-            var value = RowCells.Floats(parts[0] + "|" + parts[1], 2, T, ID, column);
-            var price = RowCells.Ints(parts[2] + "|" + parts[3], 2, T, ID, column);
-            UpgradeItemDatas[type] = new BikeUpgradeItemData(new FloatLevelData(value[0], value[1]), new IntLevelData(price[0], price[1]));
+            // value base and growth, then price base and growth; a bad part quotes the whole cell
+            var value = new FloatLevelData(RowCells.FloatPart(parts[0], cell, T, ID, column), RowCells.FloatPart(parts[1], cell, T, ID, column));
+            var price = new IntLevelData(RowCells.IntPart(parts[2], cell, T, ID, column), RowCells.IntPart(parts[3], cell, T, ID, column));
+            UpgradeItemDatas[type] = new BikeUpgradeItemData(value, price);
         }
         var items = ClientLinks.Item;
         var cost = RowCells.Ints(RowCells.Text(reader, "Cost", T, ID), 2, T, ID, "Cost");

@@ -37,9 +37,10 @@ public class HeroData : ItemData
         UpgradeDatas[HeroUpgradeType.Control] = RowCells.Curve(RowCells.Text(reader, "Control", T, ID), T, ID, "Control");
         AbilityFuncName = RowCells.Split(RowCells.Text(reader, "AbilityFuncName", T, ID));
         AbilityDesc = RowCells.Text(reader, "AbilityDesc", T, ID);
-        var groups = RowCells.Split(RowCells.Text(reader, "AbilityValue", T, ID), '_');
+        var abilityCell = RowCells.Text(reader, "AbilityValue", T, ID);
+        var groups = RowCells.Split(abilityCell, '_');
         AbilityValue = new FloatLevelData[groups.Length];
-        for (var i = 0; i < groups.Length; i++) AbilityValue[i] = RowCells.Curve(groups[i], T, ID, "AbilityValue");
+        for (var i = 0; i < groups.Length; i++) AbilityValue[i] = RowCells.Curve(groups[i], abilityCell, T, ID, "AbilityValue");
         var items = ClientLinks.Item;
         var lvUp = RowCells.Ints(RowCells.Text(reader, "LvUpCost", T, ID), 3, T, ID, "LvUpCost");
         heroItem = items?[lvUp[0]];

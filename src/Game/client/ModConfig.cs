@@ -33,6 +33,9 @@ public class ModConfig : ClientModule
     public bool DefaultLowQuality;
     public string ZephGameAppID = "";
 
+    /// <summary>Developer keys, overlays and the hidden server board; off unless the configuration turns it on.</summary>
+    public bool Developer;
+
     // Re-read from the remote layers; each keeps its value while no layer has its key.
     public string TypeName = "test";
     public bool CanAutoLogin;
@@ -154,6 +157,8 @@ public class ModConfig : ClientModule
         IgnoreStory = data["IgnoreStory"].OptBool(false);
         DefaultLowQuality = data["DefaultLowQuality"].OptBool(false);
         ZephGameAppID = data["ZephGameAppID"].OptString("") ?? "";
+        Developer = data["Developer"].OptBool(false);
+        Game.DeveloperSwitch.On = Developer;
         if (!_listening)
         {
             ZephGameCenter.OnConfigInited += UpdateServerConfig;

@@ -133,6 +133,11 @@ public class ModUser : ClientModule
         UserInfo.ChoosedWeaponID = DataDef.DefalutWeapon;
         UserInfo.ChoosedBikeID = DataDef.DefaultBike;
         UserInfo.ChoosedHeroID = DataDef.DefaultHero;
+        // The starting weapon is the player's own from the first race on: one unit, never used up.
+        var weapon = Client.Weapon.GetWeaponInfo(DataDef.DefalutWeapon);
+        if (weapon.Amount < 1) weapon.ChangeAmount(1 - weapon.Amount);
+        // Like the starting rider and bike, it is not news.
+        Client.Weapon.SetRedPointShowed(DataDef.DefalutWeapon);
         Client.Item.Coin.ChangeAmount(Client.System.GetMiscValue<int>("User.InitCoin"));
         Client.Item.Diamond.ChangeAmount(Client.System.GetMiscValue<int>("User.InitDiamond"));
     }

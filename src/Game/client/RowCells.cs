@@ -49,9 +49,7 @@ internal static class RowCells
         var parts = Split(cell);
         if (parts.Length != count) throw Bad(table, id, column, cell, count + " numbers separated by \"|\"");
         var result = new int[count];
-        for (var i = 0; i < count; i++)
-            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out result[i]))
-                throw Bad(table, id, column, cell, "whole numbers");
+        for (var i = 0; i < count; i++) result[i] = IntPart(parts[i], cell, table, id, column);
         return result;
     }
 
@@ -61,18 +59,33 @@ internal static class RowCells
         var parts = Split(cell);
         if (count >= 0 && parts.Length != count) throw Bad(table, id, column, cell, count + " numbers separated by \"|\"");
         var result = new float[parts.Length];
-        for (var i = 0; i < parts.Length; i++)
-            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out result[i]) || !float.IsFinite(result[i]))
-                throw Bad(table, id, column, cell, "numbers");
+        for (var i = 0; i < parts.Length; i++) result[i] = FloatPart(parts[i], cell, table, id, column);
         return result;
     }
 
-    /// <summary>A "base|grow" curve.</summary>
-    public static FloatLevelData Curve(string cell, string table, int id, string column)
+    /// <summary>
+    /// One part of a packed cell as a whole number; a bad part quotes the whole <paramref name="cell"/>, since
+    /// that is what stands in the data file.
+    /// </summary>
+    public static int IntPart(string part, string cell, string table, int id, string column) =>
+        int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw Bad(table, id, column, cell, "whole numbers");
+
+    /// <summary>One part of a packed cell as a finite number; a bad part quotes the whole <paramref name="cell"/>.</summary>
+    public static float FloatPart(string part, string cell, string table, int id, string column) =>
+        float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v
+            : throw Bad(table, id, column, cell, "numbers");
+
+    /// <summary>A "base|grow" curve; <paramref name="cell"/> is quoted when <paramref name="group"/> is bad.</summary>
+    public static FloatLevelData Curve(string group, string cell, string table, int id, string column)
     {
-        var v = Floats(cell, 2, table, id, column);
-        return new FloatLevelData(v[0], v[1]);
+        var parts = Split(group);
+        if (parts.Length != 2) throw Bad(table, id, column, cell, "2 numbers separated by \"|\"" + (group == cell ? "" : " in each group"));
+        return new FloatLevelData(FloatPart(parts[0], cell, table, id, column), FloatPart(parts[1], cell, table, id, column));
     }
+
+    /// <summary>A "base|grow" curve that is the whole cell.</summary>
+    public static FloatLevelData Curve(string cell, string table, int id, string column) => Curve(cell, cell, table, id, column);
 
     public static InvalidDataException Bad(string table, int id, string column, string cell, string expected) =>
         new(Where(table, id, column) + " holds \"" + cell + "\"; expected " + expected);

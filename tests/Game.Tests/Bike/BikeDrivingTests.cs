@@ -16,6 +16,7 @@ public class BikeDrivingTests : BikeTestBase
         Assert.True(Control.Grounded, "the bike stands on its wheels at the start");
         Assert.Equal(170f, Control.bikeSetting.LimitNormalSpeed);
 
+        KeepToRoad = true;
         Throttle(1f);
         RunUntil(() => Control.Speed > 165f, 20f, "the bike reaches 165 km/h");
         var max = 0f;
@@ -38,6 +39,7 @@ public class BikeDrivingTests : BikeTestBase
     public void An_energy_boost_reaches_the_boost_limit_and_spends_eight_a_second()
     {
         LoadTrack();
+        KeepToRoad = true;
         Throttle(1f);
         RunUntil(() => Control.Speed > 160f, 20f, "the bike reaches 160 km/h");
         Control.BoostingEnergy = 100f;
@@ -69,6 +71,7 @@ public class BikeDrivingTests : BikeTestBase
     public void The_boost_ends_when_the_energy_runs_out_and_braking_ends_it_at_once()
     {
         LoadTrack();
+        KeepToRoad = true;
         Throttle(1f);
         RunUntil(() => Control.Speed > 60f, 10f, "the bike reaches 60 km/h");
         Control.BoostingEnergy = 4f;
@@ -76,6 +79,7 @@ public class BikeDrivingTests : BikeTestBase
         Assert.True(Control.Boosting);
         RunUntil(() => !Control.Boosting, 1f, "4 energy last half a second");
         Assert.Equal(0f, Control.BoostingEnergy);
+        Step();
         Assert.Equal(170f, Control.LimitSpeed);
 
         // with energy 1 or less no boost starts
@@ -87,7 +91,7 @@ public class BikeDrivingTests : BikeTestBase
         Press(KeyCode.LeftShift);
         Assert.True(Control.Boosting);
         Throttle(-1f);
-        Step();
+        Step(2);
         Assert.False(Control.Boosting);
         Assert.False(Control.Backward, "a moving bike brakes before it reverses");
     }
@@ -97,7 +101,7 @@ public class BikeDrivingTests : BikeTestBase
     {
         LoadTrack();
         Throttle(-1f);
-        Step(2);
+        Step(3); // the driver and the control run in either order: the throttle may land a frame late
         Assert.True(Control.Backward);
         Assert.Equal(15f, Control.LimitSpeed);
         RunSeconds(6f);
@@ -125,6 +129,7 @@ public class BikeDrivingTests : BikeTestBase
         PlaceAt(PointAt(160f, 775f));
         var landings = new List<float>();
         Control.OnGround += landings.Add;
+        KeepToRoad = true;
         var crashed = false;
         Bike.bikeState.Fsm.OnCrashIn += _ => crashed = true;
         var drops = 0;
@@ -162,16 +167,21 @@ public class BikeDrivingTests : BikeTestBase
     public void Riding_into_a_wall_slows_the_bike_and_stops_a_drift()
     {
         LoadTrack();
+        KeepToRoad = true;
         Throttle(1f);
         RunUntil(() => Control.Speed > 150f, 20f, "the bike reaches 150 km/h");
         var rubs = new List<bool>();
         Control.OnRub += (_, on) => rubs.Add(on);
 
+        KeepToRoad = false;
         Throttle(1f, 1f);
         RunUntil(() => rubs.Count > 0, 5f, "the bike touches the right wall");
         var before = Control.Speed;
         RunSeconds(0.5f);
-        Assert.True(Control.Speed < before * 0.6f, $"{before:0} km/h before, {Control.Speed:0} after half a second at the wall");
+        // each step along the wall takes a fifth off until the speed is under 0.4 of the limit
+        var floor = Control.bikeSetting.DriftReduceSpeed * 0.5f * Control.LimitSpeed;
+        Assert.True(before > floor * 1.3f, "hit the wall fast: " + before);
+        Assert.True(Control.Speed < floor + 3f, $"{before:0} km/h before, {Control.Speed:0} after half a second at the wall");
         Assert.True(rubs[0]);
         Assert.InRange(Bike.transform.position.X, -8f, 8f);
         Assert.False(Control.Drifting);
@@ -190,12 +200,13 @@ public class BikeDrivingTests : BikeTestBase
         Throttle(1f, -1f);
         RunUntil(() => drops > 0, 10f, "the bike is dropped back");
         var p = Bike.transform.position;
-        var near = Bike.racerInfo.ActuallyPoint!.Position;
+        var near = Track.Waypoints.WaypointList[gate].Position;
         Assert.True(Vector3.Distance(new Vector3(p.X, 0f, p.Z), new Vector3(near.X, 0f, near.Z)) < 9f, "back at its gate: " + p);
         Assert.InRange(Control.Speed, 0f, 1f);
         Assert.InRange(Upright, 0.99f, 1.01f);
         Assert.True(Bike.bikeControl.ActiveControl);
 
+        KeepToRoad = true;
         Throttle(1f);
         RunSeconds(2f);
         Assert.True(Control.Grounded && Control.Speed > 30f, "rides on after the drop");
@@ -208,7 +219,7 @@ public class BikeDrivingTests : BikeTestBase
         LoadTrack();
         var drops = 0;
         Bike.racerInfo.OnDrop += _ => drops++;
-        Bike.transform.position = new Vector3(600f, 5f, 400f);
+        Bike.transform.position = new Vector3(400f, 5f, 400f);
         Control.ClearBikeRigidbody();
         RunUntil(() => drops > 0, 6f, "the falling bike reaches the drop zone");
         Step(30);

@@ -9,9 +9,9 @@ public class BikeInputTests : BikeTestBase
     private BikeInput Input_ => Bike.bikeInput;
 
     /// <summary>The test track's bike with exactly one driver of type T enabled (the scene adds the touch driver).</summary>
-    private T Driver<T>() where T : BikeInputImplBase, new()
+    private T Driver<T>(bool settle = true) where T : BikeInputImplBase, new()
     {
-        LoadTrack();
+        LoadTrack(settle);
         foreach (var d in Bike.GetComponents<BikeInputImplBase>()) EngineObject.Destroy(d);
         Step();
         var driver = Bike.gameObject.AddComponent<T>();
@@ -91,13 +91,14 @@ public class BikeInputTests : BikeTestBase
         // standing: the machine ignores an attack
         Press(KeyCode.F);
         Assert.Null(payload);
-        Bike.bikeState.ProcessEvent(BikeFSM.Event.Ride, null);
-        Control.ActiveControl = false;
-        Input.SetKey(KeyCode.F, true);
-        Bike.bikeState.Fsm.OnStandIn += _ => { };
-        Step();
-        Input.SetKey(KeyCode.F, false);
+        Assert.True(Bike.bikeState.IsCurrentState(BikeFSM.State.Stand));
+
+        KeepToRoad = true;
+        Throttle(1f);
+        RunUntil(() => Bike.bikeState.IsCurrentState(BikeFSM.State.Ride), 5f, "the bike rides");
+        Press(KeyCode.F);
         Assert.Equal(true, payload);
+        Assert.True(Bike.bikeState.IsCurrentState(BikeFSM.State.Attack));
     }
 
     [Theory]
@@ -206,7 +207,7 @@ public class BikeInputTests : BikeTestBase
     [Fact]
     public void The_first_press_soon_after_the_scene_load_counts_as_a_double_press()
     {
-        var remote = Driver<BikeInputRemoteContol>();
+        var remote = Driver<BikeInputRemoteContol>(settle: false);
         Assert.True(Time.timeSinceLevelLoad < 0.3f);
         var (raised, _) = Listen();
         Input.SetKey(KeyCode.RightArrow, true);

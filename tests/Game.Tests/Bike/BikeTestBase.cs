@@ -33,12 +33,13 @@ public abstract class BikeTestBase : GameTestBase
     protected BikeControl Control => Bike.bikeControl;
 
     /// <summary>Loads the test track with its bike and lets it settle on its wheels.</summary>
-    protected void LoadTrack()
+    protected void LoadTrack(bool settle = true)
     {
         TestTrackScene.Register();
         SceneManager.LoadSceneImmediate(TestTrackScene.SceneName);
         Assert.NotNull(TestTrackScene.Track);
         Assert.NotNull(TestTrackScene.Bike);
+        if (!settle) return;
         // settle on the wheels without throttle (the keyboard has no neutral: no input rides forward)
         Control.ActiveControl = false;
         Throttle(0f, 0f);
@@ -81,7 +82,61 @@ public abstract class BikeTestBase : GameTestBase
     protected void RunUntil(Func<bool> condition, float seconds, string what)
     {
         var frames = (int)MathF.Ceiling(seconds / StepSeconds);
-        Assert.True(Host.RunUntil(condition, frames), what + " within " + seconds + " s (speed " + Control.Speed.ToString("0.0") + " km/h)");
+        var met = condition();
+        for (var i = 0; i < frames && !met; i++)
+        {
+            Step();
+            met = condition();
+        }
+        Assert.True(met, what + " within " + seconds + " s (speed " + Control.Speed.ToString("0.0") + " km/h)");
+    }
+
+    /// <summary>While on, every step first steers the bike along the road as a player would: towards a point
+    /// of the centre line a little ahead.</summary>
+    protected bool KeepToRoad;
+    private int _nearSample = -1;
+
+    protected new void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (KeepToRoad) SteerAlongRoad();
+            Host.Step();
+        }
+    }
+
+    private void SteerAlongRoad()
+    {
+        var samples = Track.Samples;
+        var n = samples.Length;
+        var p = Bike.transform.position;
+        if (_nearSample < 0 || Vector3.DistanceSquared(samples[_nearSample].Position, p) > 400f)
+            _nearSample = Nearest(0, n, p);
+        else
+            _nearSample = Nearest(_nearSample - 8, 17, p);
+        var ahead = samples[(_nearSample + 4 + (int)(Control.Speed / 3.6f * 0.4f / 2.5f)) % n].Position;
+        var to = ahead - p;
+        to.Y = 0f;
+        var fwd = Bike.transform.forward;
+        fwd.Y = 0f;
+        if (to.LengthSquared() < 1e-6f || fwd.LengthSquared() < 1e-6f) return;
+        var angle = VectorExt.SignedAngle(fwd, to, Vector3.UnitY);
+        Input.SetAxis("Horizontal", Math.Clamp(angle / 8f, -1f, 1f));
+    }
+
+    private int Nearest(int from, int count, Vector3 p)
+    {
+        var samples = Track.Samples;
+        var n = samples.Length;
+        var best = -1;
+        var bestD = float.MaxValue;
+        for (var k = 0; k < count; k++)
+        {
+            var j = ((from + k) % n + n) % n;
+            var d = Vector3.DistanceSquared(samples[j].Position, p);
+            if (d < bestD) { bestD = d; best = j; }
+        }
+        return best;
     }
 
     protected void RunSeconds(float seconds) => Step((int)MathF.Round(seconds / StepSeconds));

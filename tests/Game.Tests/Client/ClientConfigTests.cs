@@ -52,6 +52,25 @@ public sealed class ClientConfigTests : ClientTestBase
         Assert.True(config.SingleMode);
         Assert.Equal(7, config.VersionCode);
     }
+
+    [Fact]
+    public void The_developer_switch_follows_the_configuration_and_ships_off()
+    {
+        var config = new Engine.GameObject("c").AddComponent<ModConfig>();
+        try
+        {
+            config.Set(new JObject { ["Developer"] = true });
+            Assert.True(config.Developer);
+            Assert.True(DeveloperSwitch.On);
+            config.InitConfig();
+            Assert.False(config.Developer);
+            Assert.False(DeveloperSwitch.On);
+        }
+        finally
+        {
+            DeveloperSwitch.On = false;
+        }
+    }
 }
 
 /// <summary>A copy of the content folder whose client configuration is missing or broken.</summary>

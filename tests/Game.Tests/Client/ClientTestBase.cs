@@ -31,12 +31,30 @@ public abstract class ClientTestBase : IDisposable
         Engine.Application.systemLanguage = "en-US";
         LocalizedDict.Ins.UnLoad();
         GUI.Backend = null;
-        StandIn = new StandInHost(Path.Combine(Engine.Application.contentPath, "config", "HostConfig.json"), Path.Combine(Sandbox.DataDir, "host"));
+        StandIn = NewHost();
         NativeHost.Install(StandIn);
     }
 
     /// <summary>The host the client talks to through its native bridge.</summary>
-    protected StandInHost StandIn { get; }
+    protected StandInHost StandIn { get; private set; }
+
+    /// <summary>A host as the desktop program makes one: the shipped settings, its identity in the data folder.</summary>
+    private StandInHost NewHost() =>
+        new(Path.Combine(Engine.Application.contentPath, "config", "HostConfig.json"), Path.Combine(Sandbox.DataDir, "host"));
+
+    /// <summary>
+    /// Ends the program as a player closing the window does, then forgets every bit of process state (engine,
+    /// texts, preferences in memory, the host) so the next boot knows only what is on disk.
+    /// </summary>
+    protected void QuitAndForget()
+    {
+        EngineLoop.ApplicationQuit();
+        EngineLoop.ResetAll();
+        LocalizedDict.Ins.UnLoad();
+        Prefs.Reload();
+        StandIn = NewHost();
+        NativeHost.Install(StandIn);
+    }
 
     public virtual void Dispose()
     {

@@ -37,15 +37,21 @@ public sealed class SaveTests : ClientTestBase
         ClientRoot.Config.PackEncrypt = packEncrypt;
         var user = ClientRoot.User;
 
+        // The first start has already written the starting choices once, in the shipped store.
+        var before = CountLogs(SaveLine("abcUser"));
+        Assert.False(user.IsDirty);
+        Prefs.DeleteKey("abcUser");
+        Prefs.DeleteKey(MD5Util.GetMD5("abcUser"));
+
         user.SaveData();
         user.SaveData();
         user.SaveData();
-        Assert.Equal(0, CountLogs(SaveLine("abcUser")));
+        Assert.Equal(before, CountLogs(SaveLine("abcUser")));
         Host.Step();
-        Assert.Equal(1, CountLogs(SaveLine("abcUser")));
+        Assert.Equal(before + 1, CountLogs(SaveLine("abcUser")));
         Assert.False(user.IsDirty);
         Host.Run(5);
-        Assert.Equal(1, CountLogs(SaveLine("abcUser")));
+        Assert.Equal(before + 1, CountLogs(SaveLine("abcUser")));
 
         // Flushed to disk, in the store the switch chooses.
         Prefs.Reload();

@@ -51,6 +51,7 @@ public sealed class DataErrorTests : ClientTestBase
 
     [Theory]
     [InlineData("UPDATE Bike SET Power = '90|x|400|120' WHERE ID = 4003;", "Bike 4003: column \"Power\" holds \"90|x|400|120\"; expected numbers")]
+    [InlineData("UPDATE Hero SET AbilityValue = '5|0.5_x|1' WHERE ID = 3001;", "Hero 3001: column \"AbilityValue\" holds \"5|0.5_x|1\"; expected numbers")]
     [InlineData("INSERT INTO Weapon VALUES (5077, 9, 'w', 1001, 1, 4.0, '', 'CoinAddition', '5', 1, 1);", "Item 5077 is missing from the Item table")]
     [InlineData("UPDATE Hero SET LvUpCost = '1001|200' WHERE ID = 3001;", "Hero 3001: column \"LvUpCost\" holds \"1001|200\"; expected 3 numbers separated by \"|\"")]
     public void A_malformed_row_stops_the_start_up_with_its_place_in_the_message(string sql, string message)

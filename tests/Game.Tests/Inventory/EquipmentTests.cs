@@ -22,7 +22,8 @@ public sealed class EquipmentTests : InventoryTestBase
         Assert.False(Weapons.BuyWeapon(Weapons.GetWeaponInfo(5001)));
         Assert.Equal(3000, ClientRoot.Item.Coin.Amount);
         Weapons.GetWeaponInfo(5003);
-        Assert.Equal("{}", Document(Weapons));
+        const string starter = "\"5001\":{\"Amount\":{\"Value\":1},\"RedPointState\":2}";
+        Assert.Equal("{" + starter + "}", Document(Weapons));
 
         var baton = Weapons.GetWeaponInfo(5002);
         Assert.True(Weapons.BuyWeapon(baton));
@@ -30,7 +31,7 @@ public sealed class EquipmentTests : InventoryTestBase
         Assert.Equal(1, baton.Amount);
         Assert.Equal(RedPointState.ShouldShow, baton.RedPointState);
         Assert.Same(baton, Weapons.GetWeaponInfo(5002));
-        Assert.Equal("{\"5002\":{\"Amount\":{\"Value\":1},\"RedPointState\":1}}", Document(Weapons));
+        Assert.Equal("{" + starter + ",\"5002\":{\"Amount\":{\"Value\":1},\"RedPointState\":1}}", Document(Weapons));
         Assert.Equal(new object[] { 5000, 1 }, Sent(EventEnum.Item_Gain).Single());
         Assert.True(Weapons.IsDirty);
 

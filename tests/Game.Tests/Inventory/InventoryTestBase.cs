@@ -39,13 +39,11 @@ public abstract class InventoryTestBase : ClientTestBase
         RunToGarage();
     }
 
-    /// <summary>Lets the modules write what changed, drops the whole game and boots it again on the same data folder.</summary>
+    /// <summary>Lets the modules write what changed, quits, forgets the whole process and boots again on the same data folder.</summary>
     protected void Restart()
     {
         Host.Step();
-        EngineLoop.ResetAll();
-        LocalizedDict.Ins.UnLoad();
-        Prefs.Reload();
+        QuitAndForget();
         Boot();
     }
 

@@ -26,7 +26,9 @@ public sealed class PersistenceTests : InventoryTestBase
         Assert.Equal(30, User.Stamina!.NowValue);
         Assert.Equal(new[] { new object[] { 3001 } }, Sent(EventEnum.Hero_Unlock));
         Assert.Equal(new[] { new object[] { 4001 } }, Sent(EventEnum.Bike_Unlock));
-        Assert.Equal(new[] { new object[] { 1001, 3000 }, new object[] { 1000, 50 } }, Sent(EventEnum.Item_Gain));
+        Assert.Equal(1, User.WeaponList[5001].Amount);
+        Assert.False(ClientRoot.Weapon[5001]!.Consum);
+        Assert.Equal(new[] { new object[] { 5000, 1 }, new object[] { 1001, 3000 }, new object[] { 1000, 50 } }, Sent(EventEnum.Item_Gain));
         Assert.True(NoErrors(out var logs), logs);
 
         Restart();
@@ -37,6 +39,7 @@ public sealed class PersistenceTests : InventoryTestBase
         Assert.Equal(3000, ClientRoot.Item.Coin.Amount);
         Assert.Equal(50, ClientRoot.Item.Diamond.Amount);
         Assert.Equal((3001, 4001, 5001), (User.ChoosedHeroID, User.ChoosedBikeID, User.ChoosedWeaponID));
+        Assert.Equal(1, User.WeaponList[5001].Amount);
         Assert.False(User.Setting!.IsFirstEnter);
         Assert.True(NoErrors(out logs), logs);
     }
@@ -111,7 +114,7 @@ public sealed class PersistenceTests : InventoryTestBase
         Assert.Equal("{\"ChoosedHeroID\":3001,\"ChoosedBikeID\":4001,\"ChoosedWeaponID\":5001,\"Chapter\":0,\"EquipedPropList\":[6001]}",
             Document(ClientRoot.User));
         Assert.Equal("{\"RestoreStart\":" + Stamp(0) + ",\"NowValue\":29}", Document(ClientRoot.Stamina));
-        Assert.Equal("{}", Document(ClientRoot.Weapon));
+        Assert.Equal("{\"5001\":{\"Amount\":{\"Value\":1},\"RedPointState\":2}}", Document(ClientRoot.Weapon));
         Assert.Equal("{}", Document(ClientRoot.Prop));
     }
 }

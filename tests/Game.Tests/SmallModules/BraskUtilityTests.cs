@@ -175,4 +175,30 @@ public sealed class BraskUtilityTests : GameTestBase
         go.AddComponent<DestroyOnAwake>();
         Assert.True(go.IsDestroyed);
     }
+
+    [Fact]
+    public void Layer_cull_gives_the_camera_its_distances_scaled_by_the_bias()
+    {
+        var go = new GameObject("Main Camera");
+        var camera = go.AddComponent<Camera>();
+        var cull = go.AddComponent<CameraLayerCull>();
+        cull.LayerCull = [new(9, 50), new(10, 120), new(9, 60), new(40, 5)];
+        CameraLayerCull.Bias = 0.5f;
+        try
+        {
+            Step();
+        }
+        finally
+        {
+            CameraLayerCull.Bias = 1f;
+        }
+
+        var d = camera.layerCullDistances;
+        Assert.Equal(32, d.Length);
+        Assert.Equal(30f, d[9]);
+        Assert.Equal(60f, d[10]);
+        Assert.Equal(30, d.Count(v => v == 0f));
+        Assert.Same(cull, CameraLayerCull.Ins);
+        Assert.True(Logged(LogType.Warning, "layer 40 is not a layer"));
+    }
 }

@@ -138,6 +138,11 @@ public sealed class ClientSmallModuleTests : ClientTestBase
     {
         var host = InstallHost();
         Boot();
+        // The boot scene carries the shipped daily reminder; this test brings its own messages.
+        var shipped = EngineObject.FindObjectsOfType<ModNotification>();
+        var reminder = Assert.Single(shipped);
+        Assert.Equal(19, Assert.Single(reminder.RepeatDayMessage).Time.Hour);
+        reminder.RepeatDayMessage.Clear();
         var n = NotificationObject();
 
         EngineLoop.ApplicationPause(true);
