@@ -84,7 +84,7 @@ public static class SoundRecipe
         if (length < 0f) length = Math.Clamp(end + (echoFeedback > 0f ? echoDelay * 3f : 0f), 0.01f, MaxSeconds);
         var frames = Math.Max(1, (int)(length * rate));
         var data = new float[frames];
-        var random = new Random(StableSeed(name));
+        var random = new System.Random(StableSeed(name));
         foreach (var v in voices) Mix(v, data, rate, random);
 
         if (echoDelay > 0f && echoFeedback > 0f)
@@ -220,7 +220,7 @@ public static class SoundRecipe
         return 440f * MathF.Pow(2f, (midi - 69) / 12f);
     }
 
-    private static void Mix(Voice v, float[] data, int rate, Random random)
+    private static void Mix(Voice v, float[] data, int rate, System.Random random)
     {
         var start = (int)(v.At * rate);
         var total = v.Dur + v.Release;
