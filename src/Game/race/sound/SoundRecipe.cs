@@ -51,7 +51,7 @@ public static class SoundRecipe
         {
             lineNo++;
             var line = raw;
-            var hash = line.IndexOf('#');
+            var hash = CommentStart(line);
             if (hash >= 0) line = line[..hash];
             line = line.Trim();
             if (line.Length == 0) continue;
@@ -102,6 +102,14 @@ public static class SoundRecipe
         var clip = AudioClip.Create(name, frames, 1, rate);
         clip.SetData(data, 0);
         return clip;
+    }
+
+    // "#" starts a comment at the start of a line or after a space; inside a note ("C#4") it is a sharp
+    private static int CommentStart(string line)
+    {
+        for (var i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return i;
+        return -1;
     }
 
     // the same recipe always renders the same samples
