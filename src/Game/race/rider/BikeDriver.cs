@@ -116,6 +116,11 @@ public class BikeDriver : BikeBase
         fsm.OnAttackOut += OnAttackOut;
         fsm.OnCrashIn += OnCrashIn;
         fsm.OnCrashOut += static _ => { };
+        // A reset to the track seats a new rider; when the reset has not done so already, the thrown one is replaced here.
+        racerInfo.OnReset += _ =>
+        {
+            if (Driver == null || Driver.parent != Seat) CreateDriver(info);
+        };
     }
 
     protected override void Update()
