@@ -172,8 +172,8 @@ public static class CombatContent
         var root = new GameObject("Missile");
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.isTrigger = true;
-        capsule.radius = 0.8f;
-        capsule.height = 3f;
+        capsule.radius = 1.3f;
+        capsule.height = 3.5f;
         capsule.direction = 2;
         var missile = root.AddComponent<Missile>();
         missile._time = 10f;
