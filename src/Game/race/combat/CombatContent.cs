@@ -159,6 +159,13 @@ public static class CombatContent
         var block = root.AddComponent<RoadBlock>();
         block.Collider = box;
         block.Effect.ResourcePath = BlockBreakEffect;
+        var sensor = new GameObject("Sensor");
+        sensor.transform.SetParent(root.transform, false);
+        var zone = sensor.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.size = new Vector3(6f, 2f, 8f);
+        zone.center = new Vector3(0f, 1f, 0f);
+        sensor.AddComponent<RoadBlockSensor>().Block = block;
         var look = new GameObject("Renderer");
         look.transform.SetParent(root.transform, false);
         block.Renderer = look;

@@ -15,6 +15,25 @@ public class RoadBlock : Behaviour, ICollisionHandler
     public GameObject? Renderer;
     public Collider? Collider;
 
+    // The physics brakes a fast bike a step or two before it reports the touch, so the speed a bike had on
+    // entering the block's sensor counts as its speed at the hit.
+    private BikeBase? _approaching;
+    private float _approachSpeed;
+
+    /// <summary>The sensor in front of the block saw a bike coming.</summary>
+    public void OnApproach(BikeBase bike)
+    {
+        _approaching = bike;
+        _approachSpeed = bike.bikeControl.Speed;
+    }
+
+    private float HitSpeed(BikeBase bike)
+    {
+        var speed = bike.bikeControl.Speed;
+        if (_approaching != null && _approaching.bikeControl == bike.bikeControl) speed = MathF.Max(speed, _approachSpeed);
+        return speed;
+    }
+
     protected override void Awake()
     {
         if (Collider == null) Collider = GetComponent<Collider>();
@@ -29,9 +48,10 @@ public class RoadBlock : Behaviour, ICollisionHandler
         var bike = body.GetComponent<BikeBase>();
         if (bike == null) return;
         var control = bike.bikeControl;
+        var speed = HitSpeed(bike);
         control.Boosting = false;
         ShowEffect();
-        if (control.Speed > CrashSpeed) bike.bikeState.ProcessEvent(BikeFSM.Event.Crash, BikeDeathType.Crash);
+        if (speed > CrashSpeed) bike.bikeState.ProcessEvent(BikeFSM.Event.Crash, BikeDeathType.Crash);
         else body.velocity *= 0.1f;
         if (Collider != null) Collider.enabled = false;
     }
