@@ -11,20 +11,26 @@ public class AbilityStaminaRestoreUp : AbilityBase
     private int _orginalRestoreTime;
     private AutoRestoreValue? _stamina;
 
+    /// <summary>The player's stamina counter; none without a running client.</summary>
+    public static Func<AutoRestoreValue?> Stamina = static () => ClientLinks.User?.UserInfo.Stamina;
+
+    /// <summary>The configured seconds per stamina point; 0 when unknown.</summary>
+    public static Func<int> ConfiguredRestoreTime = static () => ClientLinks.Stamina?.RestoreTime ?? 0;
+
     public override AbilityType Type => AbilityType.Menu;
 
     public override void Enable(PlayerInfo target)
     {
         base.Enable(target);
         if (!target.IsPlayer) return;
-        var stamina = ClientLinks.User?.UserInfo.Stamina;
+        var stamina = Stamina();
         if (stamina == null) return;
         if (_stamina == null)
         {
             _stamina = stamina;
             _orginalRestoreTime = stamina.RestoreTime;
         }
-        var configured = ClientLinks.Stamina?.RestoreTime ?? 0;
+        var configured = ConfiguredRestoreTime();
         var baseTime = configured > 0 ? configured : _orginalRestoreTime;
         stamina.RestoreTime = (int)((1f - Value / 100f) * baseTime);
     }
