@@ -78,7 +78,7 @@ public static class StartupBenchmark
         }
     }
 
-    private static string FindContent()
+    public static string FindContent()
     {
         if (Directory.Exists(Path.Combine(Engine.Application.contentPath, "sql"))) return Engine.Application.contentPath;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

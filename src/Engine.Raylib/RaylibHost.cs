@@ -16,6 +16,7 @@ public sealed class RaylibHost : IDisposable
     private readonly GpuTextures _textures = new();
     private readonly SceneRenderer _scene;
     private readonly RaylibGui _gui;
+    private readonly UIRenderer _ui;
     private readonly RaylibInput _input = new();
     private readonly RaylibAudio _audio;
     private bool _drawing;
@@ -31,7 +32,21 @@ public sealed class RaylibHost : IDisposable
 
     public FrameStats Stats { get; private set; } = new();
 
+    private string? _captureNext;
+
+    /// <summary>Saves the next presented frame as PNG (a review run captures many frames).</summary>
+    public void CaptureNextFrame(string path) => _captureNext = path;
+
+    /// <summary>True once the frame asked for by <see cref="CaptureNextFrame"/> was written.</summary>
+    public bool CapturePending => _captureNext != null;
+
+    /// <summary>Resizes the window; the next frames lay the canvas out for the new size.</summary>
+    public void SetWindowSize(int width, int height) => RL.Raylib.SetWindowSize(width, height);
+
     public bool AudioReady => _audio.Ready;
+
+    /// <summary>Canvas graphics drawn in the last frame.</summary>
+    public int UIDrawn => _ui.Drawn;
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
@@ -54,6 +69,8 @@ public sealed class RaylibHost : IDisposable
         _scene = new SceneRenderer(_meshes, _textures);
         _gui = new RaylibGui(_textures, Path.Combine(Application.contentPath, "Fonts"));
         _gui.Regular.Preload(14, 20, 28);
+        _ui = new UIRenderer(_textures);
+        Engine.UI.Font.rasterizer ??= new GlyphRasterizer();
         _audio = new RaylibAudio();
 
         PngDecoder.Register();
@@ -110,6 +127,7 @@ public sealed class RaylibHost : IDisposable
         Screen.width = RL.Raylib.GetScreenWidth();
         Screen.height = RL.Raylib.GetScreenHeight();
         _input.Feed(Screen.height);
+        TextFeed.Feed();
     }
 
     private void OnRender()
@@ -120,6 +138,7 @@ public sealed class RaylibHost : IDisposable
         try
         {
             _scene.DrawCameras(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+            _ui.Draw(Screen.height);
         }
         catch (Exception ex)
         {
@@ -131,6 +150,11 @@ public sealed class RaylibHost : IDisposable
     {
         if (!_drawing) return;
         if (ScreenshotPath != null && (_frame == _lastFrame || Application.quitRequested)) SaveScreenshot(ScreenshotPath);
+        if (_captureNext != null)
+        {
+            SaveScreenshot(_captureNext);
+            _captureNext = null;
+        }
         RL.Raylib.EndDrawing();
         _drawing = false;
         _audio.Update();
@@ -173,6 +197,7 @@ public sealed class RaylibHost : IDisposable
         if (ReferenceEquals(GUI.Backend, _gui)) GUI.Backend = null;
         _audio.Dispose();
         _gui.Dispose();
+        _ui.Dispose();
         _scene.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

@@ -14,7 +14,12 @@ internal sealed class DesktopOptions
         "  --fps-report             print frame-time figures at exit\n" +
         "  --check-screenshot FILE  exit 0 when the PNG shows a drawn frame, 1 when it is blank\n" +
         "  --scene NAME             open a developer scene instead of the game (TestTrack)\n" +
+        "  --race LEVEL             start a race on a shipped level (scene name or folder) once the garage is reached\n" +
+        "  --race-mode MODE         racing, elimination or timing (with --race; racing when not given)\n" +
+        "  --laps N                 laps of that race (with --race; 1 when not given)\n" +
         "  --developer              turn the developer switch on (developer keys, telemetry)\n" +
+        "  --gallery DIR            open every common screen in turn and save each as PNG under DIR,\n" +
+        "                           at 1280x720 and 1920x1080 (the display must be at least that big)\n" +
         "  --help                   this text";
 
     public int? Frames { get; private set; }
@@ -26,6 +31,10 @@ internal sealed class DesktopOptions
     public bool Help { get; private set; }
     public string? Scene { get; private set; }
     public bool Developer { get; private set; }
+    public string? Gallery { get; private set; }
+    public string? Race { get; private set; }
+    public GameClient.GameMode RaceMode { get; private set; } = GameClient.GameMode.Racing;
+    public int Laps { get; private set; } = 1;
 
     /// <exception cref="ArgumentException">An unknown option, a missing or bad value, or options that cannot go together.</exception>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -49,11 +58,32 @@ internal sealed class DesktopOptions
                 case "--check-screenshot": o.CheckScreenshot = Value(args, ref i, a); break;
                 case "--scene": o.Scene = Value(args, ref i, a); break;
                 case "--developer": o.Developer = true; break;
+                case "--gallery": o.Gallery = Value(args, ref i, a); break;
+                case "--race": o.Race = Value(args, ref i, a); break;
+                case "--race-mode":
+                    var mode = Value(args, ref i, a);
+                    o.RaceMode = mode.ToLowerInvariant() switch
+                    {
+                        "racing" => GameClient.GameMode.Racing,
+                        "elimination" => GameClient.GameMode.Elimination,
+                        "timing" => GameClient.GameMode.Timing,
+                        _ => throw new ArgumentException($"--race-mode is racing, elimination or timing, not '{mode}'"),
+                    };
+                    break;
+                case "--laps":
+                    var laps = Value(args, ref i, a);
+                    if (!int.TryParse(laps, NumberStyles.None, CultureInfo.InvariantCulture, out var l) || l < 1 || l > 9)
+                        throw new ArgumentException($"--laps needs a whole number from 1 to 9, not '{laps}'");
+                    o.Laps = l;
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'");
             }
         }
+        if (o.Race != null && o.Scene != null) throw new ArgumentException("--race starts the game; it cannot go with --scene");
         if (o.Headless && o.Screenshot != null) throw new ArgumentException("--screenshot needs a window; it cannot go with --headless");
+        if (o.Gallery != null && (o.Headless || o.Scene != null))
+            throw new ArgumentException("--gallery draws the game's own screens in a window; it cannot go with --headless or --scene");
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new ArgumentException("--screenshot writes PNG: the file name must end in .png");
         return o;

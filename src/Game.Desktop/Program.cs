@@ -28,6 +28,9 @@ internal static class Program
             return 2;
         }
         DeveloperSwitch.On = o.Developer;
+        // a review run never touches the player's own profile
+        if (o.Gallery != null && o.DataDir == null)
+            Application.persistentDataPath = Path.Combine(Path.GetTempPath(), "throttle-gallery-" + Environment.ProcessId);
         if (o.DataDir != null) Application.persistentDataPath = Path.GetFullPath(o.DataDir);
         Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -45,6 +48,7 @@ internal static class Program
         if (o.Scene == null)
         {
             GameBoot.Start();
+            if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5);
             return;
         }
         TestTrackScene.Register();
@@ -64,8 +68,23 @@ internal static class Program
         using var _ = host;
         host.ScreenshotPath = o.Screenshot;
         Boot(o);
+        Gallery? gallery = null;
+        if (o.Gallery != null)
+        {
+            var go = new GameObject("Gallery");
+            EngineObject.DontDestroyOnLoad(go);
+            gallery = go.AddComponent<Gallery>();
+            gallery.Host = host;
+            gallery.Folder = Path.GetFullPath(o.Gallery);
+        }
         var frames = host.Run(o.Frames ?? -1);
         EngineLoop.ApplicationQuit();
+        if (gallery != null)
+        {
+            Console.WriteLine($"Gallery: {gallery.Saved.Count} screenshots under {gallery.Folder}");
+            foreach (var f in gallery.Failed) Console.Error.WriteLine("Gallery: " + f);
+            if (gallery.Failed.Count > 0 || gallery.Saved.Count == 0) return 1;
+        }
 
         var failed = false;
         if (o.Screenshot != null)

@@ -112,8 +112,16 @@ public sealed class EventSystem : Behaviour
     // the canvas pass normally runs when the frame is drawn; without a back end drawing, run it here
     private static void Refresh()
     {
-        if (UISystem.lastUpdateFrame < Time.frameCount - 1 || UISystem.lastUpdateFrame < 0) UISystem.Update();
+        // a pass drawn at the end of the last frame is current; one this method ran itself is a frame old by now
+        var last = UISystem.lastUpdateFrame;
+        if (last < 0 || last < Time.frameCount - 1 || last == _refreshedFrame)
+        {
+            UISystem.Update();
+            _refreshedFrame = Time.frameCount;
+        }
     }
+
+    private static int _refreshedFrame = -1;
 
     protected override void Update()
     {

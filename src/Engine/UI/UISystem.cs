@@ -114,6 +114,8 @@ public static class UISystem
         }
         Order();
         Roots.Clear();
+        // glyphs drawn for this pass reach the atlas texture before the back end draws it
+        Font.ApplyAll();
     }
 
     // ---- layout ---------------------------------------------------------------------------------------

@@ -36,6 +36,13 @@ public class ModConfig : ClientModule
     /// <summary>Developer keys, overlays and the hidden server board; off unless the configuration turns it on.</summary>
     public bool Developer;
 
+    // The web API's pack cipher; the server holds the same keys.
+    public bool WebEncrypt;
+    public string WebAESKey = "";
+    public string WebAESIV = "";
+    public string WebReplyKey = "";
+    public string WebReplyIV = "";
+
     // Re-read from the remote layers; each keeps its value while no layer has its key.
     public string TypeName = "test";
     public bool CanAutoLogin;
@@ -158,6 +165,11 @@ public class ModConfig : ClientModule
         DefaultLowQuality = data["DefaultLowQuality"].OptBool(false);
         ZephGameAppID = data["ZephGameAppID"].OptString("") ?? "";
         Developer = data["Developer"].OptBool(false);
+        WebEncrypt = data["WebEncrypt"].OptBool(false);
+        WebAESKey = data["WebAESKey"].OptString("") ?? "";
+        WebAESIV = data["WebAESIV"].OptString("") ?? "";
+        WebReplyKey = data["WebReplyKey"].OptString("") ?? "";
+        WebReplyIV = data["WebReplyIV"].OptString("") ?? "";
         Game.DeveloperSwitch.On = Developer;
         if (!_listening)
         {

@@ -1,6 +1,121 @@
+using System.Collections;
+using Engine;
+using Game;
+using GameUI;
+using ZephPlugin.Localization;
+
 namespace GameClient;
 
-/// <summary>Client module that starts and finishes races.</summary>
+/// <summary>
+/// The hand-over between the menus and a race: loads the match's scene behind the loading screen, lets the
+/// race set-up create and prepare the game mode, and when the race ends fades the music out and opens the
+/// results. It lives on the client root, so its routines carry on across the scene change.
+/// </summary>
 public class ModGame : ClientModule
 {
+    /// <summary>The match of the current or last race.</summary>
+    public MatchInfo? MatchInfo;
+
+    /// <summary>The music volume the finish routine applies; the music player reads it.</summary>
+    public float MusicVolume { get; private set; } = 1f;
+
+    /// <summary>The last finish routine's outcome, for the results and the sound that goes with it.</summary>
+    public bool LastWin { get; private set; }
+
+    /// <summary>True while a race manager exists, that is while a race scene runs.</summary>
+    public bool IsGaming => RaceManager.Ins != null;
+
+    /// <summary>Television mode (remote or body tracking); the desktop build has no focus manager, so it stays off.</summary>
+    public static bool TVMode { get; set; }
+
+    /// <summary>Whether a depth camera is connected; none on the desktop.</summary>
+    public static bool HasDepthCamera { get; set; }
+
+    /// <summary>The control mode of the race: fixed in television mode, otherwise the player's setting.</summary>
+    public static GameControlMode GetControlMode()
+    {
+        if (TVMode) return HasDepthCamera ? GameControlMode.Somatosensory : GameControlMode.RemoteControl;
+        var setting = Client.Ins != null ? Client.User?.UserInfo.Setting : null;
+        return setting?.ControlMode ?? GameControlMode.Btn;
+    }
+
+    /// <summary>Starts a race of <paramref name="info"/>; without a racer the player's own choices race and spend one weapon.</summary>
+    public void StartGame(MatchInfo info, PlayerInfo? player)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        MatchInfo = info;
+        RaceScene.Register(info.Data.Scene.SceneName);
+        StartCoroutine(LoadScene(info.Data.Scene.SceneName, () => OnSceneLoaded(player)));
+    }
+
+    private void OnSceneLoaded(PlayerInfo? player)
+    {
+        var match = MatchInfo!;
+        if (player == null)
+        {
+            var user = Client.User;
+            user.ResetChoosedPlayerInfo();
+            player = user.ChoosedPlayerInfo;
+            // A used-up weapon refuses the change and the race starts anyway.
+            player.ChoosedWeapon?.ChangeAmount(-1);
+        }
+        var mode = GameModeBase.InitGameModeIns(match.Data.GameMode);
+        mode.PrepareGame(match, player);
+    }
+
+    private static IEnumerator LoadScene(string sceneName, Action onLoaded)
+    {
+        LoadingBoard.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 0.1f, true);
+        var op = SceneManager.LoadSceneAsync(sceneName);
+        if (op == null)
+        {
+            LoadingBoard.Hide();
+            Debug.LogError("[ModGame] the race scene \"" + sceneName + "\" is not registered");
+            yield break;
+        }
+        yield return null;
+        LoadingBoard.UpdateContent(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 0.2f, true);
+        yield return null;
+        while (!op.isDone)
+        {
+            yield return null;
+            LoadingBoard.UpdateContent(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), op.progress + 0.2f, true);
+        }
+        LoadingBoard.UpdateContent(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 1f, true);
+        LoadingBoard.Hide();
+        onLoaded();
+    }
+
+    /// <summary>Called once by the game mode at the end of a race: the results follow after the music fades.</summary>
+    public void FinishGame()
+    {
+        var guide = GameModeBase.Ins?.Match.MatchMode == MatchMode.Guide;
+        var win = GameModeBase.Ins?.GetWinOrFail() ?? false;
+        StartCoroutine(FinishRoutine(guide ? 0f : 2f, win));
+        Client.User.ResetChoosedPlayerInfo();
+    }
+
+    private IEnumerator FinishRoutine(float delay, bool win)
+    {
+        var volume = Client.User.UserInfo.Setting?.MusicVolume ?? 1f;
+        for (var i = 0; delay / 0.1f > i; i++)
+        {
+            yield return new WaitForSecondsRealtime(0.1f);
+            volume = Mathf.MoveTowards(volume, 0f, 0.05f);
+            MusicVolume = volume;
+        }
+        LastWin = win;
+        FinishBoard();
+    }
+
+    /// <summary>The results, shared by the client's finish and a race scene started without a client.</summary>
+    public static void FinishBoard()
+    {
+        var bike = BikeManager.Ins?.CurrentBike;
+        if (bike != null) bike.bikeControl.Boosting = false;
+        GameOverBoard.Show();
+    }
+
+    /// <summary>A race scene run without the client root (tools, benchmarks): the results open at once.</summary>
+    public static void FinishStandalone() => FinishBoard();
 }

@@ -301,17 +301,18 @@ public class ModLogin : ClientModule
 
     /// <summary>
     /// Posts one call of the web API's "Login" module; <paramref name="reply"/> gets the success flag, the
-    /// completion kind and the reply text. There is no web connection yet: every call completes in the next
-    /// frame as not connected.
+    /// completion kind and the reply text.
     /// </summary>
-    protected virtual void PostLoginCall(string action, JArray parameters, Action<bool, string, string> reply) =>
-        Routines.Run(NotConnected(action, reply));
-
-    private static IEnumerator NotConnected(string action, Action<bool, string, string> reply)
+    protected virtual void PostLoginCall(string action, JArray parameters, Action<bool, string, string> reply)
     {
-        yield return null;
-        Debug.LogWarning("[Login] " + action + ": no network");
-        reply(false, "NoConnect", "");
+        Interface.Host();
+        WebManager.AddItem(new WebItem
+        {
+            M = "Login",
+            A = action,
+            P = parameters,
+            Callback = item => reply(item.Success, item.CallBackType.ToString(), item.content),
+        });
     }
 
     /// <summary>

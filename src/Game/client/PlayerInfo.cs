@@ -115,6 +115,77 @@ public class PlayerInfo
         ClientLinks.User?.UserInfo.SetGameData();
     }
 
+    /// <summary>
+    /// Turns every ability of the rider (values at the rider's level) and then of the weapon (one value per
+    /// name) into an ability component on this racer's bike, switched on or off.
+    /// </summary>
+    public void SetAllAbilitiesActive(bool active)
+    {
+        var hero = ChoosedHero?.Data;
+        if (hero != null)
+        {
+            var level = ChoosedHero!.Level;
+            SetAbilitiesActive(hero.AbilityFuncName, hero.AbilityValue.Length, i => hero.GetAbilityValue(i, level), "rider " + hero.ID, active);
+        }
+        var weapon = ChoosedWeapon?.WeaponData;
+        if (weapon != null) SetAbilitiesActive(weapon.AbilityFuncName, weapon.AbilityValues.Length, i => weapon.AbilityValues[i], "weapon " + weapon.ID, active);
+    }
+
+    private void SetAbilitiesActive(string[] names, int values, Func<int, float> value, string owner, bool active)
+    {
+        for (var i = 0; i < names.Length; i++)
+        {
+            // A row with more names than values is a data fault: the names without a value are skipped.
+            if (i >= values)
+            {
+                Debug.LogError("[Ability] " + owner + " names " + names.Length + " abilities but has " + values + " values");
+                return;
+            }
+            SetAbilityActive(names[i], value(i), active);
+        }
+    }
+
+    /// <summary>
+    /// Adds the ability class "Game.Ability" + <paramref name="abilityName"/> to this racer's bike, gives it its
+    /// value when switching on, and switches it. A name without such a class adds nothing and logs nothing.
+    /// </summary>
+    public void SetAbilityActive(string abilityName, float value, bool active)
+    {
+        ArgumentNullException.ThrowIfNull(abilityName);
+        var type = FindAbilityType(abilityName);
+        if (type == null) return;
+        if (Bike == null)
+        {
+            Debug.LogWarning("[Ability] " + abilityName + " of " + NickName + " has no bike to sit on");
+            return;
+        }
+        if (Bike.gameObject.AddComponent(type) is not IRacerAbility ability)
+        {
+            Debug.LogError("[Ability] " + type.FullName + " cannot be added as an ability");
+            return;
+        }
+        if (active) ability.Init(value);
+        Debug.Log("<color=yellow> [Ability] </color>" + NickName + " : " + abilityName + " - " + value.ToString(CultureInfo.InvariantCulture));
+        ability.SetActive(this, active);
+    }
+
+    /// <summary>The ability class of a name among the game's own classes; null when there is none.</summary>
+    internal static Func<string, Type?> FindAbilityType = DefaultFindAbilityType;
+
+    internal static Type? DefaultFindAbilityType(string abilityName)
+    {
+        // Names come from our own tables; anything but a plain name could reach past the ability classes.
+        if (abilityName.Length == 0) return null;
+        foreach (var c in abilityName)
+            if (!char.IsAsciiLetterOrDigit(c) && c != '_') return null;
+        var type = typeof(PlayerInfo).Assembly.GetType("Game.Ability" + abilityName, false);
+        return IsAbility(type) ? type : null;
+    }
+
+    /// <summary>A concrete component class that is an ability.</summary>
+    internal static bool IsAbility(Type? type) =>
+        type != null && !type.IsAbstract && typeof(Component).IsAssignableFrom(type) && typeof(IRacerAbility).IsAssignableFrom(type);
+
     private static JToken? Parse(byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);

@@ -50,6 +50,66 @@ public class WaypointManager : Behaviour
         }
     }
 
+    /// <summary>The gate nearest to <paramref name="pos"/> (the first of equally near ones), or null for an empty chain.</summary>
+    public WaypointNode? FindNearestNode(System.Numerics.Vector3 pos)
+    {
+        WaypointNode? best = null;
+        var bestDis = float.MaxValue;
+        foreach (var node in WaypointList)
+        {
+            var d = System.Numerics.Vector3.Distance(node.Position, pos);
+            if (d < bestDis)
+            {
+                bestDis = d;
+                best = node;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The gate a racer at <paramref name="pos"/> has last passed: the nearest one, or its predecessor while the racer is still before it.</summary>
+    public WaypointNode? FindCurrentNode(System.Numerics.Vector3 pos)
+    {
+        var n = FindNearestNode(pos);
+        if (n == null) return null;
+        return WaypointMath.CheckPassWaypoint(pos, n.NextPoint, n) ? n.PrePoint : n;
+    }
+
+    /// <summary>Track distance from <paramref name="bike"/> forward to <paramref name="targetNode"/>; 0 for a gate not on this chain.</summary>
+    public float GetDisToWayPoint(BikeBase bike, WaypointNode? targetNode)
+    {
+        if (targetNode == null || !WaypointList.Contains(targetNode)) return 0f;
+        var p = bike.racerInfo?.ActuallyPoint ?? RaceManager.Ins?.raceLine?.WaypointManager?.StartPoint;
+        if (p == null) return 0f;
+        var next = p.NextPoint;
+        var dis = System.Numerics.Vector3.Distance(bike.transform.position, next.Position);
+        for (var node = next; node != targetNode; node = node.NextPoint)
+        {
+            dis += node.NextDistance;
+            if (node.NextPoint == next) break;
+        }
+        return dis;
+    }
+
+    /// <summary>Turns the chain round: the list reversed, then its last two gates moved to the front.</summary>
+    public void Reverse()
+    {
+        foreach (var node in WaypointList) (node.NextPoint, node.PrePoint) = (node.PrePoint, node.NextPoint);
+        WaypointList.Reverse();
+        ReCaculate();
+        if (WaypointList.Count >= 2)
+        {
+            var n = WaypointList.Count;
+            var a = WaypointList[n - 2];
+            var b = WaypointList[n - 1];
+            WaypointList.RemoveRange(n - 2, 2);
+            WaypointList.Insert(0, b);
+            WaypointList.Insert(0, a);
+            ReCaculate();
+        }
+        IsReverse = !IsReverse;
+    }
+
     /// <summary>The typed start and finish gates; the first and second gates stand in for missing ones.</summary>
     public void FindStartAndFinish()
     {

@@ -36,10 +36,29 @@ public static class WaypointMath
         return GetIntersection(nowNode.Position, newPos, next.Left, next.Right, ref hit) == 1;
     }
 
-    /// <summary>The road surface straight below <paramref name="point"/>, or the point itself when no road is under it.</summary>
+    public const string WallLayerName = "28_Wall";
+
+    /// <summary>Distance from <paramref name="point"/> to the infinite line through the two line points.</summary>
+    public static float DisPoint2Line(Vector3 point, Vector3 linePoint1, Vector3 linePoint2)
+    {
+        var v = point - linePoint1;
+        var dir = linePoint2 - linePoint1;
+        var lenSq = dir.LengthSquared();
+        var p = lenSq > 0f ? dir * (Vector3.Dot(v, dir) / lenSq) : Vector3.Zero;
+        return MathF.Sqrt(MathF.Max(0f, v.LengthSquared() - p.LengthSquared()));
+    }
+
+    /// <summary>The road surface straight below <paramref name="point"/> (cast from high above it), or the point itself when no road is under it.</summary>
     public static Vector3 AttachRoadPoint(Vector3 point)
     {
         var mask = 1 << LayerMask.NameToLayer(RoadLayerName);
-        return Physics.Raycast(point, -Vector3.UnitY, out var hit, 100f, mask) ? hit.point : point;
+        return Physics.Raycast(point + Vector3.UnitY * 1000f, -Vector3.UnitY, out var hit, 100000f, mask) ? hit.point : point;
+    }
+
+    /// <summary>The whole hit record of the same downward ray, or null when it hits no road.</summary>
+    public static RaycastHit? AttachRoadPointMesh(Vector3 point)
+    {
+        var mask = 1 << LayerMask.NameToLayer(RoadLayerName);
+        return Physics.Raycast(point + Vector3.UnitY * 1000f, -Vector3.UnitY, out var hit, 100000f, mask) ? hit : null;
     }
 }

@@ -1,41 +1,52 @@
+using System.Numerics;
 using Engine;
+using Engine.UI;
+using ZephUI;
 
 namespace GameUI;
 
-/// <summary>A short toast near the bottom of the screen; a new tip replaces the shown one.</summary>
-public sealed class CommonTip : Behaviour
+/// <summary>A toast: a short line near the bottom that fades in, stays and fades out, then returns to the pool.
+/// Several may show at once.</summary>
+public class CommonTip : Behaviour, IUIPoolBehaviour
 {
-    /// <summary>How long a tip stays, in real seconds.</summary>
-    public const float Duration = 2f;
-    private const float FadeSeconds = 0.3f;
+    public const string Path = "UI/Tip/CommonTip";
 
+    /// <summary>Seconds a toast lives.</summary>
+    public const float Duration = 2.2f;
+
+    public Tween? Ta;
+    public Text? Content;
+
+    /// <summary>The newest toast still showing (none once it faded).</summary>
     public static CommonTip? Ins { get; private set; }
 
-    public string Text { get; private set; } = "";
-
-    private float _until;
-
-    private static readonly GUIStyle Style = new() { alignment = TextAnchor.MiddleCenter, wordWrap = true };
-    private static readonly Color Panel = new(0.08f, 0.09f, 0.12f, 0.88f);
-    private static readonly Color Accent = new(1f, 0.55f, 0.1f);
+    /// <summary>The toast's text.</summary>
+    public string Text => Content?.text ?? "";
 
     public static void Show(string text)
     {
-        if (Ins == null)
-        {
-            var go = new GameObject("CommonTip");
-            go.transform.SetParent(LoadingBoard.UIRoot(), false);
-            Ins = go.AddComponent<CommonTip>();
-        }
-        Ins.Text = text ?? "";
-        Ins._until = Time.realtimeSinceStartup + Duration;
+        UIRoot.Ensure();
+        var go = ModTip.Ins!.Spawn(Path);
+        var tip = go.GetComponent<CommonTip>()!;
+        if (tip.Content != null) tip.Content.text = text ?? "";
+        Ins = tip;
     }
 
-    protected override void Update()
+    public void OnUISpawned()
     {
-        if (Time.realtimeSinceStartup < _until) return;
+        if (Ta == null) return;
+        Ta.ResetToBeginning();
+        Ta.PlayForward();
+    }
+
+    public void OnUIDespawn()
+    {
+    }
+
+    public void __AutoHide()
+    {
         if (ReferenceEquals(Ins, this)) Ins = null;
-        Destroy(gameObject);
+        ModTip.Ins?.Despawn(gameObject, false);
     }
 
     protected override void OnDestroy()
@@ -43,19 +54,20 @@ public sealed class CommonTip : Behaviour
         if (ReferenceEquals(Ins, this)) Ins = null;
     }
 
-    protected override void OnGUI()
+    public static GameObject Build()
     {
-        float w = Screen.width, h = Screen.height;
-        var alpha = Mathf.Clamp01((_until - Time.realtimeSinceStartup) / FadeSeconds);
-        var size = Math.Max(14, (int)(h * 0.032f));
-        Style.fontSize = size;
-        Style.textColor = new Color(1f, 1f, 1f, alpha);
-        var textW = Math.Min(GUI.CalcSize(Text, size).X, w * 0.7f);
-        var boxW = textW + size * 2f;
-        var boxH = size * 2.2f;
-        var box = new Rect((w - boxW) * 0.5f, h * 0.68f, boxW, boxH);
-        GUI.DrawRect(box, new Color(Panel.r, Panel.g, Panel.b, Panel.a * alpha));
-        GUI.DrawRect(new Rect(box.x, box.y, 4f, box.height), new Color(Accent.r, Accent.g, Accent.b, alpha));
-        GUI.Label(box, Text, Style);
+        var root = UIBuild.Root("CommonTip");
+        var tip = root.AddComponent<CommonTip>();
+        var bg = UIBuild.Img(root.transform, "BG", "Frame_Tip", UIBuild.Bottom, new Vector2(0, 250), new Vector2(1100, 120));
+        tip.Content = UIBuild.Label(bg.transform, "Content", "", 42, UIBuild.Center, Vector2.Zero, new Vector2(1040, 100));
+        var fade = root.AddComponent<TweenCanvasGroupAlpha>();
+        fade.from = 0f;
+        fade.to = 1f;
+        fade.duration = Duration;
+        fade.animationCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.08f, 1f), new Keyframe(0.8f, 1f), new Keyframe(1f, 0f));
+        fade.enabled = false;
+        fade.onFinished.AddListener(tip.__AutoHide);
+        tip.Ta = fade;
+        return root;
     }
 }

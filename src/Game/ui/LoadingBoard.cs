@@ -1,117 +1,128 @@
+using System.Numerics;
 using Engine;
+using Engine.UI;
+using GameClient;
+using GameUI.Art;
+using ZephPlugin.Localization;
+using ZephUI;
 
 namespace GameUI;
 
 /// <summary>
-/// The loading screen: a dark full-screen backdrop with the title, the progress text and a progress bar.
-/// <see cref="Ins"/> is the shown board, null while none is shown. It lives under the "UI" object, which
-/// survives scene loads.
+/// The loading screen, covered on the menu layer: the logo, a waiting mark while nothing is measured, and a
+/// progress bar with a hint while a scene loads. <see cref="Ins"/> is the shown board.
 /// </summary>
-public sealed class LoadingBoard : Behaviour
+public sealed class LoadingBoard : SingleUIStackBehaviour<LoadingBoard>
 {
+    public const string Path = "UI/Board/Common/LoadingBoard";
     public const string Title = "THROTTLE BRAWL";
-    public const string UIObjectName = "UI";
+    public const string UIObjectName = UIRoot.ObjectName;
 
-    public static LoadingBoard? Ins { get; private set; }
+    public string _showText = "";
+    public float _loadingPecent;
+    public Text? Txt;
+    public RawImage? rawLogo;
+    public GameObject? goWaiting;
+    public GameObject? goBar;
+    public RectTransform? barRect;
+    public RectTransform? parentRect;
+    public float timer;
 
-    /// <summary>The progress text shown.</summary>
-    public string Text { get; private set; } = "";
+    /// <summary>The text last handed to the board (shown only as a hint's stand-in: the line shows hints).</summary>
+    public string Text => _showText;
 
-    /// <summary>The fraction the bar is filled to, 0 to 1.</summary>
-    public float Progress { get; private set; }
+    /// <summary>The bar's fill, 0 to 1.</summary>
+    public float Progress => _loadingPecent;
 
-    /// <summary>Whether the caller asked for loading hints in place of the text.</summary>
     public bool ShowHint { get; private set; }
 
-    private static readonly GUIStyle TitleStyle = new() { alignment = TextAnchor.MiddleCenter, textColor = new Color(1f, 0.55f, 0.1f), outline = 2f, outlineColor = new Color(0.35f, 0.12f, 0f) };
-    private static readonly GUIStyle TextStyle = new() { alignment = TextAnchor.MiddleCenter, textColor = new Color(0.9f, 0.92f, 0.95f) };
-    private static readonly Color Backdrop = new(0.05f, 0.06f, 0.09f);
-    private static readonly Color Stripe = new(1f, 0.55f, 0.1f);
-    private static readonly Color BarBack = new(0.18f, 0.2f, 0.26f);
-    private static readonly Color BarFill = new(1f, 0.62f, 0.15f);
-
-    private int _titleSize;
-    private float _titleWidth;
-
-    /// <summary>Shows the board when none is shown, then sets its text and progress.</summary>
+    /// <summary>Opens the loading screen when it is not open, then updates it.</summary>
     public static void Show(string text, float percent, bool showHint)
     {
         if (Ins == null)
         {
-            var go = new GameObject("LoadingBoard");
-            go.transform.SetParent(UIRoot(), false);
-            Ins = go.AddComponent<LoadingBoard>();
+            UIRoot.Ensure();
+            ModMenu.Ins!.Cover(new[] { Path }, "", false);
         }
-        UpdateContent(text, percent, showHint);
+        Ins?.DoUpdateContent(Ins._showText.Length > 0 && string.IsNullOrEmpty(text) ? Ins._showText : text, percent, showHint);
     }
 
-    /// <summary>Sets the shown board's text and progress; nothing when no board is shown.</summary>
-    public static void UpdateContent(string text, float percent, bool showHint = false)
-    {
-        var board = Ins;
-        if (board == null) return;
-        board.Text = text ?? "";
-        board.Progress = Mathf.Clamp01(percent);
-        board.ShowHint = showHint;
-    }
+    /// <summary>Updates the open loading screen; nothing when none is open.</summary>
+    public static void UpdateContent(string text, float percent, bool showHint = false) => Ins?.DoUpdateContent(text, percent, showHint);
 
+    /// <summary>Closes the loading screen when it is the top screen of the menu layer.</summary>
     public static void Hide()
     {
         var board = Ins;
-        if (board == null) return;
-        Ins = null;
-        Destroy(board.gameObject);
+        var menu = ModMenu.Ins;
+        if (board == null || menu == null) return;
+        var top = menu.TopGroup;
+        if (top != null && top.Exists(i => ReferenceEquals(i.Instance, board.gameObject))) menu.Back(false);
+        else Debug.LogWarning("[LoadingBoard] the loading screen is not the top screen; left for the screen that covered it");
     }
 
-    /// <summary>The "UI" object the common screens live under; made (and kept across scene loads) when missing.</summary>
-    internal static Transform UIRoot()
+    public void DoUpdateContent(string text, float percent, bool showHint)
     {
-        var ui = GameObject.Find(UIObjectName);
-        if (ui == null)
-        {
-            ui = new GameObject(UIObjectName);
-            DontDestroyOnLoad(ui);
-        }
-        return ui.transform;
+        _showText = text ?? "";
+        ShowHint = showHint;
+        if (Txt != null) Txt.text = _showText;
+        SetLoadingBarValue(percent);
+        if (goBar != null) goBar.SetActive(showHint);
+        if (goWaiting != null) goWaiting.SetActive(!showHint);
+        if (Txt != null) Txt.gameObject.SetActive(showHint);
+        if (showHint && Txt != null && Client.Ins != null) Txt.text = Client.Hint?.GetHint() ?? "";
+        if (rawLogo != null) rawLogo.texture = LResources.Load<Texture>(GameArt.LogoTexture) ?? GameArt.GetTexture(GameArt.LogoTexture);
     }
 
-    protected override void OnDestroy()
+    public void SetLoadingBarValue(float percent)
     {
-        if (ReferenceEquals(Ins, this)) Ins = null;
+        if (barRect == null) return;
+        parentRect ??= barRect.parentRectTransform;
+        var p = Mathf.Clamp01(percent);
+        _loadingPecent = p;
+        var full = (parentRect != null ? parentRect.rect.width : 0f) - 10f;
+        barRect.sizeDelta = new Vector2(MathF.Max(0f, p * full), barRect.sizeDelta.Y);
     }
 
-    protected override void OnGUI()
+    public override void OnUISpawned()
     {
-        float w = Screen.width, h = Screen.height;
-        GUI.DrawRect(new Rect(0, 0, w, h), Backdrop);
+        base.OnUISpawned();
+        SetLoadingBarValue(0f);
+        timer = 0f;
+    }
 
-        // Title with speed stripes running into it from the left.
-        var titleSize = Math.Max(24, (int)(h * 0.12f));
-        TitleStyle.fontSize = titleSize;
-        var titleY = h * 0.32f;
-        if (titleSize != _titleSize)
-        {
-            _titleSize = titleSize;
-            _titleWidth = GUI.CalcSize(Title, titleSize).X;
-        }
-        var titleWidth = _titleWidth;
-        var left = (w - titleWidth) * 0.5f;
-        for (var i = 0; i < 3; i++)
-        {
-            var len = w * (0.18f - i * 0.05f);
-            var y = titleY + titleSize * (0.25f + i * 0.22f);
-            GUI.DrawRect(new Rect(left - len - titleSize * 0.3f, y, len, Math.Max(2f, titleSize * 0.07f)), Stripe);
-        }
-        GUI.Label(new Rect(0, titleY, w, titleSize * 1.2f), Title, TitleStyle);
-        GUI.DrawRect(new Rect(left, titleY + titleSize * 1.25f, titleWidth, Math.Max(2f, h * 0.006f)), Stripe);
+    protected override void Update() => timer += Time.unscaledDeltaTime;
 
-        TextStyle.fontSize = Math.Max(14, (int)(h * 0.035f));
-        GUI.Label(new Rect(0, h * 0.78f, w, h * 0.06f), Text, TextStyle);
+    public static GameObject Build()
+    {
+        var root = UIBuild.Root("LoadingBoard");
+        var board = root.AddComponent<LoadingBoard>();
+        var bg = UIBuild.Fill(root.transform, "BG", "BG_Gradient");
+        bg.raycastTarget = true; // nothing behind a loading screen takes clicks
+        var stripes = UIBuild.Fill(root.transform, "Stripes", "BG_Stripes", new Color(1, 1, 1, 0.35f));
+        stripes.type = Image.Type.Tiled;
 
-        var barW = w * 0.6f;
-        var barH = Math.Max(8f, h * 0.018f);
-        var bar = new Rect((w - barW) * 0.5f, h * 0.86f, barW, barH);
-        GUI.DrawRect(bar, BarBack);
-        GUI.DrawRect(new Rect(bar.x + 2f, bar.y + 2f, (bar.width - 4f) * Progress, bar.height - 4f), BarFill);
+        var logo = UIBuild.Place(root.transform, "Logo", UIBuild.Center, new Vector2(0, 150), new Vector2(1024, 400));
+        board.rawLogo = logo.AddComponent<RawImage>();
+        board.rawLogo.raycastTarget = false;
+        board.rawLogo.texture = GameArt.GetTexture(GameArt.LogoTexture);
+
+        var waiting = UIBuild.Place(root.transform, "Waiting", UIBuild.Bottom, new Vector2(0, 190), new Vector2(600, 120));
+        var spin = UIBuild.Img(waiting.transform, "Spinner", "Spinner", UIBuild.Left, new Vector2(60, 0), new Vector2(96, 96), UIBuild.TextGold);
+        spin.rectTransform.pivot = UIBuild.Center;
+        spin.rectTransform.anchoredPosition = new Vector2(60, 0);
+        spin.gameObject.AddComponent<Rotate>().eulerAngle = new Vector3(0, 0, -270f);
+        spin.gameObject.GetComponent<Rotate>()!.timeScale = false;
+        UIBuild.Label(waiting.transform, "Text", UIBuild.L("GAMEUI_LOADINGBOARD_WAITING"), 44, UIBuild.Left, new Vector2(130, 0), new Vector2(460, 100), TextAnchor.MiddleLeft, UIBuild.TextDim, bold: true);
+        board.goWaiting = waiting;
+
+        board.Txt = UIBuild.Label(root.transform, "Txt", "", 36, UIBuild.Bottom, new Vector2(0, 230), new Vector2(1500, 110), color: UIBuild.TextDim);
+        var bar = UIBuild.Img(root.transform, "Bar", "Bar_BG", UIBuild.Bottom, new Vector2(0, 120), new Vector2(1300, 44));
+        var fill = UIBuild.Img(bar.transform, "Fill", "Bar_Fill", UIBuild.Left, new Vector2(5, 0), new Vector2(0, 34));
+        fill.rectTransform.pivot = new Vector2(0, 0.5f);
+        fill.rectTransform.anchoredPosition = new Vector2(5, 0);
+        board.goBar = bar.gameObject;
+        board.barRect = fill.rectTransform;
+        return root;
     }
 }

@@ -76,7 +76,8 @@ public sealed class BootTests : ClientTestBase
     {
         StartWithModules(ModulesWith(typeof(ThrowingDataLocalization), typeof(RecordingSystem), typeof(RecordingIAP)));
         var sent = 0;
-        ClientRoot.EventMgr.AddSysListener(EventEnum.AllEvent, (_, _) => sent++);
+        // the loading screen's push reports itself (UI_EnterMenu); no other event may go out
+        ClientRoot.EventMgr.AddSysListener(EventEnum.AllEvent, (id, _) => { if (id != EventEnum.UI_EnterMenu) sent++; });
 
         RunToGarage();
 

@@ -60,6 +60,22 @@ public sealed class SaveTests : ClientTestBase
     }
 
     [Fact]
+    public void A_module_without_a_document_of_its_own_writes_the_empty_text()
+    {
+        Boot();
+        var name = MD5Util.GetMD5("abcHint");
+        Assert.False(Prefs.HasKey(name));
+
+        ClientRoot.Hint.SaveData();
+        Host.Step();
+
+        Assert.True(Prefs.HasKey(name));
+        Assert.Equal("", PlayerPrefsAES.GetString("abcHint", ""));
+        Assert.Equal(1, CountLogs(SaveLine("abcHint")));
+        Assert.False(ClientRoot.Hint.IsDirty);
+    }
+
+    [Fact]
     public void A_document_round_trips_through_the_encrypted_store()
     {
         var match = Boot();

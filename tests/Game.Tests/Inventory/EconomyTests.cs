@@ -191,6 +191,18 @@ public sealed class EconomyTests : InventoryTestBase
     }
 
     [Fact]
+    public void Attribute_bars_take_their_ends_from_the_misc_table()
+    {
+        Assert.Equal(new[] { (120f, 220f), (150f, 260f), (50f, 250f), (60f, 160f), (-1f, -1f) },
+            new[] { BikeUpgradeType.LimitNormalSpeed, BikeUpgradeType.LimitBoostSpeed, BikeUpgradeType.DriftReduce, BikeUpgradeType.Power, (BikeUpgradeType)9 }
+                .Select(t => (Bikes.GetUpgradeBase(t), Bikes.GetUpgradeMax(t))));
+        Assert.Equal(new[] { (0f, 60f), (0f, 100f), (-1f, -1f) },
+            new[] { HeroUpgradeType.N2oAdd, HeroUpgradeType.Control, (HeroUpgradeType)5 }
+                .Select(t => (Heroes.GetUpgradeBase(t), Heroes.GetUpgradeMax(t))));
+        Assert.True(NoErrors(out var logs), logs);
+    }
+
+    [Fact]
     public void Badges_show_until_seen()
     {
         Assert.False(Bikes.CheckRedPoint());

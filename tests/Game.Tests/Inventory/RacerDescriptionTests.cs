@@ -90,6 +90,104 @@ public sealed class RacerDescriptionTests : InventoryTestBase
     }
 
     [Fact]
+    public void Rider_then_weapon_abilities_are_added_to_the_bike_with_their_values()
+    {
+        RecordingAbility.Calls.Clear();
+        // Only two of the four names have a class here.
+        PlayerInfo.FindAbilityType = name => name is "ReviveFaster" or "AttackDef" ? typeof(RecordingAbility) : null;
+        try
+        {
+            var racer = Racer(3002, 4, 5005);
+
+            racer.SetAllAbilitiesActive(true);
+
+            // Rider 3002: "3|-0.05" at level 4; weapon 5005: 20.
+            Assert.Equal(new[] { "Init 2.8", "SetActive A True", "Init 20", "SetActive A True" }, RecordingAbility.Calls);
+            Assert.Equal(2, racer.Bike!.GetComponents<RecordingAbility>().Length);
+            Assert.True(Sandbox.HasLog(Engine.LogType.Log, "<color=yellow> [Ability] </color>A : ReviveFaster - 2.8"));
+            Assert.True(Sandbox.HasLog(Engine.LogType.Log, "<color=yellow> [Ability] </color>A : AttackDef - 20"));
+            Assert.Equal(2, CountLogs("[Ability]"));
+
+            RecordingAbility.Calls.Clear();
+            racer.SetAbilityActive("ReviveFaster", 9f, false);
+            Assert.Equal(new[] { "SetActive A False" }, RecordingAbility.Calls);
+        }
+        finally
+        {
+            PlayerInfo.FindAbilityType = PlayerInfo.DefaultFindAbilityType;
+        }
+    }
+
+    [Fact]
+    public void A_row_with_more_ability_names_than_values_applies_the_ones_it_has()
+    {
+        RecordingAbility.Calls.Clear();
+        PlayerInfo.FindAbilityType = _ => typeof(RecordingAbility);
+        try
+        {
+            var racer = Racer(3001, 2, 5001);
+            racer.ChoosedHero!.Data = new HeroData
+            {
+                ID = 3999,
+                AbilityFuncName = ["ReviveFaster", "AttackDef"],
+                AbilityValue = [new FloatLevelData(1f, 0.5f)],
+            };
+            racer.ChoosedWeapon = new WeaponInfo();
+
+            racer.SetAllAbilitiesActive(true);
+
+            Assert.Equal(new[] { "Init 2", "SetActive A True" }, RecordingAbility.Calls);
+            Assert.True(Sandbox.HasLog(Engine.LogType.Error, "[Ability] rider 3999 names 2 abilities but has 1 values"));
+        }
+        finally
+        {
+            PlayerInfo.FindAbilityType = PlayerInfo.DefaultFindAbilityType;
+        }
+    }
+
+    [Theory]
+    [InlineData("StartWithShield")]
+    [InlineData("NoSuchAbility")]
+    [InlineData("")]
+    [InlineData("X, System.Private.CoreLib")]
+    [InlineData("../Client")]
+    public void A_name_without_an_ability_class_adds_nothing_and_logs_nothing(string name)
+    {
+        var racer = Racer(3001, 0, 5001);
+        var before = racer.Bike!.GetComponents<Engine.Component>().Length;
+
+        racer.SetAbilityActive(name, 1f, true);
+        racer.SetAllAbilitiesActive(true);
+
+        Assert.Equal(before, racer.Bike.GetComponents<Engine.Component>().Length);
+        Assert.Equal(0, CountLogs("[Ability]"));
+        Assert.False(PlayerInfo.IsAbility(typeof(Game.BikeBase)));
+        Assert.True(PlayerInfo.IsAbility(typeof(RecordingAbility)));
+    }
+
+    private static PlayerInfo Racer(int hero, int level, int weapon)
+    {
+        var bike = new Engine.GameObject("bike").AddComponent<Game.BikeBase>();
+        return new PlayerInfo
+        {
+            NickName = "A",
+            ChoosedHero = new HeroInfo(ClientRoot.Hero[hero], level),
+            ChoosedBike = new BikeInfo(ClientRoot.Bike[4001], 0, 0, 0, 0),
+            ChoosedWeapon = new WeaponInfo(ClientRoot.Weapon[weapon], 1),
+            Bike = bike,
+        };
+    }
+
+    private sealed class RecordingAbility : Engine.Behaviour, IRacerAbility
+    {
+        public static readonly List<string> Calls = new();
+
+        public void Init(float value) => Calls.Add("Init " + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        public void SetActive(PlayerInfo target, bool active) => Calls.Add("SetActive " + target.NickName + " " + active);
+    }
+
+    [Fact]
     public void Random_AI_levels_stay_within_one_to_five()
     {
         var seen = new HashSet<int>();

@@ -43,7 +43,8 @@ public sealed class EventDeliveryTests : PlatformTestBase
         ClientRoot.Login.Logout();
         Assert.True(Host.RunUntil(() => _heard.Count > 0, 10));
         // Sent before the reset: everybody hears the logout.
-        Assert.Equal(new[] { "sysAll:System_Logout", "normalAll:System_Logout" }, _heard);
+        // the login that follows pushes the loading screen, which reports itself (UI_EnterMenu) to the system listeners
+        Assert.Equal(new[] { "sysAll:System_Logout", "normalAll:System_Logout" }, _heard.Where(h => !h.EndsWith(":UI_EnterMenu")));
         Assert.True(Sandbox.HasLog(LogType.Log, "[Host] #12 Logout"));
         RunToGarage();
         _heard.Clear();

@@ -54,12 +54,19 @@ public sealed class AtlasBuilder
         var height = NextPowerOfTwo(y + shelf + Padding);
         width = NextPowerOfTwo(Math.Max(width, 16));
         var sheet = new Painter(width, height);
-        foreach (var e in order)
+        // each sprite is painted on its own sheet, so they paint side by side; the copies into the atlas do not overlap
+        var painted = new Painter[order.Count];
+        Parallel.For(0, order.Count, i =>
         {
+            var e = order[i];
             var p = new Painter(e.Width, e.Height);
             e.Draw(p);
-            var (px, py) = places[e];
-            sheet.Blit(p, px, py);
+            painted[i] = p;
+        });
+        for (var i = 0; i < order.Count; i++)
+        {
+            var (px, py) = places[order[i]];
+            sheet.BlitExtruded(painted[i], px, py, Padding / 2);
         }
         var texture = new Texture2D(width, height) { name = _name, filterMode = FilterMode.Bilinear };
         texture.SetPixels32(sheet.ToTexturePixels());

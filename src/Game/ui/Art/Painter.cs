@@ -43,22 +43,31 @@ public sealed class Painter
         var x1 = Math.Min(Width, (int)MathF.Ceiling(box.xMax + soft));
         var y1 = Math.Min(Height, (int)MathF.Ceiling(box.yMax + soft));
         var half = MathF.Max(soft, 0.01f) * 0.5f;
-        for (var y = y0; y < y1; y++)
+        if (x1 <= x0 || y1 <= y0) return;
+        // big areas (backgrounds, the logo) are painted by rows on every core; rows never share pixels
+        if ((long)(x1 - x0) * (y1 - y0) >= ParallelArea)
+            Parallel.For(y0, y1, y => FillRow(y, x0, x1, shape, paint, soft, opacity, half));
+        else
+            for (var y = y0; y < y1; y++) FillRow(y, x0, x1, shape, paint, soft, opacity, half);
+    }
+
+    private const int ParallelArea = 128 * 128;
+
+    private void FillRow(int y, int x0, int x1, Shape shape, Paint paint, float soft, float opacity, float half)
+    {
+        var py = y + 0.5f;
+        for (var x = x0; x < x1; x++)
         {
-            var py = y + 0.5f;
-            for (var x = x0; x < x1; x++)
-            {
-                var px = x + 0.5f;
-                var d = shape(px, py);
-                if (d >= half) continue;
-                var cover = d <= -half ? 1f : 0.5f - d / (2f * half);
-                if (soft > 1.5f) cover = cover * cover * (3f - 2f * cover);
-                var c = paint(px, py);
-                var a = c.a * cover * opacity;
-                if (a <= 0f) continue;
-                ref var dst = ref _px[y * Width + x];
-                dst = new Vector4(c.r * a, c.g * a, c.b * a, a) + dst * (1f - a);
-            }
+            var px = x + 0.5f;
+            var d = shape(px, py);
+            if (d >= half) continue;
+            var cover = d <= -half ? 1f : 0.5f - d / (2f * half);
+            if (soft > 1.5f) cover = cover * cover * (3f - 2f * cover);
+            var c = paint(px, py);
+            var a = c.a * cover * opacity;
+            if (a <= 0f) continue;
+            ref var dst = ref _px[y * Width + x];
+            dst = new Vector4(c.r * a, c.g * a, c.b * a, a) + dst * (1f - a);
         }
     }
 
@@ -93,6 +102,27 @@ public sealed class Painter
                 var tx = dx + x;
                 if ((uint)tx >= Width) continue;
                 _px[ty * Width + tx] = src._px[y * src.Width + x];
+            }
+        }
+    }
+
+    /// <summary>
+    /// Copies a sheet in and repeats its edge pixels <paramref name="pad"/> pixels outwards, so filtered
+    /// sampling at the sprite's edge reads the sprite's own colour, not its neighbour's in the atlas.
+    /// </summary>
+    public void BlitExtruded(Painter src, int dx, int dy, int pad)
+    {
+        for (var y = -pad; y < src.Height + pad; y++)
+        {
+            var ty = dy + y;
+            if ((uint)ty >= Height) continue;
+            var sy = Math.Clamp(y, 0, src.Height - 1);
+            for (var x = -pad; x < src.Width + pad; x++)
+            {
+                var tx = dx + x;
+                if ((uint)tx >= Width) continue;
+                var sx = Math.Clamp(x, 0, src.Width - 1);
+                _px[ty * Width + tx] = src._px[sy * src.Width + sx];
             }
         }
     }

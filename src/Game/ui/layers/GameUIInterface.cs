@@ -53,19 +53,19 @@ public class GameUIInterface : Singleton<GameUIInterface>
             Debug.LogError("[GameUIInterface] no menu layer to return to");
             yield break;
         }
-        menu.BackTo(ReturnGroup(menu, backGroup), false);
+        if (menu.Contains(backGroup)) menu.BackTo(backGroup, false);
+        else
+        {
+            // The group has left the stack: going back to it would empty the menu layer and leave the player stranded.
+            Debug.LogError("[GameUIInterface] the screen to return to is no longer open; back to the main menu");
+            var main = MainMenuGroup?.Invoke();
+            if (menu.Contains(main)) menu.BackTo(main, false);
+            else
+            {
+                menu.BackTo(null, false);
+                UIHooks.ShowMainBoard?.Invoke();
+            }
+        }
         onDone?.Invoke();
-    }
-
-    private static UIGroup? ReturnGroup(UIStack menu, UIGroup? backGroup)
-    {
-        if (menu.Contains(backGroup)) return backGroup;
-        Debug.LogError("[GameUIInterface] the screen to return to is no longer open; back to the main menu");
-        var main = MainMenuGroup?.Invoke();
-        if (menu.Contains(main)) return main;
-        // Without a main menu the first screen of the bottom page is the menu's root.
-        UIPage? bottom = null;
-        foreach (var page in menu.Pages) bottom = page;
-        return bottom?.First?.Value;
     }
 }

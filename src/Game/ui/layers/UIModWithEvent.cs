@@ -20,6 +20,13 @@ public class UIModWithEvent : UIMod
         return group;
     }
 
+    /// <summary>On television boxes each pushed group becomes one focus scope for the remote and pad.</summary>
+    public override void OnUIGroupCreated(UIGroup uiGroup)
+    {
+        base.OnUIGroupCreated(uiGroup);
+        if (UIHooks.IsTV) UIHooks.GroupCreated?.Invoke(uiGroup);
+    }
+
     /// <summary>Sends <see cref="EventEnum.UI_EnterMenu"/> with the screen's name; nothing without a client.</summary>
     public static void SendEvent(string uiName)
     {

@@ -25,7 +25,12 @@ public class UIPoolObjList
             }
             Debug.LogError(string.Format("生成物体:{0}时出错，回收池中的一个实例为空，你是否手动的销毁了该物体", template.name));
         }
-        ins ??= EngineObject.Instantiate(template);
+        if (ins == null)
+        {
+            ins = EngineObject.Instantiate(template);
+            // the tutorial finds screens by "<template>(Clone)" whether the template was built or copied
+            ins.name = template.name + "(Clone)";
+        }
         _spawned.Add(ins);
         return ins;
     }

@@ -1,0 +1,117 @@
+using Engine.UI;
+using RL = Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws the canvas UI after the 3D view: the UI pass's list of graphics in order, each as triangles with its
+/// texture, clipped by its masks' scissor rectangle; greyed graphics go through a grey shader.
+/// </summary>
+internal sealed unsafe class UIRenderer : IDisposable
+{
+    private const string GreyFragment = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+out vec4 finalColor;
+void main()
+{
+    vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+    finalColor = vec4(vec3(l * 0.85 + 0.08), c.a);
+}";
+
+    private readonly GpuTextures _textures;
+    private RL.Shader _grey;
+    private bool _greyTried;
+
+    /// <summary>Graphics drawn in the last frame.</summary>
+    public int Drawn { get; private set; }
+
+    public UIRenderer(GpuTextures textures) { _textures = textures; }
+
+    public void Draw(int screenHeight)
+    {
+        UISystem.Update();
+        var items = UISystem.DrawItems;
+        var verts = UISystem.Vertices;
+        var indices = UISystem.Indices;
+        Drawn = 0;
+        if (items.Length == 0) return;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableDepthTest();
+        RL.Rlgl.DisableBackfaceCulling();
+        var scissor = false;
+        Rect clip = default;
+        var grey = false;
+        var white = RL.Rlgl.GetTextureIdDefault();
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var it = ref items[i];
+            if (it.culled || it.indexCount == 0) continue;
+            if (it.clipped != scissor || (it.clipped && it.clipRect != clip))
+            {
+                RL.Rlgl.DrawRenderBatchActive();
+                if (it.clipped)
+                {
+                    var r = it.clipRect;
+                    RL.Raylib.BeginScissorMode((int)MathF.Floor(r.xMin), (int)MathF.Floor(screenHeight - r.yMax), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+                }
+                else RL.Raylib.EndScissorMode();
+                scissor = it.clipped;
+                clip = it.clipRect;
+            }
+            if (it.grey != grey)
+            {
+                if (it.grey && EnsureGrey()) RL.Raylib.BeginShaderMode(_grey);
+                else if (grey) RL.Raylib.EndShaderMode();
+                grey = it.grey && _grey.Id != 0;
+            }
+            var tex = it.texture != null ? _textures.Get(it.texture).Id : 0u;
+            // Triangles go in as quads whose last corner repeats: rlgl gives a new triangle-mode batch the
+            // default texture, while quad mode keeps the texture set before it (raylib's shapes do the same).
+            RL.Rlgl.CheckRenderBatchLimit(it.indexCount / 3 * 4);
+            RL.Rlgl.SetTexture(tex != 0 ? tex : white);
+            RL.Rlgl.Begin(RL.DrawMode.Quads);
+            for (var k = 0; k + 2 < it.indexCount; k += 3)
+            {
+                Emit(verts, it.vertexStart + indices[it.indexStart + k], screenHeight);
+                Emit(verts, it.vertexStart + indices[it.indexStart + k + 1], screenHeight);
+                Emit(verts, it.vertexStart + indices[it.indexStart + k + 2], screenHeight);
+                Emit(verts, it.vertexStart + indices[it.indexStart + k + 2], screenHeight);
+            }
+            RL.Rlgl.End();
+            RL.Rlgl.SetTexture(0);
+            Drawn++;
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        if (grey) RL.Raylib.EndShaderMode();
+        if (scissor) RL.Raylib.EndScissorMode();
+    }
+
+    private static void Emit(ReadOnlySpan<UIDrawVertex> verts, int i, int screenHeight)
+    {
+        ref readonly var v = ref verts[i];
+        RL.Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
+        RL.Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+        RL.Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
+    }
+
+    private bool EnsureGrey()
+    {
+        if (!_greyTried)
+        {
+            _greyTried = true;
+            _grey = RL.Raylib.LoadShaderFromMemory(null, GreyFragment);
+            if (_grey.Id == 0 || _grey.Id == RL.Rlgl.GetShaderIdDefault()) Debug.LogError("The grey UI shader could not be built; greyed graphics draw in colour");
+        }
+        return _grey.Id != 0;
+    }
+
+    public void Dispose()
+    {
+        if (_grey.Id != 0 && _grey.Id != RL.Rlgl.GetShaderIdDefault()) RL.Raylib.UnloadShader(_grey);
+        _grey = default;
+    }
+}

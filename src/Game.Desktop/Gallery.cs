@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Raylib;
+using Engine.UI;
+using GameClient;
+using GameUI;
+using ZephUI;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// Review run: once the game has booted to the menu scene, opens each common screen in turn, lets its
+/// tweens settle and saves the frame, at every review size. Quits when done.
+/// </summary>
+internal sealed class Gallery : Behaviour
+{
+    private static readonly (int W, int H)[] Sizes = { (1280, 720), (1920, 1080) };
+    private const int SettleFrames = 50;
+
+    public RaylibHost? Host;
+    public string Folder = "gallery";
+    public readonly List<string> Saved = new();
+    public readonly List<string> Failed = new();
+
+    private sealed record Page(string Name, Action Open, int Settle = SettleFrames);
+
+    private static List<Page> Pages() => new()
+    {
+        new("LoadingBoard-progress", () => LoadingBoard.Show("", 0.62f, true)),
+        new("LoadingBoard-waiting", () => LoadingBoard.Show("", 0f, false)),
+        new("TopBoard", () => Board()),
+        new("TopBoardBack", () => ModMenu.Ins!.Cover(new[] { UICommonItem.MENU_BACKGROUND, UICommonItem.TOP_BOARD_BACK }, "", false)),
+        new("CommonDialog-two-buttons", () =>
+        {
+            Board();
+            CommonDialog.Show("Buy the bike", "Spend 1200 coins on the Viper? You keep it for every race to come.", "Buy", "Cancel", null, null);
+        }),
+        new("CommonDialog-one-button", () =>
+        {
+            Board();
+            CommonDialog.Show("Your progress was saved.", "OK", null);
+        }),
+        new("RewardDialog-bike", () =>
+        {
+            Board();
+            RewardDialog.Show(Rewards((1001, 500), (1000, 20), (1002, 10), (firstBike(), 1), (firstHero(), 1)), GoToSee.None);
+        }, 80),
+        new("RewardDialog-currencies", () =>
+        {
+            Board();
+            RewardDialog.Show(Rewards((1001, 250), (1000, 5)), GoToSee.None);
+        }, 80),
+        new("CommonTip", () =>
+        {
+            Board();
+            CommonTip.Show("Upgrade complete: top speed +4");
+        }, 30),
+        new("CommonTip-languages", () =>
+        {
+            Board();
+            CommonTip.Show("已保存 · 已儲存 · Sauvegardé · Saved");
+        }, 30),
+        new("TipItem", () =>
+        {
+            Board();
+            var tip = ModTip.Ins!.Spawn(TipItem.Path).GetComponent<TipItem>()!;
+            tip.Show(new RewardItemInfo(Client.Item[1001], 300));
+        }, 20),
+        new("WaittingTip", () =>
+        {
+            Board();
+            WaittingTip.Show();
+        }),
+        new("WaittingTipWithCancel", () =>
+        {
+            Board();
+            WaittingTipWithCancel.Show("Looking for a room...", null);
+        }),
+        new("NumberSprites", NumberSprites),
+    };
+
+    private static int firstBike() => Client.Bike.GetSortedDatas().FirstOrDefault()?.ID ?? 4001;
+    private static int firstHero() => Client.Hero.GetSortedDatas().FirstOrDefault()?.ID ?? 3001;
+
+    private static void Board() => ModMenu.Ins!.Cover(new[] { UICommonItem.MENU_BACKGROUND, UICommonItem.TOP_BOARD }, "", false);
+
+    private static List<RewardItemInfo> Rewards(params (int Id, int Amount)[] entries)
+    {
+        var list = new List<RewardItemInfo>();
+        foreach (var (id, amount) in entries) list.Add(new RewardItemInfo(Client.Item[id], amount));
+        return list;
+    }
+
+    private const string NumbersPath = "Gallery/NumberSprites";
+
+    /// <summary>The three digit sets on one page of its own (pooled screens must not be changed by the review).</summary>
+    private static void NumberSprites()
+    {
+        if (!Engine.Resources.HasTemplate(NumbersPath)) Engine.Resources.RegisterTemplate(NumbersPath, BuildNumbers);
+        ModMenu.Ins!.Cover(new[] { UICommonItem.MENU_BACKGROUND, NumbersPath }, "", false);
+    }
+
+    private static GameObject BuildNumbers()
+    {
+        var root = UIBuild.Root("NumberSprites");
+        var panel = UIBuild.Img(root.transform, "Numbers", "Panel_Dialog", UIBuild.Center, Vector2.Zero, new Vector2(1300, 760));
+        var rows = new[] { ("Text_White_", 1234567), ("Text_", 42), ("Text_WhiteB_", 9081) };
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var (prefix, value) = rows[i];
+            var holder = UIBuild.Place(panel.transform, "Row" + i, UIBuild.Top, new Vector2(0, -150 - i * 230), new Vector2(1100, 150));
+            holder.GetComponent<RectTransform>()!.pivot = UIBuild.Center;
+            holder.SetActive(false);
+            var n = holder.AddComponent<UIImageNumber>();
+            n.UiSpriteNamePre = prefix;
+            n.NumSize = 7;
+            n.FontSize = new Vector2(100, 140);
+            n.Padding = 8;
+            n.Horizontal = UIImageNumberAlignTypeH.Cneter;
+            holder.SetActive(true);
+            n.Text = value;
+        }
+        return root;
+    }
+
+    protected override void Start() => StartCoroutine(Run());
+
+    private IEnumerator Run()
+    {
+        while (!(Client.IsInited && SceneManager.GetActiveScene().name == Client.MenuScene)) yield return null;
+        for (var i = 0; i < 10; i++) yield return null;
+        // the immediate-mode caption of the menu scene would sit on top of every screen
+        foreach (var c in FindObjectsOfType<GarageCaption>()) c.enabled = false;
+        foreach (var (w, h) in Sizes)
+        {
+            Host?.SetWindowSize(w, h);
+            for (var i = 0; i < 10; i++) yield return null;
+            if (Screen.width != w || Screen.height != h)
+            {
+                Failed.Add($"{w}x{h}: the window is {Screen.width}x{Screen.height} (is the display big enough?)");
+                continue;
+            }
+            var dir = Path.Combine(Folder, $"{w}x{h}");
+            Directory.CreateDirectory(dir);
+            var pages = Pages();
+            for (var p = 0; p < pages.Count; p++)
+            {
+                Clear();
+                yield return null;
+                try { pages[p].Open(); }
+                catch (Exception ex)
+                {
+                    Failed.Add($"{pages[p].Name}: {ex.Message}");
+                    Debug.LogException(ex);
+                    continue;
+                }
+                for (var f = 0; f < pages[p].Settle; f++) yield return null;
+                var file = Path.Combine(dir, $"{p + 1:00}-{pages[p].Name}.png");
+                Host?.CaptureNextFrame(file);
+                yield return null;
+                Saved.Add(file);
+            }
+        }
+        Clear();
+        Application.Quit();
+    }
+
+    private static void Clear()
+    {
+        foreach (UIStack? layer in new UIStack?[] { ModMenu.Ins, ModTip.Ins, ModHelp.Ins })
+            if (layer != null && layer.Pages.Count > 0) layer.BackTo(null, false);
+        // toasts live outside the stack: send the showing ones home
+        var tip = ModTip.Ins;
+        if (tip == null) return;
+        var showing = new List<GameObject>();
+        foreach (Transform child in tip.transform)
+            if (child.gameObject.activeSelf && child.name != UIGroup.GroupObjectName) showing.Add(child.gameObject);
+        foreach (var go in showing) tip.Despawn(go, false);
+    }
+}

@@ -1,0 +1,300 @@
+using Engine;
+using GameClient;
+using GameUI;
+
+namespace Game;
+
+/// <summary>
+/// The running race from its set-up to the hand-off of its result: lines, level tasks and bikes through the
+/// race manager and bike manager, the start hand-off to the fly-by and countdown, pause and resume, and at the
+/// end the events, stars, championship result and task rewards. The three rules derive from it.
+/// </summary>
+public abstract class GameModeBase : Behaviour
+{
+    public const string ObjectName = "__GameMode";
+
+    public static GameModeBase? Ins { get; private set; }
+
+    public GameState State = GameState.None;
+    public MatchInfo Match { get; set; } = null!;
+    public List<LevelTaskInfo> Tasks = new();
+    public Action<PlayerInfo> OnGetReward = static _ => { };
+    public bool IsAllowPause = true;
+    public bool IsPauseWhenLostTrack;
+    public bool waitForMasterCallStart;
+    public bool firstTracked;
+
+    private static readonly RaceMode[] RaceModes =
+        { RaceMode.None, RaceMode.Racing, RaceMode.Elimination, RaceMode.Timing, RaceMode.Racing, RaceMode.Elimination };
+
+    /// <summary>Creates "__GameMode" with the mode component of the game type.</summary>
+    public static GameModeBase InitGameModeIns(GameMode mode)
+    {
+        var raceMode = GetRaceMode(mode);
+        var go = new GameObject(ObjectName);
+        return raceMode switch
+        {
+            RaceMode.Racing => go.AddComponent<GameModeRacing>(),
+            RaceMode.Elimination => go.AddComponent<GameModeElimination>(),
+            RaceMode.Timing => go.AddComponent<GameModeTiming>(),
+            _ => Fail(go, mode),
+        };
+    }
+
+    private static GameModeBase Fail(GameObject go, GameMode mode)
+    {
+        Destroy(go);
+        throw new InvalidOperationException("Game mode " + mode + "  not exist.");
+    }
+
+    public static RaceMode GetRaceMode(GameMode mode)
+    {
+        var i = (int)mode;
+        if (i < 0 || i >= RaceModes.Length) throw new InvalidOperationException("Game mode " + i + " not exist");
+        return RaceModes[i];
+    }
+
+    protected override void Awake() => Ins = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Ins, this)) Ins = null;
+    }
+
+    protected override void OnDisable() => CloseLevelTasks();
+
+    /// <summary>An empty hook for a mode's own star checker.</summary>
+    public virtual void GetGameStarTaskChecker()
+    {
+    }
+
+    // ---- set-up ---------------------------------------------------------------------------------------------
+
+    public virtual void PrepareGame(MatchInfo matchInfo, PlayerInfo player)
+    {
+        State = GameState.Prepare;
+        Match = matchInfo;
+        ClientLinks.Send(EventEnum.Game_Start, matchInfo.GetMathSymbol());
+        // Until the room client lands every race runs offline; an online match is then raced against the AI.
+        RoomClient.OfflineMode = true;
+        var racers = matchInfo.Enemys.Count + 1;
+        var rm = RaceManager.Ins ?? throw new InvalidOperationException("The race scene has no race manager");
+        var data = Match.Data;
+        rm.PrepareRace(data.Turn, racers, data.RaceLine, data.ObjLine, GetRaceMode(data.GameMode));
+        InitLevelTask();
+        CountDownCamera.Ins?.Init();
+        rm.StartWaiting();
+        BikeStep(player);
+    }
+
+    private void BikeStep(PlayerInfo player)
+    {
+        PrepareBike(Match, player);
+        var rm = RaceManager.Ins!;
+        var countDown = CountDownCamera.Ins;
+        if (countDown != null) countDown.OnShowMovieFinish += rm.StartCountDown;
+        else rm.StartCountDown();
+        Action go = OnGo;
+        if (countDown != null) countDown.OnCountDownGo += go;
+    }
+
+    private void OnGo()
+    {
+        var bike = BikeManager.Ins?.CurrentBike;
+        if (bike != null) BikeCamera.Ins?.SetTarget(bike.bikeControl);
+        RaceManager.Ins?.StartMatch();
+        GamePlayBoard.Show(false);
+        ClientLinks.Send(EventEnum.Game_CountDownFinish);
+    }
+
+    public virtual void PrepareBike(MatchInfo match, PlayerInfo player)
+    {
+        PreparePlayerBike(player);
+        PrepareEnemy(match);
+        var bm = BikeManager.Ins!;
+        bm.SetAllBikeActive(false);
+        RaceManager.Ins!.OnMatchStart += () => bm.SetAllBikeActive(true);
+    }
+
+    public void PreparePlayerBike(PlayerInfo player)
+    {
+        var bm = BikeManager.Ins ?? throw new InvalidOperationException("The race scene has no bike manager");
+        var bike = bm.CreateBike(player, true);
+        bm.CurrentBike = bike;
+        bm.SetBikeAsPlayer(bike);
+        bike.racerInfo.OnReset += b => BikeCamera.Ins?.SetTarget(b.bikeControl);
+    }
+
+    public void PrepareEnemy(MatchInfo match)
+    {
+        var bm = BikeManager.Ins!;
+        foreach (var info in match.Enemys)
+        {
+            if (string.IsNullOrEmpty(info.NickName))
+                info.NickName = ClientLinks.User != null ? Client.Nickname.Lib.Random : "Rider";
+            bm.CreateBike(info, false);
+        }
+        if (match.MatchMode != MatchMode.Guide) return;
+        for (var i = 0; i < bm.Bikes.Count; i++)
+        {
+            var bike = bm.Bikes[i];
+            if (!bike.CompareTag(Tags.Ins.Enemy)) continue;
+            var spot = GameObject.Find("ai_" + i);
+            if (spot == null) continue;
+            bike.transform.SetPositionAndRotation(spot.transform.position, spot.transform.rotation);
+            bike.bikeControl.ActiveControl = false;
+        }
+    }
+
+    public virtual void InitLevelTask()
+    {
+        Tasks = new List<LevelTaskInfo>();
+        var rows = Match.Data.LevelTasks;
+        if (rows == null) return;
+        foreach (var row in rows)
+        {
+            var task = new LevelTaskInfo(row);
+            task.Enable();
+            Tasks.Add(task);
+        }
+    }
+
+    public void CloseLevelTasks()
+    {
+        foreach (var t in Tasks) t.Disable();
+        Tasks.Clear();
+    }
+
+    /// <summary>The amount of reward item number <paramref name="index"/> over the completed level tasks.</summary>
+    public int GetTaskReward(int index)
+    {
+        var sum = 0;
+        foreach (var t in Tasks)
+            if (t.State == TaskState.Completed && index < t.Data.RewardList.Count) sum += t.Data.RewardList[index].Amount;
+        return sum;
+    }
+
+    /// <summary>Normal match: the first star; online: the first three places; every other match: a win.</summary>
+    public bool GetWinOrFail()
+    {
+        switch (Match.MatchMode)
+        {
+            case MatchMode.Normal:
+                return Tasks.Count > 0 && Tasks[0].State == TaskState.Completed;
+            case MatchMode.Online:
+                var racer = BikeManager.Ins?.CurrentBike?.racerInfo;
+                return racer != null && racer.Rank < 4;
+            default:
+                return true;
+        }
+    }
+
+    // ---- pause ----------------------------------------------------------------------------------------------
+
+    public virtual void Pause()
+    {
+        if (Match.MatchMode is not (MatchMode.Online or MatchMode.OnlineRandom)) Time.timeScale = 0f;
+        State = GameState.Pause;
+    }
+
+    public virtual void Resume()
+    {
+        Time.timeScale = 1f;
+        State = GameState.Gaming;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || !IsAllowPause || State != GameState.Gaming) return;
+        var match = ClientLinks.User != null ? Client.Game.MatchInfo ?? Match : Match;
+        if (match == null || match.MatchMode == MatchMode.Guide) return;
+        Pause();
+        PauseDialog.Show(false);
+    }
+
+    // ---- finish ---------------------------------------------------------------------------------------------
+
+    /// <summary>Ends the race once: phase Over, events, settlement by match mode, save, and the results flow.</summary>
+    public virtual void FinishGame()
+    {
+        State = GameState.Finish;
+        var rm = RaceManager.Ins;
+        if (rm == null || rm.GamePhase == GamePhase.Over) return;
+        rm.FinishGame();
+
+        var bike = BikeManager.Ins?.CurrentBike;
+        var racer = bike?.racerInfo;
+        if (bike?.info != null) OnGetReward(bike.info);
+        var time = this is GameModeTiming timing ? (int)timing.TimeLeft : (int)(racer?.RunTime ?? 0f);
+        var user = ClientLinks.User?.UserInfo;
+
+        if (Match.MatchMode != MatchMode.Guide)
+            ClientLinks.Send(EventEnum.Game_End, Match.Data.GameMode, Match.Data.ID,
+                Match.MatchMode is MatchMode.Online or MatchMode.OnlineRandom, Match.MatchMode == MatchMode.Championship,
+                user?.ChoosedHeroID ?? 0, user?.ChoosedBikeID ?? 0, racer?.Rank ?? 0, time, CrashCount(bike),
+                racer?.IsCompleteGame ?? false, Match.MatchMode);
+
+        switch (Match.MatchMode)
+        {
+            case MatchMode.Normal:
+                SettleStars();
+                break;
+            case MatchMode.Challenge:
+                foreach (var t in Tasks)
+                {
+                    t.CheckState();
+                    if (t.State != TaskState.Completed) continue;
+                    foreach (var item in t.Data.RewardList)
+                        if (item.Data != null) ClientLinks.Item?.GainItem(item.Data, item.Amount, false);
+                }
+                break;
+        }
+
+        ClientLinks.Send(GetWinOrFail() ? EventEnum.Game_Win : EventEnum.Game_Fail, Match.GetMathSymbol());
+        user?.SaveGameData();
+        if (ClientLinks.User != null) Client.Game.FinishGame();
+        else ModGame.FinishStandalone();
+    }
+
+    // The crash count arrives with the combat code; until then every race reports none.
+    private static int CrashCount(BikeBase? bike) => 0;
+
+    private void SettleStars()
+    {
+        var saved = ClientLinks.User != null ? Client.Match.GetMatchInfo(Match.Data.ID).TaskResults : Match.TaskResults;
+        while (saved.Count < Tasks.Count) saved.Add(false);
+        var newStars = 0;
+        for (var i = 0; i < Tasks.Count; i++)
+        {
+            var t = Tasks[i];
+            t.CheckState();
+            if (t.State != TaskState.Completed) continue;
+            var coin = ClientLinks.Item?.CoinData;
+            if (coin != null && t.Data.RewardList.Count > 0) ClientLinks.Item!.GainItem(coin, t.Data.RewardList[0].Amount, false);
+            if (saved[i]) continue;
+            saved[i] = true;
+            newStars++;
+        }
+        Match.TaskResults = saved;
+        if (newStars > 0) ClientLinks.Send(EventEnum.Game_Star, newStars);
+        if (ClientLinks.User != null) Client.Match.SaveData();
+    }
+}
+
+/// <summary>The generic base of the three rules: each is also reachable through its own typed <see cref="Ins"/>.</summary>
+public abstract class GameModeBase<T> : GameModeBase where T : GameModeBase<T>
+{
+    public static new T? Ins { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Ins = this as T;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ReferenceEquals(Ins, this)) Ins = null;
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Engine;
+using ZephPlugin.Data.Json;
+
+namespace Game;
+
+/// <summary>
+/// Race scenes are level data: a scene named "&lt;folder&gt;_&lt;variant&gt;" (or a bare folder name) is built from
+/// "Tracks/&lt;folder&gt;/scene" (sky, light, fly-by points, scenery, fixed objects) and the road it names
+/// ("Tracks/&lt;folder&gt;/track"), with the race scene's managers, start arch, race camera and mini-map. The
+/// race and object lines are loaded later by name from the same folder.
+/// </summary>
+public static class RaceScene
+{
+    public const string SceneFile = "scene";
+    public const string MainCameraName = "Main Camera";
+
+    /// <summary>The last built scene's road, for tests and tools.</summary>
+    public static TrackBuilder.Track? Track { get; private set; }
+
+    /// <summary>Registers <paramref name="sceneName"/> when its folder has a scene file; false when it has none.</summary>
+    public static bool Register(string sceneName)
+    {
+        if (string.IsNullOrEmpty(sceneName)) return false;
+        RegisterTemplates();
+        if (SceneManager.IsRegistered(sceneName)) return true;
+        var folder = FolderOf(sceneName);
+        if (!Engine.Resources.IsSafePath(folder) || Engine.Resources.Load<TextAsset>(LineTemplates.DataFolder + folder + "/" + SceneFile) == null)
+            return false;
+        SceneManager.Register(sceneName, () => Build(folder));
+        return true;
+    }
+
+    /// <summary>The line folder of a scene name: the part before the first "_".</summary>
+    public static string FolderOf(string sceneName)
+    {
+        var i = sceneName.IndexOf('_', StringComparison.Ordinal);
+        return i < 0 ? sceneName : sceneName[..i];
+    }
+
+    /// <summary>The templates every race scene needs: bikes, countdown, checkpoints and mini-map markers.</summary>
+    public static void RegisterTemplates()
+    {
+        BikeTemplate.RegisterAll();
+        if (!Engine.Resources.HasTemplate(CountDownCamera.DefaultTemplate))
+            Engine.Resources.RegisterTemplate(CountDownCamera.DefaultTemplate, CountDownCameraPos.BuildTemplate);
+        if (!Engine.Resources.HasTemplate(TimeCheckPoint.TemplateName))
+            Engine.Resources.RegisterTemplate(TimeCheckPoint.TemplateName, TimeCheckPoint.BuildTemplate);
+        MiniMapCamera.RegisterTemplates();
+    }
+
+    private static void Build(string folder)
+    {
+        var data = ReadScene(folder);
+        _ = Layers.Ins;
+        Layers.ApplyCollisionMatrix();
+
+        RenderSettings.ambientLight = ColorOf(data["Ambient"], new Color(0.42f, 0.44f, 0.48f));
+        var sunArgs = data["Sun"];
+        var sun = new GameObject("Directional Light");
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.intensity = sunArgs[2].OptFloat(1.1f);
+        light.color = new Color(1f, 0.97f, 0.9f);
+        sun.transform.rotation = Quat.Euler(sunArgs[0].OptFloat(50f), sunArgs[1].OptFloat(-30f), 0f);
+
+        var trackName = data["Track"].OptString("track") ?? "track";
+        Track = TrackBuilder.Load(folder + "/" + trackName);
+        if (Track == null) throw new InvalidDataException("Race scene \"" + folder + "\" has no road");
+        var samples = Track.Samples;
+
+        BuildScenery(data["Scenery"].OptArray());
+        foreach (var o in data["Objects"].OptArray())
+        {
+            var go = new GameObject(o["Name"].OptString("") ?? "");
+            go.transform.SetPositionAndRotation(Vec3(o["At"]), Quat.Euler(0f, o["Yaw"].OptFloat(0f), 0f));
+        }
+
+        new GameObject("RaceManager").AddComponent<RaceManager>();
+        new GameObject("BikeManager").AddComponent<BikeManager>();
+        new GameObject("RaceLineManager").AddComponent<RaceLineManager>();
+        new GameObject("ObjLineManager").AddComponent<ObjLineManager>();
+
+        var start = samples[Track.PointSample[0]];
+        StartLine.Build(Track.Root.transform, start.Position, Quat.LookRotation(start.Forward), start.Width);
+
+        var movie = new GameObject("CountDownMoviePos").AddComponent<CountDownMoviePos>();
+        var k = 0;
+        foreach (var p in data["FlyBy"].OptArray())
+        {
+            var v = Floats(p, 6, "fly-by point");
+            var go = new GameObject("movie " + k++);
+            go.transform.SetParent(movie.transform, false);
+            var at = new Vector3(v[0], v[1], v[2]);
+            go.transform.SetPositionAndRotation(at, Quat.LookRotation(new Vector3(v[3], v[4], v[5]) - at));
+            movie.MoviePos.Add(go.transform);
+        }
+
+        var cam = new GameObject(MainCameraName) { tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = 70f;
+        camera.farClipPlane = 2500f;
+        camera.backgroundColor = ColorOf(data["Sky"], new Color(0.55f, 0.7f, 0.85f));
+        camera.cullingMask = ~(1 << MiniMapCamera.MiniMapLayer);
+        cam.AddComponent<AudioListener>();
+        cam.AddComponent<BikeCamera>();
+        cam.AddComponent<MainCamera>();
+        cam.AddComponent<CountDownCamera>();
+        if (movie.MoviePos.Count > 0) cam.transform.SetPositionAndRotation(movie.MoviePos[0].position, movie.MoviePos[0].rotation);
+
+        var mapRoot = new GameObject("MiniMap");
+        var mini = MiniMapCamera.Build(mapRoot.transform, data["MiniMapHeight"].OptFloat(150f));
+        mini.GetComponent<Camera>()!.orthographicSize = data["MiniMapSize"].OptFloat(90f);
+        var road = Track.Root.transform.Find("Road")?.GetComponent<MeshFilter>()?.sharedMesh;
+        if (road != null)
+        {
+            var map = new GameObject("MiniMapRoad") { layer = MiniMapCamera.MiniMapLayer };
+            map.transform.SetParent(mapRoot.transform, false);
+            map.transform.position = new Vector3(0f, -60f, 0f);
+            map.transform.localScale = new Vector3(1f, 0.01f, 1f);
+            RaceArt.Add(map, road, new Color(0.85f, 0.88f, 0.92f));
+            mini.Minimap = map;
+        }
+    }
+
+    private static JObject ReadScene(string folder)
+    {
+        var path = LineTemplates.DataFolder + folder + "/" + SceneFile;
+        var asset = Engine.Resources.Load<TextAsset>(path) ?? throw new InvalidDataException("No scene data at \"" + path + "\"");
+        try
+        {
+            return JToken.Parse(asset.text) as JObject ?? throw new InvalidDataException("Scene data \"" + path + "\" is not a JSON object");
+        }
+        catch (JsonException ex)
+        {
+            throw new InvalidDataException("Scene data \"" + path + "\" is not valid JSON: " + ex.Message, ex);
+        }
+    }
+
+    // ---- scenery ----------------------------------------------------------------------------------------------
+
+    private readonly record struct Piece(Mesh Mesh, Color Color, Vector3 Offset);
+
+    private static readonly Color Bark = new(0.4f, 0.27f, 0.16f);
+    private static readonly Color Leaf = new(0.2f, 0.52f, 0.22f);
+    private static readonly Color Needle = new(0.12f, 0.38f, 0.2f);
+    private static readonly Color Stone = new(0.5f, 0.47f, 0.44f);
+    private static readonly Color CactusGreen = new(0.3f, 0.55f, 0.3f);
+    private static readonly Color Steel = new(0.85f, 0.55f, 0.12f);
+    private static readonly Color Wood = new(0.62f, 0.45f, 0.25f);
+    private static readonly Color ConeOrange = new(1f, 0.45f, 0.1f);
+
+    private static Piece[] PiecesOf(string kind) => kind switch
+    {
+        "Tree" => new[] { new Piece(MeshBuilder.Cylinder(0.35f, 3f, 8), Bark, new(0f, 1.5f, 0f)), new Piece(MeshBuilder.Sphere(2.2f, 6, 8), Leaf, new(0f, 4.2f, 0f)) },
+        "Pine" => new[] { new Piece(MeshBuilder.Cylinder(0.3f, 2f, 8), Bark, new(0f, 1f, 0f)), new Piece(MeshBuilder.Cylinder(1.8f, 5f, 8), Needle, new(0f, 4.5f, 0f)) },
+        "Palm" => new[] { new Piece(MeshBuilder.Cylinder(0.3f, 6f, 8), Bark, new(0f, 3f, 0f)), new Piece(MeshBuilder.Cube(new Vector3(4.5f, 0.4f, 4.5f)), Leaf, new(0f, 6.2f, 0f)) },
+        "Rock" => new[] { new Piece(MeshBuilder.Sphere(2f, 5, 7), Stone, new(0f, 0.8f, 0f)) },
+        "Cactus" => new[] { new Piece(MeshBuilder.Cylinder(0.45f, 3.5f, 8), CactusGreen, new(0f, 1.75f, 0f)), new Piece(MeshBuilder.Cube(new Vector3(2f, 0.5f, 0.5f)), CactusGreen, new(0f, 2.2f, 0f)) },
+        "Crane" => new[] { new Piece(MeshBuilder.Cube(new Vector3(1.2f, 14f, 1.2f)), Steel, new(0f, 7f, 0f)), new Piece(MeshBuilder.Cube(new Vector3(12f, 1f, 1f)), Steel, new(4f, 14f, 0f)) },
+        "Crate" => new[] { new Piece(MeshBuilder.Cube(new Vector3(3f, 2.6f, 6f)), Wood, new(0f, 1.3f, 0f)) },
+        "Cone" => new[] { new Piece(MeshBuilder.Cylinder(0.4f, 0.9f, 8), ConeOrange, new(0f, 0.45f, 0f)) },
+        _ => throw new InvalidDataException("Unknown scenery kind \"" + kind + "\""),
+    };
+
+    /// <summary>Scenery only for the eye: merged into one mesh per colour, without colliders.</summary>
+    private static void BuildScenery(JArray items)
+    {
+        if (items.Count == 0) return;
+        var root = new GameObject("Scenery");
+        var byColor = new Dictionary<Color, (List<Vector3> V, List<Vector3> N, List<int> T)>();
+        var kinds = new Dictionary<string, Piece[]>();
+        foreach (var s in items)
+        {
+            var kind = s["Kind"].OptString("") ?? "";
+            if (!kinds.TryGetValue(kind, out var pieces)) kinds[kind] = pieces = PiecesOf(kind);
+            var at = Vec3(s["At"]);
+            var scale = s["Scale"].OptFloat(1f);
+            var turn = Quat.Euler(0f, s["Yaw"].OptFloat(0f), 0f);
+            foreach (var piece in pieces)
+            {
+                if (!byColor.TryGetValue(piece.Color, out var parts)) byColor[piece.Color] = parts = (new(), new(), new());
+                var baseIndex = parts.V.Count;
+                var verts = piece.Mesh.vertices;
+                var normals = piece.Mesh.normals;
+                for (var i = 0; i < verts.Length; i++)
+                {
+                    parts.V.Add(at + Vector3.Transform((verts[i] + piece.Offset) * scale, turn));
+                    parts.N.Add(i < normals.Length ? Vector3.Transform(normals[i], turn) : Vector3.UnitY);
+                }
+                foreach (var t in piece.Mesh.triangles) parts.T.Add(baseIndex + t);
+            }
+        }
+        foreach (var (color, parts) in byColor)
+        {
+            var mesh = new Mesh { name = "Scenery", vertices = parts.V.ToArray(), normals = parts.N.ToArray(), triangles = parts.T.ToArray() };
+            mesh.RecalculateBounds();
+            var go = new GameObject("Scenery");
+            go.transform.SetParent(root.transform, false);
+            RaceArt.Add(go, mesh, color);
+        }
+    }
+
+    // ---- values -----------------------------------------------------------------------------------------------
+
+    private static Vector3 Vec3(JToken t)
+    {
+        var v = Floats(t, 3, "position");
+        return new Vector3(v[0], v[1], v[2]);
+    }
+
+    private static Color ColorOf(JToken t, Color fallback)
+    {
+        if (!t.IsValid) return fallback;
+        var v = Floats(t, 3, "colour");
+        return new Color(v[0], v[1], v[2]);
+    }
+
+    private static float[] Floats(JToken t, int count, string what)
+    {
+        if (t is not JArray a || a.Count != count) throw new InvalidDataException("A " + what + " holds " + count + " numbers");
+        var v = new float[count];
+        for (var i = 0; i < count; i++) v[i] = a[i].GetFloat() ?? throw new InvalidDataException("A " + what + " holds numbers only");
+        return v;
+    }
+}

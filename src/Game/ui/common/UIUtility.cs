@@ -1,0 +1,22 @@
+using Engine;
+using Engine.UI;
+
+namespace GameUI;
+
+public static class UIUtility
+{
+    private static readonly List<RaycastResult> Hits = new();
+
+    /// <summary>True when the pointer (mouse, or the first touch) is over some canvas graphic that takes pointers.</summary>
+    public static bool IsTouchUI()
+    {
+        var es = EventSystem.current;
+        if (es == null) return false;
+        var data = new PointerEventData(es) { position = Input.touchCount > 0 ? Input.GetTouch(0).position : Input.mousePosition };
+        Hits.Clear();
+        es.RaycastAll(data, Hits);
+        var hit = Hits.Count > 0;
+        Hits.Clear();
+        return hit;
+    }
+}

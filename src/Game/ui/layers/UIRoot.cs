@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using ZephPlugin;
+
+namespace GameUI;
+
+/// <summary>
+/// The "UI" object of the game: the three screen layers under "Modules" ("Menu", "Tip", "Help"), the race-label
+/// pool "HUD", the UI camera, the event system and the scene switcher. It survives scene loads. Its template is
+/// "UI/Common/UI".
+/// </summary>
+public sealed class UIRoot : Behaviour
+{
+    public const string TemplatePath = "UI/Common/UI";
+    public const string ObjectName = "UI";
+
+    /// <summary>Base canvas orders: tips above the help layer above the menus; race labels below all.</summary>
+    public const int MenuOrder = 0, HelpOrder = 1000, TipOrder = 2000, HudOrder = -100;
+
+    protected override void Awake() => DontDestroyOnLoad(gameObject);
+
+    /// <summary>Builds the UI object (the template's builder).</summary>
+    public static GameObject Build()
+    {
+        var root = new GameObject(ObjectName);
+        root.AddComponent<UIRoot>();
+        root.AddComponent<GameUIInterface>();
+
+        var cam = new GameObject("UICamera");
+        cam.transform.SetParent(root.transform, false);
+        var camera = cam.AddComponent<Camera>();
+        // it frames the canvas for labels that follow targets; it draws nothing itself
+        camera.orthographic = true;
+        camera.cullingMask = 0;
+        camera.clearFlags = CameraClearFlags.Nothing;
+        camera.enabled = false;
+        cam.AddComponent<UICamera>();
+
+        var es = new GameObject("EventSystem");
+        es.transform.SetParent(root.transform, false);
+        es.AddComponent<EventSystem>();
+
+        var modules = new GameObject("Modules");
+        modules.transform.SetParent(root.transform, false);
+        Layer<ModMenu>(modules.transform, "Menu", MenuOrder);
+        Layer<ModHelp>(modules.transform, "Help", HelpOrder);
+        Layer<ModTip>(modules.transform, "Tip", TipOrder);
+        var hud = LayerObject(modules.transform, "HUD", HudOrder);
+        hud.AddComponent<ModHUD>();
+        return root;
+    }
+
+    private static void Layer<T>(Transform parent, string name, int order) where T : Component, new()
+    {
+        var go = LayerObject(parent, name, order);
+        go.AddComponent<T>();
+    }
+
+    private static GameObject LayerObject(Transform parent, string name, int order)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.AddComponent<RectTransform>();
+        // the canvas first: the stack takes it as its base order when it is created
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.sortingOrder = order;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(UIBuild.RefWidth, UIBuild.RefHeight);
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
+        scaler.matchWidthOrHeight = 1f;
+        return go;
+    }
+
+    /// <summary>Makes the UI object from its template (registering the templates when needed).</summary>
+    public static GameObject Create()
+    {
+        UITemplates.RegisterAll();
+        var template = UResources.Load<GameObject>(TemplatePath);
+        var go = template != null ? Instantiate(template) : Build();
+        go.name = ObjectName;
+        DontDestroyOnLoad(go);
+        return go;
+    }
+
+    /// <summary>The layers exist after this (a bare "UI" object, or none, gets them).</summary>
+    public static void Ensure()
+    {
+        if (ModMenu.Ins != null && ModTip.Ins != null && ModHelp.Ins != null) return;
+        var old = GameObject.Find(ObjectName);
+        if (old != null && old.GetComponent<UIRoot>() == null)
+        {
+            // a plain holder made before the layers: the common screens move into a real one
+            old.name = ObjectName + " (old)";
+            Destroy(old);
+        }
+        Create();
+    }
+}

@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>An empty board component.</summary>
+public class GameBoard : Behaviour
+{
+}

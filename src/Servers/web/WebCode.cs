@@ -1,0 +1,18 @@
+namespace Servers.Web;
+
+/// <summary>The "code" of a reply element; 0 is success.</summary>
+public static class WebCode
+{
+    public const int Ok = 0;
+    public const int BadParameters = 1;
+    public const int Refused = 2;
+    public const int AccountTaken = 3;
+    public const int UnknownAction = 4;
+    public const int ServerError = 5;
+    public const int ConvertUsed = 10001;
+    public const int ConvertUnknown = 10002;
+    public const int NicknameTaken = 20000;
+}
+
+/// <summary>A parameter that is missing or of the wrong kind: the item is answered with <see cref="WebCode.BadParameters"/>.</summary>
+public sealed class BadParameterException(string message) : Exception(message);
