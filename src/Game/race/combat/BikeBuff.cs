@@ -33,6 +33,18 @@ public class BikeBuff : BikeBase
 
     public void InitMountPoint() { }
 
+    public const float ResetBlinkSeconds = 5f;
+
+    protected override void Start()
+    {
+        // A reset to the track ends every buff and lets the bike blink, before the state machine hears of it.
+        if (racerInfo != null) racerInfo.OnResetHud += _ =>
+        {
+            StopAll();
+            buffBlink.ReStart(ResetBlinkSeconds);
+        };
+    }
+
     protected override void FixedUpdate()
     {
         if (bikeHealth != null && !bikeHealth.IsAlive) return;

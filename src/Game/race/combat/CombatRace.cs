@@ -13,33 +13,29 @@ public static class CombatRace
 {
     private static readonly List<BikeBase> Registered = new();
 
-    /// <summary>The bikes of the race; by default every bike whose health woke in the scene.</summary>
-    public static Func<IReadOnlyList<BikeBase>> Bikes = static () => Registered;
+    /// <summary>The bikes of the race: the bike manager's, or without one every bike whose health woke in the scene.</summary>
+    public static Func<IReadOnlyList<BikeBase>> Bikes = DefaultBikes;
 
-    /// <summary>The racer directly ahead of a bike in the ranking; none for the leader.</summary>
-    public static Func<BikeBase, BikeBase?> Before = static _ => null;
+    /// <summary>The racer directly ahead of a bike in the ranking; none for the leader or outside a race.</summary>
+    public static Func<BikeBase, BikeBase?> Before = DefaultBefore;
 
     /// <summary>Switches a bike's driving on or off as the bike manager does.</summary>
-    public static Action<BikeBase, bool> SetBikeActive = static (bike, enable) =>
-    {
-        if (!enable) bike.bikeControl.Boosting = false;
-        bike.bikeControl.ActiveControl = enable;
-    };
+    public static Action<BikeBase, bool> SetBikeActive = DefaultSetBikeActive;
 
     /// <summary>The progress and AI gate chains of the current race line; none outside a race.</summary>
-    public static Func<(WaypointManager? Progress, WaypointManager? Ai)> RaceLine = static () => (null, null);
+    public static Func<(WaypointManager? Progress, WaypointManager? Ai)> RaceLine = DefaultRaceLine;
 
     /// <summary>The current race line is driven in reverse.</summary>
-    public static Func<bool> IsReverse = static () => false;
+    public static Func<bool> IsReverse = static () => RaceLineManager.Ins?.Current?.IsReverse ?? false;
 
     /// <summary>A race manager runs this scene.</summary>
-    public static Func<bool> HasRace = static () => false;
+    public static Func<bool> HasRace = static () => RaceManager.Ins != null;
 
     /// <summary>The match's game mode.</summary>
-    public static Func<GameMode> Mode = static () => GameMode.None;
+    public static Func<GameMode> Mode = static () => GameModeBase.Ins?.Match?.Data?.GameMode ?? GameMode.None;
 
     /// <summary>This racer has finished the race.</summary>
-    public static Func<BikeBase, bool> IsFinish = static _ => false;
+    public static Func<BikeBase, bool> IsFinish = static b => b.racerInfo != null && b.racerInfo.IsFinish;
 
     /// <summary>The race runs in an online room.</summary>
     public static Func<bool> IsOnline = static () => false;
@@ -54,10 +50,7 @@ public static class CombatRace
     /// Sends a remote procedure of a bike's room view: name, arguments and whether the sender runs it as well.
     /// Offline a call that includes the sender runs at once on this client, one for the others goes nowhere.
     /// </summary>
-    public static Action<BikeBase, string, object?[], bool> SendRpc = static (bike, method, args, includeSelf) =>
-    {
-        if (includeSelf) RunRpc(bike, method, args);
-    };
+    public static Action<BikeBase, string, object?[], bool> SendRpc = DefaultSendRpc;
 
     /// <summary>A scene set up for trying things out: pickups are taken whatever the bike's life.</summary>
     public static Func<bool> IsTestScene = static () => false;
@@ -94,33 +87,56 @@ public static class CombatRace
 
     internal static void Unregister(BikeBase bike) => Registered.Remove(bike);
 
-    /// <summary>Back to a scene without a race (tests and scene changes).</summary>
+    /// <summary>Back to the defaults (tests and scene changes).</summary>
     public static void Reset()
     {
         Registered.Clear();
         OnGetReward = null;
-        Bikes = static () => Registered;
-        Before = static _ => null;
-        SetBikeActive = static (bike, enable) =>
-        {
-            if (!enable) bike.bikeControl.Boosting = false;
-            bike.bikeControl.ActiveControl = enable;
-        };
-        RaceLine = static () => (null, null);
-        IsReverse = static () => false;
-        HasRace = static () => false;
-        Mode = static () => GameMode.None;
-        IsFinish = static _ => false;
+        Bikes = DefaultBikes;
+        Before = DefaultBefore;
+        SetBikeActive = DefaultSetBikeActive;
+        RaceLine = DefaultRaceLine;
+        IsReverse = static () => RaceLineManager.Ins?.Current?.IsReverse ?? false;
+        HasRace = static () => RaceManager.Ins != null;
+        Mode = static () => GameModeBase.Ins?.Match?.Data?.GameMode ?? GameMode.None;
+        IsFinish = static b => b.racerInfo != null && b.racerInfo.IsFinish;
         IsOnline = static () => false;
         IsMasterClient = static () => true;
         IsMine = static _ => true;
-        SendRpc = static (bike, method, args, includeSelf) =>
-        {
-            if (includeSelf) RunRpc(bike, method, args);
-        };
+        SendRpc = DefaultSendRpc;
         IsTestScene = static () => false;
         ShowPropGetFromGame = static _ => { };
         UpdateCoin = static _ => { };
+    }
+
+    private static IReadOnlyList<BikeBase> DefaultBikes()
+    {
+        var manager = BikeManager.Ins;
+        return manager != null ? manager.Bikes : Registered;
+    }
+
+    private static BikeBase? DefaultBefore(BikeBase bike) => RaceManager.Ins == null ? null : bike.racerInfo?.Before;
+
+    private static void DefaultSetBikeActive(BikeBase bike, bool enable)
+    {
+        if (BikeManager.Ins != null)
+        {
+            BikeManager.Ins.SetBikeActive(bike, enable);
+            return;
+        }
+        if (!enable) bike.bikeControl.Boosting = false;
+        bike.bikeControl.ActiveControl = enable;
+    }
+
+    private static (WaypointManager?, WaypointManager?) DefaultRaceLine()
+    {
+        var line = RaceManager.Ins?.raceLine;
+        return line == null ? (null, null) : (line.WaypointManager, line.WaypointManagerAI);
+    }
+
+    private static void DefaultSendRpc(BikeBase bike, string method, object?[] args, bool includeSelf)
+    {
+        if (includeSelf) RunRpc(bike, method, args);
     }
 
     /// <summary>The nearest living bike other than <paramref name="bike"/> within <paramref name="range"/> of its position.</summary>

@@ -6,11 +6,18 @@ namespace Game;
 public class AbilityCoinAddition : AbilityBase
 {
     private PlayerInfo? _owner;
+    private GameModeBase? _mode;
 
     public override void Enable(PlayerInfo target)
     {
         base.Enable(target);
-        if (_owner == null) CombatRace.OnGetReward += OnGetReward;
+        if (_owner == null)
+        {
+            // the race's game mode gives the rewards; without one (tests, tools) they come through the combat links
+            _mode = GameModeBase.Ins;
+            if (_mode != null) _mode.OnGetReward += OnGetReward;
+            else CombatRace.OnGetReward += OnGetReward;
+        }
         _owner = target;
     }
 
@@ -24,7 +31,11 @@ public class AbilityCoinAddition : AbilityBase
 
     protected override void OnDestroy()
     {
-        if (_owner != null) CombatRace.OnGetReward -= OnGetReward;
+        if (_owner != null)
+        {
+            if (_mode != null) _mode.OnGetReward = (_mode.OnGetReward - OnGetReward) ?? (static _ => { });
+            else CombatRace.OnGetReward -= OnGetReward;
+        }
         _owner = null;
     }
 }
