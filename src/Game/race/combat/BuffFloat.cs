@@ -14,6 +14,8 @@ public class BuffFloat : BuffBaseWithEffect
     private float _radius = 0.8f;
     private Vector3 _oldPos;
     private bool _achieve;
+    // whether this float took the bike's control away (and so gives it back when it stops)
+    private bool _holding;
 
     public override bool Start(float buffTime)
     {
@@ -28,6 +30,7 @@ public class BuffFloat : BuffBaseWithEffect
         Start(buffTime, Effect);
         CombatRace.SetBikeActive(bike, false);
         bike.bikeControl.Rigidbody.isKinematic = true;
+        _holding = true;
         _achieve = false;
         _oldPos = bike.transform.localPosition + _height;
         return true;
@@ -50,6 +53,9 @@ public class BuffFloat : BuffBaseWithEffect
     public override void OnBuffStop()
     {
         base.OnBuffStop();
+        // Stopping a float that never lifted the bike must not hand control back (a crashed or eliminated bike keeps it off).
+        if (!_holding) return;
+        _holding = false;
         CombatRace.SetBikeActive(bike, true);
         bike.bikeControl.Rigidbody.isKinematic = false;
     }

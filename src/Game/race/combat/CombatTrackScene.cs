@@ -27,7 +27,7 @@ public static class CombatTrackScene
         var track = TestTrackScene.Track;
         var player = TestTrackScene.Bike;
         if (track == null || player == null) return;
-        Camera.main?.gameObject.AddComponent<AudioListener>();
+        GameObject.FindWithTag("MainCamera")?.AddComponent<AudioListener>();
         SfxManager.Ins?.Refresh();
 
         var n = track.Samples.Length;

@@ -268,16 +268,6 @@ public static class RiderTemplate
         return go.transform;
     }
 
-    private static readonly Dictionary<Color, Material> Materials = new();
-
-    private static void Part(Transform bone, Mesh mesh, Color color, Vector3 localPosition)
-    {
-        var go = new GameObject("Mesh");
-        go.transform.SetParent(bone, false);
-        go.transform.localPosition = localPosition;
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        if (!Materials.TryGetValue(color, out var mat) || mat.IsDestroyed)
-            Materials[color] = mat = new Material(Shader.Find("Standard")) { color = color };
-        go.AddComponent<MeshRenderer>().sharedMaterial = mat;
-    }
+    private static void Part(Transform bone, Mesh mesh, Color color, Vector3 localPosition) =>
+        RaceArt.Part("Mesh", bone, mesh, color, localPosition);
 }

@@ -32,6 +32,12 @@ public abstract class AbilityBase : Behaviour, IRacerAbility
     /// <summary>v as a factor: ×(1 + v/100).</summary>
     protected float Factor => 1f + Value / 100f;
 
-    /// <summary>The racer's bike; abilities act on it.</summary>
-    protected static BikeBase? BikeOf(PlayerInfo target) => target.Bike;
+    /// <summary>The racer's bike, when it carries the whole family the abilities act on.</summary>
+    protected static BikeBase? BikeOf(PlayerInfo target)
+    {
+        var bike = target.Bike;
+        if (bike == null || bike.bikeControl == null || bike.bikeHealth == null || bike.bikeAttack == null
+            || bike.bikeBuff == null || bike.racerInfo == null || bike.bikeInput == null) return null;
+        return bike;
+    }
 }
