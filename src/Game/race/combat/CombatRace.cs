@@ -38,7 +38,7 @@ public static class CombatRace
     public static Func<BikeBase, bool> IsFinish = static b => b.racerInfo != null && b.racerInfo.IsFinish;
 
     /// <summary>The race runs in an online room.</summary>
-    public static Func<bool> IsOnline = static () => false;
+    public static Func<bool> IsOnline = static () => !RoomClient.OfflineMode;
 
     /// <summary>This client is the room's master (true offline).</summary>
     public static Func<bool> IsMasterClient = static () => true;
@@ -100,7 +100,7 @@ public static class CombatRace
         HasRace = static () => RaceManager.Ins != null;
         Mode = static () => GameModeBase.Ins?.Match?.Data?.GameMode ?? GameMode.None;
         IsFinish = static b => b.racerInfo != null && b.racerInfo.IsFinish;
-        IsOnline = static () => false;
+        IsOnline = static () => !RoomClient.OfflineMode;
         IsMasterClient = static () => true;
         IsMine = static _ => true;
         SendRpc = DefaultSendRpc;

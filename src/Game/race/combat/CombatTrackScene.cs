@@ -31,13 +31,21 @@ public static class CombatTrackScene
         SfxManager.Ins?.Refresh();
 
         var n = track.Samples.Length;
+        // everything is placed ahead of where the player starts
+        var from = 0;
+        var best = float.MaxValue;
+        for (var i = 0; i < n; i++)
+        {
+            var d = Vector3.DistanceSquared(track.Samples[i].Position, player.transform.position);
+            if (d < best) { best = d; from = i; }
+        }
         for (var i = 0; i < 3; i++)
         {
             var racer = TestTrackScene.DefaultRacer(false, limitNormal: 120f + 10f * i);
             racer.NickName = "Rival " + (i + 1);
             racer.ChoosedWeapon = new WeaponInfo(new WeaponData { ID = 5002, Prefab = "Weapons/weapon_5002", Type = WeaponType.Stick }, 1);
             var bike = TestTrackScene.SpawnBike(track, racer);
-            var s = track.Samples[(8 + i * 6) % n];
+            var s = track.Samples[(from + 8 + i * 6) % n];
             bike.transform.SetPositionAndRotation(s.Position + s.Right * (i % 2 == 0 ? 2.5f : -2.5f) + Vector3.UnitY * 0.05f, Quat.LookRotation(s.Forward));
             bike.bikeControl.ClearBikeRigidbody();
             bike.gameObject.AddComponent<RivalRider>().Track = track;
@@ -46,13 +54,13 @@ public static class CombatTrackScene
         Physics.SyncTransforms();
 
         var line = new GameObject("objline");
-        Place(line, track, nameof(PropSceneCoin), 30, 0f, 10);
-        Place(line, track, nameof(PropBox), 70, -3f, 3, 6f);
-        Place(line, track, nameof(AccelerateField), 100, 0f, 1);
-        Place(line, track, nameof(PropSceneEnergy), 130, 2.5f, 3);
-        Place(line, track, nameof(DecelerateField), 170, 0f, 1);
-        Place(line, track, nameof(RoadBlock), 210, 3f, 1);
-        Place(line, track, nameof(PropBox), 250, 3f, 3, 6f);
+        Place(line, track, nameof(PropSceneCoin), from + 30, 0f, 10);
+        Place(line, track, nameof(PropBox), from + 70, 0f, 3, 6f);
+        Place(line, track, nameof(AccelerateField), from + 100, 0f, 1);
+        Place(line, track, nameof(PropSceneEnergy), from + 130, 0f, 3);
+        Place(line, track, nameof(DecelerateField), from + 170, 0f, 1);
+        Place(line, track, nameof(RoadBlock), from + 210, 4f, 1);
+        Place(line, track, nameof(PropBox), from + 250, 0f, 3, 6f);
         CombatContent.Furnish(line);
     }
 
