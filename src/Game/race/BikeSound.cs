@@ -11,7 +11,7 @@ public class BikeSound : BikeBase
 {
     public int currentGear;
     public BikeAudioClip EngineAudio = new() { Loop = true };
-    public BikeAudioClip StartAudio = new();
+    public BikeAudioClip StartAudio = new() { PlayOnAwake = true };
     public BikeAudioClip DriftAudio = new() { Loop = true };
     public BikeAudioClip ImpactAudio = new();
     public BikeAudioClip RubAudio = new() { Loop = true };
