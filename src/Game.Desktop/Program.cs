@@ -37,12 +37,14 @@ internal static class Program
         return o.Headless ? RunHeadless(o) : RunWindowed(o);
     }
 
-    private static readonly string[] DeveloperScenes = { TestTrackScene.SceneName };
+    private static readonly string[] DeveloperScenes = { TestTrackScene.SceneName, CombatTrackScene.SceneName };
 
     /// <summary>The game's entry point: attaches the host application, registers the scenes and loads the first, or opens a developer scene.</summary>
     private static void Boot(DesktopOptions o)
     {
         GameClient.NativeHost.Install(new DesktopHostBridge());
+        CombatSetup.RegisterAll();
+        SfxManager.Ensure();
         if (o.Scene == null)
         {
             GameBoot.Start();
@@ -50,6 +52,7 @@ internal static class Program
             return;
         }
         TestTrackScene.Register();
+        CombatTrackScene.Register();
         SceneManager.LoadScene(o.Scene);
     }
 

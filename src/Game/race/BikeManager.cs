@@ -75,6 +75,7 @@ public class BikeManager : Singleton<BikeManager>
         bike.InitInfo(info);
         info.Bike = bike;
         info.ResetStatValue();
+        info.SetAllAbilitiesActive(true);
     }
 
     public void SetBikeAsPlayer(BikeBase bike)

@@ -130,6 +130,7 @@ public static class LineTemplates
             go.transform.position = new Vector3(v[0], v[1], v[2]);
             go.transform.rotation = Quat.Euler(0f, p["Yaw"].OptFloat(0f), 0f);
         }
+        CombatContent.Furnish(root);
         return root;
     }
 
