@@ -121,3 +121,20 @@ public class WaypointTests : GameTestBase
         Assert.Equal(0f, m.GetDisToWayPoint(racer, null));
     }
 }
+
+/// <summary>Dropping points onto the road of the test track.</summary>
+public class RoadPointTests : Bike.BikeTestBase
+{
+    [Theory]
+    [InlineData(157f, 470f)]
+    [InlineData(157.3f, 471.2f)]
+    [InlineData(160f, 475f)]
+    public void A_point_over_the_road_lands_on_it_even_on_a_triangle_edge(float x, float z)
+    {
+        LoadTrack(settle: false);
+        var p = WaypointMath.AttachRoadPoint(new Vector3(x, 2f, z));
+        Assert.Equal(new Vector3(x, 0f, z), p);
+        var off = WaypointMath.AttachRoadPoint(new Vector3(5000f, 2f, 0f));
+        Assert.Equal(new Vector3(5000f, 2f, 0f), off);
+    }
+}
