@@ -139,3 +139,30 @@ public class RaceGlueTests : ClientTestBase
         Assert.False(bike.GetComponent<BikeInputGravitySwipe>()!.enabled);
     }
 }
+
+/// <summary>The timing runs are made for the bike every player starts on.</summary>
+public class StarterBikeTimingTests : ClientTestBase
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_timing_run_on_the_starter_bike_reaches_the_end_at_the_top_ai_level(int sceneId)
+    {
+        GameBoot.RegisterScenes();
+        SceneManager.LoadSceneImmediate(GameBoot.BootScene);
+        RunToGarage();
+        Host.FrameDelta = 0.02f;
+        Engine.Random.InitState(5);
+        var match = ClientRoot.Match.Register(MatchInfo.QuickRace(ClientRoot.Scene[sceneId]!, GameMode.Timing, 1, 0));
+        ClientRoot.Game.StartGame(match, null);
+        Assert.True(Host.RunUntil(() => GameModeBase.Ins != null, 100), "the race scene");
+        var bike = BikeManager.Ins!.CurrentBike!;
+        BikeManager.Ins.SetBikeAsAi(bike, 5);
+        bike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+        Assert.True(Host.RunUntil(() => RaceManager.Ins!.GamePhase == GamePhase.Over, 200 * 50), "the end of the run");
+        var t = GameModeTiming.Ins!;
+        Assert.True(t.PassCount == t.CheckerCount, $"{t.PassCount} of {t.CheckerCount} checkpoints");
+    }
+}
