@@ -48,7 +48,7 @@ internal static class Program
         if (o.Scene == null)
         {
             GameBoot.Start();
-            if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5);
+            if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5).Developer = o.Developer;
             return;
         }
         TestTrackScene.Register();

@@ -135,7 +135,7 @@ public static class LineTemplates
     }
 
     // count > 0: exactly that many numbers; count < 0: at least -count.
-    private static float[] Floats(JToken t, int count, string what)
+    internal static float[] Floats(JToken t, int count, string what)
     {
         if (t is not JArray a || (count > 0 ? a.Count != count : a.Count < -count))
             throw new InvalidDataException("A " + what + " holds " + Math.Abs(count) + " numbers");

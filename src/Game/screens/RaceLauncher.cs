@@ -15,6 +15,8 @@ public sealed class RaceLauncher : Behaviour
     public GameMode Mode = GameMode.Racing;
     public int Laps = 1;
     public int Opponents = 5;
+    /// <summary>The program asked for the developer switch; the configuration read at start-up must not turn it off for this race.</summary>
+    public bool Developer;
 
     public static RaceLauncher Create(string level, GameMode mode, int laps, int opponents)
     {
@@ -38,7 +40,8 @@ public sealed class RaceLauncher : Behaviour
             Debug.LogError("[Race] no scene row for the level \"" + Level + "\"");
             return;
         }
-        var match = MatchInfo.QuickRace(scene, Mode, Laps, Opponents);
+        if (Developer) DeveloperSwitch.On = true;
+        var match = Client.Match.Register(MatchInfo.QuickRace(scene, Mode, Laps, Opponents));
         Client.Game.StartGame(match, null);
     }
 
