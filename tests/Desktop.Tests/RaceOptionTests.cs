@@ -16,6 +16,7 @@ public class RaceOptionTests
         Assert.Equal(GameMode.Racing, plain.RaceMode);
         Assert.Equal(1, plain.Laps);
         Assert.Null(DesktopOptions.Parse(Array.Empty<string>()).Race);
+        Assert.Equal(GameMode.EliminationProp, DesktopOptions.Parse(new[] { "--race", "Dunes", "--race-mode", "elimination-prop" }).RaceMode);
     }
 
     [Theory]
