@@ -156,4 +156,30 @@ public class KinematicBodyTests : EngineTestBase
         Assert.True(Vector3.Distance(expected + v * 0.2f, limb.transform.position) < 5e-3f, $"after ten steps at {limb.transform.position}");
         Assert.True(Vector3.Distance(v, limb.velocity) < 1e-3f, $"velocity {limb.velocity}");
     }
+
+    [Fact]
+    public void A_kinematic_body_put_far_away_or_placed_through_its_body_arrives_without_velocity()
+    {
+        var go = new GameObject("Platform");
+        go.AddComponent<BoxCollider>().size = Vector3.One;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        Host.Run(2);
+
+        go.transform.position = new Vector3(50f, 0f, 0f); // a respawn, not a 2500 m/s dash
+        Host.Step();
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        Assert.Equal(new Vector3(50f, 0f, 0f), rb.position);
+
+        // placing the body itself moves its transform, which leads
+        rb.position = new Vector3(51f, 0f, 0f);
+        Assert.Equal(new Vector3(51f, 0f, 0f), go.transform.position);
+        Host.Step();
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        Assert.True(Vector3.Distance(new Vector3(51f, 0f, 0f), go.transform.position) < 1e-5f);
+
+        go.transform.position = new Vector3(52f, 0f, 0f);
+        Host.Step();
+        Assert.True(Vector3.Distance(new Vector3(50f, 0f, 0f), rb.velocity) < 1e-2f, $"velocity {rb.velocity}");
+    }
 }
