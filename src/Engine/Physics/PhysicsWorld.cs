@@ -250,23 +250,27 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
     /// <summary>Extra passes over the wheels' sideways grip in each step, so the wheels of one body act together.</summary>
     private const int SidewaysPasses = 3;
 
-    /// <summary>Follows transforms moved by code: bodies teleport, static colliders move, child colliders re-place.</summary>
+    /// <summary>Puts a body at its transform's pose at once, without touching its velocity.</summary>
+    internal static void PlaceAtTransform(Rigidbody rb)
+    {
+        var t = rb.transform;
+        var jb = rb._jb!;
+        var pos = t.position;
+        var rot = t.rotation;
+        jb.Orientation = rot.J();
+        jb.Position = (pos + Vector3.Transform(rb.centerOfMass, rot)).J();
+        rb._prevPos = rb._curPos = pos;
+        rb._prevRot = rb._curRot = rot;
+        rb._syncedVersion = t.version;
+        rb._showingInterpolated = false;
+    }
+
+    /// <summary>Follows transforms moved by code (and, for kinematic bodies, by their parents): dynamic bodies
+    /// teleport, kinematic bodies take up their transform's pose, static colliders move, child colliders re-place.</summary>
     public void SyncTransforms()
     {
         foreach (var rb in Bodies)
-        {
-            var t = rb.transform;
-            if (t.version == rb._syncedVersion) continue;
-            var jb = rb._jb!;
-            var pos = t.position;
-            var rot = t.rotation;
-            jb.Orientation = rot.J();
-            jb.Position = (pos + Vector3.Transform(rb.centerOfMass, rot)).J();
-            rb._prevPos = rb._curPos = pos;
-            rb._prevRot = rb._curRot = rot;
-            rb._syncedVersion = t.version;
-            rb._showingInterpolated = false;
-        }
+            if (rb.transform.version != rb._syncedVersion) PlaceAtTransform(rb);
 
         for (var i = 0; i < Colliders.Count; i++)
         {
@@ -316,11 +320,21 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         foreach (var rb in Bodies) rb.PostStep();
         foreach (var rb in Bodies)
         {
+            if (rb._isKinematic && !rb._kinematicMoved) continue; // its transform leads
+            rb._kinematicMoved = false;
             var t = rb.transform;
             if (rb._curPos != rb._prevPos || rb._curRot != rb._prevRot || rb._showingInterpolated || t.version != rb._syncedVersion)
                 t.SetPositionAndRotation(rb._curPos, rb._curRot);
             rb._syncedVersion = t.version;
             rb._showingInterpolated = false;
+        }
+        // kinematic bodies go back to their transforms, which may have gone along with what was just written back
+        foreach (var rb in Bodies)
+        {
+            if (!rb._isKinematic) continue;
+            var jb = rb._jb!;
+            if (rb.transform.version != rb._syncedVersion || jb.Velocity != JVector.Zero || jb.AngularVelocity != JVector.Zero)
+                PlaceAtTransform(rb);
         }
 
         ProcessContacts();
@@ -332,7 +346,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         fraction = Math.Clamp(fraction, 0f, 1f);
         foreach (var rb in Bodies)
         {
-            if (rb.interpolation != RigidbodyInterpolation.Interpolate) continue;
+            if (rb.interpolation != RigidbodyInterpolation.Interpolate || rb._isKinematic) continue;
             var t = rb.transform;
             if (t.version != rb._syncedVersion) continue; // moved by code since: that wins
             var pos = Vector3.Lerp(rb._prevPos, rb._curPos, fraction);
@@ -365,7 +379,27 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         var ca = a.Owner;
         var cb = b.Owner;
         if (ReferenceEquals(ca, cb)) return false;
-        return (LayerBits[ca.gameObject.layer] & (1u << cb.gameObject.layer)) != 0;
+        if ((LayerBits[ca.gameObject.layer] & (1u << cb.gameObject.layer)) == 0) return false;
+        if ((ca.isTrigger || cb.isTrigger) && proxyA is RigidBodyShape sa && proxyB is RigidBodyShape sb)
+        {
+            var ma = sa.RigidBody.MotionType;
+            var mb = sb.RigidBody.MotionType;
+            if (ma != MotionType.Dynamic && mb != MotionType.Dynamic)
+            {
+                // the library passes over pairs without a dynamic body, but a kinematic body still meets triggers
+                if ((ma == MotionType.Kinematic || mb == MotionType.Kinematic) && Touch(sa, sb))
+                    Record(ca, cb, sa, sb, JVector.Zero, JVector.Zero, JVector.Zero, 0f, trigger: true);
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool Touch(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        return NarrowPhase.Overlap(in a, in b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
     }
 
     internal bool LayersCollide(int a, int b) => (LayerBits[a] & (1u << b)) != 0;

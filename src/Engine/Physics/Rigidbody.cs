@@ -7,11 +7,15 @@ namespace Engine;
 /// <summary>
 /// Puts its object under the physics simulation. The colliders on the object and below it (up to the next
 /// rigid body) move with it. SI units: kilograms, metres, seconds, radians per second for angular velocity.
-/// <para>Transforms: after each fixed step the object's transform is set to the body's pose. Moving the
+/// <para>Transforms: after each fixed step a dynamic body's transform is set to the body's pose. Moving the
 /// transform from code teleports the body at the next step. With <see cref="interpolation"/> on, the
 /// transform shows a pose blended between the last two steps during the frame (per-frame updates, late
 /// updates, drawing) and the physics pose again inside fixed updates; <see cref="position"/> and
 /// <see cref="rotation"/> always read the physics pose.</para>
+/// <para>A kinematic body goes the other way: its transform leads (code, animation and the motion of its
+/// parents alike). Before each step the body is put where the transform is, with the velocity of that move
+/// since the last step, so it pushes what it meets and contacts see its speed; the step never writes it
+/// back. Only <see cref="MovePosition"/> and <see cref="MoveRotation"/> move a kinematic body's transform.</para>
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
@@ -19,7 +23,7 @@ public sealed class Rigidbody : Behaviour
     private float _drag;
     private float _angularDrag = 0.05f;
     private bool _useGravity = true;
-    private bool _isKinematic;
+    internal bool _isKinematic;
     private CollisionDetectionMode _collisionDetectionMode;
     private RigidbodyConstraints _constraints;
     private Vector3 _com;
@@ -38,7 +42,10 @@ public sealed class Rigidbody : Behaviour
     internal Quaternion _prevRot = Quaternion.Identity, _curRot = Quaternion.Identity;
     internal bool _showingInterpolated;
     internal Vector3 _force, _impulse, _torque, _angularImpulse, _angularAcceleration, _angularVelocityChange;
-    internal bool _hasMovePosition, _hasMoveRotation, _kinematicMoving;
+    internal bool _hasMovePosition, _hasMoveRotation, _kinematicMoving, _kinematicMoved;
+    /// <summary>Kinematic: the pose the last step started from; the move from it to the transform gives the velocity.</summary>
+    internal Vector3 _stepPos;
+    internal Quaternion _stepRot = Quaternion.Identity;
     internal Vector3 _movePosition;
     internal Quaternion _moveRotation = Quaternion.Identity;
     internal Matrix4x4 _inverseInertiaLocal = Matrix4x4.Identity;
@@ -53,7 +60,7 @@ public sealed class Rigidbody : Behaviour
         _syncedVersion = -1;
         _showingInterpolated = false;
         _force = _impulse = _torque = _angularImpulse = _angularAcceleration = _angularVelocityChange = Vector3.Zero;
-        _hasMovePosition = _hasMoveRotation = _kinematicMoving = false;
+        _hasMovePosition = _hasMoveRotation = _kinematicMoving = _kinematicMoved = false;
     }
 
     protected override void OnEnable() => Physics.Internal.AddBody(this);
@@ -87,17 +94,36 @@ public sealed class Rigidbody : Behaviour
         set { _useGravity = value; if (_jb != null) _jb.AffectedByGravity = value; }
     }
 
-    /// <summary>A kinematic body is moved by code (transform, <see cref="MovePosition"/>) and pushes dynamic bodies; forces do not move it.</summary>
+    /// <summary>A kinematic body follows its transform (moved by code, animation or its parents) or <see cref="MovePosition"/>,
+    /// and pushes dynamic bodies; forces do not move it.</summary>
     public bool isKinematic
     {
         get => _isKinematic;
         set
         {
             if (_isKinematic == value) return;
-            _isKinematic = value;
-            if (_jb == null) return;
-            _jb.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            if (value) { _jb.Velocity = JVector.Zero; _jb.AngularVelocity = JVector.Zero; }
+            if (_jb == null) { _isKinematic = value; return; }
+            if (value)
+            {
+                // from here the transform leads: it must hold the physics pose, not a blended one
+                if (_showingInterpolated && transform.version == _syncedVersion)
+                    transform.SetPositionAndRotation(_curPos, _curRot);
+                PhysicsWorld.PlaceAtTransform(this);
+                _stepPos = _curPos;
+                _stepRot = _curRot;
+                _isKinematic = true;
+                _jb.MotionType = MotionType.Kinematic;
+                _jb.Velocity = JVector.Zero;
+                _jb.AngularVelocity = JVector.Zero;
+            }
+            else
+            {
+                // the body goes on from where its transform has it now (animated, carried), with the velocity of
+                // its last move until the caller sets another
+                if (transform.version != _syncedVersion) PhysicsWorld.PlaceAtTransform(this);
+                _isKinematic = false;
+                _jb.MotionType = MotionType.Dynamic;
+            }
             _jb.SetActivationState(true);
         }
     }
@@ -194,6 +220,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             if (_jb == null) { transform.position = value; return; }
+            if (_isKinematic) { transform.position = value; Teleport(); return; }
             _jb.Position = (value + Vector3.Transform(_com, _jb.Orientation.N())).J();
             _curPos = _prevPos = value;
         }
@@ -206,11 +233,20 @@ public sealed class Rigidbody : Behaviour
         {
             var q = Quaternion.Normalize(value);
             if (_jb == null) { transform.rotation = q; return; }
+            if (_isKinematic) { transform.rotation = q; Teleport(); return; }
             var origin = position;
             _jb.Orientation = q.J();
             _jb.Position = (origin + Vector3.Transform(_com, q)).J();
             _curRot = _prevRot = q;
         }
+    }
+
+    /// <summary>A kinematic body put somewhere at once: it arrives there without velocity.</summary>
+    private void Teleport()
+    {
+        PhysicsWorld.PlaceAtTransform(this);
+        _stepPos = _curPos;
+        _stepRot = _curRot;
     }
 
     public Vector3 worldCenterOfMass => _jb != null ? _jb.Position.N() : transform.TransformPoint(_com);
@@ -318,8 +354,8 @@ public sealed class Rigidbody : Behaviour
             jb.Velocity = _velocity.J();
             jb.AngularVelocity = _angularVelocity.J();
         }
-        _prevPos = _curPos = pos;
-        _prevRot = _curRot = rot;
+        _prevPos = _curPos = _stepPos = pos;
+        _prevRot = _curRot = _stepRot = rot;
         _syncedVersion = transform.version;
         _showingInterpolated = false;
     }
@@ -465,6 +501,9 @@ public sealed class Rigidbody : Behaviour
         return k > 1e-12f ? 1f / k : float.PositiveInfinity;
     }
 
+    /// <summary>A kinematic move longer than this in one step is a jump (a respawn, a reset), not motion: no velocity.</summary>
+    internal const float MaxKinematicStep = 10f;
+
     /// <summary>Before the library's step: queued moves, forces and drag.</summary>
     internal void PreStep(float dt)
     {
@@ -478,17 +517,9 @@ public sealed class Rigidbody : Behaviour
                 var targetPos = _hasMovePosition ? _movePosition : position;
                 var targetCom = targetPos + Vector3.Transform(_com, targetRot);
                 jb.Velocity = ((targetCom - jb.Position.N()) / dt).J();
-                var dq = targetRot * Quaternion.Conjugate(jb.Orientation.N());
-                if (dq.W < 0f) dq = -dq;
-                var sinHalf = MathF.Sqrt(dq.X * dq.X + dq.Y * dq.Y + dq.Z * dq.Z);
-                var w = Vector3.Zero;
-                if (sinHalf > 1e-7f)
-                {
-                    var angle = 2f * MathF.Atan2(sinHalf, dq.W);
-                    w = new Vector3(dq.X, dq.Y, dq.Z) / sinHalf * (angle / dt);
-                }
-                jb.AngularVelocity = w.J();
+                jb.AngularVelocity = TurnRate(jb.Orientation.N(), targetRot, dt).J();
             }
+            else FollowTransform(jb, dt);
             _force = _impulse = _torque = _angularImpulse = _angularAcceleration = _angularVelocityChange = Vector3.Zero;
             return;
         }
@@ -512,6 +543,38 @@ public sealed class Rigidbody : Behaviour
         RemoveFrozenSpin();
     }
 
+    /// <summary>The transform has put the body at its pose (<see cref="PhysicsWorld.SyncTransforms"/>); the move since
+    /// the last step is the velocity it travels with through this one.</summary>
+    private void FollowTransform(RigidBody jb, float dt)
+    {
+        var from = _stepPos + Vector3.Transform(_com, _stepRot);
+        var to = _curPos + Vector3.Transform(_com, _curRot);
+        var d = to - from;
+        var v = Vector3.Zero;
+        var w = Vector3.Zero;
+        if (d.LengthSquared() <= MaxKinematicStep * MaxKinematicStep)
+        {
+            v = d / dt;
+            w = TurnRate(_stepRot, _curRot, dt);
+        }
+        jb.Velocity = v.J();
+        jb.AngularVelocity = w.J();
+        if (v != Vector3.Zero || w != Vector3.Zero) jb.SetActivationState(true);
+        _stepPos = _curPos;
+        _stepRot = _curRot;
+    }
+
+    /// <summary>Angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>.</summary>
+    private static Vector3 TurnRate(Quaternion from, Quaternion to, float dt)
+    {
+        var dq = to * Quaternion.Conjugate(from);
+        if (dq.W < 0f) dq = -dq;
+        var sinHalf = MathF.Sqrt(dq.X * dq.X + dq.Y * dq.Y + dq.Z * dq.Z);
+        if (sinHalf <= 1e-7f) return Vector3.Zero;
+        var angle = 2f * MathF.Atan2(sinHalf, dq.W);
+        return new Vector3(dq.X, dq.Y, dq.Z) / sinHalf * (angle / dt);
+    }
+
     /// <summary>After the library's step: finish kinematic moves and record the new pose.</summary>
     internal void PostStep()
     {
@@ -524,11 +587,24 @@ public sealed class Rigidbody : Behaviour
             jb.Velocity = JVector.Zero;
             jb.AngularVelocity = JVector.Zero;
             _hasMovePosition = _hasMoveRotation = _kinematicMoving = false;
+            _kinematicMoved = true; // its transform follows the move
+        }
+        else if (_isKinematic)
+        {
+            // the library carried it on by its velocity; the world puts it back at its transform after the write-back
+            _prevPos = _curPos;
+            _prevRot = _curRot;
+            return;
         }
         else RemoveFrozenSpin();
         _prevPos = _curPos;
         _prevRot = _curRot;
         _curRot = jb.Orientation.N();
         _curPos = jb.Position.N() - Vector3.Transform(_com, _curRot);
+        if (_kinematicMoved)
+        {
+            _stepPos = _curPos;
+            _stepRot = _curRot;
+        }
     }
 }

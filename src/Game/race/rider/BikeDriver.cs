@@ -73,11 +73,7 @@ public class BikeDriver : BikeBase
         RegisterAttackFinish();
 
         DriverRigidbody = go.GetComponent<Rigidbody>();
-        if (DriverRigidbody != null)
-        {
-            DriverRigidbody.isKinematic = true;
-            DriverRigidbody.enabled = false;
-        }
+        if (DriverRigidbody != null) DriverRigidbody.isKinematic = true;
         PlayeRagdoll = go.GetComponent<Ragdoll>();
         PlayeRagdoll?.Enable(false);
 
@@ -189,11 +185,8 @@ public class BikeDriver : BikeBase
         Driver.SetParent(null, true);
         var bikeBody = bikeControl.Rigidbody;
         var v = bikeBody.velocity;
-        // the limb bodies join the simulation first, so the velocities below land on live bodies
-        PlayeRagdoll?.Enable(true);
         if (DriverRigidbody != null)
         {
-            DriverRigidbody.enabled = true;
             DriverRigidbody.isKinematic = false;
             DriverRigidbody.velocity = v * 1.1f + new Vector3(0f, 2f, 0f);
             DriverRigidbody.angularVelocity = bikeBody.angularVelocity;
@@ -203,6 +196,7 @@ public class BikeDriver : BikeBase
         }
         if (PlayeRagdoll != null)
         {
+            PlayeRagdoll.Enable(true);
             if (PlayeRagdoll.MainRigidbody != null)
                 PlayeRagdoll.MainRigidbody.velocity = VectorExt.ClampMagnitude(v * 2f + new Vector3(0f, 5f, 0f), 50f);
         }

@@ -3,8 +3,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The rider's limb bodies: animated while riding, physical after a crash. Animated bodies are also taken out
-/// of the simulation, so they follow the bike they sit on instead of holding their last simulated pose.
+/// The rider's limb bodies: animated while riding, physical after a crash. Animated, they stay in the
+/// simulation as kinematic bodies that follow the bones (and the bike under them), colliders off.
 /// </summary>
 public class Ragdoll : Behaviour
 {
@@ -16,10 +16,6 @@ public class Ragdoll : Behaviour
     {
         foreach (var c in Colliders) if (c != null) c.enabled = enable;
         foreach (var rb in Rigidbodies)
-        {
-            if (rb == null) continue;
-            rb.isKinematic = !enable;
-            rb.enabled = enable;
-        }
+            if (rb != null) rb.isKinematic = !enable;
     }
 }
