@@ -55,7 +55,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     public RaylibAudio()
     {
-        RL.Raylib.InitAudioDevice();
+        if (!RL.Raylib.IsAudioDeviceReady()) RL.Raylib.InitAudioDevice();
         Ready = RL.Raylib.IsAudioDeviceReady();
         if (!Ready)
         {
@@ -276,6 +276,6 @@ internal sealed unsafe class RaylibAudio : IDisposable
             if (cs.Owner.TryGetTarget(out var c) && ReferenceEquals(c.nativeHandle, cs)) c.nativeHandle = null;
         }
         _clips.Clear();
-        RL.Raylib.CloseAudioDevice();
+        if (!RaylibHost.KeepWindowForProcess) RL.Raylib.CloseAudioDevice();
     }
 }

@@ -54,15 +54,33 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>
+    /// Keeps the one window (and sound device) of the process open when a host is disposed, for the next host
+    /// to take over. Test runs open many hosts in one process, and closing and reopening the GL window there
+    /// now and then crashes the software GL under a virtual display.
+    /// </summary>
+    public static bool KeepWindowForProcess { get; set; }
+
+    private static bool _windowOpen;
+
     public RaylibHost(string title, int width = 1280, int height = 720)
     {
         // raylib crashes rather than fails when Linux has no display to open a window on
         if (OperatingSystem.IsLinux() && !X11.CanOpenDisplay())
             throw new InvalidOperationException("No display to open a window on (DISPLAY is unset or cannot be reached)");
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
-        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);
-        RL.Raylib.InitWindow(width, height, title);
-        if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: no display?");
+        if (_windowOpen)
+        {
+            RL.Raylib.SetWindowTitle(title);
+            RL.Raylib.SetWindowSize(width, height);
+        }
+        else
+        {
+            RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);
+            RL.Raylib.InitWindow(width, height, title);
+            if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: no display?");
+            _windowOpen = true;
+        }
         // Escape is the game's back key, not a way out
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(0);
@@ -204,6 +222,8 @@ public sealed class RaylibHost : IDisposable
         _scene.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
+        if (KeepWindowForProcess) return;
         RL.Raylib.CloseWindow();
+        _windowOpen = false;
     }
 }

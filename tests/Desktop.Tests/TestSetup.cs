@@ -12,6 +12,7 @@ public abstract class EngineTest : IDisposable
 
     protected EngineTest()
     {
+        Engine.Raylib.RaylibHost.KeepWindowForProcess = true;
         EngineLoop.ResetAll();
         DataDir = Path.Combine(Path.GetTempPath(), "desktoptest-" + Guid.NewGuid().ToString("N"));
         Application.persistentDataPath = DataDir;
