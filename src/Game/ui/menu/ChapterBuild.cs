@@ -83,7 +83,7 @@ public static class ChapterBuild
         var lockGo = UIBuild.Node(card.transform, "Lock");
         var dim = UIBuild.Fill(lockGo.transform, "Dim", "Round_White", new Color(0.03f, 0.04f, 0.08f, 0.55f));
         dim.type = Image.Type.Sliced;
-        UIBuild.Img(lockGo.transform, "Padlock", "Icon_Level_Lock", UIBuild.Center, new Vector2(0, -40), new Vector2(150, 150));
+        UIBuild.Img(lockGo.transform, "Padlock", "Icon_Level_Lock", UIBuild.Top, new Vector2(0, -214), new Vector2(150, 150)).rectTransform.pivot = UIBuild.Center;
         var need = UIBuild.Img(lockGo.transform, "Need", "Panel_Dark", UIBuild.Bottom, new Vector2(0, 34), new Vector2(300, 76));
         UIBuild.Img(need.transform, "Star", "Icon_Star", UIBuild.Left, new Vector2(40, 0), new Vector2(56, 56));
         item.UnlockStarCount = UIBuild.Label(need.transform, "UnlockStarCount", "0", 40, UIBuild.Left, new Vector2(76, 2), new Vector2(90, 60), TextAnchor.MiddleLeft, bold: true);

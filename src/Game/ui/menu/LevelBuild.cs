@@ -24,19 +24,19 @@ public static class LevelBuild
 
         var bgGo = UIBuild.Node(root.transform, "Bg");
         board.Bg = bgGo.AddComponent<RawImage>();
-        board.Bg.color = new Color(0.42f, 0.45f, 0.52f, 1f);
+        board.Bg.color = new Color(0.3f, 0.32f, 0.38f, 1f);
         board.Bg.raycastTarget = true;
 
-        var scrollGo = UIBuild.Node(root.transform, "ScrollView");
+        // the view is as big as the drawn map, so a map that fits does not slide to one side
+        var scrollGo = UIBuild.Place(root.transform, "ScrollView", UIBuild.Center, new Vector2(0, -50), new Vector2(MapWidth * MapScale, MapHeight * MapScale));
         var srt = scrollGo.GetComponent<RectTransform>()!;
-        srt.offsetMax = new Vector2(0, -120);
         var scroll = scrollGo.AddComponent<ScrollRect>();
         scroll.vertical = false;
         scroll.horizontal = true;
         scroll.viewport = srt;
         board.Scroll = scroll;
 
-        var map = UIBuild.Place(scrollGo.transform, "RawImage", UIBuild.Center, new Vector2(0, -10), new Vector2(MapWidth, MapHeight));
+        var map = UIBuild.Place(scrollGo.transform, "RawImage", UIBuild.Center, Vector2.Zero, new Vector2(MapWidth, MapHeight));
         map.transform.localScale = new Vector3(MapScale, MapScale, 1f);
         board.LineBg = map.AddComponent<RawImage>();
         board.LineBg.raycastTarget = false;
@@ -109,7 +109,7 @@ public static class LevelBuild
             UIBuild.Img(stars.transform, "Star1", "Icon_Star", UIBuild.Center, new Vector2(0, 6), new Vector2(56, 56)),
             UIBuild.Img(stars.transform, "Star2", "Icon_Star", UIBuild.Center, new Vector2(46, -4), new Vector2(50, 50)),
         };
-        item.UnlockStarText = UIBuild.Label(go.transform, "UnlockStarText", "", 28, UIBuild.Center, new Vector2(0, -84), new Vector2(220, 44), color: UIBuild.TextGold, bold: true);
+        item.UnlockStarText = UIBuild.Label(go.transform, "UnlockStarText", "", 26, UIBuild.Center, new Vector2(0, -78), new Vector2(150, 40), color: UIBuild.TextGold, bold: true);
         return item;
     }
 }

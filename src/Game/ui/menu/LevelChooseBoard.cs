@@ -256,7 +256,8 @@ public class LevelItem : Behaviour, IPointerClickHandler
             };
             if (sprite != null) Icon.sprite = UIBuild.Sprite(sprite);
         }
-        if (Board != null) Board.sprite = UIBuild.Sprite(current ? "Icon_Board_Normal" : "Icon_Board_Daoju");
+        // a finished level shows a check, so it cannot be taken for an item-race mark
+        if (Board != null) Board.sprite = current ? UIBuild.Sprite("Icon_Board_Normal") : MenuArt.GetSprite(MenuArt.LevelDone);
         Outside?.gameObject.SetActive(current);
     }
 

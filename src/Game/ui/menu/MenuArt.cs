@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using GameUI.Art;
 using ZephPlugin;
 using static GameUI.Art.Shapes;
@@ -15,6 +16,36 @@ public static class MenuArt
 {
     public const int MapWidth = 640, MapHeight = 360;
     public const int CardWidth = 320, CardHeight = 200;
+
+    /// <summary>The road's own sprites (a finished level's mark), kept with the other atlases.</summary>
+    public const string AtlasName = "Menu";
+    public const string LevelDone = "Icon_Level_Done";
+
+    public static Sprite? GetSprite(string name)
+    {
+        lock (Painted)
+        {
+            if (!AtlasManager.atlasList.TryGetValue(AtlasName, out var atlas) || atlas == null)
+            {
+                var b = new AtlasBuilder(AtlasName);
+                b.Add(LevelDone, 128, 128, DoneMark);
+                AtlasManager.atlasList[AtlasName] = b.Build();
+            }
+        }
+        return AtlasManager.GetSprite(AtlasName, name);
+    }
+
+    private static void DoneMark(Painter p)
+    {
+        var box = Looks.Box(p);
+        Looks.DropShadow(p, box, Circle(64, 64, 56), 2f, 8f, 0.5f);
+        p.Fill(box, Circle(64, 64, 56), Color.white);
+        p.Fill(box, Circle(64, 64, 52), Tint.Vertical(Tint.Lighter(Looks.Green, 0.3f), Looks.Green, Tint.Darker(Looks.Green, 0.35f)));
+        p.Fill(box, Intersect(Circle(64, 64, 52), Ellipse(64, 38, 40, 22)), new Color(1, 1, 1, 0.2f));
+        var check = Stroke(12f, P(40, 66), P(57, 83), P(89, 47));
+        p.Fill(box, Offset(check, 0, 3f), new Color(0, 0, 0, 0.3f));
+        p.Fill(box, check, Color.white);
+    }
 
     private static readonly Dictionary<string, Texture2D> Painted = new(StringComparer.Ordinal);
 
@@ -32,7 +63,7 @@ public static class MenuArt
     public static Texture? ChapterTexture(string? path, int chapterIndex, bool map, Vector2[]? points = null)
     {
         if (!string.IsNullOrEmpty(path) && UResources.Load(path, typeof(Texture)) is Texture shipped) return shipped;
-        var key = (map ? "map:" : "card:") + chapterIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var key = (map ? points != null ? "road:" : "map:" : "card:") + chapterIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
         lock (Painted)
         {
             if (Painted.TryGetValue(key, out var done)) return done;

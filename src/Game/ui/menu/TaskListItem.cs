@@ -228,7 +228,7 @@ public static class TaskItemBuild
         dim.type = Image.Type.Sliced;
         var dimFade = dim.gameObject.AddComponent<TweenAlpha>();
         dimFade.from = 0f;
-        dimFade.to = 1f;
+        dimFade.to = 0.5f;
         dimFade.duration = 0.3f;
         dimFade.enabled = false;
         item.tweenalpha = dimFade;
@@ -247,6 +247,7 @@ public static class TaskItemBuild
         textFade.duration = 0.3f;
         textFade.enabled = false;
         item.Textalpha = textFade;
+        item.Mask = mask;
         mask.SetActive(false);
         return go;
     }
