@@ -28,7 +28,7 @@ public static class MenuScreens
         if (!Resources.HasTemplate(LevelChooseBoard.Path)) Resources.RegisterTemplate(LevelChooseBoard.Path, LevelBuild.Build);
         if (!Resources.HasTemplate(LevelDialog.Path)) Resources.RegisterTemplate(LevelDialog.Path, LevelDialogBuild.Build);
         if (!Resources.HasTemplate(TaskListItem.Path)) Resources.RegisterTemplate(TaskListItem.Path, TaskItemBuild.Build);
-        if (!Resources.HasTemplate(RaceCoverPath)) Resources.RegisterTemplate(RaceCoverPath, static () => UIBuild.Root("RaceCover"));
+        if (!Resources.HasTemplate(RaceCoverPath)) Resources.RegisterTemplate(RaceCoverPath, static () => UIBuild.Root(RaceCoverName));
         WireHooks();
     }
 
@@ -46,14 +46,26 @@ public static class MenuScreens
     public static void NotYet(string screenKey) =>
         CommonTip.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, UIBuild.L("GAMEUI_MENU_NOTYET"), UIBuild.L(screenKey)));
 
-    /// <summary>
-    /// Starts a campaign race from the menu: the menu boards are covered by an empty page, so nothing of them
-    /// shows over the race, and stay on the stack for the race's return.
-    /// </summary>
+    /// <summary>Starts a race from the menu; the race's set-up covers the menu boards.</summary>
     public static void StartRace(MatchInfo match)
     {
         ArgumentNullException.ThrowIfNull(match);
-        ModMenu.Ins?.Cover(new[] { RaceCoverPath }, "", false);
         Client.Game.StartGame(match, null);
     }
+
+    /// <summary>
+    /// Covers the menu boards with an empty page while a race runs, so nothing of them shows over the race;
+    /// they stay on the stack for the race's return, which pops the cover. Once per race, also on a restart.
+    /// </summary>
+    public static void CoverForRace()
+    {
+        var menu = ModMenu.Ins;
+        if (menu == null) return;
+        var top = menu.TopGroup;
+        if (top != null && top.Exists(static i => i.Instance != null && i.Instance.name.StartsWith(RaceCoverName, StringComparison.Ordinal))) return;
+        Register();
+        menu.Cover(new[] { RaceCoverPath }, "", false);
+    }
+
+    private const string RaceCoverName = "RaceCover";
 }
