@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game;
 using GameClient;
 using GameUI;
@@ -86,5 +87,44 @@ public sealed class RoadScenarioTests : MenuTestBase
         GameOverBoard.Ins!.BackToMenu();
         Assert.True(Host.RunUntil(() => ActiveScene == GameBoot.GarageScene && LoadingBoard.Ins == null && MainBoard.IsShow, 600));
         Assert.Same(MainBoard.GroupIns, Menu.TopGroup);
+    }
+
+    /// <summary>Clicks the middle of <paramref name="target"/> as the mouse would: down in one frame, up in the next.</summary>
+    private void ClickOn(GameObject target)
+    {
+        Host.Step();
+        UISystem.Update();
+        var corners = new System.Numerics.Vector3[4];
+        target.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        Input.SetMousePosition(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        Host.Step();
+        Input.SetKey(KeyCode.Mouse0, true);
+        Host.Step();
+        Input.SetKey(KeyCode.Mouse0, false);
+        Host.Step();
+    }
+
+    [Fact]
+    public void The_mouse_finds_the_way_main_menu_chapter_level_and_the_race_starts()
+    {
+        var main = BootToMenu();
+        ClickOn(main.transform.Find("Modes/BtnAdventure")!.gameObject);
+        Run(0.6f);
+        var chapters = ChapterChooseBoard.Ins;
+        Assert.NotNull(chapters);
+        Host.Step();
+        ClickOn(chapters!.CellAt(0)!.transform.Find("Content")!.gameObject);
+        var levels = LevelChooseBoard.Ins;
+        Assert.NotNull(levels);
+        Assert.Equal(ChapterId(0), levels!.CurrentChapterID);
+
+        // a locked level answers with its tip
+        ClickOn(levels.Items[1].gameObject);
+        Assert.Equal(L("GAMEUI_LEVELITEM_ONPOINTERCLICK"), Tip);
+        Assert.Null(ClientRoot.Game.MatchInfo);
+
+        ClickOn(levels.Items[0].gameObject);
+        Assert.Same(levels.Items[0].Info, ClientRoot.Game.MatchInfo);
+        Assert.True(Host.RunUntil(() => GameModeBase.Ins != null, 600));
     }
 }
