@@ -77,16 +77,16 @@ public static class ChapterBuild
 
         var tip = UIBuild.Img(card.transform, "StarCountTip", "Panel_Dark", UIBuild.Bottom, new Vector2(0, 34), new Vector2(240, 76));
         item.StarCountTip = tip.gameObject;
-        UIBuild.Img(tip.transform, "Star", "Icon_Star", UIBuild.Left, new Vector2(44, 0), new Vector2(60, 60));
-        item.StarCount = UIBuild.Label(tip.transform, "StarCount", "0/0", 40, UIBuild.Center, new Vector2(28, 2), new Vector2(150, 60), bold: true);
+        UIBuild.Img(tip.transform, "Star", "Icon_Star", UIBuild.Left, new Vector2(20, 0), new Vector2(60, 60));
+        item.StarCount = UIBuild.Label(tip.transform, "StarCount", "0/0", 40, UIBuild.Center, new Vector2(34, 2), new Vector2(150, 60), bold: true);
 
         var lockGo = UIBuild.Node(card.transform, "Lock");
         var dim = UIBuild.Fill(lockGo.transform, "Dim", "Round_White", new Color(0.03f, 0.04f, 0.08f, 0.55f));
         dim.type = Image.Type.Sliced;
         UIBuild.Img(lockGo.transform, "Padlock", "Icon_Level_Lock", UIBuild.Top, new Vector2(0, -214), new Vector2(150, 150)).rectTransform.pivot = UIBuild.Center;
         var need = UIBuild.Img(lockGo.transform, "Need", "Panel_Dark", UIBuild.Bottom, new Vector2(0, 34), new Vector2(300, 76));
-        UIBuild.Img(need.transform, "Star", "Icon_Star", UIBuild.Left, new Vector2(40, 0), new Vector2(56, 56));
-        item.UnlockStarCount = UIBuild.Label(need.transform, "UnlockStarCount", "0", 40, UIBuild.Left, new Vector2(76, 2), new Vector2(90, 60), TextAnchor.MiddleLeft, bold: true);
+        UIBuild.Img(need.transform, "Star", "Icon_Star", UIBuild.Left, new Vector2(18, 0), new Vector2(56, 56));
+        item.UnlockStarCount = UIBuild.Label(need.transform, "UnlockStarCount", "0", 40, UIBuild.Left, new Vector2(82, 2), new Vector2(80, 60), TextAnchor.MiddleLeft, bold: true);
         item.UnlockStarCount.rectTransform.pivot = new Vector2(0, 0.5f);
         UIBuild.Label(need.transform, "Needed", UIBuild.L("GAMEUI_MENU_STARS_TO_OPEN"), 26, UIBuild.Right, new Vector2(-16, 2), new Vector2(140, 60), TextAnchor.MiddleRight, UIBuild.TextDim)
             .rectTransform.pivot = new Vector2(1, 0.5f);

@@ -51,8 +51,8 @@ public static class LevelBuild
         board.ChapterName = UIBuild.Label(title.transform, "ChapterName", "", 46, UIBuild.Center, new Vector2(0, 4), new Vector2(560, 72), bold: true);
 
         var stars = UIBuild.Img(root.transform, "StarBoard", "Panel_Dark", UIBuild.BottomLeft, new Vector2(40, 30), new Vector2(300, 100));
-        UIBuild.Img(stars.transform, "Star", "Icon_Star", UIBuild.Left, new Vector2(52, 0), new Vector2(76, 76));
-        board.StarState = UIBuild.Label(stars.transform, "StarState", "0/0", 48, UIBuild.Center, new Vector2(36, 2), new Vector2(190, 70), bold: true);
+        UIBuild.Img(stars.transform, "Star", "Icon_Star", UIBuild.Left, new Vector2(20, 0), new Vector2(76, 76));
+        board.StarState = UIBuild.Label(stars.transform, "StarState", "0/0", 48, UIBuild.Center, new Vector2(44, 2), new Vector2(190, 70), bold: true);
 
         board.Case = Chest(root.transform);
         board.ItemTemplate = Item(root.transform);

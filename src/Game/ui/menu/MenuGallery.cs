@@ -45,9 +45,13 @@ public static class MenuGallery
 
     private static int FirstChapter() => Client.Match.GetSortedChapterDatas()[0].ID;
 
-    /// <summary>Gives the chapter's levels in order that many stars each; the levels after them none.</summary>
+    /// <summary>
+    /// Gives the chapter's levels in order that many stars each, the levels after them none, and takes the player
+    /// back to the first chapter, so the chapters open again by these stars.
+    /// </summary>
     public static void WinStars(int chapterId, params int[] stars)
     {
+        Client.User.UserInfo.Chapter = 0;
         var matches = Client.Match.GetChapterInfo(chapterId).GetSortedMatches();
         for (var i = 0; i < matches.Count; i++)
             for (var s = 0; s < MatchInfo.StarCount; s++) matches[i].TaskResults[s] = i < stars.Length && s < stars[i];
