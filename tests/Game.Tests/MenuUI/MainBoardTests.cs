@@ -176,4 +176,19 @@ public sealed class MainBoardTests : MenuTestBase
         OpenDialog()!.BtnConfirm!.onClick.Invoke();
         Assert.True(Application.quitRequested);
     }
+
+    [Fact]
+    public void Entering_the_game_again_goes_back_to_the_one_main_menu_instead_of_stacking_another()
+    {
+        BootToMenu();
+        var group = MainBoard.GroupIns;
+        OpenChapters();
+        MainBoard.Show();
+        Host.Step();
+        Assert.Same(group, MainBoard.GroupIns);
+        Assert.Same(group, Menu.TopGroup);
+        Assert.Single(Menu.Pages);
+        Assert.True(MainBoard.IsShow);
+        Assert.Null(ChapterChooseBoard.Ins);
+    }
 }

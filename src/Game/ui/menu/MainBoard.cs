@@ -42,7 +42,10 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     {
         UIRoot.Ensure();
         MenuScreens.Register();
-        GroupIns = ModMenu.Ins!.Cover(new[] { Path, UICommonItem.TOP_BOARD }, "", false);
+        var menu = ModMenu.Ins!;
+        // entering the game again (a new login) unwinds to the main menu there is instead of stacking a second one
+        if (menu.Contains(GroupIns)) menu.BackTo(GroupIns, false);
+        else GroupIns = menu.Cover(new[] { Path, UICommonItem.TOP_BOARD }, "", false);
         if (Client.Ins != null && Client.EventMgr != null) Client.EventMgr.SendEvent(EventEnum.UI_MainMenuBoard_Inited);
     }
 
