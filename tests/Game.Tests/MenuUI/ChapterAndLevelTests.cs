@@ -125,6 +125,10 @@ public sealed class ChapterAndLevelTests : MenuTestBase
             Assert.Equal(i + 1, item.Info!.Data.Index);
         }
         var firstItem = board.Items[0];
+        // the tutorial finds the first level by this path
+        var path = new List<string>();
+        for (var t = firstItem.transform; t != null; t = t.parent) path.Insert(0, t.name);
+        Assert.Equal("UI/Modules/Menu/Group/LevelChooseBoard(Clone)/ScrollView/RawImage/levelItem0", string.Join("/", path));
         Assert.True(firstItem.IsCurrentLook);
         Assert.Equal(UIDataDef.OutYello, firstItem.OutLine!.color);
         Assert.Equal("Icon_Board_Normal", firstItem.Board!.sprite!.name);
