@@ -129,8 +129,17 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
         GroupIns = null;
     }
 
-    public override void OnUIDeCover() => Refresh();
-    public override void OnUIDeOverlay() => Refresh();
+    public override void OnUIDeCover()
+    {
+        base.OnUIDeCover();
+        Refresh();
+    }
+
+    public override void OnUIDeOverlay()
+    {
+        base.OnUIDeOverlay();
+        Refresh();
+    }
 
     private void Refresh()
     {
@@ -141,8 +150,17 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
         IsShow = true;
     }
 
-    public override void OnUIBeenCover() => IsShow = false;
-    public override void OnUIBeenOverlay() => IsShow = false;
+    public override void OnUIBeenCover()
+    {
+        base.OnUIBeenCover();
+        IsShow = false;
+    }
+
+    public override void OnUIBeenOverlay()
+    {
+        base.OnUIBeenOverlay();
+        IsShow = false;
+    }
 
     protected override void OnEnable()
     {
