@@ -82,34 +82,34 @@ public static class LevelBuild
 
     private static LevelItem Item(Transform root)
     {
-        var go = UIBuild.Place(root, "levelItem", UIBuild.BottomLeft, Vector2.Zero, new Vector2(130, 130), UIBuild.Center);
+        var go = UIBuild.Place(root, "levelItem", UIBuild.BottomLeft, Vector2.Zero, new Vector2(112, 112), UIBuild.Center);
         var hit = go.AddComponent<Image>();
         hit.color = new Color(1, 1, 1, 0);
         hit.raycastTarget = true;
         var item = go.AddComponent<LevelItem>();
-        item.OutLine = UIBuild.Img(go.transform, "OutLine", "Glow", UIBuild.Center, Vector2.Zero, new Vector2(200, 200), UIDataDef.OutBlue);
-        item.Outside = UIBuild.Img(go.transform, "Outside", "Frame_BG_Avatar_Yellow", UIBuild.Center, Vector2.Zero, new Vector2(168, 168));
+        item.OutLine = UIBuild.Img(go.transform, "OutLine", "Glow", UIBuild.Center, Vector2.Zero, new Vector2(172, 172), UIDataDef.OutBlue);
+        item.Outside = UIBuild.Img(go.transform, "Outside", "Frame_BG_Avatar_Yellow", UIBuild.Center, Vector2.Zero, new Vector2(146, 146));
         var spin = item.Outside.gameObject.AddComponent<TweenScale>();
         spin.from = new Vector3(0.94f, 0.94f, 1f);
         spin.to = new Vector3(1.06f, 1.06f, 1f);
         spin.duration = 0.6f;
         spin.style = Tween.Style.PingPong;
-        item.Board = UIBuild.Img(go.transform, "Board", "Icon_Board_Normal", UIBuild.Center, Vector2.Zero, new Vector2(130, 130));
-        item.Icon = UIBuild.Img(item.Board.transform, "Icon", "Icon_Normal", UIBuild.BottomRight, new Vector2(10, -6), new Vector2(56, 56));
+        item.Board = UIBuild.Img(go.transform, "Board", "Icon_Board_Normal", UIBuild.Center, Vector2.Zero, new Vector2(112, 112));
+        item.Icon = UIBuild.Img(item.Board.transform, "Icon", "Icon_Normal", UIBuild.BottomRight, new Vector2(8, -6), new Vector2(48, 48));
         var frame = UIBuild.Node(go.transform, "BgFrame");
-        item.Bg = UIBuild.Img(frame.transform, "Bg", "Icon_Level_Open", UIBuild.Center, Vector2.Zero, new Vector2(104, 104));
-        var pill = UIBuild.Img(go.transform, "NumberBoard", "Panel_Dark", UIBuild.Center, new Vector2(0, -84), new Vector2(78, 48));
-        item.Number = UIBuild.Label(pill.transform, "Number", "1", 34, UIBuild.Center, new Vector2(0, 1), new Vector2(70, 44), bold: true);
+        item.Bg = UIBuild.Img(frame.transform, "Bg", "Icon_Level_Open", UIBuild.Center, Vector2.Zero, new Vector2(92, 92));
+        var pill = UIBuild.Img(go.transform, "NumberBoard", "Panel_Dark", UIBuild.Center, new Vector2(0, -72), new Vector2(70, 44));
+        item.Number = UIBuild.Label(pill.transform, "Number", "1", 30, UIBuild.Center, new Vector2(0, 1), new Vector2(62, 40), bold: true);
         item.NumberBoard = pill.gameObject;
-        var stars = UIBuild.Place(go.transform, "AllStar", UIBuild.Center, new Vector2(0, 86), new Vector2(160, 60));
+        var stars = UIBuild.Place(go.transform, "AllStar", UIBuild.Center, new Vector2(0, 74), new Vector2(140, 54));
         item.AllStar = stars;
         item.Stars = new[]
         {
-            UIBuild.Img(stars.transform, "Star0", "Icon_Star", UIBuild.Center, new Vector2(-46, -4), new Vector2(50, 50)),
-            UIBuild.Img(stars.transform, "Star1", "Icon_Star", UIBuild.Center, new Vector2(0, 6), new Vector2(56, 56)),
-            UIBuild.Img(stars.transform, "Star2", "Icon_Star", UIBuild.Center, new Vector2(46, -4), new Vector2(50, 50)),
+            UIBuild.Img(stars.transform, "Star0", "Icon_Star", UIBuild.Center, new Vector2(-40, -4), new Vector2(44, 44)),
+            UIBuild.Img(stars.transform, "Star1", "Icon_Star", UIBuild.Center, new Vector2(0, 5), new Vector2(50, 50)),
+            UIBuild.Img(stars.transform, "Star2", "Icon_Star", UIBuild.Center, new Vector2(40, -4), new Vector2(44, 44)),
         };
-        item.UnlockStarText = UIBuild.Label(go.transform, "UnlockStarText", "", 26, UIBuild.Center, new Vector2(0, -78), new Vector2(150, 40), color: UIBuild.TextGold, bold: true);
+        item.UnlockStarText = UIBuild.Label(go.transform, "UnlockStarText", "", 24, UIBuild.Center, new Vector2(0, -68), new Vector2(136, 36), color: UIBuild.TextGold, bold: true);
         return item;
     }
 }
