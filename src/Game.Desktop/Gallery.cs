@@ -144,6 +144,7 @@ internal sealed class Gallery : Behaviour
             var dir = Path.Combine(Folder, $"{w}x{h}");
             Directory.CreateDirectory(dir);
             var pages = Pages();
+            foreach (var (name, open, settle) in MenuGallery.Pages()) pages.Add(new Page(name, open, settle));
             for (var p = 0; p < pages.Count; p++)
             {
                 Clear();

@@ -44,6 +44,7 @@ public class ModGame : ClientModule
     {
         ArgumentNullException.ThrowIfNull(info);
         MatchInfo = info;
+        MenuScreens.CoverForRace();
         RaceScene.Register(info.Data.Scene.SceneName);
         StartCoroutine(LoadScene(info.Data.Scene.SceneName, () => OnSceneLoaded(player)));
     }

@@ -52,6 +52,7 @@ public class ModNetwork : ClientModule
         }
         LoadingBoard.Hide();
         if (SceneManager.GetActiveScene().name != Client.MenuScene) SceneManager.LoadScene(Client.MenuScene);
+        if (failure == null && Client.IsInited) MainBoard.Show();
     }
 
     private static string PlayerNickname() => Client.User?.UserInfo.Setting?.Nickname ?? "";

@@ -82,7 +82,11 @@ public sealed class GameOverBoard : Behaviour
     {
         Destroy(gameObject);
         Time.timeScale = 1f;
-        if (GameUIInterface.Ins != null) GameUIInterface.Ins.ExitGame(null, null);
+        // a campaign race goes back to its level map; anything else to the main menu
+        var back = Client.Ins != null && Client.Game.MatchInfo?.MatchMode == MatchMode.Normal && LevelChooseBoard.GroupIns != null
+            ? LevelChooseBoard.GroupIns
+            : MainBoard.GroupIns;
+        if (GameUIInterface.Ins != null) GameUIInterface.Ins.ExitGame(back, null);
         else SceneManager.LoadScene(GameUIInterface.MenuSceneName);
     }
 

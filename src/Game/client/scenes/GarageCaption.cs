@@ -10,6 +10,8 @@ public sealed class GarageCaption : Behaviour
 
     protected override void OnGUI()
     {
+        // the menu boards have their own titles
+        if (ModMenu.Ins != null && ModMenu.Ins.Pages.Count > 0) return;
         float w = Screen.width, h = Screen.height;
         TitleStyle.fontSize = Math.Max(20, (int)(h * 0.08f));
         GUI.Label(new Rect(0, h * 0.04f, w, h * 0.12f), LoadingBoard.Title, TitleStyle);

@@ -1,0 +1,375 @@
+using Engine;
+using Engine.UI;
+using GameClient;
+using ZephPlugin;
+using ZephUI;
+
+namespace GameUI;
+
+/// <summary>
+/// The hub after start-up and after every race: the player's name and portrait, the four mode buttons, the
+/// buttons to the garage, rider, weapon, prop and shop boards, the tasks and the profile, and the top row.
+/// Screens that later versions bring answer with a plain "not there yet" tip until their hook is wired.
+/// </summary>
+public class MainBoard : SingleUIStackBehaviour<MainBoard>
+{
+    public const string Path = "UI/Board/MainBoard/MainBoard";
+
+    /// <summary>Seconds of real time between a mode press and its screen, while the board animates out.</summary>
+    public const float ModeDelay = 0.4f;
+
+    /// <summary>Total stars a player needs before the online modes open.</summary>
+    public const int OnlineStarGate = 8;
+
+    /// <summary>True while the board is the visible top of the menu.</summary>
+    public static bool IsShow { get; private set; }
+
+    /// <summary>The group of the board and its top bar while it is on the stack.</summary>
+    public static UIGroup? GroupIns { get; set; }
+
+    public Text? NickName;
+    public Text? txtTip;
+    public Image? PortraitIcon;
+    public RedPoint[] RedPoints = Array.Empty<RedPoint>();
+    public List<Tween> Tweeners = new();
+    public ModeTag[] BtnTags = Array.Empty<ModeTag>();
+    public MainBoardTopBtnList? TopBtnList;
+
+    private Action<EventEnum, object[]>? _overDay;
+
+    /// <summary>Covers the menu layer with the board and the top bar.</summary>
+    public static void Show()
+    {
+        UIRoot.Ensure();
+        MenuScreens.Register();
+        var menu = ModMenu.Ins!;
+        // entering the game again (a new login) unwinds to the main menu there is instead of stacking a second one
+        if (menu.Contains(GroupIns)) menu.BackTo(GroupIns, false);
+        else GroupIns = menu.Cover(new[] { Path, UICommonItem.TOP_BOARD }, "", false);
+        if (Client.Ins != null && Client.EventMgr != null) Client.EventMgr.SendEvent(EventEnum.UI_MainMenuBoard_Inited);
+    }
+
+    public void ChangeNickName(string name)
+    {
+        if (NickName != null) NickName.text = name ?? "";
+    }
+
+    /// <summary>The chosen rider's portrait; the argument is not used.</summary>
+    public void ChangeAvatar(int index)
+    {
+        if (PortraitIcon == null || Client.Ins == null || !Client.IsInited) return;
+        var sprite = Client.User.ChoosedHeroInfo?.Data?.Icon?.Sprite;
+        if (sprite != null) PortraitIcon.sprite = sprite;
+    }
+
+    public void SetBtnTag(ModeType type)
+    {
+        if (UIHooks.IsTV) return;
+        foreach (var tag in BtnTags)
+            if (tag != null) tag.SetSelectState(tag.Type == type);
+    }
+
+    public void SetRedPoint()
+    {
+        foreach (var r in RedPoints) r?.SetState();
+    }
+
+    public void ShowTip()
+    {
+        if (txtTip == null) return;
+        var text = Client.Ins != null ? Client.Config.ShowTip ?? "" : "";
+        txtTip.transform.parent?.gameObject.SetActive(text.Length > 0);
+        txtTip.text = text;
+    }
+
+    /// <summary>The board animates out before a mode screen opens.</summary>
+    public void OnModeClick()
+    {
+        foreach (var t in Tweeners)
+        {
+            if (t == null) continue;
+            t.enabled = true;
+            t.PlayReverse();
+        }
+    }
+
+    public void OverDayListener(EventEnum eventEnum, object[] args) => TopBtnList?.SetTopBtns();
+
+    private static string Nickname() => Client.Ins != null && Client.IsInited ? Client.User.UserInfo.Setting?.Nickname ?? "" : "";
+
+    public override void OnUISpawned()
+    {
+        base.OnUISpawned();
+        UIHooks.SetShowroomActive?.Invoke(true);
+        ChangeNickName(Nickname());
+        ChangeAvatar(0);
+        SetBtnTag(DataDef.modetype);
+        TopBtnList?.SetTopBtns();
+        SetRedPoint();
+        ShowTip();
+        IsShow = true;
+        if (Client.Ins != null && Client.EventMgr != null)
+        {
+            _overDay ??= OverDayListener;
+            Client.EventMgr.AddListener(EventEnum.System_OverDay, _overDay);
+            Client.EventMgr.SendEvent(EventEnum.UI_EnterMenu, "MainBoard");
+        }
+    }
+
+    public override void OnUIDespawn()
+    {
+        base.OnUIDespawn();
+        IsShow = false;
+        if (_overDay != null && Client.Ins != null && Client.EventMgr != null) Client.EventMgr.RemoveListener(EventEnum.System_OverDay, _overDay);
+    }
+
+    public override void OnUILeaveStack()
+    {
+        base.OnUILeaveStack();
+        GroupIns = null;
+    }
+
+    public override void OnUIDeCover()
+    {
+        base.OnUIDeCover();
+        Refresh();
+    }
+
+    public override void OnUIDeOverlay()
+    {
+        base.OnUIDeOverlay();
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        ChangeNickName(Nickname());
+        SetBtnTag(DataDef.modetype);
+        TopBtnList?.SetTopBtns();
+        SetRedPoint();
+        IsShow = true;
+    }
+
+    public override void OnUIBeenCover()
+    {
+        base.OnUIBeenCover();
+        IsShow = false;
+    }
+
+    public override void OnUIBeenOverlay()
+    {
+        base.OnUIBeenOverlay();
+        IsShow = false;
+    }
+
+    protected override void OnEnable()
+    {
+        foreach (var t in Tweeners)
+        {
+            if (t == null) continue;
+            t.enabled = true;
+            t.ResetToBeginning();
+            t.PlayForward();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ReferenceEquals(Ins, null)) IsShow = false;
+    }
+
+    // ---- mode buttons ------------------------------------------------------------------------------------------
+
+    public void OnBtnAdventureClick()
+    {
+        DataDef.modetype = ModeType.Stage;
+        SetBtnTag(ModeType.Stage);
+        OnModeClick();
+        Delay.DelayInvoke(this, ChapterChooseBoard.Show, ModeDelay, false);
+    }
+
+    public void OnBtnChallageClick()
+    {
+        DataDef.modetype = ModeType.Challenge;
+        SetBtnTag(ModeType.Challenge);
+        MenuScreens.NotYet("GAMEUI_MENU_SCREEN_CHALLENGE");
+    }
+
+    public void OnBtnChampionClick()
+    {
+        DataDef.modetype = ModeType.Season;
+        SetBtnTag(ModeType.Season);
+        MenuScreens.NotYet("GAMEUI_MENU_SCREEN_CHAMPIONSHIP");
+    }
+
+    public void OnBtnNetMatchClick()
+    {
+        DataDef.modetype = ModeType.Network;
+        SetBtnTag(ModeType.Network);
+        if ((Client.IsInited ? Client.Match.GetTotalOwnedStar() : 0) <= OnlineStarGate)
+        {
+            CommonTip.Show(UIBuild.L("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_1"));
+            return;
+        }
+        MenuScreens.NotYet("GAMEUI_MENU_SCREEN_ONLINE");
+    }
+
+    // ---- board buttons -----------------------------------------------------------------------------------------
+
+    public void OnBtnBikeClick()
+    {
+        if (UIHooks.ShowGarage != null && Client.IsInited) UIHooks.ShowGarage(Client.User.UserInfo.ChoosedBikeID);
+        else MenuScreens.NotYet("GAMEUI_MENU_SCREEN_GARAGE");
+    }
+
+    public void OnBtnHeroClick()
+    {
+        if (UIHooks.ShowHeroBoard != null && Client.IsInited) UIHooks.ShowHeroBoard(Client.User.UserInfo.ChoosedHeroID);
+        else MenuScreens.NotYet("GAMEUI_MENU_SCREEN_HERO");
+    }
+
+    public void OnBtnWeaponClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_WEAPON");
+
+    public void OnBtnPropShopClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PROP");
+
+    public void OnBtnShopClick()
+    {
+        if (UIHooks.ShowShop != null) UIHooks.ShowShop((int)IAPType.Diamond, false);
+        else MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SHOP");
+    }
+
+    public void OnBtnAchiveClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_TASKS");
+
+    public void OnBtnUserInfoClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PROFILE");
+}
+
+/// <summary>The row of small buttons at the top of the main menu; which of them show comes from the configuration.</summary>
+public class MainBoardTopBtnList : Behaviour
+{
+    public const float ButtonWidth = 114f, RowPadding = 4f;
+
+    public RectTransform? RectTrans;
+    public GameObject? Phone, Service, Exchange, Rank, Sign, BtnSign, FirstSpree, BtnFirstSpree, MoreGame;
+    public GameObject? SignHit, FirstHit;
+
+    private Action? _onChange;
+
+    public void SetTopBtns()
+    {
+        var c = Client.Ins != null ? Client.Config : null;
+        Exchange?.SetActive(c?.ShowRedeemCode ?? false);
+        Phone?.SetActive(c?.ShowPhone ?? false);
+        Service?.SetActive(c?.SupportFeedback ?? false);
+        MoreGame?.SetActive(c?.SupportMoreGame ?? false);
+        var sign = c?.ShowSignIn ?? false;
+        Sign?.SetActive(sign);
+        BtnSign?.SetActive(sign);
+        SignHit?.SetActive(sign && CanSign());
+        if (!(c?.ShowFirstSpree ?? false) || FirstSpreeTaken())
+        {
+            FirstSpree?.SetActive(false);
+            BtnFirstSpree?.SetActive(false);
+        }
+        else
+        {
+            FirstSpree?.SetActive(true);
+            BtnFirstSpree?.SetActive(true);
+            FirstHit?.SetActive(FirstSpreeReady());
+        }
+        Resize();
+    }
+
+    // The sign-in and gift-pack modules come with a later version: until then nothing can be signed or taken.
+    private static bool CanSign() => false;
+    private static bool FirstSpreeTaken() => false;
+    private static bool FirstSpreeReady() => false;
+
+    /// <summary>The row is as wide as its shown buttons.</summary>
+    public void Resize()
+    {
+        var rt = RectTrans ?? GetComponent<RectTransform>();
+        if (rt == null) return;
+        var n = 0;
+        foreach (Transform child in rt.transform)
+            if (child.gameObject.activeSelf) n++;
+        rt.sizeDelta = new System.Numerics.Vector2(n * ButtonWidth + RowPadding, rt.sizeDelta.Y);
+    }
+
+    protected override void OnEnable()
+    {
+        if (Client.Ins == null) return;
+        _onChange ??= SetTopBtns;
+        Client.Config.OnChange += _onChange;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onChange != null && Client.Ins != null) Client.Config.OnChange -= _onChange;
+    }
+
+    public void OnBtnSignClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SIGN");
+
+    public void OnBtnRankClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_RANK");
+
+    public void OnBtnRedeemCodeClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_REDEEM");
+
+    public void OnBtnPhoneClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PHONE");
+
+    public void OnBtnFirstSpreeClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_GIFT");
+
+    public void OnBtnServiceClick()
+    {
+        var c = Client.Ins != null ? Client.Config : null;
+        if (c == null || c.TVMode || string.IsNullOrEmpty(c.FeedbackURL)) MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SERVICE");
+        else ModNative.OpenNativeView(c.FeedbackURL);
+    }
+
+    public void OnBtnMoreGameClick() => ModNative.MoreGame();
+}
+
+/// <summary>A pressed highlight: the image on its object shows while the pointer holds it down.</summary>
+public class BtnTopFunClick : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    public Image? bgImage;
+
+    protected override void Awake()
+    {
+        bgImage = GetComponent<Image>();
+        if (bgImage != null) bgImage.enabled = false;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (bgImage != null) bgImage.enabled = true;
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (bgImage != null) bgImage.enabled = false;
+    }
+}
+
+/// <summary>The back key on the main menu asks whether to leave the game.</summary>
+public class ExitGameKey : Behaviour
+{
+    protected override void Update()
+    {
+        if (!Input.GetKeyUp(KeyCode.Escape)) return;
+        if (!Client.IsInited || WaittingTip.Ins != null) return;
+        var board = MainBoard.Ins;
+        if (board == null || !board.gameObject.activeInHierarchy || !MainBoard.IsShow) return;
+        DoQuit();
+    }
+
+    public static void DoQuit()
+    {
+        if (Client.Ins != null && Client.Config.SupportQuit)
+        {
+            ModNative.Quit();
+            return;
+        }
+        CommonDialog.Show(UIBuild.L("GAMEUI_ANDROIDRETURNKEY_UPDATE"), UIBuild.L("GAMEUI_ANDROIDRETURNKEY_UPDATE_1"),
+            UIBuild.L("GAMEUI_ANDROIDRETURNKEY_UPDATE_2"), UIBuild.L("GAMEUI_ANDROIDRETURNKEY_UPDATE_3"), Application.Quit, null);
+    }
+}

@@ -1,0 +1,194 @@
+using Engine;
+using GameClient;
+using GameUI;
+using ClientRoot = GameClient.Client;
+
+namespace Game.Tests.MenuUI;
+
+/// <summary>The main menu after start-up: what it shows, where its buttons lead, and the plain tips of screens still to come.</summary>
+[Collection(EngineStateCollection.Name)]
+public sealed class MainBoardTests : MenuTestBase
+{
+    [Fact]
+    public void Start_up_ends_on_the_main_menu_with_the_player_and_the_top_bar_without_its_back_button()
+    {
+        var board = BootToMenu();
+        Assert.Equal(GameBoot.GarageScene, ActiveScene);
+        Assert.Null(LoadingBoard.Ins);
+        Assert.True(Menu.Contains(MainBoard.GroupIns));
+        Assert.Same(MainBoard.GroupIns, Menu.TopGroup);
+        Assert.Equal(User.Setting!.Nickname, board.NickName!.text);
+        Assert.NotEmpty(board.NickName.text);
+        Assert.NotNull(board.PortraitIcon!.sprite);
+        Assert.False(TopBoard.Ins!.BtnBack!.activeSelf);
+        Assert.Single(Sent(EventEnum.UI_MainMenuBoard_Inited));
+        Assert.Contains(Sent(EventEnum.UI_EnterMenu), a => a.Length == 1 && (string)a[0] == "MainBoard");
+        // the stage tag is the selected one at first
+        Assert.True(board.BtnTags.Single(t => t.Type == ModeType.Stage).Selected!.gameObject.activeSelf);
+        Assert.False(board.BtnTags.Single(t => t.Type == ModeType.Network).Selected!.gameObject.activeSelf);
+        Assert.True(NoErrors(out var logs), logs);
+    }
+
+    [Fact]
+    public void Adventure_opens_the_chapters_after_the_board_animated_out_and_back_returns_to_a_shown_main_menu()
+    {
+        var board = BootToMenu();
+        board.OnBtnAdventureClick();
+        Assert.Equal(ModeType.Stage, DataDef.modetype);
+        Run(0.2f);
+        Assert.Null(ChapterChooseBoard.Ins);
+        Run(0.4f);
+        Assert.NotNull(ChapterChooseBoard.Ins);
+        Assert.False(MainBoard.IsShow);
+        Assert.True(TopBoard.Ins!.BtnBack!.activeSelf);
+
+        Menu.Back(false);
+        Host.Step();
+        Assert.True(MainBoard.IsShow);
+        Assert.Null(ChapterChooseBoard.Ins);
+    }
+
+    public static TheoryData<string, string> LaterScreens() => new()
+    {
+        { nameof(MainBoard.OnBtnChallageClick), "GAMEUI_MENU_SCREEN_CHALLENGE" },
+        { nameof(MainBoard.OnBtnChampionClick), "GAMEUI_MENU_SCREEN_CHAMPIONSHIP" },
+        { nameof(MainBoard.OnBtnBikeClick), "GAMEUI_MENU_SCREEN_GARAGE" },
+        { nameof(MainBoard.OnBtnHeroClick), "GAMEUI_MENU_SCREEN_HERO" },
+        { nameof(MainBoard.OnBtnWeaponClick), "GAMEUI_MENU_SCREEN_WEAPON" },
+        { nameof(MainBoard.OnBtnPropShopClick), "GAMEUI_MENU_SCREEN_PROP" },
+        { nameof(MainBoard.OnBtnShopClick), "GAMEUI_MENU_SCREEN_SHOP" },
+        { nameof(MainBoard.OnBtnAchiveClick), "GAMEUI_MENU_SCREEN_TASKS" },
+        { nameof(MainBoard.OnBtnUserInfoClick), "GAMEUI_MENU_SCREEN_PROFILE" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LaterScreens))]
+    public void A_button_of_a_screen_still_to_come_says_so_in_plain_words_and_opens_nothing(string handler, string screenKey)
+    {
+        var board = BootToMenu();
+        var pages = Menu.Pages.Count;
+        typeof(MainBoard).GetMethod(handler)!.Invoke(board, null);
+        Run(1f);
+        Assert.Equal(NotYet(screenKey), Tip);
+        Assert.StartsWith(L(screenKey), Tip);
+        Assert.DoesNotContain("GAMEUI_", Tip);
+        Assert.Equal(pages, Menu.Pages.Count);
+        Assert.True(MainBoard.IsShow);
+    }
+
+    [Fact]
+    public void The_garage_rider_and_shop_buttons_open_their_screens_once_those_are_wired()
+    {
+        var board = BootToMenu();
+        var opened = new List<string>();
+        UIHooks.ShowGarage = id => opened.Add("garage " + id);
+        UIHooks.ShowHeroBoard = id => opened.Add("hero " + id);
+        UIHooks.ShowShop = (tab, destroy) => opened.Add("shop " + tab + " " + destroy);
+        board.OnBtnBikeClick();
+        board.OnBtnHeroClick();
+        board.OnBtnShopClick();
+        Assert.Equal(new[] { "garage " + User.ChoosedBikeID, "hero " + User.ChoosedHeroID, "shop " + (int)IAPType.Diamond + " False" }, opened);
+        Assert.Equal("", Tip);
+    }
+
+    [Theory]
+    [InlineData(8, false)]
+    [InlineData(9, true)]
+    public void Online_waits_for_more_than_eight_stars_and_the_tag_follows_the_press_either_way(int stars, bool passes)
+    {
+        var board = BootToMenu();
+        var results = Match.GetChapterInfo(ChapterId(0)).GetSortedMatches();
+        for (var i = 0; i < stars; i++) results[i / 3].TaskResults[i % 3] = true;
+        Assert.Equal(stars, Match.GetTotalOwnedStar());
+        board.OnBtnNetMatchClick();
+        Assert.Equal(ModeType.Network, DataDef.modetype);
+        Assert.True(board.BtnTags.Single(t => t.Type == ModeType.Network).Selected!.gameObject.activeSelf);
+        Assert.False(board.BtnTags.Single(t => t.Type == ModeType.Stage).Selected!.gameObject.activeSelf);
+        Assert.Equal(passes ? NotYet("GAMEUI_MENU_SCREEN_ONLINE") : L("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_1"), Tip);
+    }
+
+    [Theory]
+    [InlineData(false, false, false, false, false, false, 1)]
+    [InlineData(true, true, true, true, false, false, 5)]
+    [InlineData(true, false, true, false, true, true, 5)]
+    [InlineData(false, false, false, false, false, true, 2)]
+    public void The_top_row_shows_the_configured_buttons_and_is_as_wide_as_they_are(bool redeem, bool phone, bool feedback, bool more,
+        bool sign, bool firstGift, int shown)
+    {
+        var board = BootToMenu();
+        var c = ClientRoot.Config;
+        c.ShowRedeemCode = redeem;
+        c.ShowPhone = phone;
+        c.SupportFeedback = feedback;
+        c.SupportMoreGame = more;
+        c.ShowSignIn = sign;
+        c.ShowFirstSpree = firstGift;
+        var row = board.TopBtnList!;
+        row.SetTopBtns();
+        // the rank button is never switched by code
+        Assert.True(row.Rank!.activeSelf);
+        Assert.Equal(redeem, row.Exchange!.activeSelf);
+        Assert.Equal(phone, row.Phone!.activeSelf);
+        Assert.Equal(feedback, row.Service!.activeSelf);
+        Assert.Equal(more, row.MoreGame!.activeSelf);
+        Assert.Equal(sign, row.Sign!.activeSelf);
+        Assert.False(row.SignHit!.activeSelf);
+        Assert.Equal(firstGift, row.FirstSpree!.activeSelf);
+        Assert.Equal(shown * MainBoardTopBtnList.ButtonWidth + MainBoardTopBtnList.RowPadding, row.RectTrans!.sizeDelta.X);
+    }
+
+    [Fact]
+    public void A_day_change_while_the_menu_is_open_refreshes_the_top_row()
+    {
+        var board = BootToMenu();
+        ClientRoot.Config.ShowRedeemCode = true;
+        Assert.False(board.TopBtnList!.Exchange!.activeSelf);
+        ClientRoot.EventMgr.SendEvent(EventEnum.System_OverDay);
+        Assert.True(board.TopBtnList.Exchange.activeSelf);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_main_menu_asks_before_leaving_and_cancel_keeps_the_game_running()
+    {
+        BootToMenu();
+        Input.SetKey(KeyCode.Escape, true);
+        Host.Step();
+        Input.SetKey(KeyCode.Escape, false);
+        Host.Step();
+        var dialog = OpenDialog();
+        Assert.NotNull(dialog);
+        Assert.Equal(L("GAMEUI_ANDROIDRETURNKEY_UPDATE_1"), dialog!.Content!.text);
+        Assert.False(MainBoard.IsShow);
+
+        // a second back key press while the dialog is open does not stack another one
+        Input.SetKey(KeyCode.Escape, true);
+        Host.Step();
+        Input.SetKey(KeyCode.Escape, false);
+        Host.Step();
+        Assert.Equal(2, Menu.Pages.Peek().Count);
+
+        dialog.BtnCancel!.onClick.Invoke();
+        Host.Step();
+        Assert.False(Application.quitRequested);
+        Assert.True(MainBoard.IsShow);
+
+        ExitGameKey.DoQuit();
+        OpenDialog()!.BtnConfirm!.onClick.Invoke();
+        Assert.True(Application.quitRequested);
+    }
+
+    [Fact]
+    public void Entering_the_game_again_goes_back_to_the_one_main_menu_instead_of_stacking_another()
+    {
+        BootToMenu();
+        var group = MainBoard.GroupIns;
+        OpenChapters();
+        MainBoard.Show();
+        Host.Step();
+        Assert.Same(group, MainBoard.GroupIns);
+        Assert.Same(group, Menu.TopGroup);
+        Assert.Single(Menu.Pages);
+        Assert.True(MainBoard.IsShow);
+        Assert.Null(ChapterChooseBoard.Ins);
+    }
+}
