@@ -286,7 +286,8 @@ public sealed class ParticleSystem : Behaviour
             var to = MathF.Min(from + left, duration);
             left -= to - from;
             _rateCarry += emission.enabled ? emission.rateOverTime.Evaluate(Next()) * (to - from) : 0f;
-            var n = (int)_rateCarry;
+            // a hair of slack so sums of frame times that should be whole are
+            var n = (int)(_rateCarry + 1e-4f);
             _rateCarry -= n;
             if (emission.enabled)
                 foreach (var b in emission.bursts)

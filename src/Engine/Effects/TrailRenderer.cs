@@ -25,6 +25,8 @@ public sealed class TrailRenderer : EffectRenderer
 
     private Point[] _points = new Point[64];
     private int _first, _count;
+    private Vector3 _lastAdded;
+    private bool _hasPath;
     private readonly Ribbon _ribbon = new();
 
     /// <summary>Points kept, the object's own position not counted.</summary>
@@ -37,7 +39,8 @@ public sealed class TrailRenderer : EffectRenderer
         return _points[(_first + index) % _points.Length].position;
     }
 
-    public void Clear() { _first = 0; _count = 0; }
+    /// <summary>Drops the whole path; the trail starts again from where the object is.</summary>
+    public void Clear() { _first = 0; _count = 0; _hasPath = false; }
 
     protected override void Awake()
     {
@@ -52,11 +55,11 @@ public sealed class TrailRenderer : EffectRenderer
         Prune(now);
         if (!emitting) return;
         var p = transform.position;
-        if (_count > 0 && Vector3.Distance(Newest().position, p) < minVertexDistance) return;
+        if (_hasPath && Vector3.Distance(_lastAdded, p) < minVertexDistance) return;
         Add(p, now);
+        _lastAdded = p;
+        _hasPath = true;
     }
-
-    private ref Point Newest() => ref _points[(_first + _count - 1) % _points.Length];
 
     private void Prune(float now)
     {
