@@ -125,11 +125,20 @@ public sealed class ParticleSystem : Behaviour
     public bool isEmitting => _emitting && _state == State.Playing;
     /// <summary>Seconds into the current cycle.</summary>
     public float time => _time;
-    public ParticleSystemRenderer? particleRenderer => _renderer != null ? _renderer : (_renderer = GetComponent<ParticleSystemRenderer>());
+    /// <summary>The renderer on the same object, added when missing (builders set its material and order).</summary>
+    public ParticleSystemRenderer particleRenderer
+    {
+        get
+        {
+            if (_renderer == null || !ReferenceEquals(_renderer.gameObject, gameObject))
+                _renderer = GetComponent<ParticleSystemRenderer>() ?? gameObject.AddComponent<ParticleSystemRenderer>();
+            return _renderer;
+        }
+    }
 
     protected override void Awake()
     {
-        _renderer = GetComponent<ParticleSystemRenderer>() ?? gameObject.AddComponent<ParticleSystemRenderer>();
+        _ = particleRenderer;
         // a copy made from a live system starts empty and stopped
         _particles = Array.Empty<Particle>();
         _count = 0;
