@@ -246,13 +246,14 @@ public sealed class ParticleSystem : Behaviour
     {
         act(this);
         if (!withChildren) return;
-        foreach (Transform child in transform) ForChildren(child, act);
+        var t = transform;
+        for (var i = 0; i < t.childCount; i++) ForChildren(t.GetChild(i), act);
     }
 
     private static void ForChildren(Transform t, Action<ParticleSystem> act)
     {
         if (t.gameObject.GetComponent<ParticleSystem>() is { } ps) act(ps);
-        foreach (Transform child in t) ForChildren(child, act);
+        for (var i = 0; i < t.childCount; i++) ForChildren(t.GetChild(i), act);
     }
 
     // ---- simulation ------------------------------------------------------------------------------------
