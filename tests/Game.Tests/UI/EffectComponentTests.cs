@@ -220,4 +220,28 @@ public sealed class EffectComponentTests : GameTestBase
         Step();
         Assert.True(ps.isPlaying);
     }
+
+    [Theory]
+    [InlineData(EffectTemplates.Sparkle)]
+    [InlineData(EffectTemplates.Beam)]
+    public void The_screen_effects_build_and_draw_something_in_a_canvas(string path)
+    {
+        var canvasGo = new GameObject("Board");
+        canvasGo.AddComponent<RectTransform>();
+        canvasGo.AddComponent<Canvas>().sortingOrder = 20;
+        var holder = new GameObject("Effect");
+        holder.transform.SetParent(canvasGo.transform, false);
+        var load = Added<UIEffect_LoadOnStart>(holder, l => l.template = EffectTemplates.Load(path));
+        Step(8);
+        Assert.False(AnyErrors(), string.Join("\n", Logs));
+        Assert.NotEmpty(load.renderers);
+        var mesh = new EffectMesh();
+        foreach (var r in load.renderers)
+        {
+            Assert.NotNull(r.sharedMaterial?.mainTexture);
+            Assert.Equal(21, r.sortingOrder);
+            ((EffectRenderer)r).BuildMesh(mesh, EffectView.Screen);
+        }
+        Assert.True(mesh.indexCount > 0);
+    }
 }
