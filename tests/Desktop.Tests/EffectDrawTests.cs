@@ -6,12 +6,12 @@ using Engine.UI;
 namespace Desktop.Tests;
 
 /// <summary>
-/// Particles as the window draws them: in the 3D view, and inside canvases between the canvas graphics by
-/// sorting order; and a mesh texture moved by the material's tiling and offset.
+/// Effects as the window draws them: particles and a line in the 3D view, particles inside canvases
+/// between the canvas graphics by sorting order; and a mesh texture moved by the material's offset.
 /// </summary>
 public class EffectDrawTests : EngineTest
 {
-    private static readonly Color Red = new(1, 0, 0), Green = new(0, 1, 0), Blue = new(0, 0, 1), Yellow = new(1, 1, 0);
+    private static readonly Color Red = new(1, 0, 0), Green = new(0, 1, 0), Blue = new(0, 0, 1), Yellow = new(1, 1, 0), Magenta = new(1, 0, 1);
 
     private static Sprite Solid(Color c)
     {
@@ -102,6 +102,11 @@ public class EffectDrawTests : EngineTest
 
             // in the view: yellow particles right of the middle, ten units ahead
             Pile(null, new Vector3(3f, 0f, 10f), 2f, Yellow);
+            // a line across the view faces the camera: a band, not an edge
+            var line = new GameObject("line").AddComponent<LineRenderer>();
+            line.SetPositions(new[] { new Vector3(-4f, -1f, 10f), new Vector3(-1f, -1f, 10f) });
+            line.startWidth = line.endWidth = 0.5f;
+            line.startColor = line.endColor = Magenta;
             // a red | green picture shifted by half its width shows green | red
             var pic = new Texture2D(2, 1) { filterMode = FilterMode.Point };
             pic.SetPixel(0, 0, Red);
@@ -128,6 +133,7 @@ public class EffectDrawTests : EngineTest
         Assert.True(Count(f, new Rect(250, 500, 40, 100), Green) > 40 * 100 * 9 / 10, "the board above covers them");
         Assert.True(Count(f, new Rect(60, 440, 100, 40), Blue) > 100 * 40 * 9 / 10, "the board itself");
         Assert.True(Count(f, new Rect(800, 340, 50, 40), Yellow) > 50 * 40 * 9 / 10, "particles in the 3D view");
+        Assert.True(Count(f, new Rect(420, 292, 120, 12), Magenta) > 120 * 12 * 9 / 10, "a line in the 3D view");
         Assert.True(Count(f, new Rect(915, 190, 25, 30), Green) > 25 * 30 * 9 / 10, "left half shows the picture's right");
         Assert.True(Count(f, new Rect(965, 190, 25, 30), Red) > 25 * 30 * 9 / 10, "right half wraps to its left");
     }
