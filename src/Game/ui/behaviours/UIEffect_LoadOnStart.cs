@@ -7,6 +7,8 @@ namespace GameUI;
 /// Puts an effect template inside a canvas: the instance is made under this object when it is created,
 /// and after every frame's updates each of its renderers is drawn just above the canvas it sits in
 /// (the canvas's sorting layer and order, plus <see cref="addSortingOrder"/>, plus the renderer's own order).
+/// Builders set <see cref="template"/> right after adding the component (for example to
+/// <c>EffectTemplates.Load(EffectTemplates.Sparkle)</c>); set later, it is loaded before the first frame.
 /// </summary>
 public class UIEffect_LoadOnStart : Behaviour
 {
