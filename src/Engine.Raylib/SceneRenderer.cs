@@ -36,6 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Item[] _transparent = new Item[64];
     private int _transparentCount;
     private readonly Vector4[] _planes = new Vector4[6];
+    private readonly EffectRendererPass _effects;
 
     /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
     public int DrawCalls { get; private set; }
@@ -47,6 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader = new SurfaceShader();
         _material = RL.Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _effects = new EffectRendererPass(textures);
         _white = new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -208,6 +210,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             RL.Rlgl.EnableDepthMask();
         }
+
+        _effects.DrawWorld(cam);
     }
 
     private static bool BeyondLayerDistance(Camera cam, int layer, Vector3 centre, Vector3 eye)
@@ -255,6 +259,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[0].Texture = tex;
         _material.Maps[0].Color = RaylibGui.ToRl(colour);
         _shader.SetUnlit(unlit);
+        _shader.SetTextureST(mat != null ? mat.GetTextureST(MaterialTexture.MainTex) : new Vector4(1, 1, 0, 0));
         // a mirroring transform turns the winding around
         var mirrored = Determinant3(model) < 0f;
         if (mirrored) RL.Rlgl.SetCullFace(CullBack);

@@ -5,7 +5,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The surface shader every mesh is drawn with: texture × colour × vertex colour, one directional
-/// light plus ambient (skipped for unlit materials), and optional exponential-squared fog.
+/// light plus ambient (skipped for unlit materials), and optional exponential-squared fog. The texture is
+/// sampled with the material's tiling and offset, so scrolled textures move.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed class SurfaceShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 texST;
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec2 uv;
@@ -26,7 +28,7 @@ internal sealed class SurfaceShader : IDisposable
         {
             worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            uv = vertexTexCoord;
+            uv = vertexTexCoord * texST.xy + texST.zw;
             tint = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -68,8 +70,9 @@ internal sealed class SurfaceShader : IDisposable
         """;
 
     public readonly RL.Shader Shader;
-    private readonly int _lightDir, _lightColor, _ambient, _unlit, _eyePos, _fogColor, _fogDensity;
+    private readonly int _lightDir, _lightColor, _ambient, _unlit, _eyePos, _fogColor, _fogDensity, _texST;
     private int _lastUnlit = -1;
+    private Vector4 _lastST = new(float.NaN);
 
     public SurfaceShader()
     {
@@ -82,6 +85,16 @@ internal sealed class SurfaceShader : IDisposable
         _eyePos = RL.Raylib.GetShaderLocation(Shader, "eyePos");
         _fogColor = RL.Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = RL.Raylib.GetShaderLocation(Shader, "fogDensity");
+        _texST = RL.Raylib.GetShaderLocation(Shader, "texST");
+        SetTextureST(new Vector4(1, 1, 0, 0));
+    }
+
+    /// <summary>The material's texture tiling (xy) and offset (zw).</summary>
+    public void SetTextureST(Vector4 st)
+    {
+        if (st == _lastST) return;
+        _lastST = st;
+        RL.Raylib.SetShaderValue(Shader, _texST, st, RL.ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Scene-wide values, once per camera.</summary>

@@ -5,7 +5,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws the canvas UI after the 3D view: the UI pass's list of graphics in order, each as triangles with its
-/// texture, clipped by its masks' scissor rectangle; greyed graphics go through a grey shader.
+/// texture, clipped by its masks' scissor rectangle; greyed graphics go through a grey shader. Particles,
+/// trails and lines inside canvases are drawn between the graphics by their sorting layer and order.
 /// </summary>
 internal sealed unsafe class UIRenderer : IDisposable
 {
@@ -23,13 +24,18 @@ void main()
 }";
 
     private readonly GpuTextures _textures;
+    private readonly EffectRendererPass _effects;
     private RL.Shader _grey;
     private bool _greyTried;
 
     /// <summary>Graphics drawn in the last frame.</summary>
     public int Drawn { get; private set; }
 
-    public UIRenderer(GpuTextures textures) { _textures = textures; }
+    public UIRenderer(GpuTextures textures)
+    {
+        _textures = textures;
+        _effects = new EffectRendererPass(textures);
+    }
 
     public void Draw(int screenHeight)
     {
@@ -38,7 +44,7 @@ void main()
         var verts = UISystem.Vertices;
         var indices = UISystem.Indices;
         Drawn = 0;
-        if (items.Length == 0) return;
+        _effects.BeginCanvas();
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthTest();
         RL.Rlgl.DisableBackfaceCulling();
@@ -50,6 +56,15 @@ void main()
         {
             ref readonly var it = ref items[i];
             if (it.culled || it.indexCount == 0) continue;
+            if (_effects.HasCanvasEffectBefore(it.sortingLayer, it.sortingOrder))
+            {
+                // effects are not clipped or greyed: end both, the next graphic sets them again
+                RL.Rlgl.DrawRenderBatchActive();
+                if (scissor) RL.Raylib.EndScissorMode();
+                if (grey) RL.Raylib.EndShaderMode();
+                scissor = grey = false;
+                _effects.DrawCanvasBefore(it.sortingLayer, it.sortingOrder, screenHeight);
+            }
             if (it.clipped != scissor || (it.clipped && it.clipRect != clip))
             {
                 RL.Rlgl.DrawRenderBatchActive();
@@ -88,6 +103,7 @@ void main()
         RL.Rlgl.DrawRenderBatchActive();
         if (grey) RL.Raylib.EndShaderMode();
         if (scissor) RL.Raylib.EndScissorMode();
+        _effects.DrawCanvasRest(screenHeight);
     }
 
     private static void Emit(ReadOnlySpan<UIDrawVertex> verts, int i, int screenHeight)

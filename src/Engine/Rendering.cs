@@ -307,11 +307,9 @@ public sealed class RenderTexture : Texture
 }
 
 /// <summary>Draws the mesh of its object's <see cref="MeshFilter"/> with its material.</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Renderer
 {
     private static readonly List<MeshRenderer> Enabled = new();
-    public Material? sharedMaterial;
-    public Material? material { get => sharedMaterial; set => sharedMaterial = value; }
     public bool castShadows = true;
     private MeshFilter? _filter;
 

@@ -78,6 +78,7 @@ internal sealed class Gallery : Behaviour
             WaittingTipWithCancel.Show("Looking for a room...", null);
         }),
         new("NumberSprites", NumberSprites),
+        new("Effects", Effects, 80),
     };
 
     private static int firstBike() => Client.Bike.GetSortedDatas().FirstOrDefault()?.ID ?? 4001;
@@ -121,6 +122,27 @@ internal sealed class Gallery : Behaviour
             holder.SetActive(true);
             n.Text = value;
         }
+        return root;
+    }
+
+    private const string EffectsPath = "Gallery/Effects";
+
+    /// <summary>The canvas effects on a page of their own: a sparkle above a star, a beam playing its sheet.</summary>
+    private static void Effects()
+    {
+        if (!Engine.Resources.HasTemplate(EffectsPath)) Engine.Resources.RegisterTemplate(EffectsPath, BuildEffects);
+        ModMenu.Ins!.Cover(new[] { UICommonItem.MENU_BACKGROUND, EffectsPath }, "", false);
+    }
+
+    private static GameObject BuildEffects()
+    {
+        var root = UIBuild.Root("Effects");
+        var panel = UIBuild.Img(root.transform, "Panel", "Panel_Dialog", UIBuild.Center, Vector2.Zero, new Vector2(1000, 640));
+        UIBuild.Img(panel.transform, "Star", "Icon_Star", UIBuild.Center, new Vector2(0, 90), new Vector2(180, 180));
+        var sparkle = UIBuild.Place(panel.transform, "Sparkle", UIBuild.Center, new Vector2(0, 90), new Vector2(10, 10));
+        sparkle.AddComponent<UIEffect_LoadOnStart>().template = EffectTemplates.Load(EffectTemplates.Sparkle);
+        var beam = UIBuild.Place(panel.transform, "Beam", UIBuild.Center, new Vector2(0, -170), new Vector2(10, 10));
+        beam.AddComponent<UIEffect_LoadOnStart>().template = EffectTemplates.Load(EffectTemplates.Beam);
         return root;
     }
 

@@ -5,20 +5,22 @@ using ZephPlugin.Localization;
 
 namespace GameUI;
 
-/// <summary>Texture offsets of materials, written as "name_ST" (tiling x, y, offset x, y) for the renderer to read.</summary>
+/// <summary>Texture offsets of renderers' materials, on the shared material or on the renderer's own copy.</summary>
 internal static class TextureOffset
 {
-    public static void Set(MeshRenderer? renderer, bool shared, string property, Vector2 offset)
+    public static void Set(Renderer? renderer, bool shared, string property, Vector2 offset) =>
+        MaterialOf(renderer, shared)?.SetTextureOffset(property, offset);
+
+    public static void SetScale(Renderer? renderer, bool shared, string property, Vector2 scale) =>
+        MaterialOf(renderer, shared)?.SetTextureScale(property, scale);
+
+    public static Material? MaterialOf(Renderer? renderer, bool shared)
     {
-        if (renderer == null) return;
-        var m = shared ? renderer.sharedMaterial : Own(renderer);
-        if (m == null) return;
-        var st = m.GetVector(property + "_ST");
-        if (st == Vector4.Zero) st = new Vector4(1, 1, 0, 0);
-        m.SetVector(property + "_ST", new Vector4(st.X, st.Y, offset.X, offset.Y));
+        if (renderer == null) return null;
+        return shared ? renderer.sharedMaterial : Own(renderer);
     }
 
-    private static Material? Own(MeshRenderer r)
+    private static Material? Own(Renderer r)
     {
         // a private copy, made once, so this object scrolls on its own
         if (r.sharedMaterial == null) return null;
@@ -31,7 +33,7 @@ internal static class TextureOffset
         return m;
     }
 
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<MeshRenderer, Material> OwnCopies = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Renderer, Material> OwnCopies = new();
 }
 
 /// <summary>Jumps a texture between two offsets every <see cref="Rate"/> seconds.</summary>
@@ -40,7 +42,7 @@ public class UVChange : Behaviour
     public float Rate = 0.5f;
     public Vector2 Offset;
     public string PropertyName = "_MainTex";
-    public MeshRenderer? Renderer;
+    public Renderer? Renderer;
     public bool SharedMaterial = true;
     private Vector2 _offset;
     private float _timer;
@@ -50,7 +52,7 @@ public class UVChange : Behaviour
 
     protected override void Awake()
     {
-        Renderer ??= GetComponent<MeshRenderer>();
+        Renderer ??= GetComponent<Renderer>();
         _timer = 0f;
         _flag = 1;
     }
@@ -71,11 +73,11 @@ public class UVMove : Behaviour
 {
     public Vector2 Speed;
     public string PropertyName = "_MainTex";
-    public MeshRenderer? Renderer;
+    public Renderer? Renderer;
     public bool SharedMaterial = true;
     private Vector2 _offset;
 
-    protected override void Awake() => Renderer ??= GetComponent<MeshRenderer>();
+    protected override void Awake() => Renderer ??= GetComponent<Renderer>();
 
     protected override void Update()
     {

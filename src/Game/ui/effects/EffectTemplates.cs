@@ -1,0 +1,114 @@
+using System.Numerics;
+using Engine;
+
+namespace GameUI;
+
+/// <summary>
+/// Effect templates for screens, registered under their resource paths on first use: a golden sparkle
+/// for rewards and ready buttons, and a pulsing beam (a line playing a 4 × 2 sprite sheet). Sizes are in
+/// canvas units; the canvas scales them with the screen.
+/// </summary>
+public static class EffectTemplates
+{
+    public const string Sparkle = "Effect/UI/Sparkle";
+    public const string Beam = "Effect/UI/Beam";
+
+    private static Texture2D? _dot, _sheet;
+
+    public static void RegisterAll()
+    {
+        if (!Engine.Resources.HasTemplate(Sparkle)) Engine.Resources.RegisterTemplate(Sparkle, BuildSparkle);
+        if (!Engine.Resources.HasTemplate(Beam)) Engine.Resources.RegisterTemplate(Beam, BuildBeam);
+    }
+
+    /// <summary>The template at <paramref name="path"/>, for <see cref="UIEffect_LoadOnStart.template"/>.</summary>
+    public static GameObject? Load(string path)
+    {
+        RegisterAll();
+        return Engine.Resources.Load<GameObject>(path);
+    }
+
+    private static GameObject BuildSparkle()
+    {
+        var root = new GameObject("Sparkle");
+        var glow = new GameObject("Glow");
+        glow.transform.SetParent(root.transform, false);
+        var ps = glow.AddComponent<ParticleSystem>();
+        ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.6f, 1.2f);
+        ps.main.startSpeed = new ParticleSystem.MinMaxCurve(20f, 70f);
+        ps.main.startSize = new ParticleSystem.MinMaxCurve(24f, 60f);
+        ps.main.startColor = new Color(1f, 0.86f, 0.4f, 1f);
+        ps.main.maxParticles = 80;
+        ps.shape.shapeType = ParticleSystemShapeType.Circle;
+        ps.shape.radius = 70f;
+        ps.emission.rateOverTime = 45f;
+        ps.emission.SetBursts(new ParticleSystem.Burst(0f, 12));
+        ps.colorOverLifetime.enabled = true;
+        var fade = new Gradient();
+        fade.SetKeys(new[] { new GradientColorKey(Color.white, 0f), new GradientColorKey(new Color(1f, 0.6f, 0.2f), 1f) },
+            new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.2f), new GradientAlphaKey(0f, 1f) });
+        ps.colorOverLifetime.color = fade;
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.size = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
+        ps.particleRenderer.sharedMaterial = new Material(Shader.Find("Particles/Additive")) { mainTexture = Dot() };
+        glow.AddComponent<ResetParticle>().Particle = ps;
+        return root;
+    }
+
+    private static GameObject BuildBeam()
+    {
+        var root = new GameObject("Beam");
+        var line = root.AddComponent<LineRenderer>();
+        line.useWorldSpace = false;
+        line.SetPositions(new[] { new Vector3(-300, 0, 0), new Vector3(0, 24, 0), new Vector3(300, 0, 0) });
+        line.startWidth = line.endWidth = 44f;
+        line.startColor = new Color(0.45f, 0.8f, 1f, 1f);
+        line.endColor = new Color(0.8f, 0.5f, 1f, 1f);
+        line.sharedMaterial = new Material(Shader.Find("Particles/Additive")) { mainTexture = Sheet() };
+        var anim = root.AddComponent<LineSpriteSheetaAnimation>();
+        anim.Trail = line;
+        anim.SheetSize = new Vector2(4, 2);
+        anim.FPS = 12;
+        return root;
+    }
+
+    /// <summary>A round soft spot, white, fading to clear at the rim.</summary>
+    private static Texture2D Dot()
+    {
+        if (_dot != null) return _dot;
+        const int n = 32;
+        var t = new Texture2D(n, n);
+        for (var y = 0; y < n; y++)
+            for (var x = 0; x < n; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(n / 2f)) / (n / 2f);
+                var a = Mathf.Clamp01(1f - d);
+                t.SetPixel(x, y, new Color(1, 1, 1, a * a));
+            }
+        t.Apply();
+        return _dot = t;
+    }
+
+    /// <summary>Eight frames of a pulse running along a glowing band: four across, two down.</summary>
+    private static Texture2D Sheet()
+    {
+        if (_sheet != null) return _sheet;
+        const int fw = 64, fh = 32;
+        var t = new Texture2D(fw * 4, fh * 2);
+        for (var row = 0; row < 2; row++)
+            for (var col = 0; col < 4; col++)
+            {
+                var phase = (row * 4 + col) / 8f;
+                for (var y = 0; y < fh; y++)
+                    for (var x = 0; x < fw; x++)
+                    {
+                        var across = 1f - MathF.Abs((y + 0.5f) / fh * 2f - 1f);
+                        var wave = 0.5f + 0.5f * MathF.Sin(((x + 0.5f) / fw - phase) * MathF.Tau * 2f);
+                        var a = Mathf.Clamp01(across * across * (0.15f + 0.85f * wave * wave));
+                        t.SetPixel(col * fw + x, row * fh + y, new Color(1, 1, 1, a));
+                    }
+            }
+        t.Apply();
+        return _sheet = t;
+    }
+}
