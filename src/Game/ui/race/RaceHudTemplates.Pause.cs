@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace GameUI;
+
+public static partial class RaceHudTemplates
+{
+    // ---- pause dialog ---------------------------------------------------------------------------------------
+
+    private static GameObject BuildPause()
+    {
+        var root = UIBuild.Root("PauseDialog");
+        var d = root.AddComponent<PauseDialog>();
+        var bg = UIBuild.Img(root.transform, "BG", "Panel_Dialog", UIBuild.Center, V(0, 10), V(1240, 800));
+        bg.raycastTarget = true;
+        var ribbon = UIBuild.Img(bg.transform, "TitleBG", "Frame_Title", UIBuild.Top, V(0, 40), V(700, 116));
+        ribbon.rectTransform.pivot = UIBuild.Center;
+        UIBuild.Label(ribbon.transform, "Title", UIBuild.L("GAMEUI_PAUSEDIALOG_TITLE"), 54, UIBuild.Center, V(0, 4), V(640, 96), bold: true);
+        d.Name = UIBuild.Label(bg.transform, "Name", "", 52, UIBuild.Top, V(0, -120), V(1100, 70), bold: true, color: UIBuild.TextGold);
+        d.Desc = UIBuild.Label(bg.transform, "Desc", "", 34, UIBuild.Top, V(0, -210), V(1100, 100), color: UIBuild.TextDim);
+
+        var list = UIBuild.Place(bg.transform, "TaskList", UIBuild.Top, V(0, -280), V(1060, 300));
+        d.TaskList = list;
+        for (var i = 0; i < 3; i++)
+        {
+            var row = UIBuild.Img(list.transform, "Task" + (i + 1), "Frame_BG_TaskInfo_Normal_41", UIBuild.Top, V(0, -i * 92), V(1040, 84));
+            d.TaskStars[i] = UIBuild.Img(row.transform, "Star", "Icon_Star", UIBuild.Left, V(24, 0), V(64, 64));
+            d.TaskDescs[i] = UIBuild.Label(row.transform, "Desc", "", 36, UIBuild.Left, V(110, 0), V(680, 70), TextAnchor.MiddleLeft);
+            d.TaskValues[i] = UIBuild.Label(row.transform, "Value", "", 34, UIBuild.Right, V(-28, 0), V(220, 70), TextAnchor.MiddleRight, UIBuild.TextGold, true);
+        }
+        d.NormalReward = UIBuild.Label(bg.transform, "NormalReward", UIBuild.L("GAMEUI_PAUSEDIALOG_NORMALREWARD"), 30, UIBuild.Bottom, V(0, 220), V(1100, 44),
+            color: UIBuild.TextDim).gameObject;
+        d.ChallengeReward = UIBuild.Label(bg.transform, "ChallengeReward", UIBuild.L("GAMEUI_PAUSEDIALOG_CHALLENGEREWARD"), 30, UIBuild.Bottom, V(0, 220), V(1100, 44),
+            color: UIBuild.TextDim).gameObject;
+
+        var online = UIBuild.Place(bg.transform, "OnlineTask", UIBuild.Top, V(0, -300), V(1060, 240));
+        d.OnlineTask = online;
+        d.OnlineTaskTxt = UIBuild.Label(online.transform, "OnlineTaskTxt", "", 38, UIBuild.Center, Vector2.Zero, V(1000, 220));
+
+        d.BtnExit = UIBuild.Btn(bg.transform, "BtnExit", "Button_BG_Common_Red", UIBuild.L("GAMEUI_PAUSEDIALOG_EXIT"), UIBuild.Bottom, V(-380, 70), V(340, 124), out _, 44);
+        d.BtnSettingButton = UIBuild.Btn(bg.transform, "BtnSetting", "Button_BG_Common_Blue_45", UIBuild.L("GAMEUI_PAUSEDIALOG_SETTING"), UIBuild.Bottom, V(0, 70), V(340, 124), out _, 44);
+        d.BtnSetting = d.BtnSettingButton.gameObject;
+        d.BtnResume = UIBuild.Btn(bg.transform, "BtnResume", "Button_BG_Common_Normal", UIBuild.L("GAMEUI_PAUSEDIALOG_RESUME"), UIBuild.Bottom, V(380, 70), V(340, 124), out _, 44);
+        d.ControllerTip = UIBuild.Label(root.transform, "ControllerTip", UIBuild.L("GAMEUI_PAUSEDIALOG_CONTROLLER"), 30, UIBuild.Bottom, V(0, 60), V(1200, 44),
+            color: UIBuild.TextDim).gameObject;
+
+        root.AddComponent<TweenOnSpawned>();
+        var pop = bg.gameObject.AddComponent<TweenScale>();
+        pop.from = new Vector3(0.88f, 0.88f, 1f);
+        pop.to = Vector3.One;
+        pop.duration = 0.18f;
+        pop.method = Ease.OutBack;
+        pop.enabled = false;
+        root.GetComponent<TweenOnSpawned>()!.Tweeners = new Tween[] { pop };
+        return root;
+    }
+}
