@@ -46,6 +46,7 @@ public class CountDownBoard : UIStackBehaviour
     {
         Ins = this;
         Dark = 1f;
+        GamePlayBoard.SetMiniMapShown(false);
         _shown = int.MinValue;
         if (Title != null) Title.text = TrackName(SceneManager.GetActiveScene().name);
         Refresh();

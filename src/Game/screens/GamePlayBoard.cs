@@ -120,6 +120,7 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
             if (racer != null) racer.OnFinish += OnGameOver;
             var mini = MiniMapCamera.Ins;
             if (mini != null) mini.MiniMapUi = MiniMap;
+            SetMiniMapShown(true);
         }
         catch (Exception ex)
         {
@@ -131,6 +132,14 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
     {
         var racer = RaceState.PlayerRacer;
         if (RaceManager.Ins != null && racer != null) racer.OnFinish = Handlers.Without(racer.OnFinish, OnGameOver);
+        SetMiniMapShown(false);
+    }
+
+    /// <summary>The minimap is drawn only inside the HUD's frame: it hides with the HUD.</summary>
+    public static void SetMiniMapShown(bool shown)
+    {
+        var cam = MiniMapCamera.Ins != null ? MiniMapCamera.Ins.GetComponent<Camera>() : null;
+        if (cam != null) cam.enabled = shown;
     }
 
     protected override void Update()

@@ -50,10 +50,10 @@ public static partial class RaceHudTemplates
         info.rank = RaceHudBuild.Value(p, "Rank", "1/1", 92, UIBuild.TopLeft, V(30, -52), V(240, 100), color: UIBuild.TextGold);
 
         // the count-down to the next knock-out, top centre
-        var clock = RaceHudBuild.Img(info.transform, "NextOut", "Panel_Hud", UIBuild.Top, V(0, -30), V(380, 150));
+        var clock = RaceHudBuild.Img(info.transform, "NextOut", "Panel_Hud", UIBuild.Top, V(0, -30), V(400, 170));
         clock.rectTransform.pivot = UIBuild.Top;
-        RaceHudBuild.Caption(clock.transform, "Caption", "GAMEUI_GAMEPLAYBOARD_ELIMINATION", 28, UIBuild.Top, V(0, -34), V(340, 40), TextAnchor.MiddleCenter);
-        var clockText = RaceHudBuild.Value(clock.transform, "RaceTime", "0:00.000", 64, UIBuild.Center, V(0, -18), V(340, 80), TextAnchor.MiddleCenter);
+        RaceHudBuild.Caption(clock.transform, "Caption", "GAMEUI_GAMEPLAYBOARD_ELIMINATION", 28, UIBuild.Top, V(0, -22), V(340, 40), TextAnchor.MiddleCenter);
+        var clockText = RaceHudBuild.Value(clock.transform, "RaceTime", "0:00.000", 64, UIBuild.Bottom, V(0, 18), V(360, 84), TextAnchor.MiddleCenter);
         // the whole clock hides with the race time until knock-outs begin
         info.RaceTime = clock.gameObject.AddComponent<UIRaceTime>();
         info.RaceTime.raceTime = clockText;
@@ -82,10 +82,10 @@ public static partial class RaceHudTemplates
         info.CheckDis = RaceHudBuild.Value(p, "CheckDis", "0", 48, UIBuild.TopLeft, V(210, -160), V(140, 60), TextAnchor.MiddleRight);
         RaceHudBuild.Caption(p, "Unit", "GAMEUI_GAMEPLAYBOARD_METRES", 30, UIBuild.TopLeft, V(356, -166), V(60, 50));
 
-        var clock = RaceHudBuild.Img(info.transform, "TimeLeft", "Panel_Hud", UIBuild.Top, V(0, -30), V(420, 160));
+        var clock = RaceHudBuild.Img(info.transform, "TimeLeft", "Panel_Hud", UIBuild.Top, V(0, -30), V(420, 180));
         clock.rectTransform.pivot = UIBuild.Top;
-        RaceHudBuild.Caption(clock.transform, "Caption", "GAMEUI_GAMEPLAYBOARD_TIMELEFT", 28, UIBuild.Top, V(0, -34), V(380, 40), TextAnchor.MiddleCenter);
-        info.RaceTime = RaceTime(clock.transform, "RaceTime", 76, UIBuild.Center, V(0, -20), V(400, 90), TextAnchor.MiddleCenter);
+        RaceHudBuild.Caption(clock.transform, "Caption", "GAMEUI_GAMEPLAYBOARD_TIMELEFT", 28, UIBuild.Top, V(0, -22), V(380, 40), TextAnchor.MiddleCenter);
+        info.RaceTime = RaceTime(clock.transform, "RaceTime", 76, UIBuild.Bottom, V(0, 18), V(400, 96), TextAnchor.MiddleCenter);
         return info.gameObject;
     }
 
