@@ -198,6 +198,8 @@ public class GameTip : Behaviour, IUIPoolBehaviour
     public void OnGainPropEvent(EventEnum eventType, object[] args)
     {
         if (args == null || args.Length == 0 || args[0] is not int type) return;
+        // coins come with the same event; our Prop table has a row for them, but a coin is no prop to fly out
+        if (type == (int)PropType.Coin) return;
         var data = ClientLinks.Prop?.GetDataByType((PropType)type);
         if (data == null || PropTip == null) return;
         StopCoroutine(_propBack);
