@@ -92,7 +92,10 @@ public class PauseDialog : UIStackBehaviour
         }
         ControllerTip?.SetActive(ModGame.TVMode);
         // no settings board to open: no button that does nothing
-        BtnSetting?.SetActive(RaceHudHooks.ShowSettings != null);
+        var settings = RaceHudHooks.ShowSettings != null;
+        BtnSetting?.SetActive(settings);
+        SetX(BtnExit, settings ? -380f : -230f);
+        SetX(BtnResume, settings ? 380f : 230f);
     }
 
     private void SetTasks(MatchInfo? match)
@@ -117,6 +120,12 @@ public class PauseDialog : UIStackBehaviour
             if (TaskStars[i] != null) TaskStars[i]!.color = Color.white;
             if (TaskValues[i] != null) TaskValues[i]!.text = LocalizedUtil.ToLocalized("GAMEUI_GAMETASKBOARD_SETTASKS");
         }
+    }
+
+    private static void SetX(Button? b, float x)
+    {
+        var rt = b != null ? b.GetComponent<RectTransform>() : null;
+        if (rt != null) rt.anchoredPosition = new System.Numerics.Vector2(x, rt.anchoredPosition.Y);
     }
 
     private void SetReward(MatchInfo? match)

@@ -46,7 +46,7 @@ public class DisplayHud : Behaviour
         if (t != null) return t;
         var go = new GameObject(HeadPointName);
         go.transform.SetParent(bike.transform, false);
-        go.transform.localPosition = new Vector3(0f, 2.3f, 0f);
+        go.transform.localPosition = new Vector3(0f, 1.8f, 0f);
         return go.transform;
     }
 

@@ -12,15 +12,15 @@ public static partial class RaceHudTemplates
     {
         var root = UIBuild.Root("PauseDialog");
         var d = root.AddComponent<PauseDialog>();
-        var bg = UIBuild.Img(root.transform, "BG", "Panel_Dialog", UIBuild.Center, V(0, 10), V(1240, 800));
+        var bg = UIBuild.Img(root.transform, "BG", "Panel_Dialog", UIBuild.Center, V(0, 0), V(1240, 860));
         bg.raycastTarget = true;
         var ribbon = UIBuild.Img(bg.transform, "TitleBG", "Frame_Title", UIBuild.Top, V(0, 40), V(700, 116));
         ribbon.rectTransform.pivot = UIBuild.Center;
         UIBuild.Label(ribbon.transform, "Title", UIBuild.L("GAMEUI_PAUSEDIALOG_TITLE"), 54, UIBuild.Center, V(0, 4), V(640, 96), bold: true);
-        d.Name = UIBuild.Label(bg.transform, "Name", "", 52, UIBuild.Top, V(0, -120), V(1100, 70), bold: true, color: UIBuild.TextGold);
-        d.Desc = UIBuild.Label(bg.transform, "Desc", "", 34, UIBuild.Top, V(0, -210), V(1100, 100), color: UIBuild.TextDim);
+        d.Name = UIBuild.Label(bg.transform, "Name", "", 52, UIBuild.Top, V(0, -100), V(1100, 70), bold: true, color: UIBuild.TextGold);
+        d.Desc = UIBuild.Label(bg.transform, "Desc", "", 32, UIBuild.Top, V(0, -176), V(1100, 96), color: UIBuild.TextDim);
 
-        var list = UIBuild.Place(bg.transform, "TaskList", UIBuild.Top, V(0, -280), V(1060, 300));
+        var list = UIBuild.Place(bg.transform, "TaskList", UIBuild.Top, V(0, -292), V(1060, 280));
         d.TaskList = list;
         for (var i = 0; i < 3; i++)
         {
@@ -29,12 +29,12 @@ public static partial class RaceHudTemplates
             d.TaskDescs[i] = UIBuild.Label(row.transform, "Desc", "", 36, UIBuild.Left, V(110, 0), V(680, 70), TextAnchor.MiddleLeft);
             d.TaskValues[i] = UIBuild.Label(row.transform, "Value", "", 34, UIBuild.Right, V(-28, 0), V(220, 70), TextAnchor.MiddleRight, UIBuild.TextGold, true);
         }
-        d.NormalReward = UIBuild.Label(bg.transform, "NormalReward", UIBuild.L("GAMEUI_PAUSEDIALOG_NORMALREWARD"), 30, UIBuild.Bottom, V(0, 220), V(1100, 44),
+        d.NormalReward = UIBuild.Label(bg.transform, "NormalReward", UIBuild.L("GAMEUI_PAUSEDIALOG_NORMALREWARD"), 30, UIBuild.Bottom, V(0, 214), V(1100, 44),
             color: UIBuild.TextDim).gameObject;
-        d.ChallengeReward = UIBuild.Label(bg.transform, "ChallengeReward", UIBuild.L("GAMEUI_PAUSEDIALOG_CHALLENGEREWARD"), 30, UIBuild.Bottom, V(0, 220), V(1100, 44),
+        d.ChallengeReward = UIBuild.Label(bg.transform, "ChallengeReward", UIBuild.L("GAMEUI_PAUSEDIALOG_CHALLENGEREWARD"), 30, UIBuild.Bottom, V(0, 214), V(1100, 44),
             color: UIBuild.TextDim).gameObject;
 
-        var online = UIBuild.Place(bg.transform, "OnlineTask", UIBuild.Top, V(0, -300), V(1060, 240));
+        var online = UIBuild.Place(bg.transform, "OnlineTask", UIBuild.Top, V(0, -292), V(1060, 280));
         d.OnlineTask = online;
         d.OnlineTaskTxt = UIBuild.Label(online.transform, "OnlineTaskTxt", "", 38, UIBuild.Center, Vector2.Zero, V(1000, 220));
 

@@ -15,8 +15,8 @@ public static partial class RaceHudTemplates
         var tip = root.AddComponent<GameTip>();
         var t = root.transform;
 
-        (tip.DriftTip, tip.DriftText) = DistanceTip(t, "DriftTip", "GAMEUI_GAMETIP_DRIFT", V(40, 90), RaceHudBuild.Cyan);
-        (tip.BoostTip, tip.BoostText) = DistanceTip(t, "BoostTip", "GAMEUI_GAMETIP_BOOST", V(40, -30), RaceHudBuild.Orange);
+        (tip.DriftTip, tip.DriftText) = DistanceTip(t, "DriftTip", "GAMEUI_GAMETIP_DRIFT", V(40, -20), RaceHudBuild.Cyan);
+        (tip.BoostTip, tip.BoostText) = DistanceTip(t, "BoostTip", "GAMEUI_GAMETIP_BOOST", V(40, -140), RaceHudBuild.Orange);
 
         var prop = RaceHudBuild.Img(t, "PropTip", "Btn_Round_Blue", UIBuild.Center, V(0, 0), V(170, 170));
         tip.PropTip = prop.gameObject;
@@ -33,9 +33,9 @@ public static partial class RaceHudTemplates
         tip._taskCanvas.blocksRaycasts = false;
         tip._taskPosition = RaceHudBuild.Slide(task.gameObject, new Vector3(0, 140, 0), new Vector3(0, -300, 0), 0.4f);
 
-        var ko = UIBuild.Place(t, "KillEnermyTip", UIBuild.Center, V(0, 250), V(900, 220));
+        var ko = UIBuild.Place(t, "KillEnermyTip", UIBuild.Left, V(40, 140), V(900, 220));
         var kill = ko.AddComponent<KillEnermyTip>();
-        kill.Count = RaceHudBuild.Value(ko.transform, "Count", "", 130, UIBuild.Center, Vector2.Zero, V(900, 220), TextAnchor.MiddleCenter, RaceHudBuild.Red);
+        kill.Count = RaceHudBuild.Value(ko.transform, "Count", "", 130, UIBuild.Center, Vector2.Zero, V(900, 220), TextAnchor.MiddleLeft, RaceHudBuild.Red);
         ko.transform.localScale = new Vector3(0.55f, 0.55f, 1f);
         var koPop = RaceHudBuild.Pop(ko, 1.1f, 0.3f);
         koPop.to = new Vector3(0.55f, 0.55f, 1f);
@@ -53,8 +53,8 @@ public static partial class RaceHudTemplates
 
         var over = UIBuild.Place(t, "GameOverTip", UIBuild.Center, V(0, 120), V(1000, 300));
         tip.GameOverTip = over;
-        tip.GameOverText = UIBuild.Label(over.transform, "GameOverText", "", 84, UIBuild.Top, V(0, -60), V(1000, 120), bold: true, color: UIBuild.TextGold);
-        tip.GameOverTextRank = RaceHudBuild.Value(over.transform, "GameOverTextRank", "", 150, UIBuild.Bottom, V(0, 70), V(400, 170), TextAnchor.MiddleCenter);
+        tip.GameOverText = UIBuild.Label(over.transform, "GameOverText", "", 80, UIBuild.Top, V(0, 0), V(1000, 110), bold: true, color: UIBuild.TextGold);
+        tip.GameOverTextRank = RaceHudBuild.Value(over.transform, "GameOverTextRank", "", 150, UIBuild.Bottom, V(0, 0), V(400, 180), TextAnchor.MiddleCenter, UIBuild.TextWhite);
         tip.GameOverAlphas = new Tween[] { RaceHudBuild.Fade(over, 0f, 1f, 0.4f) };
         tip.GameOverPosition = RaceHudBuild.Slide(over, new Vector3(0, 260, 0), new Vector3(0, 120, 0), 0.5f);
 

@@ -209,8 +209,8 @@ public static partial class RaceHudTemplates
     {
         var panel = RaceHudBuild.Img(t, "Hint", "Panel_Hud", UIBuild.BottomLeft, pos, V(560, 120));
         panel.rectTransform.pivot = UIBuild.BottomLeft;
-        RaceHudBuild.Img(panel.transform, "Icon", mark, UIBuild.Left, V(66, 0), V(90, 90));
-        UIBuild.Label(panel.transform, "Text", UIBuild.L(key), 30, UIBuild.Left, V(126, 0), V(410, 100), TextAnchor.MiddleLeft, UIBuild.TextWhite)
+        RaceHudBuild.Img(panel.transform, "Icon", mark, UIBuild.Left, V(20, 0), V(90, 90));
+        UIBuild.Label(panel.transform, "Text", UIBuild.L(key), 30, UIBuild.Left, V(124, 0), V(416, 100), TextAnchor.MiddleLeft, UIBuild.TextWhite)
             .rectTransform.pivot = UIBuild.Left;
     }
 }
