@@ -10,6 +10,8 @@ namespace Game.Tests.RaceUI;
 /// <summary>A shipped track raced headless with the canvas HUD: helpers to reach the racing phase and press its buttons.</summary>
 public abstract class HudTestBase : RaceTestBase
 {
+    private readonly int _score = DeviceLevel.Score;
+
     protected HudTestBase()
     {
         DeviceLevel.Score = 100;
@@ -17,6 +19,7 @@ public abstract class HudTestBase : RaceTestBase
 
     public override void Dispose()
     {
+        DeviceLevel.Score = _score;
         ModGame.TVMode = false;
         ModGame.HasDepthCamera = false;
         ResetHooks();

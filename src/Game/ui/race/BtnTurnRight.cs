@@ -1,19 +1,9 @@
-using Engine;
-using Engine.UI;
 using Game;
 
 namespace GameUI;
 
 /// <summary>Steers right while held (touch control).</summary>
-public class BtnTurnRight : Behaviour, IPointerDownHandler, IPointerUpHandler
+public class BtnTurnRight : BtnTurn
 {
-    public void OnPointerDown(PointerEventData eventData)
-    {
-        if (RaceState.Racing && BikeInputTouch.Ins != null) BikeInputTouch.Ins.TurnRight = true;
-    }
-
-    public void OnPointerUp(PointerEventData eventData)
-    {
-        if (RaceState.Racing && BikeInputTouch.Ins != null) BikeInputTouch.Ins.TurnRight = false;
-    }
+    protected override void Hold(BikeInputTouch touch, bool held) => touch.TurnRight = held;
 }

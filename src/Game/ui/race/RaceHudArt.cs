@@ -84,27 +84,9 @@ public static class RaceHudArt
             p.Fill(box, s, Tint.Vertical(Color.white, new Color(0.86f, 0.86f, 0.86f), new Color(0.7f, 0.7f, 0.7f)));
             p.Fill(Looks.Shrink(box, 4f, 3f, 4f, box.height * 0.55f), RoundRect(Looks.Shrink(box, 4f, 3f, 4f, box.height * 0.55f), 8f), new Color(1, 1, 1, 0.45f));
         });
-        b.Add("Panel_Hud", 96, 96, 30, p =>
-        {
-            var box = Looks.Box(p, 3f);
-            var s = RoundRect(box, 26f);
-            p.Fill(box, s, Tint.Vertical(new Color(0.06f, 0.1f, 0.18f, 0.78f), new Color(0.02f, 0.04f, 0.08f, 0.7f)));
-            p.Fill(box, Outline(Inset(s, 1.5f), 2.5f), new Color(0.6f, 0.75f, 1f, 0.55f));
-        });
-        b.Add("Panel_Tip", 96, 96, 34, p =>
-        {
-            var box = Looks.Box(p, 3f);
-            var s = RoundRect(box, 30f);
-            p.Fill(box, s, Tint.Vertical(new Color(0.95f, 0.5f, 0.05f, 0.92f), new Color(0.75f, 0.25f, 0.02f, 0.9f)));
-            p.Fill(box, Outline(Inset(s, 1.5f), 3f), new Color(1f, 0.9f, 0.6f, 0.9f));
-        });
-        b.Add("Panel_Warn", 96, 96, 34, p =>
-        {
-            var box = Looks.Box(p, 3f);
-            var s = RoundRect(box, 30f);
-            p.Fill(box, s, Tint.Vertical(new Color(0.85f, 0.1f, 0.1f, 0.92f), new Color(0.5f, 0.03f, 0.05f, 0.9f)));
-            p.Fill(box, Outline(Inset(s, 1.5f), 3f), new Color(1f, 0.75f, 0.7f, 0.95f));
-        });
+        b.Add("Panel_Hud", 96, 96, 30, p => Plate(p, 26f, new Color(0.06f, 0.1f, 0.18f, 0.78f), new Color(0.02f, 0.04f, 0.08f, 0.7f), new Color(0.6f, 0.75f, 1f, 0.55f), 2.5f));
+        b.Add("Panel_Tip", 96, 96, 34, p => Plate(p, 30f, new Color(0.95f, 0.5f, 0.05f, 0.92f), new Color(0.75f, 0.25f, 0.02f, 0.9f), new Color(1f, 0.9f, 0.6f, 0.9f), 3f));
+        b.Add("Panel_Warn", 96, 96, 34, p => Plate(p, 30f, new Color(0.85f, 0.1f, 0.1f, 0.92f), new Color(0.5f, 0.03f, 0.05f, 0.9f), new Color(1f, 0.75f, 0.7f, 0.95f), 3f));
         b.Add("Frame_Map", 96, 96, 30, p =>
         {
             var box = Looks.Box(p, 3f);
@@ -121,6 +103,15 @@ public static class RaceHudArt
             p.Fill(box, Outline(Inset(s, 1.5f), 3f), new Color(1f, 1f, 1f, 0.6f));
         });
         return b.Build();
+    }
+
+    // A see-through rounded plate with a thin light rim: the HUD's panels and banners.
+    private static void Plate(Painter p, float radius, Color top, Color bottom, Color rim, float rimWidth)
+    {
+        var box = Looks.Box(p, 3f);
+        var s = RoundRect(box, radius);
+        p.Fill(box, s, Tint.Vertical(top, bottom));
+        p.Fill(box, Outline(Inset(s, 1.5f), rimWidth), rim);
     }
 
     // A round, slightly see-through control button: the road stays visible through it.

@@ -46,13 +46,7 @@ public static partial class RaceHudTemplates
             color: UIBuild.TextDim).gameObject;
 
         root.AddComponent<TweenOnSpawned>();
-        var pop = bg.gameObject.AddComponent<TweenScale>();
-        pop.from = new Vector3(0.88f, 0.88f, 1f);
-        pop.to = Vector3.One;
-        pop.duration = 0.18f;
-        pop.method = Ease.OutBack;
-        pop.enabled = false;
-        root.GetComponent<TweenOnSpawned>()!.Tweeners = new Tween[] { pop };
+        root.GetComponent<TweenOnSpawned>()!.Tweeners = new Tween[] { RaceHudBuild.Pop(bg.gameObject, 0.88f, 0.18f) };
         return root;
     }
 }

@@ -135,11 +135,9 @@ public static partial class RaceHudTemplates
 
     private static BtnEquipProp EquipProp(Transform parent, Vector2 anchor, Vector2 pos, float size)
     {
-        var face = RaceHudBuild.Img(parent, "BtnEquipProp", "Btn_Round_Dark", anchor, pos, V(size, size));
-        face.raycastTarget = true;
+        var face = PropFace(parent, "BtnEquipProp", "Btn_Round_Dark", anchor, pos, size, out var icon);
         var b = face.gameObject.AddComponent<BtnEquipProp>();
-        var icon = UIBuild.Place(face.transform, "Icon", UIBuild.Center, Vector2.Zero, V(size * 0.7f, size * 0.7f));
-        b.Icon = UIBuild.Paint(icon, null);
+        b.Icon = icon;
         var add = RaceHudBuild.Img(face.transform, "Add", "Mark_Plus", UIBuild.Center, Vector2.Zero, V(size * 0.5f, size * 0.5f));
         b.Add = add.gameObject;
         var mask = RaceHudBuild.Img(face.transform, "CDMask", "Disc", UIBuild.Center, Vector2.Zero, V(size - 22, size - 22), new Color(0f, 0f, 0f, 0.62f));
@@ -155,12 +153,19 @@ public static partial class RaceHudTemplates
 
     private static BtnGameProp GameProp(Transform parent, Vector2 anchor, Vector2 pos, float size)
     {
-        var face = RaceHudBuild.Img(parent, "BtnGameProp", "Btn_Round_Blue", anchor, pos, V(size, size));
-        face.raycastTarget = true;
+        var face = PropFace(parent, "BtnGameProp", "Btn_Round_Blue", anchor, pos, size, out var icon);
         var b = face.gameObject.AddComponent<BtnGameProp>();
-        var icon = UIBuild.Place(face.transform, "Icon", UIBuild.Center, Vector2.Zero, V(size * 0.7f, size * 0.7f));
-        b.Icon = UIBuild.Paint(icon, null);
+        b.Icon = icon;
         return b;
+    }
+
+    // A round button face taking the pointer, with an empty "Icon" image for the prop's sprite.
+    private static Image PropFace(Transform parent, string name, string sprite, Vector2 anchor, Vector2 pos, float size, out Image icon)
+    {
+        var face = RaceHudBuild.Img(parent, name, sprite, anchor, pos, V(size, size));
+        face.raycastTarget = true;
+        icon = UIBuild.Paint(UIBuild.Place(face.transform, "Icon", UIBuild.Center, Vector2.Zero, V(size * 0.7f, size * 0.7f)), null);
+        return face;
     }
 
     private static UIGameControlBase BuildButtons(Transform parent)
@@ -187,7 +192,7 @@ public static partial class RaceHudTemplates
         var t = set.transform;
         Drift(t, true, UIBuild.BottomLeft, V(130, 110));
         Drift(t, false, UIBuild.BottomLeft, V(300, 110));
-        Hint(t, "Mark_Tilt", "GAMEUI_GAMEPLAYBOARD_TILT", V(40, 210));
+        Hint(t, "Mark_Tilt", "GAMEUI_GAMEPLAYBOARD_TILT", V(40, 300));
         RightCluster(set, true);
         return set;
     }
