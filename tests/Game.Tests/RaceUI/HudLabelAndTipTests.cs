@@ -162,3 +162,44 @@ public sealed class HudLabelAndTipTests : HudTestBase
 
     private static void Assume(bool ok) => Assert.True(ok, "the finished race completes at least one task");
 }
+
+[Collection(EngineStateCollection.Name)]
+public sealed class HudTextTests : HudTestBase
+{
+    [Theory]
+    [InlineData(10f, false)]
+    [InlineData(10.1f, true)]
+    [InlineData(0f, false)]
+    public void A_drift_tip_shows_above_ten_metres_with_one_decimal(float metres, bool shown)
+    {
+        var go = new GameObject("tip");
+        var text = go.AddComponent<Text>();
+        text.text = "-";
+        var on = false;
+        var last = 5f;
+        GameTip.StepDistance(metres, text, null, ref on, ref last);
+        Assert.Equal(shown, on);
+        Assert.Equal(metres > 0f ? metres.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "-", text.text);
+        if (!shown) Assert.Equal(0f, last);
+    }
+
+    [Fact]
+    public void Every_text_key_of_the_race_screens_has_an_english_text()
+    {
+        var root = Path.GetFullPath(Path.Combine(TestPaths.ContentRoot, ".."));
+        var files = Directory.GetFiles(Path.Combine(root, "src", "Game", "ui", "race"), "*.cs").Concat(
+            new[] { "GamePlayBoard.cs", "PauseDialog.cs", "CountDownBoard.cs" }.Select(f => Path.Combine(root, "src", "Game", "screens", f)));
+        var keys = new SortedSet<string>();
+        foreach (var f in files)
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(f), "\"((?:GAMEUI|GAMECLIENT|BTNEQUIPPROP)_[A-Z0-9_]+|BTNEQUIPPROP_ONCLICK)\""))
+                keys.Add(m.Groups[1].Value);
+        Assert.True(keys.Count > 30, "keys found: " + keys.Count);
+        var texts = new Dictionary<string, string>();
+        foreach (var f in Directory.GetFiles(Path.Combine(TestPaths.ContentRoot, "Resources", "en-US"), "*.json"))
+            foreach (var p in System.Text.Json.JsonDocument.Parse(File.ReadAllText(f)).RootElement.EnumerateObject())
+                texts[p.Name] = p.Value.GetString() ?? "";
+        // an empty text counts as missing: the dictionary then shows the key
+        var missing = keys.Where(k => !texts.TryGetValue(k, out var t) || t.Length == 0).ToList();
+        Assert.Empty(missing);
+    }
+}

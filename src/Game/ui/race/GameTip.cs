@@ -178,7 +178,7 @@ public class GameTip : Behaviour, IUIPoolBehaviour
         StepDistance(bike.bikeControl.BoostingDis, BoostText, _boostAlpha, ref _boostShow, ref _lastBoostDis);
     }
 
-    private static void StepDistance(float d, Text? text, Tween? alpha, ref bool shown, ref float last)
+    internal static void StepDistance(float d, Text? text, Tween? alpha, ref bool shown, ref float last)
     {
         if (d > 0f && text != null) text.text = d.ToString("f1", System.Globalization.CultureInfo.InvariantCulture);
         if (d > ShowDistance)
