@@ -23,7 +23,12 @@ public class BikeInputKeyboard : BikeInputImplBase
         if (Input.GetKeyDown(KeyCode.LeftShift)) input.OnBoost();
         if (Input.GetKeyDown(KeyCode.RightShift)) input.OnAttack(null);
         if (Input.GetKeyDown(KeyCode.Space)) input.OnDrift();
+        var controls = GameUI.GamePlayBoard.Ins?.GameControl;
+        if (Input.GetKeyDown(KeyCode.LeftControl) && controls?.BtnEquipProp is { } equip && equip.gameObject.activeSelf) equip.OnClick();
         if (Input.GetKeyDown(KeyCode.F)) bikeState.ProcessEvent(BikeFSM.Event.Attack, true);
+        if (Input.GetKeyDown(KeyCode.RightControl) && controls?.BtnGameProp is { } picked && picked.gameObject.activeSelf) picked.OnClick();
         if (Input.GetKeyDown(KeyCode.R)) racerInfo.DoReset(true);
+        if (Input.GetKeyDown(KeyCode.C) && BikeCamera.Ins != null)
+            BikeCamera.Ins.SetCameraMode(BikeCamera.Ins.mode == GameClient.CameraMode.Drift ? GameClient.CameraMode.Fixed : GameClient.CameraMode.Drift);
     }
 }

@@ -179,4 +179,27 @@ public sealed class HudPropButtonTests : InventoryTestBase
         Assert.Equal(new[] { PropType.Shield }, uses);
         Assert.Equal(0, ClientRoot.Prop.GetPropInfo(Shield).Amount);
     }
+
+    [Fact]
+    public void Left_and_right_control_press_the_two_prop_buttons()
+    {
+        var equipped = 0;
+        var picked = 0;
+        RaceHudHooks.UseEquippedProp = (_, _) => { equipped++; return true; };
+        RaceHudHooks.UsePickedProp = (_, _) => { picked++; return true; };
+        RaceWith(Missile, 2, GameMode.RacingProp);
+        GamePlayBoard.Ins!.ShowPropGetFromGame((int)PropType.Shield);
+        Press(KeyCode.LeftControl);
+        Assert.Equal((1, 0), (equipped, picked));
+        Press(KeyCode.RightControl);
+        Assert.Equal((1, 1), (equipped, picked));
+    }
+
+    private void Press(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        Host.Step();
+        Input.SetKey(key, false);
+        Host.Step();
+    }
 }
