@@ -19,7 +19,7 @@ public class PauseDialog : UIStackBehaviour
 
     public static PauseDialog? Ins { get; private set; }
 
-    public static readonly Color GreyStar = new(0.3f, 0.33f, 0.4f, 0.9f);
+    public static Color GreyStar => LevelTaskText.GreyStar;
 
     public Text? Name, Desc;
     public Image?[] TaskStars = new Image?[3];
@@ -98,29 +98,8 @@ public class PauseDialog : UIStackBehaviour
         SetX(BtnResume, settings ? 380f : 230f);
     }
 
-    private void SetTasks(MatchInfo? match)
-    {
-        var tasks = GameModeBase.Ins?.Tasks;
-        for (var i = 0; i < TaskStars.Length; i++)
-        {
-            var task = tasks != null && i < tasks.Count ? tasks[i] : null;
-            var row = TaskStars[i]?.transform.parent?.gameObject;
-            row?.SetActive(task != null);
-            if (task == null) continue;
-            var done = task.State == TaskState.Completed;
-            if (TaskStars[i] != null) TaskStars[i]!.color = done ? Color.white : GreyStar;
-            if (TaskDescs[i] != null) TaskDescs[i]!.text = LevelTaskText.Description(task);
-            if (TaskValues[i] != null) TaskValues[i]!.text = LevelTaskText.Progress(task);
-        }
-        if (match == null) return;
-        var stars = ClientLinks.User != null ? Client.Match.GetMatchInfo(match.Data.ID).TaskResults : match.TaskResults;
-        for (var i = 0; i < stars.Count && i < TaskStars.Length; i++)
-        {
-            if (!stars[i]) continue;
-            if (TaskStars[i] != null) TaskStars[i]!.color = Color.white;
-            if (TaskValues[i] != null) TaskValues[i]!.text = LocalizedUtil.ToLocalized("GAMEUI_GAMETASKBOARD_SETTASKS");
-        }
-    }
+    private void SetTasks(MatchInfo? match) =>
+        LevelTaskText.FillRows(TaskStars, TaskDescs, TaskValues, GameModeBase.Ins?.Tasks, match != null ? LevelTaskText.StarsWon(match) : null, false);
 
     private static void SetX(Button? b, float x)
     {

@@ -104,4 +104,39 @@ public sealed class HudPauseDialogTests : HudTestBase
         var d = Open(Race());
         Assert.True(d.ControllerTip!.activeSelf);
     }
+
+    [Fact]
+    public void The_pre_race_task_board_greys_every_star_but_those_won_before_and_hands_over_to_the_count_down()
+    {
+        var m = Race(setUp: info => info.TaskResults = new List<bool> { true, false, false });
+        GameTaskBoard.Show(false);
+        var b = ModMenu.Ins!.TopGroup![0].Instance!.GetComponent<GameTaskBoard>()!;
+        Assert.Equal(Color.white, b.TaskStars[0]!.color);
+        Assert.Equal(LocalizedUtil.ToLocalized("GAMEUI_GAMETASKBOARD_SETTASKS"), b.TaskValues[0]!.text);
+        Assert.Equal(LevelTaskText.GreyStar, b.TaskStars[1]!.color);
+        Assert.Equal(LevelTaskText.Description(m.Tasks[2]), b.TaskDescs[2]!.text);
+        Step((int)(3.8f / StepSeconds));
+        Assert.Null(CountDownBoard.Ins);
+        Step((int)(0.4f / StepSeconds));
+        Assert.NotNull(CountDownBoard.Ins);
+    }
+
+    [Fact]
+    public void A_progress_marker_creeps_in_elimination_and_changes_its_number_at_most_every_half_second()
+    {
+        Race(GameMode.Elimination);
+        var go = new GameObject("marker");
+        var p = go.AddComponent<RaceProgress>();
+        p.Progress = go.AddComponent<ZephSlider>();
+        p.Refresh(0.8f, 3);
+        Assert.True(p.Progress.Value < 0.01f);
+        Assert.Equal(3, p.currentRank);
+        p.Refresh(0.8f, 2);
+        Assert.Equal(3, p.currentRank);
+        Step((int)(0.6f / StepSeconds));
+        p.Refresh(0.8f, 2);
+        Assert.Equal(2, p.currentRank);
+        p.Reset();
+        Assert.Equal((0, 0f), (p.currentRank, p.lastUpdateRankTime));
+    }
 }

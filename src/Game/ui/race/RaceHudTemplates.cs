@@ -22,6 +22,7 @@ public static partial class RaceHudTemplates
         GamePlayBoard.GameTip,
         DisplayHud.TemplatePath,
         PauseDialog.Path,
+        GameTaskBoard.Path,
     };
 
     /// <summary>Registers the templates once per engine (a fresh engine forgets them) and the common screens they sit on.</summary>
@@ -37,6 +38,7 @@ public static partial class RaceHudTemplates
         Engine.Resources.RegisterTemplate(GamePlayBoard.GameTip, BuildTip);
         Engine.Resources.RegisterTemplate(DisplayHud.TemplatePath, BuildLabel);
         Engine.Resources.RegisterTemplate(PauseDialog.Path, BuildPause);
+        Engine.Resources.RegisterTemplate(GameTaskBoard.Path, BuildTaskBoard);
     }
 
     private static Vector2 V(float x, float y) => new(x, y);
