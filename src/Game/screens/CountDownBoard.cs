@@ -48,7 +48,8 @@ public class CountDownBoard : UIStackBehaviour
         Dark = 1f;
         GamePlayBoard.SetMiniMapShown(false);
         _shown = int.MinValue;
-        if (Title != null) Title.text = TrackName(SceneManager.GetActiveScene().name);
+        var name = RaceState.Match?.Data.Name;
+        if (Title != null) Title.text = string.IsNullOrEmpty(name) ? TrackName(SceneManager.GetActiveScene().name) : name;
         Refresh();
     }
 
