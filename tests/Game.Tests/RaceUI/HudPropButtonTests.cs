@@ -202,4 +202,16 @@ public sealed class HudPropButtonTests : InventoryTestBase
         Input.SetKey(key, false);
         Host.Step();
     }
+
+    [Fact]
+    public void The_players_tilt_setting_gives_the_tilt_control_set()
+    {
+        Boot();
+        User.Setting!.ControlMode = GameControlMode.GravitySwipe;
+        var scene = ClientRoot.Scene.SceneDatas.Values.First(s => s.SceneName.StartsWith("Canyon", StringComparison.Ordinal));
+        ClientRoot.Game.StartGame(ClientRoot.Match.Register(MatchInfo.QuickRace(scene, GameMode.Racing, 1, 2)), null);
+        Assert.True(Host.RunUntil(() => GameModeBase.Ins is { State: GameState.Gaming } && GamePlayBoard.Ins != null, 3000), "the race starts");
+        Assert.Equal("GravityControl", GamePlayBoard.Ins!.GameControl!.name);
+        Assert.True(BikeManager.Ins!.CurrentBike!.GetComponent<BikeInputGravitySwipe>()!.enabled);
+    }
 }
