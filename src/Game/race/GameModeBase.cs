@@ -54,11 +54,17 @@ public abstract class GameModeBase : Behaviour
         return RaceModes[i];
     }
 
-    protected override void Awake() => Ins = this;
+    protected override void Awake()
+    {
+        Ins = this;
+        RaceWiring.Install();
+    }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Ins, this)) Ins = null;
+        if (!ReferenceEquals(Ins, this)) return;
+        Ins = null;
+        RaceWiring.Clear();
     }
 
     protected override void OnDisable() => CloseLevelTasks();

@@ -1,26 +1,61 @@
 using Engine;
+using Engine.UI;
 using Game;
+using ZephPlugin;
+using ZephUI;
 
 namespace GameUI;
 
 /// <summary>
-/// The board over the fly-by and the countdown: the dark overlay whose alpha they set, and the big numbers.
-/// Drawn with the immediate-mode overlay until the canvas race screens arrive.
+/// The board over the start movie and the 3-2-1 count: a dark full-screen overlay whose alpha the count-down
+/// camera drives, the track's name during the fly-by and the big count numbers.
 /// </summary>
-public sealed class CountDownBoard : Behaviour
+public class CountDownBoard : UIStackBehaviour
 {
+    public const string Path = "UI/Board/CountDownBoard";
+
     public static CountDownBoard? Ins { get; private set; }
 
-    /// <summary>Alpha of the dark overlay.</summary>
-    public float Dark;
-    private float _goShown = -1f;
+    /// <summary>The dark overlay.</summary>
+    public CanvasGroup? DarkGroup;
+    public GameObject? TitleBand;
+    public Text? Title;
+    public Text? Number;
+    private int _shown = int.MinValue;
 
-    /// <summary>Covers the race view with the board, replacing the loading screen.</summary>
+    /// <summary>Alpha of the dark overlay (the count-down camera sets it along its fade curve).</summary>
+    public float Dark
+    {
+        get => DarkGroup?.alpha ?? 0f;
+        set
+        {
+            if (DarkGroup != null) DarkGroup.alpha = value;
+        }
+    }
+
+    /// <summary>Covers the menu layer with the board, replacing the loading screen.</summary>
     public static void Show()
     {
+        RaceHudTemplates.Ensure();
+        UIRoot.Ensure();
         LoadingBoard.Hide();
-        if (Ins != null) return;
-        Ins = new GameObject("CountDownBoard").AddComponent<CountDownBoard>();
+        ModMenu.Ins!.Cover(new[] { Path }, "CountDownBoard", true);
+    }
+
+    public override void OnUISpawned()
+    {
+        Ins = this;
+        Dark = 1f;
+        GamePlayBoard.SetMiniMapShown(false);
+        _shown = int.MinValue;
+        var name = RaceState.Match?.Data.Name;
+        if (Title != null) Title.text = string.IsNullOrEmpty(name) ? TrackName(SceneManager.GetActiveScene().name) : name;
+        Refresh();
+    }
+
+    public override void OnUIDespawn()
+    {
+        if (ReferenceEquals(Ins, this)) Ins = null;
     }
 
     protected override void OnDestroy()
@@ -28,30 +63,23 @@ public sealed class CountDownBoard : Behaviour
         if (ReferenceEquals(Ins, this)) Ins = null;
     }
 
-    protected override void Update()
-    {
-        var cd = CountDownCamera.Ins;
-        if (cd != null && cd.Number == 0 && _goShown < 0f) _goShown = 0f;
-        if (_goShown >= 0f) _goShown += Time.deltaTime;
-        if (_goShown > 1.2f) Destroy(gameObject);
-    }
+    /// <summary>"Canyon_1" reads "Canyon 1".</summary>
+    public static string TrackName(string scene) => scene.Replace('_', ' ');
 
-    protected override void OnGUI()
+    protected override void Update() => Refresh();
+
+    private void Refresh()
     {
-        float w = RaceOverlay.W, h = RaceOverlay.H;
-        if (Dark > 0.01f) RaceOverlay.Box(0, 0, w, h, new Color(0f, 0f, 0f, Dark));
-        var cd = CountDownCamera.Ins;
         var phase = RaceManager.Ins?.GamePhase ?? GamePhase.Waiting;
-        if (phase == GamePhase.Waiting)
-        {
-            var scene = SceneManager.GetActiveScene().name;
-            RaceOverlay.Text(0, h * 0.78f, w, 40, scene.Replace('_', ' '), 34, Color.white, TextAnchor.MiddleCenter);
-            return;
-        }
-        string? text = null;
-        if (_goShown >= 0f) text = RaceOverlay.L("GAMEUI_COUNTDOWNBOARD_GO");
-        else if (cd != null && cd.Number > 0) text = cd.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (text != null)
-            RaceOverlay.Text(0, h * 0.25f, w, h * 0.3f, text, (int)(h * 0.22f), _goShown >= 0f ? new Color(0.3f, 1f, 0.4f) : new Color(1f, 0.85f, 0.2f), TextAnchor.MiddleCenter);
+        TitleBand?.SetActive(phase == GamePhase.Waiting);
+        var n = phase == GamePhase.CountDown ? CountDownCamera.Ins?.Number ?? -1 : -1;
+        if (n == _shown || Number == null) return;
+        _shown = n;
+        Number.gameObject.SetActive(n > 0);
+        if (n <= 0) return;
+        Number.text = FastIntToString.ToStringFast(n);
+        var pop = Number.GetComponent<TweenScale>();
+        pop?.ResetToBeginning();
+        pop?.PlayForward();
     }
 }

@@ -1,115 +1,212 @@
-using System.Globalization;
+using System.Numerics;
 using Engine;
+using Engine.UI;
 using Game;
 using GameClient;
+using ZephUI;
 
 namespace GameUI;
 
 /// <summary>
-/// The race HUD for the running mode: rank, laps and time (racing), the knock-out count (elimination), the
-/// clock and the next checkpoint (timing), speed and boost energy, the wrong-way warning and the mini-map's
-/// frame. Drawn with the immediate-mode overlay until the canvas race screens arrive.
+/// The race HUD: the control set of the player's control mode, the two boost-energy bars, the reset button, the
+/// pause and camera buttons and the minimap frame; the race and the inputs reach the prop buttons through it.
+/// Spawned with the info panel of the game mode and the tip layer as one group when the count-down ends.
 /// </summary>
-public sealed class GamePlayBoard : Behaviour
+public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
 {
-    public static GamePlayBoard? Ins { get; private set; }
+    public const string Path = "UI/Board/GamePlayBoard/GamePlayBoard";
+    public const string RacingRaceInfo = "UI/Board/GamePlayBoard/RaceInfo/RaceInfo_Racing";
+    public const string EliminationRaceInfo = "UI/Board/GamePlayBoard/RaceInfo/RaceInfo_Elimination";
+    public const string TimingRaceInfo = "UI/Board/GamePlayBoard/RaceInfo/RaceInfo_Timing";
+    public const string KillTimingRaceInfo = "UI/Board/GamePlayBoard/RaceInfo/RaceInfo_KilleTiming";
+    public const string GameTip = "UI/Board/GamePlayBoard/GameTip";
 
-    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+    /// <summary>False from <see cref="Show"/> until the info panel's first set-up of the race; while true, re-spawned parts keep their state.</summary>
+    public static bool Inited;
 
+    public UIRaceInfoBase? RaceInfo;
+    public UIGameControlBase? GameControl;
+    public GameObject? BtnReset;
+    public UIGameControlBase?[] GameControls = new UIGameControlBase?[4];
+    public Image? NitrogenProgress;
+    public Image? NitrogenProgressAdd;
+    public GameObject? MiniMap;
+    public float _energyVal;
+
+    private static RacerInfo? _registeredRacer;
+
+    /// <summary>Opens the HUD group of the running match's game mode.</summary>
     public static void Show(bool destroyBefore)
     {
-        if (Ins != null)
-        {
-            if (!destroyBefore) return;
-            Destroy(Ins.gameObject);
-        }
-        Ins = new GameObject("GamePlayBoard").AddComponent<GamePlayBoard>();
+        Inited = false;
+        RaceHudTemplates.Ensure();
+        UIRoot.Ensure();
+        var ui = GetUINames(RaceState.GameMode);
+        var names = new[] { ui[0], ui[1], GameTip };
+        ModMenu.Ins!.Cover(names, "GamePlayBoard", destroyBefore);
+        DisplayHud.AttachAll();
     }
+
+    /// <summary>The board and the info panel of a game mode.</summary>
+    public static string[] GetUINames(GameMode mode) => new[]
+    {
+        Path,
+        mode switch
+        {
+            GameMode.Elimination or GameMode.EliminationProp => EliminationRaceInfo,
+            GameMode.Timing => TimingRaceInfo,
+            _ => RacingRaceInfo,
+        },
+    };
+
+    public override void OnUISpawned()
+    {
+        base.OnUISpawned();
+        Init();
+    }
+
+    public void Init()
+    {
+        SetControlMode((int)ModGame.GetControlMode());
+        if (Inited) return;
+        ShowBtnReset(false);
+        RegisterBikeEvent();
+    }
+
+    public void SetControlMode(int mode)
+    {
+        foreach (var c in GameControls) c?.gameObject.SetActive(false);
+        GameControl = mode >= 0 && mode < GameControls.Length ? GameControls[mode] : null;
+        GameControl?.gameObject.SetActive(true);
+    }
+
+    public void ShowBtnReset(bool isShow) => BtnReset?.SetActive(isShow);
+
+    public void RegisterBikeEvent()
+    {
+        var racer = RaceState.PlayerRacer;
+        // A HUD shown again in the same race (after the pause dialog) keeps the handlers it added the first time.
+        if (racer == null || ReferenceEquals(racer, _registeredRacer)) return;
+        _registeredRacer = racer;
+        racer.OnWrongDirection += _ => Ins?.ShowBtnReset(true);
+        racer.OnRightDirection += _ => Ins?.ShowBtnReset(false);
+        racer.OnReset += _ => Ins?.ShowBtnReset(false);
+        racer.OnUnStuck += _ => Ins?.ShowBtnReset(false);
+        racer.OnStuck += b =>
+        {
+            if (RaceHudHooks.Alive(b) && RaceManager.Ins?.GamePhase != GamePhase.Over) Ins?.ShowBtnReset(true);
+        };
+    }
+
+    /// <summary>Coins picked up in the race; the info panel counts them.</summary>
+    public void UpdateCoin(int value) => RaceInfo?.UpdateCoin(value);
+
+    /// <summary>The picked-up prop button shows the prop the player's bike just gained.</summary>
+    public void ShowPropGetFromGame(int propType) => GameControl?.BtnGameProp?.SetProp((PropType)propType);
+
+    public void OnGameOver(BikeBase bikeBase) => gameObject.SetActive(false);
 
     protected override void OnEnable()
     {
-        var mini = MiniMapCamera.Ins;
-        if (mini != null) mini.MiniMapUi = gameObject;
+        try
+        {
+            if (!Inited)
+            {
+                _energyVal = 0f;
+                if (NitrogenProgress != null) NitrogenProgress.fillAmount = 0f;
+                if (NitrogenProgressAdd != null) NitrogenProgressAdd.fillAmount = 0f;
+            }
+            var racer = RaceState.PlayerRacer;
+            if (racer != null) racer.OnFinish += OnGameOver;
+            var mini = MiniMapCamera.Ins;
+            if (mini != null) mini.MiniMapUi = MiniMap;
+            SetMiniMapShown(true);
+        }
+        catch (Exception ex)
+        {
+            Debug.LogException(ex);
+        }
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
-        if (ReferenceEquals(Ins, this)) Ins = null;
+        var racer = RaceState.PlayerRacer;
+        if (RaceManager.Ins != null && racer != null) racer.OnFinish = Handlers.Without(racer.OnFinish, OnGameOver);
+        SetMiniMapShown(false);
+    }
+
+    /// <summary>The minimap is drawn only inside the HUD's frame: it hides with the HUD.</summary>
+    public static void SetMiniMapShown(bool shown)
+    {
+        var cam = MiniMapCamera.Ins != null ? MiniMapCamera.Ins.GetComponent<Camera>() : null;
+        if (cam != null) cam.enabled = shown;
     }
 
     protected override void Update()
     {
-        // The camera button of the touch HUD, on the keyboard.
-        if (Input.GetKeyDown(KeyCode.C) && GameModeBase.Ins?.State == GameState.Gaming && BikeCamera.Ins != null)
-        {
-            var saved = ClientLinks.User?.UserInfo.Setting?.CamaerMode ?? BikeCamera.Ins.mode;
-            BikeCamera.Ins.SetCameraMode(saved == CameraMode.Fixed ? CameraMode.Drift : CameraMode.Fixed);
-        }
         // Developer key: the AI takes over the player's bike at its top level.
-        if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.F9) && BikeManager.Ins?.CurrentBike is { } bike && bike.GetComponent<BikeInputAi>() == null)
+        if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.F9) && BikeManager.Ins?.CurrentBike is { } ai && ai.GetComponent<BikeInputAi>() == null)
         {
-            BikeManager.Ins.SetBikeAsAi(bike, 5);
-            bike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+            BikeManager.Ins.SetBikeAsAi(ai, 5);
+            ai.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
         }
+        var bike = RaceState.PlayerBike;
+        if (bike == null || NitrogenProgress == null || NitrogenProgressAdd == null) return;
+        StepBars(bike.bikeControl.BoostingEnergy, Time.deltaTime);
     }
 
-    protected override void OnGUI()
+    /// <summary>One frame of the two bars: the energy up to 100 fills the first, the part above 100 the second; each moves at most dt.</summary>
+    public void StepBars(float energy, float dt)
     {
-        var rm = RaceManager.Ins;
-        var bike = BikeManager.Ins?.CurrentBike;
-        if (rm == null || bike == null || rm.GamePhase == GamePhase.Over) return;
-        var racer = bike.racerInfo;
-        float w = RaceOverlay.W, h = RaceOverlay.H;
-        var white = Color.white;
-        var gold = new Color(1f, 0.82f, 0.2f);
-        RaceOverlay.Box(12, 12, 250, 118, new Color(0f, 0f, 0f, 0.35f));
-
-        switch (rm.RaceMode)
+        if (NitrogenProgress == null || NitrogenProgressAdd == null) return;
+        if (energy > 100f)
         {
-            case RaceMode.Timing when GameModeTiming.Ins is { } timing:
-                RaceOverlay.Text(24, 18, 240, 24, RaceOverlay.L("GAMEUI_GAMEPLAYBOARD_TIMELEFT"), 20, white);
-                RaceOverlay.Text(24, 40, 240, 50, timing.TimeLeft.ToString("0.0", Inv), 44, timing.TimeLeft < 5f ? new Color(1f, 0.3f, 0.25f) : gold);
-                RaceOverlay.Text(24, 94, 240, 24, RaceOverlay.L("GAMEUI_GAMEPLAYBOARD_NEXTCHECK") + " " + timing.NextDis().ToString("0", Inv) + " m  " +
-                    timing.PassCount.ToString(Inv) + "/" + timing.CheckerCount.ToString(Inv), 18, white);
-                break;
-            default:
-                RaceOverlay.Text(24, 16, 240, 50, racer.Rank.ToString(Inv) + "/" + rm.PlayerNum.ToString(Inv), 44, gold);
-                RaceOverlay.Text(150, 22, 110, 24, RaceOverlay.L("GAMEUI_GAMEPLAYBOARD_RANK"), 20, white);
-                if (rm.RaceMode == RaceMode.Racing)
-                    RaceOverlay.Text(24, 68, 240, 24, RaceOverlay.L("GAMEUI_GAMEPLAYBOARD_LAP") + " " +
-                        Math.Min(racer.Turn + 1, rm.Turn).ToString(Inv) + "/" + rm.Turn.ToString(Inv), 22, white);
-                else if (GameModeElimination.Ins is { } elim)
-                {
-                    var next = elim.TimeTurn < 0f ? elim.TimeWait - elim.TimeRun + elim.TimeInterval : elim.TimeTurn;
-                    RaceOverlay.Text(24, 68, 240, 24, RaceOverlay.L("GAMEUI_GAMEPLAYBOARD_ELIMINATION") + " " + next.ToString("0.0", Inv), 22, white);
-                    if (racer.IsLast && rm.PlayerList.Count > 1)
-                        RaceOverlay.Text(0, h * 0.16f, w, 40, RaceOverlay.L("GAMEUI_GAMEPLAYBOARD_DANGER"), 32, new Color(1f, 0.3f, 0.25f), TextAnchor.MiddleCenter);
-                }
-                RaceOverlay.Text(24, 96, 240, 24, RaceOverlay.L("GAMEUI_GAMEPLAYBOARD_TIME") + " " + RaceOverlay.Clock(racer.RunTime), 20, white);
-                break;
+            _energyVal = (energy - 100f) / 100f;
+            if (MathF.Abs(_energyVal - NitrogenProgressAdd.fillAmount) > 0.000001f)
+                NitrogenProgressAdd.fillAmount = Mathf.MoveTowards(NitrogenProgressAdd.fillAmount, _energyVal, dt);
+            if (MathF.Abs(NitrogenProgress.fillAmount - 1f) > 0.000001f) NitrogenProgress.fillAmount = 1f;
         }
-
-        var c = bike.bikeControl;
-        RaceOverlay.Text(24, h - 84, 200, 44, c.Speed.ToString("0", Inv), 40, white);
-        RaceOverlay.Text(120, h - 70, 100, 30, RaceOverlay.L("GAMEUI_GAMEPLAYBOARD_SPEED"), 20, white);
-        var share = c.BoostingEnergyMax > 0f ? c.BoostingEnergy / c.BoostingEnergyMax : 0f;
-        RaceOverlay.Box(24, h - 34, 200, 14, new Color(0f, 0f, 0f, 0.5f));
-        RaceOverlay.Box(26, h - 32, 196 * Mathf.Clamp01(share), 10, c.Boosting ? new Color(0.3f, 0.8f, 1f) : new Color(0.2f, 0.55f, 1f));
-
-        if (racer.WrongDirection)
-            RaceOverlay.Text(0, h * 0.3f, w, 50, RaceOverlay.L("GAMEUI_GAMEPLAYBOARD_WRONGWAY"), 40, new Color(1f, 0.3f, 0.25f), TextAnchor.MiddleCenter);
-
-        var mini = MiniMapCamera.Ins?.GetComponent<Camera>();
-        if (mini != null)
+        else
         {
-            var r = mini.pixelRect;
-            // The camera's rectangle counts from the bottom; the overlay from the top.
-            var top = h - r.y - r.height;
-            var frame = new Color(1f, 1f, 1f, 0.7f);
-            RaceOverlay.Box(r.x - 2, top - 2, r.width + 4, 2, frame);
-            RaceOverlay.Box(r.x - 2, top + r.height, r.width + 4, 2, frame);
-            RaceOverlay.Box(r.x - 2, top, 2, r.height, frame);
-            RaceOverlay.Box(r.x + r.width, top, 2, r.height, frame);
+            _energyVal = energy / 100f;
+            if (NitrogenProgressAdd.fillAmount > 0.000001f) NitrogenProgressAdd.fillAmount = 0f;
+            if (MathF.Abs(_energyVal - NitrogenProgress.fillAmount) > 0.000001f)
+                NitrogenProgress.fillAmount = Mathf.MoveTowards(NitrogenProgress.fillAmount, _energyVal, dt);
         }
     }
+
+    // The minimap is the minimap camera's own view: it is fitted into the frame's hole every frame.
+    protected override void LateUpdate()
+    {
+        var mini = MiniMapCamera.Ins;
+        if (mini == null || MiniMap == null || !MiniMap.activeInHierarchy || Screen.width <= 0 || Screen.height <= 0) return;
+        var cam = mini.GetComponent<Camera>();
+        var rt = MiniMap.GetComponent<RectTransform>();
+        if (cam == null || rt == null) return;
+        rt.GetWorldCorners(Corners);
+        var inset = (Corners[2].X - Corners[0].X) * 0.04f;
+        var r = new Rect((Corners[0].X + inset) / Screen.width, (Corners[0].Y + inset) / Screen.height,
+            (Corners[2].X - Corners[0].X - 2f * inset) / Screen.width, (Corners[2].Y - Corners[0].Y - 2f * inset) / Screen.height);
+        if (r.width > 0f && r.height > 0f) cam.rect = r;
+    }
+
+    private static readonly Vector3[] Corners = new Vector3[4];
+
+    // Pads steer with raw axes only while the HUD is the top screen.
+    public override void OnUIEnterStack() => SetAxisRaw(true);
+    public override void OnUIDeCover() => SetAxisRaw(true);
+    public override void OnUIDeOverlay() => SetAxisRaw(true);
+    public override void OnUIBeenCover() => SetAxisRaw(false);
+    public override void OnUIBeenOverlay() => SetAxisRaw(false);
+
+    public override void OnUILeaveStack()
+    {
+        base.OnUILeaveStack();
+        SetAxisRaw(false);
+    }
+
+    /// <summary>Whether the pad's direction keys act as raw steering axes (true while the HUD is on top).</summary>
+    public static bool AxisRaw { get; private set; }
+
+    private static void SetAxisRaw(bool raw) => AxisRaw = raw;
 }

@@ -34,6 +34,8 @@ public abstract class GameTestBase : IDisposable
         Engine.Debug.MessageLogged += OnLog;
         _systemLanguage = Application.systemLanguage;
         ResetGameStatics();
+        // the program registers its riders, weapons, pickups and sounds at start; so does every test
+        Game.CombatSetup.RegisterAll();
     }
 
     public virtual void Dispose()

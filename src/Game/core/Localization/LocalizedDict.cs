@@ -6,6 +6,9 @@ namespace ZephPlugin.Localization;
 /// <summary>The texts of every loaded dictionary, by key.</summary>
 public class LocalizedDict
 {
+    /// <summary>The start of the error line logged for a key that has no text.</summary>
+    public const string MissingText = "没有找到相应的本地化字符串:";
+
     private static LocalizedDict? _ins;
 
     public static LocalizedDict Ins => _ins ??= new LocalizedDict();
@@ -63,7 +66,7 @@ public class LocalizedDict
             }
         }
         if (!string.IsNullOrEmpty(value)) return LocalizedUtil.RecoverNewLine(value);
-        Debug.LogError("没有找到相应的本地化字符串:" + key);
+        Debug.LogError(MissingText + key);
         return key;
     }
 

@@ -1,0 +1,217 @@
+using Engine;
+using Engine.UI;
+using Game.Tests.Inventory;
+using GameClient;
+using GameUI;
+using ZephPlugin.Localization;
+using ClientRoot = GameClient.Client;
+
+namespace Game.Tests.RaceUI;
+
+/// <summary>The prop buttons against the player's real stock: the client booted on the shipped data, a quick race started from the garage.</summary>
+[Collection(EngineStateCollection.Name)]
+public sealed class HudPropButtonTests : InventoryTestBase
+{
+    private const int Missile = 6001;
+    private const int Shield = 6002;
+
+    public override void Dispose()
+    {
+        foreach (var f in typeof(RaceHudHooks).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            f.SetValue(null, null);
+        base.Dispose();
+    }
+
+    private GameModeBase RaceWith(int? equipped, int amount, GameMode mode = GameMode.Racing)
+    {
+        Boot();
+        if (equipped is { } id)
+        {
+            ClientRoot.Prop.EquipProp(id);
+            var info = ClientRoot.Prop.GetPropInfo(id);
+            info.ChangeAmount(amount - info.Amount);
+        }
+        else ClientRoot.Prop.RemoveProp();
+        var scene = ClientRoot.Scene.SceneDatas.Values.First(s => s.SceneName.StartsWith("Canyon", StringComparison.Ordinal));
+        var match = ClientRoot.Match.Register(MatchInfo.QuickRace(scene, mode, 2, 2));
+        ClientRoot.Game.StartGame(match, null);
+        Assert.True(Host.RunUntil(() => GameModeBase.Ins is { State: GameState.Gaming } && GamePlayBoard.Ins != null, 3000), "the race starts");
+        Host.Step();
+        return GameModeBase.Ins!;
+    }
+
+    private static BtnEquipProp Equip => GamePlayBoard.Ins!.GameControl!.BtnEquipProp!;
+
+    private void StepSeconds(float s)
+    {
+        for (var i = 0; i < (int)(s / Host.FrameDelta); i++) Host.Step();
+    }
+
+    [Fact]
+    public void A_used_prop_costs_one_and_starts_a_cool_down_whose_mask_falls_to_zero()
+    {
+        var uses = new List<PropType>();
+        RaceHudHooks.UseEquippedProp = (_, type) => { uses.Add(type); return true; };
+        RaceWith(Missile, 3);
+        var b = Equip;
+        Assert.False(b.Add!.activeSelf);
+        Assert.True(b.Icon!.gameObject.activeSelf);
+        Assert.Equal("3", b.Count!.text);
+        var cd = ClientRoot.Prop[Missile]!.CDTime;
+        Assert.True(cd > 1f);
+        Assert.Equal(cd, b.cdTime);
+
+        b.OnClick();
+        Assert.Equal(new[] { PropType.Missile }, uses);
+        Assert.Equal(2, ClientRoot.Prop.GetPropInfo(Missile).Amount);
+        Assert.Equal("2", b.Count.text);
+        Assert.True(b.isCD);
+        Host.Step();
+        Assert.InRange(b.CDMask!.fillAmount, 0.9f, 1f);
+
+        // pressed during the cool-down: nothing
+        b.OnClick();
+        Assert.Single(uses);
+        StepSeconds(cd * 0.5f);
+        Assert.InRange(b.CDMask.fillAmount, 0.4f, 0.6f);
+        StepSeconds(cd * 0.5f + 0.1f);
+        Assert.False(b.isCD);
+        Assert.Equal(0f, b.CDMask.fillAmount);
+        b.OnClick();
+        Assert.Equal(2, uses.Count);
+        Assert.Equal(1, ClientRoot.Prop.GetPropInfo(Missile).Amount);
+    }
+
+    [Fact]
+    public void A_use_the_bike_refuses_spends_nothing_and_starts_no_cool_down()
+    {
+        RaceHudHooks.UseEquippedProp = (_, _) => false;
+        RaceWith(Shield, 2);
+        Equip.OnClick();
+        Assert.Equal(2, ClientRoot.Prop.GetPropInfo(Shield).Amount);
+        Assert.False(Equip.isCD);
+    }
+
+    [Fact]
+    public void With_none_left_the_button_never_uses_the_prop_and_says_so()
+    {
+        var uses = 0;
+        var offers = 0;
+        RaceHudHooks.UseEquippedProp = (_, _) => { uses++; return true; };
+        RaceHudHooks.OfferPropPack = done => { offers++; done(SpreeShowState.Cancel); };
+        var m = RaceWith(Missile, 0);
+        Equip.OnClick();
+        Assert.Equal((0, 1), (uses, offers));
+        Assert.Equal(LocalizedUtil.ToLocalized("BTNEQUIPPROP_ONCLICK"), CommonTip.Ins!.Text);
+        Assert.Equal(GameState.Gaming, m.State);
+
+        // a pack bought through the offer: the new amount shows
+        RaceHudHooks.OfferPropPack = done => { ClientRoot.Prop.GetPropInfo(Missile).ChangeAmount(5); done(SpreeShowState.BuyRMB); };
+        Equip.OnClick();
+        Assert.Equal("5", Equip.Count!.text);
+        Assert.Equal(0, uses);
+    }
+
+    [Fact]
+    public void With_no_prop_equipped_the_button_shows_a_plus_and_opens_the_prop_board_over_a_paused_race()
+    {
+        var m = RaceWith(null, 0);
+        var b = Equip;
+        Assert.True(b.Add!.activeSelf);
+        Assert.False(b.Icon!.gameObject.activeSelf);
+        Assert.Equal("0", b.Count!.text);
+        // no prop board to open: the race is not paused for nothing
+        b.OnClick();
+        Assert.Equal(GameState.Gaming, m.State);
+        var opened = 0;
+        RaceHudHooks.ShowPropBoard = () => opened++;
+        b.OnClick();
+        Assert.Equal(1, opened);
+        Assert.Equal(GameState.Pause, m.State);
+        Assert.Equal(0f, Time.timeScale);
+        // frozen: presses are ignored
+        b.OnClick();
+        Assert.Equal(1, opened);
+    }
+
+    [Fact]
+    public void The_picked_up_prop_button_shows_the_prop_and_hides_its_icon_once_used()
+    {
+        var uses = new List<int>();
+        RaceHudHooks.UsePickedProp = (_, slot) => { uses.Add(slot); return true; };
+        RaceWith(null, 0, GameMode.RacingProp);
+        var board = GamePlayBoard.Ins!;
+        var b = board.GameControl!.BtnGameProp!;
+        Assert.False(b.gameObject.activeSelf);
+        board.ShowPropGetFromGame((int)PropType.Shield);
+        Assert.True(b.gameObject.activeSelf);
+        Assert.Same(ClientRoot.Prop.GetDataByType(PropType.Shield)!.Icon!.Sprite, b.Icon!.sprite);
+        b.OnClick();
+        Assert.Equal(new[] { 0 }, uses);
+        Assert.False(b.Icon.gameObject.activeSelf);
+        Assert.Equal(PropType.Shield, b.PropType);
+
+        // the tip layer flies the picked-up prop out of the button; coins have no prop row and show nothing
+        var tip = GameTip.Ins!;
+        tip.OnGainPropEvent(EventEnum.Game_GainProp, new object[] { (int)PropType.Coin, 1 });
+        Assert.False(tip.PropTip!.activeSelf);
+        ClientRoot.EventMgr.SendEvent(EventEnum.Game_GainProp, (int)PropType.Missile, 1);
+        Assert.True(tip.PropTip.activeSelf);
+        Assert.Same(ClientRoot.Prop.GetDataByType(PropType.Missile)!.Icon!.Sprite, tip.PropImage!.sprite);
+        StepSeconds(0.5f);
+        Assert.True(tip.PropTip.activeSelf, "out at 0.5 s");
+        StepSeconds(0.7f);
+        Assert.False(tip.PropTip.activeSelf);
+    }
+
+    [Fact]
+    public void Locked_on_with_only_an_equipped_shield_presses_the_equipped_prop_button()
+    {
+        Action<PropType>? locked = null;
+        var uses = new List<PropType>();
+        RaceHudHooks.WatchLockOn = (_, on, _) => { locked = on; return () => { }; };
+        RaceHudHooks.UseEquippedProp = (_, type) => { uses.Add(type); return true; };
+        RaceWith(Shield, 1);
+        locked!(PropType.Missile);
+        var tip = GameTip.Ins!;
+        Assert.True(tip.LockedUsePropText!.activeSelf);
+        Assert.Contains(ClientRoot.Prop[Missile]!.Name, tip.LockedText!.text);
+        Assert.Equal(new[] { PropType.Shield }, uses);
+        Assert.Equal(0, ClientRoot.Prop.GetPropInfo(Shield).Amount);
+    }
+
+    [Fact]
+    public void Left_and_right_control_press_the_two_prop_buttons()
+    {
+        var equipped = 0;
+        var picked = 0;
+        RaceHudHooks.UseEquippedProp = (_, _) => { equipped++; return true; };
+        RaceHudHooks.UsePickedProp = (_, _) => { picked++; return true; };
+        RaceWith(Missile, 2, GameMode.RacingProp);
+        GamePlayBoard.Ins!.ShowPropGetFromGame((int)PropType.Shield);
+        Press(KeyCode.LeftControl);
+        Assert.Equal((1, 0), (equipped, picked));
+        Press(KeyCode.RightControl);
+        Assert.Equal((1, 1), (equipped, picked));
+    }
+
+    private void Press(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        Host.Step();
+        Input.SetKey(key, false);
+        Host.Step();
+    }
+
+    [Fact]
+    public void The_players_tilt_setting_gives_the_tilt_control_set()
+    {
+        Boot();
+        User.Setting!.ControlMode = GameControlMode.GravitySwipe;
+        var scene = ClientRoot.Scene.SceneDatas.Values.First(s => s.SceneName.StartsWith("Canyon", StringComparison.Ordinal));
+        ClientRoot.Game.StartGame(ClientRoot.Match.Register(MatchInfo.QuickRace(scene, GameMode.Racing, 1, 2)), null);
+        Assert.True(Host.RunUntil(() => GameModeBase.Ins is { State: GameState.Gaming } && GamePlayBoard.Ins != null, 3000), "the race starts");
+        Assert.Equal("GravityControl", GamePlayBoard.Ins!.GameControl!.name);
+        Assert.True(BikeManager.Ins!.CurrentBike!.GetComponent<BikeInputGravitySwipe>()!.enabled);
+    }
+}
