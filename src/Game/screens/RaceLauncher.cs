@@ -6,8 +6,10 @@ namespace GameUI;
 
 /// <summary>
 /// Starts one quick race as soon as the client has reached the garage: a shipped level by its scene name or
-/// folder, the player against computer riders. The desktop program's race option uses it; it removes itself
-/// once the race is started, so the player comes back to the garage afterwards.
+/// folder, the player against computer riders. The match opens on the preparation board, and after
+/// <see cref="StartAfter"/> seconds the launcher presses its start button, so the race starts through the
+/// board's checks as a player's does. The desktop program's race option uses it; it removes itself once the
+/// race is started, so the player comes back to the garage afterwards.
 /// </summary>
 public sealed class RaceLauncher : Behaviour
 {
@@ -15,6 +17,11 @@ public sealed class RaceLauncher : Behaviour
     public GameMode Mode = GameMode.Racing;
     public int Laps = 1;
     public int Opponents = 5;
+    /// <summary>Seconds of real time the preparation board shows before the launcher presses start.</summary>
+    public float StartAfter = 2f;
+
+    private GamePrepareBoard? _board;
+    private float _shown;
 
     public static RaceLauncher Create(string level, GameMode mode, int laps, int opponents)
     {
@@ -30,15 +37,26 @@ public sealed class RaceLauncher : Behaviour
 
     protected override void Update()
     {
+        if (_board != null)
+        {
+            _shown += Time.unscaledDeltaTime;
+            if (_shown < StartAfter) return;
+            Destroy(gameObject);
+            if (_board.CurrentLevelInfo != null) _board.OnBtnStartGameClick();
+            return;
+        }
         if (!Client.IsInited || SceneManager.GetActiveScene().name != GameBoot.GarageScene || LoadingBoard.Ins != null) return;
         var scene = FindScene(Level);
-        Destroy(gameObject);
         if (scene == null)
         {
+            Destroy(gameObject);
             Debug.LogError("[Race] no scene row for the level \"" + Level + "\"");
             return;
         }
         var match = Client.Match.Register(MatchInfo.QuickRace(scene, Mode, Laps, Opponents));
+        _board = GamePrepareBoard.Show(match, false);
+        if (_board != null) return;
+        Destroy(gameObject);
         Client.Game.StartGame(match, null);
     }
 

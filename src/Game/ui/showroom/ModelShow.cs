@@ -155,18 +155,24 @@ public sealed class ModelShow : Singleton<ModelShow>
         if (found == null)
         {
             var template = UResources.Load<GameObject>(hero + ShowroomStage.ShowSuffix);
-            var show = template != null ? template.GetComponent<DriverShow>() : null;
-            if (template == null || show == null)
+            if (template == null)
             {
                 Debug.LogError("[ModelShow] no show model \"" + hero + ShowroomStage.ShowSuffix + "\"");
                 return null;
             }
-            HideHero();
             var go = Instantiate(template, HeroShowPos, false);
+            var show = go.GetComponent<DriverShow>();
+            if (show == null)
+            {
+                Destroy(go);
+                Debug.LogError("[ModelShow] the show model \"" + hero + ShowroomStage.ShowSuffix + "\" is not a rider");
+                return null;
+            }
+            HideHero();
             go.transform.localPosition = Vector3.Zero;
             LayerUtility.SetLayerRecursion(go, LayerUtility.GetLayerMaskFromIndex(Layers.PlayerLayer));
-            Hero = go.GetComponent<DriverShow>();
-            HeroList.TryAdd(hero, Hero!);
+            Hero = show;
+            HeroList.TryAdd(hero, Hero);
         }
         else
         {
