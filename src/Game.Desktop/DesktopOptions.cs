@@ -17,6 +17,7 @@ internal sealed class DesktopOptions
         "  --race LEVEL             start a race on a shipped level (scene name or folder) once the garage is reached\n" +
         "  --race-mode MODE         racing, elimination or timing (with --race; racing when not given)\n" +
         "  --laps N                 laps of that race (with --race; 1 when not given)\n" +
+        "  --autopilot              the player's bike rides itself (with --race)\n" +
         "  --developer              turn the developer switch on (developer keys, telemetry)\n" +
         "  --gallery DIR            open every common screen in turn and save each as PNG under DIR,\n" +
         "                           at 1280x720 and 1920x1080 (the display must be at least that big)\n" +
@@ -35,6 +36,7 @@ internal sealed class DesktopOptions
     public string? Race { get; private set; }
     public GameClient.GameMode RaceMode { get; private set; } = GameClient.GameMode.Racing;
     public int Laps { get; private set; } = 1;
+    public bool Autopilot { get; private set; }
 
     /// <exception cref="ArgumentException">An unknown option, a missing or bad value, or options that cannot go together.</exception>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -76,10 +78,12 @@ internal sealed class DesktopOptions
                         throw new ArgumentException($"--laps needs a whole number from 1 to 9, not '{laps}'");
                     o.Laps = l;
                     break;
+                case "--autopilot": o.Autopilot = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'");
             }
         }
+        if (o.Autopilot && o.Race == null) throw new ArgumentException("--autopilot goes with --race");
         if (o.Race != null && o.Scene != null) throw new ArgumentException("--race starts the game; it cannot go with --scene");
         if (o.Headless && o.Screenshot != null) throw new ArgumentException("--screenshot needs a window; it cannot go with --headless");
         if (o.Gallery != null && (o.Headless || o.Scene != null))

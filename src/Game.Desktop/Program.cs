@@ -46,7 +46,7 @@ internal static class Program
         if (o.Scene == null)
         {
             GameBoot.Start();
-            if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5);
+            if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5, o.Autopilot);
             return;
         }
         TestTrackScene.Register();

@@ -19,11 +19,14 @@ public sealed class RaceLauncher : Behaviour
     public int Opponents = 5;
     /// <summary>Seconds of real time the preparation board shows before the launcher presses start.</summary>
     public float StartAfter = 2f;
+    /// <summary>The player's bike rides itself as a computer rider does (unattended runs to the results).</summary>
+    public bool Autopilot;
+    private bool _started;
 
     private GamePrepareBoard? _board;
     private float _shown;
 
-    public static RaceLauncher Create(string level, GameMode mode, int laps, int opponents)
+    public static RaceLauncher Create(string level, GameMode mode, int laps, int opponents, bool autopilot = false)
     {
         var go = new GameObject(nameof(RaceLauncher));
         DontDestroyOnLoad(go);
@@ -32,17 +35,30 @@ public sealed class RaceLauncher : Behaviour
         launcher.Mode = mode;
         launcher.Laps = laps;
         launcher.Opponents = opponents;
+        launcher.Autopilot = autopilot;
         return launcher;
     }
 
     protected override void Update()
     {
+        if (_started)
+        {
+            // the player's bike exists once the race scene has set the race up
+            if (BikeManager.Ins?.CurrentBike is not { } bike) return;
+            BikeManager.Ins.SetBikeAsAi(bike, 5);
+            bike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+            Destroy(gameObject);
+            return;
+        }
         if (_board != null)
         {
             _shown += Time.unscaledDeltaTime;
             if (_shown < StartAfter) return;
-            Destroy(gameObject);
-            if (_board.CurrentLevelInfo != null) _board.OnBtnStartGameClick();
+            var board = _board;
+            _board = null;
+            if (board.CurrentLevelInfo != null) board.OnBtnStartGameClick();
+            if (Autopilot && Client.Game.MatchInfo != null) _started = true;
+            else Destroy(gameObject);
             return;
         }
         if (!Client.IsInited || SceneManager.GetActiveScene().name != GameBoot.GarageScene || LoadingBoard.Ins != null) return;
