@@ -18,6 +18,7 @@ internal sealed class DesktopOptions
         "  --race-mode MODE         racing, elimination or timing (with --race; racing when not given)\n" +
         "  --laps N                 laps of that race (with --race; 1 when not given)\n" +
         "  --autopilot              the player's bike rides itself (with --race)\n" +
+        "  --size WxH               the window's size in pixels (1280x720 when not given)\n" +
         "  --developer              turn the developer switch on (developer keys, telemetry)\n" +
         "  --gallery DIR            open every common screen in turn and save each as PNG under DIR,\n" +
         "                           at 1280x720 and 1920x1080 (the display must be at least that big)\n" +
@@ -37,6 +38,7 @@ internal sealed class DesktopOptions
     public GameClient.GameMode RaceMode { get; private set; } = GameClient.GameMode.Racing;
     public int Laps { get; private set; } = 1;
     public bool Autopilot { get; private set; }
+    public (int W, int H)? Size { get; private set; }
 
     /// <exception cref="ArgumentException">An unknown option, a missing or bad value, or options that cannot go together.</exception>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -79,6 +81,14 @@ internal sealed class DesktopOptions
                     o.Laps = l;
                     break;
                 case "--autopilot": o.Autopilot = true; break;
+                case "--size":
+                    var size = Value(args, ref i, a);
+                    var parts = size.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 320 || h < 240)
+                        throw new ArgumentException($"--size is WIDTHxHEIGHT of at least 320x240, not '{size}'");
+                    o.Size = (w, h);
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'");
             }

@@ -64,6 +64,7 @@ internal static class Program
         }
         using var _ = host;
         host.ScreenshotPath = o.Screenshot;
+        if (o.Size is var (sw, sh)) host.SetWindowSize(sw, sh);
         Boot(o);
         Gallery? gallery = null;
         if (o.Gallery != null)

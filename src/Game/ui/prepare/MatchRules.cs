@@ -42,16 +42,8 @@ public static class MatchRules
 
     public static string ProgressOf(LevelTaskInfo task)
     {
-        var done = task.State is TaskState.Completed or TaskState.Rewarded;
-        var racer = BikeManager.Ins?.CurrentBike?.racerInfo;
-        switch (task.Data.Kind)
-        {
-            case LevelTaskKind.RankAtMost when racer != null && racer.IsCompleteGame:
-                return racer.Rank.ToString(Inv) + "/" + ((int)task.Data.Value).ToString(Inv);
-            case LevelTaskKind.TimeLeftAtLeast when GameModeTiming.Ins is { } timing:
-                return ((int)timing.TimeLeft).ToString(Inv) + "/" + ((int)task.Data.Value).ToString(Inv);
-            default:
-                return (done ? "1" : "0") + "/1";
-        }
+        if (task.Data.Kind == LevelTaskKind.TimeLeftAtLeast && GameModeTiming.Ins is { } timing)
+            return ((int)timing.TimeLeft).ToString(Inv) + "/" + ((int)task.Data.Value).ToString(Inv);
+        return (task.State is TaskState.Completed or TaskState.Rewarded ? "1" : "0") + "/1";
     }
 }

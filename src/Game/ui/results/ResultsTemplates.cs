@@ -42,7 +42,7 @@ public static class ResultsTemplates
             lights.Add(glow.gameObject);
         }
         board.LightEffect = lights.ToArray();
-        var frame = UIBuild.Img(title.transform, "Frame", "Frame_Title", UIBuild.Center, Vector2.Zero, new Vector2(900, 170));
+        var frame = UIBuild.Img(title.transform, "Frame", "Panel_Dark", UIBuild.Center, Vector2.Zero, new Vector2(900, 170));
         board.NeedGrey = new Graphic[] { frame };
         board.TitleTxt = UIBuild.Label(title.transform, "TitleTxt", "", 104, UIBuild.Center, new Vector2(0, 6), new Vector2(840, 150), bold: true);
         board.TitleTxt.gameObject.SetActive(false);
@@ -236,7 +236,7 @@ public static class ResultsTemplates
         dialog.Scroll = scroll;
         dialog.GridRectTransform = crt;
 
-        var row = UIBuild.Img(p, "RankListItem", "Frame_BG_Block_52", UIBuild.Top, Vector2.Zero, new Vector2(1420, 96), UIDataDef.RankOther);
+        var row = UIBuild.Img(p, "RankListItem", "White", UIBuild.Top, Vector2.Zero, new Vector2(1420, 96), UIDataDef.RankOther);
         var rt = row.rectTransform;
         rt.pivot = UIBuild.Top;
         var item = row.gameObject.AddComponent<RankListItem>();
