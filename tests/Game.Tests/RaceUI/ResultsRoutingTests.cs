@@ -144,6 +144,23 @@ public sealed class ResultsRoutingTests : RaceUITestBase
         _ = rm;
     }
 
+    [Fact]
+    public void Back_from_the_ranking_shows_the_results_as_they_were()
+    {
+        var board = RaceToResults(Quick(MatchMode.Normal));
+        Assert.True(Host.RunUntil(() => board.UIGameOverInfo is UIGameOverInfoNormal p && p._rewardCoin > 0 && !p.SetRewardStart, 2000));
+        var coins = ((UIGameOverInfoNormal)board.UIGameOverInfo!).RewardCoin!.text;
+        var dialog = RankDialog.Show()!;
+        Host.Step();
+        Assert.Equal(RaceManager.Ins!.PlayerNum, dialog.RankList.Count);
+        Menu.Back(false);
+        Host.Step();
+        var panel = Menu.TopGroup![0].Instance!.GetComponent<UIGameOverInfoNormal>()!;
+        Assert.True(panel.NormalReward!.activeInHierarchy);
+        Assert.Equal(coins, panel.RewardCoin!.text);
+        Assert.Empty(dialog.RankList);
+    }
+
     [Theory]
     [InlineData(4, 12, 1f)]
     [InlineData(6, 12, 0.5f)]

@@ -35,6 +35,7 @@ public sealed class UIGameOverInfoNormal : UIGameOverInfoBase
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
     private Routine? _starStep, _rewardStep;
+    private bool _inited;
 
     public static UIGameOverInfoNormal? Show()
     {
@@ -51,6 +52,7 @@ public sealed class UIGameOverInfoNormal : UIGameOverInfoBase
 
     public override void Init()
     {
+        _inited = true;
         SetRewardStart = false;
         if (RewardCoin != null) RewardCoin.text = "0";
         _rewardCoinTemp = 0;
@@ -160,6 +162,19 @@ public sealed class UIGameOverInfoNormal : UIGameOverInfoBase
             if (Client.Ins != null) Client.Item.GainItem((int)ItemType.Coin, _rewardCoin, true);
         }
         goBtnDouble?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Back from the ranking dialog the panel is spawned again without a new start: what disabling hid comes
+    /// back, so the coins won stay in sight.
+    /// </summary>
+    public override void OnUISpawned()
+    {
+        if (!_inited) return;
+        foreach (var fx in StarEffects) fx.SetActive(true);
+        var challenge = IsChallenge;
+        NormalReward?.SetActive(!challenge);
+        ChallengeReward?.SetActive(challenge);
     }
 
     protected override void OnDisable()
