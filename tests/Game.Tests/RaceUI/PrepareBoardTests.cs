@@ -203,7 +203,7 @@ public sealed class PrepareBoardTests : RaceUITestBase
     [Fact]
     public void Coming_back_from_a_covering_board_shows_the_new_choice()
     {
-        var board = Open(Quick(MatchMode.Normal));
+        Open(Quick(MatchMode.Normal));
         var other = ClientRoot.Bike.GetSortedDatas().First(b => b.ID != User.ChoosedBikeID);
         PushStandIn();
         Host.Step();
@@ -214,6 +214,5 @@ public sealed class PrepareBoardTests : RaceUITestBase
         Assert.Equal(other.Icon?.Sprite, again.selectBikeIcon!.sprite);
         Assert.True(ModelShow.Ins!.BikeList.ContainsKey(other.Prefab));
         Assert.Same(ModelShow.Ins.BikeList[other.Prefab], ModelShow.Ins.Bike);
-        _ = board;
     }
 }

@@ -134,14 +134,12 @@ public sealed class ResultsRoutingTests : RaceUITestBase
     public void A_rider_without_a_nickname_shows_the_riders_name()
     {
         Race(Quick(MatchMode.Normal, GameMode.Racing, 1));
-        var rm = RaceManager.Ins!;
         var dialog = RankDialog.Show()!;
         var row = dialog.RankList.First(r => r.racer!.info != null);
         var info = row.racer!.info!;
         info.NickName = "";
         row.SetData(row.index, row.racer);
         Assert.Equal(info.ChoosedHero!.Data!.Name, row.Name!.text);
-        _ = rm;
     }
 
     [Fact]

@@ -50,10 +50,10 @@ public static class PrepareTemplates
 
         // ---- the equipment, on the right ----
         var equip = UIBuild.Place(root.transform, "Equip", UIBuild.TopRight, new Vector2(-40, -140), new Vector2(330, 780));
-        board.selectBikeIcon = EquipButton(equip.transform, board, 0, "BtnChangeMotor", "GamePrepareBoard_Equip_BtnChangeMotor_Name_Text", board.OnBtnChangeMotorClick, out _);
-        board.selectHeroIcon = EquipButton(equip.transform, board, 1, "BtnSelectHero", "GamePrepareBoard_Equip_BtnSelectHero_Name_Text", board.OnBtnSelectHeroClick, out _);
-        board.selectWeaponIcon = EquipButton(equip.transform, board, 2, "BtnSelectWeapon", "GamePrepareBoard_Equip_BtnSelectWeapon_Name_Text", board.OnBtnSelectWeaponClick, out var weaponBtn);
-        var propIcon = EquipButton(equip.transform, board, 3, "BtnSelectProp", "GamePrepareBoard_Equip_BtnSelectProp_Name_Text", board.OnBtnSelectPropClick, out var propBtn);
+        board.selectBikeIcon = EquipButton(equip.transform, 0, "BtnChangeMotor", "GamePrepareBoard_Equip_BtnChangeMotor_Name_Text", board.OnBtnChangeMotorClick, out _);
+        board.selectHeroIcon = EquipButton(equip.transform, 1, "BtnSelectHero", "GamePrepareBoard_Equip_BtnSelectHero_Name_Text", board.OnBtnSelectHeroClick, out _);
+        board.selectWeaponIcon = EquipButton(equip.transform, 2, "BtnSelectWeapon", "GamePrepareBoard_Equip_BtnSelectWeapon_Name_Text", board.OnBtnSelectWeaponClick, out var weaponBtn);
+        var propIcon = EquipButton(equip.transform, 3, "BtnSelectProp", "GamePrepareBoard_Equip_BtnSelectProp_Name_Text", board.OnBtnSelectPropClick, out var propBtn);
         board.selectPropIcon = propIcon;
         var counter = UIBuild.Img(weaponBtn, "WeaponCount", "Frame_Tip", UIBuild.BottomRight, new Vector2(-12, 12), new Vector2(110, 52));
         board.weaponCount = UIBuild.FillLabel(counter.transform, "Count", "∞", 32, bold: true);
@@ -78,7 +78,7 @@ public static class PrepareTemplates
         return root;
     }
 
-    private static Image EquipButton(Transform parent, GamePrepareBoard board, int slot, string name, string caption, Action onClick, out Transform button)
+    private static Image EquipButton(Transform parent, int slot, string name, string caption, Action onClick, out Transform button)
     {
         var bg = UIBuild.Img(parent, name, "Frame_BG_Prop_53", UIBuild.Top, new Vector2(0, -slot * 196), new Vector2(320, 180));
         bg.raycastTarget = true;
@@ -95,7 +95,6 @@ public static class PrepareTemplates
         icon.preserveAspect = true;
         UIBuild.Label(bg.transform, "Name", UIBuild.L(caption), 32, UIBuild.Right, new Vector2(-16, 30), new Vector2(160, 50), TextAnchor.MiddleRight, UIBuild.TextWhite, bold: true);
         button = bg.transform;
-        _ = board;
         return icon;
     }
 

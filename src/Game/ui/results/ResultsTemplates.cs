@@ -14,6 +14,7 @@ public static class ResultsTemplates
         Add(UIGameOverInfoNormal.Path, BuildNormal);
         Add(UIGameOverInfoChampion.Path, BuildChampion);
         Add(UIGameOverInfoOnline.Path, BuildOnline);
+        Add(UIGameOverInfoChallenge.Path, BuildChallenge);
         Add(RankDialog.Path, BuildRankDialog);
     }
 
@@ -201,6 +202,41 @@ public static class ResultsTemplates
         info.RewardIcon = icons;
         info.RewardNum = nums;
         info.Reward = reward;
+        var win = UIBuild.Place(p, "WinBtns", UIBuild.Bottom, new Vector2(0, 30), new Vector2(340, 110));
+        var bonus = UIBuild.Btn(win.transform, "BtnDouble", "Button_BG_Common_Normal", UIBuild.L("GameOverBoard_Online_BtnDouble_Text"), UIBuild.Center, Vector2.Zero, new Vector2(340, 110), out _, 40);
+        bonus.onClick.AddListener(info.BtnDouble);
+        info.goBtnDouble = bonus.gameObject;
+        info.WinBtns = win;
+        info.NeedGrey = new Graphic[] { panel };
+        return root;
+    }
+
+    public static GameObject BuildChallenge()
+    {
+        var root = UIBuild.Root("GameOverBoard_Changlling");
+        var info = root.AddComponent<UIGameOverInfoChallenge>();
+        var panel = Panel(root, new Vector2(1020, 600));
+        var p = panel.transform;
+        var keys = new[] { "GameOverBoard_Changlling_Bike_Text", "GameOverBoard_Changlling_Weapon_Text", "GameOverBoard_Changlling_Kill_Text" };
+        var values = new Text[3];
+        for (var i = 0; i < 3; i++)
+        {
+            UIBuild.Label(p, "Title" + i, UIBuild.L(keys[i]), 30, UIBuild.Top, new Vector2((i - 1) * 320, -40), new Vector2(300, 44), color: UIBuild.TextDim);
+            values[i] = UIBuild.Label(p, "Value" + i, "", 40, UIBuild.Top, new Vector2((i - 1) * 320, -96), new Vector2(300, 60), bold: true);
+        }
+        info.BikeName = values[0];
+        info.WeaponName = values[1];
+        info.KillName = values[2];
+        var icons = new Image[3];
+        var nums = new Text[3];
+        for (var j = 0; j < 3; j++)
+        {
+            var cell = UIBuild.Img(p, "Cell" + j, "Cell_Reward", UIBuild.Top, new Vector2((j - 1) * 220, -190), new Vector2(180, 180));
+            icons[j] = UIBuild.Img(cell.transform, "Icon", null, UIBuild.Center, new Vector2(0, 10), new Vector2(120, 120));
+            nums[j] = UIBuild.Label(cell.transform, "Num", "0", 36, UIBuild.BottomRight, new Vector2(-10, 4), new Vector2(150, 50), TextAnchor.LowerRight, bold: true);
+        }
+        info.rewards = icons;
+        info.rewardNum = nums;
         var win = UIBuild.Place(p, "WinBtns", UIBuild.Bottom, new Vector2(0, 30), new Vector2(340, 110));
         var bonus = UIBuild.Btn(win.transform, "BtnDouble", "Button_BG_Common_Normal", UIBuild.L("GameOverBoard_Online_BtnDouble_Text"), UIBuild.Center, Vector2.Zero, new Vector2(340, 110), out _, 40);
         bonus.onClick.AddListener(info.BtnDouble);
