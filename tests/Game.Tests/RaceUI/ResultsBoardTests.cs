@@ -240,4 +240,23 @@ public sealed class ResultsBoardTests : RaceUITestBase
         Assert.Equal("01:23.250", panel.BestTime!.text);
         Assert.Null(CommonTip.Ins);
     }
+
+    [Fact]
+    public void The_challenge_panel_shows_the_rewards_of_the_tasks_completed_in_a_row()
+    {
+        ResultsServices.KillCount = () => 3;
+        RaceToResults(Quick(MatchMode.Challenge));
+        var tasks = GameModeBase.Ins!.Tasks;
+        var panel = UIGameOverInfoChallenge.Show()!;
+        Assert.Equal(ClientRoot.Bike[User.ChoosedBikeID]!.Name, panel.BikeName!.text);
+        Assert.Equal(ClientRoot.Weapon[User.ChoosedWeaponID]!.Name, panel.WeaponName!.text);
+        Assert.Equal("3", panel.KillName!.text);
+        var expected = "0";
+        foreach (var t in tasks)
+        {
+            if (t.State != TaskState.Completed) break;
+            expected = t.Data.RewardList[0].Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        Assert.Equal(expected, panel.rewardNum[0].text);
+    }
 }
