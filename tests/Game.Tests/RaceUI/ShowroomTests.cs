@@ -306,4 +306,35 @@ public sealed class ShowroomTests : RaceUITestBase
         Assert.Same(carousel.GetFrontItem(0), carousel.Front);
         RotateItem.rList.Clear();
     }
+
+    [Fact]
+    public void The_stage_is_drawn_into_the_UI_below_the_menu_layer_and_follows_the_window()
+    {
+        var view = _show.View!;
+        Assert.Same(view.Texture, _show.Camera!.targetTexture);
+        Assert.Same(view.Texture, view.Image!.texture);
+        Assert.True(view.GetComponent<Engine.UI.Canvas>()!.sortingOrder < ModMenu.Ins!.GetComponent<Engine.UI.Canvas>()!.sortingOrder);
+        Assert.Equal((Screen.width, Screen.height), (view.Texture!.width, view.Texture.height));
+
+        var (w, h) = (Screen.width, Screen.height);
+        try
+        {
+            Screen.width = 1920;
+            Screen.height = 1080;
+            Host.Step();
+            Assert.Equal((1920, 1080), (view.Texture!.width, view.Texture.height));
+            Assert.Same(view.Texture, _show.Camera.targetTexture);
+        }
+        finally
+        {
+            (Screen.width, Screen.height) = (w, h);
+        }
+
+        _show.SetActive(false);
+        Host.Step();
+        Assert.False(view.Image.enabled);
+        _show.ChangeCameraPos(ModelShow.CameraPos.MainMenu);
+        Host.Step();
+        Assert.True(view.Image.enabled);
+    }
 }

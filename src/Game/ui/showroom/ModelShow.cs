@@ -51,6 +51,8 @@ public sealed class ModelShow : Singleton<ModelShow>
     public float _lerpHeroRotT;
     public Vector3 HeroRotOnMenuBoard, HeroRotOnHeroBoard;
     public Routine? _moveToFreePos;
+    /// <summary>Where the stage is shown in the UI.</summary>
+    public ShowroomView? View;
 
     // ---- what the garage and rider boards tell the showroom (they wire these when they exist) -----------------
 

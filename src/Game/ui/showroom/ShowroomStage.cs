@@ -37,6 +37,7 @@ public static class ShowroomStage
         }
         show.Camera = cam;
         if (cam.GetComponent<RotateAroundCamera>() == null) cam.gameObject.AddComponent<RotateAroundCamera>();
+        show.View = ShowroomView.Build(root.transform, cam);
 
         var placeholder = GameObject.Find(PlaceholderBike);
         if (placeholder != null) placeholder.SetActive(false);
