@@ -215,4 +215,16 @@ public sealed class PrepareBoardTests : RaceUITestBase
         Assert.True(ModelShow.Ins!.BikeList.ContainsKey(other.Prefab));
         Assert.Same(ModelShow.Ins.BikeList[other.Prefab], ModelShow.Ins.Bike);
     }
+
+    [Fact]
+    public void Pressing_start_on_the_screen_starts_the_race_through_the_path_the_tutorial_uses()
+    {
+        var match = Quick(MatchMode.Normal);
+        Open(match);
+        var start = GameObject.Find("UI/Modules/Menu/Group/GamePrepareBoard(Clone)/Bottom/Start");
+        Assert.NotNull(start);
+        ClickOn(start!);
+        Assert.Null(GamePrepareBoard.GroupIns);
+        Assert.Same(match, ClientRoot.Game.MatchInfo);
+    }
 }

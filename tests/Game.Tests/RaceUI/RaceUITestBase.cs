@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.Inventory;
 using GameClient;
 using GameUI;
@@ -95,4 +96,18 @@ public abstract class RaceUITestBase : InventoryTestBase
 
     /// <summary>A group of one plain screen on the menu layer, standing in for a board a race returns to.</summary>
     protected static UIGroup PushStandIn() => Menu.Cover(new[] { UICommonItem.MENU_BACKGROUND }, "", false);
+
+    /// <summary>Clicks the middle of an object's rectangle as the mouse would: down in one frame, up in the next.</summary>
+    protected void ClickOn(GameObject target)
+    {
+        UISystem.Update();
+        var corners = new System.Numerics.Vector3[4];
+        target.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        Input.SetMousePosition(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        Host.Step();
+        Input.SetKey(KeyCode.Mouse0, true);
+        Host.Step();
+        Input.SetKey(KeyCode.Mouse0, false);
+        Host.Step();
+    }
 }

@@ -115,7 +115,8 @@ public sealed class ResultsBoardTests : RaceUITestBase
         var panel = (UIGameOverInfoNormal)board.UIGameOverInfo!;
         var next = board.GetComponentInChildren<BtnNext>()!;
 
-        next.OnClick();
+        // a real press: the button reports the click once
+        ClickOn(next.gameObject);
         Assert.False(panel.SetRewardStart);
         Assert.Equal(panel._rewardCoin.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.RewardCoin!.text);
         Frames(20);
