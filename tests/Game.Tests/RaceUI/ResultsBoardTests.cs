@@ -194,7 +194,9 @@ public sealed class ResultsBoardTests : RaceUITestBase
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizedUtil.ToLocalized("GAMEUI_RANK"), rank), panel.RankText!.text);
         Assert.True(panel.Reward!.activeSelf);
         Assert.Equal(new[] { "x7", "x40" }, panel.RewardNum.Take(2).Select(t => t.text));
-        Assert.False(panel.RewardIcon[2].gameObject.activeSelf);
+        Assert.False(panel.RewardIcon[2].gameObject.activeInHierarchy);
+        Assert.False(panel.RewardIcon[2].transform.parent!.gameObject.activeSelf);
+        Assert.True(panel.RewardIcon[1].gameObject.activeInHierarchy);
         Assert.False(panel.RewardNum[2].gameObject.activeSelf);
         Assert.Equal(diamonds + 7, ClientRoot.Item.Diamond.Amount);
 

@@ -164,13 +164,13 @@ public static class ResultsTemplates
     {
         var root = UIBuild.Root("GameOverBoard_Championship");
         var info = root.AddComponent<UIGameOverInfoChampion>();
-        var panel = Panel(root, new Vector2(980, 520));
+        var panel = Panel(root, new Vector2(980, 400));
         var p = panel.transform;
         UIBuild.Label(p, "RaceTimeTitle", UIBuild.L("GameOverBoard_Championship_RaceTimeTitle_Text"), 34, UIBuild.Top, new Vector2(-230, -50), new Vector2(420, 50), color: UIBuild.TextDim);
         info.RaceTime = UIBuild.Label(p, "RaceTime", "00:00.000", 64, UIBuild.Top, new Vector2(-230, -110), new Vector2(420, 80), color: UIBuild.TextWhite, bold: true);
         UIBuild.Label(p, "BestTimeTitle", UIBuild.L("GameOverBoard_Championship_BestTimeTitle_Text"), 34, UIBuild.Top, new Vector2(230, -50), new Vector2(420, 50), color: UIBuild.TextDim);
         info.BestTime = UIBuild.Label(p, "BestTime", "--:--.---", 64, UIBuild.Top, new Vector2(230, -110), new Vector2(420, 80), color: UIBuild.TextGold, bold: true);
-        var win = UIBuild.Place(p, "WinBtns", UIBuild.Bottom, new Vector2(0, 50), new Vector2(420, 130));
+        var win = UIBuild.Place(p, "WinBtns", UIBuild.Bottom, new Vector2(0, 40), new Vector2(420, 130));
         var again = UIBuild.Btn(win.transform, "BtnAgain", "Button_BG_Common_Normal", UIBuild.L("GameOverBoard_Championship_BtnAgain_Text"), UIBuild.Center, Vector2.Zero, new Vector2(420, 130), out _, 48);
         again.onClick.AddListener(info.OnBtnAgainClick);
         info.WinBtns = win;

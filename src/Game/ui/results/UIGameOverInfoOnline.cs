@@ -45,12 +45,21 @@ public sealed class UIGameOverInfoOnline : UIGameOverInfoBase
         {
             RewardIcon[j].gameObject.SetActive(false);
             if (j < RewardNum.Length) RewardNum[j].gameObject.SetActive(false);
+            Frame(j)?.SetActive(false);
         }
         goBtnDouble?.SetActive(_rewards.Count > 0 && !ResultsLook.TVMode);
     }
 
+    /// <summary>The cell frame holding slot <paramref name="j"/>, when the slot sits in one of its own.</summary>
+    private GameObject? Frame(int j)
+    {
+        var parent = RewardIcon[j].transform.parent;
+        return parent != null && Reward != null && parent != Reward.transform ? parent.gameObject : null;
+    }
+
     private void SetSlot(int j, int amount)
     {
+        Frame(j)?.SetActive(true);
         RewardIcon[j].gameObject.SetActive(true);
         RewardIcon[j].sprite = _rewards[j].Data?.Icon?.Sprite;
         if (j >= RewardNum.Length) return;
