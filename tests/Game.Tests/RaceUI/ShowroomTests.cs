@@ -337,4 +337,15 @@ public sealed class ShowroomTests : RaceUITestBase
         Host.Step();
         Assert.True(view.Image.enabled);
     }
+
+    [Fact]
+    public void A_full_screen_background_switches_the_stage_off_and_the_next_pose_back_on()
+    {
+        Assert.True(_show.Camera!.enabled);
+        PushStandIn();
+        Host.Step();
+        Assert.False(_show.Camera.enabled);
+        _show.ChangeCameraPos(ModelShow.CameraPos.BikeBoard);
+        Assert.True(_show.Camera.enabled);
+    }
 }

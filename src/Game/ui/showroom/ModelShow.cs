@@ -69,6 +69,13 @@ public sealed class ModelShow : Singleton<ModelShow>
     /// <summary>The rider id the rider board shows now.</summary>
     public static Func<int>? HeroBoardCurrent;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // full-screen backgrounds switch the stage off behind them
+        UIHooks.SetShowroomActive = static active => Ins?.SetActive(active);
+    }
+
     /// <summary>The showroom of the current scene, built when it has none.</summary>
     public static ModelShow Ensure() => Ins != null ? Ins : ShowroomStage.Build();
 
