@@ -2,24 +2,37 @@ using BenchmarkDotNet.Running;
 using Game.Bench;
 
 // --quick: a stopwatch comparison in seconds; --startup: headless time from boot to the garage; --race:
-// headless race speed with eight bikes;
-// anything else goes to BenchmarkDotNet.
+// headless race speed with eight bikes; --ui: a frame of a full-screen board against the same quads in a
+// bare raylib loop (needs a display); --physics: eight bikes' physics step against the physics library
+// alone; anything else goes to BenchmarkDotNet.
+if (args.Contains("--physics"))
+{
+    PhysicsBenchmark.Run();
+    return 0;
+}
+
 if (args.Contains("--startup"))
 {
     StartupBenchmark.Run();
-    return;
+    return 0;
+}
+
+if (args.Contains("--ui"))
+{
+    return UIFrameBench.Run();
 }
 
 if (args.Contains("--race"))
 {
     RaceBenchmark.Run();
-    return;
+    return 0;
 }
 
 if (args.Contains("--quick"))
 {
     QuickRun.Run();
-    return;
+    return 0;
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(JsonBenchmarks).Assembly).Run(args);
+return 0;

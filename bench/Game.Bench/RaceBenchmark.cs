@@ -27,7 +27,10 @@ public static class RaceBenchmark
         Engine.Debug.WriteToConsole = false;
         try
         {
-            foreach (var s in Scenes) Once(content, s);
+            var cold = new List<double>();
+            foreach (var s in Scenes) cold.Add(Once(content, s).LoadMs);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "Race load in a fresh process (JIT cold): {0}", string.Join(", ", Scenes.Select((s, i) => s + " " + cold[i].ToString("F0", CultureInfo.InvariantCulture) + " ms"))));
             Console.WriteLine("track      load ms  race s  wall s  sim s / wall s  physics share");
             double sim = 0, wall = 0, phys = 0, load = 0;
             foreach (var s in Scenes)
@@ -58,6 +61,7 @@ public static class RaceBenchmark
         Engine.Application.contentPath = content;
         Prefs.FilePath = Path.Combine(data, "prefs.json");
         var host = new HeadlessHost(Step);
+        Engine.Random.InitState(1);
         try
         {
             // Our first handler runs before the physics world's, which hooks in when the scene is built; the

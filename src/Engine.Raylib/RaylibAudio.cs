@@ -3,12 +3,13 @@ using RL = Raylib_cs;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Mirrors the engine's audio sources onto raylib voices. Without a sound device nothing is played and
+/// Mirrors the engine's audio sources and one-shots onto raylib voices, at the level and pan the engine works
+/// out (mixer groups, distance and side from the listener). Without a sound device nothing is played and
 /// nothing here touches raylib again; the sources keep their state and timing all the same.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IDisposable
 {
-    private const int OneShotVoicesPerClip = 8;
+    private const int OneShotVoicesPerClip = 16;
 
     /// <summary>A clip's samples on the device, with voices that share them.</summary>
     private sealed class ClipSound
@@ -16,6 +17,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         public RL.Sound Sound;
         public int Version;
         public readonly List<RL.Sound> OneShots = new(OneShotVoicesPerClip);
+        public readonly List<RL.Sound> FreeShots = new(OneShotVoicesPerClip);
         public readonly WeakReference<AudioClip> Owner;
         public ClipSound(AudioClip clip) { Owner = new WeakReference<AudioClip>(clip); }
     }
@@ -29,13 +31,23 @@ internal sealed unsafe class RaylibAudio : IDisposable
         public RL.Sound Sound;
         public int PlayCount = -1;
         public bool Paused;
-        public float Volume = -1f, Pitch = -1f;
+        public float Volume = -1f, Pitch = -1f, Pan = -2f;
+        public int SeenFrame;
+    }
+
+    /// <summary>A device voice lent to one engine one-shot.</summary>
+    private sealed class ShotVoice
+    {
+        public long Serial;
+        public ClipSound Clip = null!;
+        public RL.Sound Sound;
         public int SeenFrame;
     }
 
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<Voice> _voiceList = new(32);
     private readonly List<ClipSound> _clips = new(32);
+    private readonly List<ShotVoice> _shots = new(32);
     private float _masterVolume = -1f;
     private int _frame;
 
@@ -50,7 +62,6 @@ internal sealed unsafe class RaylibAudio : IDisposable
             Debug.LogWarning("No sound device: the game runs silent");
             return;
         }
-        AudioSource.OneShotPlayed += OnOneShot;
     }
 
     /// <summary>Once per frame, after the game's updates.</summary>
@@ -81,6 +92,8 @@ internal sealed unsafe class RaylibAudio : IDisposable
             Sync(v, src, clip);
         }
 
+        SyncOneShots();
+
         // voices whose source was disabled or destroyed fall silent
         for (var i = _voiceList.Count - 1; i >= 0; i--)
         {
@@ -105,8 +118,10 @@ internal sealed unsafe class RaylibAudio : IDisposable
         }
         if (cs == null) return;
 
-        var volume = src.mute ? 0f : src.volume;
+        src.GetOutput(out var volume, out var pan);
+        volume = Math.Min(volume, 1f);
         if (volume != v.Volume) { v.Volume = volume; RL.Raylib.SetSoundVolume(v.Sound, volume); }
+        if (pan != v.Pan) { v.Pan = pan; RL.Raylib.SetSoundPan(v.Sound, DevicePan(pan)); }
         if (src.pitch != v.Pitch) { v.Pitch = src.pitch; RL.Raylib.SetSoundPitch(v.Sound, Math.Max(src.pitch, 0.01f)); }
 
         if (src.isPlaying)
@@ -135,22 +150,64 @@ internal sealed unsafe class RaylibAudio : IDisposable
         }
     }
 
-    private void OnOneShot(AudioSource src, AudioClip clip, float volumeScale)
+    /// <summary>raylib's pan runs from 1 (left) to 0 (right), 0.5 in the middle.</summary>
+    private static float DevicePan(float pan) => Math.Clamp(0.5f - 0.5f * pan, 0f, 1f);
+
+    /// <summary>Starts a device voice for each new engine one-shot, follows the level of those sounding, frees the rest.</summary>
+    private void SyncOneShots()
     {
-        var cs = SoundOf(clip);
-        if (cs == null) return;
-        RL.Sound voice = default;
-        foreach (var s in cs.OneShots)
-            if (!RL.Raylib.IsSoundPlaying(s)) { voice = s; break; }
-        if (voice.Stream.Buffer == IntPtr.Zero)
+        var shots = AudioSource.activeOneShots;
+        for (var i = 0; i < shots.Count; i++)
         {
-            if (cs.OneShots.Count >= OneShotVoicesPerClip) return;
-            voice = RL.Raylib.LoadSoundAlias(cs.Sound);
-            cs.OneShots.Add(voice);
+            var shot = shots[i];
+            ShotVoice? sv = null;
+            foreach (var x in _shots)
+                if (x.Serial == shot.serial) { sv = x; break; }
+            shot.source.GetOutput(out var gain, out var pan);
+            var volume = Math.Min(gain * shot.volumeScale, 1f);
+            if (sv == null)
+            {
+                var cs = SoundOf(shot.clip);
+                if (cs == null) continue;
+                var sound = BorrowOneShot(cs);
+                if (sound.Stream.Buffer == IntPtr.Zero) continue;
+                sv = new ShotVoice { Serial = shot.serial, Clip = cs, Sound = sound };
+                _shots.Add(sv);
+                RL.Raylib.SetSoundPitch(sound, Math.Max(shot.source.pitch, 0.01f));
+                RL.Raylib.SetSoundVolume(sound, volume);
+                RL.Raylib.SetSoundPan(sound, DevicePan(pan));
+                RL.Raylib.PlaySound(sound);
+            }
+            else
+            {
+                RL.Raylib.SetSoundVolume(sv.Sound, volume);
+                RL.Raylib.SetSoundPan(sv.Sound, DevicePan(pan));
+            }
+            sv.SeenFrame = _frame;
         }
-        RL.Raylib.SetSoundVolume(voice, src.mute ? 0f : src.volume * volumeScale);
-        RL.Raylib.SetSoundPitch(voice, Math.Max(src.pitch, 0.01f));
-        RL.Raylib.PlaySound(voice);
+        for (var i = _shots.Count - 1; i >= 0; i--)
+        {
+            var sv = _shots[i];
+            if (sv.SeenFrame == _frame) continue;
+            // the engine cut it (its source stopped) or it ended
+            if (RL.Raylib.IsSoundPlaying(sv.Sound)) RL.Raylib.StopSound(sv.Sound);
+            sv.Clip.FreeShots.Add(sv.Sound);
+            _shots.RemoveAt(i);
+        }
+    }
+
+    private static RL.Sound BorrowOneShot(ClipSound cs)
+    {
+        if (cs.FreeShots.Count > 0)
+        {
+            var s = cs.FreeShots[^1];
+            cs.FreeShots.RemoveAt(cs.FreeShots.Count - 1);
+            return s;
+        }
+        if (cs.OneShots.Count >= OneShotVoicesPerClip) return default;
+        var alias = RL.Raylib.LoadSoundAlias(cs.Sound);
+        cs.OneShots.Add(alias);
+        return alias;
     }
 
     /// <summary>The clip's samples on the device, made (or made again) when the clip changed.</summary>
@@ -187,6 +244,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         }
         v.Sound = default;
         v.Volume = v.Pitch = -1f;
+        v.Pan = -2f;
     }
 
     private void ReleaseClip(ClipSound cs)
@@ -194,12 +252,14 @@ internal sealed unsafe class RaylibAudio : IDisposable
         // voices borrowing these samples must go first
         foreach (var v in _voiceList)
             if (v.ClipSound == cs) { ReleaseVoice(v); v.ClipSound = null; v.Clip = null; }
+        _shots.RemoveAll(x => x.Clip == cs);
         foreach (var s in cs.OneShots)
         {
             RL.Raylib.StopSound(s);
             RL.Raylib.UnloadSoundAlias(s);
         }
         cs.OneShots.Clear();
+        cs.FreeShots.Clear();
         if (cs.Sound.FrameCount > 0) RL.Raylib.UnloadSound(cs.Sound);
         cs.Sound = default;
     }
@@ -207,7 +267,6 @@ internal sealed unsafe class RaylibAudio : IDisposable
     public void Dispose()
     {
         if (!Ready) return;
-        AudioSource.OneShotPlayed -= OnOneShot;
         foreach (var v in _voiceList) ReleaseVoice(v);
         _voiceList.Clear();
         _voices.Clear();

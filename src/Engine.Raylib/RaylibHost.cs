@@ -40,6 +40,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>True once the frame asked for by <see cref="CaptureNextFrame"/> was written.</summary>
     public bool CapturePending => _captureNext != null;
 
+    /// <summary>The GPU id of a texture (uploaded when needed); 0 when it has none.</summary>
+    public uint TextureId(Texture texture) => _textures.Get(texture).Id;
+
     /// <summary>Resizes the window; the next frames lay the canvas out for the new size.</summary>
     public void SetWindowSize(int width, int height) => RL.Raylib.SetWindowSize(width, height);
 

@@ -18,7 +18,7 @@ public sealed class WaitForSeconds(float seconds) : YieldInstruction
 {
     private float _until;
     internal override void Begin() => _until = Time.time + seconds;
-    internal override bool KeepWaiting => Time.time < _until;
+    internal override bool KeepWaiting => Time.time < _until - Time.WaitSlack;
 }
 
 /// <summary>Waits the given real seconds; runs on while the game is paused by time scale.</summary>
@@ -26,7 +26,7 @@ public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
 {
     private float _until;
     internal override void Begin() => _until = Time.realtimeSinceStartup + seconds;
-    internal override bool KeepWaiting => Time.realtimeSinceStartup < _until;
+    internal override bool KeepWaiting => Time.realtimeSinceStartup < _until - Time.WaitSlack;
 }
 
 /// <summary>Resumes after the frame has been drawn.</summary>

@@ -28,6 +28,10 @@ public static class Time
 
     internal static float _levelLoadTime;
 
+    /// <summary>Float sums of frame steps fall a hair short of a round wait (five 0.02 s frames make
+    /// 0.0999999); waits end this much early so they do not run a whole frame long.</summary>
+    internal const float WaitSlack = 1e-4f;
+
     internal static void Reset()
     {
         deltaTime = unscaledDeltaTime = time = fixedTime = unscaledTime = realtimeSinceStartup = 0f;

@@ -15,7 +15,8 @@ internal sealed class DesktopOptions
         "  --check-screenshot FILE  exit 0 when the PNG shows a drawn frame, 1 when it is blank\n" +
         "  --scene NAME             open a developer scene instead of the game (TestTrack)\n" +
         "  --race LEVEL             start a race on a shipped level (scene name or folder) once the garage is reached\n" +
-        "  --race-mode MODE         racing, elimination or timing (with --race; racing when not given)\n" +
+        "  --race-mode MODE         racing, elimination, timing, racing-prop or elimination-prop\n" +
+        "                           (with --race; racing when not given)\n" +
         "  --laps N                 laps of that race (with --race; 1 when not given)\n" +
         "  --autopilot              the player's bike rides itself (with --race)\n" +
         "  --size WxH               the window's size in pixels (1280x720 when not given)\n" +
@@ -71,7 +72,9 @@ internal sealed class DesktopOptions
                         "racing" => GameClient.GameMode.Racing,
                         "elimination" => GameClient.GameMode.Elimination,
                         "timing" => GameClient.GameMode.Timing,
-                        _ => throw new ArgumentException($"--race-mode is racing, elimination or timing, not '{mode}'"),
+                        "racing-prop" => GameClient.GameMode.RacingProp,
+                        "elimination-prop" => GameClient.GameMode.EliminationProp,
+                        _ => throw new ArgumentException($"--race-mode is racing, elimination, timing, racing-prop or elimination-prop, not '{mode}'"),
                     };
                     break;
                 case "--laps":

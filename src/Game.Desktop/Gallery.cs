@@ -39,7 +39,7 @@ internal sealed class Gallery : Behaviour
         new("CommonDialog-one-button", () =>
         {
             Board();
-            CommonDialog.Show("Your progress was saved.", "OK", null);
+            CommonDialog.Show("Saved", "Your progress was saved.", "OK", null);
         }),
         new("RewardDialog-bike", () =>
         {

@@ -37,19 +37,22 @@ internal static class Program
         return o.Headless ? RunHeadless(o) : RunWindowed(o);
     }
 
-    private static readonly string[] DeveloperScenes = { TestTrackScene.SceneName };
+    private static readonly string[] DeveloperScenes = { TestTrackScene.SceneName, CombatTrackScene.SceneName };
 
     /// <summary>The game's entry point: attaches the host application, registers the scenes and loads the first, or opens a developer scene.</summary>
     private static void Boot(DesktopOptions o)
     {
         GameClient.NativeHost.Install(new DesktopHostBridge());
+        CombatSetup.RegisterAll();
+        SfxManager.Ensure();
         if (o.Scene == null)
         {
             GameBoot.Start();
-            if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5, o.Autopilot);
+            if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5, o.Autopilot).Developer = o.Developer;
             return;
         }
         TestTrackScene.Register();
+        CombatTrackScene.Register();
         SceneManager.LoadScene(o.Scene);
     }
 

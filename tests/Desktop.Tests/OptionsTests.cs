@@ -24,6 +24,7 @@ public class OptionsTests
         Assert.Equal("TestTrack", dev.Scene);
         Assert.True(dev.Developer);
         Assert.False(DesktopOptions.Parse(Array.Empty<string>()).Developer);
+        Assert.Equal("shots", DesktopOptions.Parse(new[] { "--gallery", "shots" }).Gallery);
     }
 
     [Theory]
@@ -37,6 +38,9 @@ public class OptionsTests
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--data-dir")]
     [InlineData("--fast")]
+    [InlineData("--gallery")]
+    [InlineData("--gallery", "shots", "--headless")]
+    [InlineData("--gallery", "shots", "--scene", "TestTrack")]
     public void Bad_command_lines_are_refused(params string[] args)
     {
         Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));

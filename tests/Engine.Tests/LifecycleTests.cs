@@ -203,6 +203,34 @@ public class RoutineTests : EngineTestBase
     }
 
     [Fact]
+    public void Repeated_short_waits_take_their_whole_frames_and_no_more()
+    {
+        // twenty waits of 0.1 s at 50 frames a second take 100 frames, however the float sums round
+        Host.FrameDelta = 0.02f;
+        var h = new GameObject("h").AddComponent<Host2>();
+        var done = false;
+        IEnumerator Fade(Func<YieldInstruction> wait)
+        {
+            for (var i = 0; i < 20; i++) yield return wait();
+            done = true;
+        }
+        int Frames(Func<YieldInstruction> wait)
+        {
+            done = false;
+            h.StartCoroutine(Fade(wait));
+            var frames = 0;
+            while (!done && frames < 200) { Host.Step(); frames++; }
+            return frames;
+        }
+        for (var start = 0; start < 40; start++)
+        {
+            Host.Run(start * 37);
+            Assert.Equal(100, Frames(() => new WaitForSecondsRealtime(0.1f)));
+            Assert.Equal(100, Frames(() => new WaitForSeconds(0.1f)));
+        }
+    }
+
+    [Fact]
     public void A_routine_can_wait_for_another_and_deactivation_stops_them()
     {
         var go = new GameObject("h");

@@ -247,6 +247,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
 
     private int _step;
 
+    /// <summary>Extra passes over the wheels' sideways grip in each step, so the wheels of one body act together.</summary>
+    private const int SidewaysPasses = 3;
+
     /// <summary>Follows transforms moved by code: bodies teleport, static colliders move, child colliders re-place.</summary>
     public void SyncTransforms()
     {
@@ -304,6 +307,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
 
         foreach (var rb in Bodies) rb.PreStep(dt);
         foreach (var w in Wheels) w.Simulate(this, dt);
+        for (var pass = 0; pass < SidewaysPasses; pass++)
+            foreach (var w in Wheels) w.SettleSideways();
 
         _records.Clear();
         J.Step(dt, multiThread: false);

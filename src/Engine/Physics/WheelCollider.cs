@@ -48,6 +48,12 @@ public sealed class WheelCollider : Collider
     private float _spin;
     private float _suspensionLength;
 
+    // this step's sideways contact, for the passes that settle the wheels of a body together
+    private bool _latActive;
+    private Vector3 _latPoint, _latDir;
+    private float _latBudget, _latApplied;
+    private Rigidbody? _latGround;
+
     /// <summary>Kilograms; with the radius it sets the wheel's spin inertia.</summary>
     public float mass { get => _mass; set => _mass = MathF.Max(1e-4f, value); }
 
@@ -120,6 +126,7 @@ public sealed class WheelCollider : Collider
     {
         var rb = _owner;
         var inertia = _mass * _radius * _radius * 0.5f;
+        _latActive = false;
         if (!_inWorld || rb?._jb == null || !enabled)
         {
             _grounded = false;
@@ -202,6 +209,12 @@ public sealed class WheelCollider : Collider
         var fy = -MathF.Sign(slipLat) * sidewaysFriction.Evaluate(slipLat) * load * sidewaysFriction.stiffness;
         var maxLat = massLat * MathF.Abs(vLat);
         var impulseLat = Math.Clamp(fy * dt, -maxLat, maxLat);
+        _latActive = true;
+        _latPoint = point;
+        _latDir = side;
+        _latBudget = MathF.Abs(fy * dt);
+        _latApplied = impulseLat;
+        _latGround = ground?._jb != null && !ground.isKinematic ? ground : null;
 
         var impulse = normal * (load * dt) + fwd * impulseLong + side * impulseLat;
         rb.ApplyImpulseNow(impulse, point);
@@ -220,6 +233,30 @@ public sealed class WheelCollider : Collider
             sidewaysSlip = slipLat,
             collider = ray.collider!,
         };
+    }
+
+    /// <summary>
+    /// One more pass of this step's sideways grip, after every wheel has pushed once: what the others did to the
+    /// body (a push low on one wheel turns the body and moves the other contacts) is taken up here, never beyond
+    /// the grip the tyre's slip gave. Without it a body on several wheels creeps sideways on flat ground.
+    /// </summary>
+    internal void SettleSideways()
+    {
+        if (!_latActive) return;
+        var rb = _owner;
+        if (rb?._jb == null) { _latActive = false; return; }
+        var jb = rb._jb;
+        var v = jb.Velocity.N() + Vector3.Cross(jb.AngularVelocity.N(), _latPoint - jb.Position.N());
+        if (_latGround != null) v -= _latGround.GetPointVelocity(_latPoint);
+        var vLat = Vector3.Dot(v, _latDir);
+        var m = CombinedMass(rb, _latGround, _latPoint, _latDir);
+        if (float.IsPositiveInfinity(m)) return;
+        var total = Math.Clamp(_latApplied - vLat * m, -_latBudget, _latBudget);
+        var d = total - _latApplied;
+        if (d == 0f) return;
+        _latApplied = total;
+        rb.ApplyImpulseNow(_latDir * d, _latPoint);
+        _latGround?.ApplyImpulseNow(-_latDir * d, _latPoint);
     }
 
     private static float CombinedMass(Rigidbody rb, Rigidbody? ground, Vector3 point, Vector3 dir)

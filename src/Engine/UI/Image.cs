@@ -73,7 +73,9 @@ public class Image : Graphic, ILayoutElement
         var s = overrideSprite;
         if (s == null)
         {
-            base.OnPopulateMesh(vh);
+            // a plain colour still fills (bars and cooldown masks without a picture)
+            if (_type == Type.Filled) Filled(vh, null, GetPixelAdjustedRect());
+            else base.OnPopulateMesh(vh);
             return;
         }
         var r = GetPixelAdjustedRect();
@@ -180,10 +182,10 @@ public class Image : Graphic, ILayoutElement
             }
     }
 
-    private void Filled(VertexHelper vh, Sprite s, Rect r)
+    private void Filled(VertexHelper vh, Sprite? s, Rect r)
     {
         if (_fillAmount <= 0f) return;
-        var uv = s.uv;
+        var uv = s?.uv ?? new Vector4(0, 0, 1, 1);
         var c = (Color32)color;
         float x0 = r.xMin, x1 = r.xMax, y0 = r.yMin, y1 = r.yMax;
         float u0 = uv.X, u1 = uv.Z, v0 = uv.Y, v1 = uv.W;

@@ -22,4 +22,6 @@ internal static class ClientLinks
     public static ModStamina? Stamina => Client.Ins == null ? null : Client.Stamina;
     public static ModUser? User => Client.Ins == null ? null : Client.User;
     public static ModSetting? Setting => Client.Ins == null ? null : Client.Setting;
+    public static ModMatch? Match => Client.Ins == null ? null : Client.Match;
+    public static ModScene? Scene => Client.Ins == null ? null : Client.Scene;
 }

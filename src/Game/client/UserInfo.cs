@@ -94,6 +94,9 @@ public class UserInfo
     public long LastResetTaskTime;
     public long LastResetChallengeTime;
 
+    /// <summary>The player's campaign chapters by chapter id; the match module fills and saves them.</summary>
+    public Dictionary<int, ChapterInfo> ChapterInfoList = new();
+
     /// <summary>Gives the local racer deep copies of the saved daily and achievement statistics.</summary>
     public void SetGameData()
     {
@@ -125,6 +128,7 @@ public class UserInfo
         if (coins > 0) Client.Item.Coin.ChangeAmount(coins);
         _dailyStatValue = DeepCopy(racer.DailyStatValue);
         _achieveStatValue = DeepCopy(racer.AchieveStatValue);
+        Client.Task?.SaveWhenGameFinish();
     }
 
     /// <summary>The daily reset of the tasks.</summary>

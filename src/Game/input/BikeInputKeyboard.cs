@@ -14,6 +14,10 @@ public class BikeInputKeyboard : BikeInputImplBase
     /// <summary>Throttle from the sign of the axis "Vertical": there is no neutral, a bike without input rides on.</summary>
     public static float ThrottleFromAxis() => Input.GetAxis(VerticalAxis) >= 0f ? 1f : -1f;
 
+    /// <summary>
+    /// Axes, then the keys in their fixed order, each on its press frame only. The developer keys L, T and U
+    /// work only while the developer switch is on.
+    /// </summary>
     public void KeyboardUpdate()
     {
         var input = bikeInput;
@@ -23,7 +27,13 @@ public class BikeInputKeyboard : BikeInputImplBase
         if (Input.GetKeyDown(KeyCode.LeftShift)) input.OnBoost();
         if (Input.GetKeyDown(KeyCode.RightShift)) input.OnAttack(null);
         if (Input.GetKeyDown(KeyCode.Space)) input.OnDrift();
+        if (Input.GetKeyDown(KeyCode.LeftControl)) RaceInputLinks.ClickEquippedProp?.Invoke();
+        if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.L)) RaceInputLinks.ToggleLockOn?.Invoke(this);
         if (Input.GetKeyDown(KeyCode.F)) bikeState.ProcessEvent(BikeFSM.Event.Attack, true);
+        if (Input.GetKeyDown(KeyCode.RightControl)) RaceInputLinks.ClickPickedProp?.Invoke();
         if (Input.GetKeyDown(KeyCode.R)) racerInfo.DoReset(true);
+        if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.T)) RaceInputLinks.SetBikeAsAi?.Invoke(this);
+        if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.U)) RaceInputLinks.FinishGame?.Invoke();
+        if (Input.GetKeyDown(KeyCode.C)) RaceInputLinks.ToggleCamera?.Invoke();
     }
 }

@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// The television remote and pad driver: the arrows steer, a double press of one arrow within
-/// <see cref="DoublePressTime"/> drifts, the up arrow boosts.
+/// <see cref="DoublePressTime"/> drifts, the up arrow boosts and the confirm key uses a prop (not while paused).
 /// </summary>
 public class BikeInputRemoteContol : BikeInputKeyboard
 {
@@ -54,6 +54,12 @@ public class BikeInputRemoteContol : BikeInputKeyboard
             input.Horizontal = 1f;
         }
 
+        if (RaceInputLinks.IsPaused?.Invoke() == true) return;
         if (Input.GetKeyDown(KeyCode.UpArrow)) input.OnBoost();
+        if (IsConfirmDown()) RaceInputLinks.ConfirmProp?.Invoke();
     }
+
+    /// <summary>The confirm key of remotes and pads went down this frame: Return, pad button 0 or key code 10.</summary>
+    private static bool IsConfirmDown() =>
+        Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.JoystickButton0) || Input.GetKeyDown((KeyCode)10);
 }

@@ -119,6 +119,8 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
     public Action<Collision> OnImpact = static _ => { };
     public Action<Collision, bool> OnRub = static (_, _) => { };
     public Action<Collision> OnRubStay = static _ => { };
+    /// <summary>Reused for every wall impact.</summary>
+    public readonly CameraShake.ShakeArgs wallShakeArgs = new();
 
     /// <summary>Smoothed steering input, −1..1.</summary>
     public float _inputSteer { get => __inputSteer; private set => __inputSteer = value; }
@@ -419,7 +421,10 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
         if (IsPlayer && Client.Ins != null) ReportStatistics(dt);
     }
 
-    private static bool LowQuality() => false;
+    /// <summary>The player's graphics quality; none without the client root (test scenes).</summary>
+    private static GameQuality? Quality => Client.Ins != null ? Client.User.UserInfo.Setting?.GameQuality : null;
+
+    private static bool LowQuality() => Quality == GameQuality.Low;
 
     private void UpdateVisualSuspension(float dt)
     {
@@ -602,6 +607,15 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
         }
         if (Layers.In(layers.Wall, layer))
         {
+            if (IsPlayer && Quality == GameQuality.High && CameraShake.Ins != null)
+            {
+                var m = 0.1f * collision.relativeVelocity.Length();
+                wallShakeArgs.numberOfShakes = 1;
+                wallShakeArgs.shakeAmount = new Vector3(0.5f, 0.5f, 0f) * m;
+                wallShakeArgs.speed = 10f * m;
+                wallShakeArgs.decay = 0.1f * m;
+                CameraShake.Ins.Shake(wallShakeArgs);
+            }
             OnImpact(collision);
             OnRub(collision, true);
         }

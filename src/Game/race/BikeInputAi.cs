@@ -181,9 +181,23 @@ public class BikeInputAi : BikeInputImplBase
     // The lower bound is tested first; for levels 2 to 5 it lies above the upper one.
     private static float Band(float v, float lower, float upper) => v < lower ? lower : v > upper ? upper : v;
 
-    // The attack and prop decisions arrive with the combat and prop code; until then the AI only races.
+    private BikeBase? _preTarget;
+    // equipped props spent in this race: the stock is not touched (and so never saved) for a computer racer
+    private readonly Dictionary<PropInfo, int> _spent = new();
+
+    /// <summary>One roll per new target in reach.</summary>
     private void Fight()
     {
+        var t = bikeAttack.Target;
+        if (t == null)
+        {
+            _preTarget = null;
+            return;
+        }
+        if (_preTarget != null && t.bikeControl == _preTarget.bikeControl) return;
+        if (t.bikeHealth.Life <= 0f) return;
+        _preTarget = t;
+        if (Engine.Random.Range(0, 100) < Attack) bikeInput.OnAttack(null);
     }
 
     private void Action()
@@ -192,5 +206,29 @@ public class BikeInputAi : BikeInputImplBase
         _actionTimer += Time.fixedDeltaTime;
         if (_actionTimer <= _actionIntervialTime) return;
         _actionTimer = 0f;
+        if (Engine.Random.Range(0, 100) >= UsePropRate) return;
+
+        var props = bikeProp;
+        if (props.PropSlots.Count > 0)
+        {
+            if (Worth((PropType)props.PropSlots[0].Type)) props.Use(0);
+            return;
+        }
+        var equipped = (info ?? racerInfo.info)?.EquipedProps;
+        if (equipped == null || equipped.Count == 0) return;
+        var pick = equipped[Engine.Random.Range(0, equipped.Count)];
+        var type = pick.PropData?.PropType ?? PropType.None;
+        _spent.TryGetValue(pick, out var used);
+        if (pick.Amount - used < 1 || !BikeProp.PropDic.ContainsKey(type) || !Worth(type)) return;
+        if (props.Use(type)) _spent[pick] = used + 1;
     }
+
+    /// <summary>A missile when not leading, a shield when locked on, energy when low.</summary>
+    private bool Worth(PropType type) => type switch
+    {
+        PropType.Missile => !racerInfo.IsFirst,
+        PropType.Shield => bikeAttack.BeLocked,
+        PropType.Energy => bikeControl.BoostingEnergy < 50f,
+        _ => false,
+    };
 }

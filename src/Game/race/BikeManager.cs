@@ -49,6 +49,8 @@ public class BikeManager : Singleton<BikeManager>
             ? RoomClient.Instantiate(path, spawn.position, spawn.rotation, data)
             : RoomClient.InstantiateSceneView(path, spawn.position, spawn.rotation, data);
         var bike = go.GetComponent<BikeBase>()!;
+        // Every racer shows on the mini-map; templates may bring their own marker.
+        if (go.GetComponent<MiniMapTag>() == null) go.AddComponent<MiniMapTag>();
         // What the bike's room view does when it is created, until the room layer carries it.
         ApplyBikeInfo(info, bike);
         if (!isPlayer) SetBikeAsEnemy(bike, info.AI);
@@ -75,6 +77,7 @@ public class BikeManager : Singleton<BikeManager>
         bike.InitInfo(info);
         info.Bike = bike;
         info.ResetStatValue();
+        info.SetAllAbilitiesActive(true);
     }
 
     public void SetBikeAsPlayer(BikeBase bike)

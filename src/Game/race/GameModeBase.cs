@@ -261,7 +261,14 @@ public abstract class GameModeBase : Behaviour
 
     private void SettleStars()
     {
-        var saved = ClientLinks.User != null ? Client.Match.GetMatchInfo(Match.Data.ID).TaskResults : Match.TaskResults;
+        if (ClientLinks.User != null)
+        {
+            Client.Match.RecordStars(Match.Data.ID, Tasks);
+            Match.TaskResults = Client.Match.GetMatchInfo(Match.Data.ID).TaskResults;
+            return;
+        }
+        // a race without a client (scene tests) keeps its stars on the match it was given
+        var saved = Match.TaskResults;
         while (saved.Count < Tasks.Count) saved.Add(false);
         var newStars = 0;
         for (var i = 0; i < Tasks.Count; i++)
@@ -275,9 +282,7 @@ public abstract class GameModeBase : Behaviour
             saved[i] = true;
             newStars++;
         }
-        Match.TaskResults = saved;
         if (newStars > 0) ClientLinks.Send(EventEnum.Game_Star, newStars);
-        if (ClientLinks.User != null) Client.Match.SaveData();
     }
 }
 

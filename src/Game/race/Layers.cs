@@ -51,13 +51,23 @@ public sealed class Layers
 
     /// <summary>
     /// The race's layer collision rules in the current physics world: wheels do not ride on off-track ground,
-    /// so a bike that leaves the road drops onto it with its body.
+    /// so a bike that leaves the road touches it with its body and is sent back; wheels ride on the track only,
+    /// never on another bike; and a blinking bike passes through the other bikes.
     /// </summary>
     public static void ApplyCollisionMatrix()
     {
         _ = Ins;
         Physics.IgnoreLayerCollision(WheelLayer, T4MLayer);
+        foreach (var bike in BikeLayers)
+        {
+            Physics.IgnoreLayerCollision(WheelLayer, bike);
+            Physics.IgnoreLayerCollision(BlinkLayer, bike);
+        }
+        Physics.IgnoreLayerCollision(WheelLayer, WheelLayer);
     }
+
+    /// <summary>The layers a bike's body can be on.</summary>
+    private static readonly int[] BikeLayers = { PlayerLayer, EnemyLayer, BlinkLayer, OverLayer };
 
     /// <summary>The layer number of a one-layer mask (the lowest set bit), or -1 for an empty mask.</summary>
     public static int IndexOf(LayerMask mask)

@@ -130,11 +130,12 @@ public static class LineTemplates
             go.transform.position = new Vector3(v[0], v[1], v[2]);
             go.transform.rotation = Quat.Euler(0f, p["Yaw"].OptFloat(0f), 0f);
         }
+        CombatContent.Furnish(root);
         return root;
     }
 
     // count > 0: exactly that many numbers; count < 0: at least -count.
-    private static float[] Floats(JToken t, int count, string what)
+    internal static float[] Floats(JToken t, int count, string what)
     {
         if (t is not JArray a || (count > 0 ? a.Count != count : a.Count < -count))
             throw new InvalidDataException("A " + what + " holds " + Math.Abs(count) + " numbers");

@@ -216,11 +216,5 @@ public static class RaceScene
         return new Color(v[0], v[1], v[2]);
     }
 
-    private static float[] Floats(JToken t, int count, string what)
-    {
-        if (t is not JArray a || a.Count != count) throw new InvalidDataException("A " + what + " holds " + count + " numbers");
-        var v = new float[count];
-        for (var i = 0; i < count; i++) v[i] = a[i].GetFloat() ?? throw new InvalidDataException("A " + what + " holds numbers only");
-        return v;
-    }
+    private static float[] Floats(JToken t, int count, string what) => LineTemplates.Floats(t, count, what);
 }

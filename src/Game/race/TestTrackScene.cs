@@ -6,8 +6,9 @@ namespace Game;
 
 /// <summary>
 /// The scene "TestTrack": the test track with one player bike on it, ridden by keyboard and pad through the
-/// touch driver (its keyboard part), a chase camera and the developer telemetry overlay. No race runs; the
-/// bike is on the gate chain so a fall puts it back on the road.
+/// remote driver (the keyboard mapping, plus the pad's stick, its d-pad presses and double presses), a chase
+/// camera and the developer telemetry overlay. No race runs; the bike is on the gate chain so a fall puts it
+/// back on the road.
 /// </summary>
 public static class TestTrackScene
 {
@@ -41,7 +42,7 @@ public static class TestTrackScene
         if (Track == null) return;
 
         Bike = SpawnBike(Track, DefaultRacer(true));
-        Bike.gameObject.AddComponent<BikeInputTouch>();
+        Bike.gameObject.AddComponent<BikeInputRemoteContol>();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
@@ -51,6 +52,7 @@ public static class TestTrackScene
         var chase = cam.AddComponent<TestTrackCamera>();
         chase.target = Bike.transform;
         chase.Snap();
+        cam.AddComponent<CameraShake>();
 
         var overlay = new GameObject("BikeTelemetry").AddComponent<BikeTelemetry>();
         overlay.bike = Bike.bikeControl;

@@ -36,6 +36,33 @@ public static class TrackBuilder
         public Sample[] Samples = Array.Empty<Sample>();
         /// <summary>Index of the first sample of each control point's segment.</summary>
         public int[] PointSample = Array.Empty<int>();
+
+        /// <summary>
+        /// The centre-line sample nearest to <paramref name="position"/>. With the last answer as
+        /// <paramref name="near"/> only its neighbourhood is searched (cheap each frame), unless the position has
+        /// moved more than 20 m from it (a reset); a negative hint searches the whole line.
+        /// </summary>
+        public int NearestSample(Vector3 position, int near = -1)
+        {
+            var n = Samples.Length;
+            if (n == 0) return -1;
+            var from = 0;
+            var count = n;
+            if (near >= 0 && near < n && Vector3.DistanceSquared(Samples[near].Position, position) <= 400f)
+            {
+                from = near - 8;
+                count = Math.Min(17, n);
+            }
+            var best = 0;
+            var bestD = float.MaxValue;
+            for (var k = 0; k < count; k++)
+            {
+                var j = ((from + k) % n + n) % n;
+                var d = Vector3.DistanceSquared(Samples[j].Position, position);
+                if (d < bestD) { bestD = d; best = j; }
+            }
+            return best;
+        }
     }
 
     /// <summary>Loads "Tracks/<paramref name="name"/>" and builds it; null (with an error logged) when it is missing or bad.</summary>
@@ -55,9 +82,11 @@ public static class TrackBuilder
         }
     }
 
+    /// <summary>Builds the track's objects in the open scene and puts the race's layer rules in force.</summary>
     public static Track Build(TrackData data)
     {
         var layers = Layers.Ins;
+        Layers.ApplyCollisionMatrix();
         var track = new Track { Root = new GameObject(string.IsNullOrEmpty(data.Name) ? "Track" : data.Name) };
         SampleCentre(data, out track.Samples, out track.PointSample);
         var samples = track.Samples;

@@ -52,8 +52,15 @@ public static class WaypointMath
     public static Vector3 AttachRoadPoint(Vector3 point)
     {
         var mask = 1 << LayerMask.NameToLayer(RoadLayerName);
-        return Physics.Raycast(point + Vector3.UnitY * 1000f, -Vector3.UnitY, out var hit, 100000f, mask) ? hit.point : point;
+        if (Physics.Raycast(point + Vector3.UnitY * 1000f, -Vector3.UnitY, out var hit, 100000f, mask)) return hit.point;
+        // A ray exactly along an edge shared by two road triangles can slip between them; resets land on whole
+        // metres and meet such edges, so one more ray a centimetre over decides.
+        if (Physics.Raycast(point + EdgeNudge + Vector3.UnitY * 1000f, -Vector3.UnitY, out hit, 100000f, mask))
+            return new Vector3(point.X, hit.point.Y, point.Z);
+        return point;
     }
+
+    private static readonly Vector3 EdgeNudge = new(0.01f, 0f, 0.01f);
 
     /// <summary>The whole hit record of the same downward ray, or null when it hits no road.</summary>
     public static RaycastHit? AttachRoadPointMesh(Vector3 point)

@@ -45,6 +45,12 @@ public sealed class GamePlayBoard : Behaviour
             var saved = ClientLinks.User?.UserInfo.Setting?.CamaerMode ?? BikeCamera.Ins.mode;
             BikeCamera.Ins.SetCameraMode(saved == CameraMode.Fixed ? CameraMode.Drift : CameraMode.Fixed);
         }
+        // Developer key: the AI takes over the player's bike at its top level.
+        if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.F9) && BikeManager.Ins?.CurrentBike is { } bike && bike.GetComponent<BikeInputAi>() == null)
+        {
+            BikeManager.Ins.SetBikeAsAi(bike, 5);
+            bike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+        }
     }
 
     protected override void OnGUI()

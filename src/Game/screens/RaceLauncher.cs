@@ -17,14 +17,16 @@ public sealed class RaceLauncher : Behaviour
     public GameMode Mode = GameMode.Racing;
     public int Laps = 1;
     public int Opponents = 5;
+    /// <summary>The program asked for the developer switch; the configuration read at start-up must not turn it off for this race.</summary>
+    public bool Developer;
     /// <summary>Seconds of real time the preparation board shows before the launcher presses start.</summary>
     public float StartAfter = 2f;
     /// <summary>The player's bike rides itself as a computer rider does (unattended runs to the results).</summary>
     public bool Autopilot;
-    private bool _started;
 
     private GamePrepareBoard? _board;
     private float _shown;
+    private bool _started;
 
     public static RaceLauncher Create(string level, GameMode mode, int laps, int opponents, bool autopilot = false)
     {
@@ -69,6 +71,7 @@ public sealed class RaceLauncher : Behaviour
             Debug.LogError("[Race] no scene row for the level \"" + Level + "\"");
             return;
         }
+        if (Developer) DeveloperSwitch.On = true;
         var match = Client.Match.Register(MatchInfo.QuickRace(scene, Mode, Laps, Opponents));
         _board = GamePrepareBoard.Show(match, false);
         if (_board != null) return;

@@ -1,59 +1,60 @@
 namespace GameClient;
 
-/// <summary>One opponent of a match: rider and level, bike and level, weapon, prop, AI level, name and avatar.</summary>
-public sealed class MatchEnemyData
-{
-    public int HeroID;
-    public int HeroLevel;
-    public int BikeID;
-    public int BikeLevel;
-    public int WeaponID;
-    public int PropID;
-    public int AI = 3;
-    public string NickName = "";
-    public string Avatar = "";
-}
-
 /// <summary>
 /// A match: its race type, laps, race and object lines, scene, level tasks (its stars), timing bonus rate,
-/// championship time limit and opponents.
+/// time limit, requirements, stamina cost and opponents. The campaign's rows come from the Match table;
+/// challenges, championships and online races build their own.
 /// </summary>
-public sealed class MatchData
+public class MatchData
 {
     public int ID;
-    public int Chapter;
+    public ChapterData? Chapter;
     public int Index;
     public string Name = "";
     public GameMode GameMode = GameMode.Racing;
     public int Turn = 1;
+    public SceneData Scene = new();
     public string RaceLine = "";
     public string ObjLine = "";
-    public SceneData Scene = new();
-    public List<TaskData>? LevelTasks;
-    public float TimeRate = 1f;
     public float TimeLimit;
-    public List<MatchEnemyData> Enemys = new();
+    public float TimeRate = 1f;
+    public int EnemyCount;
+    public float EnemyDensity;
+    /// <summary>The level tasks in the order of the row; one star each.</summary>
+    public List<TaskData> LevelTasks = new();
+    public int UnlockStarCount;
+    public HeroData? NeedHero;
+    public BikeData? NeedBike;
+    public int NeedStamina;
+    /// <summary>Bike rank a challenge requires.</summary>
+    public int LevelBike;
+    /// <summary>Plays per day of a challenge.</summary>
+    public int MatchTimes;
+    /// <summary>List picture of a challenge.</summary>
+    public string BG = "";
+    public List<MatchEnemyData> EnemyDatas = new();
 
-    /// <summary>The opponents' racer descriptions in row order, spawn positions 0, 1, 2, …</summary>
+    /// <summary>The same list as <see cref="EnemyDatas"/>.</summary>
+    public List<MatchEnemyData> Enemys => EnemyDatas;
+
+    /// <summary>A fresh list of the opponents' racer descriptions in row order, spawn positions 0, 1, 2, …</summary>
     public List<PlayerInfo> GetEnemys()
     {
-        var list = new List<PlayerInfo>(Enemys.Count);
-        for (var i = 0; i < Enemys.Count; i++)
+        var list = new List<PlayerInfo>(EnemyDatas.Count);
+        for (var i = 0; i < EnemyDatas.Count; i++)
         {
-            var e = Enemys[i];
-            var heroes = ClientLinks.Hero;
-            var bikes = ClientLinks.Bike;
+            var e = EnemyDatas[i];
             var info = new PlayerInfo
             {
-                ChoosedHero = new HeroInfo(heroes?[e.HeroID], e.HeroLevel),
-                ChoosedBike = new BikeInfo(bikes?[e.BikeID], e.BikeLevel, e.BikeLevel, e.BikeLevel, e.BikeLevel),
-                ChoosedWeapon = new WeaponInfo(ClientLinks.Weapon?[e.WeaponID], 0),
+                ChoosedHero = new HeroInfo(e.Hero, e.HeroLevel),
+                ChoosedBike = new BikeInfo(e.Bike, e.BikeLevel, e.BikeLevel, e.BikeLevel, e.BikeLevel),
+                ChoosedWeapon = new WeaponInfo(e.Weapon, 0),
                 AI = e.AI,
                 NickName = e.NickName,
                 Avatar = e.Avatar,
                 SpawnPos = i,
             };
-            info.EquipedProps.Add(new PropInfo(ClientLinks.Prop?[e.PropID], 0));
+            info.EquipedProps.Add(new PropInfo(e.Prop, 0));
             list.Add(info);
         }
         return list;

@@ -96,6 +96,8 @@ public class RewardDialog : UIStackBehaviour
                 BtnOK?.SetActive(true);
                 BtnCancel?.SetActive(false);
                 BtnSee?.SetActive(false);
+                // a pooled dialog must not keep announcing the bike or rider of an earlier reward
+                if (Tag != null) Tag.text = "";
                 break;
             case GoToSee.GarageBoard:
             case GoToSee.HeroBoard:

@@ -74,6 +74,35 @@ public class PhysicsTests : EngineTestBase
     }
 
     [Theory]
+    [InlineData("sphere", 0.4f)]
+    [InlineData("upright capsule", 1f)]
+    [InlineData("lying capsule", 0.3f)]
+    public void Spheres_and_capsules_come_to_rest_on_their_own_size(string shape, float restHeight)
+    {
+        Ground();
+        var go = new GameObject(shape);
+        go.transform.position = new Vector3(0f, 3f, 0f);
+        switch (shape)
+        {
+            case "sphere": go.AddComponent<SphereCollider>().radius = 0.4f; break;
+            case "upright capsule":
+                var up = go.AddComponent<CapsuleCollider>();
+                up.radius = 0.3f; up.height = 2f; up.direction = 1;
+                break;
+            default:
+                var lying = go.AddComponent<CapsuleCollider>();
+                lying.radius = 0.3f; lying.height = 2f; lying.direction = 0;
+                break;
+        }
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = 10f;
+        if (shape == "upright capsule") rb.constraints = RigidbodyConstraints.FreezeRotation;
+        Host.RunSeconds(3f);
+        Assert.InRange(rb.transform.position.Y, restHeight - 0.03f, restHeight + 0.03f);
+        Assert.True(rb.velocity.Length() < 0.1f, shape + " at rest: " + rb.velocity);
+    }
+
+    [Theory]
     [InlineData(0f, 10f)]
     [InlineData(1f, 3.64f)]
     [InlineData(10f, 0f)]

@@ -38,10 +38,7 @@ public class BikeDrivingTests : BikeTestBase
     [Fact]
     public void An_energy_boost_reaches_the_boost_limit_and_spends_eight_a_second()
     {
-        LoadTrack();
-        KeepToRoad = true;
-        Throttle(1f);
-        RunUntil(() => Control.Speed > 160f, 20f, "the bike reaches 160 km/h");
+        RideUpTo(160f);
         Control.BoostingEnergy = 100f;
         var boosts = new List<bool>();
         Control.OnBoost += boosts.Add;
@@ -70,10 +67,7 @@ public class BikeDrivingTests : BikeTestBase
     [Fact]
     public void The_boost_ends_when_the_energy_runs_out_and_braking_ends_it_at_once()
     {
-        LoadTrack();
-        KeepToRoad = true;
-        Throttle(1f);
-        RunUntil(() => Control.Speed > 60f, 10f, "the bike reaches 60 km/h");
+        RideUpTo(60f, 10f);
         Control.BoostingEnergy = 4f;
         Press(KeyCode.LeftShift);
         Assert.True(Control.Boosting);
@@ -166,10 +160,7 @@ public class BikeDrivingTests : BikeTestBase
     [Fact]
     public void Riding_into_a_wall_slows_the_bike_and_stops_a_drift()
     {
-        LoadTrack();
-        KeepToRoad = true;
-        Throttle(1f);
-        RunUntil(() => Control.Speed > 150f, 20f, "the bike reaches 150 km/h");
+        RideUpTo(150f);
         var rubs = new List<bool>();
         Control.OnRub += (_, on) => rubs.Add(on);
 
@@ -209,8 +200,7 @@ public class BikeDrivingTests : BikeTestBase
         KeepToRoad = true;
         Throttle(1f);
         RunSeconds(2f);
-        // the drop lands at a random point near the gate, so two seconds from rest end between 24 and 30 km/h
-        Assert.True(Control.Grounded && Control.Speed > 15f, "rides on after the drop: " + Control.Speed);
+        Assert.True(Control.Grounded && Control.Speed > 20f, $"rides on after the drop: {Control.Speed:0.0} km/h, grounded {Control.Grounded}");
         Assert.Equal(1, drops);
     }
 

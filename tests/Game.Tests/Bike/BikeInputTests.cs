@@ -8,7 +8,7 @@ public class BikeInputTests : BikeTestBase
 {
     private BikeInput Input_ => Bike.bikeInput;
 
-    /// <summary>The test track's bike with exactly one driver of type T enabled (the scene adds the touch driver).</summary>
+    /// <summary>The test track's bike with exactly one driver of type T enabled (the scene adds the remote driver).</summary>
     private T Driver<T>(bool settle = true) where T : BikeInputImplBase, new()
     {
         LoadTrack(settle);
@@ -232,5 +232,73 @@ public class BikeInputTests : BikeTestBase
         Input.SetKey(KeyCode.LeftArrow, false);
         Press(KeyCode.UpArrow);
         Assert.Equal(new[] { "boost" }, raised);
+    }
+
+    /// <summary>Fills every race link with a recorder.</summary>
+    private static List<string> LinkRace(bool paused = false)
+    {
+        var calls = new List<string>();
+        RaceInputLinks.IsPaused = () => paused;
+        RaceInputLinks.ClickEquippedProp = () => calls.Add("equipped");
+        RaceInputLinks.ClickPickedProp = () => calls.Add("picked");
+        RaceInputLinks.ConfirmProp = () => calls.Add("confirm");
+        RaceInputLinks.ToggleCamera = () => calls.Add("camera");
+        RaceInputLinks.ToggleLockOn = b => calls.Add("lock:" + b.GetType().Name);
+        RaceInputLinks.SetBikeAsAi = b => calls.Add("ai:" + b.GetType().Name);
+        RaceInputLinks.FinishGame = () => calls.Add("finish");
+        return calls;
+    }
+
+    [Theory]
+    [InlineData(false, "equipped,picked,camera")]
+    [InlineData(true, "equipped,lock:BikeInputTouch,picked,ai:BikeInputTouch,finish,camera")]
+    public void Race_keys_reach_the_race_and_the_developer_keys_need_the_switch(bool developer, string expected)
+    {
+        Driver<BikeInputTouch>();
+        DeveloperSwitch.On = developer;
+        var calls = LinkRace();
+        // all in one frame: the mapping's own order decides
+        foreach (var k in new[] { KeyCode.C, KeyCode.U, KeyCode.T, KeyCode.RightControl, KeyCode.L, KeyCode.LeftControl })
+            Input.SetKey(k, true);
+        Step();
+        foreach (var k in new[] { KeyCode.C, KeyCode.U, KeyCode.T, KeyCode.RightControl, KeyCode.L, KeyCode.LeftControl })
+            Input.SetKey(k, false);
+        Step();
+        Assert.Equal(expected, string.Join(",", calls));
+    }
+
+    [Fact]
+    public void Race_keys_without_a_race_do_nothing()
+    {
+        Driver<BikeInputTouch>();
+        DeveloperSwitch.On = true;
+        RaceInputLinks.Clear();
+        foreach (var k in new[] { KeyCode.C, KeyCode.U, KeyCode.T, KeyCode.L, KeyCode.LeftControl, KeyCode.RightControl })
+            Press(k);
+        Assert.NotNull(Bike.GetComponent<BikeInputTouch>());
+        Assert.DoesNotContain(Logs, l => l.Type is LogType.Exception or LogType.Error);
+    }
+
+    [Theory]
+    [InlineData(false, "boost", "confirm,confirm,confirm")]
+    [InlineData(true, "", "")]
+    public void The_remote_boosts_and_confirms_only_while_the_race_runs(bool paused, string boosts, string confirms)
+    {
+        Driver<BikeInputRemoteContol>();
+        Step(20);
+        var calls = LinkRace(paused);
+        var (raised, _) = Listen();
+        Press(KeyCode.UpArrow);
+        Press(KeyCode.Return);
+        Press(KeyCode.JoystickButton0);
+        Press((KeyCode)10);
+        Assert.Equal(boosts, string.Join(",", raised));
+        Assert.Equal(confirms, string.Join(",", calls));
+
+        // arrows still steer and drift while paused
+        Step(20);
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.LeftArrow);
+        Assert.Contains("drift", raised);
     }
 }

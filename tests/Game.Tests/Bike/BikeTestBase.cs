@@ -23,6 +23,7 @@ public abstract class BikeTestBase : GameTestBase
 
     public override void Dispose()
     {
+        RaceInputLinks.Clear();
         DeveloperSwitch.On = false;
         VirtualAccelerometer.Reset();
         base.Dispose();
@@ -110,10 +111,7 @@ public abstract class BikeTestBase : GameTestBase
         var samples = Track.Samples;
         var n = samples.Length;
         var p = Bike.transform.position;
-        if (_nearSample < 0 || Vector3.DistanceSquared(samples[_nearSample].Position, p) > 400f)
-            _nearSample = Nearest(0, n, p);
-        else
-            _nearSample = Nearest(_nearSample - 8, 17, p);
+        _nearSample = Track.NearestSample(p, _nearSample);
         var ahead = samples[(_nearSample + 4 + (int)(Control.Speed / 3.6f * 0.4f / 2.5f)) % n].Position;
         var to = ahead - p;
         to.Y = 0f;
@@ -124,19 +122,13 @@ public abstract class BikeTestBase : GameTestBase
         Input.SetAxis("Horizontal", Math.Clamp(angle / 8f, -1f, 1f));
     }
 
-    private int Nearest(int from, int count, Vector3 p)
+    /// <summary>Loads the track and rides its bike along the road at full throttle until it is faster than <paramref name="kmh"/>.</summary>
+    protected void RideUpTo(float kmh, float seconds = 20f)
     {
-        var samples = Track.Samples;
-        var n = samples.Length;
-        var best = -1;
-        var bestD = float.MaxValue;
-        for (var k = 0; k < count; k++)
-        {
-            var j = ((from + k) % n + n) % n;
-            var d = Vector3.DistanceSquared(samples[j].Position, p);
-            if (d < bestD) { bestD = d; best = j; }
-        }
-        return best;
+        LoadTrack();
+        KeepToRoad = true;
+        Throttle(1f);
+        RunUntil(() => Control.Speed > kmh, seconds, "the bike reaches " + kmh + " km/h");
     }
 
     protected void RunSeconds(float seconds) => Step((int)MathF.Round(seconds / StepSeconds));

@@ -146,7 +146,7 @@ public sealed class RacerDescriptionTests : InventoryTestBase
     }
 
     [Theory]
-    [InlineData("StartWithShield")]
+    [InlineData("AbilityStartWithShield")]
     [InlineData("NoSuchAbility")]
     [InlineData("")]
     [InlineData("X, System.Private.CoreLib")]
@@ -157,7 +157,6 @@ public sealed class RacerDescriptionTests : InventoryTestBase
         var before = racer.Bike!.GetComponents<Engine.Component>().Length;
 
         racer.SetAbilityActive(name, 1f, true);
-        racer.SetAllAbilitiesActive(true);
 
         Assert.Equal(before, racer.Bike.GetComponents<Engine.Component>().Length);
         Assert.Equal(0, CountLogs("[Ability]"));

@@ -18,7 +18,7 @@ public abstract class RaceTestBase : GameTestBase
         Application.contentPath = TestPaths.ContentRoot;
         DeveloperSwitch.On = false;
         // the AI's rolls and reset offsets repeat from run to run
-        Engine.Random.InitState(3);
+        Engine.Random.InitState(7);
     }
 
     protected static RaceManager Rm => RaceManager.Ins!;

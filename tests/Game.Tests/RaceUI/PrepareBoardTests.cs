@@ -27,8 +27,8 @@ public sealed class PrepareBoardTests : RaceUITestBase
     {
         var match = Quick(MatchMode.Normal, GameMode.Racing, 5);
         match.TaskResults = new List<bool> { true, false, true };
-        MatchRules.NeedStamina = _ => 6;
-        MatchRules.StationName = _ => "Red Rock Station";
+        match.Data.NeedStamina = 6;
+        match.Data.Chapter = new ChapterData { ID = 1, Description = "Red Rock Station" };
         var board = Open(match);
 
         Assert.Equal("Canyon", board.levelName!.text);
@@ -57,8 +57,9 @@ public sealed class PrepareBoardTests : RaceUITestBase
     [InlineData(MatchMode.OnlineRandom, false, true, "0")]
     public void Other_match_modes_show_their_block_and_cost(MatchMode mode, bool tasks, bool other, string cost)
     {
-        MatchRules.NeedStamina = _ => 4;
-        var board = Open(Quick(mode));
+        var match = Quick(mode);
+        match.Data.NeedStamina = 4;
+        var board = Open(match);
         Assert.Equal(tasks, board.NormalInfo!.activeSelf);
         Assert.Equal(other, board.OtherInfo!.activeSelf);
         Assert.Equal(cost, board.staminaCount!.text);
@@ -73,8 +74,9 @@ public sealed class PrepareBoardTests : RaceUITestBase
     [Fact]
     public void The_tutorial_match_leaves_the_cost_as_the_template_has_it()
     {
-        MatchRules.NeedStamina = _ => 9;
-        var board = Open(Quick(MatchMode.Guide));
+        var match = Quick(MatchMode.Guide);
+        match.Data.NeedStamina = 9;
+        var board = Open(match);
         Assert.Equal("0", board.staminaCount!.text);
     }
 
@@ -109,11 +111,12 @@ public sealed class PrepareBoardTests : RaceUITestBase
     {
         var otherHero = ClientRoot.Hero.GetSortedDatas().First(h => h.ID != User.ChoosedHeroID);
         var otherBike = ClientRoot.Bike.GetSortedDatas().First(b => b.ID != User.ChoosedBikeID);
-        MatchRules.NeedHero = _ => otherHero;
-        MatchRules.NeedBike = _ => otherBike;
-        MatchRules.NeedStamina = _ => 5;
+        var match = Quick(MatchMode.Normal);
+        match.Data.NeedHero = otherHero;
+        match.Data.NeedBike = otherBike;
+        match.Data.NeedStamina = 5;
         var before = Stamina;
-        var board = Open(Quick(MatchMode.Normal));
+        var board = Open(match);
         board.OnBtnStartGameClick();
 
         Assert.Equal(LocalizedUtil.ToLocalized("GAMEUI_GAMEPREPAREBOARD_UPDATEMOTORINFO") + otherHero.Name + "</color>", CommonTip.Ins!.Text);
@@ -121,7 +124,7 @@ public sealed class PrepareBoardTests : RaceUITestBase
         Assert.Equal(before, Stamina);
         Assert.NotNull(board.CurrentLevelInfo);
 
-        MatchRules.NeedHero = _ => ClientRoot.Hero[User.ChoosedHeroID];
+        match.Data.NeedHero = ClientRoot.Hero[User.ChoosedHeroID];
         board.OnBtnStartGameClick();
         Assert.Equal(LocalizedUtil.ToLocalized("GAMEUI_GAMEPREPAREBOARD_UPDATEMOTORINFO_1") + otherBike.Name + "</color>", CommonTip.Ins!.Text);
         Assert.Equal(before, Stamina);
@@ -131,16 +134,14 @@ public sealed class PrepareBoardTests : RaceUITestBase
     public void One_stamina_point_short_is_refused_and_nothing_is_spent()
     {
         var have = Stamina;
-        MatchRules.NeedStamina = _ => have + 1;
-        var played = 0;
-        MatchRules.StoryPlayed = _ => played++;
         var match = Quick(MatchMode.Normal);
+        match.Data.NeedStamina = have + 1;
         var board = Open(match);
         board.OnBtnStartGameClick();
 
         Assert.Equal(LocalizedUtil.ToLocalized("GAMEUI_CHAMPIONSHIPDETAILBOARD_ONENTERPREPARE_3"), CommonTip.Ins!.Text);
         Assert.Equal(have, Stamina);
-        Assert.Equal(0, played);
+        Assert.False(ClientRoot.Match.GetMatchInfo(match.Data.ID).IsStoryPlayed);
         Assert.NotNull(GamePrepareBoard.GroupIns);
         Frames(30);
         Assert.Equal(Game.GameBoot.GarageScene, ActiveScene);
@@ -151,19 +152,17 @@ public sealed class PrepareBoardTests : RaceUITestBase
     {
         var have = Stamina;
         Assert.True(have > 0);
-        MatchRules.NeedStamina = _ => have;
-        var story = new List<MatchInfo>();
         var challenges = 0;
-        MatchRules.StoryPlayed = story.Add;
         MatchRules.ChallengePlayed = _ => challenges++;
         var match = Quick(MatchMode.Normal);
+        match.Data.NeedStamina = have;
         var board = Open(match);
         board.OnBtnStartGameClick();
 
         Assert.Equal(0, Stamina);
         Assert.Null(GamePrepareBoard.GroupIns);
         Assert.Null(board.CurrentLevelInfo);
-        Assert.Equal(new[] { match }, story);
+        Assert.True(ClientRoot.Match.GetMatchInfo(match.Data.ID).IsStoryPlayed);
         Assert.Equal(0, challenges);
         Assert.Same(match, ClientRoot.Game.MatchInfo);
         Assert.True(Host.RunUntil(() => Game.RaceManager.Ins != null, 600), "the race scene did not load");
@@ -191,9 +190,10 @@ public sealed class PrepareBoardTests : RaceUITestBase
     [InlineData(MatchMode.Guide)]
     public void The_start_button_does_nothing_outside_normal_and_challenge_matches(MatchMode mode)
     {
-        MatchRules.NeedStamina = _ => 1;
+        var match = Quick(mode);
+        match.Data.NeedStamina = 1;
         var have = Stamina;
-        var board = Open(Quick(mode));
+        var board = Open(match);
         board.OnBtnStartGameClick();
         Assert.Equal(have, Stamina);
         Assert.NotNull(GamePrepareBoard.GroupIns);

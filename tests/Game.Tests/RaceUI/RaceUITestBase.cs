@@ -31,12 +31,7 @@ public abstract class RaceUITestBase : InventoryTestBase
 
     private static void ResetHooks()
     {
-        MatchRules.NeedStamina = static _ => 0;
-        MatchRules.NeedHero = static _ => null;
-        MatchRules.NeedBike = static _ => null;
-        MatchRules.StationName = static _ => "";
         MatchRules.ChallengePlayed = null;
-        MatchRules.StoryPlayed = null;
         ResultsServices.ShowVideoAds = null;
         ResultsServices.ShowInterAds = null;
         ResultsServices.OnArriveShowPoint = null;

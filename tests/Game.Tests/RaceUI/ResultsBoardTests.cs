@@ -211,7 +211,7 @@ public sealed class ResultsBoardTests : RaceUITestBase
     public void A_championship_result_reports_a_failed_ranking_and_races_again_only_with_stamina()
     {
         var match = Quick(MatchMode.Championship);
-        MatchRules.NeedStamina = _ => 500;
+        match.Data.NeedStamina = 500;
         RaceToResults(match);
         Seconds(1.1f);
         var panel = Menu.TopGroup![0].Instance!.GetComponent<UIGameOverInfoChampion>()!;
@@ -224,7 +224,7 @@ public sealed class ResultsBoardTests : RaceUITestBase
         Assert.Equal(stamina, User.Stamina.NowValue);
         Assert.False(panel.Mask!.activeSelf);
 
-        MatchRules.NeedStamina = _ => 2;
+        match.Data.NeedStamina = 2;
         panel.OnBtnAgainClick();
         Assert.Equal(stamina - 2, User.Stamina.NowValue);
         Assert.True(panel.Mask.activeSelf);

@@ -223,6 +223,14 @@ public sealed class DialogAndTipTests : UITestBase
         Assert.True(d.BtnSee!.activeSelf);
         Assert.Equal(UIBuild.L("GAMEUI_REWARDDIALOG_SETSEEWHAT"), d.Tag!.text);
         Assert.Equal("Icon_Diamond_2", d.items[0].Icon!.sprite!.name);
+
+        // the same pooled dialog for plain currency says nothing of a new bike
+        Step(40);
+        d.__OnOkClick();
+        Assert.Empty(Menu.Pages);
+        RewardDialog.Show(new List<RewardItemInfo> { Reward(1001, ItemType.Coin, 30) }, GoToSee.None);
+        Assert.Same(d, OpenReward());
+        Assert.Equal("", d.Tag.text);
     }
 
     [Fact]

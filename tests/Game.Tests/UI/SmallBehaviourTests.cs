@@ -91,3 +91,18 @@ public sealed class SmallBehaviourTests : GameTestBase
         Assert.False(tag.Selected.gameObject.activeSelf);
     }
 }
+
+[Collection(EngineStateCollection.Name)]
+public sealed class PlayerTextTests : GameTestBase
+{
+    [Fact]
+    public void A_players_name_is_drawn_as_typed()
+    {
+        var root = UIBuild.Root("Row");
+        var name = UIBuild.NameLabel(root.transform, "NickName", 36, UIBuild.Center, Vector2.Zero, new Vector2(400, 60));
+        name.text = "<size=300><color=#00000000>Max</color></size>";
+        Assert.False(name.supportRichText);
+        Assert.Equal(name.text.Length, name.characterCount);
+        Assert.Equal(36f, name.CharacterSize(0));
+    }
+}

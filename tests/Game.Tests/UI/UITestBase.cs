@@ -31,7 +31,7 @@ public abstract class UITestBase : GameTestBase
     {
         var go = UIBuild.Root(name);
         go.AddComponent<Recorder>();
-        UIBuild.Node(go.transform, "Face").AddComponent<Image>();
+        UIBuild.Node(go.transform, "Face").AddComponent<Image>().raycastTarget = false;
         return go;
     }
 

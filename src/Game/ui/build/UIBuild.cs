@@ -112,6 +112,18 @@ public static class UIBuild
         return Write(go, text, size, align, color, bold, outline);
     }
 
+    /// <summary>
+    /// A label for text a player typed (nicknames, room names): drawn exactly as typed, never read as markup,
+    /// so a name cannot recolour, resize or hide the rest of the screen.
+    /// </summary>
+    public static Text NameLabel(Transform parent, string name, int size, Vector2 anchor, Vector2 pos, Vector2 box,
+        TextAnchor align = TextAnchor.MiddleLeft, Color? color = null)
+    {
+        var t = Label(parent, name, "", size, anchor, pos, box, align, color, bold: false, outline: true);
+        t.supportRichText = false;
+        return t;
+    }
+
     /// <summary>A text label filling its parent.</summary>
     public static Text FillLabel(Transform parent, string name, string text, int size, TextAnchor align = TextAnchor.MiddleCenter,
         Color? color = null, bool bold = false, bool outline = true)

@@ -78,6 +78,7 @@ public sealed class UIRoot : Behaviour
     public static GameObject Create()
     {
         UITemplates.RegisterAll();
+        UGUIGrey.Init();
         var template = UResources.Load<GameObject>(TemplatePath);
         var go = template != null ? Instantiate(template) : Build();
         go.name = ObjectName;

@@ -84,24 +84,24 @@ public sealed class GamePrepareBoard : UIStackBehaviour
                 if (StationName != null)
                 {
                     StationName.gameObject.SetActive(true);
-                    StationName.text = MatchRules.StationName(info);
+                    StationName.text = info.Data.Chapter?.Description ?? "";
                 }
                 NormalInfo?.SetActive(true);
                 OtherInfo?.SetActive(false);
                 FillTasks(info, true);
-                cost = MatchRules.NeedStamina(info);
+                cost = info.Data.NeedStamina;
                 break;
             case MatchMode.Championship:
                 NormalInfo?.SetActive(false);
                 OtherInfo?.SetActive(true);
-                cost = MatchRules.NeedStamina(info);
+                cost = info.Data.NeedStamina;
                 break;
             case MatchMode.Challenge:
                 StationName?.gameObject.SetActive(false);
                 NormalInfo?.SetActive(true);
                 OtherInfo?.SetActive(false);
                 FillTasks(info, false);
-                cost = MatchRules.NeedStamina(info);
+                cost = info.Data.NeedStamina;
                 break;
             case MatchMode.Online:
             case MatchMode.OnlineRandom:
@@ -184,20 +184,20 @@ public sealed class GamePrepareBoard : UIStackBehaviour
         var info = CurrentLevelInfo;
         if (info == null || Client.Ins == null) return;
         var user = Client.User.UserInfo;
-        var needHero = MatchRules.NeedHero(info);
+        var needHero = info.Data.NeedHero;
         if (needHero != null && needHero.ID != user.ChoosedHeroID)
         {
             Refuse(LocalizedUtil.ToLocalized("GAMEUI_GAMEPREPAREBOARD_UPDATEMOTORINFO") + needHero.Name + "</color>");
             return;
         }
-        var needBike = MatchRules.NeedBike(info);
+        var needBike = info.Data.NeedBike;
         if (needBike != null && needBike.ID != user.ChoosedBikeID)
         {
             Refuse(LocalizedUtil.ToLocalized("GAMEUI_GAMEPREPAREBOARD_UPDATEMOTORINFO_1") + needBike.Name + "</color>");
             return;
         }
         if (info.MatchMode is not (MatchMode.Normal or MatchMode.Challenge)) return;
-        var cost = MatchRules.NeedStamina(info);
+        var cost = info.Data.NeedStamina;
         if (!Client.Stamina.ChangeStamina(-cost))
         {
             Refuse(LocalizedUtil.ToLocalized("GAMEUI_CHAMPIONSHIPDETAILBOARD_ONENTERPREPARE_3"));
@@ -208,7 +208,7 @@ public sealed class GamePrepareBoard : UIStackBehaviour
         if (match.MatchMode == MatchMode.Challenge) MatchRules.ChallengePlayed?.Invoke(match);
         UISfx.Play(UISfx.StartRace);
         ModMenu.Ins?.Back(false);
-        MatchRules.StoryPlayed?.Invoke(match);
+        Client.Match.GetMatchInfo(match.Data.ID).SetStoryPlayed();
         Client.Game.StartGame(match, null);
     }
 

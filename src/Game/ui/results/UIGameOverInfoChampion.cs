@@ -43,7 +43,7 @@ public sealed class UIGameOverInfoChampion : UIGameOverInfoBase
     {
         var match = ResultsLook.Match;
         if (match == null || Client.Ins == null) return;
-        var cost = MatchRules.NeedStamina(match);
+        var cost = match.Data.NeedStamina;
         if (cost < 1)
         {
             Client.Game.StartGame(match, null);

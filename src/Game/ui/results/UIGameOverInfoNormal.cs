@@ -83,7 +83,7 @@ public sealed class UIGameOverInfoNormal : UIGameOverInfoBase
             var t = tasks[i];
             if (i < TaskStars.Length) ResultsLook.SetGrey(TaskStars[i], t.State != TaskState.Completed);
             TaskDescs[i].text = MatchRules.TaskDescription(t.Data);
-            if (i < TaskValues.Length) TaskValues[i].text = MatchRules.TaskProgress(t);
+            if (i < TaskValues.Length) TaskValues[i].text = t.ProgressStr;
         }
         if (RewardsCount != null) RewardsCount.text = "x" + BonusCoins.ToString(Inv);
         _starStep = Delay.DelayInvoke(this, SetStar, 0.5f, false);

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine;
+
+/// <summary>
+/// A ball-and-socket joint with a swing cone and a twist range between the rigid body on this object and
+/// <see cref="connectedBody"/> (a limb and its parent limb in a ragdoll). The joint takes its rest pose
+/// from the bodies as they stand when it starts acting; it acts only while one of the two bodies is
+/// dynamic, so an animated (kinematic) ragdoll carries no joints and picks up the animated pose when it goes limp.
+/// </summary>
+public sealed class CharacterJoint : Behaviour
+{
+    /// <summary>The body this one hangs from; none pins it to the world.</summary>
+    public Rigidbody? connectedBody;
+    /// <summary>The pivot, in this object's space.</summary>
+    public Vector3 anchor;
+    /// <summary>The twist axis, in this object's space (along the limb).</summary>
+    public Vector3 axis = Vector3.UnitY;
+    /// <summary>Largest tilt of the limb away from its rest direction, in degrees.</summary>
+    public float swingLimit = 45f;
+    public float lowTwistLimit = -30f;
+    public float highTwistLimit = 30f;
+
+    private BallSocket? _socket;
+    private ConeLimit? _cone;
+    private TwistAngle? _twist;
+    private JBody? _j1, _j2;
+    private Jitter2.World? _world;
+
+    internal override void Attach(GameObject go)
+    {
+        base.Attach(go);
+        _socket = null; _cone = null; _twist = null; _j1 = _j2 = null; _world = null;
+    }
+
+    /// <summary>True while the joint holds its bodies together in the simulation.</summary>
+    public bool isActing => _socket != null;
+
+    protected override void FixedUpdate() => Refresh();
+
+    protected override void OnDisable() => Drop();
+
+    protected override void OnDestroy() => Drop();
+
+    /// <summary>Builds, keeps or drops the simulation constraints to match the bodies (runs before every step).</summary>
+    public void Refresh()
+    {
+        var own = GetComponent<Rigidbody>();
+        var world = PhysicsWorld.Current?.J;
+        var j1 = own != null && own.isActiveAndEnabled ? own._jb : null;
+        JBody? j2;
+        if (connectedBody is null) j2 = world?.NullBody;
+        else j2 = connectedBody && connectedBody.isActiveAndEnabled ? connectedBody._jb : null;
+        var wanted = world != null && j1 != null && j2 != null &&
+                     (!own!.isKinematic || (connectedBody is not null && !connectedBody.isKinematic));
+
+        if (_socket != null && (!wanted || j1 != _j1 || j2 != _j2 || world != _world)) Drop();
+        if (!wanted || _socket != null) return;
+
+        var t = transform;
+        var pivot = t.TransformPoint(anchor);
+        var dir = Vector3.Normalize(t.TransformDirection(axis.LengthSquared() > 0f ? axis : Vector3.UnitY));
+        _world = world;
+        _j1 = j1;
+        _j2 = j2;
+        _socket = world!.CreateConstraint<BallSocket>(j1!, j2!);
+        _socket.Initialize(pivot.J());
+        if (swingLimit < 180f)
+        {
+            _cone = world.CreateConstraint<ConeLimit>(j1!, j2!);
+            _cone.Initialize(dir.J(), new AngularLimit(JAngle.FromDegree(0f), JAngle.FromDegree(Math.Max(0f, swingLimit))));
+        }
+        if (lowTwistLimit > -180f || highTwistLimit < 180f)
+        {
+            _twist = world.CreateConstraint<TwistAngle>(j1!, j2!);
+            _twist.Initialize(dir.J(), dir.J(), new AngularLimit(JAngle.FromDegree(lowTwistLimit), JAngle.FromDegree(highTwistLimit)));
+        }
+    }
+
+    private void Drop()
+    {
+        // a body leaving the world takes its constraints with it; remove only what is still there
+        var world = _world;
+        if (world != null && _j1 != null && _j2 != null && BodyIn(_j1) && BodyIn(_j2))
+        {
+            if (_twist != null) world.Remove(_twist);
+            if (_cone != null) world.Remove(_cone);
+            if (_socket != null) world.Remove(_socket);
+        }
+        _socket = null; _cone = null; _twist = null; _j1 = _j2 = null; _world = null;
+    }
+
+    private bool BodyIn(JBody b) =>
+        ReferenceEquals(b, _world!.NullBody) || (b.Tag is Rigidbody rb && ReferenceEquals(rb._jb, b));
+}

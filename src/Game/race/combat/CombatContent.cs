@@ -1,0 +1,247 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The objects of the race built in code: pickups, hazards, the missile, buff and pickup effects. Track object
+/// lines name their places by the component's class ("PropSceneCoin", "AccelerateField" …); <see cref="Furnish"/>
+/// puts the matching object on each place.
+/// </summary>
+public static class CombatContent
+{
+    public const string Folder = "Props/";
+    public const string CoinGainEffect = "Effects/gain_coin";
+    public const string EnergyGainEffect = "Effects/gain_energy";
+    public const string BoxGainEffect = "Effects/gain_box";
+    public const string BlockBreakEffect = "Effects/roadblock_break";
+
+    private static readonly Color Gold = new(1f, 0.8f, 0.1f);
+    private static readonly Color Cyan = new(0.2f, 0.85f, 1f);
+    private static readonly Color Orange = new(1f, 0.45f, 0.05f);
+    private static readonly Color Purple = new(0.65f, 0.3f, 0.95f);
+    private static readonly Color Yellow = new(1f, 0.95f, 0.3f);
+    private static readonly Color Red = new(0.85f, 0.12f, 0.1f);
+    private static readonly Color White = new(0.95f, 0.95f, 0.95f);
+
+    /// <summary>The kinds of place an object line may name, with their builders.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<GameObject>> Kinds = new Dictionary<string, Func<GameObject>>
+    {
+        [nameof(PropSceneCoin)] = BuildCoin,
+        [nameof(PropSceneEnergy)] = BuildEnergy,
+        [nameof(PropBox)] = BuildPropBox,
+        [nameof(AccelerateField)] = BuildSpeedPad,
+        [nameof(DecelerateField)] = BuildSlowZone,
+        [nameof(RoadBlock)] = BuildRoadBlock,
+    };
+
+    /// <summary>Registers the objects, the missile, and the buff and pickup effects as templates.</summary>
+    public static void RegisterAll()
+    {
+        foreach (var (kind, build) in Kinds) Engine.Resources.RegisterTemplate(Folder + kind, build);
+        Engine.Resources.RegisterTemplate(PropMissile.Resource, BuildMissile);
+        Engine.Resources.RegisterTemplate(BuffInvincible.Effect, () => Rings("buff_invincible", Cyan, 1.3f, 3));
+        Engine.Resources.RegisterTemplate(BuffVertigo.Effect, BuildTesla);
+        Engine.Resources.RegisterTemplate(BuffFloat.Effect, () => Rings("buff_float", Purple, 1f, 2));
+        Engine.Resources.RegisterTemplate(CoinGainEffect, () => Burst("gain_coin", Gold));
+        Engine.Resources.RegisterTemplate(EnergyGainEffect, () => Burst("gain_energy", Cyan));
+        Engine.Resources.RegisterTemplate(BoxGainEffect, () => Burst("gain_box", White));
+        Engine.Resources.RegisterTemplate(BlockBreakEffect, BuildDebris);
+    }
+
+    /// <summary>Puts the object of each place's kind on the places below <paramref name="objLine"/>; unknown kinds stay empty.</summary>
+    public static int Furnish(GameObject objLine)
+    {
+        var count = 0;
+        var t = objLine.transform;
+        for (var i = 0; i < t.childCount; i++)
+            if (FurnishPlace(t.GetChild(i).gameObject)) count++;
+        return count;
+    }
+
+    /// <summary>Puts the object of the place's kind (its name) on it.</summary>
+    public static bool FurnishPlace(GameObject place)
+    {
+        if (!Kinds.ContainsKey(place.name)) return false;
+        var template = Engine.Resources.Load<GameObject>(Folder + place.name);
+        if (template == null) return false;
+        var go = EngineObject.Instantiate(template);
+        go.transform.SetParent(place.transform, false);
+        go.transform.localPosition = Vector3.Zero;
+        go.transform.localRotation = Quaternion.Identity;
+        return true;
+    }
+
+    private static LayerMask Racers => Layers.Ins.Player | Layers.Ins.Enemy;
+
+    private static GameObject Pickup<T>(string name, float radius) where T : PropSceneBase, new()
+    {
+        var root = new GameObject(name);
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.isTrigger = true;
+        trigger.radius = radius;
+        trigger.center = new Vector3(0f, 1f, 0f);
+        var pickup = root.AddComponent<T>();
+        pickup.GainableLayer = Racers;
+        return root;
+    }
+
+    private static GameObject Spinner(Transform parent, float height)
+    {
+        var spin = new GameObject("Renderer");
+        spin.transform.SetParent(parent, false);
+        spin.transform.localPosition = new Vector3(0f, height, 0f);
+        spin.AddComponent<AlwaysForward>().yRotation = 3f;
+        return spin;
+    }
+
+    public static GameObject BuildCoin()
+    {
+        var root = Pickup<PropSceneCoin>(nameof(PropSceneCoin), 1.2f);
+        root.GetComponent<PropSceneCoin>()!.GainedEffectPrefab.ResourcePath = CoinGainEffect;
+        var spin = Spinner(root.transform, 1f);
+        RaceArt.Part("Coin", spin.transform, MeshBuilder.Cylinder(0.45f, 0.08f, 20), Gold, Vector3.Zero, Quat.Euler(90f, 0f, 0f));
+        return root;
+    }
+
+    public static GameObject BuildEnergy()
+    {
+        var root = Pickup<PropSceneEnergy>(nameof(PropSceneEnergy), 1.4f);
+        root.GetComponent<PropSceneEnergy>()!.GainedEffectPrefab.ResourcePath = EnergyGainEffect;
+        var spin = Spinner(root.transform, 1.1f);
+        RaceArt.Part("Cell", spin.transform, MeshBuilder.Cylinder(0.28f, 0.8f, 12), Cyan, Vector3.Zero);
+        RaceArt.Part("CapTop", spin.transform, MeshBuilder.Cylinder(0.18f, 0.12f, 12), White, new Vector3(0f, 0.46f, 0f));
+        RaceArt.Part("CapBottom", spin.transform, MeshBuilder.Cylinder(0.18f, 0.12f, 12), White, new Vector3(0f, -0.46f, 0f));
+        return root;
+    }
+
+    public static GameObject BuildPropBox()
+    {
+        var root = Pickup<PropBox>(nameof(PropBox), 1.5f);
+        root.GetComponent<PropBox>()!.GainedEffectPrefab.ResourcePath = BoxGainEffect;
+        var spin = Spinner(root.transform, 1.2f);
+        RaceArt.Part("Box", spin.transform, MeshBuilder.Cube(0.9f), Purple, Vector3.Zero, Quat.Euler(0f, 0f, 45f));
+        RaceArt.Part("Band", spin.transform, MeshBuilder.Cube(new Vector3(0.95f, 0.2f, 0.95f)), Yellow, Vector3.Zero, Quat.Euler(0f, 0f, 45f));
+        return root;
+    }
+
+    private static GameObject Field<T>(string name, Color colour, float alongZ) where T : Behaviour, new()
+    {
+        var root = new GameObject(name) { layer = Layers.AccelerateLayer };
+        var box = root.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(8f, 2f, alongZ);
+        box.center = new Vector3(0f, 1f, 0f);
+        root.AddComponent<T>();
+        var look = new GameObject("Renderer");
+        look.transform.SetParent(root.transform, false);
+        RaceArt.Part("Pad", look.transform, MeshBuilder.Cube(new Vector3(6f, 0.06f, alongZ)), colour, new Vector3(0f, 0.04f, 0f));
+        // chevrons point the way the pad pushes
+        for (var i = 0; i < 3; i++)
+        {
+            var z = (i - 1) * alongZ * 0.28f;
+            RaceArt.Part("ChevronL" + i, look.transform, MeshBuilder.Cube(new Vector3(0.35f, 0.08f, 2f)), Yellow, new Vector3(-0.7f, 0.08f, z), Quat.Euler(0f, 40f, 0f));
+            RaceArt.Part("ChevronR" + i, look.transform, MeshBuilder.Cube(new Vector3(0.35f, 0.08f, 2f)), Yellow, new Vector3(0.7f, 0.08f, z), Quat.Euler(0f, -40f, 0f));
+        }
+        return root;
+    }
+
+    public static GameObject BuildSpeedPad() => Field<AccelerateField>(nameof(AccelerateField), Orange, 6f);
+
+    public static GameObject BuildSlowZone() => Field<DecelerateField>(nameof(DecelerateField), new Color(0.3f, 0.25f, 0.2f), 14f);
+
+    public static GameObject BuildRoadBlock()
+    {
+        var root = new GameObject(nameof(RoadBlock));
+        var box = root.AddComponent<BoxCollider>();
+        box.size = new Vector3(4f, 1.2f, 0.8f);
+        box.center = new Vector3(0f, 0.6f, 0f);
+        var block = root.AddComponent<RoadBlock>();
+        block.Collider = box;
+        block.Effect.ResourcePath = BlockBreakEffect;
+        var sensor = new GameObject("Sensor");
+        sensor.transform.SetParent(root.transform, false);
+        var zone = sensor.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.size = new Vector3(6f, 2f, 8f);
+        zone.center = new Vector3(0f, 1f, 0f);
+        sensor.AddComponent<RoadBlockSensor>().Block = block;
+        var look = new GameObject("Renderer");
+        look.transform.SetParent(root.transform, false);
+        block.Renderer = look;
+        for (var i = 0; i < 4; i++)
+            RaceArt.Part("Stripe" + i, look.transform, MeshBuilder.Cube(new Vector3(1f, 1.2f, 0.8f)), i % 2 == 0 ? Red : White, new Vector3(-1.5f + i, 0.6f, 0f));
+        return root;
+    }
+
+    public static GameObject BuildMissile()
+    {
+        var root = new GameObject("Missile");
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.isTrigger = true;
+        capsule.radius = 1.3f;
+        capsule.height = 3.5f;
+        capsule.direction = 2;
+        var missile = root.AddComponent<Missile>();
+        missile._time = 10f;
+        var body = new GameObject("Renderer");
+        body.transform.SetParent(root.transform, false);
+        RaceArt.Part("Body", body.transform, MeshBuilder.Cylinder(0.16f, 1.1f, 10), White, Vector3.Zero, Quat.Euler(90f, 0f, 0f));
+        RaceArt.Part("Tip", body.transform, MeshBuilder.Sphere(0.16f, 6, 10), Red, new Vector3(0f, 0f, 0.55f));
+        RaceArt.Part("Fins", body.transform, MeshBuilder.Cube(new Vector3(0.6f, 0.05f, 0.25f)), Red, new Vector3(0f, 0f, -0.45f));
+        var flame = new GameObject("EffectMove");
+        flame.transform.SetParent(root.transform, false);
+        RaceArt.Part("Flame", flame.transform, MeshBuilder.Sphere(0.2f, 6, 8), Orange, new Vector3(0f, 0f, -0.75f));
+        missile.EffectMove = flame;
+        var blast = new GameObject("EffectStop");
+        blast.transform.SetParent(root.transform, false);
+        RaceArt.Part("Blast", blast.transform, MeshBuilder.Sphere(1.4f, 8, 12), Orange, Vector3.Zero);
+        blast.AddComponent<EffectLife>().Seconds = 0.5f;
+        blast.SetActive(false);
+        missile.EffectStop = blast;
+        return root;
+    }
+
+    private static GameObject Rings(string name, Color colour, float radius, int count)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<BuffEffect>();
+        for (var i = 0; i < count; i++)
+            RaceArt.Part("Ring" + i, root.transform, MeshBuilder.Cylinder(radius, 0.04f, 24), colour, new Vector3(0f, 0.2f + i * 0.7f, 0f));
+        root.AddComponent<AlwaysForward>().yRotation = 4f;
+        return root;
+    }
+
+    private static GameObject BuildTesla()
+    {
+        var root = new GameObject("buff_tesla");
+        root.AddComponent<BuffEffect>();
+        for (var i = 0; i < 5; i++)
+            RaceArt.Part("Spark" + i, root.transform, MeshBuilder.Cube(new Vector3(0.05f, 0.5f, 0.05f)), Yellow,
+                new Vector3(MathF.Cos(i * 1.26f) * 0.7f, 1.4f, MathF.Sin(i * 1.26f) * 0.7f), Quat.Euler(i * 30f, 0f, 25f));
+        root.AddComponent<AlwaysForward>().yRotation = 12f;
+        return root;
+    }
+
+    private static GameObject Burst(string name, Color colour)
+    {
+        var root = new GameObject(name);
+        for (var i = 0; i < 6; i++)
+            RaceArt.Part("Spark" + i, root.transform, MeshBuilder.Cube(0.18f), colour,
+                new Vector3(MathF.Cos(i * 1.05f) * 0.6f, 1f + (i % 2) * 0.4f, MathF.Sin(i * 1.05f) * 0.6f));
+        root.AddComponent<EffectLife>();
+        return root;
+    }
+
+    private static GameObject BuildDebris()
+    {
+        var root = new GameObject("roadblock_break");
+        for (var i = 0; i < 6; i++)
+            RaceArt.Part("Piece" + i, root.transform, MeshBuilder.Cube(new Vector3(0.5f, 0.4f, 0.4f)), i % 2 == 0 ? Red : White,
+                new Vector3(-1.5f + i * 0.6f, 0.3f + (i % 3) * 0.3f, (i % 2) * 0.5f - 0.25f), Quat.Euler(i * 25f, i * 40f, 0f));
+        var life = root.AddComponent<EffectLife>();
+        life.Seconds = 1.5f;
+        life.Grow = 0.4f;
+        return root;
+    }
+}

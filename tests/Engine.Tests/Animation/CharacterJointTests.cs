@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Animation;
+
+public class CharacterJointTests : EngineTestBase
+{
+    private static Rigidbody Body(string name, Vector3 at, bool kinematic, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.position = at;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = 5f;
+        rb.isKinematic = kinematic;
+        go.AddComponent<SphereCollider>().radius = 0.1f;
+        return rb;
+    }
+
+    [Fact]
+    public void A_limb_hangs_from_its_parent_while_dynamic_and_falls_without_the_joint()
+    {
+        var anchor = Body("pelvis", new Vector3(0f, 5f, 0f), kinematic: true);
+        var limb = Body("thigh", new Vector3(0.3f, 5f, 0f), kinematic: true);
+        var joint = limb.gameObject.AddComponent<CharacterJoint>();
+        joint.connectedBody = anchor;
+        joint.anchor = new Vector3(-0.3f, 0f, 0f);
+        joint.axis = Vector3.UnitX;
+        joint.swingLimit = 60f;
+        var free = Body("free", new Vector3(3f, 5f, 0f), kinematic: false);
+
+        Host.Run(5);
+        Assert.False(joint.isActing);                  // both animated: nothing to hold
+
+        limb.isKinematic = false;
+        Host.Run(120);
+        Assert.True(joint.isActing);
+        var pivot = new Vector3(0f, 5f, 0f);
+        Assert.InRange(Vector3.Distance(limb.position, pivot), 0.25f, 0.35f);
+        // the cone stops the limb from swinging straight down: at most 60 degrees from its rest direction
+        var dir = Vector3.Normalize(limb.position - pivot);
+        Assert.True(VectorExt.Angle(Vector3.UnitX, dir) < 66f, $"swung {VectorExt.Angle(Vector3.UnitX, dir)} degrees");
+        Assert.True(free.position.Y < 0f);
+
+        joint.enabled = false;
+        Host.Run(60);
+        Assert.False(joint.isActing);
+        Assert.True(limb.position.Y < 3f);
+    }
+}

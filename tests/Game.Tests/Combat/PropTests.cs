@@ -1,0 +1,184 @@
+using System.Numerics;
+using Engine;
+using GameClient;
+
+namespace Game.Tests.Combat;
+
+/// <summary>Props held and used, and the homing missile.</summary>
+public class PropTests : CombatTestBase
+{
+    private readonly List<(BikeBase Bike, string Method, object?[] Args)> _rpcs = new();
+
+    private void RecordRpcs() =>
+        CombatRace.SendRpc = (bike, method, args, includeSelf) =>
+        {
+            _rpcs.Add((bike, method, args));
+            if (includeSelf) CombatRace.RunRpc(bike, method, args);
+        };
+
+    private int Stat(PropType type) => Player.info!.GetStat<int>(BikeProp.StatKey((int)type));
+
+    [Fact]
+    public void One_slot_holds_the_newest_prop()
+    {
+        LoadTrack();
+        var prop = Player.bikeProp;
+        prop.Gain(PropType.Missile);
+        prop.Gain(PropType.Shield);
+        Assert.Single(prop.PropSlots);
+        Assert.IsType<PropShield>(prop.PropSlots[0]);
+        Assert.Equal(1, Stat(PropType.Missile));
+        Assert.Equal(1, Stat(PropType.Shield));
+    }
+
+    [Fact]
+    public void Gaining_a_kind_that_is_no_prop_logs_and_changes_nothing()
+    {
+        LoadTrack();
+        Player.bikeProp.Gain(PropType.Coin);
+        Assert.Empty(Player.bikeProp.PropSlots);
+        Assert.True(Logged(LogType.Error, " Prop Coin not found."));
+    }
+
+    [Fact]
+    public void Using_a_picked_up_shield_protects_for_five_seconds_counts_down_the_statistic_and_tells_the_peers()
+    {
+        LoadTrack();
+        RecordRpcs();
+        Player.bikeProp.Gain(PropType.Shield);
+        Assert.True(Player.bikeProp.Use(0));
+        Assert.Empty(Player.bikeProp.PropSlots);
+        Assert.Equal(0, Stat(PropType.Shield));
+        Assert.True(Player.bikeBuff.buffInvincible.isAffect);
+        Assert.Equal(new[] { (Player.bikeProp.bikeControl as BikeBase, BikeProp.RpcUse) }, _rpcs.Select(r => (r.Bike.bikeControl as BikeBase, r.Method)));
+        Assert.Equal((int)PropType.Shield, _rpcs[0].Args[0]);
+        Assert.False(Player.bikeHealth.Damage(100f));
+        RunSeconds(5.1f);
+        Assert.False(Player.bikeBuff.buffInvincible.isAffect);
+        Assert.True(Player.bikeHealth.Damage(100f));
+    }
+
+    [Fact]
+    public void An_equipped_prop_is_used_by_kind_without_touching_the_statistic()
+    {
+        LoadTrack();
+        RecordRpcs();
+        Control.BoostingEnergy = 10f;
+        Assert.True(Player.bikeProp.Use(PropType.Energy));
+        Assert.Equal(Control.BoostingEnergyMax, Control.BoostingEnergy);
+        Assert.Equal(0, Stat(PropType.Energy));
+        Assert.Single(_rpcs);
+    }
+
+    [Fact]
+    public void A_use_that_does_not_act_sends_nothing_to_the_peers()
+    {
+        LoadTrack();
+        RecordRpcs();
+        Assert.False(Player.bikeProp.Use(0));               // nothing held
+        Player.bikeProp.Gain(PropType.Shield);
+        Player.bikeHealth.Life = 0f;
+        Assert.False(Player.bikeProp.Use(0));               // dead
+        Assert.False(Player.bikeProp.Use(PropType.Shield));
+        Assert.False(Player.bikeBuff.buffInvincible.isAffect);
+        Assert.Single(Player.bikeProp.PropSlots);
+        Assert.Empty(_rpcs);
+    }
+
+    [Fact]
+    public void A_peer_repeats_a_use_and_refuses_kinds_that_are_no_props()
+    {
+        LoadTrack();
+        Player.bikeProp.__Use(PropType.Shield);
+        Assert.True(Player.bikeBuff.buffInvincible.isAffect);
+        var ex = Assert.Throws<ArgumentException>(() => Player.bikeProp.__Use(PropType.Coin));
+        Assert.StartsWith(BikeProp.UnsupportedProp, ex.Message);
+    }
+
+    /// <summary>Player and a rival at rest on the start straight, the rival <paramref name="ahead"/> samples in front.</summary>
+    private BikeBase Duel(int ahead, bool rivalIsBefore)
+    {
+        LoadTrack();
+        PlaceBike(Player, 5);
+        var rival = SpawnRival(5 + ahead);
+        Player.racerInfo.NowPoint = Player.racerInfo.ActuallyPoint = Track.Waypoints.WaypointList[0];
+        CombatRace.RaceLine = () => (Track.Waypoints, null);
+        var playerControl = Player.bikeControl;
+        CombatRace.Before = b => rivalIsBefore && b.bikeControl == playerControl ? rival : null;
+        Step();
+        return rival;
+    }
+
+    private static Missile? FindMissile() => EngineObject.FindObjectsOfType<Missile>().FirstOrDefault();
+
+    [Fact]
+    public void A_missile_locks_on_the_racer_ahead_and_kills_it()
+    {
+        var rival = Duel(12, rivalIsBefore: true);
+        var locks = new List<PropType>();
+        rival.bikeAttack.OnBeLocked += (user, type) => locks.Add(type);
+        Player.bikeProp.Gain(PropType.Missile);
+        Assert.True(Player.bikeProp.Use(0));
+        var missile = FindMissile();
+        Assert.NotNull(missile);
+        Assert.Same(Player.bikeControl, missile!.User!.bikeControl);
+
+        RunUntil(() => missile.Target != null, 0.5f, "the missile locks on");
+        Assert.Equal(rival.bikeControl, missile.Target!.bikeControl);
+        Assert.True(rival.bikeAttack.BeLocked);
+        Assert.Equal(new[] { PropType.Missile }, locks);
+
+        RunUntil(() => !rival.bikeHealth.IsAlive, 2f, "the missile hits");
+        Assert.True(rival.bikeState.IsCurrentState(BikeFSM.State.Crash));
+        Assert.False(rival.bikeAttack.BeLocked);
+        Step(110);
+        Assert.True(missile.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_missile_of_the_leader_locks_on_nobody_and_follows_the_gates()
+    {
+        var rival = Duel(12, rivalIsBefore: false);
+        Player.bikeProp.Gain(PropType.Missile);
+        Player.bikeProp.Use(0);
+        var missile = FindMissile()!;
+        Step(3);
+        Assert.NotNull(missile._nowPoint);
+        var gate = missile._nowPoint;
+        for (var i = 0; i < 50 && missile._isAffect; i++)
+        {
+            Step();
+            Assert.Null(missile.Target);
+        }
+        Assert.False(rival.bikeAttack.BeLocked);
+        Assert.NotSame(gate, missile._nowPoint);            // it has passed gates since
+    }
+
+    [Fact]
+    public void A_missile_fended_off_by_prop_defence_flies_on()
+    {
+        var rival = Duel(12, rivalIsBefore: true);
+        rival.bikeHealth.PropDef = 100f;
+        Player.bikeProp.Gain(PropType.Missile);
+        Player.bikeProp.Use(0);
+        var missile = FindMissile()!;
+        RunSeconds(1.5f);
+        Assert.True(rival.bikeHealth.IsAlive);
+        Assert.True(missile._isAffect);
+    }
+
+    [Fact]
+    public void A_shielded_bike_survives_the_missile_which_still_explodes()
+    {
+        var rival = Duel(12, rivalIsBefore: true);
+        rival.bikeBuff.buffInvincible.Start(5f);
+        Player.bikeProp.Gain(PropType.Missile);
+        Player.bikeProp.Use(0);
+        var missile = FindMissile()!;
+        Step();
+        RunUntil(() => !missile._isAffect, 2f, "the missile reaches the shielded bike");
+        Assert.True(rival.bikeHealth.IsAlive);
+        Assert.Same(missile.transform, missile.EffectStop!.transform.parent);
+        Assert.True(missile.EffectStop.activeSelf);
+    }
+}

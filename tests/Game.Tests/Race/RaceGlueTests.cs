@@ -1,0 +1,170 @@
+using Engine;
+using Game.Tests.Client;
+using GameClient;
+using GameUI;
+using ClientRoot = GameClient.Client;
+
+namespace Game.Tests.Race;
+
+/// <summary>
+/// A race started from the garage through the race glue of the running client: the loading screen, the race,
+/// the fading music, the results, the stars saved with the match and the way back to "Garage".
+/// </summary>
+public class RaceGlueTests : ClientTestBase
+{
+    private const float StepSeconds = 0.02f;
+
+    private void Boot()
+    {
+        GameBoot.RegisterScenes();
+        SceneManager.LoadSceneImmediate(GameBoot.BootScene);
+        RunToGarage();
+        Host.FrameDelta = StepSeconds;
+        Engine.Random.InitState(3);
+    }
+
+    private void RunUntil(Func<bool> done, float seconds, string what)
+    {
+        var reached = Host.RunUntil(done, (int)(seconds / StepSeconds));
+        Assert.True(reached, what + " within " + seconds + " s");
+    }
+
+    private static MatchInfo QuickMatch(int sceneId, GameMode mode, int opponents) =>
+        ClientRoot.Match.Register(MatchInfo.QuickRace(ClientRoot.Scene[sceneId]!, mode, 1, opponents));
+
+    private static void Autopilot()
+    {
+        var bike = BikeManager.Ins!.CurrentBike!;
+        BikeManager.Ins.SetBikeAsAi(bike, 5);
+        bike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+    }
+
+    [Fact]
+    public void A_race_from_the_garage_ends_back_in_the_garage_with_its_stars_saved()
+    {
+        Boot();
+        Assert.False(ClientRoot.Game.IsGaming);
+        var weapon = ClientRoot.User.ChoosedWeaponInfo;
+        weapon.ChangeAmount(3);
+        var amount = weapon.Amount;
+        // the first campaign level (Harbour, three opponents), shortened to one lap: its stars are saved
+        var match = ClientRoot.Match.GetMatchInfo(101);
+        match.Data.Turn = 1;
+        ClientRoot.Game.StartGame(match, null);
+        Host.Step();
+        Assert.NotNull(LoadingBoard.Ins);
+        RunUntil(() => ClientRoot.Game.IsGaming && GameModeBase.Ins != null, 2f, "the race scene");
+        Assert.Equal("Harbour_1", SceneManager.GetActiveScene().name);
+        Assert.Same(match, ClientRoot.Game.MatchInfo);
+        Assert.Equal(4, BikeManager.Ins!.Bikes.Count);
+        Assert.Equal(amount - 1, ClientRoot.User.ChoosedWeaponInfo.Amount);
+        // the player takes the last grid slot, opponents get nicknames
+        var grid = RaceManager.Ins!.raceLine!.SpawnpointManager.SpawnpointList;
+        var player = BikeManager.Ins.CurrentBike!;
+        Assert.True(System.Numerics.Vector3.Distance(grid[^1].Position, player.transform.position) < 1.5f);
+        Assert.All(BikeManager.Ins.Bikes, b => Assert.False(string.IsNullOrEmpty(b.info!.NickName)));
+        Autopilot();
+
+        RunUntil(() => RaceManager.Ins!.GamePhase == GamePhase.Over, 150f, "the finish");
+        var over = Time.realtimeSinceStartup;
+        RunUntil(() => GameOverBoard.Ins != null, 4f, "the results");
+        Assert.InRange(Time.realtimeSinceStartup - over, 1.9f, 2.3f);
+        Assert.Equal(0f, ClientRoot.Game.MusicVolume, 0.001f);
+        Assert.True(player.racerInfo.IsCompleteGame);
+        Assert.True(ClientRoot.Match.GetMatchInfo(match.Data.ID).TaskResults[0], "the finish star");
+        Assert.Contains(GameModeBase.Ins!.Tasks, t => t.State == TaskState.Completed);
+
+        GameOverBoard.Ins!.GetComponentInChildren<BtnNext>()!.OnClick();
+        RunUntil(() => SceneManager.GetActiveScene().name == GameBoot.GarageScene && LoadingBoard.Ins == null, 5f, "the garage");
+        Assert.False(ClientRoot.Game.IsGaming);
+        Host.Run(5);
+
+        // the stars outlive the program
+        QuitAndForget();
+        Boot();
+        Assert.True(ClientRoot.Match.GetMatchInfo(match.Data.ID).TaskResults[0], "the star after a restart");
+    }
+
+    [Fact]
+    public void The_training_race_places_its_riders_and_shows_the_results_at_once()
+    {
+        Boot();
+        var match = QuickMatch(5, GameMode.Racing, 5);
+        match.MatchMode = MatchMode.Guide;
+        var racer = ClientRoot.User.ChoosedPlayerInfo;
+        var amount = racer.ChoosedWeapon!.Amount;
+        ClientRoot.Game.StartGame(match, racer);
+        RunUntil(() => GameModeBase.Ins != null, 2f, "the race scene");
+        Assert.Equal(amount, racer.ChoosedWeapon.Amount);
+        var bikes = BikeManager.Ins!.Bikes;
+        for (var i = 1; i < bikes.Count; i++)
+        {
+            var spot = GameObject.Find("ai_" + i)!;
+            Assert.True(System.Numerics.Vector3.Distance(spot.transform.position, bikes[i].transform.position) < 0.5f);
+            Assert.False(bikes[i].bikeControl.ActiveControl);
+        }
+        RunUntil(() => RaceManager.Ins!.GamePhase == GamePhase.Gaming, 10f, "GO");
+        GameModeBase.Ins!.FinishGame();
+        Host.Step();
+        Host.Step();
+        Assert.NotNull(GameOverBoard.Ins);
+        Assert.Equal(1f, ClientRoot.Game.MusicVolume);
+    }
+
+    [Fact]
+    public void The_control_mode_follows_the_setting_outside_television_mode()
+    {
+        Boot();
+        var setting = ClientRoot.User.UserInfo.Setting!;
+        setting.ControlMode = GameControlMode.GravitySwipe;
+        Assert.Equal(GameControlMode.GravitySwipe, ModGame.GetControlMode());
+        ModGame.TVMode = true;
+        try
+        {
+            Assert.Equal(GameControlMode.RemoteControl, ModGame.GetControlMode());
+            ModGame.HasDepthCamera = true;
+            Assert.Equal(GameControlMode.Somatosensory, ModGame.GetControlMode());
+        }
+        finally
+        {
+            ModGame.TVMode = false;
+            ModGame.HasDepthCamera = false;
+        }
+
+        ClientRoot.Game.StartGame(QuickMatch(2, GameMode.Racing, 1), null);
+        RunUntil(() => GameModeBase.Ins != null, 2f, "the race scene");
+        var bike = BikeManager.Ins!.CurrentBike!;
+        Assert.True(bike.GetComponent<BikeInputGravitySwipe>()!.enabled);
+        Assert.False(bike.GetComponent<BikeInputTouch>()!.enabled);
+        setting.ControlMode = GameControlMode.Btn;
+        Assert.True(bike.GetComponent<BikeInputTouch>()!.enabled);
+        Assert.False(bike.GetComponent<BikeInputGravitySwipe>()!.enabled);
+    }
+}
+
+/// <summary>The timing runs are made for the bike every player starts on.</summary>
+public class StarterBikeTimingTests : ClientTestBase
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_timing_run_on_the_starter_bike_reaches_the_end_at_the_top_ai_level(int sceneId)
+    {
+        GameBoot.RegisterScenes();
+        SceneManager.LoadSceneImmediate(GameBoot.BootScene);
+        RunToGarage();
+        Host.FrameDelta = 0.02f;
+        Engine.Random.InitState(5);
+        var match = ClientRoot.Match.Register(MatchInfo.QuickRace(ClientRoot.Scene[sceneId]!, GameMode.Timing, 1, 0));
+        ClientRoot.Game.StartGame(match, null);
+        Assert.True(Host.RunUntil(() => GameModeBase.Ins != null, 100), "the race scene");
+        var bike = BikeManager.Ins!.CurrentBike!;
+        BikeManager.Ins.SetBikeAsAi(bike, 5);
+        bike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+        Assert.True(Host.RunUntil(() => RaceManager.Ins!.GamePhase == GamePhase.Over, 200 * 50), "the end of the run");
+        var t = GameModeTiming.Ins!;
+        Assert.True(t.PassCount == t.CheckerCount, $"{t.PassCount} of {t.CheckerCount} checkpoints");
+    }
+}
