@@ -27,11 +27,11 @@ public static class PrepareTemplates
         var p = panel.transform;
         board.levelName = UIBuild.Label(p, "LevelName", "", 58, UIBuild.Top, new Vector2(0, -34), new Vector2(660, 76), color: UIBuild.TextGold, bold: true);
         board.LevelMode = UIBuild.Label(p, "LevelMode", "", 34, UIBuild.Top, new Vector2(0, -112), new Vector2(660, 44), color: UIBuild.TextWhite);
-        board.StationName = UIBuild.Label(p, "StationName", "", 28, UIBuild.Top, new Vector2(0, -156), new Vector2(660, 38), color: UIBuild.TextDim);
-        board.Boards = PrepareSummary.Build(p, new Vector2(40, -206));
-        board.TargetDes = UIBuild.Label(p, "TargetDes", "", 36, UIBuild.Top, new Vector2(0, -334), new Vector2(640, 50), TextAnchor.MiddleLeft, UIBuild.TextWhite, bold: true);
+        board.StationName = UIBuild.Label(p, "StationName", "", 26, UIBuild.Top, new Vector2(0, -156), new Vector2(640, 72), color: UIBuild.TextDim);
+        board.Boards = PrepareSummary.Build(p, new Vector2(40, -240));
+        board.TargetDes = UIBuild.Label(p, "TargetDes", "", 36, UIBuild.Top, new Vector2(0, -356), new Vector2(640, 50), TextAnchor.MiddleLeft, UIBuild.TextWhite, bold: true);
 
-        var normal = UIBuild.Place(p, "NormalInfo", UIBuild.Top, new Vector2(0, -390), new Vector2(660, 330));
+        var normal = UIBuild.Place(p, "NormalInfo", UIBuild.Top, new Vector2(0, -414), new Vector2(660, 330));
         var rows = new GamePrepareBoard.LevelDialogTask[3];
         for (var i = 0; i < rows.Length; i++)
         {
@@ -43,7 +43,7 @@ public static class PrepareTemplates
         board.Task = rows;
         board.NormalInfo = normal;
 
-        var other = UIBuild.Place(p, "OtherInfo", UIBuild.Top, new Vector2(0, -390), new Vector2(660, 330));
+        var other = UIBuild.Place(p, "OtherInfo", UIBuild.Top, new Vector2(0, -414), new Vector2(660, 330));
         UIBuild.Label(other.transform, "Desc", UIBuild.L("GamePrepareBoard_Info_OtherInfo_Desc_Text"), 30, UIBuild.Top, new Vector2(0, -20), new Vector2(620, 200), TextAnchor.UpperLeft, UIBuild.TextDim);
         other.SetActive(false);
         board.OtherInfo = other;
