@@ -273,6 +273,7 @@ public static class ResultsTemplates
         dialog.GridRectTransform = crt;
 
         var row = UIBuild.Img(p, "RankListItem", "White", UIBuild.Top, Vector2.Zero, new Vector2(1420, 96), UIDataDef.RankOther);
+        row.preserveAspect = false;
         var rt = row.rectTransform;
         rt.pivot = UIBuild.Top;
         var item = row.gameObject.AddComponent<RankListItem>();
