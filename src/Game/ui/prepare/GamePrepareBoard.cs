@@ -206,7 +206,6 @@ public sealed class GamePrepareBoard : UIStackBehaviour
         var match = info;
         ReduceStaminaEffect?.Show(cost);
         if (match.MatchMode == MatchMode.Challenge) MatchRules.ChallengePlayed?.Invoke(match);
-        UISfx.Play(UISfx.StartRace);
         ModMenu.Ins?.Back(false);
         Client.Match.GetMatchInfo(match.Data.ID).SetStoryPlayed();
         Client.Game.StartGame(match, null);
