@@ -342,13 +342,13 @@ internal static class World
         {
             var parts = name.TrimStart('/');
             var first = parts.Split('/')[0];
+            var segments = parts.Split('/', StringSplitOptions.RemoveEmptyEntries);
             foreach (var s in SceneManager.LoadedScenes())
                 foreach (var root in s.Roots)
                 {
                     if (root.name != first || !root.activeInHierarchy) continue;
-                    var rest = parts.Length > first.Length ? parts[(first.Length + 1)..] : "";
-                    var t = rest.Length == 0 ? root.transform : root.transform.Find(rest);
-                    if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
+                    var found = FindPath(root.transform, segments, 1);
+                    if (found != null) return found;
                 }
             return null;
         }
@@ -358,6 +358,20 @@ internal static class World
                 var found = FindIn(root, name);
                 if (found != null) return found;
             }
+        return null;
+    }
+
+    // Siblings often share a name (screen groups): every active child of the right name is tried, so a path
+    // that exists is found whichever of them comes first.
+    private static GameObject? FindPath(Transform at, string[] segments, int index)
+    {
+        if (index == segments.Length) return at.gameObject;
+        foreach (var c in at._children)
+        {
+            if (c.gameObject.name != segments[index] || !c.gameObject.activeSelf) continue;
+            var found = FindPath(c, segments, index + 1);
+            if (found != null) return found;
+        }
         return null;
     }
 

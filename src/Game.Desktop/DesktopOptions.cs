@@ -18,6 +18,8 @@ internal sealed class DesktopOptions
         "  --race-mode MODE         racing, elimination, timing, racing-prop or elimination-prop\n" +
         "                           (with --race; racing when not given)\n" +
         "  --laps N                 laps of that race (with --race; 1 when not given)\n" +
+        "  --autopilot              the player's bike rides itself (with --race)\n" +
+        "  --size WxH               the window's size in pixels (1280x720 when not given)\n" +
         "  --developer              turn the developer switch on (developer keys, telemetry)\n" +
         "  --gallery DIR            open every common screen in turn and save each as PNG under DIR,\n" +
         "                           at 1280x720 and 1920x1080 (the display must be at least that big)\n" +
@@ -36,6 +38,8 @@ internal sealed class DesktopOptions
     public string? Race { get; private set; }
     public GameClient.GameMode RaceMode { get; private set; } = GameClient.GameMode.Racing;
     public int Laps { get; private set; } = 1;
+    public bool Autopilot { get; private set; }
+    public (int W, int H)? Size { get; private set; }
 
     /// <exception cref="ArgumentException">An unknown option, a missing or bad value, or options that cannot go together.</exception>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -79,10 +83,20 @@ internal sealed class DesktopOptions
                         throw new ArgumentException($"--laps needs a whole number from 1 to 9, not '{laps}'");
                     o.Laps = l;
                     break;
+                case "--autopilot": o.Autopilot = true; break;
+                case "--size":
+                    var size = Value(args, ref i, a);
+                    var parts = size.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 320 || h < 240)
+                        throw new ArgumentException($"--size is WIDTHxHEIGHT of at least 320x240, not '{size}'");
+                    o.Size = (w, h);
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'");
             }
         }
+        if (o.Autopilot && o.Race == null) throw new ArgumentException("--autopilot goes with --race");
         if (o.Race != null && o.Scene != null) throw new ArgumentException("--race starts the game; it cannot go with --scene");
         if (o.Headless && o.Screenshot != null) throw new ArgumentException("--screenshot needs a window; it cannot go with --headless");
         if (o.Gallery != null && (o.Headless || o.Scene != null))

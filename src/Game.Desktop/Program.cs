@@ -48,7 +48,7 @@ internal static class Program
         if (o.Scene == null)
         {
             GameBoot.Start();
-            if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5).Developer = o.Developer;
+            if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5, o.Autopilot).Developer = o.Developer;
             return;
         }
         TestTrackScene.Register();
@@ -67,6 +67,7 @@ internal static class Program
         }
         using var _ = host;
         host.ScreenshotPath = o.Screenshot;
+        if (o.Size is var (sw, sh)) host.SetWindowSize(sw, sh);
         Boot(o);
         Gallery? gallery = null;
         if (o.Gallery != null)

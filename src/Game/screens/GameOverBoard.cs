@@ -1,123 +1,153 @@
-using System.Globalization;
+using System.Numerics;
 using Engine;
-using Game;
+using Engine.UI;
 using GameClient;
+using ZephPlugin;
+using ZephPlugin.Localization;
 
 namespace GameUI;
 
 /// <summary>
-/// The results screen: win or loss, the standings, the stars of this race and the coins they paid. Enter goes
-/// back to the garage, A starts the same match again. Drawn with the immediate-mode overlay until the canvas
-/// results screens arrive.
+/// The last screen of a race: a dimmed cover with the win or loss title, light effects and the upgrade
+/// buttons, and one second later the result panel of the kind of match. Its continue button leaves the race.
 /// </summary>
-public sealed class GameOverBoard : Behaviour
+public sealed class GameOverBoard : Singleton<GameOverBoard>
 {
-    public static GameOverBoard? Ins { get; private set; }
+    public const string Path = "UI/Board/GameOverBoard/GameOverBoard";
+    public const string EventName = "GameOverBoard";
 
-    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+    public RectTransform? TitleRt;
+    public Text? TitleTxt;
+    public GameObject[] LightEffect = Array.Empty<GameObject>();
+    public Graphic[] NeedGrey = Array.Empty<Graphic>();
+    public GameObject? LossBtns;
+    public GameObject? BtnUphero, BtnUpbike;
+    public Vector2 NormalTitlePosition, OnlineTitlePosition, ChampionshipTitlePosition;
+    public TweenPosition? ImageTweener;
+    public TweenScale? ImageScaleTweener;
+    public UIGameOverInfoBase? UIGameOverInfo;
 
-    public sealed record Row(int Rank, string Name, string Result, bool IsPlayer);
+    private Routine? _panelTimer, _titleTimer, _moveTimer;
 
-    public bool Win { get; private set; }
-    public readonly List<Row> Rows = new();
-    public int Stars { get; private set; }
-    public int StarCount { get; private set; }
-    public int Coins { get; private set; }
-    public RaceMode Mode { get; private set; }
-
-    /// <summary>Opens the results over the finished race, filled from the running mode.</summary>
-    public static GameOverBoard Show()
+    public static GameOverBoard? Show()
     {
-        if (Ins != null) Destroy(Ins.gameObject);
-        var board = new GameObject("GameOverBoard").AddComponent<GameOverBoard>();
-        Ins = board;
-        board.Fill();
+        UIRoot.Ensure();
+        ResultsTemplates.Register();
+        var group = ModMenu.Ins!.Cover(new[] { UICommonItem.DIALOG_BLACKBG_NOCLICK, Path }, EventName, false);
+        var board = group.Count > 1 ? group[1].Instance?.GetComponent<GameOverBoard>() : null;
+        if (board == null) return null;
+        board.Init();
+        if (ResultsLook.Mode == MatchMode.Guide)
+        {
+            ResultsServices.OnArriveShowPoint?.Invoke("GuideOver");
+            return board;
+        }
+        ResultsServices.OnArriveShowPoint?.Invoke(ResultsLook.Win ? "GameWin" : "GameFail");
+        if (!(ResultsServices.CanGetFirstSpree?.Invoke() ?? true)) ResultsServices.ShowInterAds?.Invoke("");
         return board;
     }
 
-    private void Fill()
+    public void ShowTweener(Tween? tweener, float delay)
     {
-        var mode = GameModeBase.Ins;
-        var rm = RaceManager.Ins;
-        if (mode == null || rm == null) return;
-        Mode = rm.RaceMode;
-        Win = mode.GetWinOrFail();
-        foreach (var t in mode.Tasks)
-            if (t.State == TaskState.Completed) Stars++;
-        StarCount = mode.Tasks.Count;
-        Coins = mode.GetTaskReward(0);
-        var player = BikeManager.Ins?.CurrentBike?.racerInfo;
-        if (Mode == RaceMode.Timing)
+        if (tweener == null) return;
+        _moveTimer = Delay.DelayInvoke(this, () =>
         {
-            if (player != null && GameModeTiming.Ins is { } timing)
-                Rows.Add(new Row(1, player.info?.NickName ?? "", timing.PassCount.ToString(Inv) + "/" + timing.CheckerCount.ToString(Inv) + "  " +
-                    timing.TimeLeft.ToString("0.0", Inv) + " s", true));
-            return;
-        }
-        for (var rank = 1; rank <= rm.PlayerNum; rank++)
+            tweener.ResetToBeginning();
+            tweener.PlayForward();
+        }, delay, false);
+    }
+
+    public void Init()
+    {
+        var win = ResultsLook.Win;
+        ResultsLook.SetGrey(NeedGrey, !win);
+        TitleTxt?.gameObject.SetActive(false);
+        LossBtns?.SetActive(false);
+        UIGameOverInfo = null;
+        foreach (var r in new[] { _panelTimer, _titleTimer, _moveTimer })
+            if (r != null) StopCoroutine(r);
+        if (ImageTweener != null)
         {
-            var r = rm.GetPlayerByRank(rank);
-            if (r == null) continue;
-            string result;
-            if (Mode == RaceMode.Elimination)
-                result = rm.PlayerList.Contains(r) ? RaceOverlay.L("GAMEUI_GAMEOVERBOARD_SURVIVED") : RaceOverlay.L("GAMEUI_GAMEOVERBOARD_OUT");
-            else result = r.IsFinish ? RaceOverlay.Clock(r.RunTime) : RaceOverlay.L("GAMEUI_GAMEOVERBOARD_RIDING");
-            Rows.Add(new Row(rank, r.info?.NickName ?? r.name, result, r == player));
+            ImageTweener.ResetToBeginning();
+            ImageTweener.enabled = false;
+        }
+        if (ImageScaleTweener != null)
+        {
+            ImageScaleTweener.ResetToBeginning();
+            ImageScaleTweener.PlayForward();
+        }
+        ShowTweener(ImageTweener, 0.5f);
+        _panelTimer = Delay.DelayInvoke(this, ShowPanel, 1f, true);
+        BtnUphero?.SetActive(true);
+        BtnUpbike?.SetActive(true);
+        _titleTimer = Delay.DelayInvoke(this, () =>
+        {
+            if (ResultsLook.Win) Win();
+            else Loss();
+        }, 1f, false);
+    }
+
+    private static void ShowPanel()
+    {
+        switch (ResultsLook.Mode)
+        {
+            case MatchMode.Normal:
+            case MatchMode.Challenge:
+                UIGameOverInfoNormal.Show();
+                break;
+            case MatchMode.Championship:
+                UIGameOverInfoChampion.Show();
+                break;
+            case MatchMode.Guide:
+                break;
+            default:
+                UIGameOverInfoOnline.Show();
+                break;
         }
     }
 
-    protected override void OnDestroy()
+    public void Win()
     {
-        if (ReferenceEquals(Ins, this)) Ins = null;
+        TitleTxt?.gameObject.SetActive(true);
+        foreach (var fx in LightEffect) fx.SetActive(true);
+        ResultsLook.SetGrey(NeedGrey, false);
+        var mode = ResultsLook.Mode;
+        if (TitleTxt != null)
+        {
+            TitleTxt.text = LocalizedUtil.ToLocalized(mode == MatchMode.Challenge ? "GAMEUI_GAMEOVERBOARD_WIN" : "GAMEUI_GAMEOVERBOARD_WIN_1");
+            TitleTxt.color = UIDataDef.RankFirst;
+        }
+        if (mode == MatchMode.Guide)
+        {
+            LossBtns?.SetActive(true);
+            BtnUpbike?.SetActive(false);
+            BtnUphero?.SetActive(false);
+        }
+        else LossBtns?.SetActive(false);
     }
 
-    protected override void Update()
+    public void Loss()
     {
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) BackToMenu();
-        else if (Input.GetKeyDown(KeyCode.A)) PlayAgain();
+        TitleTxt?.gameObject.SetActive(true);
+        foreach (var fx in LightEffect) fx.SetActive(false);
+        ResultsLook.SetGrey(NeedGrey, true);
+        if (TitleTxt != null)
+        {
+            TitleTxt.text = LocalizedUtil.ToLocalized("GAMEUI_GAMEOVERBOARD_LOSS");
+            TitleTxt.color = UIDataDef.RankLast;
+        }
+        LossBtns?.SetActive(true);
     }
 
-    /// <summary>Back to the menu scene.</summary>
-    public void BackToMenu()
+    /// <summary>The upgrade buttons leave the race to the garage or the rider board.</summary>
+    public void OnBtnUpbikeClick() => LeaveTo(() => UIHooks.ShowGarage?.Invoke(Client.User.UserInfo.ChoosedBikeID));
+
+    public void OnBtnUpheroClick() => LeaveTo(() => UIHooks.ShowHeroBoard?.Invoke(Client.User.UserInfo.ChoosedHeroID));
+
+    private static void LeaveTo(Action open)
     {
-        Destroy(gameObject);
+        if (GameUIInterface.Ins == null || Client.Ins == null) return;
         Time.timeScale = 1f;
-        // a campaign race goes back to its level map; anything else to the main menu
-        var back = Client.Ins != null && Client.Game.MatchInfo?.MatchMode == MatchMode.Normal && LevelChooseBoard.GroupIns != null
-            ? LevelChooseBoard.GroupIns
-            : MainBoard.GroupIns;
-        if (GameUIInterface.Ins != null) GameUIInterface.Ins.ExitGame(back, null);
-        else SceneManager.LoadScene(GameUIInterface.MenuSceneName);
-    }
-
-    /// <summary>The same match again, built from the current choices.</summary>
-    public void PlayAgain()
-    {
-        var match = ClientLinks.User != null ? Client.Game.MatchInfo : null;
-        Destroy(gameObject);
-        if (match != null) Client.Game.StartGame(match, null);
-        else BackToMenu();
-    }
-
-    protected override void OnGUI()
-    {
-        float w = RaceOverlay.W, h = RaceOverlay.H;
-        RaceOverlay.Box(0, 0, w, h, new Color(0f, 0f, 0f, 0.6f));
-        var gold = new Color(1f, 0.82f, 0.2f);
-        RaceOverlay.Text(0, 30, w, 60, RaceOverlay.L(Win ? "GAMEUI_GAMEOVERBOARD_WIN" : "GAMEUI_GAMEOVERBOARD_FAIL"), 52, Win ? gold : Color.white, TextAnchor.MiddleCenter);
-        var stars = new string('*', Stars) + new string('-', Math.Max(0, StarCount - Stars));
-        RaceOverlay.Text(0, 92, w, 40, RaceOverlay.L("GAMEUI_GAMEOVERBOARD_STARS") + "  " + stars + "    " +
-            RaceOverlay.L("GAMEUI_GAMEOVERBOARD_COINS") + " +" + Coins.ToString(Inv), 26, gold, TextAnchor.MiddleCenter);
-        var y = 150f;
-        var x = w * 0.5f - 260f;
-        foreach (var row in Rows)
-        {
-            if (row.IsPlayer) RaceOverlay.Box(x - 10, y - 2, 540, 30, new Color(1f, 0.8f, 0.2f, 0.25f));
-            RaceOverlay.Text(x, y, 60, 28, row.Rank.ToString(Inv), 24, Color.white);
-            RaceOverlay.Text(x + 60, y, 300, 28, row.Name, 24, Color.white);
-            RaceOverlay.Text(x + 340, y, 180, 28, row.Result, 24, Color.white, TextAnchor.UpperRight);
-            y += 32f;
-        }
-        RaceOverlay.Text(0, h - 60, w, 30, RaceOverlay.L("GAMEUI_GAMEOVERBOARD_BACK") + "     " + RaceOverlay.L("GAMEUI_GAMEOVERBOARD_AGAIN"), 22, Color.white, TextAnchor.MiddleCenter);
+        GameUIInterface.Ins.ExitGame(ResultsServices.MainBoardGroup?.Invoke(), open);
     }
 }

@@ -6,8 +6,10 @@ namespace GameUI;
 
 /// <summary>
 /// Starts one quick race as soon as the client has reached the garage: a shipped level by its scene name or
-/// folder, the player against computer riders. The desktop program's race option uses it; it removes itself
-/// once the race is started, so the player comes back to the garage afterwards.
+/// folder, the player against computer riders. The match opens on the preparation board, and after
+/// <see cref="StartAfter"/> seconds the launcher presses its start button, so the race starts through the
+/// board's checks as a player's does. The desktop program's race option uses it; it removes itself once the
+/// race is started, so the player comes back to the garage afterwards.
 /// </summary>
 public sealed class RaceLauncher : Behaviour
 {
@@ -17,8 +19,16 @@ public sealed class RaceLauncher : Behaviour
     public int Opponents = 5;
     /// <summary>The program asked for the developer switch; the configuration read at start-up must not turn it off for this race.</summary>
     public bool Developer;
+    /// <summary>Seconds of real time the preparation board shows before the launcher presses start.</summary>
+    public float StartAfter = 2f;
+    /// <summary>The player's bike rides itself as a computer rider does (unattended runs to the results).</summary>
+    public bool Autopilot;
 
-    public static RaceLauncher Create(string level, GameMode mode, int laps, int opponents)
+    private GamePrepareBoard? _board;
+    private float _shown;
+    private bool _started;
+
+    public static RaceLauncher Create(string level, GameMode mode, int laps, int opponents, bool autopilot = false)
     {
         var go = new GameObject(nameof(RaceLauncher));
         DontDestroyOnLoad(go);
@@ -27,21 +37,45 @@ public sealed class RaceLauncher : Behaviour
         launcher.Mode = mode;
         launcher.Laps = laps;
         launcher.Opponents = opponents;
+        launcher.Autopilot = autopilot;
         return launcher;
     }
 
     protected override void Update()
     {
+        if (_started)
+        {
+            // the player's bike exists once the race scene has set the race up
+            if (BikeManager.Ins?.CurrentBike is not { } bike) return;
+            BikeManager.Ins.SetBikeAsAi(bike, 5);
+            bike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+            Destroy(gameObject);
+            return;
+        }
+        if (_board != null)
+        {
+            _shown += Time.unscaledDeltaTime;
+            if (_shown < StartAfter) return;
+            var board = _board;
+            _board = null;
+            if (board.CurrentLevelInfo != null) board.OnBtnStartGameClick();
+            if (Autopilot && Client.Game.MatchInfo != null) _started = true;
+            else Destroy(gameObject);
+            return;
+        }
         if (!Client.IsInited || SceneManager.GetActiveScene().name != GameBoot.GarageScene || LoadingBoard.Ins != null) return;
         var scene = FindScene(Level);
-        Destroy(gameObject);
         if (scene == null)
         {
+            Destroy(gameObject);
             Debug.LogError("[Race] no scene row for the level \"" + Level + "\"");
             return;
         }
         if (Developer) DeveloperSwitch.On = true;
         var match = Client.Match.Register(MatchInfo.QuickRace(scene, Mode, Laps, Opponents));
+        _board = GamePrepareBoard.Show(match, false);
+        if (_board != null) return;
+        Destroy(gameObject);
         Client.Game.StartGame(match, null);
     }
 

@@ -29,7 +29,12 @@ public sealed class RoadScenarioTests : MenuTestBase
         var levelGroup = LevelChooseBoard.GroupIns;
 
         first.Click();
+        // the level leads to the preparation board, whose start takes the stamina and begins the race
+        Assert.True(Host.RunUntil(() => EngineObject.FindObjectsOfType<GamePrepareBoard>().Count > 0, 60), "the preparation board did not open");
+        var stamina = ClientRoot.User.UserInfo.Stamina!.NowValue;
+        EngineObject.FindObjectsOfType<GamePrepareBoard>()[0].OnBtnStartGameClick();
         Assert.True(Host.RunUntil(() => BikeManager.Ins?.CurrentBike != null && GameModeBase.Ins != null, 600), "the race did not start");
+        Assert.Equal(stamina - match.Data.NeedStamina, ClientRoot.User.UserInfo.Stamina!.NowValue);
         Assert.Same(match, ClientRoot.Game.MatchInfo);
         Assert.Equal(match.Data.Scene.SceneName, ActiveScene);
         // the menu boards wait under a cover while the race runs
@@ -42,10 +47,13 @@ public sealed class RoadScenarioTests : MenuTestBase
 
         Assert.True(Host.RunUntil(() => GameOverBoard.Ins != null, RaceFrameLimit), "the race did not end");
         Assert.True(bike.racerInfo.IsFinish);
-        var won = GameOverBoard.Ins!.Stars;
+        var won = match.GetStarCount();
         Assert.InRange(won, 1, 3);
 
-        GameOverBoard.Ins.BackToMenu();
+        // continue: the first press finishes the coin count, the second leaves
+        var next = GameOverBoard.Ins!.GetComponentInChildren<BtnNext>()!;
+        next.OnClick();
+        next.OnClick();
         Assert.True(Host.RunUntil(() => ActiveScene == GameBoot.GarageScene && LoadingBoard.Ins == null && LevelChooseBoard.Ins != null, 600),
             "the level map did not come back");
         Assert.Same(levelGroup, LevelChooseBoard.GroupIns);
@@ -84,7 +92,7 @@ public sealed class RoadScenarioTests : MenuTestBase
         Assert.True(Host.RunUntil(() => GameModeBase.Ins != null && BikeManager.Ins?.CurrentBike != null, 600));
         GameModeBase.Ins!.FinishGame();
         Assert.True(Host.RunUntil(() => GameOverBoard.Ins != null, 600));
-        GameOverBoard.Ins!.BackToMenu();
+        GameOverBoard.Ins!.GetComponentInChildren<BtnNext>()!.OnClick();
         Assert.True(Host.RunUntil(() => ActiveScene == GameBoot.GarageScene && LoadingBoard.Ins == null && MainBoard.IsShow, 600));
         Assert.Same(MainBoard.GroupIns, Menu.TopGroup);
     }
@@ -124,6 +132,8 @@ public sealed class RoadScenarioTests : MenuTestBase
         Assert.Null(ClientRoot.Game.MatchInfo);
 
         ClickOn(levels.Items[0].gameObject);
+        Assert.True(Host.RunUntil(() => GamePrepareBoard.GroupIns != null, 60), "the preparation board did not open");
+        ClickOn(GameObject.Find("UI/Modules/Menu/Group/GamePrepareBoard(Clone)/Bottom/Start")!);
         Assert.Same(levels.Items[0].Info, ClientRoot.Game.MatchInfo);
         Assert.True(Host.RunUntil(() => GameModeBase.Ins != null, 600));
     }

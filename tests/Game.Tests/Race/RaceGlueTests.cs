@@ -72,9 +72,9 @@ public class RaceGlueTests : ClientTestBase
         Assert.Equal(0f, ClientRoot.Game.MusicVolume, 0.001f);
         Assert.True(player.racerInfo.IsCompleteGame);
         Assert.True(ClientRoot.Match.GetMatchInfo(match.Data.ID).TaskResults[0], "the finish star");
-        Assert.True(GameOverBoard.Ins!.Stars >= 1);
+        Assert.Contains(GameModeBase.Ins!.Tasks, t => t.State == TaskState.Completed);
 
-        GameOverBoard.Ins.BackToMenu();
+        GameOverBoard.Ins!.GetComponentInChildren<BtnNext>()!.OnClick();
         RunUntil(() => SceneManager.GetActiveScene().name == GameBoot.GarageScene && LoadingBoard.Ins == null, 5f, "the garage");
         Assert.False(ClientRoot.Game.IsGaming);
         Host.Run(5);

@@ -88,11 +88,12 @@ public sealed class HudLabelAndTipTests : HudTestBase
         Assert.EndsWith(LocalizedUtil.ToLocalized("GAMEUI_GAMETIP_ONGAMEOVER_2"), tip.GameOverText!.text);
         Assert.StartsWith(LocalizedUtil.ToLocalized("GAMEUI_GAMETIP_ONGAMEOVER") + "0.00", tip.GameOverText.text);
         Assert.Equal("", tip.GameOverTextRank!.text);
-        // the finish takes the HUD and its panel down; the distance tips stay hidden
-        Assert.False(Board.gameObject.activeSelf);
-        Assert.False(UIRaceInfoBase.Ins!.gameObject.activeSelf);
+        // the finish takes the HUD and its panel down (the results may already have replaced them); the distance tips stay hidden
+        Assert.False(GamePlayBoard.Ins != null && Board.gameObject.activeSelf);
+        Assert.False(UIRaceInfoBase.Ins != null && UIRaceInfoBase.Ins.gameObject.activeSelf);
         Step(5);
-        Assert.False(tip.DriftTip!.activeSelf);
+        // the results reset the tips to their faded-out start: shown means visible
+        Assert.False(tip.DriftTip!.activeSelf && (tip.DriftTip.GetComponent<CanvasGroup>()?.alpha ?? 1f) > 0f);
     }
 
     [Fact]

@@ -56,10 +56,10 @@ public class LevelChooseBoard : SingleUIStackBehaviour<LevelChooseBoard>
     }
 
     /// <summary>
-    /// Where an open level leads: the race of <paramref name="match"/>. Every start from the level map goes
-    /// through here.
+    /// Where an open level leads: the preparation board of <paramref name="match"/>, whose start checks and
+    /// stamina lead into the race. Every start from the level map goes through here.
     /// </summary>
-    public static void OpenPrepare(MatchInfo match) => MenuScreens.StartRace(match);
+    public static void OpenPrepare(MatchInfo match) => GamePrepareBoard.Show(match, false);
 
     public override void OnUISpawned()
     {

@@ -40,6 +40,9 @@ public static class MenuScreens
         UIHooks.TotalStar = static () => Client.IsInited ? Client.Match.GetTotalStar() : 0;
         UIHooks.TaskHaveReward = static () => Client.IsInited && Client.Task.HaveReward();
         GameUIInterface.MainMenuGroup = static () => MainBoard.GroupIns;
+        // a caller that routes the results itself (tests) keeps its own
+        ResultsServices.MainBoardGroup ??= static () => MainBoard.GroupIns;
+        ResultsServices.LevelChooseGroup ??= static () => LevelChooseBoard.GroupIns;
     }
 
     /// <summary>The tip for a button whose screen comes with a later version of the game.</summary>
