@@ -135,7 +135,8 @@ public sealed class ChapterAndLevelTests : MenuTestBase
         var second = board.Items[1];
         Assert.False(second.Info!.IsUnlocked());
         Assert.True(second.UnlockStarText!.gameObject.activeSelf);
-        Assert.Equal(second.Info.Data.UnlockStarCount + L("GAMEUI_LEVELITEM_SETDATA"), second.UnlockStarText.text);
+        var need = second.Info.Data.UnlockStarCount;
+        Assert.Equal(need + L(need == 1 ? "GAMEUI_LEVELITEM_SETDATA_ONE" : "GAMEUI_LEVELITEM_SETDATA"), second.UnlockStarText.text);
         Assert.Equal("Icon_Level_Lock", second.Bg!.sprite!.name);
         Assert.All(second.Stars, s => Assert.False(s.gameObject.activeSelf));
 

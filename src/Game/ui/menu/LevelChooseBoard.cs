@@ -204,7 +204,8 @@ public class LevelItem : Behaviour, IPointerClickHandler
             if (UnlockStarText != null)
             {
                 UnlockStarText.gameObject.SetActive(true);
-                UnlockStarText.text = info.Data.UnlockStarCount.ToString(CultureInfo.InvariantCulture) + UIBuild.L("GAMEUI_LEVELITEM_SETDATA");
+                var need = info.Data.UnlockStarCount;
+                UnlockStarText.text = need.ToString(CultureInfo.InvariantCulture) + UIBuild.L(need == 1 ? "GAMEUI_LEVELITEM_SETDATA_ONE" : "GAMEUI_LEVELITEM_SETDATA");
             }
             Outside?.gameObject.SetActive(false);
             Board?.gameObject.SetActive(false);

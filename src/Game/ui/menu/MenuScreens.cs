@@ -43,6 +43,8 @@ public static class MenuScreens
         // a caller that routes the results itself (tests) keeps its own
         ResultsServices.MainBoardGroup ??= static () => MainBoard.GroupIns;
         ResultsServices.LevelChooseGroup ??= static () => LevelChooseBoard.GroupIns;
+        RaceHudHooks.ReturnGroup ??= static target =>
+            target == RaceReturn.LevelChoose ? LevelChooseBoard.GroupIns ?? MainBoard.GroupIns : MainBoard.GroupIns;
     }
 
     /// <summary>The tip for a button whose screen comes with a later version of the game.</summary>
