@@ -104,6 +104,7 @@ public class ModGame : ClientModule
             yield return new WaitForSecondsRealtime(0.1f);
             volume = Mathf.MoveTowards(volume, 0f, 0.05f);
             MusicVolume = volume;
+            Game.SfxManager.Ins?.SetMusicVolume(volume);
         }
         LastWin = win;
         FinishBoard();

@@ -43,6 +43,7 @@ public class RaceGlueTests : ClientTestBase
     public void A_race_from_the_garage_ends_back_in_the_garage_with_its_stars_saved()
     {
         Boot();
+        var sound = SfxManager.Ensure();
         Assert.False(ClientRoot.Game.IsGaming);
         var weapon = ClientRoot.User.ChoosedWeaponInfo;
         weapon.ChangeAmount(3);
@@ -70,6 +71,8 @@ public class RaceGlueTests : ClientTestBase
         RunUntil(() => GameOverBoard.Ins != null, 4f, "the results");
         Assert.InRange(Time.realtimeSinceStartup - over, 1.9f, 2.3f);
         Assert.Equal(0f, ClientRoot.Game.MusicVolume, 0.001f);
+        Assert.True(sound.Mixer!.GetFloat(SfxManager.MusicVol, out var faded));
+        Assert.Equal(-80f, faded, 0.01f);
         Assert.True(player.racerInfo.IsCompleteGame);
         Assert.True(ClientRoot.Match.GetMatchInfo(match.Data.ID).TaskResults[0], "the finish star");
         Assert.Contains(GameModeBase.Ins!.Tasks, t => t.State == TaskState.Completed);
@@ -78,6 +81,9 @@ public class RaceGlueTests : ClientTestBase
         RunUntil(() => SceneManager.GetActiveScene().name == GameBoot.GarageScene && LoadingBoard.Ins == null, 5f, "the garage");
         Assert.False(ClientRoot.Game.IsGaming);
         Host.Run(5);
+        // back in the menus the music plays at the player's setting again
+        Assert.True(sound.Mixer!.GetFloat(SfxManager.MusicVol, out var restored));
+        Assert.Equal(SfxManager.ToDecibels(ClientRoot.User.UserInfo.Setting!.MusicVolume), restored, 0.01f);
 
         // the stars outlive the program
         QuitAndForget();

@@ -47,6 +47,8 @@ public class GameUIInterface : Singleton<GameUIInterface>
         yield return null;
         LoadingBoard.Show(text, 1f, true);
         yield return null;
+        // the race's end faded the music out: the menus play at the player's setting again
+        Game.SfxManager.Ins?.SetMusicVolume(GameClient.ClientLinks.User?.UserInfo.Setting?.MusicVolume ?? 1f);
         var menu = ModMenu.Ins;
         if (menu == null)
         {
