@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Microsoft.Data.Sqlite;
 using ZephPlugin;
 using ZephPlugin.Data;
 using ZephPlugin.Data.Json;
@@ -18,22 +17,13 @@ public class ModBike : OwnedModule<BikeData, BikeInfo>
     private static readonly BikeUpgradeType[] UpgradeOrder =
         [BikeUpgradeType.LimitNormalSpeed, BikeUpgradeType.LimitBoostSpeed, BikeUpgradeType.DriftReduce, BikeUpgradeType.Power];
 
-    public readonly Dictionary<int, BikeData> BikeDataList = new();
+    public readonly Dictionary<int, BikeData> BikeDataList;
 
     public ModBike()
-        : base("Bike", "bike")
+        : base("Bike", "bike", Query, static reader => new BikeData(reader), static data => data.Sort, static user => user.BikeList)
     {
+        BikeDataList = Rows;
     }
-
-    protected override Dictionary<int, BikeData> Rows => BikeDataList;
-
-    protected override Dictionary<int, BikeInfo> Owned => Client.User.UserInfo.BikeList;
-
-    protected override string RowQuery => Query;
-
-    protected override BikeData ReadRow(SqliteDataReader reader) => new(reader);
-
-    protected override int SortOf(BikeData data) => data.Sort;
 
     protected override ref RedPointState Badge(BikeInfo info) => ref info.RedPointState;
 

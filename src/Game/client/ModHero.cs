@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Microsoft.Data.Sqlite;
 using ZephPlugin;
 using ZephPlugin.Data;
 using ZephPlugin.Data.Json;
@@ -15,22 +14,13 @@ public class ModHero : OwnedModule<HeroData, HeroInfo>
 {
     public const string Query = "select * from Hero left join Item on Item.ID == Hero.ID";
 
-    public readonly Dictionary<int, HeroData> HeroDataList = new();
+    public readonly Dictionary<int, HeroData> HeroDataList;
 
     public ModHero()
-        : base("Hero", "rider")
+        : base("Hero", "rider", Query, static reader => new HeroData(reader), static data => data.Sort, static user => user.HeroList)
     {
+        HeroDataList = Rows;
     }
-
-    protected override Dictionary<int, HeroData> Rows => HeroDataList;
-
-    protected override Dictionary<int, HeroInfo> Owned => Client.User.UserInfo.HeroList;
-
-    protected override string RowQuery => Query;
-
-    protected override HeroData ReadRow(SqliteDataReader reader) => new(reader);
-
-    protected override int SortOf(HeroData data) => data.Sort;
 
     protected override ref RedPointState Badge(HeroInfo info) => ref info.RedPointState;
 

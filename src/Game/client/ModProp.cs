@@ -1,5 +1,4 @@
 using Engine;
-using Microsoft.Data.Sqlite;
 
 namespace GameClient;
 
@@ -11,23 +10,14 @@ public class ModProp : StockModule<PropData, PropInfo>
 {
     public const string Query = "select * from Prop left join Item on Item.ID == Prop.ID";
 
-    public readonly Dictionary<int, PropData> PropDataList = new();
+    public readonly Dictionary<int, PropData> PropDataList;
     public readonly Dictionary<PropType, PropData> PropDataDic = new();
 
     public ModProp()
-        : base("Prop", "prop")
+        : base("Prop", "prop", Query, static reader => new PropData(reader), static data => data.Sort, static user => user.PropList)
     {
+        PropDataList = Rows;
     }
-
-    protected override Dictionary<int, PropData> Rows => PropDataList;
-
-    protected override Dictionary<int, PropInfo> Owned => Client.User.UserInfo.PropList;
-
-    protected override string RowQuery => Query;
-
-    protected override PropData ReadRow(SqliteDataReader reader) => new(reader);
-
-    protected override int SortOf(PropData data) => data.Sort;
 
     protected override PropInfo InfoOf(int id) => GetPropInfo(id);
 

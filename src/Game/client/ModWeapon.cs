@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace GameClient;
 
@@ -7,22 +6,13 @@ public class ModWeapon : StockModule<WeaponData, WeaponInfo>
 {
     public const string Query = "select * from Weapon left join Item on Item.ID == Weapon.ID";
 
-    public readonly Dictionary<int, WeaponData> WeaponDataList = new();
+    public readonly Dictionary<int, WeaponData> WeaponDataList;
 
     public ModWeapon()
-        : base("Weapon", "weapon")
+        : base("Weapon", "weapon", Query, static reader => new WeaponData(reader), static data => data.Sort, static user => user.WeaponList)
     {
+        WeaponDataList = Rows;
     }
-
-    protected override Dictionary<int, WeaponData> Rows => WeaponDataList;
-
-    protected override Dictionary<int, WeaponInfo> Owned => Client.User.UserInfo.WeaponList;
-
-    protected override string RowQuery => Query;
-
-    protected override WeaponData ReadRow(SqliteDataReader reader) => new(reader);
-
-    protected override int SortOf(WeaponData data) => data.Sort;
 
     protected override WeaponInfo InfoOf(int id) => GetWeaponInfo(id);
 

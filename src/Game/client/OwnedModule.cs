@@ -15,26 +15,35 @@ public abstract class OwnedModule<TData, TInfo> : ClientModule
 {
     private readonly string _table;
     private readonly string _noun;
+    private readonly string _query;
+    private readonly Func<SqliteDataReader, TData> _read;
+    private readonly Func<TData, int> _sort;
+    private readonly Func<UserInfo, Dictionary<int, TInfo>> _owned;
 
     /// <param name="table">The table name, also the log tag.</param>
     /// <param name="noun">What one row is called in log lines.</param>
-    protected OwnedModule(string table, string noun)
+    /// <param name="query">The query that reads the table.</param>
+    /// <param name="read">Makes a row of the current reader line.</param>
+    /// <param name="sort">A row's sort order.</param>
+    /// <param name="owned">The player's entries by id.</param>
+    protected OwnedModule(string table, string noun, string query, Func<SqliteDataReader, TData> read, Func<TData, int> sort,
+        Func<UserInfo, Dictionary<int, TInfo>> owned)
     {
         _table = table;
         _noun = noun;
+        _query = query;
+        _read = read;
+        _sort = sort;
+        _owned = owned;
     }
 
-    /// <summary>The rows by id (the module's public row list).</summary>
-    protected abstract Dictionary<int, TData> Rows { get; }
+    /// <summary>The rows by id; each module also shows it under its own public name.</summary>
+    protected readonly Dictionary<int, TData> Rows = new();
 
     /// <summary>The player's entries by id.</summary>
-    protected abstract Dictionary<int, TInfo> Owned { get; }
+    protected Dictionary<int, TInfo> Owned => _owned(Client.User.UserInfo);
 
-    protected abstract string RowQuery { get; }
-
-    protected abstract TData ReadRow(SqliteDataReader reader);
-
-    protected abstract int SortOf(TData data);
+    protected int SortOf(TData data) => _sort(data);
 
     protected abstract ref RedPointState Badge(TInfo info);
 
@@ -60,10 +69,10 @@ public abstract class OwnedModule<TData, TInfo> : ClientModule
     public override void InitData(DbAccess db)
     {
         ClearRows();
-        var reader = db.ExecuteQuery(RowQuery);
+        var reader = db.ExecuteQuery(_query);
         while (reader.Read())
         {
-            var data = ReadRow(reader);
+            var data = _read(reader);
             if (!Rows.TryAdd(data.ID, data))
                 throw new InvalidDataException(_table + " " + data.ID + " appears twice in the " + _table + " table");
             OnRowRead(data);
@@ -82,7 +91,7 @@ public abstract class OwnedModule<TData, TInfo> : ClientModule
     protected List<TData> SortedRows()
     {
         var list = new List<TData>(Rows.Values);
-        list.Sort((a, b) => SortOf(a).CompareTo(SortOf(b)));
+        list.Sort((a, b) => _sort(a).CompareTo(_sort(b)));
         return list;
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Microsoft.Data.Sqlite;
 
 namespace GameClient;
 
@@ -13,8 +14,9 @@ public abstract class StockModule<TData, TInfo> : OwnedModule<TData, TInfo>
     private readonly string _table;
     private readonly string _noun;
 
-    protected StockModule(string table, string noun)
-        : base(table, noun)
+    protected StockModule(string table, string noun, string query, Func<SqliteDataReader, TData> read, Func<TData, int> sort,
+        Func<UserInfo, Dictionary<int, TInfo>> owned)
+        : base(table, noun, query, read, sort, owned)
     {
         _table = table;
         _noun = noun;
