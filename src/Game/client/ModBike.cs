@@ -10,21 +10,25 @@ namespace GameClient;
 /// Client module of the Bike table and the player's bikes (<see cref="UserInfo.BikeList"/>): unlocking,
 /// buying, upgrading attributes, the power score and the new-item badge.
 /// </summary>
-public class ModBike : ClientModule
+public class ModBike : OwnedModule<BikeData, BikeInfo>
 {
     public const string Query = "select * from Bike left join Item on Item.ID == Bike.ID";
 
     private static readonly BikeUpgradeType[] UpgradeOrder =
         [BikeUpgradeType.LimitNormalSpeed, BikeUpgradeType.LimitBoostSpeed, BikeUpgradeType.DriftReduce, BikeUpgradeType.Power];
 
-    public readonly Dictionary<int, BikeData> BikeDataList = new();
+    public readonly Dictionary<int, BikeData> BikeDataList;
 
-    public BikeData? this[int id] => BikeDataList.TryGetValue(id, out var data) ? data : null;
+    public ModBike()
+        : base("Bike", "bike", Query, static reader => new BikeData(reader), static data => data.Sort, static user => user.BikeList)
+    {
+        BikeDataList = Rows;
+    }
+
+    protected override ref RedPointState Badge(BikeInfo info) => ref info.RedPointState;
 
     /// <summary>The highest level of each attribute.</summary>
     public int LevelMax => Client.System.GetMiscValue<int>("Bike.LevelMax");
-
-    private static Dictionary<int, BikeInfo> Owned => Client.User.UserInfo.BikeList;
 
     public bool IsAlreadyHave(int id) => Owned.ContainsKey(id);
 
@@ -32,39 +36,15 @@ public class ModBike : ClientModule
     public BikeInfo GetBikeInfo(int id) => Owned.TryGetValue(id, out var info) ? info : new BikeInfo(this[id], 0, 0, 0, 0);
 
     /// <summary>Unlocks a bike the player does not have yet; an owned or unknown bike is left alone.</summary>
-    public void GainBike(int id)
-    {
-        if (IsAlreadyHave(id)) return;
-        var data = this[id];
-        if (data == null)
-        {
-            Debug.LogWarning("[Bike] cannot give unknown bike " + id);
-            return;
-        }
-        var info = new BikeInfo(data, 0, 0, 0, 0)
+    public void GainBike(int id) =>
+        Unlock(id, data => new BikeInfo(data, 0, 0, 0, 0)
         {
             isUnLock = true,
             RedPointState = id == DataDef.DefaultBike ? RedPointState.AlreadyShow : RedPointState.ShouldShow,
-        };
-        Owned[id] = info;
-        ClientLinks.Send(EventEnum.Bike_Unlock, id);
-        SaveData();
-    }
+        }, EventEnum.Bike_Unlock);
 
     /// <summary>Pays the bike's price and unlocks it. An owned bike is not sold again: false, nothing spent.</summary>
-    public bool BuyBike(int id)
-    {
-        var data = this[id];
-        if (data == null)
-        {
-            Debug.LogWarning("[Bike] cannot buy unknown bike " + id);
-            return false;
-        }
-        if (IsAlreadyHave(id) || data.Cost == null) return false;
-        if (!Client.Item.GetItem(data.Cost.ID).ChangeAmount(-data.CostAmount)) return false;
-        GainBike(id);
-        return true;
-    }
+    public bool BuyBike(int id) => BuyOnce(id, static data => data.Cost, static data => data.CostAmount, GainBike);
 
     /// <summary>
     /// Pays the price of the attribute's next level and raises it. Refused, with nothing spent, for a bike not
@@ -76,7 +56,7 @@ public class ModBike : ClientModule
         if (!info.Data.UpgradeItemDatas.TryGetValue(type, out var line)) return false;
         var level = info.GetLevel(type);
         if (level >= LevelMax) return false;
-        if (!Client.Item.GetItem(info.Data.LvUpgradeCost.ID).ChangeAmount(-line.GetCost(level))) return false;
+        if (!Pay(info.Data.LvUpgradeCost, line.GetCost(level))) return false;
         info.UpgradeItemLv[type] = level + 1;
         ClientLinks.Send(EventEnum.Bike_Upgrade, id, (int)type);
         SaveData();
@@ -91,7 +71,7 @@ public class ModBike : ClientModule
     {
         if (!Owned.TryGetValue(id, out var info) || info.Data?.MaxCost == null) return false;
         if (IsMaxBike(id)) return false;
-        if (!Client.Item.GetItem(info.Data.MaxCost.ID).ChangeAmount(-info.Data.MaxCostNum)) return false;
+        if (!Pay(info.Data.MaxCost, info.Data.MaxCostNum)) return false;
         var max = LevelMax;
         foreach (var type in UpgradeOrder)
         {
@@ -129,59 +109,21 @@ public class ModBike : ClientModule
     }
 
     /// <summary>The lower end of an attribute bar; -1 for an unknown attribute.</summary>
-    public float GetUpgradeBase(BikeUpgradeType type) => type switch
-    {
-        BikeUpgradeType.LimitNormalSpeed => Client.System.GetMiscValue<float>("Bike.NormalSpeedBase"),
-        BikeUpgradeType.LimitBoostSpeed => Client.System.GetMiscValue<float>("Bike.BoostSpeedBase"),
-        BikeUpgradeType.DriftReduce => Client.System.GetMiscValue<float>("Bike.DriftReduceBase"),
-        BikeUpgradeType.Power => Client.System.GetMiscValue<float>("Bike.PowerBase"),
-        _ => -1f,
-    };
+    public float GetUpgradeBase(BikeUpgradeType type) => BarEnd(BarKey(type), "Base");
 
     /// <summary>The upper end of an attribute bar; -1 for an unknown attribute.</summary>
-    public float GetUpgradeMax(BikeUpgradeType type) => type switch
+    public float GetUpgradeMax(BikeUpgradeType type) => BarEnd(BarKey(type), "Max");
+
+    private static string? BarKey(BikeUpgradeType type) => type switch
     {
-        BikeUpgradeType.LimitNormalSpeed => Client.System.GetMiscValue<float>("Bike.NormalSpeedMax"),
-        BikeUpgradeType.LimitBoostSpeed => Client.System.GetMiscValue<float>("Bike.BoostSpeedMax"),
-        BikeUpgradeType.DriftReduce => Client.System.GetMiscValue<float>("Bike.DriftReduceMax"),
-        BikeUpgradeType.Power => Client.System.GetMiscValue<float>("Bike.PowerMax"),
-        _ => -1f,
+        BikeUpgradeType.LimitNormalSpeed => "Bike.NormalSpeed",
+        BikeUpgradeType.LimitBoostSpeed => "Bike.BoostSpeed",
+        BikeUpgradeType.DriftReduce => "Bike.DriftReduce",
+        BikeUpgradeType.Power => "Bike.Power",
+        _ => null,
     };
 
-    public void SetRedPointShowed(int id)
-    {
-        if (!Owned.TryGetValue(id, out var info) || info.RedPointState != RedPointState.ShouldShow) return;
-        info.RedPointState = RedPointState.AlreadyShow;
-        SaveData();
-    }
-
-    public bool CheckRedPoint()
-    {
-        foreach (var info in Owned.Values)
-            if (info.RedPointState == RedPointState.ShouldShow) return true;
-        return false;
-    }
-
-    public List<BikeData> GetSortedDatas()
-    {
-        var list = new List<BikeData>(BikeDataList.Values);
-        list.Sort(static (a, b) => a.Sort.CompareTo(b.Sort));
-        return list;
-    }
-
-    public BikeData? Random() => BikeDataList.Random();
-
-    public override void InitData(DbAccess db)
-    {
-        BikeDataList.Clear();
-        var reader = db.ExecuteQuery(Query);
-        while (reader.Read())
-        {
-            var data = new BikeData(reader);
-            if (!BikeDataList.TryAdd(data.ID, data))
-                throw new InvalidDataException("Bike " + data.ID + " appears twice in the Bike table");
-        }
-    }
+    public List<BikeData> GetSortedDatas() => SortedRows();
 
     public override void InitInfo(string s)
     {
@@ -250,8 +192,6 @@ public class ModBike : ClientModule
         }
         return doc.ToString();
     }
-
-    public override void ResetData() => BikeDataList.Clear();
 
     private static float Value(BikeInfo info, BikeUpgradeType type) =>
         info.Data!.UpgradeItemDatas.TryGetValue(type, out var line) ? line.GetValue(info.GetLevel(type)) : 0f;

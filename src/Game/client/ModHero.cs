@@ -10,13 +10,19 @@ namespace GameClient;
 /// Client module of the Hero table and the player's riders (<see cref="UserInfo.HeroList"/>): unlocking,
 /// buying, upgrading and the new-item badge.
 /// </summary>
-public class ModHero : ClientModule
+public class ModHero : OwnedModule<HeroData, HeroInfo>
 {
     public const string Query = "select * from Hero left join Item on Item.ID == Hero.ID";
 
-    public readonly Dictionary<int, HeroData> HeroDataList = new();
+    public readonly Dictionary<int, HeroData> HeroDataList;
 
-    public HeroData? this[int id] => HeroDataList.TryGetValue(id, out var data) ? data : null;
+    public ModHero()
+        : base("Hero", "rider", Query, static reader => new HeroData(reader), static data => data.Sort, static user => user.HeroList)
+    {
+        HeroDataList = Rows;
+    }
+
+    protected override ref RedPointState Badge(HeroInfo info) => ref info.RedPointState;
 
     /// <summary>Riders have the levels 0 to MaxLevel - 1.</summary>
     public int MaxLevel => Client.System.GetMiscValue<int>("Hero.LevelMax");
@@ -24,48 +30,21 @@ public class ModHero : ClientModule
     /// <summary>The highest rider level; unbounded while the Misc value is missing.</summary>
     internal int TopLevel => MaxLevel > 0 ? MaxLevel - 1 : int.MaxValue;
 
-    private static Dictionary<int, HeroInfo> Owned => Client.User.UserInfo.HeroList;
-
     public bool IsAlreadyHave(int id) => Owned.ContainsKey(id);
 
     /// <summary>The owned entry, or a level-0 entry of the row that is not added to the save.</summary>
     public HeroInfo GetHeroInfo(int id) => Owned.TryGetValue(id, out var info) ? info : new HeroInfo(this[id], 0);
 
     /// <summary>Unlocks a rider the player does not have yet; an owned or unknown rider is left alone.</summary>
-    public void GainHero(int id)
-    {
-        if (IsAlreadyHave(id)) return;
-        var data = this[id];
-        if (data == null)
-        {
-            Debug.LogWarning("[Hero] cannot give unknown rider " + id);
-            return;
-        }
-        var info = new HeroInfo(data, 0)
+    public void GainHero(int id) =>
+        Unlock(id, data => new HeroInfo(data, 0)
         {
             isUnLock = true,
             RedPointState = id == DataDef.DefaultHero ? RedPointState.AlreadyShow : RedPointState.ShouldShow,
-        };
-        Owned[id] = info;
-        ClientLinks.Send(EventEnum.Hero_Unlock, id);
-        SaveData();
-    }
+        }, EventEnum.Hero_Unlock);
 
     /// <summary>Pays the rider's price and unlocks it. An owned rider is not sold again: false, nothing spent.</summary>
-    public bool BuyHero(int id)
-    {
-        var data = this[id];
-        if (data == null)
-        {
-            Debug.LogWarning("[Hero] cannot buy unknown rider " + id);
-            return false;
-        }
-        if (IsAlreadyHave(id)) return false;
-        if (data.CostItem == null) return false;
-        if (!Client.Item.GetItem(data.CostItem.ID).ChangeAmount(-data.CostAmount)) return false;
-        GainHero(id);
-        return true;
-    }
+    public bool BuyHero(int id) => BuyOnce(id, static data => data.CostItem, static data => data.CostAmount, GainHero);
 
     /// <summary>Pays the price of the next level and raises it. Refused for a rider not owned or at its top level.</summary>
     public bool UpgradeHero(int id)
@@ -73,7 +52,7 @@ public class ModHero : ClientModule
         if (!Owned.TryGetValue(id, out var info) || info.Data == null) return false;
         if (info.Level >= MaxLevel - 1 || info.Data.heroItem == null) return false;
         var price = info.Data.LvUpCost.GetValue(info.Level);
-        if (!Client.Item.GetItem(info.Data.heroItem.ID).ChangeAmount(-price)) return false;
+        if (!Pay(info.Data.heroItem, price)) return false;
         info.Level++;
         ClientLinks.Send(EventEnum.Hero_Upgrade, id);
         SaveData();
@@ -81,55 +60,19 @@ public class ModHero : ClientModule
     }
 
     /// <summary>The lower end of an attribute bar; -1 for an unknown attribute.</summary>
-    public float GetUpgradeBase(HeroUpgradeType type) => type switch
-    {
-        HeroUpgradeType.N2oAdd => Client.System.GetMiscValue<float>("Hero.N2oAddBase"),
-        HeroUpgradeType.Control => Client.System.GetMiscValue<float>("Hero.InitControlBase"),
-        _ => -1f,
-    };
+    public float GetUpgradeBase(HeroUpgradeType type) => BarEnd(BarKey(type), "Base");
 
     /// <summary>The upper end of an attribute bar; -1 for an unknown attribute.</summary>
-    public float GetUpgradeMax(HeroUpgradeType type) => type switch
+    public float GetUpgradeMax(HeroUpgradeType type) => BarEnd(BarKey(type), "Max");
+
+    private static string? BarKey(HeroUpgradeType type) => type switch
     {
-        HeroUpgradeType.N2oAdd => Client.System.GetMiscValue<float>("Hero.N2oAddMax"),
-        HeroUpgradeType.Control => Client.System.GetMiscValue<float>("Hero.InitControlMax"),
-        _ => -1f,
+        HeroUpgradeType.N2oAdd => "Hero.N2oAdd",
+        HeroUpgradeType.Control => "Hero.InitControl",
+        _ => null,
     };
 
-    public void SetRedPointShowed(int id)
-    {
-        if (!Owned.TryGetValue(id, out var info) || info.RedPointState != RedPointState.ShouldShow) return;
-        info.RedPointState = RedPointState.AlreadyShow;
-        SaveData();
-    }
-
-    public bool CheckRedPoint()
-    {
-        foreach (var info in Owned.Values)
-            if (info.RedPointState == RedPointState.ShouldShow) return true;
-        return false;
-    }
-
-    public List<HeroData> GetSortedDatas()
-    {
-        var list = new List<HeroData>(HeroDataList.Values);
-        list.Sort(static (a, b) => a.Sort.CompareTo(b.Sort));
-        return list;
-    }
-
-    public HeroData? Random() => HeroDataList.Random();
-
-    public override void InitData(DbAccess db)
-    {
-        HeroDataList.Clear();
-        var reader = db.ExecuteQuery(Query);
-        while (reader.Read())
-        {
-            var data = new HeroData(reader);
-            if (!HeroDataList.TryAdd(data.ID, data))
-                throw new InvalidDataException("Hero " + data.ID + " appears twice in the Hero table");
-        }
-    }
+    public List<HeroData> GetSortedDatas() => SortedRows();
 
     public override void InitInfo(string s)
     {
@@ -181,6 +124,4 @@ public class ModHero : ClientModule
         }
         return doc.ToString();
     }
-
-    public override void ResetData() => HeroDataList.Clear();
 }

@@ -1,6 +1,4 @@
 using Engine;
-using ZephPlugin;
-using ZephPlugin.Data;
 
 namespace GameClient;
 
@@ -8,16 +6,22 @@ namespace GameClient;
 /// Client module of the Prop table and the player's prop stock (<see cref="UserInfo.PropList"/>); sells props
 /// and records the one prop the player takes into races (<see cref="UserInfo.EquipedPropList"/>).
 /// </summary>
-public class ModProp : ClientModule
+public class ModProp : StockModule<PropData, PropInfo>
 {
     public const string Query = "select * from Prop left join Item on Item.ID == Prop.ID";
 
-    public readonly Dictionary<int, PropData> PropDataList = new();
+    public readonly Dictionary<int, PropData> PropDataList;
     public readonly Dictionary<PropType, PropData> PropDataDic = new();
 
-    public PropData? this[int id] => PropDataList.TryGetValue(id, out var data) ? data : null;
+    public ModProp()
+        : base("Prop", "prop", Query, static reader => new PropData(reader), static data => data.Sort, static user => user.PropList)
+    {
+        PropDataList = Rows;
+    }
 
-    private static Dictionary<int, PropInfo> Owned => Client.User.UserInfo.PropList;
+    protected override PropInfo InfoOf(int id) => GetPropInfo(id);
+
+    protected override PropData? RowOf(PropInfo info) => info.PropData;
 
     public PropData? GetDataByType(PropType type) => PropDataDic.TryGetValue(type, out var data) ? data : null;
 
@@ -65,65 +69,25 @@ public class ModProp : ClientModule
         ArgumentNullException.ThrowIfNull(info);
         var data = info.PropData;
         if (data?.Currency == null) return false;
-        if (!Client.Item.GetItem(data.Currency.ID).ChangeAmount(-data.CurrencyAmount)) return false;
+        if (!Pay(data.Currency, data.CurrencyAmount)) return false;
         info.ChangeAmount(1);
         return true;
     }
 
-    public void SetRedPointShowed(int id)
-    {
-        var info = GetPropInfo(id);
-        info.RedPointState = RedPointState.AlreadyShow;
-        SaveData();
-    }
-
-    public bool CheckRedPoint()
-    {
-        foreach (var info in Owned.Values)
-            if (info.RedPointState == RedPointState.ShouldShow) return true;
-        return false;
-    }
-
     /// <summary>Every prop of the table by its sort order; each one joins the player's stock.</summary>
-    public List<PropInfo> GetSortedInfos()
+    public List<PropInfo> GetSortedInfos() => SortedInfos();
+
+    protected override void OnRowRead(PropData data)
     {
-        var list = new List<PropInfo>(PropDataList.Count);
-        foreach (var id in PropDataList.Keys) list.Add(GetPropInfo(id));
-        list.Sort(static (a, b) => a.PropData!.Sort.CompareTo(b.PropData!.Sort));
-        return list;
+        if (!PropDataDic.TryAdd(data.PropType, data))
+            throw new InvalidDataException("Prop type " + (int)data.PropType + " appears in more than one Prop row");
     }
 
-    public PropData? Random() => PropDataList.Random();
-
-    public override void InitData(DbAccess db)
-    {
-        PropDataList.Clear();
-        PropDataDic.Clear();
-        var reader = db.ExecuteQuery(Query);
-        while (reader.Read())
-        {
-            var data = new PropData(reader);
-            if (!PropDataList.TryAdd(data.ID, data))
-                throw new InvalidDataException("Prop " + data.ID + " appears twice in the Prop table");
-            if (!PropDataDic.TryAdd(data.PropType, data))
-                throw new InvalidDataException("Prop type " + (int)data.PropType + " appears in more than one Prop row");
-        }
-    }
-
-    public override void InitInfo(string s)
-    {
-        var owned = ItemDocument.Read(s, "Prop", static () => new PropInfo());
-        foreach (var pair in owned)
-        {
-            pair.Value.InitData(this[pair.Key]);
-            if (pair.Value.Data == null) Debug.LogWarning("[Prop] saved prop " + pair.Key + " is not in the Prop table; it is kept unchanged");
-        }
-        Client.User.UserInfo.PropList = owned;
-    }
+    public override void InitInfo(string s) => Client.User.UserInfo.PropList = ReadStock(s, static () => new PropInfo());
 
     public override string ToJson(UserInfo user) => ItemDocument.Write(user.PropList);
 
-    public override void ResetData()
+    protected override void ClearRows()
     {
         PropDataList.Clear();
         PropDataDic.Clear();

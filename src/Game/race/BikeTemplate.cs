@@ -119,7 +119,8 @@ public static class BikeTemplate
         return model;
     }
 
-    private static Transform Empty(string name, Transform parent, Vector3 localPosition)
+    /// <summary>An empty mount under <paramref name="parent"/>; the showroom builds its rider with it too.</summary>
+    internal static Transform Empty(string name, Transform parent, Vector3 localPosition)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -129,7 +130,8 @@ public static class BikeTemplate
 
     private static readonly Dictionary<Color, Material> Materials = new();
 
-    private static void Part(string name, Transform parent, Mesh mesh, Color color, Vector3 localPosition, Quaternion? localRotation = null)
+    /// <summary>A coloured mesh part; materials are shared by colour.</summary>
+    internal static void Part(string name, Transform parent, Mesh mesh, Color color, Vector3 localPosition, Quaternion? localRotation = null)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);

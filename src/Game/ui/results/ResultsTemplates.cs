@@ -191,22 +191,11 @@ public static class ResultsTemplates
         info.RankText = UIBuild.Label(p, "RankText", "", 80, UIBuild.Top, new Vector2(0, -40), new Vector2(900, 100), color: UIBuild.TextGold, bold: true);
         info.TotalTime = UIBuild.Label(p, "TotalTime", "00:00.000", 48, UIBuild.Top, new Vector2(0, -150), new Vector2(900, 64));
         var reward = UIBuild.Place(p, "Reward", UIBuild.Top, new Vector2(0, -240), new Vector2(900, 200));
-        var icons = new Image[3];
-        var nums = new Text[3];
-        for (var j = 0; j < 3; j++)
-        {
-            var cell = UIBuild.Img(reward.transform, "Cell" + j, "Cell_Reward", UIBuild.Top, new Vector2((j - 1) * 220, 0), new Vector2(180, 180));
-            icons[j] = UIBuild.Img(cell.transform, "RewardIcon", null, UIBuild.Center, new Vector2(0, 10), new Vector2(120, 120));
-            nums[j] = UIBuild.Label(cell.transform, "RewardNum", "x0", 36, UIBuild.BottomRight, new Vector2(-10, 4), new Vector2(150, 50), TextAnchor.LowerRight, bold: true);
-        }
+        RewardCells(reward.transform, 0, "RewardIcon", "RewardNum", "x0", out var icons, out var nums);
         info.RewardIcon = icons;
         info.RewardNum = nums;
         info.Reward = reward;
-        var win = UIBuild.Place(p, "WinBtns", UIBuild.Bottom, new Vector2(0, 30), new Vector2(340, 110));
-        var bonus = UIBuild.Btn(win.transform, "BtnDouble", "Button_BG_Common_Normal", UIBuild.L("GameOverBoard_Online_BtnDouble_Text"), UIBuild.Center, Vector2.Zero, new Vector2(340, 110), out _, 40);
-        bonus.onClick.AddListener(info.BtnDouble);
-        info.goBtnDouble = bonus.gameObject;
-        info.WinBtns = win;
+        info.WinBtns = DoubleButton(p, info.BtnDouble, out info.goBtnDouble);
         info.NeedGrey = new Graphic[] { panel };
         return root;
     }
@@ -227,21 +216,10 @@ public static class ResultsTemplates
         info.BikeName = values[0];
         info.WeaponName = values[1];
         info.KillName = values[2];
-        var icons = new Image[3];
-        var nums = new Text[3];
-        for (var j = 0; j < 3; j++)
-        {
-            var cell = UIBuild.Img(p, "Cell" + j, "Cell_Reward", UIBuild.Top, new Vector2((j - 1) * 220, -190), new Vector2(180, 180));
-            icons[j] = UIBuild.Img(cell.transform, "Icon", null, UIBuild.Center, new Vector2(0, 10), new Vector2(120, 120));
-            nums[j] = UIBuild.Label(cell.transform, "Num", "0", 36, UIBuild.BottomRight, new Vector2(-10, 4), new Vector2(150, 50), TextAnchor.LowerRight, bold: true);
-        }
+        RewardCells(p, -190, "Icon", "Num", "0", out var icons, out var nums);
         info.rewards = icons;
         info.rewardNum = nums;
-        var win = UIBuild.Place(p, "WinBtns", UIBuild.Bottom, new Vector2(0, 30), new Vector2(340, 110));
-        var bonus = UIBuild.Btn(win.transform, "BtnDouble", "Button_BG_Common_Normal", UIBuild.L("GameOverBoard_Online_BtnDouble_Text"), UIBuild.Center, Vector2.Zero, new Vector2(340, 110), out _, 40);
-        bonus.onClick.AddListener(info.BtnDouble);
-        info.goBtnDouble = bonus.gameObject;
-        info.WinBtns = win;
+        info.WinBtns = DoubleButton(p, info.BtnDouble, out info.goBtnDouble);
         info.NeedGrey = new Graphic[] { panel };
         return root;
     }
@@ -290,6 +268,29 @@ public static class ResultsTemplates
         var next = UIBuild.Btn(p, "BtnNext", "Button_BG_Common_Active", UIBuild.L("RankDialog_BtnNext_Text"), UIBuild.Bottom, new Vector2(0, 36), new Vector2(360, 110), out _, 46);
         next.onClick.AddListener(dialog.OnBtnNextClick);
         return root;
+    }
+
+    /// <summary>Three reward cells side by side, each an icon over its count.</summary>
+    private static void RewardCells(Transform parent, float y, string iconName, string numName, string numText, out Image[] icons, out Text[] nums)
+    {
+        icons = new Image[3];
+        nums = new Text[3];
+        for (var j = 0; j < 3; j++)
+        {
+            var cell = UIBuild.Img(parent, "Cell" + j, "Cell_Reward", UIBuild.Top, new Vector2((j - 1) * 220, y), new Vector2(180, 180));
+            icons[j] = UIBuild.Img(cell.transform, iconName, null, UIBuild.Center, new Vector2(0, 10), new Vector2(120, 120));
+            nums[j] = UIBuild.Label(cell.transform, numName, numText, 36, UIBuild.BottomRight, new Vector2(-10, 4), new Vector2(150, 50), TextAnchor.LowerRight, bold: true);
+        }
+    }
+
+    /// <summary>The win-button row holding the double-the-reward button.</summary>
+    private static GameObject DoubleButton(Transform parent, Action onDouble, out GameObject button)
+    {
+        var win = UIBuild.Place(parent, "WinBtns", UIBuild.Bottom, new Vector2(0, 30), new Vector2(340, 110));
+        var bonus = UIBuild.Btn(win.transform, "BtnDouble", "Button_BG_Common_Normal", UIBuild.L("GameOverBoard_Online_BtnDouble_Text"), UIBuild.Center, Vector2.Zero, new Vector2(340, 110), out _, 40);
+        bonus.onClick.AddListener(onDouble);
+        button = bonus.gameObject;
+        return win;
     }
 
     private static void Column(Transform parent, string name, string key, float x, float width) =>

@@ -139,19 +139,19 @@ public static class ShowroomStage
         var dark = new Color(0.1f, 0.1f, 0.12f);
         var skin = new Color(0.86f, 0.68f, 0.55f);
         var visor = new Color(0.1f, 0.12f, 0.2f);
-        Part("LegLeft", root.transform, MeshBuilder.Cube(new Vector3(0.16f, 0.8f, 0.18f)), dark, new Vector3(-0.12f, 0.4f, 0f));
-        Part("LegRight", root.transform, MeshBuilder.Cube(new Vector3(0.16f, 0.8f, 0.18f)), dark, new Vector3(0.12f, 0.4f, 0f));
-        var torso = Empty("Torso", root.transform, new Vector3(0f, 0.8f, 0f));
-        Part("Body", torso, MeshBuilder.Cube(new Vector3(0.48f, 0.62f, 0.26f)), suit, new Vector3(0f, 0.32f, 0f));
-        Part("Stripe", torso, MeshBuilder.Cube(new Vector3(0.5f, 0.08f, 0.28f)), Color.white, new Vector3(0f, 0.4f, 0f));
-        Part("ArmLeft", torso, MeshBuilder.Cube(new Vector3(0.13f, 0.58f, 0.14f)), suit, new Vector3(-0.32f, 0.3f, 0f), Quat.Euler(0f, 0f, -8f));
-        var arm = Empty("RightArm", torso, new Vector3(0.3f, 0.58f, 0f));
-        Part("Arm", arm, MeshBuilder.Cube(new Vector3(0.13f, 0.58f, 0.14f)), suit, new Vector3(0f, -0.28f, 0f));
-        Part("Glove", arm, MeshBuilder.Cube(new Vector3(0.15f, 0.14f, 0.16f)), dark, new Vector3(0f, -0.6f, 0f));
-        var head = Empty("Head", torso, new Vector3(0f, 0.72f, 0f));
-        Part("Neck", head, MeshBuilder.Cube(new Vector3(0.12f, 0.1f, 0.12f)), skin, new Vector3(0f, -0.04f, 0f));
-        Part("Helmet", head, MeshBuilder.Sphere(0.2f, 14, 10), suit, new Vector3(0f, 0.16f, 0f));
-        Part("Visor", head, MeshBuilder.Cube(new Vector3(0.3f, 0.1f, 0.1f)), visor, new Vector3(0f, 0.17f, -0.15f));
+        BikeTemplate.Part("LegLeft", root.transform, MeshBuilder.Cube(new Vector3(0.16f, 0.8f, 0.18f)), dark, new Vector3(-0.12f, 0.4f, 0f));
+        BikeTemplate.Part("LegRight", root.transform, MeshBuilder.Cube(new Vector3(0.16f, 0.8f, 0.18f)), dark, new Vector3(0.12f, 0.4f, 0f));
+        var torso = BikeTemplate.Empty("Torso", root.transform, new Vector3(0f, 0.8f, 0f));
+        BikeTemplate.Part("Body", torso, MeshBuilder.Cube(new Vector3(0.48f, 0.62f, 0.26f)), suit, new Vector3(0f, 0.32f, 0f));
+        BikeTemplate.Part("Stripe", torso, MeshBuilder.Cube(new Vector3(0.5f, 0.08f, 0.28f)), Color.white, new Vector3(0f, 0.4f, 0f));
+        BikeTemplate.Part("ArmLeft", torso, MeshBuilder.Cube(new Vector3(0.13f, 0.58f, 0.14f)), suit, new Vector3(-0.32f, 0.3f, 0f), Quat.Euler(0f, 0f, -8f));
+        var arm = BikeTemplate.Empty("RightArm", torso, new Vector3(0.3f, 0.58f, 0f));
+        BikeTemplate.Part("Arm", arm, MeshBuilder.Cube(new Vector3(0.13f, 0.58f, 0.14f)), suit, new Vector3(0f, -0.28f, 0f));
+        BikeTemplate.Part("Glove", arm, MeshBuilder.Cube(new Vector3(0.15f, 0.14f, 0.16f)), dark, new Vector3(0f, -0.6f, 0f));
+        var head = BikeTemplate.Empty("Head", torso, new Vector3(0f, 0.72f, 0f));
+        BikeTemplate.Part("Neck", head, MeshBuilder.Cube(new Vector3(0.12f, 0.1f, 0.12f)), skin, new Vector3(0f, -0.04f, 0f));
+        BikeTemplate.Part("Helmet", head, MeshBuilder.Sphere(0.2f, 14, 10), suit, new Vector3(0f, 0.16f, 0f));
+        BikeTemplate.Part("Visor", head, MeshBuilder.Cube(new Vector3(0.3f, 0.1f, 0.1f)), visor, new Vector3(0f, 0.17f, -0.15f));
 
         var anim = root.AddComponent<RiderAnimator>();
         anim.Torso = torso;
@@ -169,27 +169,5 @@ public static class ShowroomStage
     {
         var i = path.LastIndexOf('/');
         return i >= 0 ? path[(i + 1)..] : path;
-    }
-
-    private static Transform Empty(string name, Transform parent, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = localPosition;
-        return go.transform;
-    }
-
-    private static readonly Dictionary<Color, Material> Materials = new();
-
-    private static void Part(string name, Transform parent, Mesh mesh, Color color, Vector3 localPosition, Quaternion? localRotation = null)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = localPosition;
-        go.transform.localRotation = localRotation ?? Quaternion.Identity;
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        if (!Materials.TryGetValue(color, out var mat) || mat.IsDestroyed)
-            Materials[color] = mat = new Material(Shader.Find("Standard")) { color = color };
-        go.AddComponent<MeshRenderer>().sharedMaterial = mat;
     }
 }
