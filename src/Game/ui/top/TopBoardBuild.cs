@@ -40,10 +40,11 @@ public static class TopBoardBuild
         board.BtnAddDiamond = items[3].AddButton!.gameObject;
 
         var stamina = (TopBoardItemStamina)items[1];
-        var restore = UIBuild.Img(stamina.transform, "RestoreBoard", "Frame_Tip", UIBuild.Bottom, new Vector2(0, -44), new Vector2(200, 50));
-        restore.rectTransform.pivot = new Vector2(0.5f, 1f);
+        // the time to the next point sits on the item's lower edge, inside the bar, so no board title under the bar is covered
+        var restore = UIBuild.Img(stamina.transform, "RestoreBoard", "Frame_Tip", UIBuild.Bottom, Vector2.Zero, new Vector2(160, 40));
+        restore.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         stamina.RestoreBoard = restore.gameObject;
-        stamina.RestoreTime = UIBuild.Label(restore.transform, "RestoreTime", "00:00", 30, UIBuild.Center, Vector2.Zero, new Vector2(180, 44), color: UIBuild.TextDim);
+        stamina.RestoreTime = UIBuild.Label(restore.transform, "RestoreTime", "00:00", 26, UIBuild.Center, Vector2.Zero, new Vector2(150, 36), color: UIBuild.TextDim);
 
         var free = UIBuild.IconBtn(root.transform, "BtnFree", "Icon_Video", UIBuild.TopLeft, new Vector2(160, -14), new Vector2(96, 96));
         board.BtnFree = free.gameObject;
