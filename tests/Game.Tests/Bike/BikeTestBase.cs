@@ -19,8 +19,6 @@ public abstract class BikeTestBase : GameTestBase
         WriteResource("Tracks/TestTrack.json", track);
         DeveloperSwitch.On = false;
         VirtualAccelerometer.Reset();
-        // riders and weapons as the program registers them, whichever tests ran before
-        CombatSetup.RegisterAll();
     }
 
     public override void Dispose()

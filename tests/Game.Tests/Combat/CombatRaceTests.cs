@@ -11,7 +11,6 @@ public class CombatRaceTests : RaceTestBase
     public CombatRaceTests()
     {
         CombatRace.Reset();
-        CombatSetup.RegisterAll();
     }
 
     public override void Dispose()

@@ -17,7 +17,6 @@ public abstract class CombatTestBase : BikeTestBase
         var sound = Path.Combine(TestPaths.ContentRoot, "Resources", "Sound");
         foreach (var f in Directory.GetFiles(sound, "*.sfx"))
             WriteResource("Sound/" + Path.GetFileName(f), File.ReadAllText(f));
-        CombatSetup.RegisterAll();
         Engine.Random.InitState(7);
     }
 

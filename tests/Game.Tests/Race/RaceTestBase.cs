@@ -19,8 +19,6 @@ public abstract class RaceTestBase : GameTestBase
         DeveloperSwitch.On = false;
         // the AI's rolls and reset offsets repeat from run to run
         Engine.Random.InitState(7);
-        // riders and weapons as the program registers them, whichever tests ran before
-        CombatSetup.RegisterAll();
     }
 
     protected static RaceManager Rm => RaceManager.Ins!;

@@ -20,8 +20,6 @@ public abstract class RaceUITestBase : InventoryTestBase
     {
         Host.FrameDelta = Step;
         Engine.Random.InitState(3);
-        // riders and weapons as the desktop program registers them
-        Game.CombatSetup.RegisterAll();
         ResetHooks();
     }
 
