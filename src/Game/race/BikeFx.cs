@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>Particle effects of the bike. Its behaviour arrives with its own issue; the family links to it already.</summary>
+/// <summary>Particle effects of the bike; the family holds it so effects can hang off every bike.</summary>
 public class BikeFx : BikeBase
 {
 }

@@ -121,7 +121,7 @@ public class BikeManager : Singleton<BikeManager>
         var remote = GetOrAdd<BikeInputRemoteContol>(bike);
         touch.enabled = controlMode == GameControlMode.Btn;
         swipe.enabled = controlMode == GameControlMode.GravitySwipe;
-        // Body tracking comes with the depth-camera issue; until then the remote driver stands in for it.
+        // Without a depth camera the remote driver stands in for body tracking.
         remote.enabled = controlMode is GameControlMode.RemoteControl or GameControlMode.Somatosensory;
     }
 

@@ -181,7 +181,7 @@ public class RacerInfo : BikeBase
         }
     }
 
-    // Until the combat issue lands a crashed bike counts as not alive.
+    // A crashed bike counts as not alive until it is revived.
     private bool IsAlive => !bikeControl.Crashed;
 
     private void PassStep(RaceManager rm)

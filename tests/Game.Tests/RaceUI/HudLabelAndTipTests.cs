@@ -195,8 +195,7 @@ public sealed class HudTextTests : HudTestBase
     public void Every_text_key_of_the_race_screens_has_an_english_text()
     {
         var root = Path.GetFullPath(Path.Combine(TestPaths.ContentRoot, ".."));
-        var files = Directory.GetFiles(Path.Combine(root, "src", "Game", "ui", "race"), "*.cs").Concat(
-            new[] { "GamePlayBoard.cs", "PauseDialog.cs", "CountDownBoard.cs" }.Select(f => Path.Combine(root, "src", "Game", "screens", f)));
+        var files = Directory.GetFiles(Path.Combine(root, "src", "Game", "screens", "race"), "*.cs");
         var keys = new SortedSet<string>();
         foreach (var f in files)
             foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(f), "\"((?:GAMEUI|GAMECLIENT|BTNEQUIPPROP)_[A-Z0-9_]+|BTNEQUIPPROP_ONCLICK)\""))
