@@ -17,6 +17,7 @@ public abstract class BikeTestBase : GameTestBase
         Host.FrameDelta = StepSeconds;
         var track = File.ReadAllText(Path.Combine(TestPaths.ContentRoot, "Resources", "Tracks", "TestTrack.json"));
         WriteResource("Tracks/TestTrack.json", track);
+        LoadShippedTexts();
         DeveloperSwitch.On = false;
         VirtualAccelerometer.Reset();
     }

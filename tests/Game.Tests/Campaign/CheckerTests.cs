@@ -239,6 +239,7 @@ public sealed class CheckerTests : CampaignTestBase
     [InlineData("")]
     public void A_name_without_a_checker_gives_one_that_never_completes(string name)
     {
+        LoggedErrors.Expect("TaskChecker " + name + " not found!");
         Boot();
         var c = TaskChecker.CreateChecker(name, "", 1, null);
         Assert.IsType<NullTaskChecker>(c);

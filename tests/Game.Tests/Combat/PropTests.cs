@@ -34,6 +34,7 @@ public class PropTests : CombatTestBase
     [Fact]
     public void Gaining_a_kind_that_is_no_prop_logs_and_changes_nothing()
     {
+        LoggedErrors.Expect("bike_4001 Prop Coin not found.");
         LoadTrack();
         Player.bikeProp.Gain(PropType.Coin);
         Assert.Empty(Player.bikeProp.PropSlots);

@@ -26,6 +26,7 @@ public sealed class LogFileTests : IDisposable
     [Fact]
     public void Writes_engine_lines_into_the_data_folder_logs()
     {
+        LoggedErrors.Expect("via facade");
         LogFile.Start();
         Assert.True(LogFile.IsRunning);
         Assert.Equal(Path.Combine(LogDir, LogFile.FileName), LogFile.CurrentPath);

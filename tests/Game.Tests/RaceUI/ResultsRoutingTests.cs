@@ -72,6 +72,7 @@ public sealed class ResultsRoutingTests : RaceUITestBase
     [Fact]
     public void A_return_whose_board_has_left_the_stack_still_reaches_the_menu_scene()
     {
+        LoggedErrors.Expect("[GameUIInterface] the screen to return to is no longer open; back to t");
         // no level board was wired: the return falls back instead of stranding the player on the results
         var board = RaceToResults(Quick(MatchMode.Normal));
         Seconds(1.1f);

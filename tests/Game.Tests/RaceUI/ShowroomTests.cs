@@ -57,6 +57,8 @@ public sealed class ShowroomTests : RaceUITestBase
     [Fact]
     public void A_missing_model_is_logged_and_the_shown_one_stays()
     {
+        LoggedErrors.Expect("[ModelShow] no show model \"Bikes/no_such_bike_show\"");
+        LoggedErrors.Expect("[ModelShow] no show model \"Riders/no_such_rider_show\"");
         _show.ShowBike(_bikes[0]);
         var bike = _show.Bike;
         _show.ShowBike("Bikes/no_such_bike");

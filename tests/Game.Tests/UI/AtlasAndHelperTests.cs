@@ -22,6 +22,7 @@ public sealed class AtlasAndHelperTests : UITestBase
     [Fact]
     public void An_atlas_keeps_the_first_sprite_of_a_name_and_reports_a_missing_one()
     {
+        LoggedErrors.Expect("null sprite");
         var first = NewSprite("A");
         var atlas = new Atlas { Sprites = new Sprite?[] { first, null, NewSprite("A2") }, SpriteNames = new[] { "A", "B", "A" } };
         atlas.OnAfterDeserialize();
@@ -33,6 +34,7 @@ public sealed class AtlasAndHelperTests : UITestBase
     [Fact]
     public void Lookups_fall_back_from_the_language_to_the_default_then_the_plain_name()
     {
+        LoggedErrors.Expect("找到Atlas：NoSuchAtlas！但它是空的");
         Assert.Null(AtlasManager.GetSprite(UIDataDef.Atlas_UI_Name, "No_Such_Sprite"));
         Assert.False(AnyErrors());
         ZephPlugin.Localization.Localization.Language = LanguageEnum.en_US;
@@ -59,6 +61,7 @@ public sealed class AtlasAndHelperTests : UITestBase
     [Fact]
     public void A_tutorial_target_continues_on_a_click_or_on_the_confirm_key_of_a_remote()
     {
+        LoggedErrors.Expect("SendMessage OnPointerClick has no receiver on Nothing");
         var go = UIBuild.Place(Menu.transform, "Target", UIBuild.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(300, 200));
         go.AddComponent<Image>();
         var help = go.AddComponent<HelpOnClick>();

@@ -100,6 +100,7 @@ public sealed class LoadingAndReturnTests : UITestBase
     [Fact]
     public void A_return_to_a_group_that_left_the_stack_goes_to_the_main_menu()
     {
+        LoggedErrors.Expect("[GameUIInterface] the screen to return to is no longer open; back to t");
         var main = Menu.Cover(Paths("A"), false);
         var level = Menu.Cover(Paths("B"), false);
         Menu.Back(false);

@@ -62,6 +62,15 @@ public abstract class GameTestBase : IDisposable
         lock (Logs) Logs.Add((type, text));
     }
 
+    /// <summary>The shipped text dictionaries, as the client loads them at start: screens built without a client still read real texts.</summary>
+    protected static void LoadShippedTexts()
+    {
+        var content = Application.contentPath;
+        Application.contentPath = TestPaths.ContentRoot;
+        try { GameClient.ModLocalization.LoadTexts(); }
+        finally { Application.contentPath = content; }
+    }
+
     protected string ResourcesDir => Path.Combine(ContentDir, "Resources");
 
     protected static string PatchDir => ResManager.FullDownloadDir;

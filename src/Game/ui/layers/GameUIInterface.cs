@@ -59,7 +59,8 @@ public class GameUIInterface : Singleton<GameUIInterface>
         else
         {
             // The group has left the stack: going back to it would empty the menu layer and leave the player stranded.
-            Debug.LogError("[GameUIInterface] the screen to return to is no longer open; back to the main menu");
+            // No group at all is the plain way back to the main menu, not a fault.
+            if (backGroup != null) Debug.LogError("[GameUIInterface] the screen to return to is no longer open; back to the main menu");
             var main = MainMenuGroup?.Invoke();
             if (menu.Contains(main)) menu.BackTo(main, false);
             else
