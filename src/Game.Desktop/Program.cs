@@ -43,14 +43,13 @@ internal static class Program
     private static void Boot(DesktopOptions o)
     {
         GameClient.NativeHost.Install(new DesktopHostBridge());
-        CombatSetup.RegisterAll();
-        SfxManager.Ensure();
         if (o.Scene == null)
         {
             GameBoot.Start();
             if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5, o.Autopilot).Developer = o.Developer;
             return;
         }
+        GameBoot.Connect();
         TestTrackScene.Register();
         CombatTrackScene.Register();
         SceneManager.LoadScene(o.Scene);

@@ -15,11 +15,30 @@ public static class GameBoot
     public const string MenuScene = "MenuScene";
     public const string EmptyScene = "EmptyScene";
 
-    /// <summary>Registers the scenes and builds the boot scene at once.</summary>
-    public static void Start()
+    /// <summary>Connects the game (see <see cref="Connect"/>), registers the scenes and builds the boot scene at once.</summary>
+    public static void Start(GameLinks? services = null)
     {
+        Connect(services);
         RegisterScenes();
         SceneManager.LoadSceneImmediate(BootScene);
+    }
+
+    /// <summary>
+    /// The game's one composition, before any scene: the riders, weapons, pickups and sounds races are made of,
+    /// the sound manager, the screens opened by name, and the services of other subsystems (the ones
+    /// <paramref name="services"/> brings; this build has none, see <see cref="MenuScreens.NotInThisVersion"/>).
+    /// A race's own parts are joined at race start (<see cref="RaceWiring"/>).
+    /// </summary>
+    public static GameLinks Connect(GameLinks? services = null)
+    {
+        CombatSetup.RegisterAll();
+        SfxManager.Ensure();
+        MenuScreens.Register();
+        var links = services ?? new GameLinks();
+        links.AddScreen(Screens.MainMenu, static _ => MainBoard.Show(), static () => MainBoard.GroupIns);
+        links.AddScreen(Screens.LevelChoose, static chapter => LevelChooseBoard.Show(chapter, false), static () => LevelChooseBoard.GroupIns);
+        GameLinks.Install(links);
+        return links;
     }
 
     public static void RegisterScenes()

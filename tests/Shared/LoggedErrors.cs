@@ -40,7 +40,13 @@ public static class LoggedErrors
     [ModuleInitializer]
     internal static void Watch() => Engine.Debug.MessageLogged += OnLog;
 
-    internal static void Check()
+    /// <summary>
+    /// For a test base's Dispose, after it tore the scene down: errors logged while the test's objects went away
+    /// fail that test rather than the next one.
+    /// </summary>
+    public static void CheckTeardown() => Check(" while the test was torn down");
+
+    internal static void Check(string when = "")
     {
         string? failure;
         lock (Gate)
@@ -48,7 +54,7 @@ public static class LoggedErrors
             var unexpected = Errors.FindAll(e => !Expected.Exists(x => e.Contains(x, StringComparison.Ordinal)));
             var missing = Expected.FindAll(x => !Errors.Exists(e => e.Contains(x, StringComparison.Ordinal)));
             failure = unexpected.Count > 0
-                ? "Errors were logged that the test did not expect:\n  " + string.Join("\n  ", unexpected.ConvertAll(Short))
+                ? "Errors were logged" + when + " that the test did not expect:\n  " + string.Join("\n  ", unexpected.ConvertAll(Short))
                 : missing.Count > 0 ? "The test expected errors that were never logged: " + string.Join(", ", missing) : null;
             Errors.Clear();
             Expected.Clear();

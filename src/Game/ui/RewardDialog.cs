@@ -121,10 +121,10 @@ public class RewardDialog : UIStackBehaviour
         if (timer < time) return;
         var id = seeId;
         var see = seeWhat;
-        if (UIHooks.RaceRunning?.Invoke() ?? false)
+        if (Game.GameModeBase.Ins != null)
         {
-            UIHooks.FinishGuide?.Invoke("StoryGuide_21_TaskBoard");
-            GameUIInterface.Ins?.ExitGame(GameUIInterface.MainMenuGroup?.Invoke(), () => GoTo(see, id));
+            Game.GameLinks.Current.Guides?.Finish("StoryGuide_21_TaskBoard");
+            GameUIInterface.Ins?.ExitGame(Game.GameLinks.Current.GroupOf(Screens.MainMenu), () => GoTo(see, id));
             return;
         }
         ModMenu.Ins?.Back(false);
@@ -142,13 +142,13 @@ public class RewardDialog : UIStackBehaviour
         Debug.Log("==>seeid:" + id);
         if (see == GoToSee.GarageBoard)
         {
-            UIHooks.FinishGuide?.Invoke("StoryGuide_18_BikeBoard");
-            UIHooks.ShowGarage?.Invoke(id);
+            Game.GameLinks.Current.Guides?.Finish("StoryGuide_18_BikeBoard");
+            Game.GameLinks.Current.Open(Screens.Garage, id);
         }
         else
         {
-            UIHooks.FinishGuide?.Invoke("StoryGuide_17_HeroBoard");
-            UIHooks.ShowHeroBoard?.Invoke(id);
+            Game.GameLinks.Current.Guides?.Finish("StoryGuide_17_HeroBoard");
+            Game.GameLinks.Current.Open(Screens.HeroBoard, id);
         }
     }
 

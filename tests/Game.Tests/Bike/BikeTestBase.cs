@@ -24,7 +24,6 @@ public abstract class BikeTestBase : GameTestBase
 
     public override void Dispose()
     {
-        RaceInputLinks.Clear();
         DeveloperSwitch.On = false;
         VirtualAccelerometer.Reset();
         base.Dispose();

@@ -121,10 +121,10 @@ public sealed class CheckerTests : CampaignTestBase
     public void Kill_checkers_made_in_a_race_keep_their_own_counts()
     {
         BootWithEmptyRaceStats();
-        ModTask.GamingProbe = static () => true;
+        RaceRuns(true);
         var a = (KillEnemyChecker)Live("KillEnemy", "", 5);
         var b = (KillEnemyChecker)Live("KillEnemy", "", 5);
-        ModTask.GamingProbe = ModTask.DefaultGamingProbe;
+        RaceRuns(false);
         Assert.NotEqual(a.Key, b.Key);
         Send(EventEnum.Game_KillEnemy, 1);
         Assert.Equal((1, 1), (a.TaskProgress, b.TaskProgress));

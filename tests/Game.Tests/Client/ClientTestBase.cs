@@ -33,6 +33,8 @@ public abstract class ClientTestBase : IDisposable
         GUI.Backend = null;
         StandIn = NewHost();
         NativeHost.Install(StandIn);
+        // the program's composition comes first, whether a test boots the whole client or a part of it
+        GameBoot.Connect();
     }
 
     /// <summary>The host the client talks to through its native bridge.</summary>
@@ -64,6 +66,7 @@ public abstract class ClientTestBase : IDisposable
         Engine.Application.systemLanguage = _language;
         LocalizedDict.Ins.UnLoad();
         Sandbox.Dispose();
+        LoggedErrors.CheckTeardown();
     }
 
     protected static string ActiveScene => SceneManager.GetActiveScene().name;

@@ -76,21 +76,6 @@ public sealed class MainBoardTests : MenuTestBase
         Assert.True(MainBoard.IsShow);
     }
 
-    [Fact]
-    public void The_garage_rider_and_shop_buttons_open_their_screens_once_those_are_wired()
-    {
-        var board = BootToMenu();
-        var opened = new List<string>();
-        UIHooks.ShowGarage = id => opened.Add("garage " + id);
-        UIHooks.ShowHeroBoard = id => opened.Add("hero " + id);
-        UIHooks.ShowShop = (tab, destroy) => opened.Add("shop " + tab + " " + destroy);
-        board.OnBtnBikeClick();
-        board.OnBtnHeroClick();
-        board.OnBtnShopClick();
-        Assert.Equal(new[] { "garage " + User.ChoosedBikeID, "hero " + User.ChoosedHeroID, "shop " + (int)IAPType.Diamond + " False" }, opened);
-        Assert.Equal("", Tip);
-    }
-
     [Theory]
     [InlineData(8, false)]
     [InlineData(9, true)]

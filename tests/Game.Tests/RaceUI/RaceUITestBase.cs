@@ -20,35 +20,6 @@ public abstract class RaceUITestBase : InventoryTestBase
     {
         Host.FrameDelta = Step;
         Engine.Random.InitState(3);
-        ResetHooks();
-    }
-
-    public override void Dispose()
-    {
-        ResetHooks();
-        base.Dispose();
-    }
-
-    private static void ResetHooks()
-    {
-        MatchRules.ChallengePlayed = null;
-        ResultsServices.ShowVideoAds = null;
-        ResultsServices.ShowInterAds = null;
-        ResultsServices.OnArriveShowPoint = null;
-        ResultsServices.CanGetFirstSpree = null;
-        ResultsServices.OnlineRewards = null;
-        ResultsServices.ChampionshipRank = null;
-        ResultsServices.LevelChooseGroup = ResultsServices.ChampionshipDetailGroup = ResultsServices.ChallengeGroup = null;
-        ResultsServices.OnlineRoomGroup = ResultsServices.NetMatchGroup = ResultsServices.MainBoardGroup = null;
-        ResultsServices.RoomConnected = null;
-        ResultsServices.BackAndEnterLobby = null;
-        ModelShow.GarageList = null;
-        ModelShow.GaragePresent = null;
-        ModelShow.GarageCurrentBike = null;
-        ModelShow.GarageNext = ModelShow.GaragePre = null;
-        ModelShow.HeroBoardOpen = null;
-        ModelShow.HeroBoardCurrent = null;
-        UIHooks.ShowGarage = UIHooks.ShowHeroBoard = null;
     }
 
     protected static ModMenu Menu => ModMenu.Ins!;

@@ -92,8 +92,8 @@ public sealed class ShowroomTests : RaceUITestBase
     [Fact]
     public void Slides_wrap_at_both_ends_and_a_second_request_inside_the_slide_is_ignored()
     {
-        var presented = new List<int>();
-        ModelShow.GaragePresent = presented.Add;
+        var garage = Garage();
+        var presented = garage.Presented;
         var last = _bikes.Count - 1;
         _show.ShowBike(_bikes[last]);
         _show.ShowNext(last);
@@ -117,7 +117,7 @@ public sealed class ShowroomTests : RaceUITestBase
     [Fact]
     public void Slides_need_two_garage_entries()
     {
-        ModelShow.GarageList = () => new[] { _bikes[0] };
+        Garage().Bikes = new[] { _bikes[0] };
         _show.ShowNext(0);
         Assert.False(_show.isMoving);
     }
@@ -137,27 +137,22 @@ public sealed class ShowroomTests : RaceUITestBase
     [InlineData(ModelShow.CameraPos.HeroBoard, false, false, false)]
     public void A_tap_on_a_model_opens_what_the_pose_allows(ModelShow.CameraPos pos, bool heroBoard, bool garage, bool freeView)
     {
-        var heroes = new List<int>();
-        var garages = new List<int>();
-        UIHooks.ShowHeroBoard = heroes.Add;
-        UIHooks.ShowGarage = garages.Add;
+        // the rider board and the garage are not in this version: a tap that would open them says so
         _show.ShowMainMenuModel(ClientRoot.Hero[User.ChoosedHeroID]!.Prefab, ClientRoot.Bike[User.ChoosedBikeID]!.Prefab);
         _show.ChangeCameraPos(pos);
         Seconds(0.4f);
 
         _show.ClickTest(ScreenPointOf(_show.Hero!.gameObject));
-        Assert.Equal(heroBoard ? new[] { User.ChoosedHeroID } : Array.Empty<int>(), heroes);
+        Assert.Equal(heroBoard, CommonTip.Ins?.Text == NotYet(Screens.HeroBoard));
         _show.ClickTest(ScreenPointOf(_show.Bike!));
-        Assert.Equal(garage ? new[] { User.ChoosedBikeID } : Array.Empty<int>(), garages);
+        Assert.Equal(garage, CommonTip.Ins?.Text == NotYet(Screens.Garage));
         Assert.Equal(freeView, _show._currentPos == ModelShow.CameraPos.Free);
-        _show.ClickTest(new Vector2(2f, 2f));
-        Assert.Equal(heroBoard ? 1 : 0, heroes.Count);
     }
 
     [Fact]
     public void The_free_view_hands_the_camera_to_the_orbit_after_the_move()
     {
-        ModelShow.GarageCurrentBike = () => _bikes[2];
+        Garage().Current = _bikes[2];
         _show.OnBikeClick();
         Assert.Same(_show.BikeList[_bikes[2]], _show.Bike);
         Assert.Null(RotateAroundCamera.Ins!.Target);
@@ -175,17 +170,14 @@ public sealed class ShowroomTests : RaceUITestBase
     [InlineData(60f, false, false, false)]
     public void A_press_on_the_garage_bike_slides_or_taps_by_its_length(float moved, bool next, bool pre, bool tap)
     {
-        var nexts = 0;
-        var pres = 0;
-        ModelShow.GarageNext = () => nexts++;
-        ModelShow.GaragePre = () => pres++;
-        ModelShow.GarageCurrentBike = () => _bikes[0];
+        var garage = Garage();
+        garage.Current = _bikes[0];
         var view = new GameObject("MotorView").AddComponent<MotorView>();
         view.first = new Vector2(500f, 300f);
         view.second = new Vector2(500f - moved, 310f);
         view.Release();
-        Assert.Equal(next ? 1 : 0, nexts);
-        Assert.Equal(pre ? 1 : 0, pres);
+        Assert.Equal(next ? 1 : 0, garage.Nexts);
+        Assert.Equal(pre ? 1 : 0, garage.Pres);
         Assert.Equal(tap, _show._currentPos == ModelShow.CameraPos.Free);
     }
 
@@ -349,5 +341,38 @@ public sealed class ShowroomTests : RaceUITestBase
         Assert.False(_show.Camera.enabled);
         _show.ChangeCameraPos(ModelShow.CameraPos.BikeBoard);
         Assert.True(_show.Camera.enabled);
+    }
+
+    private static string NotYet(string screen) => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        UIBuild.L("GAMEUI_MENU_NOTYET"), UIBuild.L(MenuScreens.NotInThisVersion[screen]));
+
+    /// <summary>The garage board as the showroom hears it (the garage is not in this build): brought through the boot's composition.</summary>
+    private GarageStandIn Garage()
+    {
+        var garage = new GarageStandIn { Bikes = _bikes };
+        GameBoot.Connect(new GameLinks { GarageBoards = garage });
+        return garage;
+    }
+
+    private sealed class GarageStandIn : IGarageBoards
+    {
+        public IReadOnlyList<string> Bikes = Array.Empty<string>();
+        public readonly List<int> Presented = new();
+        public string? Current;
+        public int Nexts, Pres;
+
+        public IReadOnlyList<string> BikeList => Bikes;
+
+        public string? CurrentBike => Current;
+
+        public void Present(int index) => Presented.Add(index);
+
+        public void Next() => Nexts++;
+
+        public void Previous() => Pres++;
+
+        public bool HeroBoardOpen => false;
+
+        public int HeroBoardCurrent => 0;
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using ZephUI;
 using Engine.UI;
 using GameUI;
 using ZephPlugin.Localization;
@@ -10,8 +11,7 @@ public sealed class AtlasAndHelperTests : UITestBase
 {
     public override void Dispose()
     {
-        UIHooks.TVMode = UIHooks.ConfirmDown = null;
-        UIHooks.SetShowroomActive = null;
+        GameClient.ModGame.TVMode = false;
         HelpOnClick.CanPreseveHelpClick = HelpOnClick.PreserveHelpClick = false;
         base.Dispose();
     }
@@ -70,9 +70,8 @@ public sealed class AtlasAndHelperTests : UITestBase
         HelpOnClick.SendOnClick(go);
         Assert.Equal(1, steps);
 
-        var confirm = true;
-        UIHooks.TVMode = () => true;
-        UIHooks.ConfirmDown = () => confirm;
+        GameBoot.Connect(new GameLinks { Focus = new Remote() });
+        GameClient.ModGame.TVMode = true;
         Step();
         Assert.Equal(2, steps);
         HelpOnClick.CanPreseveHelpClick = HelpOnClick.PreserveHelpClick = true;
@@ -89,10 +88,10 @@ public sealed class AtlasAndHelperTests : UITestBase
     [Fact]
     public void Buttons_play_their_click_sound_and_backgrounds_hide_the_showroom()
     {
-        var shown = true;
-        UIHooks.SetShowroomActive = v => shown = v;
+        var show = ModelShow.Ensure();
+        Assert.True(show.Camera!.enabled);
         var g = Menu.Cover(new[] { UICommonItem.MENU_BACKGROUND, UICommonItem.TOP_BOARD_BACK }, false);
-        Assert.False(shown);
+        Assert.False(show.Camera.enabled);
         var back = g[1].Instance!.transform.Find("BtnBack")!;
         Click(CentreOf(back.GetComponent<RectTransform>()!));
         Assert.Equal(UISfx.Btn, UISfx.LastPlayed);
@@ -115,5 +114,13 @@ public sealed class AtlasAndHelperTests : UITestBase
         Assert.InRange(frames, 55, 66);
         Step(3);
         Assert.Equal("Game", SceneManager.GetActiveScene().name);
+    }
+
+    /// <summary>A remote whose confirm key is held (focus navigation is not in this build).</summary>
+    private sealed class Remote : IFocusNavigation
+    {
+        public bool ConfirmDown => true;
+
+        public void GroupCreated(UIGroup group) { }
     }
 }

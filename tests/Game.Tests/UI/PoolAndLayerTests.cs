@@ -114,24 +114,28 @@ public sealed class PoolAndLayerTests : UITestBase
     [Fact]
     public void In_tv_mode_every_pushed_group_is_handed_to_focus_navigation()
     {
-        var groups = new List<UIGroup>();
-        UIHooks.GroupCreated = groups.Add;
+        var focus = new Focus();
+        GameBoot.Connect(new GameLinks { Focus = focus });
         try
         {
-            UIHooks.TVMode = () => false;
             ModMenu.Ins!.Overlay(Paths("A"));
-            Assert.Empty(groups);
-            UIHooks.TVMode = () => true;
+            Assert.Empty(focus.Groups);
+            GameClient.ModGame.TVMode = true;
             var a = ModMenu.Ins.Overlay(Paths("B"));
             var b = ModTip.Ins!.Cover(Paths("C"), false);
             var c = ModHelp.Ins!.Overlay(Paths("D"));
-            Assert.Equal(new[] { a, b, c }, groups);
+            Assert.Equal(new[] { a, b, c }, focus.Groups);
         }
-        finally
-        {
-            UIHooks.GroupCreated = null;
-            UIHooks.TVMode = null;
-        }
+        finally { GameClient.ModGame.TVMode = false; }
+    }
+
+    /// <summary>Focus navigation, which is not in this build: the test brings its own through the boot's composition.</summary>
+    private sealed class Focus : IFocusNavigation
+    {
+        public readonly List<UIGroup> Groups = new();
+        public bool ConfirmDown => false;
+
+        public void GroupCreated(UIGroup group) => Groups.Add(group);
     }
 
     private static string Path(Transform t) => t.parent == null ? t.name : Path(t.parent) + "/" + t.name;

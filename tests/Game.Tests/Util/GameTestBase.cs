@@ -34,8 +34,8 @@ public abstract class GameTestBase : IDisposable
         Engine.Debug.MessageLogged += OnLog;
         _systemLanguage = Application.systemLanguage;
         ResetGameStatics();
-        // the program registers its riders, weapons, pickups and sounds at start; so does every test
-        Game.CombatSetup.RegisterAll();
+        // every test starts from the program's own composition: riders, weapons, pickups, sounds and screens
+        GameBoot.Connect();
     }
 
     public virtual void Dispose()
@@ -48,6 +48,7 @@ public abstract class GameTestBase : IDisposable
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
         GC.SuppressFinalize(this);
+        LoggedErrors.CheckTeardown();
     }
 
     private static void ResetGameStatics()

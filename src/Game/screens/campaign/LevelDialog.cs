@@ -123,10 +123,10 @@ public class LevelDialog : UIStackBehaviour
         CurrentLevelInfo = null;
     }
 
-    public void OnBtnBikeClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_GARAGE");
-    public void OnBtnHeroClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_HERO");
-    public void OnBtnWeaponClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_WEAPON");
-    public void OnBtnPropClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PROP");
+    public void OnBtnBikeClick() => Game.GameLinks.Current.Open(Screens.Garage, Client.IsInited ? Client.User.UserInfo.ChoosedBikeID : 0);
+    public void OnBtnHeroClick() => Game.GameLinks.Current.Open(Screens.HeroBoard, Client.IsInited ? Client.User.UserInfo.ChoosedHeroID : 0);
+    public void OnBtnWeaponClick() => Game.GameLinks.Current.Open(Screens.WeaponBoard);
+    public void OnBtnPropClick() => Game.GameLinks.Current.Open(Screens.PropBoard);
 
     public void OnBtnCloseClick() => ModMenu.Ins?.Back(false);
 

@@ -20,9 +20,6 @@ public sealed class GamePrepareBoard : UIStackBehaviour
 
     public static UIGroup? GroupIns { get; private set; }
 
-    /// <summary>The board's equipment buttons lead to these boards (wired by the garage family). Default: nothing.</summary>
-    public static Action<int>? ShowWeaponBoard, ShowPropBoard;
-
     public MatchInfo? CurrentLevelInfo;
     public Text? levelName, LevelMode, StationName;
     public Image? selectHeroIcon, selectWeaponIcon, selectPropIcon, selectBikeIcon;
@@ -205,7 +202,7 @@ public sealed class GamePrepareBoard : UIStackBehaviour
         }
         var match = info;
         ReduceStaminaEffect?.Show(cost);
-        if (match.MatchMode == MatchMode.Challenge) MatchRules.ChallengePlayed?.Invoke(match);
+        if (match.MatchMode == MatchMode.Challenge) Game.GameLinks.Current.Challenges?.Played(match);
         ModMenu.Ins?.Back(false);
         Client.Match.GetMatchInfo(match.Data.ID).SetStoryPlayed();
         Client.Game.StartGame(match, null);
@@ -217,13 +214,13 @@ public sealed class GamePrepareBoard : UIStackBehaviour
         CommonTip.Show(tip);
     }
 
-    public void OnBtnChangeMotorClick() => UIHooks.ShowGarage?.Invoke(Client.User.UserInfo.ChoosedBikeID);
+    public void OnBtnChangeMotorClick() => Game.GameLinks.Current.Open(Screens.Garage, Client.User.UserInfo.ChoosedBikeID);
 
-    public void OnBtnSelectHeroClick() => UIHooks.ShowHeroBoard?.Invoke(Client.User.UserInfo.ChoosedHeroID);
+    public void OnBtnSelectHeroClick() => Game.GameLinks.Current.Open(Screens.HeroBoard, Client.User.UserInfo.ChoosedHeroID);
 
-    public void OnBtnSelectWeaponClick() => ShowWeaponBoard?.Invoke(0);
+    public void OnBtnSelectWeaponClick() => Game.GameLinks.Current.Open(Screens.WeaponBoard);
 
-    public void OnBtnSelectPropClick() => ShowPropBoard?.Invoke(0);
+    public void OnBtnSelectPropClick() => Game.GameLinks.Current.Open(Screens.PropBoard);
 
     public override void OnUISpawned()
     {

@@ -50,23 +50,24 @@ public class BtnEquipProp : Behaviour, IPointerClickHandler
         var equipped = RaceState.User?.EquipedPropList;
         if (equipped == null || equipped.Count == 0)
         {
-            // Without a prop board to choose one in, the race is not paused for nothing.
-            if (RaceHudHooks.ShowPropBoard == null) return;
-            GameModeBase.Ins?.Pause();
-            RaceHudHooks.ShowPropBoard();
+            // Without a prop board to choose one in, the race is not paused for nothing: the tip says so.
+            var links = Game.GameLinks.Current;
+            if (links.HasScreen(Screens.PropBoard)) GameModeBase.Ins?.Pause();
+            links.Open(Screens.PropBoard);
             return;
         }
         if (isCD) return;
         var info = Client.Prop.GetPropInfo(equipped[0]);
         if (info.Amount < 1)
         {
-            if (RaceHudHooks.OfferPropPack != null) RaceHudHooks.OfferPropPack(state => AfterOffer(info, state));
+            var packs = Game.GameLinks.Current.GiftPacks;
+            if (packs != null) packs.OfferPropPack(state => AfterOffer(info, state));
             else AfterOffer(info, SpreeShowState.None);
             return;
         }
         var bike = RaceState.PlayerBike;
         var type = info.PropData?.PropType ?? PropType.None;
-        if (bike == null || RaceHudHooks.UseEquippedProp == null || !RaceHudHooks.UseEquippedProp(bike, type)) return;
+        if (bike == null || bike.bikeProp == null || !bike.bikeProp.Use(type)) return;
         info.ChangeAmount(-1);
         SetAmount(info.Amount);
         isCD = true;
@@ -81,13 +82,13 @@ public class BtnEquipProp : Behaviour, IPointerClickHandler
             return;
         }
         var canBuy = Client.Ins != null && Client.Config.CanBuyInGame;
-        if (!canBuy || RaceHudHooks.ShowSupplyDialog == null)
+        if (!canBuy || !Game.GameLinks.Current.HasScreen(Screens.SupplyDialog))
         {
             CommonTip.Show(LocalizedUtil.ToLocalized("BTNEQUIPPROP_ONCLICK"));
             return;
         }
         GameModeBase.Ins?.Pause();
-        RaceHudHooks.ShowSupplyDialog(info.Data!.ID);
+        Game.GameLinks.Current.Open(Screens.SupplyDialog, info.Data!.ID);
     }
 
     /// <summary>Shows the amount owned; the supply dialog calls it after a purchase.</summary>

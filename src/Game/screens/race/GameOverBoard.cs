@@ -39,11 +39,12 @@ public sealed class GameOverBoard : Singleton<GameOverBoard>
         board.Init();
         if (ResultsLook.Mode == MatchMode.Guide)
         {
-            ResultsServices.OnArriveShowPoint?.Invoke("GuideOver");
+            Game.GameLinks.Current.GiftPacks?.ArriveShowPoint("GuideOver");
             return board;
         }
-        ResultsServices.OnArriveShowPoint?.Invoke(ResultsLook.Win ? "GameWin" : "GameFail");
-        if (!(ResultsServices.CanGetFirstSpree?.Invoke() ?? true)) ResultsServices.ShowInterAds?.Invoke("");
+        var links = Game.GameLinks.Current;
+        links.GiftPacks?.ArriveShowPoint(ResultsLook.Win ? "GameWin" : "GameFail");
+        if (!(links.GiftPacks?.CanGetFirstSpree ?? true)) links.Adverts?.ShowInterstitial("");
         return board;
     }
 
@@ -140,14 +141,14 @@ public sealed class GameOverBoard : Singleton<GameOverBoard>
     }
 
     /// <summary>The upgrade buttons leave the race to the garage or the rider board.</summary>
-    public void OnBtnUpbikeClick() => LeaveTo(() => UIHooks.ShowGarage?.Invoke(Client.User.UserInfo.ChoosedBikeID));
+    public void OnBtnUpbikeClick() => LeaveTo(() => Game.GameLinks.Current.Open(Screens.Garage, Client.User.UserInfo.ChoosedBikeID));
 
-    public void OnBtnUpheroClick() => LeaveTo(() => UIHooks.ShowHeroBoard?.Invoke(Client.User.UserInfo.ChoosedHeroID));
+    public void OnBtnUpheroClick() => LeaveTo(() => Game.GameLinks.Current.Open(Screens.HeroBoard, Client.User.UserInfo.ChoosedHeroID));
 
     private static void LeaveTo(Action open)
     {
         if (GameUIInterface.Ins == null || Client.Ins == null) return;
         Time.timeScale = 1f;
-        GameUIInterface.Ins.ExitGame(ResultsServices.MainBoardGroup?.Invoke(), open);
+        GameUIInterface.Ins.ExitGame(Game.GameLinks.Current.GroupOf(Screens.MainMenu), open);
     }
 }

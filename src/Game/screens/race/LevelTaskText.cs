@@ -11,13 +11,11 @@ public static class LevelTaskText
 {
     public static string Description(LevelTaskInfo task)
     {
-        if (RaceHudHooks.TaskDescription != null) return RaceHudHooks.TaskDescription(task);
         return task.Data.Description;
     }
 
     public static string Progress(LevelTaskInfo task)
     {
-        if (RaceHudHooks.TaskProgress != null) return RaceHudHooks.TaskProgress(task);
         if (task.State is TaskState.Completed or TaskState.Rewarded) return L("GAMEUI_RACETASK_DONE");
         var progress = task.ProgressStr;
         return string.IsNullOrEmpty(progress) ? L("GAMEUI_RACETASK_DOING") : progress;

@@ -162,7 +162,7 @@ public class BtnTask : CommonBtn
     {
         if (info == null || item == null || info.State != TaskState.Completed) return;
         // the rewarded-video module comes with a later version: a double claim says so and pays nothing yet
-        if (DoubleReward) MenuScreens.NotYet("GAMEUI_MENU_SCREEN_VIDEO");
+        if (DoubleReward) MenuScreens.NotYet(nameof(Game.GameLinks.Adverts));
         else item.Click();
     }
 }

@@ -5,6 +5,9 @@ namespace GameUI;
 
 public static class UIUtility
 {
+    /// <summary>The game runs on a television box: focus navigation with a remote, no adverts.</summary>
+    public static bool IsTV => GameClient.ModGame.TVMode || (GameClient.Client.Ins != null && GameClient.Client.Config.TVMode);
+
     private static readonly List<RaycastResult> Hits = new();
 
     /// <summary>True when the pointer (mouse, or the first touch) is over some canvas graphic that takes pointers.</summary>

@@ -24,7 +24,7 @@ public class UIModWithEvent : UIMod
     public override void OnUIGroupCreated(UIGroup uiGroup)
     {
         base.OnUIGroupCreated(uiGroup);
-        if (UIHooks.IsTV) UIHooks.GroupCreated?.Invoke(uiGroup);
+        if (UIUtility.IsTV) Game.GameLinks.Current.Focus?.GroupCreated(uiGroup);
     }
 
     /// <summary>Sends <see cref="EventEnum.UI_EnterMenu"/> with the screen's name; nothing without a client.</summary>

@@ -64,7 +64,7 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
 
     public void SetBtnTag(ModeType type)
     {
-        if (UIHooks.IsTV) return;
+        if (UIUtility.IsTV) return;
         foreach (var tag in BtnTags)
             if (tag != null) tag.SetSelectState(tag.Type == type);
     }
@@ -100,7 +100,7 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     public override void OnUISpawned()
     {
         base.OnUISpawned();
-        UIHooks.SetShowroomActive?.Invoke(true);
+        ModelShow.Ins?.SetActive(true);
         ChangeNickName(Nickname());
         ChangeAvatar(0);
         SetBtnTag(DataDef.modetype);
@@ -193,14 +193,14 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     {
         DataDef.modetype = ModeType.Challenge;
         SetBtnTag(ModeType.Challenge);
-        MenuScreens.NotYet("GAMEUI_MENU_SCREEN_CHALLENGE");
+        Game.GameLinks.Current.Open(Screens.Challenge);
     }
 
     public void OnBtnChampionClick()
     {
         DataDef.modetype = ModeType.Season;
         SetBtnTag(ModeType.Season);
-        MenuScreens.NotYet("GAMEUI_MENU_SCREEN_CHAMPIONSHIP");
+        Game.GameLinks.Current.Open(Screens.ChampionshipDetail);
     }
 
     public void OnBtnNetMatchClick()
@@ -212,36 +212,33 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
             CommonTip.Show(UIBuild.L("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_1"));
             return;
         }
-        MenuScreens.NotYet("GAMEUI_MENU_SCREEN_ONLINE");
+        Game.GameLinks.Current.Open(Screens.ChooseOnlineMode);
     }
 
     // ---- board buttons -----------------------------------------------------------------------------------------
 
     public void OnBtnBikeClick()
     {
-        if (UIHooks.ShowGarage != null && Client.IsInited) UIHooks.ShowGarage(Client.User.UserInfo.ChoosedBikeID);
-        else MenuScreens.NotYet("GAMEUI_MENU_SCREEN_GARAGE");
+        if (Client.IsInited) Game.GameLinks.Current.Open(Screens.Garage, Client.User.UserInfo.ChoosedBikeID);
     }
 
     public void OnBtnHeroClick()
     {
-        if (UIHooks.ShowHeroBoard != null && Client.IsInited) UIHooks.ShowHeroBoard(Client.User.UserInfo.ChoosedHeroID);
-        else MenuScreens.NotYet("GAMEUI_MENU_SCREEN_HERO");
+        if (Client.IsInited) Game.GameLinks.Current.Open(Screens.HeroBoard, Client.User.UserInfo.ChoosedHeroID);
     }
 
-    public void OnBtnWeaponClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_WEAPON");
+    public void OnBtnWeaponClick() => Game.GameLinks.Current.Open(Screens.WeaponBoard);
 
-    public void OnBtnPropShopClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PROP");
+    public void OnBtnPropShopClick() => Game.GameLinks.Current.Open(Screens.PropBoard);
 
     public void OnBtnShopClick()
     {
-        if (UIHooks.ShowShop != null) UIHooks.ShowShop((int)IAPType.Diamond, false);
-        else MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SHOP");
+        Game.GameLinks.Current.Open(Screens.Shop, (int)IAPType.Diamond);
     }
 
-    public void OnBtnAchiveClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_TASKS");
+    public void OnBtnAchiveClick() => Game.GameLinks.Current.Open(Screens.Tasks);
 
-    public void OnBtnUserInfoClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PROFILE");
+    public void OnBtnUserInfoClick() => Game.GameLinks.Current.Open(Screens.Profile);
 }
 
 /// <summary>The row of small buttons at the top of the main menu; which of them show comes from the configuration.</summary>
@@ -308,20 +305,20 @@ public class MainBoardTopBtnList : Behaviour
         if (_onChange != null && Client.Ins != null) Client.Config.OnChange -= _onChange;
     }
 
-    public void OnBtnSignClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SIGN");
+    public void OnBtnSignClick() => Game.GameLinks.Current.Open(Screens.Sign);
 
-    public void OnBtnRankClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_RANK");
+    public void OnBtnRankClick() => Game.GameLinks.Current.Open(Screens.Rank);
 
-    public void OnBtnRedeemCodeClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_REDEEM");
+    public void OnBtnRedeemCodeClick() => Game.GameLinks.Current.Open(Screens.Redeem);
 
-    public void OnBtnPhoneClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PHONE");
+    public void OnBtnPhoneClick() => Game.GameLinks.Current.Open(Screens.Phone);
 
-    public void OnBtnFirstSpreeClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_GIFT");
+    public void OnBtnFirstSpreeClick() => Game.GameLinks.Current.Open(Screens.Gift);
 
     public void OnBtnServiceClick()
     {
         var c = Client.Ins != null ? Client.Config : null;
-        if (c == null || c.TVMode || string.IsNullOrEmpty(c.FeedbackURL)) MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SERVICE");
+        if (c == null || c.TVMode || string.IsNullOrEmpty(c.FeedbackURL)) Game.GameLinks.Current.Open(Screens.Service);
         else ModNative.OpenNativeView(c.FeedbackURL);
     }
 

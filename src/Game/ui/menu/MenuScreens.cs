@@ -5,9 +5,8 @@ using ZephUI;
 namespace GameUI;
 
 /// <summary>
-/// The campaign road's screens: registers their templates, wires the common screens' hooks that the main
-/// menu answers (is the main menu open, open it, the star totals, the return group), and says plainly when a
-/// button leads to a screen the game does not have yet.
+/// The campaign road's screens: registers their templates, keeps the table of what this version does not have
+/// yet, and says plainly when a button leads there.
 /// </summary>
 public static class MenuScreens
 {
@@ -29,27 +28,55 @@ public static class MenuScreens
         if (!Resources.HasTemplate(LevelDialog.Path)) Resources.RegisterTemplate(LevelDialog.Path, LevelDialogBuild.Build);
         if (!Resources.HasTemplate(TaskListItem.Path)) Resources.RegisterTemplate(TaskListItem.Path, TaskItemBuild.Build);
         if (!Resources.HasTemplate(RaceCoverPath)) Resources.RegisterTemplate(RaceCoverPath, static () => UIBuild.Root(RaceCoverName));
-        WireHooks();
     }
 
-    private static void WireHooks()
+    /// <summary>
+    /// What is not in this version of the game yet, by the connection's name (<see cref="Game.GameLinks.Connections"/>),
+    /// with the text key of what the player would have found. A button that leads there says so; the table only
+    /// shrinks as screens and services land.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> NotInThisVersion = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        UIHooks.IsMainMenuOpen = static () => MainBoard.IsShow;
-        UIHooks.ShowMainBoard = MainBoard.Show;
-        UIHooks.TotalOwnedStar = static () => Client.IsInited ? Client.Match.GetTotalOwnedStar() : 0;
-        UIHooks.TotalStar = static () => Client.IsInited ? Client.Match.GetTotalStar() : 0;
-        UIHooks.TaskHaveReward = static () => Client.IsInited && Client.Task.HaveReward();
-        GameUIInterface.MainMenuGroup = static () => MainBoard.GroupIns;
-        // a caller that routes the results itself (tests) keeps its own
-        ResultsServices.MainBoardGroup ??= static () => MainBoard.GroupIns;
-        ResultsServices.LevelChooseGroup ??= static () => LevelChooseBoard.GroupIns;
-        RaceHudHooks.ReturnGroup ??= static target =>
-            target == RaceReturn.LevelChoose ? LevelChooseBoard.GroupIns ?? MainBoard.GroupIns : MainBoard.GroupIns;
-    }
+        [Screens.Shop] = "GAMEUI_MENU_SCREEN_SHOP",
+        [Screens.Garage] = "GAMEUI_MENU_SCREEN_GARAGE",
+        [Screens.HeroBoard] = "GAMEUI_MENU_SCREEN_HERO",
+        [Screens.WeaponBoard] = "GAMEUI_MENU_SCREEN_WEAPON",
+        [Screens.PropBoard] = "GAMEUI_MENU_SCREEN_PROP",
+        [Screens.SupplyDialog] = "GAMEUI_MENU_SCREEN_PROP",
+        [Screens.Settings] = "GAMEUI_MENU_SCREEN_PROFILE",
+        [Screens.Profile] = "GAMEUI_MENU_SCREEN_PROFILE",
+        [Screens.Challenge] = "GAMEUI_MENU_SCREEN_CHALLENGE",
+        [Screens.ChampionshipDetail] = "GAMEUI_MENU_SCREEN_CHAMPIONSHIP",
+        [Screens.OnlineRoom] = "GAMEUI_MENU_SCREEN_ONLINE",
+        [Screens.ChooseOnlineMode] = "GAMEUI_MENU_SCREEN_ONLINE",
+        [Screens.NetMatch] = "GAMEUI_MENU_SCREEN_ONLINE",
+        [Screens.Tasks] = "GAMEUI_MENU_SCREEN_TASKS",
+        [Screens.Sign] = "GAMEUI_MENU_SCREEN_SIGN",
+        [Screens.Rank] = "GAMEUI_MENU_SCREEN_RANK",
+        [Screens.Redeem] = "GAMEUI_MENU_SCREEN_REDEEM",
+        [Screens.Phone] = "GAMEUI_MENU_SCREEN_PHONE",
+        [Screens.Gift] = "GAMEUI_MENU_SCREEN_GIFT",
+        [Screens.Service] = "GAMEUI_MENU_SCREEN_SERVICE",
+        [nameof(Game.GameLinks.Adverts)] = "GAMEUI_MENU_SCREEN_VIDEO",
+        [nameof(Game.GameLinks.GiftPacks)] = "GAMEUI_MENU_SCREEN_GIFT",
+        [nameof(Game.GameLinks.Online)] = "GAMEUI_MENU_SCREEN_ONLINE",
+        [nameof(Game.GameLinks.Championship)] = "GAMEUI_MENU_SCREEN_CHAMPIONSHIP",
+        [nameof(Game.GameLinks.Challenges)] = "GAMEUI_MENU_SCREEN_CHALLENGE",
+        [nameof(Game.GameLinks.Guides)] = "GAMEUI_MENU_SCREEN_GUIDE",
+        [nameof(Game.GameLinks.Focus)] = "GAMEUI_MENU_SCREEN_REMOTE",
+        [nameof(Game.GameLinks.GarageBoards)] = "GAMEUI_MENU_SCREEN_GARAGE",
+    };
 
-    /// <summary>The tip for a button whose screen comes with a later version of the game.</summary>
-    public static void NotYet(string screenKey) =>
-        CommonTip.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, UIBuild.L("GAMEUI_MENU_NOTYET"), UIBuild.L(screenKey)));
+    /// <summary>The tip for a button whose screen or service (a name of <see cref="NotInThisVersion"/>) comes with a later version.</summary>
+    public static void NotYet(string name)
+    {
+        if (!NotInThisVersion.TryGetValue(name, out var key))
+        {
+            Debug.LogError("[MenuScreens] '" + name + "' is neither connected nor listed as not in this version");
+            return;
+        }
+        CommonTip.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, UIBuild.L("GAMEUI_MENU_NOTYET"), UIBuild.L(key)));
+    }
 
     /// <summary>Starts a race from the menu; the race's set-up covers the menu boards.</summary>
     public static void StartRace(MatchInfo match)

@@ -22,7 +22,7 @@ public sealed class DriverShow : Behaviour
 
     protected override void OnEnable()
     {
-        var onHeroBoard = ModelShow.HeroBoardOpen?.Invoke() ?? false;
+        var onHeroBoard = Game.GameLinks.Current.GarageBoards?.HeroBoardOpen ?? false;
         transform.localRotation = Quat.Euler(onHeroBoard ? HeroBoardRotOffset : RotOffset);
     }
 

@@ -54,27 +54,8 @@ public sealed class ModelShow : Singleton<ModelShow>
     /// <summary>Where the stage is shown in the UI.</summary>
     public ShowroomView? View;
 
-    // ---- what the garage and rider boards tell the showroom (they wire these when they exist) -----------------
-
-    /// <summary>The model names of the garage list, in its order. Default: every bike row by its sort order.</summary>
-    public static Func<IReadOnlyList<string>>? GarageList;
-    /// <summary>The garage board presents its entry of this index.</summary>
-    public static Action<int>? GaragePresent;
-    /// <summary>The model name of the bike the garage board shows now.</summary>
-    public static Func<string?>? GarageCurrentBike;
-    /// <summary>The garage board's next and previous buttons.</summary>
-    public static Action? GarageNext, GaragePre;
-    /// <summary>The rider board's object is open (riders face it with their own offset).</summary>
-    public static Func<bool>? HeroBoardOpen;
-    /// <summary>The rider id the rider board shows now.</summary>
-    public static Func<int>? HeroBoardCurrent;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        // full-screen backgrounds switch the stage off behind them
-        UIHooks.SetShowroomActive = static active => Ins?.SetActive(active);
-    }
+    // what the garage and rider boards tell the showroom, once they are in the game
+    private static Game.IGarageBoards? Boards => Game.GameLinks.Current.GarageBoards;
 
     /// <summary>The showroom of the current scene, built when it has none.</summary>
     public static ModelShow Ensure() => Ins != null ? Ins : ShowroomStage.Build();
@@ -218,7 +199,7 @@ public sealed class ModelShow : Singleton<ModelShow>
 
     private void Slide(int currentId, bool next)
     {
-        var list = (GarageList ?? DefaultGarageList)();
+        var list = Boards?.BikeList ?? DefaultGarageList();
         if (isMoving || list.Count < 2) return;
         isMoving = true;
         UISfx.Play(UISfx.ScrollView);
@@ -229,7 +210,7 @@ public sealed class ModelShow : Singleton<ModelShow>
 
     private void MoveIn(bool next)
     {
-        var list = (GarageList ?? DefaultGarageList)();
+        var list = Boards?.BikeList ?? DefaultGarageList();
         var last = list.Count - 1;
         if (next) nextid = nextid >= last ? 0 : nextid + 1;
         else nextid = nextid <= 0 ? last : nextid - 1;
@@ -241,7 +222,7 @@ public sealed class ModelShow : Singleton<ModelShow>
     private void ClosePre()
     {
         isMoving = false;
-        GaragePresent?.Invoke(nextid);
+        Boards?.Present(nextid);
     }
 
     private static void SlideTo(GameObject? bike, Vector3 from, Vector3 to, bool activate)
@@ -285,7 +266,7 @@ public sealed class ModelShow : Singleton<ModelShow>
     public void OnBikeClick()
     {
         ModMenu.Ins?.Cover(new[] { UICommonItem.TOP_BOARD_BACK }, "", false);
-        var current = GarageCurrentBike?.Invoke();
+        var current = Boards?.CurrentBike;
         if (!string.IsNullOrEmpty(current)) ShowBike(current);
         ChangeCameraPos(CameraPos.Free);
     }
@@ -294,7 +275,7 @@ public sealed class ModelShow : Singleton<ModelShow>
     {
         if (Hero == null) return;
         Hero.PlayIdleAnim();
-        Hero.PlayTalkAudio(HeroBoardCurrent?.Invoke() ?? ChosenHeroId());
+        Hero.PlayTalkAudio(Boards?.HeroBoardCurrent ?? ChosenHeroId());
     }
 
     private static int ChosenHeroId() => Client.Ins != null ? Client.User.UserInfo.ChoosedHeroID : 0;
@@ -321,9 +302,9 @@ public sealed class ModelShow : Singleton<ModelShow>
         var hit = Pick(screenPoint);
         if (hit == null) return;
         var onMenu = _currentPos is CameraPos.MainMenu or CameraPos.PrepareBoard;
-        if (hit.CompareTag(Tags.Ins.Player) && onMenu) UIHooks.ShowHeroBoard?.Invoke(ChosenHeroId());
+        if (hit.CompareTag(Tags.Ins.Player) && onMenu) Game.GameLinks.Current.Open(Screens.HeroBoard, ChosenHeroId());
         if (!hit.CompareTag(Tags.Ins.Bike)) return;
-        if (onMenu) UIHooks.ShowGarage?.Invoke(ChosenBikeId());
+        if (onMenu) Game.GameLinks.Current.Open(Screens.Garage, ChosenBikeId());
         else if (_currentPos == CameraPos.BikeBoard) OnBikeClick();
     }
 

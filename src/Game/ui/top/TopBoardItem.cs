@@ -59,7 +59,7 @@ public class TopBoardItem : Behaviour
     public void OnBtnClick()
     {
         if (Type is IAPType.Diamond or IAPType.Coin && !(Client.Ins != null && Client.Config.SupportIAP)) return;
-        UIHooks.ShowShop?.Invoke((int)Type, false);
+        Game.GameLinks.Current.Open(Screens.Shop, (int)Type);
     }
 
     protected void SetCount(int amount)
