@@ -5,8 +5,8 @@ namespace GameUI;
 
 public static class UIUtility
 {
-    /// <summary>The game runs on a television box: focus navigation with a remote, no adverts.</summary>
-    public static bool IsTV => GameClient.ModGame.TVMode || (GameClient.Client.Ins != null && GameClient.Client.Config.TVMode);
+    /// <summary>Television mode: focus navigation with a remote (off on the desktop, see <see cref="GameClient.ModGame.TVMode"/>).</summary>
+    public static bool IsTV => GameClient.ModGame.TVMode;
 
     private static readonly List<RaycastResult> Hits = new();
 

@@ -37,6 +37,7 @@ public class TopBoard : SingleUIStackBehaviour<TopBoard>
 
     private static bool FreeShown()
     {
-        return !UIUtility.IsTV && (Game.GameLinks.Current.Adverts?.RemainCount ?? 0) > 0;
+        var tv = Client.Ins != null ? Client.Config.TVMode : UIUtility.IsTV;
+        return !tv && (Game.GameLinks.Current.Adverts?.RemainCount ?? 0) > 0;
     }
 }
