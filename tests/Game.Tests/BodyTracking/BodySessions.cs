@@ -19,10 +19,10 @@ public static class BodySessions
     /// </summary>
     public static Timeline RideSession() => Calibrate()
         .Hold(Ride, 5f)                          // 2 .. 7
-        .Hold(Ride.Leaning(0.35f), 2f)           // 7 .. 9
-        .Hold(Ride, 1f)                          // 9 .. 10
-        .Hold(Ride.Leaning(-0.35f), 2f)          // 10 .. 12
-        .Hold(Ride, 1f)                          // 12 .. 13
+        .Hold(Ride.Leaning(0.35f), 0.8f)         // 7 .. 7.8
+        .Hold(Ride, 1.5f)                        // 7.8 .. 9.3
+        .Hold(Ride.Leaning(-0.35f), 0.8f)        // 9.3 .. 10.1
+        .Hold(Ride, 2.9f)                        // 10.1 .. 13
         .Hold(Ride.Arms(ArmPose.Raised, ArmPose.Ride), 0.5f) // 13 .. 13.5
         .Hold(Ride, 1.5f)                        // 13.5 .. 15
         .Away(2f)                                // 15 .. 17
@@ -30,7 +30,7 @@ public static class BodySessions
         .Hold(BodyPose.HandsUp, 1.5f)            // 17.5 .. 19
         .Hold(Ride, 3f);                         // 19 .. 22
 
-    public const float LeanRightFrom = 7f, LeanLeftFrom = 10f, RaiseFrom = 13f, AwayFrom = 15f, BackFrom = 17f, RecalibratedBy = 19.2f;
+    public const float LeanRightFrom = 7f, LeanLeftFrom = 9.3f, RaiseFrom = 13f, AwayFrom = 15f, BackFrom = 17f, RecalibratedBy = 19.2f;
 }
 
 /// <summary>A pose source written inline by a test.</summary>

@@ -154,9 +154,9 @@ public sealed class SkeletonRecorder : IDisposable
                 var p = body.Joints[(int)OrbbecUtils.GetFlipSkeletonType(joint)];
                 json.WritePropertyName(joint.ToString());
                 json.WriteArrayStart();
-                json.Write(Round(p.X, 10f));
-                json.Write(Round(p.Y, 10f));
-                json.Write(Round(p.Z, 10f));
+                json.Write((int)MathF.Round(p.X));
+                json.Write((int)MathF.Round(p.Y));
+                json.Write((int)MathF.Round(p.Z));
                 json.WriteArrayEnd();
             }
             json.WriteObjectEnd();
