@@ -222,4 +222,39 @@ public class CalibrationTests : CameraTestBase
         Assert.Equal(1f, view.player1Img.barCanvasGroup.alpha);
         Assert.Equal(0.002f, view.player1Img.barImg!.fillAmount);
     }
+
+    [Fact]
+    public void The_keyboard_puppet_calibrates_leans_raises_and_steps_out()
+    {
+        var sensing = StartSensing(new PuppetPoseSource());
+        var raises = new List<string>();
+        Input.SetKey(KeyCode.H, true);
+        Assert.True(Host.RunUntil(() => sensing.isActive, 90), "H held calibrates");
+        Input.SetKey(KeyCode.H, false);
+        Host.RunSeconds(0.3f);
+        sensing.leftHandRaiseAction = () => raises.Add("left");
+        sensing.rightHandRaiseAction = () => raises.Add("right");
+        Input.SetKey(KeyCode.K, true);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(PuppetPoseSource.KeyLean, sensing.horizontalValue, 0.01f);
+        Input.SetKey(KeyCode.K, false);
+        Input.SetKey(KeyCode.I, true);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(0f, sensing.horizontalValue, 0.01f);
+        Assert.Equal(PuppetPoseSource.KeyLean, sensing.verticalValue, 0.01f);
+        Input.SetKey(KeyCode.I, false);
+        Input.SetKey(KeyCode.Q, true);
+        Host.Run(3);
+        Input.SetKey(KeyCode.Q, false);
+        Input.SetKey(KeyCode.E, true);
+        Host.Run(3);
+        Input.SetKey(KeyCode.E, false);
+        Assert.Equal(new[] { "left", "right" }, raises);
+        Input.SetKey(KeyCode.P, true);
+        Host.Step();
+        Input.SetKey(KeyCode.P, false);
+        Host.Run(2);
+        Assert.False(sensing.isActive);
+        Assert.True(sensing.orbbecTrackingUI!.gameObject.activeSelf);
+    }
 }
