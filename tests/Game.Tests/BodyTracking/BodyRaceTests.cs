@@ -161,4 +161,27 @@ public class BodyRaceTests : ClientTestBase
         Assert.False(Player.GetComponent<BikeInputSomatosensory>()!.enabled);
         Assert.Null(OrbbecSensingManager.instance);
     }
+
+    [Fact]
+    public void The_camera_outlives_a_race_and_the_next_race_calibrates_the_rider_again()
+    {
+        // the rider raises the hands whenever a race waits for them
+        BootWithCamera(new ScriptedPoseSource().Person(1, _ =>
+            RaceManager.Ins?.GamePhase == GamePhase.Waiting ? BodyPose.HandsUp : BodyPose.Riding));
+        for (var race = 0; race < 2; race++)
+        {
+            ClientRoot.Game.StartGame(Race("Canyon", 1, 1), null);
+            RunUntil(() => GameModeBase.Ins is { State: GameState.Gaming }, 15f, "GO of race " + race);
+            BikeManager.Ins!.SetBikeAsAi(Player, 5);
+            Player.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+            RunUntil(() => RaceManager.Ins!.GamePhase == GamePhase.Over, 240f, "the finish of race " + race);
+            Assert.False(OrbbecSensingManager.instance!.showTrackingUI, "the tracking display is off after race " + race);
+            Host.RunSeconds(2.5f);
+            GameOverBoard.Ins!.GetComponentInChildren<BtnNext>()!.OnClick();
+            RunUntil(() => ActiveScene == GameBoot.GarageScene && LoadingBoard.Ins == null, 5f, "the garage");
+            Assert.Null(OrbbecSensingManager.instance);
+            Assert.True(OrbbecManager.Instance is { IsInited: true }, "the camera stays up between races");
+        }
+        Assert.Equal(1, CountLogs("Do InitOrbbecRes"));
+    }
 }
