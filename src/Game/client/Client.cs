@@ -314,6 +314,7 @@ public class Client : Behaviour
             LoadingBoard.Show("", 0f, false);
             Log("[Client] Init Start !");
             exception = null;
+            SaveRecovery.Clear();
             yield return StartCoroutine(InitData());
             if (exception != null)
             {
