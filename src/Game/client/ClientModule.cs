@@ -68,7 +68,7 @@ public abstract class ClientModule : Behaviour
         var config = Client.Config;
         _isDirty = false;
         // What the module writes reads back cleanly: it is the copy a damaged document falls back to.
-        WriteStored(StoreKey() + LastGoodSuffix, text);
+        if (text.Length > 0) WriteStored(StoreKey() + LastGoodSuffix, text);
         if (config.SingleMode)
         {
             var key = StoreKey();
