@@ -50,6 +50,9 @@ public abstract class ClientModule : Behaviour
     /// <summary>Forgets the player's state (logout, or new documents while initialised).</summary>
     public virtual void ResetInfo() { }
 
+    /// <summary>Forgets what a damaged document left behind, before the module reads another; only the module's own state.</summary>
+    protected virtual void ForgetDocument() => ResetInfo();
+
     /// <summary>The module's document.</summary>
     public virtual string ToJson(UserInfo user) => "";
 
@@ -182,7 +185,7 @@ public abstract class ClientModule : Behaviour
     /// <summary>Starts the module again from its last clean copy, or afresh; the result is written back.</summary>
     private void Recover(string lastGood)
     {
-        ResetInfo();
+        ForgetDocument();
         if (lastGood.Length > 0 && TryInitInfo(lastGood, "", out var unreadable, out var skipped, out _) == null && !unreadable && skipped == 0)
         {
             Debug.LogWarning("[" + ModuleName + "] the last clean copy of the saved document is used");
@@ -190,7 +193,7 @@ public abstract class ClientModule : Behaviour
         }
         else
         {
-            ResetInfo();
+            ForgetDocument();
             InitInfo("");
             SaveRecovery.NoteLost();
         }

@@ -17,7 +17,8 @@ namespace Game.Tests.Saves;
 public sealed class DamagedDocumentTests : MenuTestBase
 {
     private const int Savings = 1234;
-    private static readonly string[] Modules = { "Setting", "Item", "Weapon", "Prop", "Match", "Task" };
+    // Every module of this version that keeps a saved document.
+    private static readonly string[] Modules = { "Item", "Setting", "Task", "Stamina", "Hero", "Bike", "Prop", "Weapon", "Match", "User" };
 
     // "~truncated", "~empty" and "~random" damage the document the player has; anything else replaces it.
     public static TheoryData<string, string> Damage()
@@ -49,9 +50,8 @@ public sealed class DamagedDocumentTests : MenuTestBase
         BootToMenu();
         SetCoins(Savings);
         SetStars(ChapterId(0), 3, 2);
-        // A player who has played has all six documents written.
-        foreach (var m in new ClientModule[] { ClientRoot.Setting, ClientRoot.Item, ClientRoot.Weapon, ClientRoot.Prop, ClientRoot.Match, ClientRoot.Task })
-            m.SaveData();
+        // A player who has played has every document written.
+        foreach (var m in ClientRoot.Ins!.modulesList.Where(m => Modules.Contains(m.ModuleName))) m.SaveData();
         Restart();
         Assert.True(Host.RunUntil(() => MainBoard.IsShow, 60));
         var uid = Prefs.GetString(ClientModule.LoginUidKey);
