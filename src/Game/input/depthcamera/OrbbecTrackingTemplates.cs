@@ -45,7 +45,8 @@ public static class OrbbecTrackingTemplates
         var view = viewGo.AddComponent<OrbbecTrackingUI>();
 
         UIBuild.Fill(viewGo.transform, "Backdrop", null, Backdrop);
-        var panel = UIBuild.Img(viewGo.transform, "Panel", null, UIBuild.Center, Vector2.Zero, new Vector2(760f, 700f), Panel).transform;
+        // above the middle, clear of the level title that the fly-by shows at the bottom
+        var panel = UIBuild.Img(viewGo.transform, "Panel", null, UIBuild.Center, new Vector2(0f, 105f), new Vector2(760f, 700f), Panel).transform;
         UIBuild.Label(panel, "Title", UIBuild.L("OrbbecTrackingUI_Title_Text"), 44, UIBuild.Top, new Vector2(0f, -50f), new Vector2(700f, 60f),
             color: UIBuild.TextGold, bold: true);
         var frame = UIBuild.Img(panel, "LabelFrame", null, UIBuild.Center, new Vector2(0f, 40f), LabelSize + new Vector2(12f, 12f), Frame).transform;
