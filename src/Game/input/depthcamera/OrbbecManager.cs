@@ -20,7 +20,7 @@ public class OrbbecManager : Behaviour
     public delegate void OrbbecUpdateFunc();
 
     public static OrbbecManager? ms_Instance;
-    public static OrbbecManagerParam.OnOrbbecExitApp? ms_OnOrbbecExitAppCallBack;
+    private static OrbbecManagerParam.OnOrbbecExitApp? ms_OnOrbbecExitAppCallBack;
 
     public bool IsInited;
     public bool IsDeviceReady;

@@ -48,14 +48,14 @@ public class OrbbecWrapper
 
     public OnHandsUpdateFunc? OnHandsUpdate;
 
-    public static OrbbecInitCallBack myInitFun = OnDeviceInit;
+    private static readonly OrbbecInitCallBack myInitFun = OnDeviceInit;
     public static BufferSize ms_BufferSize;
     public static short[] ms_Depth = Array.Empty<short>();
     public static short[] ms_Label = Array.Empty<short>();
     public static byte[] ms_SceneDepth = Array.Empty<byte>();
     public static bool m_IsNeedUseUVC;
     public static bool m_IsNeedUseImage;
-    public static OnEventCallBack? OnHomeKeyDownCallBack;
+    private static OnEventCallBack? OnHomeKeyDownCallBack;
     public static SkeletonType[] availableJoints = Array.Empty<SkeletonType>();
     public static Dictionary<SkeletonType, int> jointToIntDict = new();
     public static int countAvailableSkeleton;
