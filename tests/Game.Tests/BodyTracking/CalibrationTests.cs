@@ -250,6 +250,17 @@ public class CalibrationTests : CameraTestBase
         Host.Run(3);
         Input.SetKey(KeyCode.E, false);
         Assert.Equal(new[] { "left", "right" }, raises);
+        // the right mouse button held: the mouse leans, right and forward (up) here
+        Input.SetMousePosition(new Vector2(600, 300));
+        Input.SetKey(KeyCode.Mouse1, true);
+        Host.Step();
+        Input.SetMousePosition(new Vector2(600 + PuppetPoseSource.MouseSpan * 0.5f, 300 + PuppetPoseSource.MouseSpan));
+        Host.RunSeconds(0.5f);
+        Assert.Equal(PuppetPoseSource.MouseFullLean * 0.5f, sensing.horizontalValue, 0.01f);
+        Assert.Equal(PuppetPoseSource.MouseFullLean, sensing.verticalValue, 0.02f);
+        Input.SetKey(KeyCode.Mouse1, false);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(0f, sensing.horizontalValue, 0.01f);
         Input.SetKey(KeyCode.P, true);
         Host.Step();
         Input.SetKey(KeyCode.P, false);
