@@ -11,16 +11,11 @@ public static class DataDef
     public const string Empty_Scene = "EmptyScene";
     public const string UidSaveKey = "SDKLoginUid";
 
-    /// <summary>Localised once, on the first use of the class.</summary>
-    public static readonly string OnlineGameName;
+    /// <summary>The online game's name, read from the texts when it is shown (a text fixed before they load would show its key).</summary>
+    public static string OnlineGameName => LocalizedUtil.ToLocalized("GAMECLIENT_DATADEF");
 
     /// <summary>The main board's current mode tab.</summary>
     public static ModeType modetype = ModeType.Stage;
-
-    static DataDef()
-    {
-        OnlineGameName = LocalizedUtil.ToLocalized("GAMECLIENT_DATADEF");
-    }
 
     public static int DefaultBike => Client.System.GetMiscValue<int>("User.InitBike");
     public static int DefaultHero => Client.System.GetMiscValue<int>("User.InitHero");
