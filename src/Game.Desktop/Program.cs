@@ -34,7 +34,48 @@ internal static class Program
         if (o.DataDir != null) Application.persistentDataPath = Path.GetFullPath(o.DataDir);
         Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
 
+        var problem = DesktopOptions.FolderProblem(o.DataDir != null ? "--data-dir" : "The data folder", o.DataDir ?? Application.persistentDataPath)
+            ?? (o.Gallery != null ? DesktopOptions.FolderProblem("--gallery", o.Gallery) : null);
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        StartLog();
+        try
+        {
+            _accountServer = o.Server ?? DesktopSettings.Server(Application.persistentDataPath);
+        }
+        catch (InvalidDataException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 2;
+        }
+        if (o.Race != null && RaceLevelProblem(o.Race) is { } level)
+        {
+            Console.Error.WriteLine(level);
+            return 2;
+        }
+
         return o.Headless ? RunHeadless(o) : RunWindowed(o);
+    }
+
+    private static string? _accountServer;
+
+    /// <summary>Everything logged goes to the log file in the data folder; the console shows warnings and errors only.</summary>
+    private static void StartLog()
+    {
+        Engine.Debug.ConsoleLevel = LogType.Warning;
+        Logging.LogFile.Start();
+        Engine.Debug.Log($"[Desktop] {Title} started; data folder {Application.persistentDataPath}");
+    }
+
+    private static string? RaceLevelProblem(string level)
+    {
+        var levels = GameUI.RaceLauncher.ShippedLevels(GameBoot.DatabaseName);
+        foreach (var l in levels)
+            if (GameUI.RaceLauncher.Names(l, level)) return null;
+        return $"--race {level}: no such level; the levels are {string.Join(", ", levels)} (or their folders, {string.Join(", ", levels.Select(RaceScene.FolderOf).Distinct())})";
     }
 
     private static readonly string[] DeveloperScenes = { TestTrackScene.SceneName, CombatTrackScene.SceneName };
@@ -45,9 +86,10 @@ internal static class Program
         GameClient.NativeHost.Install(new DesktopHostBridge());
         CombatSetup.RegisterAll();
         SfxManager.Ensure();
+        DeveloperBadge.Create();
         if (o.Scene == null)
         {
-            GameBoot.Start();
+            GameBoot.Start(_accountServer, o.Developer);
             if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5, o.Autopilot).Developer = o.Developer;
             return;
         }
