@@ -261,7 +261,7 @@ public class ModLogin : ClientModule
             }
             // No more tries of its own: the player reads why and starts the next round.
             LoadingBoard.Hide();
-            CommonDialog.Show(refused + "\n" + reason, null, () =>
+            CommonDialog.Show(refused + "\n" + reason, LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_TRYTHIRDLOGIN_RETRY"), () =>
             {
                 _signInFailures = 0;
                 Login(false, null);
