@@ -24,7 +24,7 @@ internal sealed class DesktopOptions
         "  --size WxH               the window's size in pixels (1280x720 when not given)\n" +
         "  --developer              turn the developer switch on (developer keys, telemetry; named on screen)\n" +
         "  --gallery DIR            open every common screen in turn and save each as PNG under DIR,\n" +
-        "                           at 1280x720 and 1920x1080 (the display must be at least that big)\n" +
+        "                           at 1280x720 and 1920x1080\n" +
         "  --help                   this text";
 
     public int? Frames { get; private set; }
@@ -143,6 +143,14 @@ internal sealed class DesktopOptions
         {
             return $"{option} {path}: cannot write there ({ex.Message})";
         }
+    }
+
+    /// <summary>Null when <paramref name="level"/> names one of <paramref name="levels"/> (scene names) or its folder; otherwise the line that lists them.</summary>
+    public static string? RaceLevelProblem(string level, IReadOnlyList<string> levels)
+    {
+        foreach (var l in levels)
+            if (GameUI.RaceLauncher.Names(l, level)) return null;
+        return $"--race {level}: no such level; the levels are {string.Join(", ", levels)} (or their folders, {string.Join(", ", levels.Select(RaceScene.FolderOf).Distinct())})";
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string option)

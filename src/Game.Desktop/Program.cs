@@ -29,18 +29,18 @@ internal static class Program
         }
         DeveloperSwitch.On = o.Developer;
         // a review run never touches the player's own profile
-        if (o.Gallery != null && o.DataDir == null)
-            Application.persistentDataPath = Path.Combine(Path.GetTempPath(), "throttle-gallery-" + Environment.ProcessId);
-        if (o.DataDir != null) Application.persistentDataPath = Path.GetFullPath(o.DataDir);
-        Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
-
-        var problem = DesktopOptions.FolderProblem(o.DataDir != null ? "--data-dir" : "The data folder", o.DataDir ?? Application.persistentDataPath)
+        var dataDir = o.DataDir != null ? Path.GetFullPath(o.DataDir)
+            : o.Gallery != null ? Path.Combine(Path.GetTempPath(), "throttle-gallery-" + Environment.ProcessId)
+            : Application.DefaultDataPath();
+        var problem = DesktopOptions.FolderProblem(o.DataDir != null ? "--data-dir" : "The data folder", o.DataDir ?? dataDir)
             ?? (o.Gallery != null ? DesktopOptions.FolderProblem("--gallery", o.Gallery) : null);
         if (problem != null)
         {
             Console.Error.WriteLine(problem);
             return 2;
         }
+        Application.persistentDataPath = dataDir;
+        Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
         StartLog();
         try
         {
@@ -51,7 +51,7 @@ internal static class Program
             Console.Error.WriteLine(ex.Message);
             return 2;
         }
-        if (o.Race != null && RaceLevelProblem(o.Race) is { } level)
+        if (o.Race != null && DesktopOptions.RaceLevelProblem(o.Race, GameUI.RaceLauncher.ShippedLevels(GameBoot.DatabaseName)) is { } level)
         {
             Console.Error.WriteLine(level);
             return 2;
@@ -70,13 +70,6 @@ internal static class Program
         Engine.Debug.Log($"[Desktop] {Title} started; data folder {Application.persistentDataPath}");
     }
 
-    private static string? RaceLevelProblem(string level)
-    {
-        var levels = GameUI.RaceLauncher.ShippedLevels(GameBoot.DatabaseName);
-        foreach (var l in levels)
-            if (GameUI.RaceLauncher.Names(l, level)) return null;
-        return $"--race {level}: no such level; the levels are {string.Join(", ", levels)} (or their folders, {string.Join(", ", levels.Select(RaceScene.FolderOf).Distinct())})";
-    }
 
     private static readonly string[] DeveloperScenes = { TestTrackScene.SceneName, CombatTrackScene.SceneName };
 

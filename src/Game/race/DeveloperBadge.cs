@@ -8,7 +8,10 @@ namespace Game;
 /// </summary>
 public sealed class DeveloperBadge : Behaviour
 {
-    public const string Text = "Developer mode: L lock-on, T bike as AI, U finish the race, F9 autopilot; telemetry top left in a race";
+    public const string Text = "Developer mode: L lock-on, T bike as AI, U finish the race, F9 autopilot; telemetry on the left in a race";
+
+    // below the race HUD's lap and time panel
+    private const float TelemetryTop = 196f;
 
     private const float Height = 24f;
     private readonly GUIStyle _style = new() { fontSize = 16, textColor = new Color(1f, 0.85f, 0.3f), outline = 1f };
@@ -21,7 +24,11 @@ public sealed class DeveloperBadge : Behaviour
         return go.AddComponent<DeveloperBadge>();
     }
 
-    protected override void Awake() => _telemetry = gameObject.AddComponent<BikeTelemetry>();
+    protected override void Awake()
+    {
+        _telemetry = gameObject.AddComponent<BikeTelemetry>();
+        _telemetry.top = TelemetryTop;
+    }
 
     protected override void Update()
     {
