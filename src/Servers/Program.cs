@@ -50,7 +50,7 @@ internal static class Program
             options.DataDir = Path.GetFullPath(data ?? Path.Combine(
                 Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "ThrottleBrawlServers"));
             options.DataDir = Path.Combine(options.DataDir, "web");
-            var keyFile = Path.Combine(Path.GetFullPath(gameData ?? Engine.Application.persistentDataPath), "host", StandInHost.SigningKeyFile);
+            var keyFile = Path.Combine(Path.GetFullPath(gameData ?? Engine.Application.persistentDataPath), "host", HostIdentity.KeyFile);
             options.HostKey = () => InstallationSecret.LoadOrCreate(keyFile, HostIdentity.KeySize, out _);
             await using var server = new WebApiServer(options);
             seed(server.Store);
