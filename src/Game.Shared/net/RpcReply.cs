@@ -39,6 +39,8 @@ public sealed class RpcReply : CommandBase
         var rpc = (IRpcSession?)session ?? throw new InvalidCastException("A reply arrives on an RPC session");
         var request = Request;
         if (request?.OnDone == null || request.Id == null) return;
+        // A second reply decoded before the first one ran must not complete the call again.
+        if (ReplyCommand != null && rpc.GetRpcRequest(request.Id) != request) return;
         request.Error = ReplyCommand == null ? RpcError.Closed : RpcError.Success;
         rpc.RemoveRpcRequest(request.Id);
         try
