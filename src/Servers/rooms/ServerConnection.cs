@@ -1,0 +1,173 @@
+using System.Buffers.Binary;
+using System.Net.Sockets;
+using System.Threading.Channels;
+using Logging;
+using ZephPlugin.Net;
+
+namespace Servers.Rooms;
+
+/// <summary>
+/// One client connection on a server: frames read with the shared frame reader and handed on one at a time,
+/// frames written by a single writer from a queue bounded in bytes. Flooding, a bad header, idling past the
+/// time-out or not reading what is sent closes the connection; <see cref="Closed"/> is raised once.
+/// </summary>
+public sealed class ServerConnection
+{
+    private readonly Socket _socket;
+    private readonly RoomServerOptions _options;
+    private readonly ILog _log;
+    private readonly Channel<byte[]> _outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly TokenBucket _frames;
+    private readonly TokenBucket _bytes;
+    private readonly List<byte[]> _received = new();
+    private long _queuedBytes;
+    private int _closed;
+
+    public ServerConnection(Socket socket, RoomServerOptions options, ILog log, string name)
+    {
+        _socket = socket;
+        _options = options;
+        _log = log;
+        Name = name;
+        _frames = new TokenBucket(options.FramesPerSecond, options.FrameBurst);
+        _bytes = new TokenBucket(options.BytesPerSecond, options.ByteBurst);
+        LastReceived = Environment.TickCount64;
+    }
+
+    public string Name { get; }
+
+    public long LastReceived { get; private set; }
+
+    public bool IsClosed => Volatile.Read(ref _closed) != 0;
+
+    /// <summary>Raised once, with the reason, when the connection is gone.</summary>
+    public event Action<ServerConnection, string>? Closed;
+
+    /// <summary>Per-connection state of the server that owns it (the member it stands for).</summary>
+    public object? Tag { get; set; }
+
+    /// <summary>Reads until the peer or the server closes; each body goes to <paramref name="onFrame"/> in order.</summary>
+    public async Task RunAsync(Func<ServerConnection, byte[], Task> onFrame)
+    {
+        var writer = WriteLoop();
+        var handler = new TcpPacketHandler(s => _received.Add(s.GetRemainBytes()), ex => _log.Warn(Name + " framing: " + ex.Message), _options.MaxFrameBytes);
+        var buffer = new byte[4096];
+        var reason = "closed by the peer";
+        try
+        {
+            while (!IsClosed)
+            {
+                var n = await _socket.ReceiveAsync(buffer, SocketFlags.None).ConfigureAwait(false);
+                if (n == 0) break;
+                LastReceived = Environment.TickCount64;
+                handler.OnData(buffer, 0, n);
+                if (handler.Failed)
+                {
+                    reason = "a frame header out of range";
+                    break;
+                }
+                foreach (var body in _received)
+                {
+                    if (!_frames.TryTake(1) || !_bytes.TryTake(body.Length))
+                    {
+                        reason = "flooding";
+                        break;
+                    }
+                    try
+                    {
+                        await onFrame(this, body).ConfigureAwait(false);
+                    }
+                    catch (Exception ex) when (ex is ProtocolBufferException or EndOfStreamException or InvalidCastException or KeyNotFoundException or InvalidOperationException or ArgumentException)
+                    {
+                        // A bad body is refused on its own; the connection carries on.
+                        _log.Warn(Name + " refused a frame: " + ex.GetType().Name + " " + ex.Message);
+                    }
+                    if (IsClosed) break;
+                }
+                _received.Clear();
+                if (reason == "flooding") break;
+            }
+        }
+        catch (Exception ex) when (ex is SocketException or ObjectDisposedException or IOException)
+        {
+            reason = "receive failed: " + ex.Message;
+        }
+        Close(reason);
+        await writer.ConfigureAwait(false);
+    }
+
+    /// <summary>Queues one body as a frame.</summary>
+    public void Send(ICommand command) => SendFrame(Frame(command));
+
+    /// <summary>Queues bytes that already are a whole frame (shared between the members a relay goes to).</summary>
+    public void SendFrame(byte[] frame)
+    {
+        if (IsClosed) return;
+        if (Interlocked.Add(ref _queuedBytes, frame.Length) > _options.MaxQueuedBytes)
+        {
+            Close("not reading what is sent");
+            return;
+        }
+        _outgoing.Writer.TryWrite(frame);
+    }
+
+    /// <summary>Sends what is queued, then closes (a kicked member gets its notice first).</summary>
+    public void CloseAfterSending(string reason)
+    {
+        if (_outgoing.Writer.TryComplete()) _closeAfterFlush = reason;
+    }
+
+    private string? _closeAfterFlush;
+
+    public void Close(string reason)
+    {
+        if (Interlocked.Exchange(ref _closed, 1) != 0) return;
+        _outgoing.Writer.TryComplete();
+        try
+        {
+            _socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception ex) when (ex is SocketException or ObjectDisposedException) { }
+        _socket.Dispose();
+        _log.Info(Name + " closed: " + reason);
+        Closed?.Invoke(this, reason);
+    }
+
+    private async Task WriteLoop()
+    {
+        try
+        {
+            await foreach (var frame in _outgoing.Reader.ReadAllAsync().ConfigureAwait(false))
+            {
+                var sent = 0;
+                while (sent < frame.Length)
+                    sent += await _socket.SendAsync(frame.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
+                Interlocked.Add(ref _queuedBytes, -frame.Length);
+            }
+            if (_closeAfterFlush != null) Close(_closeAfterFlush);
+        }
+        catch (Exception ex) when (ex is SocketException or ObjectDisposedException or IOException)
+        {
+            Close("send failed: " + ex.Message);
+        }
+    }
+
+    public static byte[] Frame(ICommand command)
+    {
+        using var body = new MemoryStream();
+        body.SetLength(4);
+        body.Position = 4;
+        command.WriteToStream(body);
+        var frame = body.ToArray();
+        BinaryPrimitives.WriteInt32LittleEndian(frame, frame.Length - 4);
+        return frame;
+    }
+
+    public static byte[] Frame(byte[] body)
+    {
+        var frame = new byte[body.Length + 4];
+        BinaryPrimitives.WriteInt32LittleEndian(frame, body.Length);
+        body.CopyTo(frame, 4);
+        return frame;
+    }
+}
