@@ -73,8 +73,7 @@ public class CommandTests
     {
         using var peer = new RawPeer();
         using var session = new TestSession();
-        session.ConnectAndWait("127.0.0.1", peer.Port);
-        peer.Accept();
+        session.ConnectTo(peer);
         byte[][] bad =
         [
             Convert.FromHexString("14034E6F7065"), // unknown key "Nope"

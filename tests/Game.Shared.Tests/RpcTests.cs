@@ -14,8 +14,7 @@ public class RpcTests
     {
         using var peer = new RawPeer();
         using var session = new TestSession();
-        session.ConnectAndWait("127.0.0.1", peer.Port);
-        peer.Accept();
+        session.ConnectTo(peer);
         var got = new List<string>();
         session.RpcAsync(new JoinRoomInLobbyRequest { Name = "a" }, r => got.Add("a " + ((JoinRoomInLobbyReply)r!).Result), -1);
         session.RpcAsync(new JoinRoomInLobbyRequest { Name = "b" }, r => throw new InvalidOperationException("callback fails"), -1);
@@ -39,8 +38,7 @@ public class RpcTests
     {
         using var peer = new RawPeer();
         using var session = new TestSession();
-        session.ConnectAndWait("127.0.0.1", peer.Port);
-        peer.Accept();
+        session.ConnectTo(peer);
         var failed = new List<(ICommand? Reply, RpcError Error)>();
         var request = new FetchRoomsRequest();
         session.RpcAsync(request, r => failed.Add((r, request.Error)), -1);

@@ -74,6 +74,13 @@ internal sealed class TestSession : RpcClient, IRoomSession, IDisposable
         Assert.True(Connected, "not connected to " + host + ":" + port);
     }
 
+    /// <summary>Connects to a raw peer and has it accept, so both ends are ready.</summary>
+    public void ConnectTo(RawPeer peer)
+    {
+        ConnectAndWait("127.0.0.1", peer.Port);
+        peer.Accept();
+    }
+
     public override void OnConnected()
     {
         base.OnConnected();

@@ -61,8 +61,7 @@ public class TransportTests
     {
         using var peer = new RawPeer();
         using var session = new TestSession();
-        session.ConnectAndWait("127.0.0.1", peer.Port);
-        peer.Accept();
+        session.ConnectTo(peer);
         string? rooms = null;
         session.RpcAsync(new FetchRoomsRequest { Limit = 100 }, r => rooms = ((FetchRoomsReply)r!).Rooms.Count + " rooms", -1);
         Assert.Equal(Bytes.Hex("14 11") + Convert.ToHexString("FetchRoomsRequest"u8) + "0131" + "0064", Convert.ToHexString(peer.ReadFrame()));
@@ -102,8 +101,7 @@ public class TransportTests
     {
         using var peer = new RawPeer();
         using var session = new TestSession();
-        session.ConnectAndWait("127.0.0.1", peer.Port);
-        peer.Accept();
+        session.ConnectTo(peer);
         peer.Write([0xFF, 0xFF, 0xFF, 0x7F, 1, 2, 3]);
         Assert.True(session.PumpUntil(() => !session.Closes.IsEmpty));
         Assert.Equal([CloseCause.ReceiveException], session.Closes);
@@ -120,8 +118,7 @@ public class TransportTests
         session.ConnectAndWait("127.0.0.1", peer.Port);
         var first = peer.Accept();
         session.Close(CloseCause.ClosedByClientLogic);
-        session.ConnectAndWait("127.0.0.1", peer.Port);
-        peer.Accept();
+        session.ConnectTo(peer);
         session.Send(new Pong());
         Assert.Equal(Bytes.Hex("14 02 50 6F"), Convert.ToHexString(peer.ReadFrame()));
         first.Dispose();
@@ -147,8 +144,7 @@ public class TransportTests
     {
         using var peer = new RawPeer();
         using var session = new TestSession { MaxQueuedBytes = 1 << 20 };
-        session.ConnectAndWait("127.0.0.1", peer.Port);
-        peer.Accept();
+        session.ConnectTo(peer);
         var big = new SetRoomOtherProp { ChangedPart = { ["blob"] = new byte[60_000] } };
         var sw = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < 2000 && session.Connected; i++) session.Send(big);

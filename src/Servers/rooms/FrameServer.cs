@@ -106,8 +106,11 @@ public abstract class FrameServer : IAsyncDisposable
             if (now - c.LastReceived > limit) c.Close("silent for " + Options.IdleTimeout.TotalSeconds + " s");
     }
 
+    private int _disposed;
+
     public virtual async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         _stop.Cancel();
         _listener.Stop();
         if (_sweeper != null) await _sweeper.DisposeAsync().ConfigureAwait(false);

@@ -36,6 +36,7 @@ public sealed class RoomServer : FrameServer
 
     public override async ValueTask DisposeAsync()
     {
+        // Gone from the directory first, so the lobby places no new room here while it stops.
         await _directory.UnregisterServer(Id).ConfigureAwait(false);
         await base.DisposeAsync().ConfigureAwait(false);
     }
