@@ -174,6 +174,14 @@ public sealed class OnlineServersTests : IAsyncLifetime
         Assert.True(a.Room.PumpUntil(MuteLeft));
         Assert.Empty(a.Room.Closes);
         Assert.Equal(1, Assert.Single(a.Rooms()).PlayerCount);
+
+        // The servers die under Ann: each of her connections reports it once.
+        await _servers.DisposeAsync();
+        Assert.True(a.Room.PumpUntil(() => !a.Room.Closes.IsEmpty && !a.Lobby.Closes.IsEmpty));
+        await Task.Delay(100);
+        a.Room.Drain();
+        Assert.Equal([CloseCause.ReceiveException], a.Room.Closes);
+        Assert.Equal([CloseCause.ReceiveException], a.Lobby.Closes);
     }
 
     [Fact]
