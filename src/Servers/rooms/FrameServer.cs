@@ -7,7 +7,7 @@ using ZephPlugin.Net;
 namespace Servers.Rooms;
 
 /// <summary>
-/// A TCP server on 127.0.0.1 speaking the game's frames: accepts connections, reads each on its own task,
+/// A TCP server (on 127.0.0.1 unless configured otherwise) speaking the game's frames: accepts connections, reads each on its own task,
 /// answers "Pi" with "Po", and drops connections that stay silent past the idle time-out.
 /// </summary>
 public abstract class FrameServer : IAsyncDisposable
@@ -25,7 +25,7 @@ public abstract class FrameServer : IAsyncDisposable
         TypeRegister.Register();
         Options = options;
         Log = log;
-        _listener = new TcpListener(IPAddress.Loopback, port);
+        _listener = new TcpListener(IPAddress.Parse(options.ListenAddress), port);
     }
 
     protected RoomServerOptions Options { get; }

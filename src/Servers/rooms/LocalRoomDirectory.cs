@@ -3,11 +3,17 @@ using ZephPlugin.Net;
 
 namespace Servers.Rooms;
 
-/// <summary>The room directory of one process, under one lock.</summary>
+/// <summary>
+/// The room directory of one process, under one lock. Room servers announce themselves again and again; one
+/// not heard from for <see cref="PresenceTimeout"/> gets no new rooms, and its rooms leave the list.
+/// </summary>
 public sealed class LocalRoomDirectory : IRoomDirectory
 {
     private readonly object _gate = new();
+    public static readonly TimeSpan PresenceTimeout = TimeSpan.FromSeconds(20);
+
     private readonly Dictionary<string, RoomServerEntry> _servers = new();
+    private readonly Dictionary<string, long> _seen = new();
     private readonly Dictionary<string, (string ServerId, string Token, long Expires)> _reserved = new();
     private readonly Dictionary<string, RoomListing> _rooms = new();
     private readonly List<string> _order = new();
@@ -17,7 +23,11 @@ public sealed class LocalRoomDirectory : IRoomDirectory
 
     public Task RegisterServer(RoomServerEntry server)
     {
-        lock (_gate) _servers[server.Id] = server;
+        lock (_gate)
+        {
+            _servers[server.Id] = server;
+            _seen[server.Id] = Environment.TickCount64;
+        }
         return Task.CompletedTask;
     }
 
@@ -26,6 +36,7 @@ public sealed class LocalRoomDirectory : IRoomDirectory
         lock (_gate)
         {
             _servers.Remove(serverId);
+            _seen.Remove(serverId);
             foreach (var name in _rooms.Where(r => r.Value.RoomServerId == serverId).Select(r => r.Key).ToList()) RemoveLocked(name);
         }
         return Task.CompletedTask;
@@ -36,6 +47,7 @@ public sealed class LocalRoomDirectory : IRoomDirectory
         lock (_gate)
         {
             var now = Environment.TickCount64;
+            DropAbsentServers(now);
             foreach (var stale in _reserved.Where(r => r.Value.Expires < now).Select(r => r.Key).ToList()) _reserved.Remove(stale);
             if (_rooms.ContainsKey(name) || _reserved.ContainsKey(name)) return Task.FromResult(new RoomReservation(CreateRoomResult.RoomAlreadyExist, null, null, null));
             var server = _servers.Values
@@ -90,8 +102,19 @@ public sealed class LocalRoomDirectory : IRoomDirectory
     {
         lock (_gate)
         {
+            DropAbsentServers(Environment.TickCount64);
             IReadOnlyList<RoomListing> page = _order.Skip(Math.Max(0, offset)).Take(Math.Clamp(limit, 0, 1000)).Select(n => _rooms[n]).ToList();
             return Task.FromResult(page);
+        }
+    }
+
+    private void DropAbsentServers(long now)
+    {
+        foreach (var id in _seen.Where(s => now - s.Value > (long)PresenceTimeout.TotalMilliseconds).Select(s => s.Key).ToList())
+        {
+            _servers.Remove(id);
+            _seen.Remove(id);
+            foreach (var name in _rooms.Where(r => r.Value.RoomServerId == id).Select(r => r.Key).ToList()) RemoveLocked(name);
         }
     }
 

@@ -31,11 +31,36 @@ public sealed class RoomServer : FrameServer
     public override async Task StartAsync()
     {
         await base.StartAsync().ConfigureAwait(false);
-        await _directory.RegisterServer(new RoomServerEntry(Id, Options.AdvertisedHost, Port)).ConfigureAwait(false);
+        await Announce().ConfigureAwait(false);
+        _presence = new Timer(_ => _ = Announce(), null, AnnounceEvery, AnnounceEvery);
+    }
+
+    private static readonly TimeSpan AnnounceEvery = TimeSpan.FromSeconds(5);
+    private Timer? _presence;
+
+    /// <summary>Tells the directory this server is here, and what its rooms are; a directory that restarted learns them again.</summary>
+    private async Task Announce()
+    {
+        try
+        {
+            await _directory.RegisterServer(new RoomServerEntry(Id, Options.AdvertisedHost, Port)).ConfigureAwait(false);
+            Room[] rooms;
+            lock (_rooms) rooms = _rooms.Values.ToArray();
+            // Each room on its own: a room's lock is never taken while the server's table is held.
+            List<RoomListing> listings = new();
+            foreach (var room in rooms)
+                lock (room) if (room.Members.Count > 0) listings.Add(room.Listing(Id));
+            foreach (var listing in listings) await _directory.Update(listing).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Warn(Id + " could not reach the room directory: " + ex.Message);
+        }
     }
 
     public override async ValueTask DisposeAsync()
     {
+        if (_presence != null) await _presence.DisposeAsync().ConfigureAwait(false);
         // Gone from the directory first, so the lobby places no new room here while it stops.
         await _directory.UnregisterServer(Id).ConfigureAwait(false);
         await base.DisposeAsync().ConfigureAwait(false);
@@ -60,7 +85,7 @@ public sealed class RoomServer : FrameServer
             switch (key)
             {
                 case "KickPlayer":
-                    Kick(room, sender, fields.ReadInt());
+                    listing = Kick(room, sender, fields.ReadInt());
                     break;
                 case "SetPlayerProp":
                 {
@@ -217,13 +242,13 @@ public sealed class RoomServer : FrameServer
         return member;
     }
 
-    private void Kick(Room room, RoomMember sender, int targetId)
+    private RoomListing? Kick(Room room, RoomMember sender, int targetId)
     {
         MasterOnly(room, sender, "KickPlayer");
         if (targetId == sender.Id || !room.Members.TryGetValue(targetId, out var target)) throw Refuse(sender, "a kick of member " + targetId);
         target.Connection.Send(new BeenKick());
         target.Connection.CloseAfterSending("kicked");
-        Leave(room, target);
+        return Leave(room, target);
     }
 
     protected override void OnClosed(ServerConnection connection, string reason)

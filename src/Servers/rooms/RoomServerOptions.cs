@@ -13,6 +13,9 @@ public sealed class RoomServerOptions
     /// <summary>How many room servers this process runs; each takes a free port.</summary>
     public int RoomServerCount { get; set; } = 2;
 
+    /// <summary>Where the lobby and room servers listen; loopback unless the servers face other machines.</summary>
+    public string ListenAddress { get; set; } = "127.0.0.1";
+
     /// <summary>The address handed to clients for a room server: one they can reach.</summary>
     public string AdvertisedHost { get; set; } = "127.0.0.1";
 
@@ -36,4 +39,15 @@ public sealed class RoomServerOptions
     public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromSeconds(30);
 
     public int MaxSeats { get; set; } = 16;
+
+    /// <summary>Ports of the directory's silo (silo to silo, and gateway).</summary>
+    public int SiloPort { get; set; } = 11111;
+    public int GatewayPort { get; set; } = 30000;
+
+    /// <summary>A Redis connection (e.g. "redis-host:6379") joins the silo to a cluster; empty runs it alone on localhost.</summary>
+    public string RedisClustering { get; set; } = "";
+
+    /// <summary>In a cluster: the cluster's id and the address other silos reach this one at.</summary>
+    public string ClusterId { get; set; } = "rooms";
+    public string SiloAddress { get; set; } = "127.0.0.1";
 }

@@ -105,7 +105,9 @@ public sealed class ServerConnection
         if (IsClosed) return;
         if (Interlocked.Add(ref _queuedBytes, frame.Length) > _options.MaxQueuedBytes)
         {
-            Close("not reading what is sent");
+            // Closed off this thread: the sender may be walking the room's members under its lock right now.
+            _outgoing.Writer.TryComplete();
+            ThreadPool.QueueUserWorkItem(_ => Close("not reading what is sent"));
             return;
         }
         _outgoing.Writer.TryWrite(frame);
