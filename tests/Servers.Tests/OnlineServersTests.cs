@@ -251,3 +251,17 @@ public sealed class OnlineServersTests : IAsyncLifetime
         Assert.True(failed is 1 or 100, "failed " + failed);
     }
 }
+
+public class ServerFuzzTests
+{
+    [Fact]
+    public async Task Damaged_bodies_from_room_members_give_clean_refusals_only()
+    {
+        await using var rig = await ServerFuzzRig.StartAsync();
+        var fuzzer = new Game.Shared.Tests.WireFuzzer(18);
+        var n = 0;
+        Assert.True(fuzzer.Run(20_000, body => rig.Feed(body, n++ % 2 == 0)), "the server's handler hung");
+        Assert.True(fuzzer.Faults.Count == 0, fuzzer.FirstFault);
+        Assert.True(fuzzer.Refused > 5_000);
+    }
+}

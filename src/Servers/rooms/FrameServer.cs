@@ -69,6 +69,9 @@ public abstract class FrameServer : IAsyncDisposable
         }
     }
 
+    /// <summary>Handles one body as if it came from <paramref name="connection"/> (the fuzzer's way in).</summary>
+    internal Task HandleFrame(ServerConnection connection, byte[] body) => Dispatch(connection, body);
+
     private Task Dispatch(ServerConnection connection, byte[] body)
     {
         using var stream = new MemoryStream(body, false);

@@ -77,15 +77,22 @@ public sealed class ServerConnection
                     {
                         await onFrame(this, body).ConfigureAwait(false);
                     }
-                    catch (Exception ex) when (ex is ProtocolBufferException or EndOfStreamException or InvalidCastException or KeyNotFoundException or InvalidOperationException or ArgumentException)
+                    catch (Exception ex) when (IsRefusal(ex))
                     {
                         // A bad body is refused on its own; the connection carries on.
                         _log.Warn(Name + " refused a frame: " + ex.GetType().Name + " " + ex.Message);
                     }
+                    catch (Exception ex)
+                    {
+                        // A fault of ours: said loudly, and only this connection pays for it.
+                        _log.Error(Name + " failed on a frame", ex);
+                        reason = "a server fault";
+                        break;
+                    }
                     if (IsClosed) break;
                 }
                 _received.Clear();
-                if (reason == "flooding") break;
+                if (reason is "flooding" or "a server fault") break;
             }
         }
         catch (Exception ex) when (ex is SocketException or ObjectDisposedException or IOException)
@@ -95,6 +102,10 @@ public sealed class ServerConnection
         Close(reason);
         await writer.ConfigureAwait(false);
     }
+
+    /// <summary>What a bad body from a peer raises; the body is refused and the connection carries on.</summary>
+    public static bool IsRefusal(Exception ex) => ex is ProtocolBufferException or EndOfStreamException or InvalidCastException
+        or KeyNotFoundException or InvalidOperationException or ArgumentException or OverflowException or NotImplementedException;
 
     /// <summary>Queues one body as a frame.</summary>
     public void Send(ICommand command) => SendFrame(Frame(command));
