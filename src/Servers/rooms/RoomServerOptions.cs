@@ -35,6 +35,9 @@ public sealed class RoomServerOptions
     /// <summary>Most bytes waiting to go to one connection; a peer that stops reading is dropped past it.</summary>
     public long MaxQueuedBytes { get; set; } = NetLimits.DefaultMaxQueuedBytes;
 
+    /// <summary>How long a connection's writer waits for more frames before a write; zero writes at once.</summary>
+    public TimeSpan SendCoalescing { get; set; } = TimeSpan.FromMilliseconds(1);
+
     /// <summary>How long a creation token from the lobby stays good.</summary>
     public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromSeconds(30);
 

@@ -146,16 +146,35 @@ public sealed class ServerConnection
         Closed?.Invoke(this, reason);
     }
 
+    // Frames waiting together leave in one write: a room relays every update to seven members.
     private async Task WriteLoop()
     {
+        var batch = new byte[64 * 1024];
+        var reader = _outgoing.Reader;
         try
         {
-            await foreach (var frame in _outgoing.Reader.ReadAllAsync().ConfigureAwait(false))
+            while (await reader.WaitToReadAsync().ConfigureAwait(false))
             {
-                var sent = 0;
-                while (sent < frame.Length)
-                    sent += await _socket.SendAsync(frame.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
-                Interlocked.Add(ref _queuedBytes, -frame.Length);
+                // A moment for the rest of a burst (the other members' updates of this tick) to join the write.
+                if (_options.SendCoalescing > TimeSpan.Zero) await Task.Delay(_options.SendCoalescing).ConfigureAwait(false);
+                var length = 0;
+                while (reader.TryRead(out var frame))
+                {
+                    Interlocked.Add(ref _queuedBytes, -frame.Length);
+                    if (frame.Length > batch.Length - length)
+                    {
+                        await SendAll(batch, length).ConfigureAwait(false);
+                        length = 0;
+                        if (frame.Length > batch.Length)
+                        {
+                            await SendAll(frame, frame.Length).ConfigureAwait(false);
+                            continue;
+                        }
+                    }
+                    Buffer.BlockCopy(frame, 0, batch, length, frame.Length);
+                    length += frame.Length;
+                }
+                await SendAll(batch, length).ConfigureAwait(false);
             }
             if (_closeAfterFlush != null) Close(_closeAfterFlush);
         }
@@ -163,6 +182,12 @@ public sealed class ServerConnection
         {
             Close("send failed: " + ex.Message);
         }
+    }
+
+    private async Task SendAll(byte[] bytes, int length)
+    {
+        var sent = 0;
+        while (sent < length) sent += await _socket.SendAsync(bytes.AsMemory(sent, length - sent), SocketFlags.None).ConfigureAwait(false);
     }
 
     public static byte[] Frame(ICommand command)
