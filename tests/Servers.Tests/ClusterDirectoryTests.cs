@@ -26,7 +26,7 @@ public class ClusterDirectoryTests
             using var a = new OnlinePlayer("Ann", east.Lobby.Port);
             using var b = new OnlinePlayer("Bob", west.Lobby.Port);
             Assert.Equal((CreateRoomResult.Success, JoinRoomResult.Success), a.Create("cross", 2, "77", new() { ["Map"] = 1 }));
-            var listed = Assert.Single(b.Rooms());
+            var listed = Assert.Single(b.RoomsWhen(r => r.Count == 1));
             Assert.Equal(("cross", RoomProps.PasswordMarker, 1), (listed.Name, listed.Password, listed.LobbyCustomProperties!["Map"]));
             Assert.Equal((JoinRoomResult.Success, JoinRoomResult.Success), b.Join("cross", "77"));
             Assert.True(a.Sees("join 2000 Bob"));

@@ -34,6 +34,19 @@ internal sealed class OnlinePlayer : IDisposable
     public List<LobbyRoom> Rooms() =>
         Call<FetchRoomsReply>(Lobby, new FetchRoomsRequest { Offset = 0, Limit = 100 }).Rooms.Cast<LobbyRoom>().ToList();
 
+    /// <summary>The room list once it shows what <paramref name="done"/> waits for: the directory is updated just after a room changes.</summary>
+    public List<LobbyRoom> RoomsWhen(Func<List<LobbyRoom>, bool> done)
+    {
+        var end = Environment.TickCount64 + 5000;
+        var rooms = Rooms();
+        while (!done(rooms) && Environment.TickCount64 < end)
+        {
+            Thread.Sleep(20);
+            rooms = Rooms();
+        }
+        return rooms;
+    }
+
     public (CreateRoomResult Lobby, JoinRoomResult Room) Create(string name, int seats, string? password, Dictionary<object, object?>? lobbyProps = null)
     {
         var reserved = Call<CreateRoomInLobbyReply>(Lobby, new CreateRoomInLobbyRequest { Name = name, MaxPlayerCount = seats, Password = password, LobbyCustomProperties = lobbyProps ?? new() });

@@ -26,7 +26,7 @@ public sealed class OnlineServersTests : IAsyncLifetime
         Assert.Equal(1000, a.Self.Id);
         Assert.Equal("1234", a.Joined!.Password);
 
-        var listed = Assert.Single(b.Rooms());
+        var listed = Assert.Single(b.RoomsWhen(r => r.Count == 1));
         Assert.Equal(("room-1", RoomProps.PasswordMarker, 1, 4, true), (listed.Name, listed.Password, listed.PlayerCount, listed.MaxPlayerCount, listed.IsOpen));
         Assert.Equal(2, listed.LobbyCustomProperties!["Map"]);
 
@@ -39,7 +39,7 @@ public sealed class OnlineServersTests : IAsyncLifetime
         Assert.True(Assert.Single(b.Others).IsMaster);
         Assert.Equal(0, Assert.Single(b.Others).CustomProperties["state"]);
         Assert.True(a.Sees("join 2000 Bob"));
-        Assert.Equal(2, Assert.Single(b.Rooms()).PlayerCount);
+        Assert.Equal(2, Assert.Single(b.RoomsWhen(r => r.Count == 1 && r[0].PlayerCount == 2)).PlayerCount);
 
         b.Room.Send(new SetPlayerProp { PlayerId = 2000, ChangedPart = { ["state"] = 1 } });
         Assert.True(a.Sees("player 2000 {state=1,}"));
@@ -53,7 +53,7 @@ public sealed class OnlineServersTests : IAsyncLifetime
         Assert.True(a.Sees("rpc 1000 Start -1") && b.Sees("rpc 1000 Start -1"));
         b.Room.Send(new ViewUpdate { ViewAndObjects = { [2001] = new List<object?> { 0.5f } } });
         Assert.True(a.Sees("vu 2001"));
-        Assert.Equal(3, Assert.Single(a.Rooms()).LobbyCustomProperties!["Lap"]);
+        Assert.Equal(3, Assert.Single(a.RoomsWhen(r => r.Count == 1 && r[0].LobbyCustomProperties?.GetValueOrDefault("Lap") is 3)).LobbyCustomProperties!["Lap"]);
 
         // The master leaves: the other member is told and becomes master.
         a.Room.Close(CloseCause.ClosedByClientLogic);
@@ -79,15 +79,17 @@ public sealed class OnlineServersTests : IAsyncLifetime
         using var b = new OnlinePlayer("Bob", LobbyPort);
         using var c = new OnlinePlayer("Cid", LobbyPort);
         a.Create("open", 3, null);
-        Assert.Null(Assert.Single(b.Rooms()).Password);
+        Assert.Null(Assert.Single(b.RoomsWhen(r => r.Count == 1)).Password);
         Assert.Equal(JoinRoomResult.Success, b.Join("open", "").Room);
         a.Room.Send(new SetRoomLobbyProp { ChangedPart = { ["RobotsCount"] = 1 } });
         Assert.True(b.Sees("lobby {RobotsCount=1,}"));
+        c.RoomsWhen(r => r.Count == 1 && r[0].LobbyCustomProperties?.GetValueOrDefault("RobotsCount") is 1);
         Assert.Equal(JoinRoomResult.RoomFull, c.Join("open", null).Lobby);
 
         a.Room.Send(new SetRoomLobbyProp { ChangedPart = { ["RobotsCount"] = 0 } });
         a.Room.Send(new SetRoomSelfProp { ChangedPart = { [RoomProps.IsOpen] = false } });
         Assert.True(b.Sees("self {IsOpen=False,}"));
+        c.RoomsWhen(r => r.Count == 1 && !r[0].IsOpen);
         Assert.Equal(JoinRoomResult.RoomNotOpen, c.Join("open", null).Lobby);
         Assert.Equal(JoinRoomResult.RoomNotExist, c.Join("nowhere", null).Lobby);
         Assert.Equal(CreateRoomResult.RoomAlreadyExist, c.Create("open", 2, null).Lobby);
@@ -173,7 +175,7 @@ public sealed class OnlineServersTests : IAsyncLifetime
         }
         Assert.True(a.Room.PumpUntil(MuteLeft));
         Assert.Empty(a.Room.Closes);
-        Assert.Equal(1, Assert.Single(a.Rooms()).PlayerCount);
+        Assert.Equal(1, Assert.Single(a.RoomsWhen(r => r.Count == 1 && r[0].PlayerCount == 1)).PlayerCount);
 
         // The servers die under Ann: each of her connections reports it once.
         await _servers.DisposeAsync();

@@ -61,11 +61,20 @@ public abstract class FrameServer : IAsyncDisposable
             socket.NoDelay = true;
             var connection = new ServerConnection(socket, Options, Log, GetType().Name + "#" + ++n);
             connection.Closed += (c, reason) => OnClosed(c, reason);
-            _connections[connection] = Task.Run(async () =>
+            // Listed before it runs, so a connection that ends at once is not listed after it is gone.
+            _connections[connection] = Task.CompletedTask;
+            var run = Task.Run(async () =>
             {
-                await connection.RunAsync(Dispatch).ConfigureAwait(false);
-                _connections.TryRemove(connection, out _);
+                try
+                {
+                    await connection.RunAsync(Dispatch).ConfigureAwait(false);
+                }
+                finally
+                {
+                    _connections.TryRemove(connection, out _);
+                }
             });
+            _connections.TryUpdate(connection, run, Task.CompletedTask);
         }
     }
 
