@@ -118,6 +118,9 @@ public sealed class OnlineServersTests : IAsyncLifetime
         a.Room.Drain();
         Assert.Equal(["join 2000 Bob", "rpc 2000 Fine -1"], a.Room.Events);
         Assert.Empty(b.Room.Events);
+        // The master decides hits for any bike.
+        a.Room.Send(new ViewRpc { BroadcastType = BroadcastType.All, ViewId = 2001, MethodName = "__RpcDoAttack" });
+        Assert.True(b.Sees("viewrpc 2001 __RpcDoAttack"));
         Assert.Empty(a.Room.Closes);
         Assert.Equal("checks", Assert.Single(b.Rooms()).Name);
 

@@ -136,9 +136,9 @@ public sealed class RoomServer : FrameServer
                     var type = (BroadcastType)fields.ReadInt();
                     var viewId = fields.ReadInt();
                     var method = fields.ReadString();
-                    CheckViewOwner(room, sender, viewId);
-                    // Hits are decided on the master alone.
+                    // Hits are decided on the master alone, which sends them for whichever bike attacked.
                     if (method == "__RpcDoAttack") MasterOnly(room, sender, method);
+                    else CheckViewOwner(room, sender, viewId);
                     Deliver(room, sender, type, body);
                     break;
                 }
