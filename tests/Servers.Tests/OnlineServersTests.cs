@@ -93,6 +93,12 @@ public sealed class OnlineServersTests : IAsyncLifetime
         Assert.Equal(JoinRoomResult.RoomNotOpen, c.Join("open", null).Lobby);
         Assert.Equal(JoinRoomResult.RoomNotExist, c.Join("nowhere", null).Lobby);
         Assert.Equal(CreateRoomResult.RoomAlreadyExist, c.Create("open", 2, null).Lobby);
+
+        // Once the last member has gone the room leaves the list and its name is free again.
+        a.Room.Close(CloseCause.ClosedByClientLogic);
+        b.Room.Close(CloseCause.ClosedByClientLogic);
+        Assert.Empty(c.RoomsWhen(r => r.Count == 0));
+        Assert.Equal((CreateRoomResult.Success, JoinRoomResult.Success), c.Create("open", 2, null));
     }
 
     [Fact]

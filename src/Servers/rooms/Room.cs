@@ -52,6 +52,9 @@ internal sealed class Room
     public readonly SortedDictionary<int, RoomMember> Members = new();
     public int MasterId;
 
+    /// <summary>The room's directory updates, run in order (see RoomServer.Publish).</summary>
+    public Task DirectoryChain = Task.CompletedTask;
+
     public string? Password => Self.GetValueOrDefault(RoomProps.Password) as string;
     public int MaxPlayerCount => Self.GetValueOrDefault(RoomProps.MaxPlayerCount) is int n ? n : 0;
     public bool IsOpen => Self.GetValueOrDefault(RoomProps.IsOpen) is true;

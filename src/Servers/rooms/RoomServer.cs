@@ -46,11 +46,7 @@ public sealed class RoomServer : FrameServer
             await _directory.RegisterServer(new RoomServerEntry(Id, Options.AdvertisedHost, Port)).ConfigureAwait(false);
             Room[] rooms;
             lock (_rooms) rooms = _rooms.Values.ToArray();
-            // Each room on its own: a room's lock is never taken while the server's table is held.
-            List<RoomListing> listings = new();
-            foreach (var room in rooms)
-                lock (room) if (room.Members.Count > 0) listings.Add(room.Listing(Id));
-            foreach (var listing in listings) await _directory.Update(listing).ConfigureAwait(false);
+            foreach (var room in rooms) await Publish(room).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -78,14 +74,15 @@ public sealed class RoomServer : FrameServer
                 return;
         }
         if (connection.Tag is not RoomMember { Room: { } room } sender) throw new InvalidOperationException(key + " before entering a room");
-        RoomListing? listing = null;
+        var listed = false;
         lock (room)
         {
             if (sender.Room != room) return;
             switch (key)
             {
                 case "KickPlayer":
-                    listing = Kick(room, sender, fields.ReadInt());
+                    Kick(room, sender, fields.ReadInt());
+                    listed = true;
                     break;
                 case "SetPlayerProp":
                 {
@@ -104,7 +101,7 @@ public sealed class RoomServer : FrameServer
                     CheckSelfChange(changed);
                     room.Self.AddOrUpdateOrRemove(changed);
                     Relay(room, sender, body, toSender: false);
-                    listing = room.Listing(Id);
+                    listed = true;
                     break;
                 }
                 case "SetRoomLobbyProp":
@@ -115,7 +112,7 @@ public sealed class RoomServer : FrameServer
                         if (!IsBuiltIn(value, 0)) throw new ProtocolBufferException("Lobby properties hold built-in kinds only");
                     room.Lobby.AddOrUpdateOrRemove(changed);
                     Relay(room, sender, body, toSender: false);
-                    listing = room.Listing(Id);
+                    listed = true;
                     break;
                 }
                 case "SetRoomOtherProp":
@@ -154,7 +151,7 @@ public sealed class RoomServer : FrameServer
                     throw new ProtocolBufferException("The room server does not take " + key);
             }
         }
-        if (listing != null) await _directory.Update(listing).ConfigureAwait(false);
+        if (listed) await Publish(room).ConfigureAwait(false);
     }
 
     private async Task Create(ServerConnection connection, CreateRoomInRoomServerRequest request)
@@ -181,16 +178,14 @@ public sealed class RoomServer : FrameServer
             Reply(connection, request, reply);
             return;
         }
-        RoomListing listing;
         lock (room)
         {
             reply.Result = JoinRoomResult.Success;
             reply.Room = room.Snapshot();
             reply.SelfPlayer = member.ToRecord(true);
-            listing = room.Listing(Id);
             Reply(connection, request, reply);
         }
-        await _directory.Update(listing).ConfigureAwait(false);
+        await Publish(room).ConfigureAwait(false);
     }
 
     private async Task Join(ServerConnection connection, JoinRoomInRoomServerRequest request)
@@ -198,7 +193,7 @@ public sealed class RoomServer : FrameServer
         var reply = new JoinRoomInRoomServerReply { Result = JoinRoomResult.RoomNotExist };
         Room? room;
         lock (_rooms) room = request.Name == null ? null : _rooms.GetValueOrDefault(request.Name);
-        RoomListing? listing = null;
+        var joined = false;
         if (room != null)
         {
             lock (room)
@@ -218,9 +213,9 @@ public sealed class RoomServer : FrameServer
                         if (other != member) reply.OtherPlayers.Add(other.ToRecord(other.Id == room.MasterId));
                     // The reply first, so the newcomer never hears of itself before it is in.
                     Reply(connection, request, reply);
-                    var joined = ServerConnection.Frame(new PlayerJoinRoom { NewPlayer = member.ToRecord(false) });
-                    foreach (var other in room.Members.Values) if (other != member) other.Connection.SendFrame(joined);
-                    listing = room.Listing(Id);
+                    var joinedFrame = ServerConnection.Frame(new PlayerJoinRoom { NewPlayer = member.ToRecord(false) });
+                    foreach (var other in room.Members.Values) if (other != member) other.Connection.SendFrame(joinedFrame);
+                    joined = true;
                 }
             }
         }
@@ -229,7 +224,7 @@ public sealed class RoomServer : FrameServer
             Log.Info(connection.Name + " join of \"" + request.Name + "\" refused: " + reply.Result);
             Reply(connection, request, reply);
         }
-        if (listing != null) await _directory.Update(listing).ConfigureAwait(false);
+        if (joined) await Publish(room!).ConfigureAwait(false);
     }
 
     private static RoomMember Admit(Room room, ServerConnection connection, string? playerName, Dictionary<object, object?>? props)
@@ -242,34 +237,32 @@ public sealed class RoomServer : FrameServer
         return member;
     }
 
-    private RoomListing? Kick(Room room, RoomMember sender, int targetId)
+    private void Kick(Room room, RoomMember sender, int targetId)
     {
         MasterOnly(room, sender, "KickPlayer");
         if (targetId == sender.Id || !room.Members.TryGetValue(targetId, out var target)) throw Refuse(sender, "a kick of member " + targetId);
         target.Connection.Send(new BeenKick());
         target.Connection.CloseAfterSending("kicked");
-        return Leave(room, target);
+        Leave(room, target);
     }
 
     protected override void OnClosed(ServerConnection connection, string reason)
     {
         if (connection.Tag is not RoomMember { Room: { } room } member) return;
-        RoomListing? listing;
-        lock (room) listing = Leave(room, member);
-        _ = listing != null ? _directory.Update(listing) : _directory.Remove(room.Name);
+        lock (room) Leave(room, member);
+        _ = Publish(room);
     }
 
-    /// <summary>Takes a member out; the rest hear of it and of a new master. Null when the room is now empty and gone.</summary>
-    private RoomListing? Leave(Room room, RoomMember member)
+    /// <summary>Takes a member out; the rest hear of it and of a new master. An empty room is gone.</summary>
+    private void Leave(Room room, RoomMember member)
     {
-        if (member.Room != room) return room.Members.Count > 0 ? room.Listing(Id) : null;
+        if (member.Room != room) return;
         member.Room = null;
         room.Members.Remove(member.Id);
         if (room.Members.Count == 0)
         {
             lock (_rooms) _rooms.Remove(room.Name);
-            _ = _directory.Remove(room.Name);
-            return null;
+            return;
         }
         var left = ServerConnection.Frame(new PlayerLeaveRoom { PlayerId = member.Id });
         foreach (var other in room.Members.Values) other.Connection.SendFrame(left);
@@ -279,7 +272,31 @@ public sealed class RoomServer : FrameServer
             var master = ServerConnection.Frame(new ChangeMasterClient { NewMasterClientId = room.MasterId });
             foreach (var other in room.Members.Values) other.Connection.SendFrame(master);
         }
-        return room.Listing(Id);
+    }
+
+    /// <summary>
+    /// Tells the directory what the room is now (listed, or gone when empty). A room's publications run one
+    /// after another and each reads the room when it runs, so the directory ends with the room's last state
+    /// whatever order the changes came in.
+    /// </summary>
+    private Task Publish(Room room)
+    {
+        lock (room) return room.DirectoryChain = room.DirectoryChain.ContinueWith(_ => PublishNow(room), TaskScheduler.Default).Unwrap();
+    }
+
+    private async Task PublishNow(Room room)
+    {
+        RoomListing? listing;
+        lock (room) listing = room.Members.Count > 0 ? room.Listing(Id) : null;
+        try
+        {
+            if (listing != null) await _directory.Update(listing).ConfigureAwait(false);
+            else await _directory.Remove(room.Name).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Warn(Id + " could not update the directory for \"" + room.Name + "\": " + ex.Message);
+        }
     }
 
     private static void Deliver(Room room, RoomMember sender, BroadcastType type, byte[] body)
