@@ -11,7 +11,7 @@ namespace ZephPlugin.Net;
 /// </summary>
 public abstract class TcpPacketClient : PacketClient
 {
-    private readonly byte[] _reciveBuffer = new byte[4096];
+    private byte[] _reciveBuffer = new byte[4096];
     private TcpPacketHandler? _packetHandler;
     private volatile Socket? _socket;
     private readonly object _closeLock = new();
@@ -48,8 +48,10 @@ public abstract class TcpPacketClient : PacketClient
             socket.Connect(address, port);
             var handler = new TcpPacketHandler(OnPacket, OnError, MaxFrameBytes);
             _packetHandler = handler;
+            // A receive thread of an earlier connection may still be finishing its last chunk in the old buffer.
+            var buffer = _reciveBuffer = new byte[4096];
             OnConnected();
-            new Thread(() => ReceiveLoop(socket, handler)) { Name = "RecieveThread", IsBackground = true }.Start();
+            new Thread(() => ReceiveLoop(socket, handler, buffer)) { Name = "RecieveThread", IsBackground = true }.Start();
             new Thread(() => SendLoop(socket)) { Name = "SendThread", IsBackground = true }.Start();
         }
         catch (Exception ex)
@@ -68,20 +70,20 @@ public abstract class TcpPacketClient : PacketClient
         throw new SocketException(11001);
     }
 
-    private void ReceiveLoop(Socket socket, TcpPacketHandler handler)
+    private void ReceiveLoop(Socket socket, TcpPacketHandler handler, byte[] buffer)
     {
         if (!socket.Connected) return;
         try
         {
             while (_socket == socket && socket.Connected)
             {
-                var n = socket.Receive(_reciveBuffer, 0, _reciveBuffer.Length, SocketFlags.None);
+                var n = socket.Receive(buffer, 0, buffer.Length, SocketFlags.None);
                 if (n <= 0)
                 {
                     CloseFrom(socket, CloseCause.ReceiveException);
                     return;
                 }
-                handler.OnData(_reciveBuffer, 0, n);
+                handler.OnData(buffer, 0, n);
                 if (handler.Failed)
                 {
                     Log.Error("Refused a frame header from " + socket.RemoteEndPoint + "; closing");
