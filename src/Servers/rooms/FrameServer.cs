@@ -79,22 +79,22 @@ public abstract class FrameServer : IAsyncDisposable
     }
 
     /// <summary>Handles one body as if it came from <paramref name="connection"/> (the fuzzer's way in).</summary>
-    internal Task HandleFrame(ServerConnection connection, byte[] body) => Dispatch(connection, body);
+    internal Task HandleFrame(ServerConnection connection, byte[] body) => Dispatch(connection, ServerConnection.Frame(body));
 
-    private Task Dispatch(ServerConnection connection, byte[] body)
+    private Task Dispatch(ServerConnection connection, byte[] frame)
     {
-        using var stream = new MemoryStream(body, false);
+        using var stream = new MemoryStream(frame, 4, frame.Length - 4, false);
         var key = SerializableTypeRegister.Deserialize(stream) as string ?? throw new ProtocolBufferException("Command key is not a text");
         if (key == "Pi")
         {
             connection.SendFrame(PongFrame);
             return Task.CompletedTask;
         }
-        return OnCommand(connection, key, stream, body);
+        return OnCommand(connection, key, stream, frame);
     }
 
-    /// <summary>One command from a client: its key, the stream after the key, and the whole body for relaying.</summary>
-    protected abstract Task OnCommand(ServerConnection connection, string key, MemoryStream fields, byte[] body);
+    /// <summary>One command from a client: its key, the stream after the key, and the whole frame for relaying.</summary>
+    protected abstract Task OnCommand(ServerConnection connection, string key, MemoryStream fields, byte[] frame);
 
     /// <summary>Runs once per connection when it is gone.</summary>
     protected virtual void OnClosed(ServerConnection connection, string reason) { }

@@ -62,7 +62,7 @@ public sealed class RoomServer : FrameServer
         await base.DisposeAsync().ConfigureAwait(false);
     }
 
-    protected override async Task OnCommand(ServerConnection connection, string key, MemoryStream fields, byte[] body)
+    protected override async Task OnCommand(ServerConnection connection, string key, MemoryStream fields, byte[] frame)
     {
         switch (key)
         {
@@ -91,7 +91,7 @@ public sealed class RoomServer : FrameServer
                     if (target != sender.Id && room.MasterId != sender.Id) throw Refuse(sender, key + " for member " + target);
                     if (!room.Members.TryGetValue(target, out var member)) throw Refuse(sender, key + " for a member not in the room");
                     MergeRaw(member.Props, changed);
-                    Relay(room, sender, body, toSender: false);
+                    Relay(room, sender, frame, toSender: false);
                     break;
                 }
                 case "SetRoomSelfProp":
@@ -100,7 +100,7 @@ public sealed class RoomServer : FrameServer
                     var changed = RoomProps.ReadTable(fields);
                     CheckSelfChange(changed);
                     room.Self.AddOrUpdateOrRemove(changed);
-                    Relay(room, sender, body, toSender: false);
+                    Relay(room, sender, frame, toSender: false);
                     listed = true;
                     break;
                 }
@@ -111,21 +111,21 @@ public sealed class RoomServer : FrameServer
                     foreach (var value in changed.Values)
                         if (!IsBuiltIn(value, 0)) throw new ProtocolBufferException("Lobby properties hold built-in kinds only");
                     room.Lobby.AddOrUpdateOrRemove(changed);
-                    Relay(room, sender, body, toSender: false);
+                    Relay(room, sender, frame, toSender: false);
                     listed = true;
                     break;
                 }
                 case "SetRoomOtherProp":
                     MasterOnly(room, sender, key);
                     MergeRaw(room.Other, RoomProps.ReadRawBlobTable(fields));
-                    Relay(room, sender, body, toSender: false);
+                    Relay(room, sender, frame, toSender: false);
                     break;
                 case "PlayerRpc":
                 {
                     var type = (BroadcastType)fields.ReadInt();
                     var playerId = fields.ReadInt();
                     if (playerId != sender.Id) throw Refuse(sender, "a player call as member " + playerId);
-                    Deliver(room, sender, type, body);
+                    Deliver(room, sender, type, frame);
                     break;
                 }
                 case "ViewRpc":
@@ -136,15 +136,13 @@ public sealed class RoomServer : FrameServer
                     // Hits are decided on the master alone, which sends them for whichever bike attacked.
                     if (method == "__RpcDoAttack") MasterOnly(room, sender, method);
                     else CheckViewOwner(room, sender, viewId);
-                    Deliver(room, sender, type, body);
+                    Deliver(room, sender, type, frame);
                     break;
                 }
                 case "VU":
                 {
-                    var views = RoomProps.ReadTable(fields);
-                    foreach (var viewId in views.Keys)
-                        CheckViewOwner(room, sender, viewId as int? ?? throw new ProtocolBufferException("A view id is not an int"));
-                    Relay(room, sender, body, toSender: false);
+                    for (int i = 0, n = TaggedScan.ViewCount(fields); i < n; i++) CheckViewOwner(room, sender, TaggedScan.NextViewId(fields));
+                    Relay(room, sender, frame, toSender: false);
                     break;
                 }
                 default:
@@ -299,29 +297,29 @@ public sealed class RoomServer : FrameServer
         }
     }
 
-    private static void Deliver(Room room, RoomMember sender, BroadcastType type, byte[] body)
+    private static void Deliver(Room room, RoomMember sender, BroadcastType type, byte[] frame)
     {
         switch (type)
         {
             case BroadcastType.Others:
             case BroadcastType.All:
-                Relay(room, sender, body, toSender: false);
+                Relay(room, sender, frame, toSender: false);
                 break;
             case BroadcastType.AllViaServer:
-                Relay(room, sender, body, toSender: true);
+                Relay(room, sender, frame, toSender: true);
                 break;
             case BroadcastType.MasterOnly:
                 if (room.MasterId != sender.Id && room.Members.TryGetValue(room.MasterId, out var master))
-                    master.Connection.SendFrame(ServerConnection.Frame(body));
+                    master.Connection.SendFrame(frame);
                 break;
             default:
                 throw new ProtocolBufferException("Unknown broadcast type " + (int)type);
         }
     }
 
-    private static void Relay(Room room, RoomMember sender, byte[] body, bool toSender)
+    /// <summary>Passes a member's frame on unchanged, the same bytes to every receiver.</summary>
+    private static void Relay(Room room, RoomMember sender, byte[] frame, bool toSender)
     {
-        var frame = ServerConnection.Frame(body);
         foreach (var member in room.Members.Values)
             if (toSender || member != sender) member.Connection.SendFrame(frame);
     }

@@ -46,11 +46,12 @@ public sealed class ServerConnection
     /// <summary>Per-connection state of the server that owns it (the member it stands for).</summary>
     public object? Tag { get; set; }
 
-    /// <summary>Reads until the peer or the server closes; each body goes to <paramref name="onFrame"/> in order.</summary>
+    /// <summary>Reads until the peer or the server closes; each whole frame (header and body) goes to <paramref name="onFrame"/> in order.</summary>
     public async Task RunAsync(Func<ServerConnection, byte[], Task> onFrame)
     {
         var writer = WriteLoop();
-        var handler = new TcpPacketHandler(s => _received.Add(s.GetRemainBytes()), ex => _log.Warn(Name + " framing: " + ex.Message), _options.MaxFrameBytes);
+        // Each frame is kept whole, header included: a relay sends these very bytes on to the other members.
+        var handler = new TcpPacketHandler(s => _received.Add(s.ToArray()), ex => _log.Warn(Name + " framing: " + ex.Message), _options.MaxFrameBytes);
         var buffer = new byte[4096];
         var reason = "closed by the peer";
         try
@@ -66,16 +67,16 @@ public sealed class ServerConnection
                     reason = "a frame header out of range";
                     break;
                 }
-                foreach (var body in _received)
+                foreach (var frame in _received)
                 {
-                    if (!_frames.TryTake(1) || !_bytes.TryTake(body.Length))
+                    if (!_frames.TryTake(1) || !_bytes.TryTake(frame.Length))
                     {
                         reason = "flooding";
                         break;
                     }
                     try
                     {
-                        await onFrame(this, body).ConfigureAwait(false);
+                        await onFrame(this, frame).ConfigureAwait(false);
                     }
                     catch (Exception ex) when (IsRefusal(ex))
                     {
