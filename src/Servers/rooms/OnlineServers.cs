@@ -13,9 +13,11 @@ public sealed class OnlineServers : IAsyncDisposable
 
     public IReadOnlyList<RoomServer> RoomServers { get; }
 
-    public static async Task<OnlineServers> StartAsync(RoomServerOptions options, IRoomDirectory? directory = null, string idPrefix = "room")
+    public static async Task<OnlineServers> StartAsync(RoomServerOptions options, IRoomDirectory? directory = null, string? idPrefix = null)
     {
         directory ??= new LocalRoomDirectory(options.TokenLifetime);
+        // Room server ids are unique in the whole cluster: every process names its own.
+        idPrefix ??= options.AdvertisedHost + "/" + Environment.ProcessId + "/" + Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(2));
         var rooms = new List<RoomServer>();
         for (var i = 0; i < options.RoomServerCount; i++)
         {
