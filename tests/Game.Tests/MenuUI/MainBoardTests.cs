@@ -160,14 +160,20 @@ public sealed class MainBoardTests : MenuTestBase
         Assert.Equal(L("GAMEUI_ANDROIDRETURNKEY_UPDATE_1"), dialog!.Content!.text);
         Assert.False(MainBoard.IsShow);
 
-        // a second back key press while the dialog is open does not stack another one
+        // a second back key press closes the dialog as its cancel does, without stacking another
         Input.SetKey(KeyCode.Escape, true);
         Host.Step();
         Input.SetKey(KeyCode.Escape, false);
         Host.Step();
-        Assert.Equal(2, Menu.Pages.Peek().Count);
+        Assert.Null(OpenDialog());
+        Assert.False(Application.quitRequested);
+        Assert.True(MainBoard.IsShow);
 
-        dialog.BtnCancel!.onClick.Invoke();
+        Input.SetKey(KeyCode.Escape, true);
+        Host.Step();
+        Input.SetKey(KeyCode.Escape, false);
+        Host.Step();
+        OpenDialog()!.BtnCancel!.onClick.Invoke();
         Host.Step();
         Assert.False(Application.quitRequested);
         Assert.True(MainBoard.IsShow);

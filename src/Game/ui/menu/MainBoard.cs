@@ -350,18 +350,9 @@ public class BtnTopFunClick : Behaviour, IPointerDownHandler, IPointerUpHandler
     }
 }
 
-/// <summary>The back key on the main menu asks whether to leave the game.</summary>
-public class ExitGameKey : Behaviour
+/// <summary>Leaving the game from the main menu (its back key, <see cref="BackKey"/>): the host's quit, or a dialog that asks.</summary>
+public static class ExitGameKey
 {
-    protected override void Update()
-    {
-        if (!Input.GetKeyUp(KeyCode.Escape)) return;
-        if (!Client.IsInited || WaittingTip.Ins != null) return;
-        var board = MainBoard.Ins;
-        if (board == null || !board.gameObject.activeInHierarchy || !MainBoard.IsShow) return;
-        DoQuit();
-    }
-
     public static void DoQuit()
     {
         if (Client.Ins != null && Client.Config.SupportQuit)
