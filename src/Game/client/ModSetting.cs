@@ -25,6 +25,9 @@ public class ModSetting : ClientModule
                 : GameQuality.High;
         }
         Client.User.UserInfo.Setting = settings;
+        var sfx = Game.SfxManager.Ins;
+        sfx?.SetMusicVolume(settings.MusicVolume);
+        sfx?.SetSfxVolume(settings.SfxVolume);
     }
 
     /// <summary>The settings as JSON; without loaded settings there is nothing to write, and an empty document would wipe the stored one.</summary>

@@ -203,12 +203,14 @@ public abstract class GameModeBase : Behaviour
     public virtual void Pause()
     {
         if (Match.MatchMode is not (MatchMode.Online or MatchMode.OnlineRandom)) Time.timeScale = 0f;
+        SfxManager.Ins?.SetPause(true);
         State = GameState.Pause;
     }
 
     public virtual void Resume()
     {
         Time.timeScale = 1f;
+        SfxManager.Ins?.SetPause(false);
         State = GameState.Gaming;
     }
 
