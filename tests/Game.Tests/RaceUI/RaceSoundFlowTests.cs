@@ -28,13 +28,6 @@ public sealed class RaceSoundFlowTests : RaceUITestBase
         base.Dispose();
     }
 
-    /// <summary>What the program does before it boots the client: its sounds and the sound manager.</summary>
-    private static void ProgramStart()
-    {
-        CombatSetup.RegisterAll();
-        SfxManager.Ensure();
-    }
-
     private static float Db(string parameter)
     {
         Assert.True(SfxManager.Ins!.Mixer!.GetFloat(parameter, out var db));
