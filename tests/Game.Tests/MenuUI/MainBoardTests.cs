@@ -77,6 +77,25 @@ public sealed class MainBoardTests : MenuTestBase
     }
 
     [Fact]
+    public void The_top_bar_stamina_coins_and_diamonds_say_the_shop_is_still_to_come()
+    {
+        BootToMenu();
+        Run(0.5f);
+        var items = TopBoard.Ins!.Items.Where(i => i != null && i.Type is IAPType.Stamina or IAPType.Coin or IAPType.Diamond).ToArray();
+        Assert.Contains(items, i => i.Type == IAPType.Stamina);
+        Assert.Contains(items, i => i.Type == IAPType.Coin);
+        Assert.Contains(items, i => i.Type == IAPType.Diamond);
+        foreach (var item in items)
+        {
+            var before = CommonTip.Ins;
+            (item.AddButton ?? item.Button)!.onClick.Invoke();
+            Assert.True(!ReferenceEquals(before, CommonTip.Ins), item.GetType().Name + " " + item.Type + " showed no tip");
+            Assert.Equal(NotYet("GAMEUI_MENU_SCREEN_SHOP"), Tip);
+            Assert.DoesNotContain("GAMEUI_", Tip);
+        }
+    }
+
+    [Fact]
     public void The_garage_rider_and_shop_buttons_open_their_screens_once_those_are_wired()
     {
         var board = BootToMenu();

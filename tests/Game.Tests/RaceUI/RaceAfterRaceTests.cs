@@ -75,4 +75,20 @@ public sealed class RaceAfterRaceTests : RaceUITestBase
         var end = Assert.Single(Sent(EventEnum.Game_End));
         Assert.Equal(2, (int)end[8]);
     }
+
+    [Fact]
+    public void The_bonus_video_button_says_videos_are_still_to_come()
+    {
+        RaceToGo(Quick(MatchMode.Normal));
+        var board = FinishToResults();
+        Seconds(3f);
+        var panel = (UIGameOverInfoNormal)board.UIGameOverInfo!;
+        Assert.True(panel.goBtnDouble!.activeSelf);
+        var coins = ClientRoot.Item.Coin.Amount;
+        panel.goBtnDouble.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, UIBuild.L("GAMEUI_MENU_NOTYET"),
+            UIBuild.L("GAMEUI_MENU_SCREEN_ADS")), CommonTip.Ins!.Text);
+        Assert.DoesNotContain("GAMEUI_", CommonTip.Ins.Text);
+        Assert.Equal(coins, ClientRoot.Item.Coin.Amount);
+    }
 }
