@@ -71,6 +71,23 @@ public sealed class ClientConfigTests : ClientTestBase
             DeveloperSwitch.On = false;
         }
     }
+
+    [Fact]
+    public void The_developer_switch_set_by_the_program_outlives_the_shipped_configuration()
+    {
+        var config = new Engine.GameObject("c").AddComponent<ModConfig>();
+        try
+        {
+            DeveloperSwitch.On = true;      // "--developer"
+            config.InitConfig();
+            Assert.False(config.Developer);
+            Assert.True(DeveloperSwitch.On);
+        }
+        finally
+        {
+            DeveloperSwitch.On = false;
+        }
+    }
 }
 
 /// <summary>A copy of the content folder whose client configuration is missing or broken.</summary>
