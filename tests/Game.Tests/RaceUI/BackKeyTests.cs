@@ -82,4 +82,18 @@ public sealed class BackKeyTests : RaceUITestBase
         Assert.Equal(1f, Time.timeScale);
         Assert.Same(MainBoard.GroupIns, Menu.TopGroup);
     }
+
+    [Theory]
+    [InlineData(GameMode.Racing)]
+    [InlineData(GameMode.Timing)]
+    public void The_pause_dialog_of_a_quick_race_names_its_goals(GameMode game)
+    {
+        MenuScreens.StartRace(Quick(MatchMode.Normal, game, game == GameMode.Timing ? 0 : 2));
+        Assert.True(Host.RunUntil(() => RaceManager.Ins?.GamePhase == GamePhase.Gaming && GamePlayBoard.Ins != null, (int)(30f / Step)));
+        PressBack();
+        var rows = PauseDialog.Ins!.TaskDescs;
+        Assert.Equal(3, rows.Length);
+        Assert.All(rows, r => Assert.False(string.IsNullOrWhiteSpace(r!.text)));
+        Assert.All(rows, r => Assert.DoesNotContain("GAMECLIENT_", r!.text));
+    }
 }
