@@ -77,6 +77,29 @@ public sealed class MainBoardTests : MenuTestBase
     }
 
     [Fact]
+    public void The_menu_turntable_shows_the_chosen_bike_and_rider_and_puts_them_away_when_the_menu_goes()
+    {
+        BootToMenu();
+        var show = ModelShow.Ins!;
+        Assert.Equal(ModelShow.CameraPos.MainMenu, show._currentPos);
+        Assert.NotNull(show.Bike);
+        Assert.NotNull(show.Hero);
+        Assert.True(show.Bike!.activeInHierarchy);
+        var bike = Path.GetFileName(ClientRoot.Bike[User.ChoosedBikeID]!.Prefab);
+        Assert.Contains(bike, show.Bike.name, StringComparison.Ordinal);
+        var bikeObject = show.Bike;
+
+        OpenChapters();
+        Assert.False(bikeObject.activeSelf);
+        Menu.Back(false);
+        Host.Step();
+        Assert.True(MainBoard.IsShow);
+        Assert.Equal(ModelShow.CameraPos.MainMenu, show._currentPos);
+        Assert.True(show.Bike != null && show.Bike.activeInHierarchy);
+        Assert.True(show.Hero != null && show.Hero.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void The_top_bar_stamina_coins_and_diamonds_say_the_shop_is_still_to_come()
     {
         BootToMenu();

@@ -101,6 +101,7 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     {
         base.OnUISpawned();
         UIHooks.SetShowroomActive?.Invoke(true);
+        ShowChosenModels();
         ChangeNickName(Nickname());
         ChangeAvatar(0);
         SetBtnTag(DataDef.modetype);
@@ -119,8 +120,24 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     public override void OnUIDespawn()
     {
         base.OnUIDespawn();
+        if (ModelShow.Ins != null)
+        {
+            ModelShow.Ins.HideHero();
+            ModelShow.Ins.HideBike();
+        }
         IsShow = false;
         if (_overDay != null && Client.Ins != null && Client.EventMgr != null) Client.EventMgr.RemoveListener(EventEnum.System_OverDay, _overDay);
+    }
+
+    /// <summary>The showroom behind the menu: its main-menu pose with the chosen bike and rider.</summary>
+    private static void ShowChosenModels()
+    {
+        var show = ModelShow.Ensure();
+        show.ChangeCameraPos(ModelShow.CameraPos.MainMenu);
+        if (!Client.IsInited) return;
+        var user = Client.User.UserInfo;
+        show.ShowBike(Client.Bike[user.ChoosedBikeID]?.Prefab ?? "");
+        show.ShowHero(Client.Hero[user.ChoosedHeroID]?.Prefab ?? "");
     }
 
     public override void OnUILeaveStack()
