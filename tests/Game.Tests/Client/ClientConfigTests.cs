@@ -132,7 +132,7 @@ public sealed class BrokenClientConfigTests : ClientTestBase
         RunToGarage();
 
         Assert.True(Sandbox.HasLog(Engine.LogType.Exception, message));
-        Assert.StartsWith(message, GameUI.CommonTip.Ins!.Text);
+        Assert.StartsWith(message, StartFailureDialog().Title!.text);
         Assert.False(ClientRoot.IsInited);
         Assert.Null(ClientRoot.Ins!.db);
     }
