@@ -52,6 +52,7 @@ public class ModNetwork : ClientModule
         MainBoard.Show();
         if (failure != null)
             CommonDialog.Show(failure.Message, failure.ToString(), LocalizedUtil.ToLocalized("RewardDialog_Btn_BtnYellow_BtnOK_Text"), null);
+        else if (Client.IsInited) SaveRecovery.ShowOnce();
     }
 
     private static string PlayerNickname() => Client.User?.UserInfo.Setting?.Nickname ?? "";
