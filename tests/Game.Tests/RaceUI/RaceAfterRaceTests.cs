@@ -49,12 +49,15 @@ public sealed class RaceAfterRaceTests : RaceUITestBase
         Assert.NotEmpty(tasks);
         Assert.All(tasks, t => Assert.NotEqual(TaskState.Completed, t.State));
 
-        // the results light only the stars the level map records
+        // the results light only the stars the level map records, and count the coins the race paid
+        var coins = ClientRoot.Item.Coin.Amount;
         var board = FinishToResults();
+        var paid = ClientRoot.Item.Coin.Amount - coins;
         Seconds(5f);
         var panel = (UIGameOverInfoNormal)board.UIGameOverInfo!;
         var shown = panel.Stars.Count(s => s.activeSelf);
         Assert.Equal(ClientRoot.Match.GetMatchInfo(level.Data.ID).GetStarCount(), shown);
+        Assert.Equal(paid, panel._rewardCoin);
         // the race ended before the finish line: its first goal is open, so the race is lost
         Assert.NotEqual(TaskState.Completed, tasks[0].State);
         Assert.Equal(LocalizedUtil.ToLocalized("GAMEUI_GAMEOVERBOARD_LOSS"), board.TitleTxt!.text);
