@@ -140,9 +140,9 @@ public sealed class GameOverBoard : Singleton<GameOverBoard>
     }
 
     /// <summary>The upgrade buttons leave the race to the garage or the rider board.</summary>
-    public void OnBtnUpbikeClick() => LeaveTo(() => UIHooks.ShowGarage?.Invoke(Client.User.UserInfo.ChoosedBikeID));
+    public void OnBtnUpbikeClick() => LeaveTo(() => GarageBoard.Show(Client.User.UserInfo.ChoosedBikeID));
 
-    public void OnBtnUpheroClick() => LeaveTo(() => UIHooks.ShowHeroBoard?.Invoke(Client.User.UserInfo.ChoosedHeroID));
+    public void OnBtnUpheroClick() => LeaveTo(() => HeroBoard.Show(Client.User.UserInfo.ChoosedHeroID));
 
     private static void LeaveTo(Action open)
     {

@@ -22,7 +22,7 @@ public sealed class DriverShow : Behaviour
 
     protected override void OnEnable()
     {
-        var onHeroBoard = ModelShow.HeroBoardOpen?.Invoke() ?? false;
+        var onHeroBoard = HeroBoard.Ins != null && HeroBoard.Ins.gameObject.activeInHierarchy;
         transform.localRotation = Quat.Euler(onHeroBoard ? HeroBoardRotOffset : RotOffset);
     }
 
