@@ -87,6 +87,26 @@ public sealed class GarageBoardTests : MenuTestBase
     }
 
     [Fact]
+    public void A_bike_bought_and_chosen_from_the_preparation_board_shows_there_when_the_player_comes_back()
+    {
+        BootToMenu();
+        var prepare = GamePrepareBoard.Show(Match.GetMatchInfo(Match.GetSortedChapterDatas()[0].ID, 0)!, false)!;
+        prepare.OnBtnChangeMotorClick();
+        var garage = GarageBoard.Ins!;
+        garage.OnBtnNextClick();
+        Run(0.5f);
+        garage.OnBtnBuyClick();
+        garage.OnBtnChooseClick();
+        Menu.Back(false);
+        Host.Step();
+        prepare = GamePrepareBoard.GroupIns![0].Instance!.GetComponent<GamePrepareBoard>()!;
+        var mongrel = ClientRoot.Bike[Mongrel]!;
+        Assert.Same(mongrel.Icon!.Sprite, prepare.selectBikeIcon!.sprite);
+        Assert.Same(ModelShow.Ins!.BikeList[mongrel.Prefab], ModelShow.Ins.Bike);
+        Assert.Equal(Mongrel, User.ChoosedBikeID);
+    }
+
+    [Fact]
     public void Buying_a_bike_pays_its_price_once_and_a_bike_the_player_cannot_pay_stays_locked()
     {
         var garage = OpenGarage();

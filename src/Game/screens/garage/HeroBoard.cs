@@ -243,6 +243,8 @@ public class HeroBoard : SingleUIStackBehaviour<HeroBoard>, IListViewDelegate
         }
         var show = ModelShow.Ensure();
         show.HideBike();
+        // shown again below, so the rider turns to this board's camera
+        show.HideHero();
         show.ChangeCameraPos(ModelShow.CameraPos.HeroBoard);
         if (CurrentShowHero?.Info.Data != null) show.ShowHero(CurrentShowHero.Info.Data.Prefab);
     }

@@ -24,14 +24,14 @@ public static class HeroBuild
         drag.raycastTarget = true;
         drag.gameObject.AddComponent<HeroTouch>();
 
-        var list = UIBuild.Place(root.transform, "HeroList", UIBuild.BottomLeft, new Vector2(130, 30), new Vector2(1000, CellHeight + 20));
+        var list = UIBuild.Place(root.transform, "HeroList", UIBuild.BottomLeft, new Vector2(130, 30), new Vector2(900, CellHeight + 20));
         list.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
         var view = RecyclingListView.Create(list.transform, RecyclingListView.Orientation.Horizontal);
         view.spacing = 10f;
         board.Scroller = view;
         board.CellSize = CellWidth;
         GarageKit.Arrow(root.transform, "Pre", UIBuild.BottomLeft, new Vector2(68, 138), false, board.BtnPreHero, 96);
-        GarageKit.Arrow(root.transform, "Next", UIBuild.BottomLeft, new Vector2(1185, 138), true, board.BtnNextHero, 96);
+        GarageKit.Arrow(root.transform, "Next", UIBuild.BottomLeft, new Vector2(1085, 138), true, board.BtnNextHero, 96);
         board.CellTemplate = Cell(root.transform);
         board.CellTemplate.gameObject.SetActive(false);
 

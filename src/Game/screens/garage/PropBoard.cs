@@ -84,6 +84,8 @@ public sealed class PropBoard : StockListBoard<PropItemInfo>
         UpdateInfo();
         if (CostIcon != null) CostIcon.sprite = data.Currency?.Icon?.Sprite;
         if (BuyCost != null) BuyCost.text = GarageList.Dec(data.CurrencyAmount);
+        // a prop without a price is not for sale
+        BtnBuy?.SetActive(data.CurrencyAmount > 0);
         JumpTo(currentSelectIndex);
     }
 

@@ -57,6 +57,7 @@ public static class StockBuild
             new Vector2(-165, 44), new Vector2(310, 150), null, out _, out var icon, out var cost, 34);
         board.CostIcon = icon;
         board.BuyCost = cost;
+        board.BtnBuy = buy.gameObject;
         var equip = GarageKit.Plain(r, "Select", "Button_BG_Common_Normal", keys.Select, UIBuild.Bottom,
             new Vector2(165, 59), new Vector2(310, 120), null, out var equipText, 36);
         board.BtnEquip = equip.gameObject;
@@ -101,7 +102,6 @@ public static class WeaponBuild
         board.weaponDesc = UIBuild.Label(parts.Right, "PropDes", UIBuild.L(keys.DescDesc), 28, UIBuild.TopLeft, new Vector2(40, -344), new Vector2(620, 220), TextAnchor.UpperLeft, UIBuild.TextDim);
         board.weaponDesc.resizeTextMinSize = 20;
         parts.Buy.GetComponent<Button>()!.onClick.AddListener(board.OnBtnBuyClick);
-        board.BtnBuy = parts.Buy.gameObject;
         parts.Right.Find("Select")!.GetComponent<Button>()!.onClick.AddListener(board.OnBtnEquipClick);
         var mark = UIBuild.Img(parts.Right, "DefBtn", "Frame_Tip", UIBuild.Bottom, new Vector2(-165, 59), new Vector2(310, 120));
         UIBuild.FillLabel(mark.transform, "Text", UIBuild.L("WeaponBoard_Weapon_Right_DefBtn_Text"), 28, color: UIBuild.TextDim, bold: true);

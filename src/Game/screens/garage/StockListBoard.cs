@@ -17,7 +17,7 @@ public abstract class StockListBoard<TEntry> : UIStackBehaviour, IListViewDelega
     public float CellSize = 200f;
     public Text? Name, Description, SelectCount, BuyCost, BtnEquipTxt;
     public Image? CostIcon, BtnBg;
-    public GameObject? BtnEquip;
+    public GameObject? BtnEquip, BtnBuy;
     public bool isEquip;
     public bool canSelect = true;
     public int currentSelectIndex;

@@ -18,7 +18,7 @@ public sealed class WeaponBoard : StockListBoard<WeaponItemInfo>
 
     public WeaponItemInfo? CurrentWeapon;
     public Image? SelectedWeaponImg;
-    public GameObject? DefaulWeapon, BtnBuy;
+    public GameObject? DefaulWeapon;
     public Text? weaponDesc;
 
     protected override string CellName => "weaponItem";

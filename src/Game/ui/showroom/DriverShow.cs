@@ -9,7 +9,8 @@ namespace GameUI;
 public sealed class DriverShow : Behaviour
 {
     public Vector3 RotOffset = new(0f, 25f, 0f);
-    public Vector3 HeroBoardRotOffset = new(0f, 0f, 0f);
+    // turned towards the rider board's camera
+    public Vector3 HeroBoardRotOffset = new(0f, -30f, 0f);
     public RiderAnimator? animator;
     public AudioSource? _audio;
 
