@@ -1,5 +1,6 @@
 using GameClient;
 using GameUI;
+using ClientRoot = GameClient.Client;
 
 namespace Game.Tests.Garage;
 
@@ -12,8 +13,12 @@ public sealed class GarageFromRaceTests : Game.Tests.RaceUI.RaceUITestBase
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void An_upgrade_button_on_the_results_opens_its_board_on_the_chosen_item(bool bike)
+    public void An_upgrade_button_after_a_campaign_race_opens_its_board_over_the_level_map(bool bike)
     {
+        MainBoard.Show();
+        LevelChooseBoard.Show(ClientRoot.Match.GetSortedChapterDatas()[0].ID, false);
+        var map = LevelChooseBoard.GroupIns;
+        Assert.NotNull(map);
         var board = RaceToResults(Quick(MatchMode.Normal));
         if (bike) board.OnBtnUpbikeClick();
         else board.OnBtnUpheroClick();
@@ -21,5 +26,19 @@ public sealed class GarageFromRaceTests : Game.Tests.RaceUI.RaceUITestBase
         if (bike) Assert.Equal(User.ChoosedBikeID, GarageBoard.Ins!.CurrentShowBike!.Id);
         else Assert.Equal(User.ChoosedHeroID, HeroBoard.Ins!.CurrentShowHero!.Id);
         Assert.Equal(1f, Engine.Time.timeScale);
+        Menu.Back(false);
+        Host.Step();
+        Assert.Same(map, Menu.TopGroup);
+    }
+
+    [Fact]
+    public void After_a_challenge_race_the_upgrade_button_does_nothing()
+    {
+        var board = RaceToResults(Quick(MatchMode.Challenge));
+        var scene = ActiveScene;
+        board.OnBtnUpbikeClick();
+        Frames(30);
+        Assert.Equal(scene, ActiveScene);
+        Assert.Null(GarageBoard.Ins);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using GameClient;
+using ZephUI;
 
 namespace GameUI;
 
@@ -232,5 +233,46 @@ public class BtnChoose : Behaviour, IPointerClickHandler
         }
         var garage = GarageBoard.Ins;
         if (garage != null && garage.gameObject.activeInHierarchy) garage.OnBtnChooseClick();
+    }
+}
+
+/// <summary>
+/// The results' way to a stronger bike or rider: leaves the race for the board the match came from and opens the
+/// garage or the rider board over it. Nothing happens after a challenge race.
+/// </summary>
+public class BtnStronger : Behaviour, IPointerClickHandler
+{
+    public GoToSee SeeWhat;
+
+    public void OnPointerClick(PointerEventData eventData) => Leave(SeeWhat);
+
+    public static void Leave(GoToSee seeWhat)
+    {
+        var ui = GameUIInterface.Ins;
+        var match = Client.Ins != null ? Client.Game.MatchInfo : null;
+        if (ui == null || match == null) return;
+        Action? open = seeWhat == GoToSee.None ? null : () => Open(seeWhat);
+        UIGroup? back;
+        switch (match.MatchMode)
+        {
+            case MatchMode.Normal: back = ResultsServices.LevelChooseGroup?.Invoke(); break;
+            case MatchMode.Championship: back = ResultsServices.ChampionshipDetailGroup?.Invoke(); break;
+            case MatchMode.Online:
+            case MatchMode.OnlineRandom: back = ResultsServices.MainBoardGroup?.Invoke(); break;
+            case MatchMode.Guide:
+                back = ResultsServices.MainBoardGroup?.Invoke();
+                open = null;
+                break;
+            default: return;
+        }
+        Time.timeScale = 1f;
+        ui.ExitGame(back, open);
+    }
+
+    public static void Open(GoToSee seeWhat)
+    {
+        var user = Client.User.UserInfo;
+        if (seeWhat == GoToSee.HeroBoard) HeroBoard.Show(user.ChoosedHeroID);
+        else if (seeWhat == GoToSee.GarageBoard) GarageBoard.Show(user.ChoosedBikeID);
     }
 }
