@@ -106,8 +106,8 @@ public static class ShowroomStage
         {
             var path = bikes[i] + ShowSuffix;
             if (Engine.Resources.HasTemplate(path)) continue;
-            var paint = Paints[i % Paints.Length];
             var name = bikes[i];
+            var paint = BikeTemplate.PaintOf(Leaf(name)) ?? Paints[i % Paints.Length];
             Engine.Resources.RegisterTemplate(path, () => BuildBike(name, paint));
         }
         for (var i = 0; i < riders.Count; i++)
