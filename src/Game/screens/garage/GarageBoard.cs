@@ -179,10 +179,15 @@ public class GarageBoard : SingleUIStackBehaviour<GarageBoard>
         if (SelectText != null) SelectText.text = UIBuild.L("GAMEUI_GARAGEBOARD_SHOWBIKE");
     }
 
+    /// <summary>
+    /// Reads the bikes again after another board was on top (upgrades, purchases elsewhere). The markers follow
+    /// the new list, so a bike bought later shows unlocked in the row too.
+    /// </summary>
     public void Refresh()
     {
         Reload();
         if (_data.Count > 0 && CurrentSelectDataIndex >= 0 && CurrentSelectDataIndex < _data.Count) CurrentShowBike = _data[CurrentSelectDataIndex];
+        if (selectIconManager != null) selectIconManager.data = _data;
         UpdateBikeInfo();
         SetBikeInfo();
     }
