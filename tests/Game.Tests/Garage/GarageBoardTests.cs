@@ -177,6 +177,11 @@ public sealed class GarageBoardTests : MenuTestBase
         garage.OnBtnNextClick();
         Run(0.5f);
         Assert.Equal(0, garage.CurrentSelectDataIndex);
+        // the attribute bars glide to the shown bike's values
+        Run(0.45f);
+        foreach (var bar in garage.attItems) Assert.Equal(bar.barValue, bar.barImage!.fillAmount, 3);
+        var speed = garage.attItems.Single(a => a.UpgradeType == BikeUpgradeType.LimitNormalSpeed);
+        Assert.Equal("140", speed.Current!.text);
 
         // showing the garage again keeps the bike it shows
         GarageBoard.Show(Mongrel);
