@@ -411,6 +411,55 @@ public sealed class GarageBoardTests : MenuTestBase
     }
 
     [Fact]
+    public void The_bike_list_stops_at_its_ends_waits_for_its_scroll_and_sells_and_chooses_bikes()
+    {
+        BootToMenu();
+        BikeBoard.Show(User.ChoosedBikeID);
+        Host.Step();
+        var board = BikeBoard.Ins!;
+        Assert.Equal(0, board.CurrentSelectDataIndex);
+        Assert.False(board.canSelect); // scrolling to the shown cell
+        board.OnBtnNextClick();
+        Assert.Equal(0, board.CurrentSelectDataIndex);
+        Run(0.3f);
+        Assert.True(board.canSelect);
+        Assert.False(board.BtnChoose!.Btn!.interactable);
+        Assert.Equal(L("BIKEBOARD_SETBIKEINFO"), board.BtnChoose.Txt!.text);
+
+        board.OnBtnPreClick();
+        Run(0.3f);
+        Assert.Equal(0, board.CurrentSelectDataIndex);
+        board.CellViewSelected(board.CellAt(1)!);
+        Assert.Equal(1, board.CurrentSelectDataIndex);
+        board.CellViewSelected(board.CellAt(2)!); // inside the scroll: ignored
+        Assert.Equal(1, board.CurrentSelectDataIndex);
+        Assert.True(board.CellAt(1)!.Lock!.activeSelf);
+        Assert.False(board.BikeUpgradeItems[0].UpgradeButton!.interactable);
+
+        board.OnBtnChooseClick();
+        Assert.Equal(UISfx.Cant, UISfx.LastPlayed);
+        Assert.Equal(Sparrow, User.ChoosedBikeID);
+        board.OnBtnBuyClick();
+        Assert.Equal(500, Coins);
+        Assert.False(board.CellAt(1)!.Lock!.activeSelf);
+        Assert.True(board.BtnChoose.Btn.interactable);
+        Assert.True(board.BikeUpgradeItems[0].UpgradeButton!.interactable);
+        board.OnBtnChooseClick();
+        Assert.Equal(Mongrel, User.ChoosedBikeID);
+        Assert.False(board.BtnChoose.Btn.interactable);
+
+        var last = board._data.Count - 1;
+        for (var i = 0; i < last + 2; i++)
+        {
+            Run(0.3f);
+            board.OnBtnNextClick();
+        }
+        Run(0.3f);
+        Assert.Equal(last, board.CurrentSelectDataIndex);
+        Assert.Equal(board.Scroller!.ScrollSize, board.Scroller.ScrollPosition, 1);
+    }
+
+    [Fact]
     public void Every_tutorial_path_of_the_garage_boards_finds_its_object()
     {
         var main = BootToMenu();

@@ -11,16 +11,12 @@ namespace GameUI;
 /// in the list and which bikes are unlocked. A locked bike can be bought, an unlocked one chosen for racing
 /// or upgraded.
 /// </summary>
-public class GarageBoard : SingleUIStackBehaviour<GarageBoard>
+public class GarageBoard : GarageBoardBase<GarageBoard>
 {
     public const string Path = "UI/Board/GarageBoard/GarageBoard";
     public const string GroupName = "GarageBoard";
     public static readonly string[] UINames = { Path, UICommonItem.TOP_BOARD };
 
-    /// <summary>True while a garage board is spawned.</summary>
-    public static bool CurrentShow { get; private set; }
-
-    public List<Tween> Ts = new();
     public Text? Name, powerScore, BuyCost, SelectText;
     public Image? Grade, BuyCostIcon;
     public GameObject? BuyBtn, BtnUpdate, btnSelect;
@@ -38,10 +34,7 @@ public class GarageBoard : SingleUIStackBehaviour<GarageBoard>
             Ins.Init(Ins.CurrentShowBike?.Id ?? bikeId);
             return;
         }
-        GarageScreens.Register();
-        var group = ModMenu.Ins!.Cover(UINames, GroupName, false);
-        group[0].Instance?.GetComponent<GarageBoard>()?.Init(bikeId);
-        UIModWithEvent.SendEvent("OnGarageBoardInited");
+        GarageScreens.Open<GarageBoard>(UINames, GroupName, "OnGarageBoardInited", board => board.Init(bikeId));
     }
 
     public void Init(int bikeId)
@@ -66,9 +59,7 @@ public class GarageBoard : SingleUIStackBehaviour<GarageBoard>
 
     public void Reload()
     {
-        _data = new List<BikeListItemData>();
-        var bike = Client.Bike;
-        foreach (var row in bike.GetSortedDatas()) _data.Add(new BikeListItemData(bike.GetBikeInfo(row.ID)));
+        _data = GarageList.BikeEntries();
     }
 
     public void ShowBike()
@@ -76,7 +67,7 @@ public class GarageBoard : SingleUIStackBehaviour<GarageBoard>
         if (_data.Count == 0) return;
         CurrentShowBike = _data[CurrentSelectDataIndex];
         UpdateBikeInfo();
-        ModelShow.Ensure().ShowBike(CurrentShowBike.Info.Data?.Prefab ?? "");
+        GarageList.ShowModel(CurrentShowBike);
         SetBikeInfo();
     }
 
@@ -95,17 +86,8 @@ public class GarageBoard : SingleUIStackBehaviour<GarageBoard>
     {
         var shown = CurrentShowBike;
         if (shown == null) return;
-        var id = shown.Id;
-        shown.Info = Client.Bike.GetBikeInfo(id);
-        if (powerScore != null) powerScore.text = GarageList.Dec(Client.Bike.GetBikePowerSocre(id));
-        for (var i = 0; i < _data.Count; i++)
-        {
-            var entry = _data[i];
-            entry.Selected = i == CurrentSelectDataIndex;
-            if (entry.Id != id) continue;
-            entry.Info = shown.Info;
-            entry.isUnLock = shown.Info.isUnLock;
-        }
+        GarageList.SyncBike(_data, shown, CurrentSelectDataIndex);
+        if (powerScore != null) powerScore.text = GarageList.Dec(Client.Bike.GetBikePowerSocre(shown.Id));
         foreach (var bar in attItems) bar.Refresh(shown.Info);
     }
 
@@ -153,22 +135,12 @@ public class GarageBoard : SingleUIStackBehaviour<GarageBoard>
 
     public void OnBtnBuyClick() => Buy();
 
-    private void Buy()
+    private void Buy() => GarageList.BuyBike(CurrentShowBike, () =>
     {
-        var data = CurrentShowBike?.Info.Data;
-        if (data == null) return;
-        if (!Client.Bike.BuyBike(data.ID))
-        {
-            GarageList.CannotPay(data.Cost);
-            return;
-        }
-        UISfx.Play(UISfx.Buy);
-        CommonTip.Show(UIBuild.L("BIKEBOARD_BUY"));
         UpdateBikeInfo();
         SetBikeInfo();
         selectIconManager?.Refresh(CurrentSelectDataIndex);
-        Client.Bike.SetRedPointShowed(data.ID);
-    }
+    });
 
     public void OnBtnChooseClick()
     {
@@ -183,7 +155,7 @@ public class GarageBoard : SingleUIStackBehaviour<GarageBoard>
     /// Reads the bikes again after another board was on top (upgrades, purchases elsewhere). The markers follow
     /// the new list, so a bike bought later shows unlocked in the row too.
     /// </summary>
-    public void Refresh()
+    public override void Refresh()
     {
         Reload();
         if (_data.Count > 0 && CurrentSelectDataIndex >= 0 && CurrentSelectDataIndex < _data.Count) CurrentShowBike = _data[CurrentSelectDataIndex];
@@ -198,34 +170,9 @@ public class GarageBoard : SingleUIStackBehaviour<GarageBoard>
     public override void OnUISpawned()
     {
         base.OnUISpawned();
-        CurrentShow = true;
-        foreach (var t in Ts)
-        {
-            t.enabled = true;
-            t.ResetToBeginning();
-            t.PlayForward();
-        }
         var show = ModelShow.Ensure();
         show.HideHero();
         show.ChangeCameraPos(ModelShow.CameraPos.BikeBoard);
         if (CurrentShowBike != null) show.ShowBike(CurrentShowBike.Info.Data?.Prefab ?? "");
-    }
-
-    public override void OnUIDespawn()
-    {
-        base.OnUIDespawn();
-        CurrentShow = false;
-    }
-
-    public override void OnUIDeCover()
-    {
-        base.OnUIDeCover();
-        Refresh();
-    }
-
-    public override void OnUIDeOverlay()
-    {
-        base.OnUIDeOverlay();
-        Refresh();
     }
 }

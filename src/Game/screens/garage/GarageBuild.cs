@@ -65,12 +65,7 @@ public static class GarageBuild
         board.btnSelect = choose.gameObject;
         board.SelectText = chooseText;
 
-        var buy = GarageKit.PriceButton(panel.transform, "Buy", "Button_BG_Common_Active", "GarageBoard_Right_Image_Buy_Text", UIBuild.Bottom,
-            new Vector2(0, 60), new Vector2(520, 150), board.OnBtnBuyClick, out _, out var icon, out var cost);
-        board.BuyBtn = buy.gameObject;
-        board.BuyCostIcon = icon;
-        board.BuyCost = cost;
-        buy.gameObject.SetActive(false);
+        (board.BuyBtn, board.BuyCostIcon, board.BuyCost) = GarageKit.BuyButton(panel.transform, UIBuild.Bottom, new Vector2(0, 60), new Vector2(520, 150), board.OnBtnBuyClick);
         return root;
     }
 

@@ -30,6 +30,9 @@ public abstract class GarageEntry
         set => Change(ref _selected, value, selectedChanged);
     }
 
+    /// <summary>The id of the item's row.</summary>
+    public abstract int Id { get; }
+
     protected static void Change(ref bool field, bool value, Delegate? listeners)
     {
         if (field == value) return;
@@ -57,7 +60,7 @@ public sealed class BikeListItemData : GarageEntry
         set => Change(ref _isUnLock, value, LockStateToGameChanged);
     }
 
-    public int Id => Info.Data?.ID ?? 0;
+    public override int Id => Info.Data?.ID ?? 0;
 }
 
 /// <summary>A rider of the rider list.</summary>
@@ -75,7 +78,7 @@ public sealed class HeroListItemData : GarageEntry
         set => Change(ref _isUnlock, value, LockStateChanged);
     }
 
-    public int Id => Info.Data?.ID ?? 0;
+    public override int Id => Info.Data?.ID ?? 0;
 }
 
 /// <summary>A weapon of the weapon list.</summary>
@@ -86,7 +89,7 @@ public sealed class WeaponItemInfo : GarageEntry
 
     public WeaponItemInfo(WeaponInfo info) => WeaponInfo = info;
 
-    public int Id => WeaponInfo.Data?.ID ?? 0;
+    public override int Id => WeaponInfo.Data?.ID ?? 0;
 }
 
 /// <summary>A prop of the prop list.</summary>
@@ -97,5 +100,13 @@ public sealed class PropItemInfo : GarageEntry
 
     public PropItemInfo(PropInfo info) => PropInfo = info;
 
-    public int Id => PropInfo.Data?.ID ?? 0;
+    public override int Id => PropInfo.Data?.ID ?? 0;
+}
+
+/// <summary>A list cell of the garage boards: filled with an entry and telling its board when it is clicked.</summary>
+public interface IGarageCell<in TEntry> where TEntry : GarageEntry
+{
+    int DataIndex { get; }
+    SelectedDelegate? selected { get; set; }
+    void SetData(int index, TEntry data);
 }

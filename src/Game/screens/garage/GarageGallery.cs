@@ -41,6 +41,7 @@ public static class GarageGallery
             GarageBoard.Show(id);
             MotorUpdateBoard.Show(id);
         }, 60),
+        ("BikeBoard", () => BikeBoard.Show(User.ChoosedBikeID), 60),
         ("HeroBoard", () =>
         {
             HeroBoard.Show(User.ChoosedHeroID);

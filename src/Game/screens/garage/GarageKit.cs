@@ -47,6 +47,30 @@ public static class GarageKit
         return b;
     }
 
+    /// <summary>The buy button with the price under its caption, hidden until a locked item shows.</summary>
+    public static (GameObject Go, Image Icon, Text Cost) BuyButton(Transform parent, Vector2 anchor, Vector2 pos, Vector2 size, Action onClick)
+    {
+        var buy = PriceButton(parent, "Buy", "Button_BG_Common_Active", "GarageBoard_Right_Image_Buy_Text", anchor, pos, size, onClick, out _, out var icon, out var cost);
+        buy.gameObject.SetActive(false);
+        return (buy.gameObject, icon, cost);
+    }
+
+    /// <summary>
+    /// A horizontal row of list cells along the bottom of a board, with the previous and next arrows at its ends;
+    /// the list view's objects are "List/List/Container" under <paramref name="name"/>.
+    /// </summary>
+    public static RecyclingListView CellRow(Transform root, string name, Vector2 pos, Vector2 size, Action pre, Action next)
+    {
+        var list = UIBuild.Place(root, name, UIBuild.BottomLeft, pos, size);
+        list.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
+        var view = RecyclingListView.Create(list.transform, RecyclingListView.Orientation.Horizontal);
+        view.spacing = 10f;
+        var y = pos.Y + size.Y * 0.5f;
+        Arrow(root, "Pre", UIBuild.BottomLeft, new Vector2(pos.X - 62, y), false, pre, 96);
+        Arrow(root, "Next", UIBuild.BottomLeft, new Vector2(pos.X + size.X + 55, y), true, next, 96);
+        return view;
+    }
+
     public static Button Plain(Transform parent, string name, string sprite, string key, Vector2 anchor, Vector2 pos, Vector2 size, Action? onClick, out Text caption, int fontSize = 38)
     {
         var b = UIBuild.Btn(parent, name, sprite, UIBuild.L(key), anchor, pos, size, out caption, fontSize, onClick);
@@ -106,6 +130,17 @@ public static class GarageKit
         t.method = Ease.OutCubic;
         t.enabled = false;
         return t;
+    }
+
+    /// <summary>Plays a board's slide-ins from their start, as each spawn does.</summary>
+    public static void Replay(List<Tween> tweens)
+    {
+        foreach (var t in tweens)
+        {
+            t.enabled = true;
+            t.ResetToBeginning();
+            t.PlayForward();
+        }
     }
 
     /// <summary>A red dot in a corner, hidden until a cell shows it.</summary>

@@ -54,6 +54,57 @@ public static class GarageList
         CommonTip.Show((currency?.Name ?? "") + UIBuild.L("BIKEBOARD_BUY_1"));
     }
 
+    /// <summary>
+    /// Answers a purchase: the buy sound and the "bought" tip when it was paid, else the refusal. True when paid.
+    /// </summary>
+    public static bool Bought(bool paid, ItemData? currency)
+    {
+        if (!paid)
+        {
+            CannotPay(currency);
+            return false;
+        }
+        UISfx.Play(UISfx.Buy);
+        CommonTip.Show(UIBuild.L("BIKEBOARD_BUY"));
+        return true;
+    }
+
+    /// <summary>Buys the shown bike; once paid the board shows it owned and its new-bike badge is marked seen.</summary>
+    public static void BuyBike(BikeListItemData? shown, Action showOwned)
+    {
+        var data = shown?.Info.Data;
+        if (data == null || !Bought(Client.Bike.BuyBike(data.ID), data.Cost)) return;
+        showOwned();
+        Client.Bike.SetRedPointShowed(data.ID);
+    }
+
+    /// <summary>
+    /// Reads the shown bike's state again; the list's selection follows the index and the shown bike's entry
+    /// takes the state and its unlock flag (telling its cell when that changed).
+    /// </summary>
+    public static void SyncBike(List<BikeListItemData> data, BikeListItemData shown, int selectedIndex)
+    {
+        shown.Info = Client.Bike.GetBikeInfo(shown.Id);
+        for (var i = 0; i < data.Count; i++)
+        {
+            var entry = data[i];
+            entry.Selected = i == selectedIndex;
+            if (entry.Id != shown.Id) continue;
+            entry.Info = shown.Info;
+            entry.isUnLock = shown.Info.isUnLock;
+        }
+    }
+
+    /// <summary>One entry per bike of the game in the sort order: the player's state, or a locked record at level 0.</summary>
+    public static List<BikeListItemData> BikeEntries()
+    {
+        var bike = Client.Bike;
+        return bike.GetSortedDatas().ConvertAll(row => new BikeListItemData(bike.GetBikeInfo(row.ID)));
+    }
+
+    /// <summary>Puts an entry's bike on the showroom's stand.</summary>
+    public static void ShowModel(BikeListItemData entry) => ModelShow.Ensure().ShowBike(entry.Info.Data?.Prefab ?? "");
+
     public static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A value as the boards show it: up to two decimals, none when it is whole.</summary>

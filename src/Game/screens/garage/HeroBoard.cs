@@ -9,67 +9,34 @@ namespace GameUI;
 /// The riders: a scrolled row of portraits, the selected rider in the showroom with its level, two attribute
 /// bars and its ability text, and the buttons to buy a locked rider, choose an unlocked one and level it up.
 /// </summary>
-public class HeroBoard : SingleUIStackBehaviour<HeroBoard>, IListViewDelegate
+public class HeroBoard : ShowroomListBoard<HeroBoard, HeroListItemData, HeroListItem>
 {
     public const string Path = "UI/Board/HeroBoard/HeroBoard";
     public const string GroupName = "HeroBoard";
     public static readonly string[] UINames = { Path, UICommonItem.TOP_BOARD };
 
-    /// <summary>True while a rider board is spawned.</summary>
-    public static bool CurrentShow { get; private set; }
-
-    public List<Tween> Ts = new();
     public Text? Title, LvLabel, AbilityDesc, BuyCost, UpgradeCost, choooseText, heroDesc;
     public HeroUpgradeItem[] UpgradeItems = Array.Empty<HeroUpgradeItem>();
     public Image? BuyCostIcon, UpgradeCostIcon, btnBG;
     public Button? Buy, BtnUpgrade;
     public GameObject? BtnChoose, BtnLvMax, BtnSpree;
-    public List<HeroListItemData> _data = new();
-    public RecyclingListView? Scroller;
-    public HeroListItem? CellTemplate;
-    public float CellSize = 200f;
     public HeroListItemData? CurrentShowHero;
-    public int CurrentSelectDataIndex;
-    public bool canSelect = true;
 
-    public static void Show(int heroId)
-    {
-        if (CurrentShow && Ins != null)
-        {
-            Ins.Init(Ins.CurrentShowHero?.Id ?? heroId);
-            return;
-        }
-        GarageScreens.Register();
-        var group = ModMenu.Ins!.Cover(UINames, GroupName, false);
-        group[0].Instance?.GetComponent<HeroBoard>()?.Init(heroId);
-        UIModWithEvent.SendEvent("OnHeroBoardInited");
-    }
+    public static void Show(int heroId) => Open(UINames, GroupName, "OnHeroBoardInited", heroId);
 
-    public void Init(int heroId)
-    {
-        Client.Hero.SetRedPointShowed(heroId);
-        if (Scroller != null) Scroller.Delegate = this;
-        Reload();
-        canSelect = true;
-        CurrentSelectDataIndex = 0;
-        for (var i = 0; i < _data.Count; i++)
-        {
-            var entry = _data[i];
-            entry.Selected = entry.Id == heroId;
-            if (!entry.Selected) continue;
-            CurrentSelectDataIndex = i;
-            CurrentShowHero = entry;
-        }
-        ShowHero();
-    }
+    protected override string CellName => "heroItem";
 
-    public void Reload()
+    protected override HeroListItemData? Shown => CurrentShowHero;
+
+    protected override List<HeroListItemData> Entries()
     {
-        _data = new List<HeroListItemData>();
         var hero = Client.Hero;
-        foreach (var row in hero.GetSortedDatas()) _data.Add(new HeroListItemData(hero.GetHeroInfo(row.ID)));
-        Scroller?.ReloadData(0f);
+        return hero.GetSortedDatas().ConvertAll(row => new HeroListItemData(hero.GetHeroInfo(row.ID)));
     }
+
+    protected override void SeeBadge(int id) => Client.Hero.SetRedPointShowed(id);
+
+    protected override void Present() => ShowHero();
 
     public void ShowHero()
     {
@@ -137,51 +104,9 @@ public class HeroBoard : SingleUIStackBehaviour<HeroBoard>, IListViewDelegate
         foreach (var bar in UpgradeItems) bar.Refresh();
     }
 
-    public void JumpTo(int index)
-    {
-        canSelect = false;
-        GarageList.JumpTo(Scroller, CurrentSelectDataIndex, index, _data.Count, () => canSelect = true);
-    }
+    public void BtnNextHero() => Step(1);
 
-    // ---- list view ---------------------------------------------------------------------------------------------
-
-    public int GetNumberOfCells(RecyclingListView view) => _data.Count;
-
-    public float GetCellViewSize(RecyclingListView view, int dataIndex) => CellSize;
-
-    public ListCellView GetCellView(RecyclingListView view, int dataIndex, int cellIndex)
-    {
-        var cell = (HeroListItem)view.GetCellView(CellTemplate!);
-        cell.selected = CellViewSelected;
-        cell.name = "heroItem" + GarageList.Dec(dataIndex);
-        cell.SetData(dataIndex, _data[dataIndex]);
-        return cell;
-    }
-
-    /// <summary>The cell of a list position while it is in view.</summary>
-    public HeroListItem? CellAt(int index) =>
-        Scroller != null && Scroller.ActiveCells.TryGetValue(index, out var c) ? c as HeroListItem : null;
-
-    public void CellViewSelected(ListCellView cell)
-    {
-        if (!canSelect || cell is not HeroListItem item) return;
-        CurrentSelectDataIndex = item.DataIndex;
-        ShowHero();
-    }
-
-    public void BtnNextHero()
-    {
-        if (!canSelect) return;
-        if (CurrentSelectDataIndex < _data.Count - 1) CurrentSelectDataIndex++;
-        ShowHero();
-    }
-
-    public void BtnPreHero()
-    {
-        if (!canSelect) return;
-        if (CurrentSelectDataIndex > 0) CurrentSelectDataIndex--;
-        ShowHero();
-    }
+    public void BtnPreHero() => Step(-1);
 
     // ---- buying, levelling and choosing ------------------------------------------------------------------------
 
@@ -189,13 +114,7 @@ public class HeroBoard : SingleUIStackBehaviour<HeroBoard>, IListViewDelegate
     {
         var data = CurrentShowHero?.Info.Data;
         if (data == null) return;
-        if (!Client.Hero.BuyHero(data.ID))
-        {
-            GarageList.CannotPay(data.CostItem);
-            return;
-        }
-        UISfx.Play(UISfx.Buy);
-        CommonTip.Show(UIBuild.L("BIKEBOARD_BUY"));
+        if (!GarageList.Bought(Client.Hero.BuyHero(data.ID), data.CostItem)) return;
         UpdateHeroInfo();
         Client.Hero.SetRedPointShowed(data.ID);
     }
@@ -225,7 +144,7 @@ public class HeroBoard : SingleUIStackBehaviour<HeroBoard>, IListViewDelegate
         GarageList.Grey(btnBG, true);
     }
 
-    public void Refresh()
+    public override void Refresh()
     {
         Reload();
         UpdateHeroInfo();
@@ -234,13 +153,6 @@ public class HeroBoard : SingleUIStackBehaviour<HeroBoard>, IListViewDelegate
     public override void OnUISpawned()
     {
         base.OnUISpawned();
-        CurrentShow = true;
-        foreach (var t in Ts)
-        {
-            t.enabled = true;
-            t.ResetToBeginning();
-            t.PlayForward();
-        }
         var show = ModelShow.Ensure();
         show.HideBike();
         // shown again below, so the rider turns to this board's camera
@@ -252,25 +164,12 @@ public class HeroBoard : SingleUIStackBehaviour<HeroBoard>, IListViewDelegate
     public override void OnUIDespawn()
     {
         base.OnUIDespawn();
-        CurrentShow = false;
         ModelShow.Ins?.HideHero();
-    }
-
-    public override void OnUIDeCover()
-    {
-        base.OnUIDeCover();
-        Refresh();
-    }
-
-    public override void OnUIDeOverlay()
-    {
-        base.OnUIDeOverlay();
-        Refresh();
     }
 }
 
 /// <summary>One portrait of the rider list; it follows its entry's selection and lock.</summary>
-public class HeroListItem : ListCellView, IPointerClickHandler
+public class HeroListItem : ListCellView, IPointerClickHandler, IGarageCell<HeroListItemData>
 {
     public Image? BG, BG2, NameBG, Icon;
     public Text? Name;
@@ -278,7 +177,7 @@ public class HeroListItem : ListCellView, IPointerClickHandler
     public RedPoint? RedPoint;
     public HeroListItemData? Data;
     public int DataIndex { get; private set; }
-    public SelectedDelegate? selected;
+    public SelectedDelegate? selected { get; set; }
     public TweenCanvasGroupAlpha? tweenalpha;
     public bool Selected { get; set; }
 

@@ -24,14 +24,8 @@ public static class HeroBuild
         drag.raycastTarget = true;
         drag.gameObject.AddComponent<HeroTouch>();
 
-        var list = UIBuild.Place(root.transform, "HeroList", UIBuild.BottomLeft, new Vector2(130, 30), new Vector2(900, CellHeight + 20));
-        list.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
-        var view = RecyclingListView.Create(list.transform, RecyclingListView.Orientation.Horizontal);
-        view.spacing = 10f;
-        board.Scroller = view;
+        board.Scroller = GarageKit.CellRow(root.transform, "HeroList", new Vector2(130, 30), new Vector2(900, CellHeight + 20), board.BtnPreHero, board.BtnNextHero);
         board.CellSize = CellWidth;
-        GarageKit.Arrow(root.transform, "Pre", UIBuild.BottomLeft, new Vector2(68, 138), false, board.BtnPreHero, 96);
-        GarageKit.Arrow(root.transform, "Next", UIBuild.BottomLeft, new Vector2(1085, 138), true, board.BtnNextHero, 96);
         board.CellTemplate = Cell(root.transform);
         board.CellTemplate.gameObject.SetActive(false);
 
@@ -77,12 +71,10 @@ public static class HeroBuild
         board.choooseText = chooseText;
         board.btnBG = choose.GetComponent<Image>();
 
-        var buy = GarageKit.PriceButton(r, "Buy", "Button_BG_Common_Active", "GarageBoard_Right_Image_Buy_Text", UIBuild.Bottom,
-            new Vector2(0, 44), new Vector2(520, 150), board.OnBtnBuyClick, out _, out var buyIcon, out var buyCost);
-        board.Buy = buy;
+        var (buy, buyIcon, buyCost) = GarageKit.BuyButton(r, UIBuild.Bottom, new Vector2(0, 44), new Vector2(520, 150), board.OnBtnBuyClick);
+        board.Buy = buy.GetComponent<Button>();
         board.BuyCostIcon = buyIcon;
         board.BuyCost = buyCost;
-        buy.gameObject.SetActive(false);
         return root;
     }
 

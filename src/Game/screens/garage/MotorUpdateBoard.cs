@@ -28,13 +28,8 @@ public class MotorUpdateBoard : SingleUIStackBehaviour<MotorUpdateBoard>
     public List<BikeAttributeItem> attItems = new();
 
     /// <summary>Pushes a new upgrade page for the bike.</summary>
-    public static void Show(int bikeId)
-    {
-        GarageScreens.Register();
-        var group = ModMenu.Ins!.Cover(UINames, GroupName, false);
-        group[0].Instance?.GetComponent<MotorUpdateBoard>()?.Init(bikeId);
-        UIModWithEvent.SendEvent("OnMotorUpdateBoardInited");
-    }
+    public static void Show(int bikeId) =>
+        GarageScreens.Open<MotorUpdateBoard>(UINames, GroupName, "OnMotorUpdateBoardInited", board => board.Init(bikeId));
 
     public void Init(int bikeId)
     {
@@ -92,12 +87,7 @@ public class MotorUpdateBoard : SingleUIStackBehaviour<MotorUpdateBoard>
     public override void OnUISpawned()
     {
         base.OnUISpawned();
-        foreach (var t in Ts)
-        {
-            t.enabled = true;
-            t.ResetToBeginning();
-            t.PlayForward();
-        }
+        GarageKit.Replay(Ts);
         var show = ModelShow.Ensure();
         show.ChangeCameraPos(ModelShow.CameraPos.MotorUpdateBoard);
         if (bikeInfo?.Data != null) show.ShowBike(bikeInfo.Data.Prefab);

@@ -46,7 +46,7 @@ public static class MotorUpdateBuild
         return root;
     }
 
-    private static BikeUpgradeItem Row(Transform parent, string name, GameClient.BikeUpgradeType type, string key, int i, MotorUpdateBoard board)
+    internal static BikeUpgradeItem Row(Transform parent, string name, GameClient.BikeUpgradeType type, string key, int i, MotorUpdateBoard board)
     {
         var row = UIBuild.Img(parent, name, "Frame_BG_TaskInfo_Normal_41", UIBuild.Top, new Vector2(0, -i * 140), new Vector2(840, 128));
         GarageKit.Slice(row);

@@ -121,13 +121,7 @@ public sealed class PropBoard : StockListBoard<PropItemInfo>
     {
         var info = CurrentSelectedProp?.PropInfo;
         if (info == null) return;
-        if (!Client.Prop.BuyProp(info))
-        {
-            GarageList.CannotPay(info.PropData?.Currency);
-            return;
-        }
-        UISfx.Play(UISfx.Buy);
-        CommonTip.Show(UIBuild.L("BIKEBOARD_BUY"));
+        if (!GarageList.Bought(Client.Prop.BuyProp(info), info.PropData?.Currency)) return;
         UpdateInfo();
         if (info.RedPointState == RedPointState.ShouldShow) Client.Prop.SetRedPointShowed(CurrentSelectedProp!.Id);
     }

@@ -29,14 +29,8 @@ public static class StockBuild
         board.Name = UIBuild.Label(left.transform, "Name", "", 64, UIBuild.TopLeft, new Vector2(470, -150), new Vector2(580, 84), TextAnchor.MiddleLeft, UIBuild.TextGold, bold: true);
         board.SelectCount = UIBuild.Label(left.transform, "Count", "", 36, UIBuild.TopLeft, new Vector2(470, -240), new Vector2(580, 60), TextAnchor.MiddleLeft, bold: true);
 
-        var list = UIBuild.Place(root.transform, kind + "List", UIBuild.BottomLeft, new Vector2(140, 40), new Vector2(880, CellHeight + 20));
-        list.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
-        var view = RecyclingListView.Create(list.transform, RecyclingListView.Orientation.Horizontal);
-        view.spacing = 10f;
-        board.Scroller = view;
+        board.Scroller = GarageKit.CellRow(root.transform, kind + "List", new Vector2(140, 40), new Vector2(880, CellHeight + 20), board.OnBtnPreClick, board.OnBtnNextClick);
         board.CellSize = CellWidth;
-        GarageKit.Arrow(root.transform, "Pre", UIBuild.BottomLeft, new Vector2(78, 148), false, board.OnBtnPreClick, 96);
-        GarageKit.Arrow(root.transform, "Next", UIBuild.BottomLeft, new Vector2(1080, 148), true, board.OnBtnNextClick, 96);
         Cell(root.transform, cell);
         board.CellTemplate = cell;
         cell.gameObject.SetActive(false);

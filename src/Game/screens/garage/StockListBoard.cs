@@ -99,14 +99,14 @@ public abstract class StockListBoard<TEntry> : UIStackBehaviour, IListViewDelega
 }
 
 /// <summary>A cell of the weapon or prop list: icon, amount and a selection frame that follows its entry.</summary>
-public abstract class StockCell<TEntry> : ListCellView, IPointerClickHandler where TEntry : GarageEntry
+public abstract class StockCell<TEntry> : ListCellView, IPointerClickHandler, IGarageCell<TEntry> where TEntry : GarageEntry
 {
     public Image? Icon;
     public Text? Count;
     public GameObject? Frame;
     public TEntry? Info;
     public int DataIndex { get; private set; }
-    public SelectedDelegate? selected;
+    public SelectedDelegate? selected { get; set; }
     public TweenCanvasGroupAlpha? tweenalpha;
     public bool Selected { get; set; }
 

@@ -26,15 +26,8 @@ public sealed class WeaponBoard : StockListBoard<WeaponItemInfo>
     protected override WeaponItemInfo? Current { get => CurrentWeapon; set => CurrentWeapon = value; }
 
     /// <summary>Pushes a new weapon page.</summary>
-    public static WeaponBoard? Show(bool destroyBefore)
-    {
-        GarageScreens.Register();
-        var group = ModMenu.Ins!.Cover(UINames, GroupName, destroyBefore);
-        var board = group[1].Instance?.GetComponent<WeaponBoard>();
-        board?.Init();
-        UIModWithEvent.SendEvent("OnWeaponBoardInited");
-        return board;
-    }
+    public static WeaponBoard? Show(bool destroyBefore) =>
+        GarageScreens.Open<WeaponBoard>(UINames, GroupName, "OnWeaponBoardInited", static board => board.Init(), 1, destroyBefore);
 
     protected override List<WeaponItemInfo> Entries() => Client.Weapon.GetSortedInfo().ConvertAll(static w => new WeaponItemInfo(w));
 
