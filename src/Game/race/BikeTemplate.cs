@@ -24,10 +24,10 @@ public static class BikeTemplate
         ("bike_4004", new Color(0.12f, 0.35f, 0.85f)),
         ("bike_4005", new Color(0.55f, 0.2f, 0.75f)),
         ("bike_4006", new Color(0.1f, 0.1f, 0.12f)),
-        ("bike_4007", new Color(0.9f, 0.9f, 0.92f)),
-        ("bike_4008", new Color(0.05f, 0.7f, 0.75f)),
-        ("bike_4009", new Color(0.75f, 0.1f, 0.45f)),
-        ("bike_4010", new Color(0.85f, 0.75f, 0.1f)),
+        ("bike_4007", new Color(0.54f, 0.42f, 0.23f)),
+        ("bike_4008", new Color(0.36f, 0.88f, 1f)),
+        ("bike_4009", new Color(0.95f, 0.95f, 0.95f)),
+        ("bike_4010", new Color(1f, 0.55f, 0.1f)),
     };
 
     /// <summary>The paint of a bike model by its name ("bike_4003"), so the showroom shows the bike the race brings.</summary>
