@@ -23,6 +23,9 @@ internal sealed class DesktopOptions
         "  --developer              turn the developer switch on (developer keys, telemetry)\n" +
         "  --gallery DIR            open every common screen in turn and save each as PNG under DIR,\n" +
         "                           at 1280x720 and 1920x1080 (the display must be at least that big)\n" +
+        "  --depth-camera SOURCE    ride by body tracking with the simulated depth camera (no real one is\n" +
+        "                           supported): 'puppet' (keys H J K I Q E Z X P, right mouse button) or a\n" +
+        "                           skeleton recording (a .jsonl file, or the name of one under content/recordings)\n" +
         "  --help                   this text";
 
     public int? Frames { get; private set; }
@@ -40,6 +43,7 @@ internal sealed class DesktopOptions
     public int Laps { get; private set; } = 1;
     public bool Autopilot { get; private set; }
     public (int W, int H)? Size { get; private set; }
+    public string? DepthCamera { get; private set; }
 
     /// <exception cref="ArgumentException">An unknown option, a missing or bad value, or options that cannot go together.</exception>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -92,6 +96,7 @@ internal sealed class DesktopOptions
                         throw new ArgumentException($"--size is WIDTHxHEIGHT of at least 320x240, not '{size}'");
                     o.Size = (w, h);
                     break;
+                case "--depth-camera": o.DepthCamera = Value(args, ref i, a); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'");
             }

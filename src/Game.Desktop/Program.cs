@@ -48,6 +48,7 @@ internal static class Program
         if (o.Scene == null)
         {
             GameBoot.Start();
+            if (o.DepthCamera != null) DesktopDepthCamera.Attach(o.DepthCamera);
             if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5, o.Autopilot).Developer = o.Developer;
             return;
         }

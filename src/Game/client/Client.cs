@@ -314,6 +314,7 @@ public class Client : Behaviour
             LoadingBoard.Show("", 0f, false);
             Log("[Client] Init Start !");
             exception = null;
+            SaveRecovery.Clear();
             yield return StartCoroutine(InitData());
             if (exception != null)
             {
@@ -356,7 +357,8 @@ public class Client : Behaviour
         }
         catch (Exception ex)
         {
-            exception = ex;
+            // The player reads a text of the game; the log keeps what went wrong.
+            exception = new InvalidDataException(LocalizedUtil.ToLocalized(LString.GAMECLIENT_CLIENT_DATABROKEN), ex);
             Debug.LogException(ex);
             db.Close();
             failed = true;

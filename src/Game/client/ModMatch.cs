@@ -145,7 +145,11 @@ public class ModMatch : ClientModule
                         SavedDocument.Skip("Match", key + "/" + matchKey, "no such match in the chapter");
                         continue;
                     }
-                    var m = matches[matchKey];
+                    if (matches[matchKey] is not JObject m)
+                    {
+                        SavedDocument.Skip("Match", key + "/" + matchKey, "not an object");
+                        continue;
+                    }
                     if (m["TaskResults"] is JArray results)
                         for (var i = 0; i < MatchInfo.StarCount && i < results.Count; i++) info.TaskResults[i] = results[i].OptBool(false);
                     info.IsStoryPlayed = m["IsStoryPlayed"].OptBool(false);

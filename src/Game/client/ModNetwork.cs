@@ -52,7 +52,11 @@ public class ModNetwork : ClientModule
         }
         LoadingBoard.Hide();
         if (SceneManager.GetActiveScene().name != Client.MenuScene) SceneManager.LoadScene(Client.MenuScene);
-        if (failure == null && Client.IsInited) MainBoard.Show();
+        if (failure == null && Client.IsInited)
+        {
+            MainBoard.Show();
+            SaveRecovery.ShowOnce();
+        }
     }
 
     private static string PlayerNickname() => Client.User?.UserInfo.Setting?.Nickname ?? "";

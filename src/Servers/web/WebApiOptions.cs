@@ -33,6 +33,15 @@ public sealed class WebApiOptions
     public int RateLimitPermits { get; set; } = 600;
     public TimeSpan RateLimitWindow { get; set; } = TimeSpan.FromMinutes(1);
 
+    /// <summary>
+    /// Password hashes (login and register items) allowed per address in each rate-limit window: a post may
+    /// carry many items, and each costs a full hash.
+    /// </summary>
+    public int HashesPerWindow { get; set; } = 20;
+
+    /// <summary>New accounts (register and guest items) allowed per address in each hour.</summary>
+    public int AccountsPerHour { get; set; } = 20;
+
     /// <summary>PBKDF2-HMAC-SHA256 rounds for new password hashes.</summary>
     public int PasswordIterations { get; set; } = PasswordHash.MinIterations;
 

@@ -9,6 +9,8 @@ public static class WebCode
     public const int AccountTaken = 3;
     public const int UnknownAction = 4;
     public const int ServerError = 5;
+    /// <summary>The address used up its password hashes or its new accounts for now.</summary>
+    public const int TooMany = 6;
     public const int ConvertUsed = 10001;
     public const int ConvertUnknown = 10002;
     public const int NicknameTaken = 20000;

@@ -130,8 +130,9 @@ public sealed class BootTests : ClientTestBase
 
         Assert.Empty(ModuleCalls.Log);
         Assert.False(ClientRoot.IsInited);
-        Assert.Equal(message, ClientRoot.Ins!.exception!.Message);
-        Assert.Equal(message, CommonTip.Ins!.Text);
+        Assert.Equal(message, ClientRoot.Ins!.exception!.InnerException!.Message);
+        Assert.Equal(LocalizedUtil.ToLocalized("GAMECLIENT_CLIENT_DATABROKEN"), CommonTip.Ins!.Text);
+        Assert.NotEqual("GAMECLIENT_CLIENT_DATABROKEN", CommonTip.Ins.Text);
         Assert.False(ClientRoot.Ins.db!.IsOpen);
         Assert.Equal(0, CountLogs("Get Server Info"));
         Assert.Empty(Directory.GetFiles(Sandbox.DataDir, ".GameData.tmp"));
