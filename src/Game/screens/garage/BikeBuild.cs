@@ -73,7 +73,7 @@ public static class BikeBuild
         GarageKit.Slice(dim);
         UIBuild.Img(lockGo.transform, "Padlock", "Icon_Level_Lock", UIBuild.Center, Vector2.Zero, new Vector2(80, 80));
         item.Lock = lockGo;
-        item.RedPoint = GarageKit.RedDot<BikeRedPoint>(go.transform, new Vector2(-8, -8));
+        item.RedPoint = UIBuild.RedDot<BikeRedPoint>(go.transform, new Vector2(-8, -8));
         return item;
     }
 }

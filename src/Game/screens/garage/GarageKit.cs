@@ -108,18 +108,6 @@ public static class GarageKit
         return fill;
     }
 
-    /// <summary>A list cell's fade-in when it is filled.</summary>
-    public static TweenCanvasGroupAlpha Fade(GameObject go)
-    {
-        go.AddComponent<CanvasGroup>();
-        var fade = go.AddComponent<TweenCanvasGroupAlpha>();
-        fade.from = 0f;
-        fade.to = 1f;
-        fade.duration = 0.3f;
-        fade.enabled = false;
-        return fade;
-    }
-
     /// <summary>A slide-in played each time a board is spawned.</summary>
     public static Tween SlideIn(GameObject go, Vector3 from)
     {
@@ -141,16 +129,6 @@ public static class GarageKit
             t.ResetToBeginning();
             t.PlayForward();
         }
-    }
-
-    /// <summary>A red dot in a corner, hidden until a cell shows it.</summary>
-    public static T RedDot<T>(Transform parent, Vector2 offset) where T : RedPoint, new()
-    {
-        var dot = UIBuild.Img(parent, "RedPoint", "Round_White", UIBuild.TopRight, offset, new Vector2(30, 30), Looks.Red);
-        var point = dot.gameObject.AddComponent<T>();
-        point.Mark = dot.gameObject;
-        dot.gameObject.SetActive(false);
-        return point;
     }
 
     /// <summary>The accent colours of the four bike attributes, in the order of the attribute values.</summary>

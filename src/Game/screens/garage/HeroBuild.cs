@@ -98,7 +98,7 @@ public static class HeroBuild
     {
         var go = UIBuild.Place(parent, "CellTemplate", UIBuild.Left, Vector2.Zero, new Vector2(CellWidth, CellHeight));
         var item = go.AddComponent<HeroListItem>();
-        item.tweenalpha = GarageKit.Fade(go);
+        item.tweenalpha = UIBuild.FadeIn(go);
         var bg = UIBuild.Img(go.transform, "BG", "Frame_BG_Prop_53", UIBuild.Center, Vector2.Zero, new Vector2(CellWidth - 10, CellHeight - 10));
         GarageKit.Slice(bg);
         bg.raycastTarget = true;
@@ -116,7 +116,7 @@ public static class HeroBuild
         GarageKit.Slice(frame);
         frame.gameObject.SetActive(false);
         item.BG2 = frame;
-        item.RedPoint = GarageKit.RedDot<HeroRedPoint>(go.transform, new Vector2(-8, -8));
+        item.RedPoint = UIBuild.RedDot<HeroRedPoint>(go.transform, new Vector2(-8, -8));
         return item;
     }
 }

@@ -67,7 +67,7 @@ public static class StockBuild
         var rt = UIBuild.Rect(go);
         rt.anchorMin = rt.anchorMax = rt.pivot = UIBuild.Left;
         rt.sizeDelta = new Vector2(CellWidth, CellHeight);
-        item.tweenalpha = GarageKit.Fade(go);
+        item.tweenalpha = UIBuild.FadeIn(go);
         var bg = UIBuild.Img(go.transform, "BG", "Frame_BG_Prop_53", UIBuild.Center, Vector2.Zero, new Vector2(CellWidth - 10, CellHeight - 10));
         GarageKit.Slice(bg);
         bg.raycastTarget = true;
@@ -101,7 +101,7 @@ public static class WeaponBuild
         UIBuild.FillLabel(mark.transform, "Text", UIBuild.L("WeaponBoard_Weapon_Right_DefBtn_Text"), 28, color: UIBuild.TextDim, bold: true);
         mark.gameObject.SetActive(false);
         board.DefaulWeapon = mark.gameObject;
-        cell.Redpoint = GarageKit.RedDot<WeaponRedPoint>(cell.transform, new Vector2(-8, -8)).GetComponent<Image>();
+        cell.Redpoint = UIBuild.RedDot<WeaponRedPoint>(cell.transform, new Vector2(-8, -8)).GetComponent<Image>();
         return root;
     }
 }
