@@ -52,10 +52,6 @@ public sealed class MainBoardTests : MenuTestBase
     {
         { nameof(MainBoard.OnBtnChallageClick), "GAMEUI_MENU_SCREEN_CHALLENGE" },
         { nameof(MainBoard.OnBtnChampionClick), "GAMEUI_MENU_SCREEN_CHAMPIONSHIP" },
-        { nameof(MainBoard.OnBtnBikeClick), "GAMEUI_MENU_SCREEN_GARAGE" },
-        { nameof(MainBoard.OnBtnHeroClick), "GAMEUI_MENU_SCREEN_HERO" },
-        { nameof(MainBoard.OnBtnWeaponClick), "GAMEUI_MENU_SCREEN_WEAPON" },
-        { nameof(MainBoard.OnBtnPropShopClick), "GAMEUI_MENU_SCREEN_PROP" },
         { nameof(MainBoard.OnBtnShopClick), "GAMEUI_MENU_SCREEN_SHOP" },
         { nameof(MainBoard.OnBtnAchiveClick), "GAMEUI_MENU_SCREEN_TASKS" },
         { nameof(MainBoard.OnBtnUserInfoClick), "GAMEUI_MENU_SCREEN_PROFILE" },
@@ -119,17 +115,13 @@ public sealed class MainBoardTests : MenuTestBase
     }
 
     [Fact]
-    public void The_garage_rider_and_shop_buttons_open_their_screens_once_those_are_wired()
+    public void The_shop_button_opens_the_shop_once_it_is_wired()
     {
         var board = BootToMenu();
         var opened = new List<string>();
-        UIHooks.ShowGarage = id => opened.Add("garage " + id);
-        UIHooks.ShowHeroBoard = id => opened.Add("hero " + id);
         UIHooks.ShowShop = (tab, destroy) => opened.Add("shop " + tab + " " + destroy);
-        board.OnBtnBikeClick();
-        board.OnBtnHeroClick();
         board.OnBtnShopClick();
-        Assert.Equal(new[] { "garage " + User.ChoosedBikeID, "hero " + User.ChoosedHeroID, "shop " + (int)IAPType.Diamond + " False" }, opened);
+        Assert.Equal(new[] { "shop " + (int)IAPType.Diamond + " False" }, opened);
         Assert.Equal("", Tip);
     }
 

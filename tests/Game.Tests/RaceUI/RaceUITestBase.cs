@@ -43,13 +43,6 @@ public abstract class RaceUITestBase : InventoryTestBase
         ResultsServices.OnlineRoomGroup = ResultsServices.NetMatchGroup = ResultsServices.MainBoardGroup = null;
         ResultsServices.RoomConnected = null;
         ResultsServices.BackAndEnterLobby = null;
-        ModelShow.GarageList = null;
-        ModelShow.GaragePresent = null;
-        ModelShow.GarageCurrentBike = null;
-        ModelShow.GarageNext = ModelShow.GaragePre = null;
-        ModelShow.HeroBoardOpen = null;
-        ModelShow.HeroBoardCurrent = null;
-        UIHooks.ShowGarage = UIHooks.ShowHeroBoard = null;
     }
 
     protected static ModMenu Menu => ModMenu.Ins!;

@@ -123,10 +123,10 @@ public class LevelDialog : UIStackBehaviour
         CurrentLevelInfo = null;
     }
 
-    public void OnBtnBikeClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_GARAGE");
-    public void OnBtnHeroClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_HERO");
-    public void OnBtnWeaponClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_WEAPON");
-    public void OnBtnPropClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PROP");
+    public void OnBtnBikeClick() => GarageBoard.Show(Client.User.UserInfo.ChoosedBikeID);
+    public void OnBtnHeroClick() => HeroBoard.Show(Client.User.UserInfo.ChoosedHeroID);
+    public void OnBtnWeaponClick() => WeaponBoard.Show(false);
+    public void OnBtnPropClick() => PropBoard.Show(false);
 
     public void OnBtnCloseClick() => ModMenu.Ins?.Back(false);
 

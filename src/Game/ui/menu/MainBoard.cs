@@ -236,19 +236,23 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
 
     public void OnBtnBikeClick()
     {
-        if (UIHooks.ShowGarage != null && Client.IsInited) UIHooks.ShowGarage(Client.User.UserInfo.ChoosedBikeID);
-        else MenuScreens.NotYet("GAMEUI_MENU_SCREEN_GARAGE");
+        if (Client.IsInited) GarageBoard.Show(Client.User.UserInfo.ChoosedBikeID);
     }
 
     public void OnBtnHeroClick()
     {
-        if (UIHooks.ShowHeroBoard != null && Client.IsInited) UIHooks.ShowHeroBoard(Client.User.UserInfo.ChoosedHeroID);
-        else MenuScreens.NotYet("GAMEUI_MENU_SCREEN_HERO");
+        if (Client.IsInited) HeroBoard.Show(Client.User.UserInfo.ChoosedHeroID);
     }
 
-    public void OnBtnWeaponClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_WEAPON");
+    public void OnBtnWeaponClick()
+    {
+        if (Client.IsInited) WeaponBoard.Show(false);
+    }
 
-    public void OnBtnPropShopClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PROP");
+    public void OnBtnPropShopClick()
+    {
+        if (Client.IsInited) PropBoard.Show(false);
+    }
 
     public void OnBtnShopClick()
     {
