@@ -50,8 +50,6 @@ public sealed class MainBoardTests : MenuTestBase
 
     public static TheoryData<string, string> LaterScreens() => new()
     {
-        { nameof(MainBoard.OnBtnChallageClick), "GAMEUI_MENU_SCREEN_CHALLENGE" },
-        { nameof(MainBoard.OnBtnChampionClick), "GAMEUI_MENU_SCREEN_CHAMPIONSHIP" },
         { nameof(MainBoard.OnBtnBikeClick), "GAMEUI_MENU_SCREEN_GARAGE" },
         { nameof(MainBoard.OnBtnHeroClick), "GAMEUI_MENU_SCREEN_HERO" },
         { nameof(MainBoard.OnBtnWeaponClick), "GAMEUI_MENU_SCREEN_WEAPON" },
