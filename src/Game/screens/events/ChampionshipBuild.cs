@@ -62,21 +62,21 @@ public static class ChampionshipBuild
         board.Img = pic.AddComponent<RawImage>();
         board.Img.raycastTarget = false;
         board.Name = UIBuild.Label(p, "Name", "", 44, UIBuild.Top, V(90, -60), V(600, 60), TextAnchor.MiddleLeft, UIBuild.TextGold, bold: true);
-        board.MatchName = Field(p, "MatchName", "GAMEUI_EVENTS_DETAIL_TRACK", -130, 90);
-        board.NeedHero = Field(p, "NeedHero", "GAMEUI_EVENTS_DETAIL_RIDER", -200, -220);
-        board.NeedBike = Field(p, "NeedBike", "GAMEUI_EVENTS_DETAIL_BIKE", -200, 220);
+        board.MatchName = Field(p, "MatchName", "GAMEUI_EVENTS_DETAIL_TRACK", -120, 90);
+        board.NeedHero = Field(p, "NeedHero", "GAMEUI_EVENTS_DETAIL_RIDER", -205, -200);
+        board.NeedBike = Field(p, "NeedBike", "GAMEUI_EVENTS_DETAIL_BIKE", -205, 220);
         var time = UIBuild.Node(p, "TimeLable");
-        board.RemainTime = Field(time.transform, "RemainTime", "GAMEUI_EVENTS_CHAMPIONSHIP_ENDS", -270, -220);
+        board.RemainTime = Field(time.transform, "RemainTime", "GAMEUI_EVENTS_CHAMPIONSHIP_ENDS", -290, -200);
         board.TimeLable = time;
-        board.SelfRank = Field(p, "SelfRank", "GAMEUI_EVENTS_DETAIL_MYRANK", -270, 220);
+        board.SelfRank = Field(p, "SelfRank", "GAMEUI_EVENTS_DETAIL_MYRANK", -290, 220);
 
-        UIBuild.Label(p, "StarsTitle", UIBuild.L("GAMEUI_EVENTS_DETAIL_STARS"), 32, UIBuild.Top, V(0, -340), V(780, 44), TextAnchor.MiddleLeft, UIBuild.TextDim);
+        UIBuild.Label(p, "StarsTitle", UIBuild.L("GAMEUI_EVENTS_DETAIL_STARS"), 32, UIBuild.Top, V(0, -385), V(780, 44), TextAnchor.MiddleLeft, UIBuild.TextDim);
         var rewards = new ChampionshipRewardItem[3];
         for (var i = 0; i < rewards.Length; i++) rewards[i] = StarReward(p, i);
         board.GameRewards = rewards;
 
-        UIBuild.Label(p, "RankTitle", UIBuild.L("GAMEUI_EVENTS_DETAIL_RANKREWARDS"), 32, UIBuild.Top, V(0, -560), V(780, 44), TextAnchor.MiddleLeft, UIBuild.TextDim);
-        var list = UIBuild.Place(p, "RankRewards", UIBuild.Top, V(0, -600), V(800, 300), new Vector2(0.5f, 1));
+        UIBuild.Label(p, "RankTitle", UIBuild.L("GAMEUI_EVENTS_DETAIL_RANKREWARDS"), 32, UIBuild.Top, V(0, -600), V(780, 44), TextAnchor.MiddleLeft, UIBuild.TextDim);
+        var list = UIBuild.Place(p, "RankRewards", UIBuild.Top, V(0, -630), V(800, 280), new Vector2(0.5f, 1));
         var view = RecyclingListView.Create(list.transform, RecyclingListView.Orientation.Vertical);
         view.gameObject.name = "ScrollView";
         board.Scroller = view;
@@ -101,21 +101,21 @@ public static class ChampionshipBuild
     // A caption over a value, both left-aligned in a column of the panel.
     private static Text Field(Transform parent, string name, string captionKey, float y, float x)
     {
-        UIBuild.Label(parent, name + "Caption", UIBuild.L(captionKey), 26, UIBuild.Top, V(x, y), V(380, 36), TextAnchor.MiddleLeft, UIBuild.TextDim);
-        return UIBuild.Label(parent, name, "", 34, UIBuild.Top, V(x, y - 36), V(380, 44), TextAnchor.MiddleLeft, bold: true);
+        UIBuild.Label(parent, name + "Caption", UIBuild.L(captionKey), 26, UIBuild.Top, V(x, y), V(380, 34), TextAnchor.MiddleLeft, UIBuild.TextDim);
+        return UIBuild.Label(parent, name, "", 34, UIBuild.Top, V(x, y - 38), V(380, 44), TextAnchor.MiddleLeft, bold: true);
     }
 
     private static ChampionshipRewardItem StarReward(Transform parent, int i)
     {
-        var bg = UIBuild.Img(parent, "GameReward" + i, "Frame_BG_Prop_53", UIBuild.Top, V((i - 1) * 260, -390), V(240, 150));
+        var bg = UIBuild.Img(parent, "GameReward" + i, "Frame_BG_Prop_53", UIBuild.Top, V((i - 1) * 260, -430), V(240, 150));
         bg.type = Image.Type.Sliced;
         bg.preserveAspect = false;
         var item = bg.gameObject.AddComponent<ChampionshipRewardItem>();
         item.Bg = bg;
         for (var s = 0; s < 3 - i; s++) UIBuild.Img(bg.transform, "Star" + s, "Icon_Star", UIBuild.Top, V((s - (2 - i) / 2f) * 44, -28), V(40, 40));
         item.Condition = UIBuild.Label(bg.transform, "Condition", "", 24, UIBuild.Top, V(0, -28), V(220, 36), color: UIBuild.TextGold);
-        item.Icon = UIBuild.Img(bg.transform, "Icon", null, UIBuild.Left, V(50, -18), V(70, 70));
-        item.Amount = UIBuild.Label(bg.transform, "Amount", "", 32, UIBuild.Right, V(-70, -18), V(120, 50), bold: true);
+        item.Icon = UIBuild.Img(bg.transform, "Icon", null, UIBuild.Left, V(45, -18), V(64, 64));
+        item.Amount = UIBuild.Label(bg.transform, "Amount", "", 32, UIBuild.Right, V(-75, -18), V(130, 50), TextAnchor.MiddleRight, bold: true);
         item.CompletedFlag = UIBuild.Img(bg.transform, "CompletedFlag", "Icon_Check", UIBuild.TopRight, V(-20, -20), V(50, 50)).gameObject;
         return item;
     }
@@ -128,8 +128,8 @@ public static class ChampionshipBuild
         item.Bg = UIBuild.Img(go.transform, "Bg", "Frame_Championship_Rank_Normal", UIBuild.Center, Vector2.Zero, V(790, 84));
         item.Bg.type = Image.Type.Sliced;
         item.Bg.preserveAspect = false;
-        item.Condition = UIBuild.Label(go.transform, "Condition", "", 32, UIBuild.Left, V(110, 0), V(180, 60), color: UIBuild.TextGold, bold: true);
-        item.Dec = UIBuild.Label(go.transform, "Dec", "", 26, UIBuild.Center, V(-40, 0), V(340, 60), TextAnchor.MiddleLeft, UIBuild.TextDim);
+        item.Condition = UIBuild.Label(go.transform, "Condition", "", 30, UIBuild.Left, V(90, 0), V(150, 60), color: UIBuild.TextGold, bold: true);
+        item.Dec = UIBuild.Label(go.transform, "Dec", "", 24, UIBuild.Center, V(-10, 0), V(300, 70), TextAnchor.MiddleLeft, UIBuild.TextDim);
         item.Icon = UIBuild.Img(go.transform, "Icon", null, UIBuild.Right, V(-230, 0), V(64, 64));
         item.Amount = UIBuild.Label(go.transform, "Amount", "", 30, UIBuild.Right, V(-120, 0), V(140, 60), bold: true);
         item.CompletedFlag = UIBuild.Img(go.transform, "CompletedFlag", "Icon_Check", UIBuild.Right, V(-40, 0), V(50, 50)).gameObject;

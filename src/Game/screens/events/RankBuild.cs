@@ -38,7 +38,7 @@ public static class RankBuild
         UIBuild.Label(none.transform, "Text", UIBuild.L("GAMEUI_EVENTS_RANK_NOSELF"), 34, UIBuild.Center, Vector2.Zero, V(RowWidth - 40, 80), color: UIBuild.TextDim);
         board.SelfNull = none.gameObject;
 
-        var list = UIBuild.Place(root.transform, "Rows", UIBuild.Top, V(0, -520), V(RowWidth + 20, 520), new Vector2(0.5f, 1));
+        var list = UIBuild.Place(root.transform, "Rows", UIBuild.Top, V(0, -560), V(RowWidth + 20, 500), new Vector2(0.5f, 1));
         board.Scroller = RecyclingListView.Create(list.transform, RecyclingListView.Orientation.Vertical);
         board.Scroller.gameObject.name = "ScrollView";
         board.CellSize = RowHeight + 8f;
