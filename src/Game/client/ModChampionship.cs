@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using Engine;
 using GameUI;
 using ZephPlugin.Data.Json;
 using ZephPlugin.Localization;
@@ -125,13 +127,28 @@ public class ModChampionship : ClientModule
         var setting = user.Setting!;
         Interface.UpdateCompetitionInfo(setting.UserId, CurrentId, user.ChoosedHeroID, user.ChoosedBikeID, time, setting.Region, ok =>
         {
-            if (ok) return;
-            CommonDialog.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT"),
-                LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT_1"),
-                LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT_2"),
-                LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT_3"),
-                () => UploadResult(time), null);
+            if (!ok) StartCoroutine(AskRetry(time));
         });
+    }
+
+    /// <summary>Longest real wait for the race's results before the retry question shows anyway.</summary>
+    public const float ResultsWaitSeconds = 10f;
+
+    // A failure right after the finish would sit under the results board, which covers the menu a moment later
+    // and leaves with the groups under it: the question waits for the results and shows on top of them.
+    private IEnumerator AskRetry(float time)
+    {
+        var waited = 0f;
+        while (Game.GameModeBase.Ins != null && GameOverBoard.Ins == null && waited < ResultsWaitSeconds)
+        {
+            waited += Time.unscaledDeltaTime;
+            yield return null;
+        }
+        CommonDialog.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT"),
+            LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT_1"),
+            LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT_2"),
+            LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT_3"),
+            () => UploadResult(time), null);
     }
 
     /// <summary>A championship's ranking; the player's own row, when there is one, updates the stored rank.</summary>
