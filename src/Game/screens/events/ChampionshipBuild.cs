@@ -84,7 +84,7 @@ public static class ChampionshipBuild
         board.CellTemplate = RankReward(root.transform);
         board.CellTemplate.gameObject.SetActive(false);
 
-        var start = UIBuild.Btn(root.transform, "BtnStart", "Button_BG_Common_Active", UIBuild.L("GAMEUI_EVENTS_DETAIL_START"), UIBuild.BottomRight, V(-330, 110), V(420, 130), out _, 48,
+        var start = UIBuild.Btn(root.transform, "BtnStart", "Button_BG_Common_Active", UIBuild.L("GAMEUI_EVENTS_DETAIL_START"), UIBuild.BottomRight, V(-250, 110), V(420, 130), out _, 48,
             static () => ChampionshipDetailBoard.Ins?.OnEnterPrepare());
         var oil = UIBuild.Img(start.transform, "OilCost", "Panel_Dark", UIBuild.Top, V(0, 50), V(180, 56));
         UIBuild.Img(oil.transform, "Icon", "Icon_Energy_2", UIBuild.Left, V(30, 0), V(44, 44), atlas: "Icon");
@@ -93,7 +93,7 @@ public static class ChampionshipBuild
         var can = UIBuild.Img(start.transform, "CanReward", "Button_BG_Common_Active", UIBuild.Center, Vector2.Zero, V(420, 130));
         board.GetRewardText = UIBuild.Label(can.transform, "GetRewardText", "", 36, UIBuild.Center, V(0, 4), V(380, 110), bold: true);
         board.CanReward = can.gameObject;
-        UIBuild.Btn(root.transform, "BtnRank", "Button_BG_Common_Blue", UIBuild.L("GAMEUI_EVENTS_DETAIL_RANKING"), UIBuild.BottomRight, V(-790, 110), V(360, 130), out _, 44,
+        UIBuild.Btn(root.transform, "BtnRank", "Button_BG_Common_Blue", UIBuild.L("GAMEUI_EVENTS_DETAIL_RANKING"), UIBuild.BottomRight, V(-680, 110), V(360, 130), out _, 44,
             static () => ChampionshipDetailBoard.Ins?.OnBtnRankClick());
         return root;
     }
@@ -112,10 +112,10 @@ public static class ChampionshipBuild
         bg.preserveAspect = false;
         var item = bg.gameObject.AddComponent<ChampionshipRewardItem>();
         item.Bg = bg;
-        for (var s = 0; s < 3 - i; s++) UIBuild.Img(bg.transform, "Star" + s, "Icon_Star", UIBuild.Top, V((s - (2 - i) / 2f) * 44, -28), V(40, 40));
-        item.Condition = UIBuild.Label(bg.transform, "Condition", "", 24, UIBuild.Top, V(0, -28), V(220, 36), color: UIBuild.TextGold);
-        item.Icon = UIBuild.Img(bg.transform, "Icon", null, UIBuild.Left, V(45, -18), V(64, 64));
-        item.Amount = UIBuild.Label(bg.transform, "Amount", "", 32, UIBuild.Right, V(-75, -18), V(130, 50), TextAnchor.MiddleRight, bold: true);
+        for (var s = 0; s < 3 - i; s++) UIBuild.Img(bg.transform, "Star" + s, "Icon_Star", UIBuild.Top, V((s - (2 - i) / 2f) * 40, -22), V(36, 36));
+        item.Condition = UIBuild.Label(bg.transform, "Condition", "", 22, UIBuild.Top, V(0, -58), V(220, 30), color: UIBuild.TextGold);
+        item.Icon = UIBuild.Img(bg.transform, "Icon", null, UIBuild.Left, V(45, -30), V(56, 56));
+        item.Amount = UIBuild.Label(bg.transform, "Amount", "", 32, UIBuild.Right, V(-75, -30), V(130, 50), TextAnchor.MiddleRight, bold: true);
         item.CompletedFlag = UIBuild.Img(bg.transform, "CompletedFlag", "Icon_Check", UIBuild.TopRight, V(-20, -20), V(50, 50)).gameObject;
         return item;
     }
@@ -129,7 +129,7 @@ public static class ChampionshipBuild
         item.Bg.type = Image.Type.Sliced;
         item.Bg.preserveAspect = false;
         item.Condition = UIBuild.Label(go.transform, "Condition", "", 30, UIBuild.Left, V(90, 0), V(150, 60), color: UIBuild.TextGold, bold: true);
-        item.Dec = UIBuild.Label(go.transform, "Dec", "", 24, UIBuild.Center, V(-10, 0), V(300, 70), TextAnchor.MiddleLeft, UIBuild.TextDim);
+        item.Dec = UIBuild.Label(go.transform, "Dec", "", 22, UIBuild.Center, V(-25, 0), V(270, 70), TextAnchor.MiddleLeft, UIBuild.TextDim);
         item.Icon = UIBuild.Img(go.transform, "Icon", null, UIBuild.Right, V(-230, 0), V(64, 64));
         item.Amount = UIBuild.Label(go.transform, "Amount", "", 30, UIBuild.Right, V(-120, 0), V(140, 60), bold: true);
         item.CompletedFlag = UIBuild.Img(go.transform, "CompletedFlag", "Icon_Check", UIBuild.Right, V(-40, 0), V(50, 50)).gameObject;
