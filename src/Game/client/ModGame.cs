@@ -28,8 +28,8 @@ public class ModGame : ClientModule
     /// <summary>Television mode (remote or body tracking); the desktop build has no focus manager, so it stays off.</summary>
     public static bool TVMode { get; set; }
 
-    /// <summary>Whether a depth camera is connected; none on the desktop.</summary>
-    public static bool HasDepthCamera { get; set; }
+    /// <summary>Whether a depth camera may be used: the edition allows it and one is attached.</summary>
+    public static bool HasDepthCamera => BikeOrbecController.HasOrbbecDevice();
 
     /// <summary>The control mode of the race: fixed in television mode, otherwise the player's setting.</summary>
     public static GameControlMode GetControlMode()

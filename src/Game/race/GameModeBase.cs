@@ -1,6 +1,10 @@
+using System.Collections;
 using Engine;
 using GameClient;
 using GameUI;
+using Orbbec;
+using ZephPlugin;
+using ZephPlugin.Localization;
 
 namespace Game;
 
@@ -90,15 +94,75 @@ public abstract class GameModeBase : Behaviour
         InitLevelTask();
         CountDownCamera.Ins?.Init();
         rm.StartWaiting();
-        BikeStep(player);
+        var bodyTracking = ModGame.TVMode && BikeOrbecController.HasOrbbecDevice();
+        if (bodyTracking) Delay.DelayInvoke(this, ConnectBodyTracking, BodyTrackingDelay, false);
+        BikeStep(player, bodyTracking);
     }
 
-    private void BikeStep(PlayerInfo player)
+    /// <summary>Real seconds after the set-up before body tracking connects.</summary>
+    public const float BodyTrackingDelay = 0.75f;
+
+    /// <summary>Seconds an online-random race waits for the rider to be tracked before it starts anyway.</summary>
+    public const float OnlineRandomTrackingWait = 25f;
+
+    private void ConnectBodyTracking()
+    {
+        BikeOrbecController.Ins.Init();
+        var sensing = OrbbecSensingManager.instance;
+        if (sensing == null) return;
+        sensing.trackedAction = OnBodyTracked;
+        sensing.unTrackedAction = OnBodyLost;
+        var rm = RaceManager.Ins;
+        if (rm != null) rm.OnGameFinish += static () =>
+        {
+            if (OrbbecSensingManager.instance is { } s) s.showTrackingUI = false;
+        };
+    }
+
+    private void OnBodyTracked()
+    {
+        HelpOnClick.PreserveHelpClick = false;
+        if (RaceManager.Ins?.GamePhase == GamePhase.Waiting) firstTracked = true;
+        else if (!IsPauseWhenLostTrack) Resume();
+    }
+
+    private void OnBodyLost()
+    {
+        HelpOnClick.PreserveHelpClick = true;
+        // a race the player had paused before stays paused when the rider comes back
+        IsPauseWhenLostTrack = Time.timeScale == 0f;
+        if (RaceManager.Ins?.GamePhase is not (GamePhase.Waiting or GamePhase.Over)) Pause();
+    }
+
+    /// <summary>Holds the countdown until the rider is tracked; with <paramref name="cd"/> above 0 at most that many seconds.</summary>
+    public IEnumerator WaitForTracked(float cd)
+    {
+        if (cd > 0f)
+        {
+            var text = LocalizedUtil.ToLocalized("GAME_GAMEMODEBASE_WAITFORONLINEMODESTART");
+            WaittingTip.Show(text + cd);
+            while (!firstTracked && cd > 0f)
+            {
+                yield return null;
+                cd -= Time.deltaTime;
+                WaittingTip.Update(text + (int)cd);
+            }
+            WaittingTip.Hide();
+        }
+        else
+        {
+            while (!firstTracked) yield return null;
+        }
+        RaceManager.Ins?.StartCountDown();
+    }
+
+    private void BikeStep(PlayerInfo player, bool bodyTracking)
     {
         PrepareBike(Match, player);
         var rm = RaceManager.Ins!;
         var countDown = CountDownCamera.Ins;
-        if (countDown != null) countDown.OnShowMovieFinish += rm.StartCountDown;
+        if (bodyTracking) StartCoroutine(WaitForTracked(Match.MatchMode == MatchMode.OnlineRandom ? OnlineRandomTrackingWait : -1f));
+        else if (countDown != null) countDown.OnShowMovieFinish += rm.StartCountDown;
         else rm.StartCountDown();
         Action go = OnGo;
         if (countDown != null) countDown.OnCountDownGo += go;

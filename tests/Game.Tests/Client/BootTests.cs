@@ -53,6 +53,9 @@ public sealed class BootTests : ClientTestBase
         foreach (var line in new[] { "[Client] Init Start !", "[Client] Data inited !", "[Client] Info inited !", "[Client] Init End !", "[Client] Get Server Info :False" })
             Assert.Equal(1, CountLogs(line));
         Assert.False(Sandbox.Logged.Exists(l => l.Type is LogType.Error or LogType.Exception), string.Join("\n", Sandbox.Logged));
+        // single-player asks no server anything, not even whether one is there
+        Assert.Null(Interface.Ins);
+        Assert.Empty(WebManager.waitList);
     }
 
     [Fact]
