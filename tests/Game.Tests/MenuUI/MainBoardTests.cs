@@ -75,6 +75,48 @@ public sealed class MainBoardTests : MenuTestBase
     }
 
     [Fact]
+    public void The_menu_turntable_shows_the_chosen_bike_and_rider_and_puts_them_away_when_the_menu_goes()
+    {
+        BootToMenu();
+        var show = ModelShow.Ins!;
+        Assert.Equal(ModelShow.CameraPos.MainMenu, show._currentPos);
+        Assert.NotNull(show.Bike);
+        Assert.NotNull(show.Hero);
+        Assert.True(show.Bike!.activeInHierarchy);
+        var bike = Path.GetFileName(ClientRoot.Bike[User.ChoosedBikeID]!.Prefab);
+        Assert.Contains(bike, show.Bike.name, StringComparison.Ordinal);
+        var bikeObject = show.Bike;
+
+        OpenChapters();
+        Assert.False(bikeObject.activeSelf);
+        Menu.Back(false);
+        Host.Step();
+        Assert.True(MainBoard.IsShow);
+        Assert.Equal(ModelShow.CameraPos.MainMenu, show._currentPos);
+        Assert.True(show.Bike != null && show.Bike.activeInHierarchy);
+        Assert.True(show.Hero != null && show.Hero.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_top_bar_stamina_coins_and_diamonds_say_the_shop_is_still_to_come()
+    {
+        BootToMenu();
+        Run(0.5f);
+        var items = TopBoard.Ins!.Items.Where(i => i != null && i.Type is IAPType.Stamina or IAPType.Coin or IAPType.Diamond).ToArray();
+        Assert.Contains(items, i => i.Type == IAPType.Stamina);
+        Assert.Contains(items, i => i.Type == IAPType.Coin);
+        Assert.Contains(items, i => i.Type == IAPType.Diamond);
+        foreach (var item in items)
+        {
+            var before = CommonTip.Ins;
+            (item.AddButton ?? item.Button)!.onClick.Invoke();
+            Assert.True(!ReferenceEquals(before, CommonTip.Ins), item.GetType().Name + " " + item.Type + " showed no tip");
+            Assert.Equal(NotYet("GAMEUI_MENU_SCREEN_SHOP"), Tip);
+            Assert.DoesNotContain("GAMEUI_", Tip);
+        }
+    }
+
+    [Fact]
     public void The_garage_rider_and_shop_buttons_open_their_screens_once_those_are_wired()
     {
         var board = BootToMenu();
@@ -158,14 +200,20 @@ public sealed class MainBoardTests : MenuTestBase
         Assert.Equal(L("GAMEUI_ANDROIDRETURNKEY_UPDATE_1"), dialog!.Content!.text);
         Assert.False(MainBoard.IsShow);
 
-        // a second back key press while the dialog is open does not stack another one
+        // a second back key press closes the dialog as its cancel does, without stacking another
         Input.SetKey(KeyCode.Escape, true);
         Host.Step();
         Input.SetKey(KeyCode.Escape, false);
         Host.Step();
-        Assert.Equal(2, Menu.Pages.Peek().Count);
+        Assert.Null(OpenDialog());
+        Assert.False(Application.quitRequested);
+        Assert.True(MainBoard.IsShow);
 
-        dialog.BtnCancel!.onClick.Invoke();
+        Input.SetKey(KeyCode.Escape, true);
+        Host.Step();
+        Input.SetKey(KeyCode.Escape, false);
+        Host.Step();
+        OpenDialog()!.BtnCancel!.onClick.Invoke();
         Host.Step();
         Assert.False(Application.quitRequested);
         Assert.True(MainBoard.IsShow);

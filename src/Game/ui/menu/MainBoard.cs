@@ -101,6 +101,7 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     {
         base.OnUISpawned();
         UIHooks.SetShowroomActive?.Invoke(true);
+        ShowChosenModels();
         ChangeNickName(Nickname());
         ChangeAvatar(0);
         SetBtnTag(DataDef.modetype);
@@ -119,8 +120,24 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     public override void OnUIDespawn()
     {
         base.OnUIDespawn();
+        if (ModelShow.Ins != null)
+        {
+            ModelShow.Ins.HideHero();
+            ModelShow.Ins.HideBike();
+        }
         IsShow = false;
         if (_overDay != null && Client.Ins != null && Client.EventMgr != null) Client.EventMgr.RemoveListener(EventEnum.System_OverDay, _overDay);
+    }
+
+    /// <summary>The showroom behind the menu: its main-menu pose with the chosen bike and rider.</summary>
+    private static void ShowChosenModels()
+    {
+        var show = ModelShow.Ensure();
+        show.ChangeCameraPos(ModelShow.CameraPos.MainMenu);
+        if (!Client.IsInited) return;
+        var user = Client.User.UserInfo;
+        show.ShowBike(Client.Bike[user.ChoosedBikeID]?.Prefab ?? "");
+        show.ShowHero(Client.Hero[user.ChoosedHeroID]?.Prefab ?? "");
     }
 
     public override void OnUILeaveStack()
@@ -352,18 +369,9 @@ public class BtnTopFunClick : Behaviour, IPointerDownHandler, IPointerUpHandler
     }
 }
 
-/// <summary>The back key on the main menu asks whether to leave the game.</summary>
-public class ExitGameKey : Behaviour
+/// <summary>Leaving the game from the main menu (its back key, <see cref="BackKey"/>): the host's quit, or a dialog that asks.</summary>
+public static class ExitGameKey
 {
-    protected override void Update()
-    {
-        if (!Input.GetKeyUp(KeyCode.Escape)) return;
-        if (!Client.IsInited || WaittingTip.Ins != null) return;
-        var board = MainBoard.Ins;
-        if (board == null || !board.gameObject.activeInHierarchy || !MainBoard.IsShow) return;
-        DoQuit();
-    }
-
     public static void DoQuit()
     {
         if (Client.Ins != null && Client.Config.SupportQuit)

@@ -16,7 +16,6 @@ public static class MainBoardBuild
     {
         var root = UIBuild.Root("MainBoard");
         var board = root.AddComponent<MainBoard>();
-        root.AddComponent<ExitGameKey>();
 
         Profile(root.transform, board);
         board.TopBtnList = TopRow(root.transform);
