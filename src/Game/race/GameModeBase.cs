@@ -314,6 +314,9 @@ public abstract class GameModeBase : Behaviour
             case MatchMode.Normal:
                 SettleStars();
                 break;
+            case MatchMode.Championship:
+                ClientLinks.Championship?.Settle(racer?.RunTime ?? 0f, racer?.Rank ?? 0, racer?.IsCompleteGame ?? false);
+                break;
             case MatchMode.Challenge:
                 foreach (var t in Tasks)
                 {

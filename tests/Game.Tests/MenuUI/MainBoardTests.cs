@@ -50,8 +50,6 @@ public sealed class MainBoardTests : MenuTestBase
 
     public static TheoryData<string, string> LaterScreens() => new()
     {
-        { nameof(MainBoard.OnBtnChallageClick), "GAMEUI_MENU_SCREEN_CHALLENGE" },
-        { nameof(MainBoard.OnBtnChampionClick), "GAMEUI_MENU_SCREEN_CHAMPIONSHIP" },
         { nameof(MainBoard.OnBtnShopClick), "GAMEUI_MENU_SCREEN_SHOP" },
         { nameof(MainBoard.OnBtnAchiveClick), "GAMEUI_MENU_SCREEN_TASKS" },
         { nameof(MainBoard.OnBtnUserInfoClick), "GAMEUI_MENU_SCREEN_PROFILE" },

@@ -210,14 +210,16 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     {
         DataDef.modetype = ModeType.Challenge;
         SetBtnTag(ModeType.Challenge);
-        MenuScreens.NotYet("GAMEUI_MENU_SCREEN_CHALLENGE");
+        OnModeClick();
+        Delay.DelayInvoke(this, EventScreens.OpenChallenges, ModeDelay, false);
     }
 
     public void OnBtnChampionClick()
     {
         DataDef.modetype = ModeType.Season;
         SetBtnTag(ModeType.Season);
-        MenuScreens.NotYet("GAMEUI_MENU_SCREEN_CHAMPIONSHIP");
+        OnModeClick();
+        Delay.DelayInvoke(this, EventScreens.OpenChampionships, ModeDelay, false);
     }
 
     public void OnBtnNetMatchClick()
@@ -329,9 +331,9 @@ public class MainBoardTopBtnList : Behaviour
         if (_onChange != null && Client.Ins != null) Client.Config.OnChange -= _onChange;
     }
 
-    public void OnBtnSignClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SIGN");
+    public void OnBtnSignClick() => EventScreens.OpenSign();
 
-    public void OnBtnRankClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_RANK");
+    public void OnBtnRankClick() => EventScreens.OpenRanking();
 
     public void OnBtnRedeemCodeClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_REDEEM");
 
