@@ -32,17 +32,37 @@ public static class GameBoot
 
     /// <summary>
     /// The game's one composition, before any scene: the riders, weapons, pickups and sounds races are made of,
-    /// the sound manager, the screens opened by name, and the services of other subsystems (the ones
-    /// <paramref name="services"/> brings; this build has none, see <see cref="MenuScreens.NotInThisVersion"/>).
+    /// the sound manager, the screens opened by name, and the services of other subsystems (the championship
+    /// ranking and the challenge record; <paramref name="services"/> may bring those still to come, see
+    /// <see cref="MenuScreens.NotInThisVersion"/>).
     /// </summary>
     public static GameLinks Connect(GameLinks? services = null)
     {
         CombatSetup.RegisterAll();
         SfxManager.Ensure();
         MenuScreens.Register();
-        var links = services ?? new GameLinks();
+        // the services this build has are the program's own; a caller brings the ones still to come
+        var links = new GameLinks
+        {
+            Adverts = services?.Adverts,
+            GiftPacks = services?.GiftPacks,
+            Online = services?.Online,
+            Guides = services?.Guides,
+            Focus = services?.Focus,
+            // a stand-in of the web API's ranking or of the challenge table may take their place (tests)
+            Championship = services?.Championship ?? new ChampionshipRanking(),
+            Challenges = services?.Challenges ?? new ChallengeRecord(),
+        };
         links.AddScreen(Screens.MainMenu, static _ => MainBoard.Show(), static () => MainBoard.GroupIns);
         links.AddScreen(Screens.LevelChoose, static chapter => LevelChooseBoard.Show(chapter, false), static () => LevelChooseBoard.GroupIns);
+        links.AddScreen(Screens.Garage, static bike => GarageBoard.Show(bike));
+        links.AddScreen(Screens.HeroBoard, static hero => HeroBoard.Show(hero));
+        links.AddScreen(Screens.WeaponBoard, static _ => WeaponBoard.Show(false));
+        links.AddScreen(Screens.PropBoard, static _ => PropBoard.Show(false));
+        links.AddScreen(Screens.Challenge, static _ => EventScreens.OpenChallenges(), static () => ChallengeBoard.GroupIns);
+        links.AddScreen(Screens.ChampionshipDetail, static _ => EventScreens.OpenChampionships(), static () => ChampionshipDetailBoard.GroupIns);
+        links.AddScreen(Screens.Sign, static _ => EventScreens.OpenSign());
+        links.AddScreen(Screens.Rank, static _ => EventScreens.OpenRanking());
         GameLinks.Install(links);
         return links;
     }

@@ -22,7 +22,6 @@ public sealed class GameLinks
     public IChallengeRecord? Challenges { get; init; }
     public IGuides? Guides { get; init; }
     public IFocusNavigation? Focus { get; init; }
-    public IGarageBoards? GarageBoards { get; init; }
 
     /// <summary>Every connection the game's parts ask for: each is made at boot or listed as not in this version.</summary>
     public static readonly IReadOnlyList<string> Connections = new[]
@@ -32,7 +31,7 @@ public sealed class GameLinks
         Screens.OnlineRoom, Screens.ChooseOnlineMode, Screens.NetMatch, Screens.Tasks, Screens.Profile, Screens.Sign,
         Screens.Rank, Screens.Redeem, Screens.Phone, Screens.Gift, Screens.Service,
         nameof(Adverts), nameof(GiftPacks), nameof(Online), nameof(Championship), nameof(Challenges), nameof(Guides),
-        nameof(Focus), nameof(GarageBoards),
+        nameof(Focus),
     };
 
     internal static void Install(GameLinks links) => Current = links;
@@ -65,7 +64,6 @@ public sealed class GameLinks
         nameof(Challenges) => Challenges != null,
         nameof(Guides) => Guides != null,
         nameof(Focus) => Focus != null,
-        nameof(GarageBoards) => GarageBoards != null,
         _ => HasScreen(name),
     };
 }

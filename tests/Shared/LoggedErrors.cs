@@ -27,6 +27,7 @@ public static class LoggedErrors
     private static readonly object Gate = new();
     private static readonly List<string> Errors = new();
     private static readonly List<string> Expected = new();
+    private static readonly List<string> Allowed = new();
 
     /// <summary>
     /// The running test expects errors whose text contains <paramref name="contains"/>. Every error must match one
@@ -35,6 +36,12 @@ public static class LoggedErrors
     public static void Expect(string contains)
     {
         lock (Gate) Expected.Add(contains);
+    }
+
+    /// <summary>Errors containing <paramref name="contains"/> may be logged by the running test; none is required.</summary>
+    public static void Allow(string contains)
+    {
+        lock (Gate) Allowed.Add(contains);
     }
 
     [ModuleInitializer]
@@ -51,13 +58,15 @@ public static class LoggedErrors
         string? failure;
         lock (Gate)
         {
-            var unexpected = Errors.FindAll(e => !Expected.Exists(x => e.Contains(x, StringComparison.Ordinal)));
+            var unexpected = Errors.FindAll(e => !Expected.Exists(x => e.Contains(x, StringComparison.Ordinal))
+                && !Allowed.Exists(x => e.Contains(x, StringComparison.Ordinal)));
             var missing = Expected.FindAll(x => !Errors.Exists(e => e.Contains(x, StringComparison.Ordinal)));
             failure = unexpected.Count > 0
                 ? "Errors were logged" + when + " that the test did not expect:\n  " + string.Join("\n  ", unexpected.ConvertAll(Short))
                 : missing.Count > 0 ? "The test expected errors that were never logged: " + string.Join(", ", missing) : null;
             Errors.Clear();
             Expected.Clear();
+            Allowed.Clear();
         }
         if (failure != null) throw new XunitException(failure);
     }

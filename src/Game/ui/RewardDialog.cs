@@ -143,12 +143,12 @@ public class RewardDialog : UIStackBehaviour
         if (see == GoToSee.GarageBoard)
         {
             Game.GameLinks.Current.Guides?.Finish("StoryGuide_18_BikeBoard");
-            Game.GameLinks.Current.Open(Screens.Garage, id);
+            GarageBoard.Show(id);
         }
         else
         {
             Game.GameLinks.Current.Guides?.Finish("StoryGuide_17_HeroBoard");
-            Game.GameLinks.Current.Open(Screens.HeroBoard, id);
+            HeroBoard.Show(id);
         }
     }
 

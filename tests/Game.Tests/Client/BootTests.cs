@@ -77,12 +77,16 @@ public sealed class BootTests : ClientTestBase
     [Fact]
     public void A_failing_InitData_stops_the_data_pass_and_still_shows_Garage()
     {
+        AllowTheMenuOfAFailedStart();
         LoggedErrors.Expect("System.InvalidOperationException: table Localization is broken");
         LoggedErrors.Expect("[Client] start-up failed: System.InvalidOperationException: table Loca");
         StartWithModules(ModulesWith(typeof(ThrowingDataLocalization), typeof(RecordingSystem), typeof(RecordingIAP)));
         var sent = 0;
-        // the loading screen's push reports itself (UI_EnterMenu); no other event may go out
-        ClientRoot.EventMgr.AddSysListener(EventEnum.AllEvent, (id, _) => { if (id != EventEnum.UI_EnterMenu) sent++; });
+        // the loading screen and the main menu report themselves (UI_EnterMenu, UI_MainMenuBoard_Inited); no other event may go out
+        ClientRoot.EventMgr.AddSysListener(EventEnum.AllEvent, (id, _) =>
+        {
+            if (id is not (EventEnum.UI_EnterMenu or EventEnum.UI_MainMenuBoard_Inited)) sent++;
+        });
 
         RunToGarage();
 
@@ -94,7 +98,7 @@ public sealed class BootTests : ClientTestBase
         Assert.Equal(1, CountLogs("[Client] Get Server Info :False"));
         Assert.Equal(0, CountLogs("[Client] Info"));
         Assert.True(Sandbox.HasLog(LogType.Error, "[Client] start-up failed: System.InvalidOperationException: table Localization is broken"));
-        Assert.Equal("table Localization is broken", CommonTip.Ins!.Text);
+        Assert.Equal("table Localization is broken", StartFailureDialog().Title!.text);
         Assert.Null(LoadingBoard.Ins);
         Assert.Equal(0, sent);
     }
@@ -114,7 +118,7 @@ public sealed class BootTests : ClientTestBase
         Assert.IsType<FormatException>(ClientRoot.Ins!.exception);
         Assert.Equal(1, CountLogs("[Client] Data inited !"));
         Assert.Equal(1, CountLogs("[Client] Info not inited !"));
-        Assert.Equal("settings document unreadable", CommonTip.Ins!.Text);
+        Assert.Equal("settings document unreadable", StartFailureDialog().Title!.text);
     }
 
     public static TheoryData<string, string> BrokenDatabases => new()
@@ -127,6 +131,7 @@ public sealed class BootTests : ClientTestBase
     [MemberData(nameof(BrokenDatabases))]
     public void A_broken_database_fails_cleanly_and_keeps_the_saves(string kind, string message)
     {
+        AllowTheMenuOfAFailedStart();
         LoggedErrors.Expect("[Client] start-up failed: ");
         LoggedErrors.Expect(message);
         if (kind == "not a database") LoggedErrors.Expect("file is not a database");
@@ -141,8 +146,8 @@ public sealed class BootTests : ClientTestBase
         Assert.Empty(ModuleCalls.Log);
         Assert.False(ClientRoot.IsInited);
         Assert.Equal(message, ClientRoot.Ins!.exception!.InnerException!.Message);
-        Assert.Equal(LocalizedUtil.ToLocalized("GAMECLIENT_CLIENT_DATABROKEN"), CommonTip.Ins!.Text);
-        Assert.NotEqual("GAMECLIENT_CLIENT_DATABROKEN", CommonTip.Ins.Text);
+        Assert.Equal(LocalizedUtil.ToLocalized("GAMECLIENT_CLIENT_DATABROKEN"), StartFailureDialog().Title!.text);
+        Assert.NotEqual("GAMECLIENT_CLIENT_DATABROKEN", StartFailureDialog().Title!.text);
         Assert.False(ClientRoot.Ins.db!.IsOpen);
         Assert.Equal(0, CountLogs("Get Server Info"));
         Assert.Empty(Directory.GetFiles(Sandbox.DataDir, ".GameData.tmp"));
@@ -207,6 +212,7 @@ public sealed class BootTests : ClientTestBase
     [Fact]
     public void Reset_and_new_documents_run_the_modules_last_first()
     {
+        AllowTheMenuOfAFailedStart();
         // the recording modules stand in for the ones that hold these values
         LoggedErrors.Expect("MiscValue : ");
         StartWithModules(ModulesWith(typeof(RecordingSystem), typeof(RecordingStory), typeof(RecordingIAP)));
@@ -229,6 +235,7 @@ public sealed class BootTests : ClientTestBase
     [Fact]
     public void The_next_start_runs_the_whole_initialisation_again_in_the_same_language_folder()
     {
+        AllowTheMenuOfAFailedStart();
         // the recording modules stand in for the ones that hold these values
         LoggedErrors.Expect("MiscValue : ");
         StartWithModules(ModulesWith(typeof(RecordingSystem)));

@@ -69,6 +69,26 @@ public abstract class ClientTestBase : IDisposable
         LoggedErrors.CheckTeardown();
     }
 
+    /// <summary>The common dialog on top of the menu layer (a failed start reports there); fails when none shows.</summary>
+    protected static GameUI.CommonDialog StartFailureDialog()
+    {
+        var top = GameUI.ModMenu.Ins?.TopGroup;
+        var dialog = top?.Select(i => i.Instance != null ? i.Instance.GetComponent<GameUI.CommonDialog>() : null).FirstOrDefault(d => d != null);
+        Assert.NotNull(dialog);
+        return dialog!;
+    }
+
+    /// <summary>
+    /// A start that failed still shows the main menu with its reason: without the texts and tables the start did not
+    /// load, the menu logs what it misses.
+    /// </summary>
+    protected static void AllowTheMenuOfAFailedStart()
+    {
+        LoggedErrors.Allow("没有找到相应的本地化字符串:");
+        LoggedErrors.Allow("[Item] the Item table has no ");
+        LoggedErrors.Allow("[ModelShow] no show model ");
+    }
+
     protected static string ActiveScene => SceneManager.GetActiveScene().name;
 
     /// <summary>Registers the game's scenes, replacing the boot scene by one whose module children come from <paramref name="types"/>.</summary>

@@ -35,8 +35,8 @@ public sealed class WiringTests : MenuTestBase
     {
         BootToMenu();
         var pages = Menu.Pages.Count;
-        GameLinks.Current.Open(Screens.Garage, 4001);
-        Assert.Equal(NotYet(MenuScreens.NotInThisVersion[Screens.Garage]), Tip);
+        GameLinks.Current.Open(Screens.Shop, 1);
+        Assert.Equal(NotYet(MenuScreens.NotInThisVersion[Screens.Shop]), Tip);
         Assert.Equal(pages, Menu.Pages.Count);
     }
 }

@@ -250,19 +250,29 @@ public sealed class NativeBridgeTests : PlatformTestBase
     [Fact]
     public void A_host_that_cannot_start_leaves_the_player_at_the_menu_with_the_reason()
     {
+        AllowTheMenuOfAFailedStart();
         LoggedErrors.Expect("[Client] start-up failed: System.InvalidOperationException: NativeFunc");
         _host.Names[10] = null;
         GameBoot.Start();
         RunToGarage();
 
         Assert.False(ClientRoot.IsInited);
-        Assert.Equal("NativeFunc init not found", CommonTip.Ins!.Text);
+        // the common dialog says why, over the main menu
+        var dialog = StartFailureDialog();
+        Assert.Equal("NativeFunc init not found", dialog.Title!.text);
+        Assert.Contains("NativeFunc init not found", dialog.Content!.text, StringComparison.Ordinal);
+        Assert.True(dialog.BtnConfirm!.gameObject.activeSelf);
+        Assert.False(dialog.BtnCancel!.gameObject.activeSelf);
+        dialog.BtnConfirm.onClick.Invoke();
+        Host.Step();
+        Assert.True(GameUI.MainBoard.IsShow);
         Assert.True(Sandbox.HasLog(LogType.Error, "[Client] start-up failed: System.InvalidOperationException: NativeFunc init not found"));
     }
 
     [Fact]
     public void Without_a_host_the_start_fails_cleanly()
     {
+        AllowTheMenuOfAFailedStart();
         LoggedErrors.Expect("System.InvalidOperationException: No host application is attached to t");
         LoggedErrors.Expect("[Client] start-up failed: System.InvalidOperationException: No host ap");
         NativeHost.Install(null);
@@ -270,6 +280,8 @@ public sealed class NativeBridgeTests : PlatformTestBase
         RunToGarage();
 
         Assert.False(ClientRoot.IsInited);
-        Assert.Equal("No host application is attached to the native bridge", CommonTip.Ins!.Text);
+        Assert.Equal("No host application is attached to the native bridge", StartFailureDialog().Title!.text);
+        Assert.NotNull(GameUI.MainBoard.GroupIns);
     }
+
 }

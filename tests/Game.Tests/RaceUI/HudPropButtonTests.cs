@@ -103,18 +103,33 @@ public sealed class HudPropButtonTests : InventoryTestBase
     }
 
     [Fact]
-    public void With_no_prop_equipped_the_button_shows_a_plus_and_says_the_prop_board_is_not_there_yet()
+    public void With_no_prop_equipped_the_button_shows_a_plus_and_the_prop_board_pauses_the_race_until_it_is_left()
     {
         var m = RaceWith(null, 0);
         var b = Equip;
         Assert.True(b.Add!.activeSelf);
         Assert.False(b.Icon!.gameObject.activeSelf);
         Assert.Equal("0", b.Count!.text);
-        // no prop board in this version: the race is not paused for nothing and the tip says so
+        var pages = ModMenu.Ins!.Pages.Count;
         b.OnClick();
+        Assert.Equal(GameState.Pause, m.State);
+        Assert.Equal(0f, Time.timeScale);
+        var board = ModMenu.Ins.TopGroup![1].Instance!.GetComponent<PropBoard>()!;
+        Assert.Equal(pages + 1, ModMenu.Ins.Pages.Count);
+        // frozen: presses are ignored, no second board
+        b.OnClick();
+        Assert.Equal(pages + 1, ModMenu.Ins.Pages.Count);
+
+        // a prop chosen on the board goes into the race that waits behind it
+        board.OnBtnEquipClick();
+        Assert.Equal(new[] { board.CurrentSelectedProp!.Id }, User.EquipedPropList);
+        ModMenu.Ins.Back(false);
+        Host.Step();
         Assert.Equal(GameState.Gaming, m.State);
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizedUtil.ToLocalized("GAMEUI_MENU_NOTYET"),
-            LocalizedUtil.ToLocalized(MenuScreens.NotInThisVersion[Screens.PropBoard])), CommonTip.Ins!.Text);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(pages, ModMenu.Ins.Pages.Count);
+        Assert.False(Equip.Add!.activeSelf);
+        Assert.True(Equip.Icon!.gameObject.activeSelf);
     }
 
     [Fact]

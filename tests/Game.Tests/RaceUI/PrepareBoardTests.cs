@@ -152,7 +152,7 @@ public sealed class PrepareBoardTests : RaceUITestBase
     {
         var have = Stamina;
         Assert.True(have > 0);
-        var record = StandInServices.Connect();
+        var record = StandInServices.Connect(events: true);
         var match = Quick(MatchMode.Normal);
         match.Data.NeedStamina = have;
         var board = Open(match);
@@ -172,7 +172,7 @@ public sealed class PrepareBoardTests : RaceUITestBase
     public void A_challenge_start_counts_the_play_before_the_race_loads()
     {
         var match = Quick(MatchMode.Challenge);
-        var record = StandInServices.Connect();
+        var record = StandInServices.Connect(events: true);
         Open(match).OnBtnStartGameClick();
         Assert.Same(match, Assert.Single(record.Challenges));
         Assert.Equal(Game.GameBoot.GarageScene, ActiveScene);

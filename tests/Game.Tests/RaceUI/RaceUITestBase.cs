@@ -1,4 +1,5 @@
 using Engine;
+using Game;
 using Engine.UI;
 using Game.Tests.Inventory;
 using GameClient;
@@ -23,6 +24,9 @@ public abstract class RaceUITestBase : InventoryTestBase
     }
 
     protected static ModMenu Menu => ModMenu.Ins!;
+
+    /// <summary>What the program does before it boots the client: its composition (riders, pickups, sounds, the sound manager, the screens).</summary>
+    protected static void ProgramStart() => GameBoot.Connect();
 
     /// <summary>A registered quick match on Canyon.</summary>
     protected static MatchInfo Quick(MatchMode mode, GameMode game = GameMode.Elimination, int opponents = 1, int laps = 1)

@@ -211,6 +211,8 @@ public sealed class ResultsBoardTests : RaceUITestBase
     [Fact]
     public void A_championship_result_reports_a_failed_ranking_and_races_again_only_with_stamina()
     {
+        // the program asks the web API for the ranking; this race's stand-in fails at once
+        StandInServices.Connect(events: true).RankAnswer = (false, null);
         var match = Quick(MatchMode.Championship);
         match.Data.NeedStamina = 500;
         RaceToResults(match);
@@ -237,7 +239,7 @@ public sealed class ResultsBoardTests : RaceUITestBase
     [Fact]
     public void The_best_time_comes_from_the_championship_ranking()
     {
-        StandInServices.Connect().RankAnswer = (true, 83.25f);
+        StandInServices.Connect(events: true).RankAnswer = (true, 83.25f);
         RaceToResults(Quick(MatchMode.Championship));
         Seconds(1.1f);
         var panel = Menu.TopGroup![0].Instance!.GetComponent<UIGameOverInfoChampion>()!;
@@ -248,7 +250,7 @@ public sealed class ResultsBoardTests : RaceUITestBase
     [Fact]
     public void The_challenge_panel_shows_the_rewards_of_the_tasks_completed_in_a_row()
     {
-        StandInServices.Connect().Kills = 3;
+        StandInServices.Connect(events: true).Kills = 3;
         RaceToResults(Quick(MatchMode.Challenge));
         var tasks = GameModeBase.Ins!.Tasks;
         var panel = UIGameOverInfoChallenge.Show()!;

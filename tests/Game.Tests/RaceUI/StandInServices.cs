@@ -4,8 +4,8 @@ using GameUI;
 namespace Game.Tests.RaceUI;
 
 /// <summary>
-/// Adverts, gift packs, the online lobby, the championship ranking and the challenge record, none of which is in
-/// this build: tests of the screens that call them bring these through the boot's composition and record the calls.
+/// Adverts, gift packs and the online lobby, which are not in this build, and stand-ins of the championship's web
+/// ranking and the challenge record: tests of the screens that call them bring these through the boot's composition.
 /// </summary>
 public sealed class StandInServices : IAdverts, IGiftPacks, IOnlineLobby, IChampionshipRank, IChallengeRecord
 {
@@ -18,11 +18,13 @@ public sealed class StandInServices : IAdverts, IGiftPacks, IOnlineLobby, IChamp
     public bool Room = true;
     public int LobbyEntered;
 
-    /// <summary>Boots the composition with these services.</summary>
-    public static StandInServices Connect()
+    /// <summary>Boots the composition with these services; with <paramref name="events"/> they also answer for the championship ranking and the challenge record.</summary>
+    public static StandInServices Connect(bool events = false)
     {
         var s = new StandInServices();
-        GameBoot.Connect(new GameLinks { Adverts = s, GiftPacks = s, Online = s, Championship = s, Challenges = s });
+        GameBoot.Connect(events
+            ? new GameLinks { Adverts = s, GiftPacks = s, Online = s, Championship = s, Challenges = s }
+            : new GameLinks { Adverts = s, GiftPacks = s, Online = s });
         return s;
     }
 

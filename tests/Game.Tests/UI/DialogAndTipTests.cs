@@ -8,9 +8,6 @@ namespace Game.Tests.UI;
 [Collection(EngineStateCollection.Name)]
 public sealed class DialogAndTipTests : UITestBase
 {
-    private static string NotYet(string screen) => string.Format(System.Globalization.CultureInfo.InvariantCulture,
-        UIBuild.L("GAMEUI_MENU_NOTYET"), UIBuild.L(MenuScreens.NotInThisVersion[screen]));
-
     private static CommonDialog OpenDialog() => Menu.TopGroup![1].Instance!.GetComponent<CommonDialog>()!;
 
     private static float X(Button b) => b.transform.localPosition.X;
@@ -185,7 +182,6 @@ public sealed class DialogAndTipTests : UITestBase
     [Fact]
     public void A_bike_among_the_rewards_leads_to_the_garage_and_riders_alone_to_the_rider_board()
     {
-        // the garage and the rider board are not in this version: the see button says so
         RewardDialog.Show(new List<RewardItemInfo> { Reward(3002, ItemType.Hero, 1), Reward(4003, ItemType.Bike, 1), Reward(3005, ItemType.Hero, 1) }, GoToSee.None);
         var d = OpenReward();
         Assert.Equal(GoToSee.GarageBoard, d.seeWhat);
@@ -193,19 +189,16 @@ public sealed class DialogAndTipTests : UITestBase
         Assert.True(d.BtnSee!.activeSelf);
         Assert.False(d.BtnOK!.activeSelf);
         d.OnBtnSeeClick();
-        Assert.NotEqual(NotYet(Screens.Garage), CommonTip.Ins?.Text); // clicks in the first half second are ignored
+        Assert.Single(Menu.Pages); // clicks in the first half second are ignored
         Step(40);
-        d.OnBtnSeeClick();
-        Assert.Equal(NotYet(Screens.Garage), CommonTip.Ins?.Text);
+        d.__OnCancelClick();
         Assert.Empty(Menu.Pages);
 
         RewardDialog.Show(new List<RewardItemInfo> { Reward(3002, ItemType.Hero, 1), Reward(3007, ItemType.Hero, 1) }, GoToSee.None);
         d = OpenReward();
         Assert.Equal(GoToSee.HeroBoard, d.seeWhat);
         Assert.Equal(2, d.items.Count); // the cells of the earlier list went with its despawn
-        Step(40);
-        d.OnBtnSeeClick();
-        Assert.Equal(NotYet(Screens.HeroBoard), CommonTip.Ins?.Text);
+        Assert.Equal(3007, d.seeId);
     }
 
     [Fact]

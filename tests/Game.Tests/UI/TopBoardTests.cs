@@ -95,7 +95,7 @@ public sealed class TopBoardTests : ClientTestBase
         // the shop is not in this version: a press that would open it says so
         ClientRoot.Config.SupportIAP = false;
         Item(bar, IAPType.Coin).OnBtnClick();
-        Assert.NotEqual(ShopNotYet, CommonTip.Ins?.Text);
+        Assert.Equal(ShopNotYet, CommonTip.Ins?.Text);
         Item(bar, IAPType.Stamina).OnBtnClick();
         Assert.Equal(ShopNotYet, CommonTip.Ins?.Text);
         ClientRoot.Config.SupportIAP = true;

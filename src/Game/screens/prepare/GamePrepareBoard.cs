@@ -214,13 +214,13 @@ public sealed class GamePrepareBoard : UIStackBehaviour
         CommonTip.Show(tip);
     }
 
-    public void OnBtnChangeMotorClick() => Game.GameLinks.Current.Open(Screens.Garage, Client.User.UserInfo.ChoosedBikeID);
+    public void OnBtnChangeMotorClick() => GarageBoard.Show(Client.User.UserInfo.ChoosedBikeID);
 
-    public void OnBtnSelectHeroClick() => Game.GameLinks.Current.Open(Screens.HeroBoard, Client.User.UserInfo.ChoosedHeroID);
+    public void OnBtnSelectHeroClick() => HeroBoard.Show(Client.User.UserInfo.ChoosedHeroID);
 
-    public void OnBtnSelectWeaponClick() => Game.GameLinks.Current.Open(Screens.WeaponBoard);
+    public void OnBtnSelectWeaponClick() => WeaponBoard.Show(false);
 
-    public void OnBtnSelectPropClick() => Game.GameLinks.Current.Open(Screens.PropBoard);
+    public void OnBtnSelectPropClick() => PropBoard.Show(false);
 
     public override void OnUISpawned()
     {

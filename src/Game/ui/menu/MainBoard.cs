@@ -101,6 +101,7 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     {
         base.OnUISpawned();
         ModelShow.Ins?.SetActive(true);
+        ShowChosenModels();
         ChangeNickName(Nickname());
         ChangeAvatar(0);
         SetBtnTag(DataDef.modetype);
@@ -119,8 +120,24 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     public override void OnUIDespawn()
     {
         base.OnUIDespawn();
+        if (ModelShow.Ins != null)
+        {
+            ModelShow.Ins.HideHero();
+            ModelShow.Ins.HideBike();
+        }
         IsShow = false;
         if (_overDay != null && Client.Ins != null && Client.EventMgr != null) Client.EventMgr.RemoveListener(EventEnum.System_OverDay, _overDay);
+    }
+
+    /// <summary>The showroom behind the menu: its main-menu pose with the chosen bike and rider.</summary>
+    private static void ShowChosenModels()
+    {
+        var show = ModelShow.Ensure();
+        show.ChangeCameraPos(ModelShow.CameraPos.MainMenu);
+        if (!Client.IsInited) return;
+        var user = Client.User.UserInfo;
+        show.ShowBike(Client.Bike[user.ChoosedBikeID]?.Prefab ?? "");
+        show.ShowHero(Client.Hero[user.ChoosedHeroID]?.Prefab ?? "");
     }
 
     public override void OnUILeaveStack()
@@ -193,14 +210,16 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     {
         DataDef.modetype = ModeType.Challenge;
         SetBtnTag(ModeType.Challenge);
-        Game.GameLinks.Current.Open(Screens.Challenge);
+        OnModeClick();
+        Delay.DelayInvoke(this, EventScreens.OpenChallenges, ModeDelay, false);
     }
 
     public void OnBtnChampionClick()
     {
         DataDef.modetype = ModeType.Season;
         SetBtnTag(ModeType.Season);
-        Game.GameLinks.Current.Open(Screens.ChampionshipDetail);
+        OnModeClick();
+        Delay.DelayInvoke(this, EventScreens.OpenChampionships, ModeDelay, false);
     }
 
     public void OnBtnNetMatchClick()
@@ -219,17 +238,23 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
 
     public void OnBtnBikeClick()
     {
-        if (Client.IsInited) Game.GameLinks.Current.Open(Screens.Garage, Client.User.UserInfo.ChoosedBikeID);
+        if (Client.IsInited) GarageBoard.Show(Client.User.UserInfo.ChoosedBikeID);
     }
 
     public void OnBtnHeroClick()
     {
-        if (Client.IsInited) Game.GameLinks.Current.Open(Screens.HeroBoard, Client.User.UserInfo.ChoosedHeroID);
+        if (Client.IsInited) HeroBoard.Show(Client.User.UserInfo.ChoosedHeroID);
     }
 
-    public void OnBtnWeaponClick() => Game.GameLinks.Current.Open(Screens.WeaponBoard);
+    public void OnBtnWeaponClick()
+    {
+        if (Client.IsInited) WeaponBoard.Show(false);
+    }
 
-    public void OnBtnPropShopClick() => Game.GameLinks.Current.Open(Screens.PropBoard);
+    public void OnBtnPropShopClick()
+    {
+        if (Client.IsInited) PropBoard.Show(false);
+    }
 
     public void OnBtnShopClick()
     {
@@ -305,9 +330,9 @@ public class MainBoardTopBtnList : Behaviour
         if (_onChange != null && Client.Ins != null) Client.Config.OnChange -= _onChange;
     }
 
-    public void OnBtnSignClick() => Game.GameLinks.Current.Open(Screens.Sign);
+    public void OnBtnSignClick() => EventScreens.OpenSign();
 
-    public void OnBtnRankClick() => Game.GameLinks.Current.Open(Screens.Rank);
+    public void OnBtnRankClick() => EventScreens.OpenRanking();
 
     public void OnBtnRedeemCodeClick() => Game.GameLinks.Current.Open(Screens.Redeem);
 
@@ -347,18 +372,9 @@ public class BtnTopFunClick : Behaviour, IPointerDownHandler, IPointerUpHandler
     }
 }
 
-/// <summary>The back key on the main menu asks whether to leave the game.</summary>
-public class ExitGameKey : Behaviour
+/// <summary>Leaving the game from the main menu (its back key, <see cref="BackKey"/>): the host's quit, or a dialog that asks.</summary>
+public static class ExitGameKey
 {
-    protected override void Update()
-    {
-        if (!Input.GetKeyUp(KeyCode.Escape)) return;
-        if (!Client.IsInited || WaittingTip.Ins != null) return;
-        var board = MainBoard.Ins;
-        if (board == null || !board.gameObject.activeInHierarchy || !MainBoard.IsShow) return;
-        DoQuit();
-    }
-
     public static void DoQuit()
     {
         if (Client.Ins != null && Client.Config.SupportQuit)

@@ -54,8 +54,6 @@ public sealed class ModelShow : Singleton<ModelShow>
     /// <summary>Where the stage is shown in the UI.</summary>
     public ShowroomView? View;
 
-    // what the garage and rider boards tell the showroom, once they are in the game
-    private static Game.IGarageBoards? Boards => Game.GameLinks.Current.GarageBoards;
 
     /// <summary>The showroom of the current scene, built when it has none.</summary>
     public static ModelShow Ensure() => Ins != null ? Ins : ShowroomStage.Build();
@@ -199,8 +197,7 @@ public sealed class ModelShow : Singleton<ModelShow>
 
     private void Slide(int currentId, bool next)
     {
-        var list = Boards?.BikeList ?? DefaultGarageList();
-        if (isMoving || list.Count < 2) return;
+        if (isMoving || GarageCount() < 2) return;
         isMoving = true;
         UISfx.Play(UISfx.ScrollView);
         SlideTo(Bike, Vector3.Zero, next ? leftPosition : rightPosition, false);
@@ -210,11 +207,10 @@ public sealed class ModelShow : Singleton<ModelShow>
 
     private void MoveIn(bool next)
     {
-        var list = Boards?.BikeList ?? DefaultGarageList();
-        var last = list.Count - 1;
+        var last = GarageCount() - 1;
         if (next) nextid = nextid >= last ? 0 : nextid + 1;
         else nextid = nextid <= 0 ? last : nextid - 1;
-        if (nextid >= 0 && nextid <= last) ShowBike(list[nextid]);
+        if (nextid >= 0 && nextid <= last) ShowBike(GarageModel(nextid));
         SlideTo(Bike, next ? rightPosition : leftPosition, Vector3.Zero, true);
         Delay.DelayInvoke(this, ClosePre, SlideStep, false);
     }
@@ -222,7 +218,7 @@ public sealed class ModelShow : Singleton<ModelShow>
     private void ClosePre()
     {
         isMoving = false;
-        Boards?.Present(nextid);
+        GarageBoard.Ins?.ShowBike(nextid);
     }
 
     private static void SlideTo(GameObject? bike, Vector3 from, Vector3 to, bool activate)
@@ -241,13 +237,20 @@ public sealed class ModelShow : Singleton<ModelShow>
         tween.PlayForward();
     }
 
-    /// <summary>Every bike row's model by the rows' sort order.</summary>
-    public static IReadOnlyList<string> DefaultGarageList()
+    // The open garage's list; without one, every bike row by its sort order.
+    private static int GarageCount()
     {
-        var list = new List<string>();
-        if (Client.Ins == null) return list;
-        foreach (var b in Client.Bike.GetSortedDatas()) list.Add(b.Prefab);
-        return list;
+        var garage = GarageBoard.Ins;
+        if (garage != null) return garage._data.Count;
+        return Client.Ins != null ? Client.Bike.GetSortedDatas().Count : 0;
+    }
+
+    private static string GarageModel(int index)
+    {
+        var garage = GarageBoard.Ins;
+        if (garage != null) return garage.ModelAt(index);
+        var rows = Client.Bike.GetSortedDatas();
+        return index < rows.Count ? rows[index].Prefab : "";
     }
 
     public void ShowUpgradeEffect(bool isHero)
@@ -266,7 +269,7 @@ public sealed class ModelShow : Singleton<ModelShow>
     public void OnBikeClick()
     {
         ModMenu.Ins?.Cover(new[] { UICommonItem.TOP_BOARD_BACK }, "", false);
-        var current = Boards?.CurrentBike;
+        var current = GarageBoard.Ins?.CurrentShowBike?.Info.Data?.Prefab;
         if (!string.IsNullOrEmpty(current)) ShowBike(current);
         ChangeCameraPos(CameraPos.Free);
     }
@@ -275,7 +278,7 @@ public sealed class ModelShow : Singleton<ModelShow>
     {
         if (Hero == null) return;
         Hero.PlayIdleAnim();
-        Hero.PlayTalkAudio(Boards?.HeroBoardCurrent ?? ChosenHeroId());
+        Hero.PlayTalkAudio(HeroBoard.Ins?.CurrentShowHero?.Id ?? ChosenHeroId());
     }
 
     private static int ChosenHeroId() => Client.Ins != null ? Client.User.UserInfo.ChoosedHeroID : 0;
@@ -302,9 +305,9 @@ public sealed class ModelShow : Singleton<ModelShow>
         var hit = Pick(screenPoint);
         if (hit == null) return;
         var onMenu = _currentPos is CameraPos.MainMenu or CameraPos.PrepareBoard;
-        if (hit.CompareTag(Tags.Ins.Player) && onMenu) Game.GameLinks.Current.Open(Screens.HeroBoard, ChosenHeroId());
+        if (hit.CompareTag(Tags.Ins.Player) && onMenu) HeroBoard.Show(ChosenHeroId());
         if (!hit.CompareTag(Tags.Ins.Bike)) return;
-        if (onMenu) Game.GameLinks.Current.Open(Screens.Garage, ChosenBikeId());
+        if (onMenu) GarageBoard.Show(ChosenBikeId());
         else if (_currentPos == CameraPos.BikeBoard) OnBikeClick();
     }
 

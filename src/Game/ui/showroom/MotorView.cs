@@ -27,13 +27,13 @@ public sealed class MotorView : Behaviour, IPointerDownHandler, IPointerUpHandle
         {
             isLeft = true;
             isRight = false;
-            Game.GameLinks.Current.GarageBoards?.Next();
+            GarageBoard.Ins?.OnBtnNextClick();
         }
         else if (second.X - first.X > SwipePixels)
         {
             isLeft = false;
             isRight = true;
-            Game.GameLinks.Current.GarageBoards?.Previous();
+            GarageBoard.Ins?.OnBtnPreClick();
         }
         else if (MathF.Abs(second.X - first.X) < TapPixels)
         {
