@@ -85,9 +85,11 @@ public class CommonDialog : UIStackBehaviour
         d.BtnConfirm = UIBuild.Btn(bg.transform, "BtnConfirm", "Button_BG_Common_Normal", UIBuild.L("CommonDialog_BG_BtnConfirm_Text"),
             UIBuild.Center, new Vector2(270, -200), new Vector2(400, 130), out var confirm, 46);
         d.Confirm = confirm;
+        UIBuild.Focusable(d.BtnConfirm.gameObject).FirstFocus = true;
         d.BtnCancel = UIBuild.Btn(bg.transform, "BtnCancel", "Button_BG_Common_Active", UIBuild.L("CommonDialog_BG_BtnCancel_Text"),
             UIBuild.Center, new Vector2(-270, -200), new Vector2(400, 130), out var cancel, 46);
         d.Cancel = cancel;
+        UIBuild.BackKey(d.BtnCancel);
         root.AddComponent<TweenOnSpawned>();
         var pop = bg.gameObject.AddComponent<TweenScale>();
         pop.from = new Vector3(0.85f, 0.85f, 1f);
