@@ -11,7 +11,13 @@ public sealed class FocusSearchTests : GameTestBase
 {
     private sealed class Spot : FocusItemBase { }
 
-    private readonly GameObject _rowA = new("RowA"), _rowB = new("RowB");
+    private readonly GameObject _rowA, _rowB;
+
+    public FocusSearchTests()
+    {
+        _rowA = new GameObject("RowA");
+        _rowB = new GameObject("RowB");
+    }
 
     private Spot At(float x, float y, GameObject? parent = null, string name = "spot")
     {
