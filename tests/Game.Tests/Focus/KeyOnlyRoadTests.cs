@@ -79,6 +79,11 @@ public sealed class KeyOnlyRoadTests : MenuTestBase
         var prepare = EngineObject.FindObjectsOfType<GamePrepareBoard>()[0];
         AssertFocusOn(prepare, "preparation board");
         Assert.Equal("Start", Focused!.name);
+        // up goes to the nearest control above, not to the far one most nearly in line
+        Key(KeyCode.UpArrow);
+        Assert.Equal("BtnSelectProp", Focused!.name);
+        Key(KeyCode.DownArrow);
+        Assert.Equal("Start", Focused!.name);
 
         Key(KeyCode.Return);
         Assert.True(Host.RunUntil(() => GameModeBase.Ins != null && BikeManager.Ins?.CurrentBike != null, 600), "the race did not start");

@@ -9,10 +9,17 @@ public abstract class FocusItemUGUI : FocusItemBase
 {
     protected readonly Vector3[] worldCorners = new Vector3[4];
 
+    /// <summary>
+    /// The search's weights are made for a screen about ten units high (closeness 1/distance against an
+    /// alignment of at most 1); in pixels closeness would count for nothing and a far control straight above
+    /// would beat the one next to it.
+    /// </summary>
+    public const float SearchUnitsPerScreenHeight = 10f;
+
     public override Vector3 GetFocusEffectPos() => Centre() + new Vector3(Offset, 0f);
 
-    // our templates put pivots on anchors (corners, edges): the centre is what the player sees as the control's place
-    public override Vector3 GetScreenPos() => Centre();
+    // the centre, not the pivot: our templates put pivots on anchors (corners, edges)
+    public override Vector3 GetScreenPos() => Centre() * (SearchUnitsPerScreenHeight / Math.Max(1, Screen.height));
 
     private Vector3 Centre()
     {

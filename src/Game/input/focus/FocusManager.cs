@@ -42,6 +42,17 @@ public sealed class FocusManager : Singleton<FocusManager>
     /// <summary>While this answers true the back key belongs to someone else (the race's own pause handling).</summary>
     public Func<bool>? BackKeyTaken;
 
+    /// <summary>Some screen offers items to focus (menus, dialogs, the results; not the race's HUD).</summary>
+    public bool HasFocusableScreen
+    {
+        get
+        {
+            for (var i = 0; i < Containers.Count; i++)
+                if (Containers[i].Items.Count > 0) return true;
+            return false;
+        }
+    }
+
     private FocusRoot? TopRoot => Containers.Count > 0 ? Containers[^1] : null;
 
     protected override void OnEnable()

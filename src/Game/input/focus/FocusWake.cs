@@ -5,8 +5,8 @@ namespace Joystick;
 
 /// <summary>
 /// Switches remote and pad navigation on: at once in the television edition, and on the desktop as soon as
-/// the player presses an arrow key or a pad button in a menu (in a race the arrows steer). Once on, it stays
-/// on; the mouse keeps working beside it.
+/// the player presses an arrow key or a pad button while a screen with controls is up (not over the race
+/// HUD, where the arrows steer). Once on, it stays on; the mouse keeps working beside it.
 /// </summary>
 public sealed class FocusWake : Behaviour
 {
@@ -23,7 +23,7 @@ public sealed class FocusWake : Behaviour
             Manager.enabled = true;
             return;
         }
-        if (Game.RaceManager.Ins != null) return;
+        if (!Manager.HasFocusableScreen) return;
         _wakeKey = WakeKey();
         if (_wakeKey == KeyCode.None) return;
         Manager.enabled = true;
