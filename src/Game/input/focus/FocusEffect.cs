@@ -66,25 +66,3 @@ public sealed class FocusEffect : Behaviour
             MathF.Abs(_corners[2].Y - _corners[0].Y) / MathF.Max(s.Y, 1e-4f) + Margin * 2);
     }
 }
-
-/// <summary>While one is enabled anywhere the focus frame is hidden and nothing stays focused.</summary>
-public sealed class DisableFocusEffect : Behaviour
-{
-    public static DisableFocusEffect? Ins { get; private set; }
-
-    protected override void OnEnable() => Ins = this;
-
-    protected override void OnDisable()
-    {
-        if (ReferenceEquals(Ins, this)) Ins = null;
-    }
-}
-
-/// <summary>Touch-only controls: the object switches itself off when navigation is by remote.</summary>
-public sealed class DisableOnTV : Behaviour
-{
-    protected override void OnEnable()
-    {
-        if (FocusManager.TVMode) gameObject.SetActive(false);
-    }
-}

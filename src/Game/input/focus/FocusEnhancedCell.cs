@@ -1,4 +1,3 @@
-using Engine;
 using Engine.UI;
 
 namespace Joystick;
@@ -31,17 +30,4 @@ public class FocusEnhancedCell : FocusItemPointerClick
         }
         if (ClickOnFocus) OnConfirmDown();
     }
-}
-
-/// <summary>A screen's back button: the back key clicks it.</summary>
-public sealed class CancelKeyHandlerUGUI : CancelKeyHandlerBase
-{
-    public override void OnCancel() =>
-        ExecuteEvents.Execute(gameObject, new PointerEventData(EventSystem.current), ExecuteEvents.pointerClickHandler);
-}
-
-/// <summary>The home key asks the host for its home action.</summary>
-public sealed class HomeKeyHandlerUGUI : HomeKeyHandlerBase
-{
-    public override void OnHomeKey() => GameClient.ModNative.Home();
 }
