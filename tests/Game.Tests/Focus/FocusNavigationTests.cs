@@ -96,6 +96,12 @@ public sealed class FocusNavigationTests : UITestBase
         Input.SetKey(KeyCode.Return, false);
         Step();
         Assert.Equal(new[] { "Btn2" }, _clicks);
+
+        // a button the mouse left selected does not take OK as well: the focus owns the keys
+        var board = Manager.CurrentFocusItem!.transform.parent!;
+        EventSystem.current!.SetSelectedGameObject(board.Find("Btn0")!.gameObject);
+        Press(KeyCode.Return);
+        Assert.Equal(new[] { "Btn2", "Btn2" }, _clicks);
     }
 
     [Fact]

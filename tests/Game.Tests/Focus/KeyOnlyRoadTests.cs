@@ -96,6 +96,14 @@ public sealed class KeyOnlyRoadTests : MenuTestBase
         var results = GameOverBoard.Ins!;
         AssertFocusOn(results, "results");
         Assert.Equal("BtnNext", Focused!.name);
+        // the results' panel comes a moment later as a group of its own and takes the focus; down leads back to continue
+        Assert.True(Host.RunUntil(() => results.UIGameOverInfo != null && Focused != null && Focused.transform.IsChildOf(results.UIGameOverInfo.transform), 300),
+            "the results panel did not take the focus: " + Focused?.name);
+        Key(KeyCode.DownArrow);
+        Assert.Equal("BtnNext", Focused!.name);
+        Key(KeyCode.UpArrow);
+        Assert.True(Focused!.transform.IsChildOf(results.UIGameOverInfo!.transform));
+        Key(KeyCode.DownArrow);
         // a press while the coins still count finishes the count; the next one leaves
         Key(KeyCode.Return);
         bool Back() => ActiveScene == GameBoot.GarageScene && LoadingBoard.Ins == null && LevelChooseBoard.Ins != null;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using ZephPlugin;
 
 namespace Joystick;
@@ -64,6 +65,9 @@ public sealed class FocusManager : Singleton<FocusManager>
             _input.OnConfirmDown += _confirmDown; _input.OnConfirmUp += _confirmUp;
             _input.OnBack += _back; _input.OnMenu += _menu; _input.OnHome += _home;
         }
+        // the focus owns the keys: a button the mouse selected must not also take Return as a submit
+        // (a focused slider switches the event system's own keys back on for itself)
+        SetEventSystemKeys(false);
         _needUpdate = true;
         _endOfFrame = StartCoroutine(EveryEndOfFrame());
     }
@@ -80,6 +84,13 @@ public sealed class FocusManager : Singleton<FocusManager>
         _endOfFrame?.Stop();
         _endOfFrame = null;
         Focus(null);
+        SetEventSystemKeys(true);
+    }
+
+    private static void SetEventSystemKeys(bool on)
+    {
+        var es = EventSystem.current;
+        if (es != null) es.sendNavigationEvents = on;
     }
 
     /// <summary>Moves the focus to <paramref name="item"/> (null clears it and hides the frame).</summary>
