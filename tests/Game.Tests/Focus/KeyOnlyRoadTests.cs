@@ -122,5 +122,15 @@ public sealed class KeyOnlyRoadTests : MenuTestBase
         Assert.True(Host.RunUntil(() => MainBoard.IsShow, 120), "back did not reach the main menu");
         AssertFocusOn(MainBoard.Ins!, "main menu again");
         Assert.Equal("BtnAdventure", Focused!.name);
+
+        // back on the main menu asks whether to leave; back again closes the question and asks nothing more
+        Key(KeyCode.Escape);
+        Assert.True(Host.RunUntil(() => OpenDialog() != null, 60), "the leave question did not show");
+        AssertFocusOn(OpenDialog()!, "leave question");
+        Key(KeyCode.Escape);
+        Host.RunSeconds(0.5f);
+        Assert.Null(OpenDialog());
+        Assert.True(MainBoard.IsShow);
+        AssertFocusOn(MainBoard.Ins!, "main menu after the question");
     }
 }

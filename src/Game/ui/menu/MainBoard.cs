@@ -357,6 +357,8 @@ public class ExitGameKey : Behaviour
     {
         if (!Input.GetKeyUp(KeyCode.Escape)) return;
         if (!Client.IsInited || WaittingTip.Ins != null) return;
+        // the same press just closed a dialog over the menu: it does not ask to leave as well
+        if (Joystick.FocusManager.Ins?.BackHandledFrame == Time.frameCount) return;
         var board = MainBoard.Ins;
         if (board == null || !board.gameObject.activeInHierarchy || !MainBoard.IsShow) return;
         DoQuit();
