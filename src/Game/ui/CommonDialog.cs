@@ -65,6 +65,14 @@ public class CommonDialog : UIStackBehaviour
         }
     }
 
+    /// <summary>The back key: the cancel button when the dialog has one, else its only button.</summary>
+    public void Dismiss()
+    {
+        var b = BtnCancel != null && BtnCancel.gameObject.activeSelf ? BtnCancel : BtnConfirm;
+        if (b != null && b.gameObject.activeSelf) b.onClick.Invoke();
+        else ModMenu.Ins?.Back(false);
+    }
+
     private static void SetX(Button? b, float x)
     {
         if (b == null) return;
@@ -89,7 +97,6 @@ public class CommonDialog : UIStackBehaviour
         d.BtnCancel = UIBuild.Btn(bg.transform, "BtnCancel", "Button_BG_Common_Active", UIBuild.L("CommonDialog_BG_BtnCancel_Text"),
             UIBuild.Center, new Vector2(-270, -200), new Vector2(400, 130), out var cancel, 46);
         d.Cancel = cancel;
-        UIBuild.BackKey(d.BtnCancel);
         root.AddComponent<TweenOnSpawned>();
         var pop = bg.gameObject.AddComponent<TweenScale>();
         pop.from = new Vector3(0.85f, 0.85f, 1f);

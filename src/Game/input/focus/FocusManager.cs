@@ -135,16 +135,11 @@ public sealed class FocusManager : Singleton<FocusManager>
         }
     }
 
-    /// <summary>The frame in which the back key last reached a screen's handler: others reading the key then leave it alone.</summary>
-    public int BackHandledFrame { get; private set; } = -1;
-
     private void Back()
     {
         if (BackKeyTaken != null && BackKeyTaken()) return;
         var h = Newest(TopRoot?.CancelHandlers);
-        if (h == null) return;
-        BackHandledFrame = Time.frameCount;
-        h.OnCancel();
+        if (h != null) h.OnCancel();
     }
 
     private static T? Newest<T>(List<T>? list) where T : Behaviour
