@@ -9,8 +9,8 @@ namespace Game.Tests.Focus;
 
 /// <summary>
 /// The campaign road driven by the remote's keys alone in the television edition, booted through the
-/// program's own code: main menu, chapter, level map, preparation, race, results, back to the level map and
-/// out to the main menu. Every menu screen reached has a focused item on it.
+/// program's own code: main menu, chapter, level map, preparation, race, results, back to the level map,
+/// out to the main menu, into the garage and back. Every menu screen reached has a focused item on it.
 /// </summary>
 [Collection(EngineStateCollection.Name)]
 public sealed class KeyOnlyRoadTests : MenuTestBase
@@ -132,5 +132,18 @@ public sealed class KeyOnlyRoadTests : MenuTestBase
         Assert.Null(OpenDialog());
         Assert.True(MainBoard.IsShow);
         AssertFocusOn(MainBoard.Ins!, "main menu after the question");
+
+        // up to the player's card, along the top and down the side to the garage, and back
+        foreach (var k in new[] { KeyCode.UpArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow }) Key(k);
+        Assert.Equal("BtnBike", Focused!.name);
+        Key(KeyCode.Return);
+        Assert.True(Host.RunUntil(() => GarageBoard.Ins != null, 120), "the garage did not open");
+        AssertFocusOn(GarageBoard.Ins!, "garage");
+        Key(KeyCode.RightArrow);
+        AssertFocusOn(GarageBoard.Ins!, "garage after a move");
+        Key(KeyCode.Escape);
+        Assert.True(Host.RunUntil(() => MainBoard.IsShow, 120), "back did not leave the garage");
+        AssertFocusOn(MainBoard.Ins!, "main menu after the garage");
+        Assert.Equal("BtnBike", Focused!.name);
     }
 }
