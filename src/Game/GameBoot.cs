@@ -48,7 +48,6 @@ public static class GameBoot
             GiftPacks = services?.GiftPacks,
             Online = services?.Online,
             Guides = services?.Guides,
-            Focus = services?.Focus,
             // a stand-in of the web API's ranking or of the challenge table may take their place (tests)
             Championship = services?.Championship ?? new ChampionshipRanking(),
             Challenges = services?.Challenges ?? new ChallengeRecord(),

@@ -21,7 +21,6 @@ public sealed class GameLinks
     public IChampionshipRank? Championship { get; init; }
     public IChallengeRecord? Challenges { get; init; }
     public IGuides? Guides { get; init; }
-    public IFocusNavigation? Focus { get; init; }
 
     /// <summary>Every connection the game's parts ask for: each is made at boot or listed as not in this version.</summary>
     public static readonly IReadOnlyList<string> Connections = new[]
@@ -31,7 +30,6 @@ public sealed class GameLinks
         Screens.OnlineRoom, Screens.ChooseOnlineMode, Screens.NetMatch, Screens.Tasks, Screens.Profile, Screens.Sign,
         Screens.Rank, Screens.Redeem, Screens.Phone, Screens.Gift, Screens.Service,
         nameof(Adverts), nameof(GiftPacks), nameof(Online), nameof(Championship), nameof(Challenges), nameof(Guides),
-        nameof(Focus),
     };
 
     internal static void Install(GameLinks links) => Current = links;
@@ -63,7 +61,6 @@ public sealed class GameLinks
         nameof(Championship) => Championship != null,
         nameof(Challenges) => Challenges != null,
         nameof(Guides) => Guides != null,
-        nameof(Focus) => Focus != null,
         _ => HasScreen(name),
     };
 }

@@ -70,12 +70,16 @@ public sealed class AtlasAndHelperTests : UITestBase
         HelpOnClick.SendOnClick(go);
         Assert.Equal(1, steps);
 
-        GameBoot.Connect(new GameLinks { Focus = new Remote() });
         GameClient.ModGame.TVMode = true;
+        Input.SetKey(KeyCode.Return, true);
+        Step();
+        Input.SetKey(KeyCode.Return, false);
         Step();
         Assert.Equal(2, steps);
         HelpOnClick.CanPreseveHelpClick = HelpOnClick.PreserveHelpClick = true;
+        Input.SetKey(KeyCode.Return, true);
         Step();
+        Input.SetKey(KeyCode.Return, false);
         Assert.Equal(2, steps);
 
         help.Clear();
@@ -114,13 +118,5 @@ public sealed class AtlasAndHelperTests : UITestBase
         Assert.InRange(frames, 55, 66);
         Step(3);
         Assert.Equal("Game", SceneManager.GetActiveScene().name);
-    }
-
-    /// <summary>A remote whose confirm key is held (focus navigation is not in this build).</summary>
-    private sealed class Remote : IFocusNavigation
-    {
-        public bool ConfirmDown => true;
-
-        public void GroupCreated(UIGroup group) { }
     }
 }

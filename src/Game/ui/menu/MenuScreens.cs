@@ -53,7 +53,6 @@ public static class MenuScreens
         [nameof(Game.GameLinks.GiftPacks)] = "GAMEUI_MENU_SCREEN_GIFT",
         [nameof(Game.GameLinks.Online)] = "GAMEUI_MENU_SCREEN_ONLINE",
         [nameof(Game.GameLinks.Guides)] = "GAMEUI_MENU_SCREEN_GUIDE",
-        [nameof(Game.GameLinks.Focus)] = "GAMEUI_MENU_SCREEN_REMOTE",
     };
 
     /// <summary>The tip for a button whose screen or service (a name of <see cref="NotInThisVersion"/>) comes with a later version.</summary>

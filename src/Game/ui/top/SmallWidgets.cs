@@ -19,7 +19,7 @@ public class HelpOnClick : Behaviour, IPointerClickHandler
     protected override void Update()
     {
         if (CanPreseveHelpClick && PreserveHelpClick) return;
-        if (UIUtility.IsTV && (Game.GameLinks.Current.Focus?.ConfirmDown ?? false)) ActClick?.Invoke();
+        if (UIUtility.IsTV && Joystick.JoystickInput.IsConfirmDown) ActClick?.Invoke();
     }
 
     /// <summary>Clicks the object as the pointer would; an object without a click receiver is an error.</summary>
