@@ -108,6 +108,8 @@ public static class RaceScene
         cam.AddComponent<CountDownCamera>();
         if (movie.MoviePos.Count > 0) cam.transform.SetPositionAndRotation(movie.MoviePos[0].position, movie.MoviePos[0].rotation);
 
+        RaceLook.Apply(RaceLook.Settings.From(data["Look"]), Track, camera, light);
+
         var mapRoot = new GameObject("MiniMap");
         var mini = MiniMapCamera.Build(mapRoot.transform, data["MiniMapHeight"].OptFloat(150f));
         mini.GetComponent<Camera>()!.orthographicSize = data["MiniMapSize"].OptFloat(90f);
