@@ -21,6 +21,9 @@ internal sealed class SurfaceShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 texST;
+        uniform mat4 shadowMatrix;
+        uniform int receiveShadow;
+        out vec4 shadowPos;
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec2 uv;
@@ -31,6 +34,8 @@ internal sealed class SurfaceShader : IDisposable
             worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             uv = vertexTexCoord * texST.xy + texST.zw;
             tint = vertexColor;
+            // the projector's clip position, per vertex: surfaces are flat enough for it to interpolate
+            shadowPos = receiveShadow == 1 ? shadowMatrix * vec4(worldPos, 1.0) : vec4(0.0, 0.0, 0.0, -1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -41,6 +46,7 @@ internal sealed class SurfaceShader : IDisposable
         in vec3 worldNormal;
         in vec2 uv;
         in vec4 tint;
+        in vec4 shadowPos;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
@@ -51,22 +57,16 @@ internal sealed class SurfaceShader : IDisposable
         uniform vec4 fogColor;
         uniform float fogDensity;
         uniform sampler2D shadowMap;
-        uniform mat4 shadowMatrix;
         uniform int receiveShadow;
         uniform float shadowStrength;
         out vec4 finalColor;
         float projectedShadow()
         {
-            vec4 sp = shadowMatrix * vec4(worldPos, 1.0);
-            if (sp.w <= 0.0) return 0.0;
-            vec3 p = sp.xyz / sp.w;
-            vec2 s = p.xy * 0.5 + 0.5;
-            if (s.x <= 0.0 || s.y <= 0.0 || s.x >= 1.0 || s.y >= 1.0 || abs(p.z) >= 1.0) return 0.0;
-            // four taps a texel apart soften the silhouette's edge
-            vec2 d = vec2(1.0) / vec2(textureSize(shadowMap, 0));
-            float a = texture(shadowMap, s + vec2(-d.x, -d.y)).a + texture(shadowMap, s + vec2(d.x, -d.y)).a
-                    + texture(shadowMap, s + vec2(-d.x, d.y)).a + texture(shadowMap, s + vec2(d.x, d.y)).a;
-            return a * 0.25 * shadowStrength;
+            if (shadowPos.w <= 0.0) return 0.0;
+            vec3 p = shadowPos.xyz / shadowPos.w;
+            if (abs(p.x) >= 1.0 || abs(p.y) >= 1.0 || abs(p.z) >= 1.0) return 0.0;
+            // the picture is filtered, which softens the silhouette's edge
+            return texture(shadowMap, p.xy * 0.5 + 0.5).a * shadowStrength;
         }
         void main()
         {

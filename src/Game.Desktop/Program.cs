@@ -48,7 +48,12 @@ internal static class Program
         if (o.Scene == null)
         {
             GameBoot.Start();
-            if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5, o.Autopilot).Developer = o.Developer;
+            if (o.Race != null)
+            {
+                var launcher = GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5, o.Autopilot);
+                launcher.Developer = o.Developer;
+                launcher.Quality = o.Quality;
+            }
             return;
         }
         TestTrackScene.Register();

@@ -118,7 +118,8 @@ public static class RaceLook
 
         var marks = new GameObject("SkidmarkMaker");
         marks.AddComponent<MeshFilter>();
-        marks.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find("Unlit/Transparent")) { renderQueue = 3000 };
+        // rubber on asphalt darkens it, it does not paint it black
+        marks.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find("Unlit/Transparent")) { color = new Color(1f, 1f, 1f, 0.55f), renderQueue = 3000 };
         marks.AddComponent<SkidmarkMaker>();
 
         BuildShadow();
@@ -150,7 +151,8 @@ public static class RaceLook
         cam.farClipPlane = 40f;
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = new Color(0f, 0f, 0f, 0f);
-        cam.cullingMask = 1 << Layers.PlayerLayer;
+        // anything of a bike inside its small view casts, the player's above all
+        cam.cullingMask = (1 << Layers.PlayerLayer) | (1 << Layers.EnemyLayer) | (1 << Layers.BlinkLayer) | (1 << Layers.OverLayer);
         cam.depth = -10f;
         var projector = go.AddComponent<Projector>();
         projector.ignoreLayers = (1 << Layers.PlayerLayer) | (1 << Layers.EnemyLayer) | (1 << Layers.BlinkLayer) | (1 << Layers.OverLayer);
