@@ -74,9 +74,42 @@ internal static class RaceFxBench
         }
         SetEffects(true);
 
+        // and what each piece of the dressed scene costs, effects on, against the frame without it
+        foreach (var piece in new[] { "Sky", "Lamps", "Kerbs", "textures" })
+        {
+            double with = double.MaxValue, without = double.MaxValue;
+            for (var r = 0; r < Rounds; r++)
+            {
+                Dress(piece, false);
+                without = Math.Min(without, Time(host));
+                Dress(piece, true);
+                with = Math.Min(with, Time(host));
+            }
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-22} {1:F2} ms per frame against {2:F2} (+{3:F2})", piece, with, without, with - without));
+        }
+
         if (shots != null) TakeShots(host, shots, scene);
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
+    }
+
+    private static readonly Dictionary<Material, Texture?> Textures = new();
+
+    private static void Dress(string piece, bool on)
+    {
+        if (piece != "textures")
+        {
+            foreach (var go in EngineObject.FindObjectsOfType<MeshRenderer>())
+                if (go.gameObject.name == piece || go.transform.parent?.gameObject.name == piece) go.enabled = on;
+            return;
+        }
+        foreach (var name in new[] { "Road", "Terrain", "Walls" })
+        {
+            var mat = GameObject.Find(name)?.GetComponent<MeshRenderer>()?.sharedMaterial;
+            if (mat == null) continue;
+            if (!Textures.ContainsKey(mat)) Textures[mat] = mat.mainTexture;
+            mat.mainTexture = on ? Textures[mat] : null;
+        }
     }
 
     private static void Only(string part)

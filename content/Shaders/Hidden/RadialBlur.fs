@@ -12,12 +12,10 @@ void main()
     vec2 c = vec2(_CenterX, _CenterY);
     vec2 d = fragTexCoord - c;
     // the middle of the view stays sharp, the rim streaks
-    float rim = smoothstep(0.05, 0.45, length(d));
+    float rim = smoothstep(0.08, 0.45, length(d));
+    if (rim <= 0.0) { finalColor = vec4(texture(_MainTex, fragTexCoord).rgb, 1.0); return; }
+    vec2 step = -d * _Strength * rim * (2.0 / 5.0);
     vec3 sum = vec3(0.0);
-    for (int i = 0; i < 8; i++)
-    {
-        float t = float(i) / 7.0;
-        sum += texture(_MainTex, fragTexCoord - d * _Strength * t * 2.0 * rim).rgb;
-    }
-    finalColor = vec4(sum / 8.0, 1.0);
+    for (int i = 0; i < 6; i++) sum += texture(_MainTex, fragTexCoord + step * float(i)).rgb;
+    finalColor = vec4(sum / 6.0, 1.0);
 }

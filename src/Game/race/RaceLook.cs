@@ -102,8 +102,9 @@ public static class RaceLook
         if (look.LampSpacing > 0f) BuildLamps(track, look);
 
         var cam = camera.gameObject;
-        var grading = cam.AddComponent<MFColorCorrectionEffect>();
+        // the lens dirt goes first: while it passes the frame on untouched, the grading writes the screen itself
         var dirt = cam.AddComponent<DirtLens>();
+        var grading = cam.AddComponent<MFColorCorrectionEffect>();
         var blur = cam.AddComponent<RadialBlurAdvanced>();
         var glass = cam.AddComponent<GlassBroken>();
         glass.GlassTex = ProceduralTextures.GlassCracks;
@@ -352,8 +353,8 @@ public static class RaceLook
             // two crossed glow quads read as a halo from any side
             Billboard(glowV, glowC, glowUv, glowT, lamp, s.Forward, 3.2f, new Color(lit.r, lit.g, lit.b, 0.55f));
             Billboard(glowV, glowC, glowUv, glowT, lamp, s.Right, 3.2f, new Color(lit.r, lit.g, lit.b, 0.55f));
-            var pool = foot - outward * 2.6f + Vector3.UnitY * 0.06f;
-            Flat(poolV, poolC, poolUv, poolT, pool, 11f, new Color(lit.r * 0.5f, lit.g * 0.45f, lit.b * 0.35f, 1f));
+            var pool = foot - outward * 2.8f + Vector3.UnitY * 0.06f;
+            Flat(poolV, poolC, poolUv, poolT, pool, 6.5f, new Color(lit.r * 0.6f, lit.g * 0.52f, lit.b * 0.4f, 1f));
         }
         if (poleV.Count == 0) return;
         var poles = MeshOf("LampPoles", poleV, poleC, poleT);
