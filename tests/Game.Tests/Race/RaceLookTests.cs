@@ -175,6 +175,10 @@ public class RaceLookTests : RaceTestBase
         Assert.Equal(night, sun.intensity < 0.8f);
         Assert.Equal(night, GameObject.Find("Lamps") != null);
         Assert.NotEqual(MFColorCorrectionEffect.ColorCorrectArg.Neutral, look.ColorCorrectArg);
+        // the mini-map's track picture is the resource named like the scene
+        var picture = MiniMapCamera.Ins!.Minimap!;
+        Assert.Equal(MiniMapCamera.MiniMapLayer, picture.layer);
+        Assert.NotNull(picture.GetComponent<MeshFilter>()!.sharedMesh);
     }
 
     [Fact]
