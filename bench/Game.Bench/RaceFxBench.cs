@@ -33,11 +33,13 @@ internal static class RaceFxBench
         CombatSetup.RegisterAll();
         // the high quality setting's score, as a player who picked it races
         ZephPlugin.DeviceLevel.Score = 100;
-        var match = MatchInfo.QuickRace(RaceRunner.SceneOf(1, scene), GameMode.Racing, 3, 5);
+        var match = MatchInfo.QuickRace(RaceRunner.SceneOf(1, scene), GameMode.Racing, 20, 5);
         RaceRunner.Start(match, TestTrackScene.DefaultRacer(true), true);
         var rm = RaceManager.Ins!;
         for (var i = 0; i < 100 && rm.GamePhase != GamePhase.Gaming; i++) host.Run(30);
         host.Run(WarmUpFrames);
+        // the shots first, while the race is on
+        if (shots != null) TakeShots(host, shots, scene);
 
         Engine.Application.targetFrameRate = -1;
         var on = new List<double>();
@@ -88,7 +90,6 @@ internal static class RaceFxBench
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-22} {1:F2} ms per frame against {2:F2} (+{3:F2})", piece, with, without, with - without));
         }
 
-        if (shots != null) TakeShots(host, shots, scene);
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
     }

@@ -10,6 +10,6 @@ void main()
 {
     vec4 g = texture(_GlassTex, fragTexCoord);
     vec2 bend = (g.rg - 0.5) * 2.0 * _Power;
-    vec3 c = texture(_MainTex, fragTexCoord + bend).rgb;
+    vec3 c = texture(_MainTex, clamp(fragTexCoord + bend, vec2(0.001), vec2(0.999))).rgb;
     finalColor = vec4(mix(c, vec3(0.92, 0.96, 1.0), g.a * 0.75), 1.0);
 }

@@ -16,6 +16,7 @@ void main()
     if (rim <= 0.0) { finalColor = vec4(texture(_MainTex, fragTexCoord).rgb, 1.0); return; }
     vec2 step = -d * _Strength * rim * (2.0 / 5.0);
     vec3 sum = vec3(0.0);
-    for (int i = 0; i < 6; i++) sum += texture(_MainTex, fragTexCoord + step * float(i)).rgb;
+    // samples stay inside the frame: past its edge the picture would wrap round
+    for (int i = 0; i < 6; i++) sum += texture(_MainTex, clamp(fragTexCoord + step * float(i), vec2(0.001), vec2(0.999))).rgb;
     finalColor = vec4(sum / 6.0, 1.0);
 }
