@@ -11,6 +11,7 @@ internal sealed class GpuTexture
     public int Version = -1;
     public int Width, Height;
     public FilterMode Filter = (FilterMode)(-1);
+    public TextureWrapMode Wrap = TextureWrapMode.Repeat;
     public readonly WeakReference<Texture> Owner;
     public GpuTexture(Texture owner) { Owner = new WeakReference<Texture>(owner); }
 }
@@ -82,6 +83,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             g.Version = t.version;
         }
         ApplyFilter(g, t.filterMode);
+        ApplyWrap(g, t.wrapMode);
         return g.Texture;
     }
 
@@ -101,6 +103,14 @@ internal sealed unsafe class GpuTextures : IDisposable
         RL.Raylib.SetTextureFilter(g.Texture, mode == FilterMode.Point ? RL.TextureFilter.Point : RL.TextureFilter.Bilinear);
     }
 
+    // GL's default is repeat: only a clamped picture needs the call
+    private static void ApplyWrap(GpuTexture g, TextureWrapMode mode)
+    {
+        if (g.Wrap == mode || g.Texture.Id == 0) return;
+        g.Wrap = mode;
+        RL.Raylib.SetTextureWrap(g.Texture, mode == TextureWrapMode.Clamp ? RL.TextureWrap.Clamp : RL.TextureWrap.Repeat);
+    }
+
     private static void Release(GpuTexture g)
     {
         if (g.IsTarget) { if (g.Target.Id != 0) RL.Raylib.UnloadRenderTexture(g.Target); }
@@ -110,6 +120,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         g.IsTarget = false;
         g.Width = g.Height = 0;
         g.Filter = (FilterMode)(-1);
+        g.Wrap = TextureWrapMode.Repeat;
     }
 
     /// <summary>Frees the GPU copies of textures that were destroyed or are no longer referenced.</summary>

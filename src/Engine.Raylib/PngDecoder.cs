@@ -8,12 +8,31 @@ namespace Engine.Raylib;
 /// </summary>
 public static unsafe class PngDecoder
 {
+    /// <summary>The most pixels a picture may have (64 MB once decoded): a patch's picture is refused above it before decoding.</summary>
+    public const long MaxPixels = 4096L * 4096;
+
+    private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>Width and height from the header chunk, which a PNG file must start with.</summary>
+    /// <exception cref="InvalidDataException">No PNG header, or a size of no pixels or more than <see cref="MaxPixels"/>.</exception>
+    public static (int Width, int Height) ReadSize(ReadOnlySpan<byte> png)
+    {
+        if (png.Length < 24 || !png[..8].SequenceEqual(Signature) || !png.Slice(12, 4).SequenceEqual("IHDR"u8))
+            throw new InvalidDataException("Not a readable PNG picture");
+        var width = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(png.Slice(16, 4));
+        var height = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(png.Slice(20, 4));
+        if (width == 0 || height == 0 || (long)width * height > MaxPixels)
+            throw new InvalidDataException("A PNG picture of " + width + " x " + height + " pixels is refused (at most " + MaxPixels + " pixels)");
+        return ((int)width, (int)height);
+    }
+
     public static void Register() =>
         Resources.RegisterAssetType<Texture2D>(new[] { ".png" }, static (name, bytes, _) => Decode(bytes));
 
-    /// <exception cref="InvalidDataException">The bytes are not a picture raylib can read.</exception>
+    /// <exception cref="InvalidDataException">The bytes are not a picture raylib can read, or the picture is too big.</exception>
     public static Texture2D Decode(byte[] png)
     {
+        ReadSize(png);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
         var img = RL.Raylib.LoadImageFromMemory(".png", png);
         if (img.Data == null || img.Width <= 0 || img.Height <= 0) throw new InvalidDataException("Not a readable PNG picture");

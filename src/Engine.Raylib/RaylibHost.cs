@@ -68,10 +68,9 @@ public sealed class RaylibHost : IDisposable
 
     public RaylibHost(string title, int width = 1280, int height = 720)
     {
-        // raylib crashes rather than fails when Linux has no display to open a window on
-        if (OperatingSystem.IsLinux() && !X11.CanOpenDisplay())
-            throw new InvalidOperationException("No display to open a window on (DISPLAY is unset or cannot be reached)");
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+        // raylib crashes rather than fails when the platform cannot give it a window with a GL context
+        if (OperatingSystem.IsLinux() && X11.WindowProblem() is { } problem) throw new InvalidOperationException(problem);
+        NativeLog.Install();
         if (_windowOpen)
         {
             RL.Raylib.SetWindowTitle(title);

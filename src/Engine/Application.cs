@@ -15,10 +15,7 @@ public static class Application
         {
             if (_persistentDataPath == null)
             {
-                var env = Environment.GetEnvironmentVariable("GAME_DATA_DIR");
-                _persistentDataPath = !string.IsNullOrEmpty(env)
-                    ? env
-                    : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "ThrottleBrawl");
+                _persistentDataPath = DefaultDataPath();
                 Directory.CreateDirectory(_persistentDataPath);
             }
             return _persistentDataPath;
@@ -28,6 +25,15 @@ public static class Application
             _persistentDataPath = value;
             Directory.CreateDirectory(value);
         }
+    }
+
+    /// <summary>The data folder used when none is set: GAME_DATA_DIR, else the per-user data folder. Creates nothing.</summary>
+    public static string DefaultDataPath()
+    {
+        var env = Environment.GetEnvironmentVariable("GAME_DATA_DIR");
+        return !string.IsNullOrEmpty(env)
+            ? env
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "ThrottleBrawl");
     }
 
     /// <summary>The shipped content folder (resources root). Defaults to "content" beside the executable.</summary>

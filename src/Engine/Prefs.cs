@@ -7,10 +7,25 @@ namespace Engine;
 /// <summary>
 /// Stored preferences: a key/value store of strings, ints and floats kept in one file per profile
 /// in the user's data folder. <see cref="Save"/> writes atomically (temp file, flush, rename), so a
-/// kill mid-write leaves the old file or the new one. Main thread only.
+/// kill mid-write leaves the old file or the new one, and keeps the generation it replaces beside it
+/// ("prefs.json.prev"): a file damaged outside the game is read from that one. Main thread only.
 /// </summary>
 public static class Prefs
 {
+    /// <summary>What the last load had to do about a damaged file.</summary>
+    public enum LoadRecovery
+    {
+        /// <summary>The file read cleanly, or there was none.</summary>
+        None,
+        /// <summary>The file was damaged; the previous generation was read instead.</summary>
+        Restored,
+        /// <summary>The file was damaged and no good previous generation existed: the store starts empty.</summary>
+        Lost,
+    }
+
+    public const string PreviousSuffix = ".prev";
+    public const string CorruptSuffix = ".corrupt";
+
     private enum Kind : byte { String = 0, Int = 1, Float = 2 }
 
     private readonly struct Entry(Kind kind, string text)
@@ -23,6 +38,14 @@ public static class Prefs
     private static string? _filePath;
     private static bool _loaded;
     private static bool _dirty;
+    // True when the file on disk is not a good generation, so a save must not keep it as the previous one.
+    private static bool _fileDamaged;
+
+    /// <summary>What the last load had to do; the game tells the player once.</summary>
+    public static LoadRecovery Recovery { get; private set; }
+
+    /// <summary>Marks <see cref="Recovery"/> as told, so it is told once.</summary>
+    public static void AcknowledgeRecovery() => Recovery = LoadRecovery.None;
 
     /// <summary>The file of the current profile: "prefs.json" in the data folder unless set.</summary>
     public static string FilePath
@@ -71,13 +94,15 @@ public static class Prefs
     /// <summary>All keys, for tools and tests.</summary>
     public static IReadOnlyCollection<string> Keys { get { EnsureLoaded(); return Values.Keys; } }
 
-    /// <summary>Writes the store to disk when it changed since the last write.</summary>
+    /// <summary>Writes the store to disk when it changed since the last write; the replaced file becomes the previous generation.</summary>
     public static void Save()
     {
         EnsureLoaded();
         if (!_dirty) return;
         var path = FilePath;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        // Something that is not a file where the store lives would block every save: move it out of the way.
+        if (Directory.Exists(path)) MoveAside(path);
         var tmp = path + ".tmp";
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
@@ -95,7 +120,10 @@ public static class Prefs
             }
             fs.Flush(true);
         }
+        // Each step is a rename: a kill between them leaves the previous generation, which the load falls back to.
+        if (!_fileDamaged && File.Exists(path)) File.Move(path, path + PreviousSuffix, overwrite: true);
         File.Move(tmp, path, overwrite: true);
+        _fileDamaged = false;
         _dirty = false;
     }
 
@@ -112,26 +140,69 @@ public static class Prefs
         _loaded = true;
         Values.Clear();
         _dirty = false;
+        _fileDamaged = false;
+        Recovery = LoadRecovery.None;
         var path = FilePath;
-        if (!File.Exists(path)) return;
+        var previous = path + PreviousSuffix;
+        if (!File.Exists(path) && !Directory.Exists(path))
+        {
+            // A kill between the two renames of a save leaves only the previous generation.
+            if (File.Exists(previous) && TryRead(previous, out _)) _dirty = true;
+            return;
+        }
+        if (TryRead(path, out var why)) return;
+
+        _fileDamaged = true;
+        _dirty = true;
+        var keep = path + CorruptSuffix;
+        try { if (File.Exists(path)) File.Copy(path, keep, overwrite: true); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        if (File.Exists(previous) && TryRead(previous, out _))
+        {
+            Recovery = LoadRecovery.Restored;
+            Debug.LogWarning("Stored preferences unreadable (" + why + "); the previous generation is used, a copy is kept at " + keep);
+            return;
+        }
+        Values.Clear();
+        Recovery = LoadRecovery.Lost;
+        Debug.LogWarning("Stored preferences unreadable (" + why + ") and no previous generation; starting empty, a copy is kept at " + keep);
+    }
+
+    /// <summary>Reads <paramref name="path"/> into the store; false with the reason when it is not a whole store file.</summary>
+    private static bool TryRead(string path, out string why)
+    {
+        Values.Clear();
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                why = "not an object";
+                return false;
+            }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 if (p.Value.ValueKind != JsonValueKind.Array || p.Value.GetArrayLength() != 2) continue;
                 var kind = (Kind)p.Value[0].GetInt32();
+                if (kind is not (Kind.String or Kind.Int or Kind.Float)) continue;
                 var text = p.Value[1].GetString() ?? "";
                 Values[p.Name] = new Entry(kind, text);
             }
+            why = "";
+            return true;
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
-            // Keep the broken file for inspection and start empty rather than refusing to run.
-            var keep = path + ".corrupt";
-            try { File.Copy(path, keep, overwrite: true); } catch (IOException) { }
-            Debug.LogError("Stored preferences unreadable, starting empty (kept a copy at " + keep + "): " + ex.Message);
+            Values.Clear();
+            why = ex.Message;
+            return false;
         }
+    }
+
+    private static void MoveAside(string path)
+    {
+        var aside = path + CorruptSuffix + "-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        Directory.Move(path, aside);
+        Debug.LogWarning("Stored preferences: a folder stood where the file belongs; it was moved to " + aside);
     }
 
     /// <summary>Forgets the in-memory state so the next read loads the file again (tests, profile switch).</summary>

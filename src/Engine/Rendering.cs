@@ -281,11 +281,17 @@ public sealed class Material : EngineObject
 
 public enum FilterMode { Point, Bilinear, Trilinear }
 
+public enum TextureWrapMode { Repeat, Clamp }
+
+/// <summary>The layout of the bytes <see cref="Texture2D.LoadRawTextureData"/> takes.</summary>
+public enum TextureFormat { RGB24 = 3, RGBA32 = 4 }
+
 public abstract class Texture : EngineObject
 {
     public int width { get; protected set; }
     public int height { get; protected set; }
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Repeat;
     /// <summary>Set by the back end for its own upload bookkeeping.</summary>
     public object? nativeHandle { get; set; }
 }
@@ -301,6 +307,23 @@ public sealed class Texture2D : Texture
         this.width = width;
         this.height = height;
         _pixels = new Color32[width * height];
+    }
+
+    /// <summary>A picture whose raw data comes in <paramref name="format"/>; pictures here never carry mipmaps.</summary>
+    public Texture2D(int width, int height, TextureFormat format, bool mipChain) : this(width, height)
+    {
+        this.format = format;
+    }
+
+    public TextureFormat format { get; } = TextureFormat.RGBA32;
+
+    /// <summary>Replaces the pixels from bytes in <see cref="format"/>, row 0 at the bottom; RGB pixels become opaque.</summary>
+    public void LoadRawTextureData(ReadOnlySpan<byte> data)
+    {
+        var stride = (int)format;
+        if (data.Length < _pixels.Length * stride) throw new ArgumentException("Too few bytes for the texture's size and format");
+        for (int i = 0, o = 0; i < _pixels.Length; i++, o += stride)
+            _pixels[i] = new Color32(data[o], data[o + 1], data[o + 2], stride == 4 ? data[o + 3] : (byte)255);
     }
 
     public Color32[] GetPixels32() => _pixels;

@@ -10,10 +10,12 @@ internal sealed class DesktopOptions
         "  --frames N               quit after N frames\n" +
         "  --screenshot FILE        save the last frame as PNG before quitting\n" +
         "  --headless               run without a window\n" +
-        "  --data-dir DIR           the player's data folder\n" +
+        "  --data-dir DIR           the player's data folder (default: GAME_DATA_DIR, else ~/.local/share/ThrottleBrawl)\n" +
+        "  --server URL             account mode against the web API at URL (for example http://127.0.0.1:8080/);\n" +
+        "                           without it, the \"Server\" of settings.json in the data folder, else single-player\n" +
         "  --fps-report             print frame-time figures at exit\n" +
         "  --check-screenshot FILE  exit 0 when the PNG shows a drawn frame, 1 when it is blank\n" +
-        "  --scene NAME             open a developer scene instead of the game (TestTrack)\n" +
+        "  --scene NAME             open a developer scene instead of the game (TestTrack or CombatTrack)\n" +
         "  --race LEVEL             start a race on a shipped level (scene name or folder) once the garage is reached\n" +
         "  --race-mode MODE         racing, elimination, timing, racing-prop or elimination-prop\n" +
         "                           (with --race; racing when not given)\n" +
@@ -22,9 +24,12 @@ internal sealed class DesktopOptions
         "  --quality high|low       the graphics quality the player's settings take before that race\n" +
         "                           (with --race; the settings' own value when not given)\n" +
         "  --size WxH               the window's size in pixels (1280x720 when not given)\n" +
-        "  --developer              turn the developer switch on (developer keys, telemetry)\n" +
+        "  --developer              turn the developer switch on (developer keys, telemetry; named on screen)\n" +
         "  --gallery DIR            open every common screen in turn and save each as PNG under DIR,\n" +
-        "                           at 1280x720 and 1920x1080 (the display must be at least that big)\n" +
+        "                           at 1280x720 and 1920x1080\n" +
+        "  --depth-camera SOURCE    ride by body tracking with the simulated depth camera (no real one is\n" +
+        "                           supported): 'puppet' (keys H J K I Q E Z X P, right mouse button) or a\n" +
+        "                           skeleton recording (a .jsonl file, or the name of one under content/recordings)\n" +
         "  --help                   this text";
 
     public int? Frames { get; private set; }
@@ -43,11 +48,14 @@ internal sealed class DesktopOptions
     public bool Autopilot { get; private set; }
     public GameClient.GameQuality? Quality { get; private set; }
     public (int W, int H)? Size { get; private set; }
+    public string? DepthCamera { get; private set; }
+    public string? Server { get; private set; }
 
     /// <exception cref="ArgumentException">An unknown option, a missing or bad value, or options that cannot go together.</exception>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var o = new DesktopOptions();
+        bool modeGiven = false, lapsGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -68,8 +76,14 @@ internal sealed class DesktopOptions
                 case "--developer": o.Developer = true; break;
                 case "--gallery": o.Gallery = Value(args, ref i, a); break;
                 case "--race": o.Race = Value(args, ref i, a); break;
+                case "--server":
+                    var server = Value(args, ref i, a);
+                    if (!IsWebAddress(server)) throw new ArgumentException($"--server needs an http or https address such as http://127.0.0.1:8080/, not '{server}'");
+                    o.Server = server;
+                    break;
                 case "--race-mode":
                     var mode = Value(args, ref i, a);
+                    modeGiven = true;
                     o.RaceMode = mode.ToLowerInvariant() switch
                     {
                         "racing" => GameClient.GameMode.Racing,
@@ -82,6 +96,7 @@ internal sealed class DesktopOptions
                     break;
                 case "--laps":
                     var laps = Value(args, ref i, a);
+                    lapsGiven = true;
                     if (!int.TryParse(laps, NumberStyles.None, CultureInfo.InvariantCulture, out var l) || l < 1 || l > 9)
                         throw new ArgumentException($"--laps needs a whole number from 1 to 9, not '{laps}'");
                     o.Laps = l;
@@ -104,12 +119,15 @@ internal sealed class DesktopOptions
                         throw new ArgumentException($"--size is WIDTHxHEIGHT of at least 320x240, not '{size}'");
                     o.Size = (w, h);
                     break;
+                case "--depth-camera": o.DepthCamera = Value(args, ref i, a); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'");
             }
         }
         if (o.Autopilot && o.Race == null) throw new ArgumentException("--autopilot goes with --race");
         if (o.Quality != null && o.Race == null) throw new ArgumentException("--quality goes with --race");
+        if (modeGiven && o.Race == null) throw new ArgumentException("--race-mode goes with --race");
+        if (lapsGiven && o.Race == null) throw new ArgumentException("--laps goes with --race");
         if (o.Race != null && o.Scene != null) throw new ArgumentException("--race starts the game; it cannot go with --scene");
         if (o.Headless && o.Screenshot != null) throw new ArgumentException("--screenshot needs a window; it cannot go with --headless");
         if (o.Gallery != null && (o.Headless || o.Scene != null))
@@ -117,6 +135,40 @@ internal sealed class DesktopOptions
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new ArgumentException("--screenshot writes PNG: the file name must end in .png");
         return o;
+    }
+
+    /// <summary>An absolute http or https address with a host.</summary>
+    public static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
+
+    /// <summary>
+    /// Null when <paramref name="path"/> is, or can be made, a folder the program can write in; otherwise one
+    /// line saying why not, naming <paramref name="option"/>.
+    /// </summary>
+    public static string? FolderProblem(string option, string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (File.Exists(full)) return $"{option} {path}: that is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(full);
+            var probe = Path.Combine(full, ".write-check-" + Environment.ProcessId);
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"{option} {path}: cannot write there ({ex.Message})";
+        }
+    }
+
+    /// <summary>Null when <paramref name="level"/> names one of <paramref name="levels"/> (scene names) or its folder; otherwise the line that lists them.</summary>
+    public static string? RaceLevelProblem(string level, IReadOnlyList<string> levels)
+    {
+        foreach (var l in levels)
+            if (GameUI.RaceLauncher.Names(l, level)) return null;
+        return $"--race {level}: no such level; the levels are {string.Join(", ", levels)} (or their folders, {string.Join(", ", levels.Select(RaceScene.FolderOf).Distinct())})";
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string option)

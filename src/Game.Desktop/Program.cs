@@ -29,13 +29,47 @@ internal static class Program
         }
         DeveloperSwitch.On = o.Developer;
         // a review run never touches the player's own profile
-        if (o.Gallery != null && o.DataDir == null)
-            Application.persistentDataPath = Path.Combine(Path.GetTempPath(), "throttle-gallery-" + Environment.ProcessId);
-        if (o.DataDir != null) Application.persistentDataPath = Path.GetFullPath(o.DataDir);
+        var dataDir = o.DataDir != null ? Path.GetFullPath(o.DataDir)
+            : o.Gallery != null ? Path.Combine(Path.GetTempPath(), "throttle-gallery-" + Environment.ProcessId)
+            : Application.DefaultDataPath();
+        var problem = DesktopOptions.FolderProblem(o.DataDir != null ? "--data-dir" : "The data folder", o.DataDir ?? dataDir)
+            ?? (o.Gallery != null ? DesktopOptions.FolderProblem("--gallery", o.Gallery) : null);
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        Application.persistentDataPath = dataDir;
         Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
+        StartLog();
+        try
+        {
+            _accountServer = o.Server ?? DesktopSettings.Server(Application.persistentDataPath);
+        }
+        catch (InvalidDataException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 2;
+        }
+        if (o.Race != null && DesktopOptions.RaceLevelProblem(o.Race, GameUI.RaceLauncher.ShippedLevels(GameBoot.DatabaseName)) is { } level)
+        {
+            Console.Error.WriteLine(level);
+            return 2;
+        }
 
         return o.Headless ? RunHeadless(o) : RunWindowed(o);
     }
+
+    private static string? _accountServer;
+
+    /// <summary>Everything logged goes to the log file in the data folder; the console shows warnings and errors only.</summary>
+    private static void StartLog()
+    {
+        Engine.Debug.ConsoleLevel = LogType.Warning;
+        Logging.LogFile.Start();
+        Engine.Debug.Log($"[Desktop] {Title} started; data folder {Application.persistentDataPath}");
+    }
+
 
     private static readonly string[] DeveloperScenes = { TestTrackScene.SceneName, CombatTrackScene.SceneName };
 
@@ -45,9 +79,11 @@ internal static class Program
         GameClient.NativeHost.Install(new DesktopHostBridge());
         CombatSetup.RegisterAll();
         SfxManager.Ensure();
+        DeveloperBadge.Create();
         if (o.Scene == null)
         {
-            GameBoot.Start();
+            GameBoot.Start(_accountServer, o.Developer);
+            if (o.DepthCamera != null) DesktopDepthCamera.Attach(o.DepthCamera);
             if (o.Race != null)
             {
                 var launcher = GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5, o.Autopilot);

@@ -14,31 +14,39 @@ public static class GameBoot
     public const string GarageScene = "Garage";
     public const string MenuScene = "MenuScene";
     public const string EmptyScene = "EmptyScene";
+    /// <summary>The static data database the client opens.</summary>
+    public const string DatabaseName = "GameData";
 
-    /// <summary>Registers the scenes and builds the boot scene at once.</summary>
-    public static void Start()
+    /// <summary>
+    /// Registers the scenes and builds the boot scene at once. With <paramref name="accountServer"/> (a web API
+    /// base address) the client plays in account mode against that server instead of the shipped configuration's mode;
+    /// <paramref name="developer"/> keeps the developer switch on whatever the configuration says.
+    /// </summary>
+    public static void Start(string? accountServer = null, bool developer = false)
     {
-        RegisterScenes();
+        RegisterScenes(accountServer, developer);
         SceneManager.LoadSceneImmediate(BootScene);
     }
 
-    public static void RegisterScenes()
+    public static void RegisterScenes(string? accountServer = null, bool developer = false)
     {
-        SceneManager.Register(BootScene, BuildBootScene);
+        SceneManager.Register(BootScene, () => BuildBootScene(accountServer, developer));
         SceneManager.Register(GarageScene, GameClient.GarageScene.Build);
         SceneManager.Register(MenuScene, static () => { });
         SceneManager.Register(EmptyScene, static () => { });
     }
 
-    public static void BuildBootScene()
+    public static void BuildBootScene(string? accountServer = null, bool developer = false)
     {
         var ui = new GameObject(LoadingBoard.UIObjectName);
         EngineObject.DontDestroyOnLoad(ui);
 
         var root = new GameObject("Client");
         var client = root.AddComponent<Client>();
-        client.DbFileName = "GameData";
+        client.DbFileName = DatabaseName;
         client.ConfigFileName = ModConfig.ClientConfigAsset;
+        client.AccountServer = accountServer;
+        client.Developer = developer;
         foreach (var type in Client.ModuleTypes)
         {
             var child = new GameObject(type.Name);

@@ -48,9 +48,11 @@ public class MeshAndPictureTests
     }
 
     /// <summary>A 2×2 RGBA picture: top row red, green; bottom row blue, white.</summary>
-    private static byte[] Png2x2()
+    private static byte[] Png2x2() =>
+        Png(2, 2, 8, 6, new byte[] { 0, 255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 0, 255, 255, 255, 255, 255, 255 });
+
+    private static byte[] Png(int width, int height, byte depth, byte colourType, byte[] raw)
     {
-        var raw = new byte[] { 0, 255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 0, 255, 255, 255, 255, 255, 255 };
         var z = new MemoryStream();
         using (var zs = new ZLibStream(z, CompressionLevel.Optimal, true)) zs.Write(raw);
         var png = new MemoryStream();
@@ -66,8 +68,8 @@ public class MeshAndPictureTests
             png.Write(crc);
         }
         var ihdr = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(ihdr, 2); BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), 2);
-        ihdr[8] = 8; ihdr[9] = 6;
+        BinaryPrimitives.WriteInt32BigEndian(ihdr, width); BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
+        ihdr[8] = depth; ihdr[9] = colourType;
         Chunk("IHDR", ihdr);
         Chunk("IDAT", z.ToArray());
         Chunk("IEND", Array.Empty<byte>());
@@ -96,6 +98,20 @@ public class MeshAndPictureTests
         Assert.Equal(new Color(0, 0, 1, 1), t.GetPixel(0, 0));   // bottom left
         Assert.Equal(Color.white, t.GetPixel(1, 0));
         Assert.Throws<InvalidDataException>(() => PngDecoder.Decode(new byte[] { 1, 2, 3, 4 }));
+    }
+
+    [Theory]
+    [InlineData(16384, 16384)]
+    [InlineData(4097, 4096)]
+    [InlineData(1, 4096 * 4096 + 1)]
+    [InlineData(0, 5)]
+    public void A_picture_with_too_many_pixels_is_refused_before_decoding(int width, int height)
+    {
+        // A whole, valid file of one-bit grey rows: small on disk, gigabytes once decoded.
+        var row = (width + 7) / 8 + 1;
+        var png = Png(width, height, 1, 0, new byte[Math.Min((long)row * height, 64L << 20)]);
+        var ex = Assert.Throws<InvalidDataException>(() => PngDecoder.Decode(png));
+        Assert.Contains("is refused", ex.Message);
     }
 
     [Fact]

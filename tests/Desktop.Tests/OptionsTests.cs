@@ -27,22 +27,111 @@ public class OptionsTests
         Assert.Equal("shots", DesktopOptions.Parse(new[] { "--gallery", "shots" }).Gallery);
     }
 
-    [Theory]
-    [InlineData("--frames")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "-3")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--frames", "--headless")]
-    [InlineData("--screenshot", "shot.jpg")]
-    [InlineData("--scene")]
-    [InlineData("--headless", "--screenshot", "shot.png")]
-    [InlineData("--data-dir")]
-    [InlineData("--fast")]
-    [InlineData("--gallery")]
-    [InlineData("--gallery", "shots", "--headless")]
-    [InlineData("--gallery", "shots", "--scene", "TestTrack")]
-    public void Bad_command_lines_are_refused(params string[] args)
+    public static TheoryData<string[], string> BadCommandLines => new()
     {
-        Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
+        { new[] { "--frames" }, "--frames needs a value" },
+        { new[] { "--frames", "0" }, "--frames needs a whole number of at least 1, not '0'" },
+        { new[] { "--frames", "-3" }, "--frames needs a whole number of at least 1, not '-3'" },
+        { new[] { "--frames", "ten" }, "--frames needs a whole number of at least 1, not 'ten'" },
+        { new[] { "--frames", "--headless" }, "--frames needs a value" },
+        { new[] { "--screenshot", "shot.jpg" }, "--screenshot writes PNG: the file name must end in .png" },
+        { new[] { "--scene" }, "--scene needs a value" },
+        { new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot needs a window; it cannot go with --headless" },
+        { new[] { "--data-dir" }, "--data-dir needs a value" },
+        { new[] { "--fast" }, "Unknown option '--fast'" },
+        { new[] { "--gallery" }, "--gallery needs a value" },
+        { new[] { "--gallery", "shots", "--headless" }, "--gallery draws the game's own screens in a window; it cannot go with --headless or --scene" },
+        { new[] { "--gallery", "shots", "--scene", "TestTrack" }, "--gallery draws the game's own screens in a window; it cannot go with --headless or --scene" },
+        { new[] { "--race-mode", "timing" }, "--race-mode goes with --race" },
+        { new[] { "--laps", "3" }, "--laps goes with --race" },
+        { new[] { "--autopilot" }, "--autopilot goes with --race" },
+        { new[] { "--race", "Harbour", "--laps", "12" }, "--laps needs a whole number from 1 to 9, not '12'" },
+        { new[] { "--race", "Harbour", "--race-mode", "drag" }, "--race-mode is racing, elimination, timing, racing-prop or elimination-prop, not 'drag'" },
+        { new[] { "--size", "100x100" }, "--size is WIDTHxHEIGHT of at least 320x240, not '100x100'" },
+        { new[] { "--server", "127.0.0.1:8080" }, "--server needs an http or https address such as http://127.0.0.1:8080/, not '127.0.0.1:8080'" },
+        { new[] { "--server", "ftp://example.org/" }, "--server needs an http or https address such as http://127.0.0.1:8080/, not 'ftp://example.org/'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void Bad_command_lines_are_refused_with_their_reason(string[] args, string message)
+    {
+        Assert.Equal(message, Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args)).Message);
+    }
+
+    [Fact]
+    public void Help_and_account_server_are_read_and_the_help_names_every_option()
+    {
+        Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);
+        Assert.True(DesktopOptions.Parse(new[] { "-h" }).Help);
+        Assert.Equal("http://127.0.0.1:8080/", DesktopOptions.Parse(new[] { "--server", "http://127.0.0.1:8080/" }).Server);
+        Assert.Null(DesktopOptions.Parse(Array.Empty<string>()).Server);
+        foreach (var option in new[] { "--frames", "--screenshot", "--headless", "--data-dir", "--server", "--fps-report", "--check-screenshot",
+                     "--scene", "--race", "--race-mode", "--laps", "--autopilot", "--size", "--developer", "--gallery", "--help" })
+            Assert.Contains("  " + option + " ", DesktopOptions.Usage);
+    }
+
+    [Fact]
+    public void A_race_level_is_checked_against_the_shipped_levels()
+    {
+        var levels = new[] { "Harbour_1", "Canyon_1", "Guide_1" };
+        Assert.Null(DesktopOptions.RaceLevelProblem("canyon", levels));
+        Assert.Null(DesktopOptions.RaceLevelProblem("Harbour_1", levels));
+        Assert.Equal("--race Moon: no such level; the levels are Harbour_1, Canyon_1, Guide_1 (or their folders, Harbour, Canyon, Guide)",
+            DesktopOptions.RaceLevelProblem("Moon", levels));
+    }
+
+    [Fact]
+    public void Data_and_gallery_folders_must_be_writable_folders()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "options-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            var file = Path.Combine(root, "a-file");
+            File.WriteAllText(file, "x");
+            var fresh = Path.Combine(root, "new", "data");
+
+            Assert.Null(DesktopOptions.FolderProblem("--data-dir", fresh));
+            Assert.True(Directory.Exists(fresh));
+            Assert.Empty(Directory.GetFileSystemEntries(fresh));
+            Assert.Equal($"--data-dir {file}: that is a file, not a folder", DesktopOptions.FolderProblem("--data-dir", file));
+            Assert.StartsWith($"--gallery {file}/shots: cannot write there (", DesktopOptions.FolderProblem("--gallery", Path.Combine(file, "shots")));
+            Assert.StartsWith("--data-dir /proc/options-test: cannot write there (", DesktopOptions.FolderProblem("--data-dir", "/proc/options-test"));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
+    public void The_settings_file_names_the_account_server()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, DesktopSettings.FileName);
+        string? Read(string? text)
+        {
+            if (text == null) File.Delete(file);
+            else File.WriteAllText(file, text);
+            return DesktopSettings.Server(dir);
+        }
+        try
+        {
+            Assert.Null(Read(null));
+            Assert.Null(Read("{}"));
+            Assert.Null(Read("{\"Server\": \"\"}"));
+            Assert.Equal("http://127.0.0.1:8080/", Read("{\"Server\": \"http://127.0.0.1:8080/\"}"));
+            Assert.StartsWith($"{file}: cannot be read as JSON (", Assert.Throws<InvalidDataException>(() => Read("{\"Server\": ")).Message);
+            Assert.Equal($"{file}: must hold a JSON object such as {{\"Server\": \"http://127.0.0.1:8080/\"}}",
+                Assert.Throws<InvalidDataException>(() => Read("[1]")).Message);
+            Assert.Equal($"{file}: \"Server\" needs an http or https address, not 'localhost'",
+                Assert.Throws<InvalidDataException>(() => Read("{\"Server\": \"localhost\"}")).Message);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 }

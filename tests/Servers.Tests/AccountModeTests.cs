@@ -117,6 +117,34 @@ public sealed class AccountModeTests : ClientTestBase, IAsyncLifetime
     }
 
     [Fact]
+    public void Damaged_documents_on_the_server_do_not_lock_the_account_out()
+    {
+        Boot();
+        WaitForAccountForm(1);
+        ClientRoot.Login.TryRegister("dented", "pw-dented");
+        WaitInGame();
+        var uid = ClientRoot.Login.UserID;
+        var coin = ClientRoot.Item.Coin;
+        Assert.True(coin.ChangeAmount(777 - coin.Amount));
+        Assert.True(RealTime.StepUntil(() => _api.Server.Store.Documents(uid).TryGetValue("Item", out var doc) && doc.Contains("777", StringComparison.Ordinal)));
+
+        // Another device (or a bad write) left documents this client cannot read; the warnings are expected.
+        _api.Server.Store.SaveDocument(uid, "Setting", "7");
+        _api.Server.Store.SaveDocument(uid, "Item", "{\"1000\":{}}");
+        _api.Server.Store.SaveDocument(uid, "Task", "[\"17400198686550\",\"[]\",\"{}\",\"{}\",\"[]\",\"[]\"]");
+        QuitAndForget();
+        Boot();
+        WaitInGame();
+
+        Assert.Equal("", Errors());
+        Assert.True(Sandbox.HasLog(LogType.Warning, "[Item] the saved document is damaged"));
+        Assert.Equal(777, ClientRoot.Item.Coin.Amount);
+        // What the client could restore goes back to the server, so every device reads it again.
+        Assert.True(RealTime.StepUntil(() => _api.Server.Store.Documents(uid)["Setting"].StartsWith('{')
+            && _api.Server.Store.Documents(uid)["Item"].Contains("777", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Server_refusals_reach_the_player_as_the_login_and_save_tips()
     {
         string Tip() => CommonTip.Ins!.Text;

@@ -34,6 +34,12 @@ public class Client : Behaviour
 
     /// <summary>The static-data database as configured; each initialisation opens it inside the language folder.</summary>
     public string DbFileName = "GameData";
+
+    /// <summary>The web API base address of account mode chosen by the player's settings or command line; null keeps the configuration's mode.</summary>
+    public string? AccountServer;
+
+    /// <summary>The program asked for the developer switch; the configuration read at start-up does not turn it off.</summary>
+    public bool Developer;
     public string ConfigFileName = "ClientConfig";
     public int currencyId;
 
@@ -285,6 +291,12 @@ public class Client : Behaviour
     public void InitClient()
     {
         config.InitConfig();
+        if (!string.IsNullOrEmpty(AccountServer)) config.UseAccountServer(AccountServer);
+        if (Developer)
+        {
+            config.Developer = true;
+            global::Game.DeveloperSwitch.On = true;
+        }
         localization.InitLocalization();
     }
 
@@ -314,6 +326,7 @@ public class Client : Behaviour
             LoadingBoard.Show("", 0f, false);
             Log("[Client] Init Start !");
             exception = null;
+            SaveRecovery.Clear();
             yield return StartCoroutine(InitData());
             if (exception != null)
             {
@@ -356,7 +369,8 @@ public class Client : Behaviour
         }
         catch (Exception ex)
         {
-            exception = ex;
+            // The player reads a text of the game; the log keeps what went wrong.
+            exception = new InvalidDataException(LocalizedUtil.ToLocalized(LString.GAMECLIENT_CLIENT_DATABROKEN), ex);
             Debug.LogException(ex);
             db.Close();
             failed = true;
@@ -394,10 +408,13 @@ public class Client : Behaviour
         {
             Log("[Client] Data inited !");
         }
-        Interface.GetServerInfo(config.ChannelID, config.VersionCode, 999998, 999999, 0,
-            static success => Debug.Log("[Client] Get Server Info :" + (success ? "True" : "False")));
+        // Single-player needs no server: asking one that is not there only costs a failed connection at every start.
+        if (config.SingleMode) ServerInfoReply(false);
+        else Interface.GetServerInfo(config.ChannelID, config.VersionCode, 999998, 999999, 0, ServerInfoReply);
         yield return null;
     }
+
+    private static void ServerInfoReply(bool success) => Debug.Log("[Client] Get Server Info :" + (success ? "True" : "False"));
 
     public IEnumerator InitInfo()
     {

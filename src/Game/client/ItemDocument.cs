@@ -25,29 +25,33 @@ internal static class ItemDocument
         return doc.ToString();
     }
 
-    /// <summary>The entries of <paramref name="text"/>; an empty dictionary for an empty or unreadable text.</summary>
+    /// <summary>
+    /// The entries of <paramref name="text"/>; an empty dictionary for an empty or unreadable text. A damaged
+    /// entry is taken from the document's last clean copy when that has it, so a broken amount never reads as 0.
+    /// </summary>
     public static Dictionary<int, T> Read<T>(string? text, string module, Func<T> create) where T : ItemInfo
     {
         var result = new Dictionary<int, T>();
         var doc = SavedDocument.ParseObject(text, module);
         if (doc == null) return result;
+        var damaged = false;
         foreach (var token in doc)
         {
             var key = token.Name ?? "";
             if (!SavedDocument.TryId(key, out var id))
             {
                 SavedDocument.Skip(module, key, "its key is not an item id");
+                damaged = true;
                 continue;
             }
-            if (token is not JObject entry)
+            var why = Entry(token, out var amount, out var badge);
+            if (why != null)
             {
-                SavedDocument.Skip(module, key, "it is not an object");
-                continue;
-            }
-            if (!SavedDocument.TryInt(entry["Amount"]["Value"], out var amount))
-            {
-                SavedDocument.Skip(module, key, "it has no whole \"Amount\".\"Value\"");
-                continue;
+                SavedDocument.Skip(module, key, why);
+                damaged = true;
+                var good = SavedDocument.LastGoodEntry(key);
+                if (good == null || Entry(good, out amount, out badge) != null) continue;
+                SavedDocument.Restored(module, key, "is damaged");
             }
             if (amount < 0)
             {
@@ -56,9 +60,36 @@ internal static class ItemDocument
             }
             var item = create();
             item.LoadAmount(amount);
-            item.RedPointState = SavedDocument.Badge(entry["RedPointState"], module, key);
+            item.RedPointState = SavedDocument.Badge(badge, module, key);
             result[id] = item;
         }
+        if (damaged) TakeMissing(result, module, create);
         return result;
+    }
+
+    /// <summary>A damaged document may have lost whole entries: those of the last clean copy it lacks are taken.</summary>
+    private static void TakeMissing<T>(Dictionary<int, T> result, string module, Func<T> create) where T : ItemInfo
+    {
+        foreach (var (key, token) in SavedDocument.LastGoodEntries())
+        {
+            if (!SavedDocument.TryId(key, out var id) || result.ContainsKey(id) || Entry(token, out var amount, out var badge) != null) continue;
+            SavedDocument.Restored(module, key, "is missing from a damaged document");
+            var item = create();
+            item.LoadAmount(Math.Max(0, amount));
+            item.RedPointState = SavedDocument.Badge(badge, module, key);
+            result[id] = item;
+        }
+    }
+
+    /// <summary>Why <paramref name="token"/> is no entry, or null with its amount and badge token.</summary>
+    private static string? Entry(JToken token, out int amount, out JToken badge)
+    {
+        amount = 0;
+        badge = token;
+        if (token is not JObject entry) return "it is not an object";
+        badge = entry["RedPointState"];
+        if (entry["Amount"] is not JObject box || !SavedDocument.TryInt(box["Value"], out amount))
+            return "it has no whole \"Amount\".\"Value\"";
+        return null;
     }
 }

@@ -96,9 +96,12 @@ public class ModConfig : ClientModule
     // Built in.
     public string PvpURL = "127.0.0.1:11097";
     public string ManagerURL = DefaultWebBase + "/";
-    public string ServiceURL = DefaultWebBase + "/index.php/UCenter/User/customer";
+    public string ServiceURL = DefaultWebBase + ServicePath;
     /// <summary>A format text: {0} takes the player's name, which the caller must escape for a query string.</summary>
-    public string PhoneURL = DefaultWebBase + "/index.php/Admin/Bind/register?server_username={0}&app_id=" + PublisherAppId;
+    public string PhoneURL = DefaultWebBase + PhonePath;
+
+    private const string ServicePath = "/index.php/UCenter/User/customer";
+    private const string PhonePath = "/index.php/Admin/Bind/register?server_username={0}&app_id=" + PublisherAppId;
 
     /// <summary>The host's layer: the "Config" of its reply to the bridge start, later the shop's prices.</summary>
     public readonly JObject NativeConfig = new();
@@ -170,12 +173,28 @@ public class ModConfig : ClientModule
         WebAESIV = data["WebAESIV"].OptString("") ?? "";
         WebReplyKey = data["WebReplyKey"].OptString("") ?? "";
         WebReplyIV = data["WebReplyIV"].OptString("") ?? "";
-        Game.DeveloperSwitch.On = Developer;
+        Game.DeveloperSwitch.FromConfiguration = Developer;
         if (!_listening)
         {
             ZephGameCenter.OnConfigInited += UpdateServerConfig;
             _listening = true;
         }
+    }
+
+    /// <summary>
+    /// Account mode against the web API at <paramref name="baseUrl"/> (an absolute http or https address): the
+    /// host's login, saves through the web, and the service pages on that server.
+    /// </summary>
+    public void UseAccountServer(string baseUrl)
+    {
+        if (!Uri.TryCreate(baseUrl, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new ArgumentException("The account server must be an http or https address, not '" + baseUrl + "'", nameof(baseUrl));
+        var root = uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+        SingleMode = false;
+        UseKivra = false;
+        ManagerURL = root + "/";
+        ServiceURL = root + ServicePath;
+        PhoneURL = root + PhonePath;
     }
 
     /// <summary>

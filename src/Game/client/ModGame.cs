@@ -28,8 +28,8 @@ public class ModGame : ClientModule
     /// <summary>Television mode (remote or body tracking); the desktop build has no focus manager, so it stays off.</summary>
     public static bool TVMode { get; set; }
 
-    /// <summary>Whether a depth camera is connected; none on the desktop.</summary>
-    public static bool HasDepthCamera { get; set; }
+    /// <summary>Whether a depth camera may be used: the edition allows it and one is attached.</summary>
+    public static bool HasDepthCamera => BikeOrbecController.HasOrbbecDevice();
 
     /// <summary>The control mode of the race: fixed in television mode, otherwise the player's setting.</summary>
     public static GameControlMode GetControlMode()
@@ -107,7 +107,22 @@ public class ModGame : ClientModule
             Game.SfxManager.Ins?.SetMusicVolume(volume);
         }
         LastWin = win;
+        Game.SfxManager.Ins?.PlayOneShot(win ? Game.SfxType.SFX_Win : Game.SfxType.SFX_Lose);
+        SilencePlayerBike();
         FinishBoard();
+    }
+
+    // The results come over a stopped race: the player's engine, drift and boost sounds must not go on under them.
+    private static void SilencePlayerBike()
+    {
+        var sound = BikeManager.Ins?.CurrentBike?.bikeSound;
+        if (sound == null) return;
+        sound.EngineAudio.Stop();
+        foreach (var clip in new[] { sound.DriftAudio, sound.BoostStartAudio, sound.BoostStopAudio })
+        {
+            clip.Volume = 0f;
+            clip.Stop();
+        }
     }
 
     /// <summary>The results, shared by the client's finish and a race scene started without a client.</summary>

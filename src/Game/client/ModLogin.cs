@@ -35,8 +35,12 @@ public class ModLogin : ClientModule
     /// <summary>The display name the host login reported; the user module takes it as a new player's first nickname.</summary>
     public string NickName = "";
 
+    /// <summary>Refused or unanswered sign-ins in a row before the game stops trying and tells the player why.</summary>
+    public const int MaxSignInTries = 4;
+
     private float _nextHostLogin = float.NegativeInfinity;
     private Routine? _hostLoginWait;
+    private int _signInFailures;
 
     /// <summary>The user id of the current login; the device id while none is set.</summary>
     public string UserID
@@ -147,7 +151,7 @@ public class ModLogin : ClientModule
     /// <summary>Account login; the account form calls it with <paramref name="isShow"/> true.</summary>
     public void TryLogin(string account, string password, bool isShow)
     {
-        PostLoginCall("Login", new JArray { account, password }, (success, type, content) =>
+        Call("Login", new JArray { account, password }, (success, type, content) =>
         {
             if (Accepted("<color=yellow>[Login]</color>", success, type, content, out var uid))
             {
@@ -165,7 +169,7 @@ public class ModLogin : ClientModule
 
     public void TryRegister(string account, string password)
     {
-        PostLoginCall("Register", new JArray { account, password }, (success, type, content) =>
+        Call("Register", new JArray { account, password }, (success, type, content) =>
         {
             if (Accepted("<color=yellow>[Register]</color>", success, type, content, out var uid))
             {
@@ -183,7 +187,7 @@ public class ModLogin : ClientModule
     /// <summary>A guest account; its id is remembered as account and password, so the next start logs in to it again.</summary>
     public void QuickLogin()
     {
-        PostLoginCall("QuickLogin", new JArray(), (success, type, content) =>
+        Call("QuickLogin", new JArray(), (success, type, content) =>
         {
             if (Accepted("<color=yellow>[Login]</color>", success, type, content, out var uid))
             {
@@ -207,7 +211,8 @@ public class ModLogin : ClientModule
             _hostLoginWait ??= StartCoroutine(ThirdLoginLater(wait));
             return;
         }
-        _nextHostLogin = Time.realtimeSinceStartup + HostLoginInterval;
+        // each failed sign-in doubles the wait before the next, so a refusing server is not asked every second
+        _nextHostLogin = Time.realtimeSinceStartup + HostLoginInterval * (1 << Math.Min(_signInFailures, 8));
         ModNative.Login(null, info =>
         {
             if (info == null)
@@ -234,18 +239,51 @@ public class ModLogin : ClientModule
     public void TryThirdLogin(string openID)
     {
         var channel = Client.Config.ChannelID.ToString(CultureInfo.InvariantCulture);
-        PostLoginCall("ThirdLogin", new JArray { channel, openID }, (success, type, content) =>
+        Call("ThirdLogin", new JArray { channel, openID }, (success, type, content) =>
         {
             if (Accepted("<color=yellow>[ThirdLogin]</color>", success, type, content, out var uid))
             {
+                _signInFailures = 0;
                 CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_INITLOGIN"));
                 _userID = uid;
                 DoLogin(UserID);
                 return;
             }
-            Login(false, null);
-            CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_TRYTHIRDLOGIN"));
+            _signInFailures++;
+            var reason = SignInFailure(success, type, content);
+            Debug.LogWarning($"[Login] sign-in failed ({_signInFailures} of {MaxSignInTries}): {reason}");
+            var refused = LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_TRYTHIRDLOGIN");
+            if (_signInFailures < MaxSignInTries)
+            {
+                Login(false, null);
+                CommonTip.Show(refused);
+                return;
+            }
+            // No more tries of its own: the player reads why and starts the next round.
+            LoadingBoard.Hide();
+            CommonDialog.Show(refused + "\n" + reason, LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_TRYTHIRDLOGIN_RETRY"), () =>
+            {
+                _signInFailures = 0;
+                Login(false, null);
+            });
         });
+    }
+
+    /// <summary>Why a host sign-in did not give a user id, in words a player or maintainer can act on.</summary>
+    public static string SignInFailure(bool success, string type, string content)
+    {
+        var server = Client.Config.ManagerURL;
+        if (!success) return $"no answer from the web API at {server} ({type}{(content.Length > 0 ? ": " + content : "")})";
+        var reply = JObject.OptParse(content, null);
+        if (reply == null || !reply["code"].IsNumber) return $"the web API at {server} sent a reply that is not a call result";
+        var code = reply["code"].OptInt(-1);
+        return code switch
+        {
+            0 => $"the web API at {server} accepted the sign-in but sent no user id",
+            // what our server answers when the host's signature does not check out
+            2 => $"the web API at {server} refused this game's host identity (code 2); it must be started with --game-data naming this game's data folder, {Application.persistentDataPath}",
+            _ => $"the web API at {server} refused the sign-in (code {code})",
+        };
     }
 
     /// <summary>The common end of every successful login.</summary>
@@ -298,6 +336,17 @@ public class ModLogin : ClientModule
 
     private void ShowLoginBoard() =>
         Debug.LogWarning("[Login] the account form is not part of this build; account login waits for it");
+
+    /// <summary>One login call with the waiting tip shown until its reply.</summary>
+    private void Call(string action, JArray parameters, Action<bool, string, string> reply)
+    {
+        WaittingTip.Show();
+        PostLoginCall(action, parameters, (success, type, content) =>
+        {
+            WaittingTip.Hide();
+            reply(success, type, content);
+        });
+    }
 
     /// <summary>
     /// Posts one call of the web API's "Login" module; <paramref name="reply"/> gets the success flag, the

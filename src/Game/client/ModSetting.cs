@@ -1,3 +1,4 @@
+using Engine;
 using ZephPlugin;
 using ZephPlugin.Data.Json;
 
@@ -11,7 +12,8 @@ public class ModSetting : ClientModule
 
     /// <summary>
     /// Reads the document into the player's settings; a new player gets new settings whose quality follows
-    /// the configuration and the device. A document the mapper cannot read throws and stops the pass.
+    /// the configuration and the device. A document the mapper cannot read throws (the saved copy is then set
+    /// aside and the last clean one used); values out of range are clamped.
     /// </summary>
     public override void InitInfo(string s)
     {
@@ -24,7 +26,15 @@ public class ModSetting : ClientModule
                 ? GameQuality.Low
                 : GameQuality.High;
         }
+        else if (settings.ClampLoaded())
+        {
+            Debug.LogWarning("[Setting] saved values out of range are brought back into range");
+            SaveData();
+        }
         Client.User.UserInfo.Setting = settings;
+        var sfx = Game.SfxManager.Ins;
+        sfx?.SetMusicVolume(settings.MusicVolume);
+        sfx?.SetSfxVolume(settings.SfxVolume);
     }
 
     /// <summary>The settings as JSON; without loaded settings there is nothing to write, and an empty document would wipe the stored one.</summary>

@@ -122,7 +122,12 @@ public class ModTask : ClientModule
         }
         else
         {
-            user.LastResetTaskTime = long.TryParse(doc[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) ? t : 0;
+            if (!long.TryParse(doc[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var t) || !DateTimeExt.IsValidTimeStamp(t))
+            {
+                SavedDocument.Skip("Task", "0", "the last reset time is not a time stamp of a date");
+                t = 0;
+            }
+            user.LastResetTaskTime = t;
             user.AchieveStatValue = StatObject(doc[3], "achievement statistics");
             user.AchieveRewardedList = IdList(doc[5], "rewarded achievements");
             if (NeedDailyReset())
@@ -179,7 +184,7 @@ public class ModTask : ClientModule
         }
         if (array == null || array.Count != 6)
         {
-            Debug.LogWarning("[Task] the saved document is not a list of six texts; the tasks start afresh");
+            SavedDocument.Unreadable("Task", "it is not a list of six texts; the tasks start afresh");
             return null;
         }
         var parts = new string[6];
@@ -187,7 +192,7 @@ public class ModTask : ClientModule
         {
             if (array[i] is not JString s)
             {
-                Debug.LogWarning("[Task] entry " + i + " of the saved document is not a text; the tasks start afresh");
+                SavedDocument.Unreadable("Task", "its entry " + i + " is not a text; the tasks start afresh");
                 return null;
             }
             parts[i] = s.OptString();

@@ -103,6 +103,14 @@ public class ModUser : ClientModule
         CheckChoices();
     }
 
+    // The save object is shared by every module: only this module's fields are forgotten.
+    protected override void ForgetDocument()
+    {
+        UserInfo.Chapter = UserInfo.ChoosedHeroID = UserInfo.ChoosedBikeID = UserInfo.ChoosedWeaponID = 0;
+        UserInfo.EquipedPropList = new List<int>();
+        _choosedPlayerInfo = null;
+    }
+
     public override void ResetInfo()
     {
         UserInfo = new UserInfo();

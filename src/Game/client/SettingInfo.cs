@@ -177,4 +177,28 @@ public class SettingInfo
     public float getVolumeValue(bool isOn) => isOn ? 1f : 0f;
 
     private static void Save() => ClientLinks.MarkDirty(ClientLinks.Setting);
+
+    /// <summary>
+    /// Brings values a saved document may hold out of range back into it (unknown modes to the defaults,
+    /// volumes into 0..1); true when something changed.
+    /// </summary>
+    internal bool ClampLoaded()
+    {
+        var changed = false;
+        if (!Enum.IsDefined(_controlMode)) (_controlMode, changed) = (GameControlMode.Btn, true);
+        if (!Enum.IsDefined(_gameQuality)) (_gameQuality, changed) = (GameQuality.Low, true);
+        if (!Enum.IsDefined(_camaerMode)) (_camaerMode, changed) = (CameraMode.Drift, true);
+        if (!Enum.IsDefined(_region)) (_region, changed) = (RegionEnum.UnKnown, true);
+        changed |= ClampVolume(ref _musicVolume);
+        changed |= ClampVolume(ref _sfxVolume);
+        return changed;
+    }
+
+    private static bool ClampVolume(ref float volume)
+    {
+        var clamped = float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
+        if (clamped == volume) return false;
+        volume = clamped;
+        return true;
+    }
 }

@@ -120,10 +120,11 @@ public class BikeManager : Singleton<BikeManager>
         var touch = GetOrAdd<BikeInputTouch>(bike);
         var swipe = GetOrAdd<BikeInputGravitySwipe>(bike);
         var remote = GetOrAdd<BikeInputRemoteContol>(bike);
+        var body = GetOrAdd<BikeInputSomatosensory>(bike);
         touch.enabled = controlMode == GameControlMode.Btn;
         swipe.enabled = controlMode == GameControlMode.GravitySwipe;
-        // Without a depth camera the remote driver stands in for body tracking.
-        remote.enabled = controlMode is GameControlMode.RemoteControl or GameControlMode.Somatosensory;
+        remote.enabled = controlMode == GameControlMode.RemoteControl;
+        body.enabled = controlMode == GameControlMode.Somatosensory;
     }
 
     public void ChangeController(GameControlMode mode)

@@ -14,6 +14,9 @@ public class BikeTelemetry : Behaviour
 
     public BikeControl? bike;
 
+    /// <summary>Screen pixels from the top to the overlay's box (a race's HUD takes the top corner).</summary>
+    public float top = 8f;
+
     private readonly string[] _lines = new string[8];
     private float _nextRefresh;
     private readonly GUIStyle _style = new() { fontSize = 16, textColor = Color.white, outline = 1f };
@@ -55,8 +58,8 @@ public class BikeTelemetry : Behaviour
     {
         if (!DeveloperSwitch.On || bike == null || _lines[0] == null) return;
         const float lineHeight = 20f;
-        GUI.DrawRect(new Rect(8f, 8f, 360f, lineHeight * _lines.Length + 12f), new Color(0f, 0f, 0f, 0.55f));
+        GUI.DrawRect(new Rect(8f, top, 360f, lineHeight * _lines.Length + 12f), new Color(0f, 0f, 0f, 0.55f));
         for (var i = 0; i < _lines.Length; i++)
-            GUI.Label(new Rect(16f, 14f + i * lineHeight, 350f, lineHeight), _lines[i], _style);
+            GUI.Label(new Rect(16f, top + 6f + i * lineHeight, 350f, lineHeight), _lines[i], _style);
     }
 }

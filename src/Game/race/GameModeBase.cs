@@ -1,6 +1,10 @@
+using System.Collections;
 using Engine;
 using GameClient;
 using GameUI;
+using Orbbec;
+using ZephPlugin;
+using ZephPlugin.Localization;
 
 namespace Game;
 
@@ -90,15 +94,75 @@ public abstract class GameModeBase : Behaviour
         InitLevelTask();
         CountDownCamera.Ins?.Init();
         rm.StartWaiting();
-        BikeStep(player);
+        var bodyTracking = ModGame.TVMode && BikeOrbecController.HasOrbbecDevice();
+        if (bodyTracking) Delay.DelayInvoke(this, ConnectBodyTracking, BodyTrackingDelay, false);
+        BikeStep(player, bodyTracking);
     }
 
-    private void BikeStep(PlayerInfo player)
+    /// <summary>Real seconds after the set-up before body tracking connects.</summary>
+    public const float BodyTrackingDelay = 0.75f;
+
+    /// <summary>Seconds an online-random race waits for the rider to be tracked before it starts anyway.</summary>
+    public const float OnlineRandomTrackingWait = 25f;
+
+    private void ConnectBodyTracking()
+    {
+        BikeOrbecController.Ins.Init();
+        var sensing = OrbbecSensingManager.instance;
+        if (sensing == null) return;
+        sensing.trackedAction = OnBodyTracked;
+        sensing.unTrackedAction = OnBodyLost;
+        var rm = RaceManager.Ins;
+        if (rm != null) rm.OnGameFinish += static () =>
+        {
+            if (OrbbecSensingManager.instance is { } s) s.showTrackingUI = false;
+        };
+    }
+
+    private void OnBodyTracked()
+    {
+        HelpOnClick.PreserveHelpClick = false;
+        if (RaceManager.Ins?.GamePhase == GamePhase.Waiting) firstTracked = true;
+        else if (!IsPauseWhenLostTrack) Resume();
+    }
+
+    private void OnBodyLost()
+    {
+        HelpOnClick.PreserveHelpClick = true;
+        // a race the player had paused before stays paused when the rider comes back
+        IsPauseWhenLostTrack = Time.timeScale == 0f;
+        if (RaceManager.Ins?.GamePhase is not (GamePhase.Waiting or GamePhase.Over)) Pause();
+    }
+
+    /// <summary>Holds the countdown until the rider is tracked; with <paramref name="cd"/> above 0 at most that many seconds.</summary>
+    public IEnumerator WaitForTracked(float cd)
+    {
+        if (cd > 0f)
+        {
+            var text = LocalizedUtil.ToLocalized("GAME_GAMEMODEBASE_WAITFORONLINEMODESTART");
+            WaittingTip.Show(text + cd);
+            while (!firstTracked && cd > 0f)
+            {
+                yield return null;
+                cd -= Time.deltaTime;
+                WaittingTip.Update(text + (int)cd);
+            }
+            WaittingTip.Hide();
+        }
+        else
+        {
+            while (!firstTracked) yield return null;
+        }
+        RaceManager.Ins?.StartCountDown();
+    }
+
+    private void BikeStep(PlayerInfo player, bool bodyTracking)
     {
         PrepareBike(Match, player);
         var rm = RaceManager.Ins!;
         var countDown = CountDownCamera.Ins;
-        if (countDown != null) countDown.OnShowMovieFinish += rm.StartCountDown;
+        if (bodyTracking) StartCoroutine(WaitForTracked(Match.MatchMode == MatchMode.OnlineRandom ? OnlineRandomTrackingWait : -1f));
+        else if (countDown != null) countDown.OnShowMovieFinish += rm.StartCountDown;
         else rm.StartCountDown();
         Action go = OnGo;
         if (countDown != null) countDown.OnCountDownGo += go;
@@ -154,6 +218,8 @@ public abstract class GameModeBase : Behaviour
 
     public virtual void InitLevelTask()
     {
+        // each race counts its goals from nothing: the checkers read this store
+        if (Client.Ins != null) Client.Task.LevelStatValue = new ZephPlugin.Data.Json.JObject();
         Tasks = new List<LevelTaskInfo>();
         var rows = Match.Data.LevelTasks;
         if (rows == null) return;
@@ -167,6 +233,7 @@ public abstract class GameModeBase : Behaviour
 
     public void CloseLevelTasks()
     {
+        if (Client.Ins != null) Client.Task.ResetLevelTask();
         foreach (var t in Tasks) t.Disable();
         Tasks.Clear();
     }
@@ -200,12 +267,14 @@ public abstract class GameModeBase : Behaviour
     public virtual void Pause()
     {
         if (Match.MatchMode is not (MatchMode.Online or MatchMode.OnlineRandom)) Time.timeScale = 0f;
+        SfxManager.Ins?.SetPause(true);
         State = GameState.Pause;
     }
 
     public virtual void Resume()
     {
         Time.timeScale = 1f;
+        SfxManager.Ins?.SetPause(false);
         State = GameState.Gaming;
     }
 
@@ -245,6 +314,9 @@ public abstract class GameModeBase : Behaviour
             case MatchMode.Normal:
                 SettleStars();
                 break;
+            case MatchMode.Championship:
+                ClientLinks.Championship?.Settle(racer?.RunTime ?? 0f, racer?.Rank ?? 0, racer?.IsCompleteGame ?? false);
+                break;
             case MatchMode.Challenge:
                 foreach (var t in Tasks)
                 {
@@ -262,8 +334,7 @@ public abstract class GameModeBase : Behaviour
         else ModGame.FinishStandalone();
     }
 
-    // The crash count arrives with the combat code; until then every race reports none.
-    private static int CrashCount(BikeBase? bike) => 0;
+    private static int CrashCount(BikeBase? bike) => bike?.bikeHealth != null ? bike.bikeHealth.CrashCount : 0;
 
     private void SettleStars()
     {

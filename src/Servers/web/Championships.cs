@@ -8,6 +8,17 @@ namespace Servers.Web;
 /// </summary>
 public static class Championships
 {
+    /// <summary>
+    /// The least seconds a run of a championship can take: half of riding its laps' centre line at the bikes'
+    /// top boost speed (200 km/h), which leaves room for cut corners. Harbour's lap is 1504 m, Canyon's 1619 m.
+    /// </summary>
+    public static float FastestPossible(int id) => id switch
+    {
+        1 => 0.5f * 3 * 1504f / (200f / 3.6f),
+        2 => 0.5f * 1 * 1619f / (200f / 3.6f),
+        _ => float.PositiveInfinity,
+    };
+
     public static JArray Running(long now)
     {
         var day = DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime.Date;

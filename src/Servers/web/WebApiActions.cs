@@ -21,11 +21,15 @@ public sealed class WebApiActions
     private readonly WebApiStore _store;
     private readonly WebApiOptions _options;
     private readonly Dictionary<string, Func<string, JArray, (int, JToken)>> _actions;
+    private readonly AddressBudget _hashes;
+    private readonly AddressBudget _newAccounts;
 
     public WebApiActions(WebApiStore store, WebApiOptions options)
     {
         _store = store;
         _options = options;
+        _hashes = new AddressBudget(() => options.Now(), () => options.HashesPerWindow, () => (long)options.RateLimitWindow.TotalSeconds);
+        _newAccounts = new AddressBudget(() => options.Now(), () => options.AccountsPerHour, static () => 3600);
         _actions = new Dictionary<string, Func<string, JArray, (int, JToken)>>(StringComparer.Ordinal)
         {
             ["Login/Login"] = Login,
@@ -50,8 +54,8 @@ public sealed class WebApiActions
         };
     }
 
-    /// <summary>Answers one call item: {"code", "result"}.</summary>
-    public JObject Answer(string uid, JToken item)
+    /// <summary>Answers one call item from <paramref name="address"/>: {"code", "result"}.</summary>
+    public JObject Answer(string uid, JToken item, string address)
     {
         int code;
         JToken result = "";
@@ -66,6 +70,10 @@ public sealed class WebApiActions
         else if (_options.ForcedCodes.TryGetValue(call["M"].AsString() + "/" + call["A"].AsString(), out var forced))
         {
             code = forced;
+        }
+        else if (!Affordable(call["M"].AsString() + "/" + call["A"].AsString(), address))
+        {
+            code = WebCode.TooMany;
         }
         else
         {
@@ -82,6 +90,14 @@ public sealed class WebApiActions
         return new JObject { ["code"] = code, ["result"] = result };
     }
 
+    // A password hash costs a tenth of a second or more, and every new account a row: both are counted per address.
+    private bool Affordable(string action, string address)
+    {
+        var hashes = action is "Login/Login" or "Login/Register" ? 1 : 0;
+        if (hashes > 0 && !_hashes.TryTake(address, hashes)) return false;
+        return action is not ("Login/Register" or "Login/QuickLogin") || _newAccounts.TryTake(address);
+    }
+
     private (int, JToken) Login(string uid, JArray p)
     {
         var account = Text(p, 0, MaxAccountChars);
@@ -89,11 +105,25 @@ public sealed class WebApiActions
         var found = _store.FindAccount(account);
         if (found == null)
         {
+            // A guest logs in with its id as both name and password; the id is 128 random bits, its digest enough.
+            if (password.Length > 0 && string.Equals(account, password, StringComparison.Ordinal) && _store.IsGuest(account))
+                return (WebCode.Ok, account);
             // A missing account costs the same hashing as a wrong password, so timing tells nothing.
             PasswordHash.Check(password, new byte[PasswordHash.SaltBytes], new byte[PasswordHash.HashBytes], _options.PasswordIterations);
             return (WebCode.Refused, "");
         }
-        return PasswordHash.Check(password, found.Salt, found.Hash, found.Iterations) ? (WebCode.Ok, found.Uid) : (WebCode.Refused, "");
+        if (found.Sealed != null)
+        {
+            var id = PasswordHash.Open(password, found.Salt, found.Hash, found.Sealed, found.Iterations);
+            return id == null ? (WebCode.Refused, "") : (WebCode.Ok, id);
+        }
+        // A row of the first form: its id was not kept, so the account gets a new one, sealed under the password.
+        if (!PasswordHash.Check(password, found.Salt, found.Hash, found.Iterations)) return (WebCode.Refused, "");
+        var fresh = NewUid();
+        var (salt, verifier, sealedUid) = PasswordHash.Seal(password, fresh, _options.PasswordIterations);
+        _store.AddSession(found.Key, fresh);
+        _store.SealAccount(found.Key, salt, verifier, sealedUid, _options.PasswordIterations);
+        return (WebCode.Ok, fresh);
     }
 
     private (int, JToken) Register(string uid, JArray p)
@@ -101,9 +131,9 @@ public sealed class WebApiActions
         var account = Text(p, 0, MaxAccountChars);
         var password = Text(p, 1, MaxPasswordChars);
         if (account.Length == 0 || password.Length == 0) throw new BadParameterException("empty account or password");
-        var (salt, hash) = PasswordHash.Make(password, _options.PasswordIterations);
         var id = NewUid();
-        return _store.AddUser(id, account, salt, hash, _options.PasswordIterations, null, _options.Now())
+        var (salt, verifier, sealedUid) = PasswordHash.Seal(password, id, _options.PasswordIterations);
+        return _store.AddUser(id, account, salt, verifier, _options.PasswordIterations, sealedUid, null, _options.Now())
             ? (WebCode.Ok, id)
             : (WebCode.AccountTaken, "");
     }
@@ -112,8 +142,7 @@ public sealed class WebApiActions
     private (int, JToken) QuickLogin(string uid, JArray p)
     {
         var id = NewUid();
-        var (salt, hash) = PasswordHash.Make(id, _options.PasswordIterations);
-        return _store.AddUser(id, id, salt, hash, _options.PasswordIterations, null, _options.Now())
+        return _store.AddUser(id, null, null, null, 0, null, null, _options.Now())
             ? (WebCode.Ok, id)
             : (WebCode.ServerError, "");
     }
@@ -134,14 +163,17 @@ public sealed class WebApiActions
         if (sub.Length == 0 || identity["channel"].OptInt(int.MinValue) != channel || age < -60 || age > (long)_options.HostIdentityMaxAge.TotalSeconds)
             return (WebCode.Refused, "");
         var third = channel.ToString(CultureInfo.InvariantCulture) + ":" + sub;
-        var id = _store.FindThird(third);
-        if (id == null)
-        {
-            var fresh = NewUid();
-            id = _store.AddUser(fresh, null, null, null, 0, third, _options.Now()) ? fresh : _store.FindThird(third);
-        }
-        return id == null ? (WebCode.ServerError, "") : (WebCode.Ok, id);
+        // The id of a host identity is derived with the host's key, so it is the same at every login and the
+        // server keeps only its digest.
+        var id = ThirdUid(key, third);
+        var userKey = _store.FindThird(third);
+        if (userKey == null && !_store.AddUser(id, null, null, null, 0, null, third, _options.Now())) userKey = _store.FindThird(third);
+        if (userKey != null) _store.AddSession(userKey, id);
+        return _store.UserExists(id) ? (WebCode.Ok, id) : (WebCode.ServerError, "");
     }
+
+    private static string ThirdUid(byte[] hostKey, string third) =>
+        Convert.ToHexStringLower(HMACSHA256.HashData(hostKey, System.Text.Encoding.UTF8.GetBytes("uid:" + third)).AsSpan(0, 16));
 
     private (int, JToken) SystemLogin(string uid, JArray p)
     {
@@ -240,6 +272,8 @@ public sealed class WebApiActions
         var running = false;
         foreach (var c in Championships.Running(_options.Now())) running |= c["ID"].AsInt() == act;
         if (!running) return (WebCode.Refused, "");
+        // Faster than the track can be ridden is no record.
+        if (time < Championships.FastestPossible(act)) return (WebCode.Refused, "");
         _store.SaveRecord(act, player, hero, bike, time, region);
         return (WebCode.Ok, "");
     }
@@ -248,6 +282,7 @@ public sealed class WebApiActions
     {
         var name = Nickname(p, 0);
         if (!Owns(uid, Text(p, 1, 64))) return (WebCode.Refused, "");
+        if (!_options.Names.IsClean(name)) return (WebCode.NameForbidden, "");
         var id = _store.NamePlayer(uid, name);
         return id < 0 ? (WebCode.NicknameTaken, "") : (WebCode.Ok, id);
     }
@@ -257,6 +292,7 @@ public sealed class WebApiActions
         var player = Int(p, 0);
         var name = Nickname(p, 1);
         if (!OwnsPlayer(uid, player)) return (WebCode.Refused, "");
+        if (!_options.Names.IsClean(name)) return (WebCode.NameForbidden, "");
         return _store.NamePlayer(uid, name) < 0 ? (WebCode.NicknameTaken, "") : (WebCode.Ok, "");
     }
 
@@ -272,8 +308,11 @@ public sealed class WebApiActions
     private bool Owns(string formUid, string uid) =>
         formUid.Length > 0 && string.Equals(formUid, uid, StringComparison.Ordinal) && _store.UserExists(uid);
 
-    private bool OwnsPlayer(string formUid, int player) =>
-        formUid.Length > 0 && string.Equals(_store.OwnerOf(player), formUid, StringComparison.Ordinal);
+    private bool OwnsPlayer(string formUid, int player)
+    {
+        var key = _store.KeyOf(formUid);
+        return key != null && string.Equals(_store.OwnerOf(player), key, StringComparison.Ordinal);
+    }
 
     /// <summary>128 random bits as 32 hex digits.</summary>
     public static string NewUid() => Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();

@@ -33,11 +33,23 @@ public sealed class WebApiOptions
     public int RateLimitPermits { get; set; } = 600;
     public TimeSpan RateLimitWindow { get; set; } = TimeSpan.FromMinutes(1);
 
+    /// <summary>
+    /// Password hashes (login and register items) allowed per address in each rate-limit window: a post may
+    /// carry many items, and each costs a full hash.
+    /// </summary>
+    public int HashesPerWindow { get; set; } = 20;
+
+    /// <summary>New accounts (register and guest items) allowed per address in each hour.</summary>
+    public int AccountsPerHour { get; set; } = 20;
+
     /// <summary>PBKDF2-HMAC-SHA256 rounds for new password hashes.</summary>
     public int PasswordIterations { get; set; } = PasswordHash.MinIterations;
 
     /// <summary>Codes that answer every call of an action ("M/A"), to try the game's error paths.</summary>
     public ConcurrentDictionary<string, int> ForcedCodes { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>The forbidden words player names are checked against.</summary>
+    public NameFilter Names { get; set; } = NameFilter.Shipped();
 
     /// <summary>The clock of the server, in Unix seconds; tests move it.</summary>
     public Func<long> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();

@@ -112,15 +112,15 @@ public sealed class WebApiServer : IAsyncDisposable
         }
         var uid = form["uid"].ToString();
         var pack = form["pack"].ToString();
-        var (status, reply) = Answer(uid, pack);
+        var (status, reply) = Answer(uid, pack, ctx.Connection.RemoteIpAddress?.ToString() ?? "");
         ctx.Response.StatusCode = status;
         if (reply == null) return;
         ctx.Response.ContentType = "text/plain; charset=utf-8";
         await ctx.Response.Body.WriteAsync(Encoding.UTF8.GetBytes(reply), ctx.RequestAborted).ConfigureAwait(false);
     }
 
-    /// <summary>The HTTP status and the reply text of one post.</summary>
-    internal (int Status, string? Reply) Answer(string uid, string pack)
+    /// <summary>The HTTP status and the reply text of one post from <paramref name="address"/>.</summary>
+    internal (int Status, string? Reply) Answer(string uid, string pack, string address)
     {
         var enciphered = pack.Length > 0 && pack[0] != '[';
         var text = pack;
@@ -145,7 +145,7 @@ public sealed class WebApiServer : IAsyncDisposable
             JObject answer;
             try
             {
-                answer = _actions.Answer(uid, item);
+                answer = _actions.Answer(uid, item, address);
             }
             catch (Exception ex)
             {

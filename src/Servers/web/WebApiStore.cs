@@ -3,8 +3,10 @@ using Microsoft.Data.Sqlite;
 namespace Servers.Web;
 
 /// <summary>
-/// The stand-in web API's storage: one SQLite file in the server's data folder. Every value from a request is
-/// a bound parameter; one lock serialises access, which is plenty for a local stand-in.
+/// The stand-in web API's storage: one SQLite file in the server's data folder, readable by its owner only.
+/// Every value from a request is a bound parameter; one lock serialises access, which is plenty for a local
+/// stand-in. A user id is a bearer secret, so only its digest is kept ("sessions"); a user's rows are keyed by
+/// a user key (the digest of the first id), and an account's id is kept sealed under its password.
 /// </summary>
 public sealed class WebApiStore : IDisposable
 {
@@ -12,27 +14,36 @@ public sealed class WebApiStore : IDisposable
 
     private readonly SqliteConnection _db;
     private readonly object _lock = new();
+    private readonly string _path;
 
     public WebApiStore(string dataDir)
     {
         Directory.CreateDirectory(dataDir);
+        _path = Path.Combine(dataDir, FileName);
         _db = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(dataDir, FileName),
+            DataSource = _path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         }.ToString());
         _db.Open();
+        OwnerOnly();
+        Execute("PRAGMA journal_mode = WAL;");
+        // The first form kept ids in the clear: its users table has a "uid" column.
+        if (HasColumn("users", "uid")) MigrateClearIds();
         Execute("""
-            PRAGMA journal_mode = WAL;
             CREATE TABLE IF NOT EXISTS users (
-                uid        TEXT PRIMARY KEY,
+                user_key   TEXT PRIMARY KEY,
                 account    TEXT UNIQUE,
                 salt       BLOB,
                 hash       BLOB,
                 iterations INTEGER NOT NULL DEFAULT 0,
+                sealed     BLOB,
                 third      TEXT UNIQUE,
                 created    INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS sessions (
+                digest   TEXT PRIMARY KEY,
+                user_key TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS documents (
                 uid    TEXT NOT NULL,
                 module TEXT NOT NULL,
@@ -60,6 +71,7 @@ public sealed class WebApiStore : IDisposable
             CREATE TABLE IF NOT EXISTS invites (
                 code TEXT PRIMARY KEY);
             """);
+        OwnerOnly();
     }
 
     public void Dispose()
@@ -67,17 +79,22 @@ public sealed class WebApiStore : IDisposable
         lock (_lock) _db.Dispose();
     }
 
-    public sealed record Account(string Uid, byte[] Salt, byte[] Hash, int Iterations);
+    /// <summary>An account found by name: its user key, its hash, and its id sealed under the password (null for a row of the first form, whose hash is the plain derived bytes).</summary>
+    public sealed record Account(string Key, byte[] Salt, byte[] Hash, int Iterations, byte[]? Sealed);
 
-    /// <summary>Adds a user; false when the account name or the host identity is taken.</summary>
-    public bool AddUser(string uid, string? account, byte[]? salt, byte[]? hash, int iterations, string? third, long now)
+    /// <summary>Adds a user whose first id is <paramref name="uid"/>; false when the account name or the host identity is taken.</summary>
+    public bool AddUser(string uid, string? account, byte[]? salt, byte[]? hash, int iterations, byte[]? sealedUid, string? third, long now)
     {
+        var key = PasswordHash.Digest(uid);
         lock (_lock)
         {
+            using var tx = _db.BeginTransaction();
             try
             {
-                Execute("INSERT INTO users (uid, account, salt, hash, iterations, third, created) VALUES ($uid, $account, $salt, $hash, $it, $third, $now)",
-                    ("$uid", uid), ("$account", account), ("$salt", salt), ("$hash", hash), ("$it", iterations), ("$third", third), ("$now", now));
+                Execute("INSERT INTO users (user_key, account, salt, hash, iterations, sealed, third, created) VALUES ($key, $account, $salt, $hash, $it, $sealed, $third, $now)",
+                    ("$key", key), ("$account", account), ("$salt", salt), ("$hash", hash), ("$it", iterations), ("$sealed", sealedUid), ("$third", third), ("$now", now));
+                Execute("INSERT INTO sessions (digest, user_key) VALUES ($digest, $key)", ("$digest", key), ("$key", key));
+                tx.Commit();
                 return true;
             }
             catch (SqliteException ex) when (ex.SqliteErrorCode == 19)
@@ -87,40 +104,77 @@ public sealed class WebApiStore : IDisposable
         }
     }
 
+    /// <summary>Lets <paramref name="uid"/> stand for the user of <paramref name="key"/> too.</summary>
+    public void AddSession(string key, string uid)
+    {
+        lock (_lock) Execute("INSERT OR IGNORE INTO sessions (digest, user_key) VALUES ($digest, $key)", ("$digest", PasswordHash.Digest(uid)), ("$key", key));
+    }
+
+    /// <summary>Replaces a row of the first form by the sealed form, once its password is known.</summary>
+    public void SealAccount(string key, byte[] salt, byte[] verifier, byte[] sealedUid, int iterations)
+    {
+        lock (_lock)
+        {
+            Execute("UPDATE users SET salt = $salt, hash = $hash, iterations = $it, sealed = $sealed WHERE user_key = $key",
+                ("$salt", salt), ("$hash", verifier), ("$it", iterations), ("$sealed", sealedUid), ("$key", key));
+        }
+    }
+
     public Account? FindAccount(string account)
     {
         lock (_lock)
         {
-            using var cmd = Command("SELECT uid, salt, hash, iterations FROM users WHERE account = $account AND hash IS NOT NULL", ("$account", account));
+            using var cmd = Command("SELECT user_key, salt, hash, iterations, sealed FROM users WHERE account = $account AND hash IS NOT NULL", ("$account", account));
             using var r = cmd.ExecuteReader();
-            return r.Read() ? new Account(r.GetString(0), (byte[])r[1], (byte[])r[2], r.GetInt32(3)) : null;
+            if (!r.Read()) return null;
+            return new Account(r.GetString(0), (byte[])r[1], (byte[])r[2], r.GetInt32(3), r.IsDBNull(4) ? null : (byte[])r[4]);
         }
     }
 
+    /// <summary>The user key of a host identity, or null.</summary>
     public string? FindThird(string third)
     {
         lock (_lock)
         {
-            using var cmd = Command("SELECT uid FROM users WHERE third = $third", ("$third", third));
+            using var cmd = Command("SELECT user_key FROM users WHERE third = $third", ("$third", third));
             return cmd.ExecuteScalar() as string;
         }
     }
 
-    public bool UserExists(string uid)
+    /// <summary>True when <paramref name="uid"/> is the id of a guest (a user with neither account nor host identity).</summary>
+    public bool IsGuest(string uid)
     {
         lock (_lock)
         {
-            using var cmd = Command("SELECT 1 FROM users WHERE uid = $uid", ("$uid", uid));
+            using var cmd = Command("SELECT 1 FROM sessions s JOIN users u ON u.user_key = s.user_key WHERE s.digest = $digest AND u.account IS NULL AND u.third IS NULL",
+                ("$digest", PasswordHash.Digest(uid)));
             return cmd.ExecuteScalar() != null;
         }
     }
 
+    /// <summary>The user key <paramref name="uid"/> stands for, or null for an id nobody has.</summary>
+    public string? KeyOf(string uid)
+    {
+        if (uid.Length == 0) return null;
+        lock (_lock) return KeyOfLocked(uid);
+    }
+
+    private string? KeyOfLocked(string uid)
+    {
+        using var cmd = Command("SELECT user_key FROM sessions WHERE digest = $digest", ("$digest", PasswordHash.Digest(uid)));
+        return cmd.ExecuteScalar() as string;
+    }
+
+    public bool UserExists(string uid) => KeyOf(uid) != null;
+
     public Dictionary<string, string> Documents(string uid)
     {
+        var docs = new Dictionary<string, string>(StringComparer.Ordinal);
+        var key = KeyOf(uid);
+        if (key == null) return docs;
         lock (_lock)
         {
-            var docs = new Dictionary<string, string>(StringComparer.Ordinal);
-            using var cmd = Command("SELECT module, text FROM documents WHERE uid = $uid ORDER BY module", ("$uid", uid));
+            using var cmd = Command("SELECT module, text FROM documents WHERE uid = $key ORDER BY module", ("$key", key));
             using var r = cmd.ExecuteReader();
             while (r.Read()) docs[r.GetString(0)] = r.GetString(1);
             return docs;
@@ -129,24 +183,28 @@ public sealed class WebApiStore : IDisposable
 
     public void SaveDocument(string uid, string module, string text)
     {
+        var key = KeyOf(uid) ?? throw new InvalidOperationException("no such user");
         lock (_lock)
         {
-            Execute("INSERT INTO documents (uid, module, text) VALUES ($uid, $module, $text) ON CONFLICT (uid, module) DO UPDATE SET text = excluded.text",
-                ("$uid", uid), ("$module", module), ("$text", text));
+            Execute("INSERT INTO documents (uid, module, text) VALUES ($key, $module, $text) ON CONFLICT (uid, module) DO UPDATE SET text = excluded.text",
+                ("$key", key), ("$module", module), ("$text", text));
         }
     }
 
     /// <summary>The player id and nickname of a user, or null when the user has not named a player yet.</summary>
     public (int Id, string Nickname)? PlayerOf(string uid)
     {
+        var key = KeyOf(uid);
+        if (key == null) return null;
         lock (_lock)
         {
-            using var cmd = Command("SELECT player_id, nickname FROM players WHERE uid = $uid", ("$uid", uid));
+            using var cmd = Command("SELECT player_id, nickname FROM players WHERE uid = $key", ("$key", key));
             using var r = cmd.ExecuteReader();
             return r.Read() ? (r.GetInt32(0), r.GetString(1)) : null;
         }
     }
 
+    /// <summary>The user key of a player's user.</summary>
     public string? OwnerOf(int playerId)
     {
         lock (_lock)
@@ -159,18 +217,19 @@ public sealed class WebApiStore : IDisposable
     /// <summary>Names the user's player (or renames it); the player id, or -1 when another player has the name.</summary>
     public int NamePlayer(string uid, string nickname)
     {
+        var key = KeyOf(uid) ?? throw new InvalidOperationException("no such user");
         lock (_lock)
         {
             try
             {
-                Execute("INSERT INTO players (uid, nickname) VALUES ($uid, $name) ON CONFLICT (uid) DO UPDATE SET nickname = excluded.nickname",
-                    ("$uid", uid), ("$name", nickname));
+                Execute("INSERT INTO players (uid, nickname) VALUES ($key, $name) ON CONFLICT (uid) DO UPDATE SET nickname = excluded.nickname",
+                    ("$key", key), ("$name", nickname));
             }
             catch (SqliteException ex) when (ex.SqliteErrorCode == 19)
             {
                 return -1;
             }
-            using var cmd = Command("SELECT player_id FROM players WHERE uid = $uid", ("$uid", uid));
+            using var cmd = Command("SELECT player_id FROM players WHERE uid = $key", ("$key", key));
             return Convert.ToInt32(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
         }
     }
@@ -238,13 +297,14 @@ public sealed class WebApiStore : IDisposable
     /// <summary>Redeems a code once per user: the items text, or why not (unknown code, already used).</summary>
     public (string? Items, bool Unknown) UseCode(string code, string uid)
     {
+        var key = KeyOf(uid) ?? throw new InvalidOperationException("no such user");
         lock (_lock)
         {
             using var find = Command("SELECT items FROM codes WHERE code = $code", ("$code", code));
             if (find.ExecuteScalar() is not string items) return (null, true);
             try
             {
-                Execute("INSERT INTO code_uses (code, uid) VALUES ($code, $uid)", ("$code", code), ("$uid", uid));
+                Execute("INSERT INTO code_uses (code, uid) VALUES ($code, $key)", ("$code", code), ("$key", key));
             }
             catch (SqliteException ex) when (ex.SqliteErrorCode == 19)
             {
@@ -266,6 +326,64 @@ public sealed class WebApiStore : IDisposable
             using var cmd = Command("SELECT 1 FROM invites WHERE code = $code", ("$code", code));
             return cmd.ExecuteScalar() != null;
         }
+    }
+
+    private bool HasColumn(string table, string column)
+    {
+        using var cmd = Command("SELECT 1 FROM pragma_table_info($table) WHERE name = $column", ("$table", table), ("$column", column));
+        return cmd.ExecuteScalar() != null;
+    }
+
+    /// <summary>
+    /// Turns a database of the first form (ids in the clear) into the digest form in one transaction: every id
+    /// becomes its digest, a guest loses its clear account name. The old ids keep working; an account gets a
+    /// new id, sealed under its password, at its next login.
+    /// </summary>
+    private void MigrateClearIds()
+    {
+        _db.CreateFunction("uid_digest", (string uid) => PasswordHash.Digest(uid));
+        // Freed pages are overwritten, so the clear ids do not linger in the file.
+        Execute("PRAGMA secure_delete = ON;");
+        using var tx = _db.BeginTransaction();
+        Execute("""
+            CREATE TABLE users_digest (
+                user_key   TEXT PRIMARY KEY,
+                account    TEXT UNIQUE,
+                salt       BLOB,
+                hash       BLOB,
+                iterations INTEGER NOT NULL DEFAULT 0,
+                sealed     BLOB,
+                third      TEXT UNIQUE,
+                created    INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS sessions (
+                digest   TEXT PRIMARY KEY,
+                user_key TEXT NOT NULL);
+            INSERT INTO users_digest (user_key, account, salt, hash, iterations, sealed, third, created)
+                SELECT uid_digest(uid),
+                    CASE WHEN account = uid THEN NULL ELSE account END,
+                    CASE WHEN account = uid THEN NULL ELSE salt END,
+                    CASE WHEN account = uid THEN NULL ELSE hash END,
+                    CASE WHEN account = uid THEN 0 ELSE iterations END,
+                    NULL, third, created
+                FROM users;
+            INSERT OR IGNORE INTO sessions (digest, user_key) SELECT uid_digest(uid), uid_digest(uid) FROM users;
+            UPDATE documents SET uid = uid_digest(uid);
+            UPDATE players SET uid = uid_digest(uid);
+            UPDATE code_uses SET uid = uid_digest(uid);
+            DROP TABLE users;
+            ALTER TABLE users_digest RENAME TO users;
+            """);
+        tx.Commit();
+        Execute("VACUUM; PRAGMA wal_checkpoint(TRUNCATE);");
+        Engine.Debug.Log("[WebApi] user ids are now kept as digests only");
+    }
+
+    // The file holds password hashes and documents: only its owner reads it.
+    private void OwnerOnly()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        foreach (var file in new[] { _path, _path + "-wal", _path + "-shm" })
+            if (File.Exists(file)) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
     private SqliteCommand Command(string sql, params (string Name, object? Value)[] args)

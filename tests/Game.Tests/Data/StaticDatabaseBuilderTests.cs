@@ -51,21 +51,49 @@ public sealed class StaticDatabaseBuilderTests : IDisposable
     {
         Assert.Equal(_dbPath, StaticDatabaseBuilder.EnsureBuilt(_sql, _dbPath));
         Assert.Equal(["a", "b"], Values(_dbPath));
-        Assert.Equal(StaticDatabaseBuilder.ComputeSourceHash(_sql), File.ReadAllText(_dbPath + StaticDatabaseBuilder.HashSuffix));
+        Assert.StartsWith(StaticDatabaseBuilder.ComputeSourceHash(_sql) + "\n", File.ReadAllText(_dbPath + StaticDatabaseBuilder.HashSuffix));
         Assert.Empty(StrayFiles());
     }
 
     [Fact]
-    public void Rebuilds_only_when_the_sql_text_changes()
+    public void Rebuilds_when_the_sql_text_changes_or_the_file_is_not_the_one_built()
     {
         StaticDatabaseBuilder.EnsureBuilt(_sql, _dbPath);
+        var built = File.GetLastWriteTimeUtc(_dbPath);
+        File.SetLastWriteTimeUtc(_dbPath, built.AddHours(-1));
+        StaticDatabaseBuilder.EnsureBuilt(_sql, _dbPath);
+        Assert.Equal(built.AddHours(-1), File.GetLastWriteTimeUtc(_dbPath));
+
         Mark(_dbPath);
         StaticDatabaseBuilder.EnsureBuilt(_sql, _dbPath);
-        Assert.Contains("marker", Values(_dbPath));
+        Assert.Equal(["a", "b"], Values(_dbPath));
 
         File.AppendAllText(Path.Combine(_sql, "010_rows.sql"), " INSERT INTO T VALUES (3, 'c');");
         StaticDatabaseBuilder.EnsureBuilt(_sql, _dbPath);
         Assert.Equal(["a", "b", "c"], Values(_dbPath));
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("empty")]
+    [InlineData("random")]
+    [InlineData("folder")]
+    [InlineData("digest")]
+    public void A_damaged_cache_is_built_again(string damage)
+    {
+        StaticDatabaseBuilder.EnsureBuilt(_sql, _dbPath);
+        var bytes = File.ReadAllBytes(_dbPath);
+        switch (damage)
+        {
+            case "truncated": File.WriteAllBytes(_dbPath, bytes[..(bytes.Length / 2)]); break;
+            case "empty": File.WriteAllBytes(_dbPath, []); break;
+            case "random": new System.Random(3).NextBytes(bytes); File.WriteAllBytes(_dbPath, bytes); break;
+            case "folder": File.Delete(_dbPath); Directory.CreateDirectory(Path.Combine(_dbPath, "x")); break;
+            case "digest": File.WriteAllText(_dbPath + StaticDatabaseBuilder.HashSuffix, "garbage"); break;
+        }
+        StaticDatabaseBuilder.EnsureBuilt(_sql, _dbPath);
+        Assert.Equal(["a", "b"], Values(_dbPath));
+        Assert.Empty(StrayFiles());
     }
 
     [Fact]

@@ -67,4 +67,38 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(500, lines.Length);
         Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} thread line \d+$", l));
     }
+
+    [Fact]
+    public void The_file_keeps_every_line_in_plain_text_while_the_console_shows_warnings_and_errors_only()
+    {
+        var (console, level, stdout, stderr) = (Engine.Debug.WriteToConsole, Engine.Debug.ConsoleLevel, Console.Out, Console.Error);
+        var output = new StringWriter();
+        LogFile.Start();
+        try
+        {
+            Console.SetOut(output);
+            Console.SetError(output);
+            Engine.Debug.WriteToConsole = true;
+            Engine.Debug.ConsoleLevel = LogType.Warning;
+            Engine.Debug.Log("<color=yellow>[GetRanking]</color> chatter line");
+            Engine.Debug.LogWarning("<b>loud</b> warning line");
+            Engine.Debug.LogError("<size=20>broken</size> error line");
+        }
+        finally
+        {
+            (Engine.Debug.WriteToConsole, Engine.Debug.ConsoleLevel) = (console, level);
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+        }
+
+        var shown = output.ToString();
+        Assert.DoesNotContain("chatter line", shown);
+        Assert.Contains("[Warning] loud warning line", shown);
+        Assert.Contains("[Error] broken error line", shown);
+        Assert.DoesNotContain("<", shown);
+        var lines = ReadLines(LogFile.CurrentPath!);
+        Assert.EndsWith(" [GetRanking] chatter line", lines[0]);
+        Assert.EndsWith(" [Warning] loud warning line", lines[1]);
+        Assert.EndsWith(" [Error] broken error line", lines[2]);
+    }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.StandIn;
 using Game.Tests.Client;
 using GameClient;
 using GameUI;
@@ -128,13 +129,17 @@ public class RaceGlueTests : ClientTestBase
         try
         {
             Assert.Equal(GameControlMode.RemoteControl, ModGame.GetControlMode());
-            ModGame.HasDepthCamera = true;
+            // a camera the edition does not allow is not used, nor asked
+            SimulatedCameraHost.Attach(new ScriptedPoseSource());
+            Assert.Equal(GameControlMode.RemoteControl, ModGame.GetControlMode());
+            ClientRoot.Config.SensorMode = true;
             Assert.Equal(GameControlMode.Somatosensory, ModGame.GetControlMode());
         }
         finally
         {
             ModGame.TVMode = false;
-            ModGame.HasDepthCamera = false;
+            ClientRoot.Config.SensorMode = false;
+            Orbbec.DepthCameraDevice.Attach(null, null);
         }
 
         ClientRoot.Game.StartGame(QuickMatch(2, GameMode.Racing, 1), null);

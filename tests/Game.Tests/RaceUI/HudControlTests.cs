@@ -35,13 +35,11 @@ public sealed class HudControlTests : HudTestBase
     }
 
     [Theory]
-    [InlineData(false, false, "BtnPlayMode")]
-    [InlineData(true, false, "RemoteControl")]
-    [InlineData(true, true, "SomatosensoryControl")]
-    public void The_hud_opens_with_the_control_set_of_the_race(bool tv, bool depthCamera, string expected)
+    [InlineData(false, "BtnPlayMode")]
+    [InlineData(true, "RemoteControl")]
+    public void The_hud_opens_with_the_control_set_of_the_race(bool tv, string expected)
     {
         ModGame.TVMode = tv;
-        ModGame.HasDepthCamera = depthCamera;
         Race();
         Assert.Equal(expected, Board.GameControl!.name);
         // the picked-up prop button shows only in the prop modes

@@ -21,7 +21,6 @@ public abstract class HudTestBase : RaceTestBase
     {
         DeviceLevel.Score = _score;
         ModGame.TVMode = false;
-        ModGame.HasDepthCamera = false;
         ResetHooks();
         base.Dispose();
     }

@@ -8,7 +8,7 @@ namespace ZephPlugin.Data;
 /// <summary>
 /// Turns the static-data SQL text shipped under "content/sql" into the SQLite file the game opens.
 /// The file is built once into "&lt;data folder&gt;/cache/&lt;name&gt;.db" and rebuilt when the text changes
-/// (a digest of the text is kept beside it). A build goes to a temporary file first and is renamed into
+/// or the file no longer is what was built (digests of the text and of the file are kept beside it). A build goes to a temporary file first and is renamed into
 /// place only when every script ran, so a bad script never leaves a half-written database.
 /// </summary>
 public static class StaticDatabaseBuilder
@@ -31,18 +31,56 @@ public static class StaticDatabaseBuilder
     /// <summary>The bytes of <see cref="GetDatabasePath"/>: the raw-bytes database resource.</summary>
     public static byte[] GetDatabaseBytes(string name) => File.ReadAllBytes(GetDatabasePath(name));
 
-    /// <summary>Builds <paramref name="databasePath"/> from <paramref name="sqlFolder"/> unless it is already built from the same text.</summary>
+    /// <summary>
+    /// Builds <paramref name="databasePath"/> from <paramref name="sqlFolder"/> unless it is already built from
+    /// the same text and is still the file that was built: the digest file holds the digest of the text and that
+    /// of the database, so a truncated, emptied or overwritten cache is rebuilt rather than opened.
+    /// </summary>
     public static string EnsureBuilt(string sqlFolder, string databasePath)
     {
         var scripts = ListScripts(sqlFolder);
         var hash = ComputeHash(scripts);
         var hashPath = databasePath + HashSuffix;
-        if (File.Exists(databasePath) && File.Exists(hashPath) && File.ReadAllText(hashPath).Trim() == hash)
-            return databasePath;
+        if (IsIntact(databasePath, hashPath, hash)) return databasePath;
+        ClearWay(databasePath);
+        ClearWay(hashPath);
         BuildFrom(scripts, databasePath);
-        WriteAtomically(hashPath, Encoding.ASCII.GetBytes(hash));
+        WriteAtomically(hashPath, Encoding.ASCII.GetBytes(hash + "\n" + FileDigest(databasePath)));
         Debug.Log("[StaticData] built " + Path.GetFileName(databasePath) + " from " + scripts.Length + " SQL files");
         return databasePath;
+    }
+
+    private static bool IsIntact(string databasePath, string hashPath, string sourceHash)
+    {
+        try
+        {
+            if (!File.Exists(databasePath) || !File.Exists(hashPath)) return false;
+            var lines = File.ReadAllText(hashPath).Split('\n', StringSplitOptions.TrimEntries);
+            if (lines.Length != 2 || lines[0] != sourceHash) return false;
+            if (lines[1] == FileDigest(databasePath)) return true;
+            Debug.LogWarning("[StaticData] " + Path.GetFileName(databasePath) + " is not the file that was built; it is built again");
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("[StaticData] " + Path.GetFileName(databasePath) + " cannot be read (" + ex.Message + "); it is built again");
+            return false;
+        }
+    }
+
+    private static string FileDigest(string path)
+    {
+        using var stream = File.OpenRead(path);
+        return Convert.ToHexStringLower(SHA256.HashData(stream));
+    }
+
+    // The cache is ours to rebuild, but a folder standing where a file belongs is moved aside, not deleted.
+    private static void ClearWay(string path)
+    {
+        if (!Directory.Exists(path)) return;
+        var aside = path + ".broken-" + Guid.NewGuid().ToString("N");
+        Directory.Move(path, aside);
+        Debug.LogWarning("[StaticData] a folder stood at " + path + "; it was moved to " + aside);
     }
 
     /// <summary>Builds the database unconditionally, replacing any earlier file only on success.</summary>

@@ -64,7 +64,7 @@ public static class LogFile
         {
             if (_writer == null || _full) return;
             var line = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)
-                + (type == LogType.Log ? " " : " [" + type.ToString() + "] ") + text;
+                + (type == LogType.Log ? " " : " [" + type.ToString() + "] ") + Engine.Debug.PlainText(text);
             _written += Encoding.UTF8.GetByteCount(line) + 1;
             try
             {

@@ -10,6 +10,10 @@ public static class DateTimeExt
 
     public static DateTime ToDateTime(long timeStamp) => BaseDataTime.AddSeconds(timeStamp);
 
+    /// <summary>True when <paramref name="timeStamp"/> names a date <see cref="ToDateTime"/> can give.</summary>
+    public static bool IsValidTimeStamp(long timeStamp) =>
+        timeStamp >= (DateTime.MinValue - BaseDataTime).TotalSeconds && timeStamp <= (DateTime.MaxValue - BaseDataTime).TotalSeconds;
+
     /// <summary>1 for Monday through 7 for Sunday.</summary>
     public static int GetDayOfWeek(this DateTime dateTime) => dateTime.DayOfWeek == DayOfWeek.Sunday ? 7 : (int)dateTime.DayOfWeek;
 

@@ -24,6 +24,13 @@ public static class SoundRecipe
     public const string Extension = ".sfx";
     private const int MaxSeconds = 240;
 
+    // What a recipe may ask for, so a short text from a patch cannot cost minutes of rendering.
+    public const int MaxVoices = 4096;
+    public const int MaxRepeat = 64;
+    public const float MaxRelease = 4f;
+    /// <summary>Voice samples mixed in all (each voice counts the samples it spans): about ten times the longest shipped music.</summary>
+    public const long MaxMixedSamples = 64_000_000;
+
     /// <summary>Teaches the resource loader to read recipes beside WAV files.</summary>
     public static void Register() =>
         Engine.Resources.RegisterAssetType<AudioClip>(new[] { ".wav", Extension }, static (name, data, ext) =>
@@ -72,6 +79,7 @@ public static class SoundRecipe
                     case "seq": ParseSequence(line["seq".Length..], voices); break;
                     default: throw new FormatException($"unknown instruction {parts[0]}");
                 }
+                if (voices.Count > MaxVoices) throw new FormatException($"more than {MaxVoices} voices");
             }
             catch (Exception ex) when (ex is FormatException or OverflowException or IndexOutOfRangeException)
             {
@@ -83,6 +91,9 @@ public static class SoundRecipe
         foreach (var v in voices) end = Math.Max(end, v.At + v.Dur + v.Release);
         if (length < 0f) length = Math.Clamp(end + (echoFeedback > 0f ? echoDelay * 3f : 0f), 0.01f, MaxSeconds);
         var frames = Math.Max(1, (int)(length * rate));
+        var work = 0L;
+        foreach (var v in voices) work += MixedSamples(v, rate, frames);
+        if (work > MaxMixedSamples) throw new FormatException($"Sound {name}: {work} voice samples to mix, more than {MaxMixedSamples}");
         var data = new float[frames];
         var random = new System.Random(StableSeed(name));
         foreach (var v in voices) Mix(v, data, rate, random);
@@ -142,7 +153,7 @@ public static class SoundRecipe
                 case "dur": v.Dur = Math.Clamp(Num(val), 0f, MaxSeconds); break;
                 case "vol": v.Vol = Math.Clamp(Num(val), 0f, 4f); break;
                 case "a": v.Attack = Math.Max(0f, Num(val)); break;
-                case "r": v.Release = Math.Max(0f, Num(val)); break;
+                case "r": v.Release = Math.Clamp(Num(val), 0f, MaxRelease); break;
                 case "lp": v.Lowpass = Math.Max(0f, Num(val)); break;
                 case "hp": v.Highpass = Math.Max(0f, Num(val)); break;
                 case "vib": v.Vib = Math.Max(0f, Num(val)); break;
@@ -179,7 +190,7 @@ public static class SoundRecipe
             if (tok.StartsWith("bpm=", StringComparison.Ordinal)) bpm = Math.Clamp(Num(tok[4..]), 20f, 400f);
             else if (tok.StartsWith("step=", StringComparison.Ordinal)) step = Math.Clamp(Num(tok[5..]), 0.03125f, 16f);
             else if (tok.StartsWith("at=", StringComparison.Ordinal)) at = Math.Max(0f, Num(tok[3..]));
-            else if (tok.StartsWith("repeat=", StringComparison.Ordinal)) repeat = (int)Math.Clamp(Num(tok[7..]), 1, 256);
+            else if (tok.StartsWith("repeat=", StringComparison.Ordinal)) repeat = (int)Math.Clamp(Num(tok[7..]), 1, MaxRepeat);
             else settings.Add(tok);
         }
         var template = ParseVoice(string.Join(' ', settings), Wave.Square);
@@ -198,6 +209,7 @@ public static class SoundRecipe
                     foreach (var n in name.Split('+'))
                     {
                         var f = n == "x" ? 0f : NoteFrequency(n);
+                        if (into.Count >= MaxVoices) throw new FormatException($"more than {MaxVoices} voices");
                         into.Add(new Voice
                         {
                             Wave = template.Wave, From = f, To = f, At = t, Dur = Math.Max(0.01f, dur - template.Release * 0.5f),
@@ -226,6 +238,14 @@ public static class SoundRecipe
             throw new FormatException($"bad note {note}");
         var midi = (octave + 1) * 12 + semitone;
         return 440f * MathF.Pow(2f, (midi - 69) / 12f);
+    }
+
+    /// <summary>How many samples of the clip a voice spans, as <see cref="Mix"/> walks them.</summary>
+    private static long MixedSamples(Voice v, int rate, int frames)
+    {
+        var start = (long)(v.At * rate);
+        var count = (long)((v.Dur + v.Release) * rate);
+        return Math.Clamp(Math.Min(count, frames - start), 0L, frames);
     }
 
     private static void Mix(Voice v, float[] data, int rate, System.Random random)

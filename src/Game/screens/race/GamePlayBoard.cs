@@ -203,6 +203,7 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
     {
         base.OnUILeaveStack();
         SetAxisRaw(false);
+        if (Orbbec.OrbbecSensingManager.instance is { } sensing) sensing.showTrackingUI = false;
     }
 
     /// <summary>Whether the pad's direction keys act as raw steering axes (true while the HUD is on top).</summary>

@@ -86,9 +86,27 @@ public sealed class RaceLauncher : Behaviour
     public static SceneData? FindScene(string level)
     {
         foreach (var s in Client.Scene.SceneDatas.Values)
-            if (string.Equals(s.SceneName, level, StringComparison.OrdinalIgnoreCase) ||
-                string.Equals(RaceScene.FolderOf(s.SceneName), level, StringComparison.OrdinalIgnoreCase))
+            if (Names(s.SceneName, level))
                 return s;
         return null;
+    }
+
+    /// <summary>True when <paramref name="level"/> names the scene <paramref name="sceneName"/> or its folder (any case).</summary>
+    public static bool Names(string sceneName, string level) =>
+        string.Equals(sceneName, level, StringComparison.OrdinalIgnoreCase) ||
+        string.Equals(RaceScene.FolderOf(sceneName), level, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// The scene names of the shipped levels, from the static data (built first when needed), so a command
+    /// line can be checked before the client starts.
+    /// </summary>
+    public static List<string> ShippedLevels(string databaseName)
+    {
+        var names = new List<string>();
+        using var db = new ZephPlugin.Data.DbAccess();
+        if (!db.OpenFromFile(ZephPlugin.Data.StaticDatabaseBuilder.GetDatabasePath(databaseName), null)) return names;
+        using var reader = db.ExecuteQuery("SELECT SceneName FROM Scene ORDER BY ID");
+        while (reader.Read()) names.Add(reader.GetString(0));
+        return names;
     }
 }
