@@ -17,6 +17,7 @@ public static class BikeLook
     private static readonly Color Rim = new(0.16f, 0.16f, 0.18f);
     private static readonly Color Steel = new(0.72f, 0.74f, 0.78f);
     private static readonly Color Dark = new(0.1f, 0.1f, 0.11f);
+    private static readonly Color Alloy = new(0.42f, 0.43f, 0.46f);
     private static readonly Color Gold = new(0.85f, 0.62f, 0.2f);
     private static readonly Color Glass = new(0.12f, 0.16f, 0.22f);
     private static readonly Color Lamp = new(1f, 0.97f, 0.85f);
@@ -88,7 +89,7 @@ public static class BikeLook
         // twin frame spars from the steering head to the swingarm pivot
         foreach (var x in new[] { -0.13f, 0.13f })
         {
-            parts.Add(new(Bar(new Vector3(x, 0.82f, 0.42f), new Vector3(x, 0.52f, -0.2f), 0.035f), Matrix4x4.Identity, Steel));
+            parts.Add(new(Bar(new Vector3(x, 0.82f, 0.42f), new Vector3(x, 0.52f, -0.2f), 0.035f), Matrix4x4.Identity, Alloy));
             parts.Add(new(Bar(new Vector3(x, 0.46f, -0.2f), new Vector3(x * 0.75f, WheelRadius, rearAxleZ), 0.03f), Matrix4x4.Identity, Dark));
         }
         // exhaust: a tapered can along the right side, pointing back and up
