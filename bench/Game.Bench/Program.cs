@@ -24,7 +24,7 @@ if (args.Contains("--ui"))
 
 if (args.Contains("--race"))
 {
-    RaceBenchmark.Run();
+    RaceBenchmark.Run(args);
     return 0;
 }
 
