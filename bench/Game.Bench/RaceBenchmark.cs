@@ -28,6 +28,11 @@ public static class RaceBenchmark
     public static void Run(string[] args)
     {
         var pinned = args.Contains("--pinned");
+        if (Environment.GetEnvironmentVariable("RACE_BENCH_TRACE") == "1")
+        {
+            Trace(args);
+            return;
+        }
         using var session = new GameSession();
         var levels = GameSession.Levels();
         Console.WriteLine(pinned ? "Pinned to one core (taskset):" : "Free (all cores):");
@@ -61,6 +66,21 @@ public static class RaceBenchmark
         if (!pinned) RunPinned(args);
     }
 
+    /// <summary>Races with props on every track and prints the types that the race frames allocated most.</summary>
+    private static void Trace(string[] args)
+    {
+        using var session = new GameSession();
+        var levels = GameSession.Levels();
+        Race(session, levels[0], GameMode.RacingProp, 7);
+        using var trace = new AllocationTrace();
+        _trace = trace;
+        foreach (var level in levels) Race(session, level, GameMode.RacingProp, 7);
+        _trace = null;
+        trace.Print();
+    }
+
+    private static AllocationTrace? _trace;
+
     private static Result Race(GameSession session, SceneData level, GameMode mode, int opponents)
     {
         session.StartRace(level, mode, opponents);
@@ -78,6 +98,7 @@ public static class RaceBenchmark
         var simStart = Time.time;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
+        if (_trace != null) _trace.Recording = true;
         var frames = 0;
         while (rm.GamePhase != GamePhase.Over)
         {
@@ -85,6 +106,7 @@ public static class RaceBenchmark
             host.Step();
         }
         var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        if (_trace != null) _trace.Recording = false;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         var r = new Result(bikes, Time.time - simStart, wall, bytes, frames,
             GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2);
