@@ -36,7 +36,8 @@ public static class RaceBenchmark
         using var session = new GameSession();
         var levels = GameSession.Levels();
         Console.WriteLine(pinned ? "Pinned to one core (taskset):" : "Free (all cores):");
-        Race(session, levels[0], GameMode.RacingProp, 7); // warm-up
+        // warm-up; on one core the JIT's later tiers compete with the race, so that takes longer
+        for (var i = 0; i < (pinned ? 4 : 1); i++) Race(session, levels[i % levels.Count], GameMode.RacingProp, 7);
 
         if (!pinned)
         {
