@@ -1,11 +1,14 @@
+using System.Runtime.InteropServices;
 using Game.StandIn;
 using GameClient;
+using Servers.Rooms;
+using Servers.Rooms.Cluster;
 using Servers.Web;
 using ZephPlugin.Data.Json;
 
 namespace Servers;
 
-/// <summary>Starts our stand-in servers on this machine until Ctrl+C.</summary>
+/// <summary>Starts our stand-in servers (web API, lobby, room servers) on this machine until Ctrl+C or SIGTERM.</summary>
 internal static class Program
 {
     private const string Usage =
@@ -14,11 +17,24 @@ internal static class Program
         "  --data DIR        the servers' own data folder (default: ThrottleBrawlServers in the user's data folder)\n" +
         "  --game-data DIR   the game's data folder, whose host identity key checks host logins (default: the game's)\n" +
         "  --settings FILE   the web API settings (default: webapi.json beside the program)\n" +
+        "  --lobby-port N    the lobby's port on 127.0.0.1 (default 11097)\n" +
+        "  --room-servers N  how many room servers to run (default 2)\n" +
+        "  --silo-port N     the room directory's Orleans silo port (default 11111; gateway 30000, see --gateway-port)\n" +
+        "  --gateway-port N  the silo's gateway port (default 30000)\n" +
+        "  --redis HOST:PORT join an Orleans cluster through Redis instead of running the directory alone\n" +
+        "  --cluster-id ID   the cluster's id with --redis (default rooms)\n" +
+        "  --listen ADDRESS  where the lobby and room servers listen (default 127.0.0.1)\n" +
+        "  --advertise HOST  the room servers' address handed to players (default 127.0.0.1)\n" +
         "  --help            this text";
+
+    private static int Number(string text) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n <= 65535
+            ? n : throw new ArgumentException("'" + text + "' is not a port");
 
     private static async Task<int> Main(string[] args)
     {
-        string? port = null, data = null, gameData = null, settings = null;
+        string? port = null, data = null, gameData = null, settings = null, lobbyPort = null, roomServers = null;
+        var online = new RoomServerOptions();
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
@@ -30,6 +46,14 @@ internal static class Program
                     case "--data": data = Value(); break;
                     case "--game-data": gameData = Value(); break;
                     case "--settings": settings = Value(); break;
+                    case "--lobby-port": lobbyPort = Value(); break;
+                    case "--room-servers": roomServers = Value(); break;
+                    case "--silo-port": online.SiloPort = Number(Value()); break;
+                    case "--gateway-port": online.GatewayPort = Number(Value()); break;
+                    case "--redis": online.RedisClustering = Value(); break;
+                    case "--cluster-id": online.ClusterId = Value(); break;
+                    case "--listen": online.ListenAddress = online.SiloAddress = Value(); break;
+                    case "--advertise": online.AdvertisedHost = Value(); break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     default: throw new ArgumentException("Unknown option '" + args[i] + "'");
                 }
@@ -50,16 +74,39 @@ internal static class Program
             options.DataDir = Path.GetFullPath(data ?? Path.Combine(
                 Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "ThrottleBrawlServers"));
             options.DataDir = Path.Combine(options.DataDir, "web");
-            var keyFile = Path.Combine(Path.GetFullPath(gameData ?? Engine.Application.persistentDataPath), "host", StandInHost.SigningKeyFile);
+            var keyFile = Path.Combine(Path.GetFullPath(gameData ?? Engine.Application.persistentDataPath), "host", HostIdentity.KeyFile);
             options.HostKey = () => InstallationSecret.LoadOrCreate(keyFile, HostIdentity.KeySize, out _);
+            if (lobbyPort != null) online.LobbyPort = int.Parse(lobbyPort, System.Globalization.CultureInfo.InvariantCulture);
+            if (roomServers != null) online.RoomServerCount = int.Parse(roomServers, System.Globalization.CultureInfo.InvariantCulture);
+
+            using var stop = new CancellationTokenSource();
+            // Ctrl+C and SIGTERM both end the wait below, so every server closes its sockets and files first.
+            using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+            using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+            void Stop(PosixSignalContext context)
+            {
+                context.Cancel = true;
+                stop.Cancel();
+            }
+
             await using var server = new WebApiServer(options);
             seed(server.Store);
             await server.StartAsync();
-            Console.WriteLine("Web API on " + server.BaseUrl + " (Ctrl+C stops it)");
-            await server.WaitForShutdownAsync();
+            await using var silo = await DirectorySilo.StartAsync(online);
+            await using var rooms = await OnlineServers.StartAsync(online, new GrainRoomDirectory(silo.Grains));
+            Console.WriteLine("Web API on " + server.BaseUrl + ", lobby on 127.0.0.1:" + rooms.Lobby.Port + " with "
+                + rooms.RoomServers.Count + " room servers (Ctrl+C stops them)");
+            try
+            {
+                await Task.Delay(Timeout.Infinite, stop.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                Console.WriteLine("Stopping");
+            }
             return 0;
         }
-        catch (Exception ex) when (ex is IOException or FormatException or OverflowException or JsonException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or System.Net.Sockets.SocketException or FormatException or OverflowException or JsonException or InvalidDataException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("The servers cannot start: " + ex.Message);
             return 1;

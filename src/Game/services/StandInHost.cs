@@ -16,7 +16,7 @@ namespace Game.StandIn;
 public class StandInHost : INativeHost, INativeHostInstance
 {
     public const string StateFile = "device.json";
-    public const string SigningKeyFile = "identity.key";
+    public const string SigningKeyFile = HostIdentity.KeyFile;
 
     // The host's own method names, by the game's function ids (9 and 40 are not used).
     private static readonly string?[] Methods = BuildMethods();

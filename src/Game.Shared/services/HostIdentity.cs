@@ -13,6 +13,9 @@ public static class HostIdentity
 {
     public const int KeySize = 32;
 
+    /// <summary>The signing key's file in the host's data folder; the web stand-in reads the same file.</summary>
+    public const string KeyFile = "identity.key";
+
     public static string Sign(JObject payload, byte[] key)
     {
         ArgumentNullException.ThrowIfNull(payload);

@@ -1,0 +1,135 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using Logging;
+using ZephPlugin.Net;
+
+namespace Servers.Rooms;
+
+/// <summary>
+/// A TCP server (on 127.0.0.1 unless configured otherwise) speaking the game's frames: accepts connections, reads each on its own task,
+/// answers "Pi" with "Po", and drops connections that stay silent past the idle time-out.
+/// </summary>
+public abstract class FrameServer : IAsyncDisposable
+{
+    private static readonly byte[] PongFrame = ServerConnection.Frame(new Pong());
+
+    private readonly TcpListener _listener;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly ConcurrentDictionary<ServerConnection, Task> _connections = new();
+    private Task? _acceptLoop;
+    private Timer? _sweeper;
+
+    protected FrameServer(RoomServerOptions options, int port, ILog log)
+    {
+        TypeRegister.Register();
+        Options = options;
+        Log = log;
+        _listener = new TcpListener(IPAddress.Parse(options.ListenAddress), port);
+    }
+
+    protected RoomServerOptions Options { get; }
+
+    protected ILog Log { get; }
+
+    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+    public int ConnectionCount => _connections.Count;
+
+    public virtual Task StartAsync()
+    {
+        _listener.Start(512);
+        _acceptLoop = AcceptLoop();
+        _sweeper = new Timer(_ => Sweep(), null, 1000, 1000);
+        return Task.CompletedTask;
+    }
+
+    private async Task AcceptLoop()
+    {
+        var n = 0;
+        while (!_stop.IsCancellationRequested)
+        {
+            Socket socket;
+            try
+            {
+                socket = await _listener.AcceptSocketAsync(_stop.Token).ConfigureAwait(false);
+            }
+            catch (Exception ex) when (ex is OperationCanceledException or ObjectDisposedException or SocketException)
+            {
+                return;
+            }
+            socket.NoDelay = true;
+            var connection = new ServerConnection(socket, Options, Log, GetType().Name + "#" + ++n);
+            connection.Closed += (c, reason) => OnClosed(c, reason);
+            // Listed before it runs, so a connection that ends at once is not listed after it is gone.
+            _connections[connection] = Task.CompletedTask;
+            var run = Task.Run(async () =>
+            {
+                try
+                {
+                    await connection.RunAsync(Dispatch).ConfigureAwait(false);
+                }
+                finally
+                {
+                    _connections.TryRemove(connection, out _);
+                }
+            });
+            _connections.TryUpdate(connection, run, Task.CompletedTask);
+        }
+    }
+
+    /// <summary>Handles one body as if it came from <paramref name="connection"/> (the fuzzer's way in).</summary>
+    internal Task HandleFrame(ServerConnection connection, byte[] body) => Dispatch(connection, ServerConnection.Frame(body));
+
+    private Task Dispatch(ServerConnection connection, byte[] frame)
+    {
+        using var stream = new MemoryStream(frame, 4, frame.Length - 4, false);
+        var key = SerializableTypeRegister.Deserialize(stream) as string ?? throw new ProtocolBufferException("Command key is not a text");
+        if (key == "Pi")
+        {
+            connection.SendFrame(PongFrame);
+            return Task.CompletedTask;
+        }
+        return OnCommand(connection, key, stream, frame);
+    }
+
+    /// <summary>One command from a client: its key, the stream after the key, and the whole frame for relaying.</summary>
+    protected abstract Task OnCommand(ServerConnection connection, string key, MemoryStream fields, byte[] frame);
+
+    /// <summary>Runs once per connection when it is gone.</summary>
+    protected virtual void OnClosed(ServerConnection connection, string reason) { }
+
+    /// <summary>Answers a request with its reply command.</summary>
+    protected static void Reply(ServerConnection connection, RpcRequest request, ICommand reply) =>
+        connection.Send(new RpcReply { Request = request, ReplyCommand = reply });
+
+    protected static T ReadRequest<T>(MemoryStream fields) where T : RpcRequest, new()
+    {
+        var request = new T();
+        request.OnReceive(null, fields);
+        return request;
+    }
+
+    private void Sweep()
+    {
+        var limit = (long)Options.IdleTimeout.TotalMilliseconds;
+        var now = Environment.TickCount64;
+        foreach (var c in _connections.Keys)
+            if (now - c.LastReceived > limit) c.Close("silent for " + Options.IdleTimeout.TotalSeconds + " s");
+    }
+
+    private int _disposed;
+
+    public virtual async ValueTask DisposeAsync()
+    {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
+        _stop.Cancel();
+        _listener.Stop();
+        if (_sweeper != null) await _sweeper.DisposeAsync().ConfigureAwait(false);
+        foreach (var c in _connections.Keys) c.Close("server stopping");
+        if (_acceptLoop != null) await _acceptLoop.ConfigureAwait(false);
+        await Task.WhenAll(_connections.Values).WaitAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false);
+        _stop.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

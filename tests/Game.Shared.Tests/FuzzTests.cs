@@ -1,0 +1,23 @@
+using ZephPlugin.Net;
+
+namespace Game.Shared.Tests;
+
+/// <summary>A short run of the wire fuzzer (the long one is in the benchmarks) against the client's decoders.</summary>
+public class FuzzTests
+{
+    [Fact]
+    public void Damaged_bodies_and_byte_streams_give_clean_refusals_only()
+    {
+        var fuzzer = new WireFuzzer(18);
+        var session = new FuzzRoomSession();
+        Assert.True(fuzzer.Run(30_000, session.Decode), "a decoder hung");
+        var handler = new TcpPacketHandler(_ => { }, _ => { }, 4096);
+        Assert.True(fuzzer.Run(10_000, bytes =>
+        {
+            handler.OnData(bytes, 0, bytes.Length);
+            if (handler.Failed) handler = new TcpPacketHandler(_ => { }, _ => { }, 4096);
+        }));
+        Assert.True(fuzzer.Faults.Count == 0, fuzzer.FirstFault);
+        Assert.True(fuzzer.Refused > 10_000);
+    }
+}
