@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine;
+using Logging;
+using ZephPlugin;
+using ZephPlugin.Net;
+
+namespace GameClient;
+
+/// <summary>
+/// The one object the game drives for online play: it owns the lobby and room-server connections, moves what
+/// arrives on their threads onto the main thread and reports it through its callback. In the offline mode,
+/// which every race that is not an online race uses, networked objects are created locally.
+/// </summary>
+public sealed class RoomClient : IDisposable
+{
+    public static bool OfflineMode { get; set; } = true;
+
+    public string _lobbyHost;
+    public int _lobbyPort;
+    public readonly ToLobbyClient ToLobbyClient;
+    public readonly ToRoomClient ToRoomClient;
+    public volatile bool BeenKick;
+    public float ViewUpdateInterval = 0.05f;
+    public readonly IRoomClientCallback Callback;
+    private readonly Thread _mainThread;
+    private readonly Queue<Action> _mainThreadJobs = new();
+    private readonly ILog _log = LogFactory.ForContext(typeof(RoomClient));
+
+    public RoomClient(string lobbyHost, int lobbyPort, IRoomClientCallback callback)
+    {
+        TypeRegister.Register();
+        _lobbyHost = lobbyHost;
+        _lobbyPort = lobbyPort;
+        Callback = callback;
+        _mainThread = Thread.CurrentThread;
+        ToLobbyClient = new ToLobbyClient(this);
+        ToRoomClient = new ToRoomClient(this);
+        ToLobbyClient.OnCommand = t => RunInMainThread(t.Execute);
+        ToRoomClient.OnCommand = t => RunInMainThread(t.Execute);
+    }
+
+    public bool IsMainThread => Thread.CurrentThread == _mainThread;
+
+    /// <summary>The joined room, or none.</summary>
+    public GameRoom? Room => ToRoomClient.Room;
+
+    public void ConnectLobby()
+    {
+        BeenKick = false;
+        if (ToLobbyClient.Connected)
+        {
+            ToLobbyClient.Log.Error("Already Connect to Lobby Server");
+            return;
+        }
+        ToLobbyClient.Connect(_lobbyHost, _lobbyPort);
+    }
+
+    public void CreateRoom(string name, int maxPlayerCount, string? password, Dictionary<object, object?>? lobbyCustomProperties,
+        Dictionary<object, object?>? otherCustomProperties, string playerName, Dictionary<object, object?>? playerProperties) =>
+        ToLobbyClient.CreateRoom(name, maxPlayerCount, password, lobbyCustomProperties, otherCustomProperties, playerName, playerProperties);
+
+    public void JoinRoom(string name, string? password, string playerName, Dictionary<object, object?>? playerProperties) =>
+        ToLobbyClient.JoinRoom(name, password, playerName, playerProperties);
+
+    /// <summary>Leaves by opening the lobby, which closes the room-server connection once it is up.</summary>
+    public void LeaveRoom()
+    {
+        if (ToLobbyClient.Connected) ToLobbyClient.Log.Error("Already in Lobby Server");
+        else if (ToRoomClient.Connected) ToLobbyClient.Connect(_lobbyHost, _lobbyPort);
+        else ToLobbyClient.Log.Error("Not in Room Server");
+    }
+
+    /// <summary>Once a frame on the main thread: heartbeats on unscaled time (a paused race keeps its connections), then queued work.</summary>
+    public void Update()
+    {
+        var dt = Time.unscaledDeltaTime;
+        ToLobbyClient.Update(dt);
+        ToRoomClient.Update(dt);
+        while (true)
+        {
+            Action job;
+            lock (_mainThreadJobs)
+            {
+                if (_mainThreadJobs.Count == 0) break;
+                job = _mainThreadJobs.Dequeue();
+            }
+            job();
+        }
+    }
+
+    public void RunInMainThread(Action action)
+    {
+        if (IsMainThread)
+        {
+            action();
+            return;
+        }
+        lock (_mainThreadJobs) _mainThreadJobs.Enqueue(action);
+    }
+
+    public void Dispose()
+    {
+        if (ToLobbyClient.Connected) ToLobbyClient.Close(CloseCause.ClosedByClientLogic);
+        if (ToRoomClient.Connected) ToRoomClient.Close(CloseCause.ClosedByClientLogic);
+    }
+
+    /// <summary>Creates an object this client owns from the template at <paramref name="path"/>.</summary>
+    public static GameObject Instantiate(string path, Vector3 position, Quaternion rotation, object[] customData) =>
+        Create(path, position, rotation);
+
+    /// <summary>Creates an object the room owns from the template at <paramref name="path"/>.</summary>
+    public static GameObject InstantiateSceneView(string path, Vector3 position, Quaternion rotation, object[] customData) =>
+        Create(path, position, rotation);
+
+    // Online races create their objects through a room; this path is the offline one.
+    private static GameObject Create(string path, Vector3 position, Quaternion rotation)
+    {
+        if (!OfflineMode) throw new InvalidOperationException("Instantiate Operate must in room");
+        var template = UResources.Load<GameObject>(path)
+            ?? throw new InvalidOperationException("No template at \"" + path + "\"");
+        return EngineObject.Instantiate(template, position, rotation);
+    }
+}
