@@ -111,8 +111,11 @@ public sealed class RoomClientTests : IAsyncLifetime
         // The password is the server's to check: a wrong one is refused and the lobby stays open for another try.
         b.Client.JoinRoom("track", "wrong", "b", new() { ["state"] = 0 });
         Until(b, "OnJoinRoomFailed");
-        Assert.NotEqual(JoinRoomResult.Success, b.LastArg<JoinRoomResult>("OnJoinRoomFailed"));
+        Assert.Equal(JoinRoomResult.AuthFail, b.LastArg<JoinRoomResult>("OnJoinRoomFailed"));
         Assert.Null(b.Client.Room);
+        RealTime.Step(0.3);
+        Assert.Single(b.Events, e => e == "OnJoinRoomFailed");
+        Assert.False(b.Client.ToRoomClient.Connected);
         b.Client.JoinRoom("track", "secret", "b", new() { ["state"] = 0 });
         Until(b, "OnJoinedRoom");
         Until(a, "OnPlayerJoin");
@@ -134,6 +137,8 @@ public sealed class RoomClientTests : IAsyncLifetime
         room.SetIsOpen(false);
         room.SetOtherProp(new() { ["track"] = 7 });
         Assert.Throws<ArgumentException>(() => room.SetLobbyProp(new() { ["mode"] = DayOfWeek.Monday }));
+        Assert.Throws<InvalidOperationException>(() => room.SetOtherProp(new() { ["when"] = DateTime.Now }));
+        Assert.False(room.OtherCustomProperties.ContainsKey("when"));
         Until(b, "OnRoomOtherPropertiesChanged");
         RealTime.StepUntil(() => !b.Client.Room.IsOpen, 5);
         Assert.False(b.Client.Room.IsOpen);

@@ -45,6 +45,7 @@ public static class RoomProperties
 
     public static void SetOtherProp(this GameRoom room, Dictionary<object, object?> changedPart)
     {
+        EnsureEncodable(changedPart);
         SetOtherPropInternal(ClientOf(room), room, changedPart);
         Session(room).Send(new SetRoomOtherProp { ChangedPart = changedPart });
     }
@@ -53,6 +54,7 @@ public static class RoomProperties
     public static void SetProp(this RoomPlayer player, Dictionary<object, object?> changedPart)
     {
         var room = player.Room ?? throw new InvalidOperationException("The player is in no room");
+        EnsureEncodable(changedPart);
         SetPropInternal(ClientOf(room), player, changedPart);
         Session(room).Send(new SetPlayerProp { PlayerId = player.Id, ChangedPart = changedPart });
     }
@@ -80,6 +82,9 @@ public static class RoomProperties
         player.CustomProperties.AddOrUpdateOrRemove(changedPart);
         client.Callback.OnPlayerPropertiesChanged(player, changedPart);
     }
+
+    // A value the codec cannot write fails here, before the local copy changes, so it never differs from the peers'.
+    private static void EnsureEncodable(Dictionary<object, object?> changedPart) => changedPart.PropToBytesDict();
 
     private static ToRoomClient Session(GameRoom room) =>
         room.Session as ToRoomClient ?? throw new InvalidOperationException("The room was not entered through a room client");

@@ -127,6 +127,8 @@ public sealed class ToLobbyClient : RpcClient, IHeartbeatSession
             if (r is not EnterRoomReply entered) return;
             if (entered.Result != JoinRoomResult.Success)
             {
+                // A refused attempt is reported once: its connection goes now, not as a second failure later.
+                ToRoomClient.DropRefused();
                 onRefused(entered);
                 return;
             }

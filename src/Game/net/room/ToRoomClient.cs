@@ -110,6 +110,13 @@ public sealed class ToRoomClient : RpcClient, IRoomSession
         Room = room;
     }
 
+    /// <summary>Ends the connection of an attempt the room server refused; the lobby stays open.</summary>
+    internal void DropRefused()
+    {
+        _joiningRoom = false;
+        Close(CloseCause.ClosedByClientLogic);
+    }
+
     public void OnPlayerJoinRoom(RoomPlayer newPlayer)
     {
         var room = Room;
