@@ -25,6 +25,10 @@ public sealed class RoomClient : IDisposable
     private readonly Thread _mainThread;
     private readonly Queue<Action> _mainThreadJobs = new();
     private readonly ILog _log = LogFactory.ForContext(typeof(RoomClient));
+    private readonly Dictionary<string, Action<object?[]>> _regRpcs = new();
+
+    /// <summary>The player call that carries a registered room-wide handler's name and arguments.</summary>
+    public const string CallRegRpcName = "_CallRegRpc";
 
     public RoomClient(string lobbyHost, int lobbyPort, IRoomClientCallback callback)
     {
@@ -96,6 +100,40 @@ public sealed class RoomClient : IDisposable
             return;
         }
         lock (_mainThreadJobs) _mainThreadJobs.Enqueue(action);
+    }
+
+    /// <summary>Registers a room-wide handler that the master's calls run on every member.</summary>
+    public void RegisterRpc(string name, Action<object?[]> handler) => _regRpcs[name] = handler;
+
+    /// <summary>Has the local member call a registered handler on the members that <paramref name="type"/> names.</summary>
+    public void CallRegRpc(string name, BroadcastType type, params object?[] args)
+    {
+        var self = Room?.MinePlayer ?? throw new InvalidOperationException("A room call needs a room");
+        if (type == BroadcastType.All) RunRegRpc(name, args);
+        ToRoomClient.Send(new PlayerRpc { BroadcastType = type, PlayerId = self.Id, MethodName = CallRegRpcName, Args = new object?[] { name, args } });
+    }
+
+    // The room-wide handlers start races: only the master's calls run (the server vouches for the sender's id).
+    internal void OnPlayerRpc(PlayerRpc command)
+    {
+        var room = Room;
+        if (room == null) return;
+        if (command.MethodName != CallRegRpcName || command.Args is not [string name, var inner] || !_regRpcs.ContainsKey(name))
+        {
+            _log.Error("Refused the player call " + command.MethodName + " from member " + command.PlayerId);
+            return;
+        }
+        if (!room.Players.TryGetValue(command.PlayerId, out var sender) || !sender.IsMaster)
+        {
+            _log.Error("Refused " + name + " from member " + command.PlayerId + ", who is not the room's master");
+            return;
+        }
+        RunRegRpc(name, inner as object?[] ?? Array.Empty<object?>());
+    }
+
+    private void RunRegRpc(string name, object?[] args)
+    {
+        if (_regRpcs.TryGetValue(name, out var handler)) handler(args);
     }
 
     public void Dispose()

@@ -176,8 +176,9 @@ public sealed class ToRoomClient : RpcClient, IRoomSession
         if (Room != null) RoomProperties.SetOtherPropInternal(RoomClient, Room, changedPart);
     }
 
-    // Remote calls and view updates are for the race's networked objects, which this client does not create yet.
-    public void OnPlayerRpc(PlayerRpc command) => Log.Warn("PlayerRpc " + command.MethodName + " has no receiver");
+    public void OnPlayerRpc(PlayerRpc command) => RoomClient.OnPlayerRpc(command);
+
+    // View updates and view calls are for the race's networked objects, which this client does not create yet.
 
     public void OnViewRpc(ViewRpc command) { }
 
