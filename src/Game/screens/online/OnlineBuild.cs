@@ -52,7 +52,7 @@ public static class OnlineScreens
     public static NumSpin Num(Transform parent, string name, string key, float y)
     {
         Caption(parent, key, y);
-        var holder = UIBuild.Place(parent, name, UIBuild.Center, new Vector2(200, y), new Vector2(420, 80));
+        var holder = UIBuild.Place(parent, name, UIBuild.Center, new Vector2(220, y), new Vector2(500, 80));
         var spin = holder.AddComponent<NumSpin>();
         UIBuild.Btn(holder.transform, "Left", "Button_BG_Common_Blue", "<", UIBuild.Left, new Vector2(40, 0), new Vector2(80, 80), out _, 44, spin.Descrese);
         UIBuild.Btn(holder.transform, "Right", "Button_BG_Common_Blue", ">", UIBuild.Right, new Vector2(-40, 0), new Vector2(80, 80), out _, 44, spin.Increse);
@@ -63,11 +63,11 @@ public static class OnlineScreens
     public static OptionSpin Options(Transform parent, string name, string key, float y)
     {
         Caption(parent, key, y);
-        var holder = UIBuild.Place(parent, name, UIBuild.Center, new Vector2(200, y), new Vector2(420, 80));
+        var holder = UIBuild.Place(parent, name, UIBuild.Center, new Vector2(220, y), new Vector2(500, 80));
         var spin = holder.AddComponent<OptionSpin>();
         UIBuild.Btn(holder.transform, "Left", "Button_BG_Common_Blue", "<", UIBuild.Left, new Vector2(40, 0), new Vector2(80, 80), out _, 44, spin.Left);
         UIBuild.Btn(holder.transform, "Right", "Button_BG_Common_Blue", ">", UIBuild.Right, new Vector2(-40, 0), new Vector2(80, 80), out _, 44, spin.Right);
-        spin.OptText = UIBuild.Label(holder.transform, "Value", "", 32, UIBuild.Center, Vector2.Zero, new Vector2(250, 70), bold: true);
+        spin.OptText = UIBuild.Label(holder.transform, "Value", "", 30, UIBuild.Center, Vector2.Zero, new Vector2(320, 70), bold: true);
         return spin;
     }
 

@@ -165,15 +165,15 @@ public class LobbyRoomListItem : ListCellView
         bg.type = Image.Type.Sliced;
         bg.preserveAspect = false;
         var item = go.AddComponent<LobbyRoomListItem>();
-        item.Icon = UIBuild.Img(go.transform, "Icon", null, UIBuild.Left, new Vector2(70, 0), new Vector2(100, 100), atlas: UIDataDef.Atlas_Icon_Name);
-        item.RoomMasterName = Cell(go.transform, "RoomMasterName", 130, 260, 34);
-        item.RoomId = Cell(go.transform, "RoomId", 400, 420, 22);
-        item.GameMode = Cell(go.transform, "GameMode", 830, 200, 30);
-        item.MapName = Cell(go.transform, "MapName", 1040, 170, 30);
-        item.LapCount = Cell(go.transform, "LapCount", 1210, 90, 30);
-        item.PlayerCount = Cell(go.transform, "PlayerCount", 1300, 110, 30);
-        item.PasswordFlag = UIBuild.Img(go.transform, "PasswordFlag", "Icon_Level_Lock", UIBuild.Right, new Vector2(-230, 0), new Vector2(60, 60)).gameObject;
-        var join = UIBuild.Btn(go.transform, "BtnJoin", "Button_BG_Common_Active", UIBuild.L("GAMEUI_LOBBYROOMLISTITEM_JOIN"), UIBuild.Right, new Vector2(-100, 0), new Vector2(180, 100), out _, 34, item.__OnJoinClicked);
+        item.Icon = UIBuild.Img(go.transform, "Icon", null, UIBuild.Left, new Vector2(70, 0), new Vector2(90, 90), atlas: UIDataDef.Atlas_Icon_Name);
+        item.RoomMasterName = Cell(go.transform, "RoomMasterName", 140, 210, 32);
+        item.RoomId = Cell(go.transform, "RoomId", 355, 380, 20);
+        item.GameMode = Cell(go.transform, "GameMode", 745, 190, 30);
+        item.MapName = Cell(go.transform, "MapName", 940, 190, 30);
+        item.LapCount = Cell(go.transform, "LapCount", 1135, 105, 26);
+        item.PlayerCount = Cell(go.transform, "PlayerCount", 1240, 170, 26);
+        item.PasswordFlag = UIBuild.Img(go.transform, "PasswordFlag", "Icon_Level_Lock", UIBuild.Right, new Vector2(-200, 0), new Vector2(56, 56)).gameObject;
+        var join = UIBuild.Btn(go.transform, "BtnJoin", "Button_BG_Common_Active", UIBuild.L("GAMEUI_LOBBYROOMLISTITEM_JOIN"), UIBuild.Right, new Vector2(-90, 0), new Vector2(160, 96), out _, 34, item.__OnJoinClicked);
         join.GetComponent<Image>()!.type = Image.Type.Sliced;
         return item;
     }

@@ -205,14 +205,21 @@ public class RoomPlayerItem : Behaviour
         seat.Index = index;
         seat.Board = board;
         var t = frame.transform;
-        seat.PlayerIcon = UIBuild.Img(t, "PlayerIcon", null, UIBuild.Center, new Vector2(0, 30), new Vector2(150, 150), atlas: UIDataDef.Atlas_Icon_Name);
-        seat.Nickname = UIBuild.Label(t, "Nickname", "", 34, UIBuild.Bottom, new Vector2(0, 40), new Vector2(440, 60), bold: true);
+        seat.PlayerIcon = UIBuild.Img(t, "PlayerIcon", null, UIBuild.Left, new Vector2(100, 10), new Vector2(130, 130), atlas: UIDataDef.Atlas_Icon_Name);
+        seat.Nickname = UIBuild.Label(t, "Nickname", "", 34, UIBuild.Bottom, new Vector2(0, 36), new Vector2(440, 56), bold: true);
         seat.LockIcon = UIBuild.Img(t, "LockIcon", "Icon_Level_Lock", UIBuild.Center, Vector2.Zero, new Vector2(110, 110)).gameObject;
-        seat.MasterTag = UIBuild.Label(t, "MasterTag", UIBuild.L("ONLINEROOMBOARD_MASTER"), 26, UIBuild.TopLeft, new Vector2(80, -30), new Vector2(150, 44), color: UIBuild.TextGold, bold: true).gameObject;
-        seat.MimeTag = UIBuild.Label(t, "MimeTag", UIBuild.L("ONLINEROOMBOARD_ME"), 26, UIBuild.TopLeft, new Vector2(80, -70), new Vector2(150, 44), color: new Color(0.5f, 1f, 0.6f)).gameObject;
-        seat.GamingTag = UIBuild.Label(t, "GamingTag", UIBuild.L("ONLINEROOMBOARD_GAMING"), 26, UIBuild.TopRight, new Vector2(-90, -70), new Vector2(160, 44), color: UIBuild.TextDim).gameObject;
-        seat.KickBtn = UIBuild.Btn(t, "KickBtn", "Button_BG_Common_Red", UIBuild.L("ONLINEROOMBOARD_KICK"), UIBuild.TopRight, new Vector2(-70, -35), new Vector2(130, 60), out _, 26, seat.__OnKickClick).gameObject;
+        seat.MasterTag = Tag(t, "MasterTag", "ONLINEROOMBOARD_MASTER", -40, UIBuild.TextGold);
+        seat.MimeTag = Tag(t, "MimeTag", "ONLINEROOMBOARD_ME", -85, new Color(0.5f, 1f, 0.6f));
+        seat.GamingTag = Tag(t, "GamingTag", "ONLINEROOMBOARD_GAMING", -130, UIBuild.TextDim);
+        seat.KickBtn = UIBuild.Btn(t, "KickBtn", "Button_BG_Common_Red", UIBuild.L("ONLINEROOMBOARD_KICK"), UIBuild.TopLeft, new Vector2(80, -38), new Vector2(130, 60), out _, 26, seat.__OnKickClick).gameObject;
         seat.SetAsEmpty();
         return seat;
+    }
+
+    private static GameObject Tag(Transform parent, string name, string key, float y, Color color)
+    {
+        var label = UIBuild.Label(parent, name, UIBuild.L(key), 28, UIBuild.TopRight, new Vector2(-30, y), new Vector2(240, 44), TextAnchor.MiddleRight, color, true);
+        label.rectTransform.pivot = new Vector2(1, 0.5f);
+        return label.gameObject;
     }
 }
