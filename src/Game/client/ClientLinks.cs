@@ -24,4 +24,7 @@ internal static class ClientLinks
     public static ModSetting? Setting => Client.Ins == null ? null : Client.Setting;
     public static ModMatch? Match => Client.Ins == null ? null : Client.Match;
     public static ModScene? Scene => Client.Ins == null ? null : Client.Scene;
+    public static ModSign? Sign => Client.Ins == null ? null : Client.Sign;
+    public static ModChallenge? Challenge => Client.Ins == null ? null : Client.Challenge;
+    public static ModChampionship? Championship => Client.Ins == null ? null : Client.Championship;
 }

@@ -12,15 +12,11 @@ public static class DataDef
     public const string UidSaveKey = "SDKLoginUid";
 
     /// <summary>Localised once, on the first use of the class.</summary>
-    public static readonly string OnlineGameName;
+    /// <summary>Read when shown: touching the class before the texts are loaded must not freeze a missing text.</summary>
+    public static string OnlineGameName => LocalizedUtil.ToLocalized("GAMECLIENT_DATADEF");
 
     /// <summary>The main board's current mode tab.</summary>
     public static ModeType modetype = ModeType.Stage;
-
-    static DataDef()
-    {
-        OnlineGameName = LocalizedUtil.ToLocalized("GAMECLIENT_DATADEF");
-    }
 
     public static int DefaultBike => Client.System.GetMiscValue<int>("User.InitBike");
     public static int DefaultHero => Client.System.GetMiscValue<int>("User.InitHero");

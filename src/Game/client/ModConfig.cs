@@ -173,7 +173,7 @@ public class ModConfig : ClientModule
         WebAESIV = data["WebAESIV"].OptString("") ?? "";
         WebReplyKey = data["WebReplyKey"].OptString("") ?? "";
         WebReplyIV = data["WebReplyIV"].OptString("") ?? "";
-        Game.DeveloperSwitch.On = Developer;
+        Game.DeveloperSwitch.FromConfiguration = Developer;
         if (!_listening)
         {
             ZephGameCenter.OnConfigInited += UpdateServerConfig;

@@ -107,7 +107,22 @@ public class ModGame : ClientModule
             Game.SfxManager.Ins?.SetMusicVolume(volume);
         }
         LastWin = win;
+        Game.SfxManager.Ins?.PlayOneShot(win ? Game.SfxType.SFX_Win : Game.SfxType.SFX_Lose);
+        SilencePlayerBike();
         FinishBoard();
+    }
+
+    // The results come over a stopped race: the player's engine, drift and boost sounds must not go on under them.
+    private static void SilencePlayerBike()
+    {
+        var sound = BikeManager.Ins?.CurrentBike?.bikeSound;
+        if (sound == null) return;
+        sound.EngineAudio.Stop();
+        foreach (var clip in new[] { sound.DriftAudio, sound.BoostStartAudio, sound.BoostStopAudio })
+        {
+            clip.Volume = 0f;
+            clip.Stop();
+        }
     }
 
     /// <summary>The results, shared by the client's finish and a race scene started without a client.</summary>

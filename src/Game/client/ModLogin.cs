@@ -151,7 +151,7 @@ public class ModLogin : ClientModule
     /// <summary>Account login; the account form calls it with <paramref name="isShow"/> true.</summary>
     public void TryLogin(string account, string password, bool isShow)
     {
-        PostLoginCall("Login", new JArray { account, password }, (success, type, content) =>
+        Call("Login", new JArray { account, password }, (success, type, content) =>
         {
             if (Accepted("<color=yellow>[Login]</color>", success, type, content, out var uid))
             {
@@ -169,7 +169,7 @@ public class ModLogin : ClientModule
 
     public void TryRegister(string account, string password)
     {
-        PostLoginCall("Register", new JArray { account, password }, (success, type, content) =>
+        Call("Register", new JArray { account, password }, (success, type, content) =>
         {
             if (Accepted("<color=yellow>[Register]</color>", success, type, content, out var uid))
             {
@@ -187,7 +187,7 @@ public class ModLogin : ClientModule
     /// <summary>A guest account; its id is remembered as account and password, so the next start logs in to it again.</summary>
     public void QuickLogin()
     {
-        PostLoginCall("QuickLogin", new JArray(), (success, type, content) =>
+        Call("QuickLogin", new JArray(), (success, type, content) =>
         {
             if (Accepted("<color=yellow>[Login]</color>", success, type, content, out var uid))
             {
@@ -239,7 +239,7 @@ public class ModLogin : ClientModule
     public void TryThirdLogin(string openID)
     {
         var channel = Client.Config.ChannelID.ToString(CultureInfo.InvariantCulture);
-        PostLoginCall("ThirdLogin", new JArray { channel, openID }, (success, type, content) =>
+        Call("ThirdLogin", new JArray { channel, openID }, (success, type, content) =>
         {
             if (Accepted("<color=yellow>[ThirdLogin]</color>", success, type, content, out var uid))
             {
@@ -336,6 +336,17 @@ public class ModLogin : ClientModule
 
     private void ShowLoginBoard() =>
         Debug.LogWarning("[Login] the account form is not part of this build; account login waits for it");
+
+    /// <summary>One login call with the waiting tip shown until its reply.</summary>
+    private void Call(string action, JArray parameters, Action<bool, string, string> reply)
+    {
+        WaittingTip.Show();
+        PostLoginCall(action, parameters, (success, type, content) =>
+        {
+            WaittingTip.Hide();
+            reply(success, type, content);
+        });
+    }
 
     /// <summary>
     /// Posts one call of the web API's "Login" module; <paramref name="reply"/> gets the success flag, the

@@ -50,41 +50,48 @@ public class ModMatch : ClientModule
 
     private MatchData ReadMatch(SqliteDataReader reader)
     {
-        var id = TableCells.Int(reader, "ID", "Match");
-        var m = new MatchData { ID = id };
+        var m = new MatchData { ID = TableCells.Int(reader, "ID", "Match") };
         var chapterId = reader.GetNullable<int>("ChapterID");
         if (chapterId != null)
         {
             m.Chapter = GetChapter(chapterId.Value);
-            if (m.Chapter == null) Debug.LogWarning("[Match] match " + id + " names chapter " + chapterId + ", which the Chapter table lacks");
+            if (m.Chapter == null) Debug.LogWarning("[Match] match " + m.ID + " names chapter " + chapterId + ", which the Chapter table lacks");
             m.Index = TableCells.Int(reader, "IndexInChapter", "Match");
         }
-        m.GameMode = (GameMode)TableCells.Int(reader, "GameMode", "Match");
-        m.Name = TableCells.Text(reader, "Name", "Match", id);
-        var sceneId = TableCells.Int(reader, "SceneId", "Match");
-        m.Scene = Client.Scene[sceneId] ?? throw new InvalidDataException("Match " + id + ": scene " + sceneId + " is not in the Scene table");
-        m.Turn = TableCells.Int(reader, "Turn", "Match");
-        m.RaceLine = TableCells.Text(reader, "RaceLine", "Match", id);
-        m.ObjLine = TableCells.Text(reader, "ObjLine", "Match", id);
-        m.TimeLimit = Real(reader, "TimeLimit", id);
-        m.TimeRate = Real(reader, "TimeRate", id);
-        m.EnemyCount = TableCells.Int(reader, "EnemyCount", "Match");
-        m.EnemyDensity = Real(reader, "EnemyDensity", id);
+        ReadRow(reader, m, "Match");
+        m.TimeRate = Real(reader, "TimeRate", m.ID, "Match");
+        m.UnlockStarCount = TableCells.Int(reader, "UnlockStarCount", "Match");
+        return m;
+    }
+
+    /// <summary>The columns a campaign row shares with the rows of other match tables (challenges).</summary>
+    internal static void ReadRow(SqliteDataReader reader, MatchData m, string table)
+    {
+        var id = m.ID;
+        m.GameMode = (GameMode)TableCells.Int(reader, "GameMode", table);
+        m.Name = TableCells.Text(reader, "Name", table, id);
+        var sceneId = TableCells.Int(reader, "SceneId", table);
+        m.Scene = Client.Scene[sceneId] ?? throw new InvalidDataException(table + " " + id + ": scene " + sceneId + " is not in the Scene table");
+        m.Turn = TableCells.Int(reader, "Turn", table);
+        m.RaceLine = TableCells.Text(reader, "RaceLine", table, id);
+        m.ObjLine = TableCells.Text(reader, "ObjLine", table, id);
+        m.TimeLimit = Real(reader, "TimeLimit", id, table);
+        m.EnemyCount = TableCells.Int(reader, "EnemyCount", table);
+        m.EnemyDensity = Real(reader, "EnemyDensity", id, table);
         var tasks = Client.Task;
-        foreach (var piece in TableCells.Text(reader, "Task", "Match", id).Split('|'))
+        foreach (var piece in TableCells.Text(reader, "Task", table, id).Split('|'))
         {
             if (!int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var taskId))
-                throw new InvalidDataException("Match " + id + ": the task list holds \"" + piece + "\", not a task id");
-            m.LevelTasks.Add(tasks[TaskMode.LevelTask, taskId] ?? throw new InvalidDataException("Match " + id + ": level task " + taskId + " is not in the Task table"));
+                throw new InvalidDataException(table + " " + id + ": the task list holds \"" + piece + "\", not a task id");
+            m.LevelTasks.Add(tasks[TaskMode.LevelTask, taskId] ?? throw new InvalidDataException(table + " " + id + ": level task " + taskId + " is not in the Task table"));
         }
-        m.UnlockStarCount = TableCells.Int(reader, "UnlockStarCount", "Match");
-        m.NeedHero = Client.Hero[TableCells.Int(reader, "NeedHero", "Match")];
-        m.NeedBike = Client.Bike[TableCells.Int(reader, "NeedBike", "Match")];
-        m.NeedStamina = TableCells.Int(reader, "NeedStamina", "Match");
+        m.NeedHero = Client.Hero[TableCells.Int(reader, "NeedHero", table)];
+        m.NeedBike = Client.Bike[TableCells.Int(reader, "NeedBike", table)];
+        m.NeedStamina = TableCells.Int(reader, "NeedStamina", table);
         JToken? enemies;
         try
         {
-            enemies = JToken.Parse(TableCells.Text(reader, "Enemy", "Match", id));
+            enemies = JToken.Parse(TableCells.Text(reader, "Enemy", table, id));
         }
         catch (JsonException)
         {
@@ -94,17 +101,16 @@ public class ModMatch : ClientModule
         {
             foreach (var e in list)
             {
-                if (e is not JObject obj) throw new InvalidDataException("Match " + id + ": an opponent is not a JSON object");
+                if (e is not JObject obj) throw new InvalidDataException(table + " " + id + ": an opponent is not a JSON object");
                 m.EnemyDatas.Add(MatchEnemyData.FromJson(obj, id));
             }
         }
-        return m;
     }
 
-    private static float Real(SqliteDataReader reader, string column, int id)
+    internal static float Real(SqliteDataReader reader, string column, int id, string table)
     {
         var v = reader.GetValue(column);
-        if (v is DBNull) throw new InvalidCastException("Match " + id + ": column \"" + column + "\" holds NULL, not a number");
+        if (v is DBNull) throw new InvalidCastException(table + " " + id + ": column \"" + column + "\" holds NULL, not a number");
         return SqlReaderExt.Convert<float>(v, column);
     }
 

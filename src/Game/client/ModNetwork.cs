@@ -45,18 +45,14 @@ public class ModNetwork : ClientModule
     /// </summary>
     internal static void EnterMenu(Exception? failure)
     {
-        if (failure != null)
-        {
-            Debug.LogError("[Client] start-up failed: " + failure);
-            CommonTip.Show(failure.Message);
-        }
+        if (failure != null) Debug.LogError("[Client] start-up failed: " + failure);
         LoadingBoard.Hide();
         if (SceneManager.GetActiveScene().name != Client.MenuScene) SceneManager.LoadScene(Client.MenuScene);
-        if (failure == null && Client.IsInited)
-        {
-            MainBoard.Show();
-            SaveRecovery.ShowOnce();
-        }
+        // the menu comes also after a failed start, under the dialog that says why
+        MainBoard.Show();
+        if (failure != null)
+            CommonDialog.Show(failure.Message, failure.ToString(), LocalizedUtil.ToLocalized("RewardDialog_Btn_BtnYellow_BtnOK_Text"), null);
+        else if (Client.IsInited) SaveRecovery.ShowOnce();
     }
 
     private static string PlayerNickname() => Client.User?.UserInfo.Setting?.Nickname ?? "";

@@ -94,6 +94,15 @@ public class UserInfo
     public long LastResetTaskTime;
     public long LastResetChallengeTime;
 
+    /// <summary>The day's challenge plays by challenge id; the challenge module fills and saves them.</summary>
+    public Dictionary<int, ChallengeInfo> ChallengeInfoList = new();
+
+    /// <summary>The player's championships by id; the championship module merges them with the server's.</summary>
+    public Dictionary<int, ChampionshipInfo> ChampionshipInfoList = new();
+
+    /// <summary>The sign-in streak.</summary>
+    public SignInfo Sign = new();
+
     /// <summary>The player's campaign chapters by chapter id; the match module fills and saves them.</summary>
     public Dictionary<int, ChapterInfo> ChapterInfoList = new();
 

@@ -11,7 +11,8 @@ public class BikeSound : BikeBase
 {
     public int currentGear;
     public BikeAudioClip EngineAudio = new() { Loop = true };
-    public BikeAudioClip StartAudio = new() { PlayOnAwake = true };
+    // started by the countdown's "3", not when the bike is made
+    public BikeAudioClip StartAudio = new();
     public BikeAudioClip DriftAudio = new() { Loop = true };
     public BikeAudioClip ImpactAudio = new();
     public BikeAudioClip RubAudio = new() { Loop = true };
@@ -29,6 +30,9 @@ public class BikeSound : BikeBase
         { "bike_engine", "bike_start", "bike_drift", "bike_impact", "bike_rub", "bike_boost_start", "bike_boost_stop", "bike_land", "bike_crash" };
 
     public override void Init(PlayerInfo playerInfo) => base.Init(playerInfo);
+
+    /// <summary>The start sound's clip, also before the bike first runs (bikes wait switched off until the start).</summary>
+    public AudioClip? StartClip => StartAudio.Clip ??= ZephPlugin.UResources.Load<AudioClip>(SfxManager.ClipPath(DefaultClips[1]));
 
     private BikeAudioClip[] All => new[] { EngineAudio, StartAudio, DriftAudio, ImpactAudio, RubAudio, BoostStartAudio, BoostStopAudio, LandAudio, CrashAudio };
 

@@ -24,9 +24,21 @@ public static class BikeTemplate
         ("bike_4004", new Color(0.12f, 0.35f, 0.85f)),
         ("bike_4005", new Color(0.55f, 0.2f, 0.75f)),
         ("bike_4006", new Color(0.1f, 0.1f, 0.12f)),
+        ("bike_4007", new Color(0.54f, 0.42f, 0.23f)),
+        ("bike_4008", new Color(0.36f, 0.88f, 1f)),
+        ("bike_4009", new Color(0.95f, 0.95f, 0.95f)),
+        ("bike_4010", new Color(1f, 0.55f, 0.1f)),
     };
 
-    /// <summary>Registers "Bikes/bike_4001" … "Bikes/bike_4006" and their models.</summary>
+    /// <summary>The paint of a bike model by its name ("bike_4003"), so the showroom shows the bike the race brings.</summary>
+    public static Color? PaintOf(string id)
+    {
+        foreach (var (name, paint) in Bikes)
+            if (name == id) return paint;
+        return null;
+    }
+
+    /// <summary>Registers "Bikes/bike_4001" … "Bikes/bike_4010" and their models.</summary>
     public static void RegisterAll()
     {
         foreach (var (id, paint) in Bikes)

@@ -133,12 +133,23 @@ public class CountDownCamera : Singleton<CountDownCamera>
     {
         ShowNum(second);
         Number = second;
+        var sfx = SfxManager.Ins;
         switch (second)
         {
+            case 3:
+                sfx?.PlayOneShot(SfxType.SFX_CountDown);
+                var start = BikeManager.Ins?.CurrentBike?.bikeSound?.StartClip;
+                if (start != null) sfx?.PlayOneShot(start, 1f);
+                break;
+            case 2:
+                sfx?.PlayOneShot(SfxType.SFX_CountDown);
+                break;
             case 1:
+                sfx?.PlayOneShot(SfxType.SFX_CountDown);
                 StartLine.Ins?.ShowGo();
                 break;
             case 0:
+                sfx?.PlayOneShot(SfxType.SFX_CountDown_Go);
                 SetDark(0f);
                 OnCountDownGo();
                 break;

@@ -218,6 +218,8 @@ public abstract class GameModeBase : Behaviour
 
     public virtual void InitLevelTask()
     {
+        // each race counts its goals from nothing: the checkers read this store
+        if (Client.Ins != null) Client.Task.LevelStatValue = new ZephPlugin.Data.Json.JObject();
         Tasks = new List<LevelTaskInfo>();
         var rows = Match.Data.LevelTasks;
         if (rows == null) return;
@@ -231,6 +233,7 @@ public abstract class GameModeBase : Behaviour
 
     public void CloseLevelTasks()
     {
+        if (Client.Ins != null) Client.Task.ResetLevelTask();
         foreach (var t in Tasks) t.Disable();
         Tasks.Clear();
     }
@@ -264,12 +267,14 @@ public abstract class GameModeBase : Behaviour
     public virtual void Pause()
     {
         if (Match.MatchMode is not (MatchMode.Online or MatchMode.OnlineRandom)) Time.timeScale = 0f;
+        SfxManager.Ins?.SetPause(true);
         State = GameState.Pause;
     }
 
     public virtual void Resume()
     {
         Time.timeScale = 1f;
+        SfxManager.Ins?.SetPause(false);
         State = GameState.Gaming;
     }
 
@@ -309,6 +314,9 @@ public abstract class GameModeBase : Behaviour
             case MatchMode.Normal:
                 SettleStars();
                 break;
+            case MatchMode.Championship:
+                ClientLinks.Championship?.Settle(racer?.RunTime ?? 0f, racer?.Rank ?? 0, racer?.IsCompleteGame ?? false);
+                break;
             case MatchMode.Challenge:
                 foreach (var t in Tasks)
                 {
@@ -326,8 +334,7 @@ public abstract class GameModeBase : Behaviour
         else ModGame.FinishStandalone();
     }
 
-    // The crash count arrives with the combat code; until then every race reports none.
-    private static int CrashCount(BikeBase? bike) => 0;
+    private static int CrashCount(BikeBase? bike) => bike?.bikeHealth != null ? bike.bikeHealth.CrashCount : 0;
 
     private void SettleStars()
     {

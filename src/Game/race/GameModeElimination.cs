@@ -61,7 +61,12 @@ public class GameModeElimination : GameModeBase<GameModeElimination>
                 if (rm.PlayerList.Count > 1) OnEliminateEnter(last);
             }
         }
-        if (rm.PlayerList.Count == 1) BikeManager.Ins?.CurrentBike?.racerInfo.DoFinish();
+        if (rm.PlayerList.Count == 1)
+        {
+            var player = BikeManager.Ins?.CurrentBike?.racerInfo;
+            if (player != null && !player.IsFinish) StopClock(player);
+            player?.DoFinish();
+        }
     }
 
     /// <summary>Knocks out the last-placed racer: finished, announced, stopped (unless it is the player) and crashed.</summary>
@@ -70,9 +75,14 @@ public class GameModeElimination : GameModeBase<GameModeElimination>
         var rm = RaceManager.Ins;
         if (rm == null || rm.PlayerList.Count == 0) return;
         var b = rm.Last!;
+        StopClock(b.racerInfo);
         b.racerInfo.DoFinish();
         OnEliminate(b);
         if (!b.CompareTag(Tags.Ins.Player)) BikeManager.Ins?.SetBikeActive(b, false);
         b.bikeState.ProcessEvent(BikeFSM.Event.Crash, BikeDeathType.Eliminated);
+        DisplayHud.Remove(b);
     }
+
+    // A rider's clock stops with its laps; in this rule its time is how long it stayed in the race.
+    private void StopClock(RacerInfo racer) => racer.RunTime = TimeRun;
 }

@@ -59,6 +59,13 @@ public static class RaceWiring
             };
         };
 
+        RaceHudHooks.WatchTaskComplete ??= static (task, onComplete) =>
+        {
+            var checker = task.TaskChecker;
+            checker.OnTaskComplete += onComplete;
+            return () => checker.OnTaskComplete -= onComplete;
+        };
+
         CombatRace.ShowPropGetFromGame = static type => GamePlayBoard.Ins?.ShowPropGetFromGame((int)type);
         CombatRace.UpdateCoin = static value => GamePlayBoard.Ins?.UpdateCoin(value);
     }

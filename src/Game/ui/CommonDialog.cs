@@ -65,6 +65,14 @@ public class CommonDialog : UIStackBehaviour
         }
     }
 
+    /// <summary>The back key: the cancel button when the dialog has one, else its only button.</summary>
+    public void Dismiss()
+    {
+        var b = BtnCancel != null && BtnCancel.gameObject.activeSelf ? BtnCancel : BtnConfirm;
+        if (b != null && b.gameObject.activeSelf) b.onClick.Invoke();
+        else ModMenu.Ins?.Back(false);
+    }
+
     private static void SetX(Button? b, float x)
     {
         if (b == null) return;

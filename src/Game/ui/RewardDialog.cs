@@ -143,12 +143,12 @@ public class RewardDialog : UIStackBehaviour
         if (see == GoToSee.GarageBoard)
         {
             UIHooks.FinishGuide?.Invoke("StoryGuide_18_BikeBoard");
-            UIHooks.ShowGarage?.Invoke(id);
+            GarageBoard.Show(id);
         }
         else
         {
             UIHooks.FinishGuide?.Invoke("StoryGuide_17_HeroBoard");
-            UIHooks.ShowHeroBoard?.Invoke(id);
+            HeroBoard.Show(id);
         }
     }
 

@@ -3,9 +3,9 @@ using ZephUI;
 namespace GameUI;
 
 /// <summary>
-/// Where the common screens reach screens and services built elsewhere (the main menu, the shop, the garage
-/// and rider boards, the race, the showroom, focus navigation, the task, advert and match modules). Each is
-/// wired by its owner when it starts; until then the screens take the safe answer named on each.
+/// Where the common screens reach screens and services built elsewhere (the main menu, the shop, the race,
+/// the showroom, focus navigation, the task, advert and match modules). Each is wired by its owner when it
+/// starts; until then the screens take the safe answer named on each.
 /// </summary>
 public static class UIHooks
 {
@@ -17,9 +17,6 @@ public static class UIHooks
 
     /// <summary>Opens the shop on a tab (the IAP type value) with the "destroy before" flag. Default: nothing.</summary>
     public static Action<int, bool>? ShowShop;
-
-    /// <summary>Opens the garage on a bike id / the rider board on a rider id.</summary>
-    public static Action<int>? ShowGarage, ShowHeroBoard;
 
     /// <summary>A race is running (the race's game mode exists). Default: false.</summary>
     public static Func<bool>? RaceRunning;

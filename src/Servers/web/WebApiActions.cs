@@ -282,6 +282,7 @@ public sealed class WebApiActions
     {
         var name = Nickname(p, 0);
         if (!Owns(uid, Text(p, 1, 64))) return (WebCode.Refused, "");
+        if (!_options.Names.IsClean(name)) return (WebCode.NameForbidden, "");
         var id = _store.NamePlayer(uid, name);
         return id < 0 ? (WebCode.NicknameTaken, "") : (WebCode.Ok, id);
     }
@@ -291,6 +292,7 @@ public sealed class WebApiActions
         var player = Int(p, 0);
         var name = Nickname(p, 1);
         if (!OwnsPlayer(uid, player)) return (WebCode.Refused, "");
+        if (!_options.Names.IsClean(name)) return (WebCode.NameForbidden, "");
         return _store.NamePlayer(uid, name) < 0 ? (WebCode.NicknameTaken, "") : (WebCode.Ok, "");
     }
 

@@ -48,6 +48,9 @@ public sealed class WebApiOptions
     /// <summary>Codes that answer every call of an action ("M/A"), to try the game's error paths.</summary>
     public ConcurrentDictionary<string, int> ForcedCodes { get; set; } = new(StringComparer.Ordinal);
 
+    /// <summary>The forbidden words player names are checked against.</summary>
+    public NameFilter Names { get; set; } = NameFilter.Shipped();
+
     /// <summary>The clock of the server, in Unix seconds; tests move it.</summary>
     public Func<long> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 }

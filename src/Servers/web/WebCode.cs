@@ -14,6 +14,8 @@ public static class WebCode
     public const int ConvertUsed = 10001;
     public const int ConvertUnknown = 10002;
     public const int NicknameTaken = 20000;
+    /// <summary>The name holds a forbidden word.</summary>
+    public const int NameForbidden = 20001;
 }
 
 /// <summary>A parameter that is missing or of the wrong kind: the item is answered with <see cref="WebCode.BadParameters"/>.</summary>

@@ -79,8 +79,11 @@ public sealed class BootTests : ClientTestBase
     {
         StartWithModules(ModulesWith(typeof(ThrowingDataLocalization), typeof(RecordingSystem), typeof(RecordingIAP)));
         var sent = 0;
-        // the loading screen's push reports itself (UI_EnterMenu); no other event may go out
-        ClientRoot.EventMgr.AddSysListener(EventEnum.AllEvent, (id, _) => { if (id != EventEnum.UI_EnterMenu) sent++; });
+        // the loading screen and the main menu report themselves (UI_EnterMenu, UI_MainMenuBoard_Inited); no other event may go out
+        ClientRoot.EventMgr.AddSysListener(EventEnum.AllEvent, (id, _) =>
+        {
+            if (id is not (EventEnum.UI_EnterMenu or EventEnum.UI_MainMenuBoard_Inited)) sent++;
+        });
 
         RunToGarage();
 
@@ -92,7 +95,7 @@ public sealed class BootTests : ClientTestBase
         Assert.Equal(1, CountLogs("[Client] Get Server Info :False"));
         Assert.Equal(0, CountLogs("[Client] Info"));
         Assert.True(Sandbox.HasLog(LogType.Error, "[Client] start-up failed: System.InvalidOperationException: table Localization is broken"));
-        Assert.Equal("table Localization is broken", CommonTip.Ins!.Text);
+        Assert.Equal("table Localization is broken", StartFailureDialog().Title!.text);
         Assert.Null(LoadingBoard.Ins);
         Assert.Equal(0, sent);
     }
@@ -110,7 +113,7 @@ public sealed class BootTests : ClientTestBase
         Assert.IsType<FormatException>(ClientRoot.Ins!.exception);
         Assert.Equal(1, CountLogs("[Client] Data inited !"));
         Assert.Equal(1, CountLogs("[Client] Info not inited !"));
-        Assert.Equal("settings document unreadable", CommonTip.Ins!.Text);
+        Assert.Equal("settings document unreadable", StartFailureDialog().Title!.text);
     }
 
     public static TheoryData<string, string> BrokenDatabases => new()
@@ -134,8 +137,8 @@ public sealed class BootTests : ClientTestBase
         Assert.Empty(ModuleCalls.Log);
         Assert.False(ClientRoot.IsInited);
         Assert.Equal(message, ClientRoot.Ins!.exception!.InnerException!.Message);
-        Assert.Equal(LocalizedUtil.ToLocalized("GAMECLIENT_CLIENT_DATABROKEN"), CommonTip.Ins!.Text);
-        Assert.NotEqual("GAMECLIENT_CLIENT_DATABROKEN", CommonTip.Ins.Text);
+        Assert.Equal(LocalizedUtil.ToLocalized("GAMECLIENT_CLIENT_DATABROKEN"), StartFailureDialog().Title!.text);
+        Assert.NotEqual("GAMECLIENT_CLIENT_DATABROKEN", StartFailureDialog().Title!.text);
         Assert.False(ClientRoot.Ins.db!.IsOpen);
         Assert.Equal(0, CountLogs("Get Server Info"));
         Assert.Empty(Directory.GetFiles(Sandbox.DataDir, ".GameData.tmp"));

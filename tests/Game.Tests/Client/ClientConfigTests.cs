@@ -71,6 +71,23 @@ public sealed class ClientConfigTests : ClientTestBase
             DeveloperSwitch.On = false;
         }
     }
+
+    [Fact]
+    public void The_developer_switch_set_by_the_program_outlives_the_shipped_configuration()
+    {
+        var config = new Engine.GameObject("c").AddComponent<ModConfig>();
+        try
+        {
+            DeveloperSwitch.On = true;      // "--developer"
+            config.InitConfig();
+            Assert.False(config.Developer);
+            Assert.True(DeveloperSwitch.On);
+        }
+        finally
+        {
+            DeveloperSwitch.On = false;
+        }
+    }
 }
 
 /// <summary>A copy of the content folder whose client configuration is missing or broken.</summary>
@@ -115,7 +132,7 @@ public sealed class BrokenClientConfigTests : ClientTestBase
         RunToGarage();
 
         Assert.True(Sandbox.HasLog(Engine.LogType.Exception, message));
-        Assert.StartsWith(message, GameUI.CommonTip.Ins!.Text);
+        Assert.StartsWith(message, StartFailureDialog().Title!.text);
         Assert.False(ClientRoot.IsInited);
         Assert.Null(ClientRoot.Ins!.db);
     }

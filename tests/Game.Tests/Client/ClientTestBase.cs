@@ -66,6 +66,15 @@ public abstract class ClientTestBase : IDisposable
         Sandbox.Dispose();
     }
 
+    /// <summary>The common dialog on top of the menu layer (a failed start reports there); fails when none shows.</summary>
+    protected static GameUI.CommonDialog StartFailureDialog()
+    {
+        var top = GameUI.ModMenu.Ins?.TopGroup;
+        var dialog = top?.Select(i => i.Instance != null ? i.Instance.GetComponent<GameUI.CommonDialog>() : null).FirstOrDefault(d => d != null);
+        Assert.NotNull(dialog);
+        return dialog!;
+    }
+
     protected static string ActiveScene => SceneManager.GetActiveScene().name;
 
     /// <summary>Registers the game's scenes, replacing the boot scene by one whose module children come from <paramref name="types"/>.</summary>

@@ -231,4 +231,21 @@ public sealed class ChapterAndLevelTests : MenuTestBase
         var again = OpenLevels();
         Assert.Equal(RewardCaseState.Rewarded, again.Case!.state);
     }
+
+    [Fact]
+    public void The_level_map_has_one_moon_the_backdrop_behind_the_frame_none()
+    {
+        var levels = OpenLevels();
+        var backdrop = (Engine.Texture2D)levels.Bg!.texture!;
+        var map = (Engine.Texture2D)levels.LineBg!.texture!;
+        Assert.NotSame(backdrop, map);
+        Assert.Equal(0, MoonPixels(backdrop));
+        Assert.True(MoonPixels(map) > 100, "the framed map shows the moon");
+    }
+
+    private static int MoonPixels(Engine.Texture2D t)
+    {
+        Engine.Color32 moon = GameUI.Art.Tint.Hex(MenuArt.MoonColour);
+        return t.GetPixels32().Count(p => Math.Abs(p.r - moon.r) < 4 && Math.Abs(p.g - moon.g) < 4 && Math.Abs(p.b - moon.b) < 4);
+    }
 }

@@ -50,12 +50,6 @@ public sealed class MainBoardTests : MenuTestBase
 
     public static TheoryData<string, string> LaterScreens() => new()
     {
-        { nameof(MainBoard.OnBtnChallageClick), "GAMEUI_MENU_SCREEN_CHALLENGE" },
-        { nameof(MainBoard.OnBtnChampionClick), "GAMEUI_MENU_SCREEN_CHAMPIONSHIP" },
-        { nameof(MainBoard.OnBtnBikeClick), "GAMEUI_MENU_SCREEN_GARAGE" },
-        { nameof(MainBoard.OnBtnHeroClick), "GAMEUI_MENU_SCREEN_HERO" },
-        { nameof(MainBoard.OnBtnWeaponClick), "GAMEUI_MENU_SCREEN_WEAPON" },
-        { nameof(MainBoard.OnBtnPropShopClick), "GAMEUI_MENU_SCREEN_PROP" },
         { nameof(MainBoard.OnBtnShopClick), "GAMEUI_MENU_SCREEN_SHOP" },
         { nameof(MainBoard.OnBtnAchiveClick), "GAMEUI_MENU_SCREEN_TASKS" },
         { nameof(MainBoard.OnBtnUserInfoClick), "GAMEUI_MENU_SCREEN_PROFILE" },
@@ -77,17 +71,55 @@ public sealed class MainBoardTests : MenuTestBase
     }
 
     [Fact]
-    public void The_garage_rider_and_shop_buttons_open_their_screens_once_those_are_wired()
+    public void The_menu_turntable_shows_the_chosen_bike_and_rider_and_puts_them_away_when_the_menu_goes()
+    {
+        BootToMenu();
+        var show = ModelShow.Ins!;
+        Assert.Equal(ModelShow.CameraPos.MainMenu, show._currentPos);
+        Assert.NotNull(show.Bike);
+        Assert.NotNull(show.Hero);
+        Assert.True(show.Bike!.activeInHierarchy);
+        var bike = Path.GetFileName(ClientRoot.Bike[User.ChoosedBikeID]!.Prefab);
+        Assert.Contains(bike, show.Bike.name, StringComparison.Ordinal);
+        var bikeObject = show.Bike;
+
+        OpenChapters();
+        Assert.False(bikeObject.activeSelf);
+        Menu.Back(false);
+        Host.Step();
+        Assert.True(MainBoard.IsShow);
+        Assert.Equal(ModelShow.CameraPos.MainMenu, show._currentPos);
+        Assert.True(show.Bike != null && show.Bike.activeInHierarchy);
+        Assert.True(show.Hero != null && show.Hero.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_top_bar_stamina_coins_and_diamonds_say_the_shop_is_still_to_come()
+    {
+        BootToMenu();
+        Run(0.5f);
+        var items = TopBoard.Ins!.Items.Where(i => i != null && i.Type is IAPType.Stamina or IAPType.Coin or IAPType.Diamond).ToArray();
+        Assert.Contains(items, i => i.Type == IAPType.Stamina);
+        Assert.Contains(items, i => i.Type == IAPType.Coin);
+        Assert.Contains(items, i => i.Type == IAPType.Diamond);
+        foreach (var item in items)
+        {
+            var before = CommonTip.Ins;
+            (item.AddButton ?? item.Button)!.onClick.Invoke();
+            Assert.True(!ReferenceEquals(before, CommonTip.Ins), item.GetType().Name + " " + item.Type + " showed no tip");
+            Assert.Equal(NotYet("GAMEUI_MENU_SCREEN_SHOP"), Tip);
+            Assert.DoesNotContain("GAMEUI_", Tip);
+        }
+    }
+
+    [Fact]
+    public void The_shop_button_opens_the_shop_once_it_is_wired()
     {
         var board = BootToMenu();
         var opened = new List<string>();
-        UIHooks.ShowGarage = id => opened.Add("garage " + id);
-        UIHooks.ShowHeroBoard = id => opened.Add("hero " + id);
         UIHooks.ShowShop = (tab, destroy) => opened.Add("shop " + tab + " " + destroy);
-        board.OnBtnBikeClick();
-        board.OnBtnHeroClick();
         board.OnBtnShopClick();
-        Assert.Equal(new[] { "garage " + User.ChoosedBikeID, "hero " + User.ChoosedHeroID, "shop " + (int)IAPType.Diamond + " False" }, opened);
+        Assert.Equal(new[] { "shop " + (int)IAPType.Diamond + " False" }, opened);
         Assert.Equal("", Tip);
     }
 
@@ -162,14 +194,20 @@ public sealed class MainBoardTests : MenuTestBase
         Assert.Equal(L("GAMEUI_ANDROIDRETURNKEY_UPDATE_1"), dialog!.Content!.text);
         Assert.False(MainBoard.IsShow);
 
-        // a second back key press while the dialog is open does not stack another one
+        // a second back key press closes the dialog as its cancel does, without stacking another
         Input.SetKey(KeyCode.Escape, true);
         Host.Step();
         Input.SetKey(KeyCode.Escape, false);
         Host.Step();
-        Assert.Equal(2, Menu.Pages.Peek().Count);
+        Assert.Null(OpenDialog());
+        Assert.False(Application.quitRequested);
+        Assert.True(MainBoard.IsShow);
 
-        dialog.BtnCancel!.onClick.Invoke();
+        Input.SetKey(KeyCode.Escape, true);
+        Host.Step();
+        Input.SetKey(KeyCode.Escape, false);
+        Host.Step();
+        OpenDialog()!.BtnCancel!.onClick.Invoke();
         Host.Step();
         Assert.False(Application.quitRequested);
         Assert.True(MainBoard.IsShow);

@@ -17,7 +17,6 @@ public abstract class MenuTestBase : CampaignTestBase
         LevelChooseBoard.GroupIns = null;
         LevelChooseBoard.IsFirstEnter = true;
         DataDef.modetype = ModeType.Stage;
-        UIHooks.ShowGarage = UIHooks.ShowHeroBoard = null;
         UIHooks.ShowShop = null;
     }
 

@@ -120,6 +120,12 @@ public sealed class TaskCellAndDialogTests : MenuTestBase
             Assert.Equal(match.Data.LevelTasks[i].Description, dialog.Task[i].TaskDesc!.text);
             Assert.Equal(i == 1, dialog.Task[i].Star!.activeSelf);
             Assert.Equal("+" + match.Data.LevelTasks[i].RewardList[0].Amount, dialog.Task[i].Reward!.text);
+            // the goal's text starts right of its star and ends left of the coin
+            var star = XRange(dialog.Task[i].Star!);
+            var text = XRange(dialog.Task[i].TaskDesc!.gameObject);
+            var coin = XRange(dialog.Task[i].TaskDesc!.transform.parent!.Find("Coin")!.gameObject);
+            Assert.True(star.Max <= text.Min, $"star {star} overlaps goal {text}");
+            Assert.True(text.Max <= coin.Min, $"goal {text} overlaps coin {coin}");
         }
         Assert.NotNull(dialog.ChoosedHero!.sprite);
         Assert.NotNull(dialog.ChoosedBike!.sprite);
@@ -131,5 +137,12 @@ public sealed class TaskCellAndDialogTests : MenuTestBase
         Run(1f);
         Assert.Null(ClientRoot.Game.MatchInfo);
         Assert.NotNull(LevelChooseBoard.Ins);
+    }
+
+    private static (float Min, float Max) XRange(GameObject go)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        go.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        return (corners[0].X, corners[2].X);
     }
 }

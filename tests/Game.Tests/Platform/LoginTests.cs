@@ -56,8 +56,12 @@ public sealed class LoginTests : PlatformTestBase
         Assert.Null(HostIdentity.Verify(token[..^3] + (token[^3] == 'A' ? "BBB" : "AAA"), StandIn.SigningKey));
         Assert.Null(HostIdentity.Verify(token, new byte[HostIdentity.KeySize]));
 
+        // the player waits with the waiting tip while the call is out
+        Assert.NotNull(WaittingTip.Ins);
+
         // Refused: the host login starts again, no sooner than the interval allows.
         first.Reply(true, "Success", "{\"code\":1,\"result\":\"\"}");
+        Assert.Null(WaittingTip.Ins);
         Assert.Equal(L("GAMECLIENT_MODLOGIN_TRYTHIRDLOGIN"), CommonTip.Ins!.Text);
         Assert.False(Prefs.HasKey("SDKLoginUid"));
         Assert.True(Host.RunUntil(() => ScriptedLogin.Calls.Count == 2, 200));

@@ -252,7 +252,15 @@ public sealed class NativeBridgeTests : PlatformTestBase
         RunToGarage();
 
         Assert.False(ClientRoot.IsInited);
-        Assert.Equal("NativeFunc init not found", CommonTip.Ins!.Text);
+        // the common dialog says why, over the main menu
+        var dialog = StartFailureDialog();
+        Assert.Equal("NativeFunc init not found", dialog.Title!.text);
+        Assert.Contains("NativeFunc init not found", dialog.Content!.text, StringComparison.Ordinal);
+        Assert.True(dialog.BtnConfirm!.gameObject.activeSelf);
+        Assert.False(dialog.BtnCancel!.gameObject.activeSelf);
+        dialog.BtnConfirm.onClick.Invoke();
+        Host.Step();
+        Assert.True(GameUI.MainBoard.IsShow);
         Assert.True(Sandbox.HasLog(LogType.Error, "[Client] start-up failed: System.InvalidOperationException: NativeFunc init not found"));
     }
 
@@ -264,6 +272,8 @@ public sealed class NativeBridgeTests : PlatformTestBase
         RunToGarage();
 
         Assert.False(ClientRoot.IsInited);
-        Assert.Equal("No host application is attached to the native bridge", CommonTip.Ins!.Text);
+        Assert.Equal("No host application is attached to the native bridge", StartFailureDialog().Title!.text);
+        Assert.NotNull(GameUI.MainBoard.GroupIns);
     }
+
 }

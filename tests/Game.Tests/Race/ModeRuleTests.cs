@@ -144,4 +144,19 @@ public class ModeRuleTests : RaceTestBase
         Assert.Equal(GamePhase.Gaming, Rm.GamePhase);
         Assert.Equal(15f, t.TimeLeft, 0.001f);
     }
+
+    [Fact]
+    public void Elimination_times_follow_the_knock_outs_even_after_riders_complete_their_laps()
+    {
+        // one lap on Canyon is shorter than five knock-outs: the leaders complete it long before the end
+        StartRace("Canyon_1", GameMode.Elimination, 1, 5);
+        RunUntil(() => Rm.GamePhase == GamePhase.Over, 200f, "the race ended");
+        Assert.Contains(Rm.FinishList, r => r.Turn >= 1);
+        var times = Rm.FinishList.Select(r => r.RunTime).ToArray();
+        // the last one standing first, then each rider knocked out 14 s before the one above
+        for (var i = 1; i < times.Length; i++)
+            Assert.InRange(times[i - 1] - times[i], 0f, 14.1f);
+        Assert.Equal(times.OrderByDescending(t => t), times);
+        Assert.InRange(times[^1], 19.5f, 20.5f);
+    }
 }

@@ -113,25 +113,33 @@ public sealed class HudPropButtonTests : InventoryTestBase
     }
 
     [Fact]
-    public void With_no_prop_equipped_the_button_shows_a_plus_and_opens_the_prop_board_over_a_paused_race()
+    public void With_no_prop_equipped_the_button_shows_a_plus_and_the_prop_board_pauses_the_race_until_it_is_left()
     {
         var m = RaceWith(null, 0);
         var b = Equip;
         Assert.True(b.Add!.activeSelf);
         Assert.False(b.Icon!.gameObject.activeSelf);
         Assert.Equal("0", b.Count!.text);
-        // no prop board to open: the race is not paused for nothing
+        var pages = ModMenu.Ins!.Pages.Count;
         b.OnClick();
-        Assert.Equal(GameState.Gaming, m.State);
-        var opened = 0;
-        RaceHudHooks.ShowPropBoard = () => opened++;
-        b.OnClick();
-        Assert.Equal(1, opened);
         Assert.Equal(GameState.Pause, m.State);
         Assert.Equal(0f, Time.timeScale);
-        // frozen: presses are ignored
+        var board = ModMenu.Ins.TopGroup![1].Instance!.GetComponent<PropBoard>()!;
+        Assert.Equal(pages + 1, ModMenu.Ins.Pages.Count);
+        // frozen: presses are ignored, no second board
         b.OnClick();
-        Assert.Equal(1, opened);
+        Assert.Equal(pages + 1, ModMenu.Ins.Pages.Count);
+
+        // a prop chosen on the board goes into the race that waits behind it
+        board.OnBtnEquipClick();
+        Assert.Equal(new[] { board.CurrentSelectedProp!.Id }, User.EquipedPropList);
+        ModMenu.Ins.Back(false);
+        Host.Step();
+        Assert.Equal(GameState.Gaming, m.State);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(pages, ModMenu.Ins.Pages.Count);
+        Assert.False(Equip.Add!.activeSelf);
+        Assert.True(Equip.Icon!.gameObject.activeSelf);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Engine;
+using Game;
 using Engine.UI;
 using Game.Tests.Inventory;
 using GameClient;
@@ -42,16 +43,16 @@ public abstract class RaceUITestBase : InventoryTestBase
         ResultsServices.OnlineRoomGroup = ResultsServices.NetMatchGroup = ResultsServices.MainBoardGroup = null;
         ResultsServices.RoomConnected = null;
         ResultsServices.BackAndEnterLobby = null;
-        ModelShow.GarageList = null;
-        ModelShow.GaragePresent = null;
-        ModelShow.GarageCurrentBike = null;
-        ModelShow.GarageNext = ModelShow.GaragePre = null;
-        ModelShow.HeroBoardOpen = null;
-        ModelShow.HeroBoardCurrent = null;
-        UIHooks.ShowGarage = UIHooks.ShowHeroBoard = null;
     }
 
     protected static ModMenu Menu => ModMenu.Ins!;
+
+    /// <summary>What the program does before it boots the client: riders, pickups and sounds, and the sound manager.</summary>
+    protected static void ProgramStart()
+    {
+        CombatSetup.RegisterAll();
+        SfxManager.Ensure();
+    }
 
     /// <summary>A registered quick match on Canyon.</summary>
     protected static MatchInfo Quick(MatchMode mode, GameMode game = GameMode.Elimination, int opponents = 1, int laps = 1)

@@ -210,6 +210,8 @@ public sealed class ResultsBoardTests : RaceUITestBase
     [Fact]
     public void A_championship_result_reports_a_failed_ranking_and_races_again_only_with_stamina()
     {
+        // the menu wires the ranking to the web API; this race asks a ranking that fails at once
+        ResultsServices.ChampionshipRank = done => done(false, null);
         var match = Quick(MatchMode.Championship);
         match.Data.NeedStamina = 500;
         RaceToResults(match);

@@ -90,8 +90,6 @@ public sealed class ShowroomTests : RaceUITestBase
     [Fact]
     public void Slides_wrap_at_both_ends_and_a_second_request_inside_the_slide_is_ignored()
     {
-        var presented = new List<int>();
-        ModelShow.GaragePresent = presented.Add;
         var last = _bikes.Count - 1;
         _show.ShowBike(_bikes[last]);
         _show.ShowNext(last);
@@ -101,13 +99,11 @@ public sealed class ShowroomTests : RaceUITestBase
         _show.ShowPre(0);
         Seconds(0.2f);
         Assert.False(_show.isMoving);
-        Assert.Equal(new[] { 0 }, presented);
         Assert.Same(_show.BikeList[_bikes[0]], _show.Bike);
         Near(_show.Bike!.transform.localPosition, Vector3.Zero);
 
         _show.ShowPre(0);
         Seconds(0.5f);
-        Assert.Equal(new[] { 0, last }, presented);
         Assert.Same(_show.BikeList[_bikes[last]], _show.Bike);
         Assert.Equal(UISfx.ScrollView, UISfx.LastPlayed);
     }
@@ -115,7 +111,9 @@ public sealed class ShowroomTests : RaceUITestBase
     [Fact]
     public void Slides_need_two_garage_entries()
     {
-        ModelShow.GarageList = () => new[] { _bikes[0] };
+        GarageBoard.Show(User.ChoosedBikeID);
+        var garage = GarageBoard.Ins!;
+        garage._data.RemoveRange(1, garage._data.Count - 1);
         _show.ShowNext(0);
         Assert.False(_show.isMoving);
     }
@@ -135,27 +133,31 @@ public sealed class ShowroomTests : RaceUITestBase
     [InlineData(ModelShow.CameraPos.HeroBoard, false, false, false)]
     public void A_tap_on_a_model_opens_what_the_pose_allows(ModelShow.CameraPos pos, bool heroBoard, bool garage, bool freeView)
     {
-        var heroes = new List<int>();
-        var garages = new List<int>();
-        UIHooks.ShowHeroBoard = heroes.Add;
-        UIHooks.ShowGarage = garages.Add;
-        _show.ShowMainMenuModel(ClientRoot.Hero[User.ChoosedHeroID]!.Prefab, ClientRoot.Bike[User.ChoosedBikeID]!.Prefab);
-        _show.ChangeCameraPos(pos);
-        Seconds(0.4f);
+        void Stage()
+        {
+            ModMenu.Ins!.BackTo(null, false);
+            _show.ShowMainMenuModel(ClientRoot.Hero[User.ChoosedHeroID]!.Prefab, ClientRoot.Bike[User.ChoosedBikeID]!.Prefab);
+            _show.ChangeCameraPos(pos);
+            Seconds(0.4f);
+        }
 
+        Stage();
         _show.ClickTest(ScreenPointOf(_show.Hero!.gameObject));
-        Assert.Equal(heroBoard ? new[] { User.ChoosedHeroID } : Array.Empty<int>(), heroes);
+        Assert.Equal(heroBoard ? User.ChoosedHeroID : (int?)null, HeroBoard.Ins?.CurrentShowHero?.Id);
+        Stage();
         _show.ClickTest(ScreenPointOf(_show.Bike!));
-        Assert.Equal(garage ? new[] { User.ChoosedBikeID } : Array.Empty<int>(), garages);
+        Assert.Equal(garage ? User.ChoosedBikeID : (int?)null, GarageBoard.Ins?.CurrentShowBike?.Id);
         Assert.Equal(freeView, _show._currentPos == ModelShow.CameraPos.Free);
+        Stage();
         _show.ClickTest(new Vector2(2f, 2f));
-        Assert.Equal(heroBoard ? 1 : 0, heroes.Count);
+        Assert.Null(HeroBoard.Ins);
+        Assert.Null(GarageBoard.Ins);
     }
 
     [Fact]
     public void The_free_view_hands_the_camera_to_the_orbit_after_the_move()
     {
-        ModelShow.GarageCurrentBike = () => _bikes[2];
+        GarageBoard.Show(ClientRoot.Bike.GetSortedDatas()[2].ID);
         _show.OnBikeClick();
         Assert.Same(_show.BikeList[_bikes[2]], _show.Bike);
         Assert.Null(RotateAroundCamera.Ins!.Target);
@@ -173,18 +175,17 @@ public sealed class ShowroomTests : RaceUITestBase
     [InlineData(60f, false, false, false)]
     public void A_press_on_the_garage_bike_slides_or_taps_by_its_length(float moved, bool next, bool pre, bool tap)
     {
-        var nexts = 0;
-        var pres = 0;
-        ModelShow.GarageNext = () => nexts++;
-        ModelShow.GaragePre = () => pres++;
-        ModelShow.GarageCurrentBike = () => _bikes[0];
+        GarageBoard.Show(ClientRoot.Bike.GetSortedDatas()[0].ID);
+        var garage = GarageBoard.Ins!;
         var view = new GameObject("MotorView").AddComponent<MotorView>();
         view.first = new Vector2(500f, 300f);
         view.second = new Vector2(500f - moved, 310f);
         view.Release();
-        Assert.Equal(next ? 1 : 0, nexts);
-        Assert.Equal(pre ? 1 : 0, pres);
         Assert.Equal(tap, _show._currentPos == ModelShow.CameraPos.Free);
+        Seconds(0.5f);
+        var shown = garage.CurrentSelectDataIndex;
+        Assert.Equal(next ? 1 : pre ? _bikes.Count - 1 : 0, shown);
+        Assert.Same(_show.BikeList[_bikes[shown]], _show.Bike);
     }
 
     [Fact]

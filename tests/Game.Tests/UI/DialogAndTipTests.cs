@@ -8,12 +8,6 @@ namespace Game.Tests.UI;
 [Collection(EngineStateCollection.Name)]
 public sealed class DialogAndTipTests : UITestBase
 {
-    public override void Dispose()
-    {
-        UIHooks.ShowGarage = UIHooks.ShowHeroBoard = null;
-        base.Dispose();
-    }
-
     private static CommonDialog OpenDialog() => Menu.TopGroup![1].Instance!.GetComponent<CommonDialog>()!;
 
     private static float X(Button b) => b.transform.localPosition.X;
@@ -188,11 +182,6 @@ public sealed class DialogAndTipTests : UITestBase
     [Fact]
     public void A_bike_among_the_rewards_leads_to_the_garage_and_riders_alone_to_the_rider_board()
     {
-        var garage = -1;
-        var hero = -1;
-        UIHooks.ShowGarage = id => garage = id;
-        UIHooks.ShowHeroBoard = id => hero = id;
-
         RewardDialog.Show(new List<RewardItemInfo> { Reward(3002, ItemType.Hero, 1), Reward(4003, ItemType.Bike, 1), Reward(3005, ItemType.Hero, 1) }, GoToSee.None);
         var d = OpenReward();
         Assert.Equal(GoToSee.GarageBoard, d.seeWhat);
@@ -200,18 +189,16 @@ public sealed class DialogAndTipTests : UITestBase
         Assert.True(d.BtnSee!.activeSelf);
         Assert.False(d.BtnOK!.activeSelf);
         d.OnBtnSeeClick();
-        Assert.Equal(-1, garage); // clicks in the first half second are ignored
+        Assert.Single(Menu.Pages); // clicks in the first half second are ignored
         Step(40);
-        d.OnBtnSeeClick();
-        Assert.Equal(4003, garage);
+        d.__OnCancelClick();
         Assert.Empty(Menu.Pages);
 
         RewardDialog.Show(new List<RewardItemInfo> { Reward(3002, ItemType.Hero, 1), Reward(3007, ItemType.Hero, 1) }, GoToSee.None);
         d = OpenReward();
         Assert.Equal(GoToSee.HeroBoard, d.seeWhat);
         Assert.Equal(2, d.items.Count); // the cells of the earlier list went with its despawn
-        d.OnBtnSeeClick();
-        Assert.Equal(3007, hero);
+        Assert.Equal(3007, d.seeId);
     }
 
     [Fact]

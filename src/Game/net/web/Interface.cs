@@ -227,6 +227,91 @@ public class Interface : Singleton<Interface>
         });
     }
 
+    /// <summary>The running championships: (true, championship id to a new record with its definition and match).</summary>
+    public static void GetCompetitionInfo(Action<bool, Dictionary<int, ChampionshipInfo>?> ondone)
+    {
+        ArgumentNullException.ThrowIfNull(ondone);
+        var config = Config;
+        var p = new JArray { config?.VersionCode ?? 0, config?.ChannelID ?? 0, Language };
+        Post("Activity", "GetCompetition", p, item =>
+        {
+            LogReply(Tag("GetCompetitionInfo"), item);
+            var element = Element(item);
+            var map = new Dictionary<int, ChampionshipInfo>();
+            var ok = CodeZero(element) && Guard("GetCompetitionInfo", () =>
+            {
+                var result = element!["result"].AsArray();
+                foreach (var g in result[0].AsArray()) AddChampionship(map, g.AsObject());
+                var time = result[1].AsLong();
+                if (Client.Ins != null && Client.System != null) Client.System.UpdateServerTime(time);
+            });
+            if (ok) ondone(true, map);
+            else ondone(false, null);
+            LogFailure("<color=red>[GetCompetitionInfo]</color> request fail ", item);
+        });
+    }
+
+    private static void AddChampionship(Dictionary<int, ChampionshipInfo> map, JObject g)
+    {
+        var data = new MatchData
+        {
+            Name = g["Name"].AsString(),
+            NeedHero = ClientLinks.Hero?[g["LimitHero"].AsInt()],
+            NeedStamina = g["NeedStamina"].AsInt(),
+            Turn = g["Turn"].AsInt(),
+            GameMode = (GameMode)g["GameMode"].AsInt(),
+            RaceLine = g["RaceLine"].AsInt().ToString(CultureInfo.InvariantCulture),
+            ObjLine = g["ObjLine"].AsString(),
+        };
+        var sceneId = g["SceneID"].AsInt();
+        data.Scene = ClientLinks.Scene?[sceneId] ?? throw new ArgumentException("championship scene " + sceneId + " is not in the Scene table");
+        // The server numbers race lines; our scenes name them, so number n is the scene's n-th line.
+        var lineNo = g["RaceLine"].AsInt();
+        if (!data.Scene.RaceLines.Contains(data.RaceLine) && lineNo >= 1 && lineNo <= data.Scene.RaceLines.Count)
+            data.RaceLine = data.Scene.RaceLines[lineNo - 1];
+        var useTime = g["UseTime"].AsInt();
+        data.TimeLimit = useTime != 0 ? useTime : 60;
+        foreach (var e in g["Enemies"].AsArray())
+        {
+            var o = e.AsObject();
+            data.EnemyDatas.Add(new MatchEnemyData
+            {
+                BikeID = o["BikeID"].AsInt(),
+                BikeLevel = o["BikeLV"].AsInt(),
+                HeroID = o["HeroID"].AsInt(),
+                HeroLevel = o["HeroLV"].AsInt(),
+                WeaponID = o["WeaponID"].AsInt(),
+                PropID = o["PropID"].AsInt(),
+                AI = o["AI"].AsInt(),
+            });
+        }
+        var info = new ChampionshipInfo { Data = data, MatchMode = MatchMode.Championship };
+        var champ = new ChampionshipData
+        {
+            Id = g["ID"].AsInt(),
+            Icon = Client.Ins != null ? Client.Icon?[g["IconID"].AsInt()] : null,
+            Description = g["Description"].AsString(),
+            StartTime = g["StartTime"].AsLong(),
+            FinishTime = g["FinishTime"].AsLong(),
+            Sort = g["Sort"].AsInt(),
+        };
+        data.ID = champ.Id;
+        foreach (var r in g["Award"].AsArray())
+        {
+            var o = r.AsObject();
+            var line = new ChampionshipRewardData(o["Ranking"].AsInt(), new RewardItemInfo(ClientLinks.Item?[o["ItemID"].AsInt()], o["ItemNum"].AsInt()), o["Condition"].AsInt());
+            (line.Condition != 0 ? champ.GameReward : champ.RankReward).Add(line);
+        }
+        champ.GameReward.Sort(static (a, b) => a.Condition.CompareTo(b.Condition));
+        champ.RankReward.Sort(static (a, b) => a.Rank.CompareTo(b.Rank));
+        champ.LimitBikeType = (LimitBikeType)g["LimitBikeType"].AsInt();
+        if (champ.LimitBikeType != LimitBikeType.ID) champ.LimitBikeRank = g["LimitBikeValue"].AsString();
+        else if (int.TryParse(g["LimitBikeValue"].AsString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var bikeId))
+            data.NeedBike = ClientLinks.Bike?[bikeId];
+        info.ChampionshipData = champ;
+        map[champ.Id] = info;
+    }
+
     /// <summary>A championship's ranking: (true, the rows, the player's own row or null).</summary>
     public static void GetRanking(int playerID, int actID, Action<bool, List<ChampionshipRankInfo>?, ChampionshipRankInfo?> ondone) =>
         RankingCall("GetRanking", new JArray { playerID, actID, Config?.ChannelID ?? 0, Language }, row => new ChampionshipRankInfo(row), ondone);

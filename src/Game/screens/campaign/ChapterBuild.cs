@@ -38,13 +38,7 @@ public static class ChapterBuild
     {
         var go = UIBuild.Place(parent, "CellTemplate", UIBuild.Left, Vector2.Zero, new Vector2(CardWidth + 30f, CardHeight + 40));
         var item = go.AddComponent<ChapterItem>();
-        go.AddComponent<CanvasGroup>();
-        var fade = go.AddComponent<TweenCanvasGroupAlpha>();
-        fade.from = 0f;
-        fade.to = 1f;
-        fade.duration = 0.3f;
-        fade.enabled = false;
-        item.tweenalpha = fade;
+        item.tweenalpha = UIBuild.FadeIn(go);
 
         var card = UIBuild.Img(go.transform, "Content", "Frame_BG_Chapter_Item_Purple", UIBuild.Center, Vector2.Zero, new Vector2(CardWidth, CardHeight));
         card.type = Image.Type.Sliced;

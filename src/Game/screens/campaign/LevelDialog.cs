@@ -123,10 +123,10 @@ public class LevelDialog : UIStackBehaviour
         CurrentLevelInfo = null;
     }
 
-    public void OnBtnBikeClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_GARAGE");
-    public void OnBtnHeroClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_HERO");
-    public void OnBtnWeaponClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_WEAPON");
-    public void OnBtnPropClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PROP");
+    public void OnBtnBikeClick() => GarageBoard.Show(Client.User.UserInfo.ChoosedBikeID);
+    public void OnBtnHeroClick() => HeroBoard.Show(Client.User.UserInfo.ChoosedHeroID);
+    public void OnBtnWeaponClick() => WeaponBoard.Show(false);
+    public void OnBtnPropClick() => PropBoard.Show(false);
 
     public void OnBtnCloseClick() => ModMenu.Ins?.Back(false);
 
@@ -204,7 +204,8 @@ public static class LevelDialogBuild
             row.preserveAspect = false;
             UIBuild.Img(row.transform, "StarEmpty", "Icon_Star_Empty", UIBuild.Left, new Vector2(50, 0), new Vector2(72, 72));
             var star = UIBuild.Img(row.transform, "Star", "Icon_Star", UIBuild.Left, new Vector2(50, 0), new Vector2(72, 72));
-            var desc = UIBuild.Label(row.transform, "TaskDesc", "", 30, UIBuild.Left, new Vector2(96, 0), new Vector2(370, 110), TextAnchor.MiddleLeft);
+            // the goal starts right of its star (72 wide at 50) and stops short of the coin
+            var desc = UIBuild.Label(row.transform, "TaskDesc", "", 30, UIBuild.Left, new Vector2(136, 0), new Vector2(310, 110), TextAnchor.MiddleLeft);
             desc.rectTransform.pivot = new Vector2(0, 0.5f);
             UIBuild.Img(row.transform, "Coin", "Icon_Coin_1", UIBuild.Right, new Vector2(-116, 0), new Vector2(52, 52), atlas: UIDataDef.Atlas_Icon_Name);
             var reward = UIBuild.Label(row.transform, "Reward", "", 32, UIBuild.Right, new Vector2(-16, 0), new Vector2(86, 60), TextAnchor.MiddleRight, UIBuild.TextGold, true);

@@ -76,6 +76,8 @@ public static class MenuArt
         }
     }
 
+    public const uint MoonColour = 0xFFF4D6;
+
     private static Theme ThemeOf(int index) => Themes[((index % Themes.Length) + Themes.Length) % Themes.Length];
 
     private static Painter PaintCard(int index)
@@ -89,7 +91,8 @@ public static class MenuArt
     {
         var p = new Painter(MapWidth, MapHeight);
         var theme = ThemeOf(index);
-        Landscape(p, theme, index);
+        // the full-screen backdrop behind the framed map has no moon or sun of its own: the map shows one
+        Landscape(p, theme, index, points != null);
         if (points != null && points.Length > 1)
         {
             // the points come in map pixels, y down
@@ -115,7 +118,7 @@ public static class MenuArt
         return p;
     }
 
-    private static void Landscape(Painter p, Theme t, int index)
+    private static void Landscape(Painter p, Theme t, int index, bool skyLight = true)
     {
         float w = p.Width, h = p.Height;
         var box = Looks.Box(p);
@@ -127,7 +130,7 @@ public static class MenuArt
                 // harbour at night: a moon, stars, cranes and the water line
                 for (var i = 0; i < 40; i++)
                     p.Fill(box, Circle((float)rng.NextDouble() * w, (float)rng.NextDouble() * h * 0.45f, 0.6f + (float)rng.NextDouble()), new Color(1, 1, 1, 0.7f));
-                p.Fill(box, Circle(w * 0.8f, h * 0.18f, h * 0.07f), Tint.Hex(0xFFF4D6), 2f);
+                if (skyLight) p.Fill(box, Circle(w * 0.8f, h * 0.18f, h * 0.07f), Tint.Hex(MoonColour), 2f);
                 for (var i = 0; i < 4; i++)
                 {
                     var x = w * (0.12f + i * 0.22f);
@@ -140,7 +143,7 @@ public static class MenuArt
                 break;
             case 1:
                 // red canyon: a low sun and flat-topped mesas
-                p.Fill(box, Circle(w * 0.22f, h * 0.3f, h * 0.11f), Tint.Hex(0xFFF1C2), 3f);
+                if (skyLight) p.Fill(box, Circle(w * 0.22f, h * 0.3f, h * 0.11f), Tint.Hex(0xFFF1C2), 3f);
                 p.Fill(box, Polygon(P(0, h * 0.55f), P(w * 0.12f, h * 0.36f), P(w * 0.28f, h * 0.36f), P(w * 0.36f, h * 0.55f), P(w * 0.55f, h * 0.55f), P(w * 0.62f, h * 0.3f), P(w * 0.82f, h * 0.3f), P(w * 0.9f, h * 0.5f), P(w, h * 0.5f), P(w, h), P(0, h)), t.Far);
                 p.Fill(box, Polygon(P(0, h * 0.75f), P(w * 0.3f, h * 0.66f), P(w * 0.6f, h * 0.72f), P(w, h * 0.64f), P(w, h), P(0, h)), t.Ground);
                 break;

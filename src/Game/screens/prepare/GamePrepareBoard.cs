@@ -20,9 +20,6 @@ public sealed class GamePrepareBoard : UIStackBehaviour
 
     public static UIGroup? GroupIns { get; private set; }
 
-    /// <summary>The board's equipment buttons lead to these boards (wired by the garage family). Default: nothing.</summary>
-    public static Action<int>? ShowWeaponBoard, ShowPropBoard;
-
     public MatchInfo? CurrentLevelInfo;
     public Text? levelName, LevelMode, StationName;
     public Image? selectHeroIcon, selectWeaponIcon, selectPropIcon, selectBikeIcon;
@@ -217,13 +214,13 @@ public sealed class GamePrepareBoard : UIStackBehaviour
         CommonTip.Show(tip);
     }
 
-    public void OnBtnChangeMotorClick() => UIHooks.ShowGarage?.Invoke(Client.User.UserInfo.ChoosedBikeID);
+    public void OnBtnChangeMotorClick() => GarageBoard.Show(Client.User.UserInfo.ChoosedBikeID);
 
-    public void OnBtnSelectHeroClick() => UIHooks.ShowHeroBoard?.Invoke(Client.User.UserInfo.ChoosedHeroID);
+    public void OnBtnSelectHeroClick() => HeroBoard.Show(Client.User.UserInfo.ChoosedHeroID);
 
-    public void OnBtnSelectWeaponClick() => ShowWeaponBoard?.Invoke(0);
+    public void OnBtnSelectWeaponClick() => WeaponBoard.Show(false);
 
-    public void OnBtnSelectPropClick() => ShowPropBoard?.Invoke(0);
+    public void OnBtnSelectPropClick() => PropBoard.Show(false);
 
     public override void OnUISpawned()
     {

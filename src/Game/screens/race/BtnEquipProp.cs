@@ -50,10 +50,9 @@ public class BtnEquipProp : Behaviour, IPointerClickHandler
         var equipped = RaceState.User?.EquipedPropList;
         if (equipped == null || equipped.Count == 0)
         {
-            // Without a prop board to choose one in, the race is not paused for nothing.
-            if (RaceHudHooks.ShowPropBoard == null) return;
+            // the race waits behind the prop board and goes on when it is left
             GameModeBase.Ins?.Pause();
-            RaceHudHooks.ShowPropBoard();
+            PropBoard.Show(false);
             return;
         }
         if (isCD) return;

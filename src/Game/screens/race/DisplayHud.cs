@@ -21,7 +21,7 @@ public class DisplayHud : Behaviour
     public static void AttachAll()
     {
         var bm = BikeManager.Ins;
-        if (bm == null) return;
+        if (bm == null || !RaceHasLabels) return;
         foreach (var racer in bm.Bikes)
         {
             if (racer == null || racer.GetComponent<DisplayHud>() != null) continue;
@@ -29,7 +29,20 @@ public class DisplayHud : Behaviour
             d.SetBike(racer);
             d.ShowHud();
             d.SetIsSelf(ReferenceEquals(racer.gameObject, bm.CurrentBike?.gameObject));
+            // a revive brings a new rider: the label follows its head, not the one left behind
+            racer.OnReset += b => d.SetBike(b);
         }
+    }
+
+    /// <summary>The tutorial race and timed races ride without labels.</summary>
+    public static bool RaceHasLabels =>
+        GameModeBase.Ins?.Match?.MatchMode != GameClient.MatchMode.Guide && RaceManager.Ins?.RaceMode != RaceMode.Timing;
+
+    /// <summary>Takes a bike's label away (a knocked-out bike).</summary>
+    public static void Remove(BikeBase bike)
+    {
+        var d = bike.GetComponent<DisplayHud>();
+        if (d != null) d.enabled = false;
     }
 
     public void SetBike(BikeBase bike)

@@ -140,14 +140,7 @@ public sealed class GameOverBoard : Singleton<GameOverBoard>
     }
 
     /// <summary>The upgrade buttons leave the race to the garage or the rider board.</summary>
-    public void OnBtnUpbikeClick() => LeaveTo(() => UIHooks.ShowGarage?.Invoke(Client.User.UserInfo.ChoosedBikeID));
+    public void OnBtnUpbikeClick() => BtnStronger.Leave(GoToSee.GarageBoard);
 
-    public void OnBtnUpheroClick() => LeaveTo(() => UIHooks.ShowHeroBoard?.Invoke(Client.User.UserInfo.ChoosedHeroID));
-
-    private static void LeaveTo(Action open)
-    {
-        if (GameUIInterface.Ins == null || Client.Ins == null) return;
-        Time.timeScale = 1f;
-        GameUIInterface.Ins.ExitGame(ResultsServices.MainBoardGroup?.Invoke(), open);
-    }
+    public void OnBtnUpheroClick() => BtnStronger.Leave(GoToSee.HeroBoard);
 }

@@ -12,7 +12,8 @@ public static class LevelTaskText
     public static string Description(LevelTaskInfo task)
     {
         if (RaceHudHooks.TaskDescription != null) return RaceHudHooks.TaskDescription(task);
-        return task.Data.Description;
+        // the quick races' goals have no row text: the same words as on the preparation board and the results
+        return MatchRules.TaskDescription(task.Data);
     }
 
     public static string Progress(LevelTaskInfo task)

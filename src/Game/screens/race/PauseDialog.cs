@@ -116,14 +116,23 @@ public class PauseDialog : UIStackBehaviour
 
     public void OnBtnResumeClick()
     {
-        ModMenu.Ins?.Back(false);
+        // a second press in the same moment must not close the race HUD under the dialog as well
+        if (!IsOnTop()) return;
+        ModMenu.Ins!.Back(false);
         GameModeBase.Ins?.Resume();
+    }
+
+    private bool IsOnTop()
+    {
+        var top = ModMenu.Ins?.TopGroup;
+        return top != null && top.Exists(i => ReferenceEquals(i.Instance, gameObject));
     }
 
     public void OnBtnSettingClick() => RaceHudHooks.ShowSettings?.Invoke();
 
     public void OnBtnExitClick()
     {
+        if (!IsOnTop()) return;
         var mode = RaceState.MatchMode;
         var target = RaceExit.PauseExitTarget(mode);
         if (target != null)

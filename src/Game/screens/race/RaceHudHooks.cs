@@ -51,9 +51,6 @@ public static class RaceHudHooks
     /// <summary>Adds handlers for "locked on by a weapon of this prop kind" and "lock cancelled" to a bike; the returned action removes them.</summary>
     public static Func<BikeBase, Action<PropType>, Action, Action>? WatchLockOn;
 
-    /// <summary>Opens the prop board over the race (no prop equipped). Without it the press only shows the tip.</summary>
-    public static Action? ShowPropBoard;
-
     /// <summary>Offers a gift pack at the show point "buy a prop in the race"; the callback gets how it ended. Without it: no pack.</summary>
     public static Action<Action<SpreeShowState>>? OfferPropPack;
 

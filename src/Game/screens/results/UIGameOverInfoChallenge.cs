@@ -50,7 +50,7 @@ public sealed class UIGameOverInfoChallenge : UIGameOverInfoBase
     {
         if (ResultsServices.ShowVideoAds == null)
         {
-            Debug.Log("[GameOver] no rewarded video to show");
+            MenuScreens.NotYet("GAMEUI_MENU_SCREEN_ADS");
             return;
         }
         ResultsServices.ShowVideoAds(watched =>

@@ -76,7 +76,7 @@ public sealed class UIGameOverInfoOnline : UIGameOverInfoBase
     {
         if (ResultsServices.ShowVideoAds == null)
         {
-            Debug.Log("[GameOver] no rewarded video to show");
+            MenuScreens.NotYet("GAMEUI_MENU_SCREEN_ADS");
             return;
         }
         ResultsServices.ShowVideoAds(OnDoubleVideo);

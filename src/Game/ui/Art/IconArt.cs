@@ -40,7 +40,9 @@ internal static class IconArt
     {
         var i = Array.IndexOf(BikeIds, id);
         var c = BikeColours[(i < 0 ? Math.Abs(id) : i) % BikeColours.Length];
-        return (Tint.Hex(c.Body), Tint.Hex(c.Accent));
+        // the card shows the paint the bike has in the showroom and the race
+        var paint = Game.BikeTemplate.PaintOf("bike_" + Dec(id));
+        return (paint ?? Tint.Hex(c.Body), Tint.Hex(c.Accent));
     }
 
     public static Atlas BuildIcon()

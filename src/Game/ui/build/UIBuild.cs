@@ -179,6 +179,28 @@ public static class UIBuild
         return b;
     }
 
+    /// <summary>A list cell's fade-in, played when the cell is filled.</summary>
+    public static TweenCanvasGroupAlpha FadeIn(GameObject go)
+    {
+        go.AddComponent<CanvasGroup>();
+        var fade = go.AddComponent<TweenCanvasGroupAlpha>();
+        fade.from = 0f;
+        fade.to = 1f;
+        fade.duration = 0.3f;
+        fade.enabled = false;
+        return fade;
+    }
+
+    /// <summary>A red notification dot in the top right corner, hidden until its mark says otherwise.</summary>
+    public static T RedDot<T>(Transform parent, Vector2 offset) where T : RedPoint, new()
+    {
+        var dot = Img(parent, "RedPoint", "Round_White", TopRight, offset, new Vector2(30, 30), GameUI.Art.Looks.Red);
+        var point = dot.gameObject.AddComponent<T>();
+        point.Mark = dot.gameObject;
+        dot.gameObject.SetActive(false);
+        return point;
+    }
+
     /// <summary>A full-screen dim that takes every click.</summary>
     public static Image Blocker(Transform parent, string name, float alpha)
     {

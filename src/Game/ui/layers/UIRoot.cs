@@ -26,6 +26,7 @@ public sealed class UIRoot : Behaviour
         var root = new GameObject(ObjectName);
         root.AddComponent<UIRoot>();
         root.AddComponent<GameUIInterface>();
+        root.AddComponent<BackKey>();
 
         var cam = new GameObject("UICamera");
         cam.transform.SetParent(root.transform, false);

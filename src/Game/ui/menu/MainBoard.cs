@@ -101,6 +101,7 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     {
         base.OnUISpawned();
         UIHooks.SetShowroomActive?.Invoke(true);
+        ShowChosenModels();
         ChangeNickName(Nickname());
         ChangeAvatar(0);
         SetBtnTag(DataDef.modetype);
@@ -119,8 +120,24 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     public override void OnUIDespawn()
     {
         base.OnUIDespawn();
+        if (ModelShow.Ins != null)
+        {
+            ModelShow.Ins.HideHero();
+            ModelShow.Ins.HideBike();
+        }
         IsShow = false;
         if (_overDay != null && Client.Ins != null && Client.EventMgr != null) Client.EventMgr.RemoveListener(EventEnum.System_OverDay, _overDay);
+    }
+
+    /// <summary>The showroom behind the menu: its main-menu pose with the chosen bike and rider.</summary>
+    private static void ShowChosenModels()
+    {
+        var show = ModelShow.Ensure();
+        show.ChangeCameraPos(ModelShow.CameraPos.MainMenu);
+        if (!Client.IsInited) return;
+        var user = Client.User.UserInfo;
+        show.ShowBike(Client.Bike[user.ChoosedBikeID]?.Prefab ?? "");
+        show.ShowHero(Client.Hero[user.ChoosedHeroID]?.Prefab ?? "");
     }
 
     public override void OnUILeaveStack()
@@ -193,14 +210,16 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     {
         DataDef.modetype = ModeType.Challenge;
         SetBtnTag(ModeType.Challenge);
-        MenuScreens.NotYet("GAMEUI_MENU_SCREEN_CHALLENGE");
+        OnModeClick();
+        Delay.DelayInvoke(this, EventScreens.OpenChallenges, ModeDelay, false);
     }
 
     public void OnBtnChampionClick()
     {
         DataDef.modetype = ModeType.Season;
         SetBtnTag(ModeType.Season);
-        MenuScreens.NotYet("GAMEUI_MENU_SCREEN_CHAMPIONSHIP");
+        OnModeClick();
+        Delay.DelayInvoke(this, EventScreens.OpenChampionships, ModeDelay, false);
     }
 
     public void OnBtnNetMatchClick()
@@ -219,19 +238,23 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
 
     public void OnBtnBikeClick()
     {
-        if (UIHooks.ShowGarage != null && Client.IsInited) UIHooks.ShowGarage(Client.User.UserInfo.ChoosedBikeID);
-        else MenuScreens.NotYet("GAMEUI_MENU_SCREEN_GARAGE");
+        if (Client.IsInited) GarageBoard.Show(Client.User.UserInfo.ChoosedBikeID);
     }
 
     public void OnBtnHeroClick()
     {
-        if (UIHooks.ShowHeroBoard != null && Client.IsInited) UIHooks.ShowHeroBoard(Client.User.UserInfo.ChoosedHeroID);
-        else MenuScreens.NotYet("GAMEUI_MENU_SCREEN_HERO");
+        if (Client.IsInited) HeroBoard.Show(Client.User.UserInfo.ChoosedHeroID);
     }
 
-    public void OnBtnWeaponClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_WEAPON");
+    public void OnBtnWeaponClick()
+    {
+        if (Client.IsInited) WeaponBoard.Show(false);
+    }
 
-    public void OnBtnPropShopClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PROP");
+    public void OnBtnPropShopClick()
+    {
+        if (Client.IsInited) PropBoard.Show(false);
+    }
 
     public void OnBtnShopClick()
     {
@@ -308,9 +331,9 @@ public class MainBoardTopBtnList : Behaviour
         if (_onChange != null && Client.Ins != null) Client.Config.OnChange -= _onChange;
     }
 
-    public void OnBtnSignClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SIGN");
+    public void OnBtnSignClick() => EventScreens.OpenSign();
 
-    public void OnBtnRankClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_RANK");
+    public void OnBtnRankClick() => EventScreens.OpenRanking();
 
     public void OnBtnRedeemCodeClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_REDEEM");
 
@@ -350,18 +373,9 @@ public class BtnTopFunClick : Behaviour, IPointerDownHandler, IPointerUpHandler
     }
 }
 
-/// <summary>The back key on the main menu asks whether to leave the game.</summary>
-public class ExitGameKey : Behaviour
+/// <summary>Leaving the game from the main menu (its back key, <see cref="BackKey"/>): the host's quit, or a dialog that asks.</summary>
+public static class ExitGameKey
 {
-    protected override void Update()
-    {
-        if (!Input.GetKeyUp(KeyCode.Escape)) return;
-        if (!Client.IsInited || WaittingTip.Ins != null) return;
-        var board = MainBoard.Ins;
-        if (board == null || !board.gameObject.activeInHierarchy || !MainBoard.IsShow) return;
-        DoQuit();
-    }
-
     public static void DoQuit()
     {
         if (Client.Ins != null && Client.Config.SupportQuit)

@@ -16,7 +16,6 @@ public static class MainBoardBuild
     {
         var root = UIBuild.Root("MainBoard");
         var board = root.AddComponent<MainBoard>();
-        root.AddComponent<ExitGameKey>();
 
         Profile(root.transform, board);
         board.TopBtnList = TopRow(root.transform);
@@ -47,7 +46,7 @@ public static class MainBoardBuild
         SideBtn(side.transform, "BtnPropShop", 3, "GAMEUI_MENU_PROP", "Icons/prop_missile", "PropIcon", board.OnBtnPropShopClick);
         SideBtn(side.transform, "BtnShop", 4, "GAMEUI_MENU_SHOP", "Icon_Diamond_2", UIDataDef.Atlas_Icon_Name, board.OnBtnShopClick);
         var tasks = SideBtn(side.transform, "BtnAchive", 5, "GAMEUI_MENU_TASKS", "Icon_Check", UIDataDef.Atlas_UI_Name, board.OnBtnAchiveClick);
-        redPoints.Add(RedDot<AchieveRedPoint>(tasks.transform, new Vector2(-6, -6)));
+        redPoints.Add(UIBuild.RedDot<AchieveRedPoint>(tasks.transform, new Vector2(-6, -6)));
         board.RedPoints = redPoints.ToArray();
         board.Tweeners.Add(Slide(side, new Vector3(400, 0, 0), Vector3.Zero));
         return root;
@@ -91,10 +90,10 @@ public static class MainBoardBuild
 
         list.Sign = TopBtn(row.transform, "Sign", "Icon_Check", UIDataDef.Atlas_UI_Name, "GAMEUI_MENU_TOP_SIGN", list.OnBtnSignClick, out var sign);
         list.BtnSign = sign;
-        list.SignHit = RedDot<RedPoint>(sign.transform, new Vector2(2, 2)).gameObject;
+        list.SignHit = UIBuild.RedDot<RedPoint>(sign.transform, new Vector2(2, 2)).gameObject;
         list.FirstSpree = TopBtn(row.transform, "FirstSpree", "Icon_Treasure_Closed", UIDataDef.Atlas_Icon_Name, "GAMEUI_MENU_TOP_GIFT", list.OnBtnFirstSpreeClick, out var gift);
         list.BtnFirstSpree = gift;
-        list.FirstHit = RedDot<RedPoint>(gift.transform, new Vector2(2, 2)).gameObject;
+        list.FirstHit = UIBuild.RedDot<RedPoint>(gift.transform, new Vector2(2, 2)).gameObject;
         list.Rank = TopBtn(row.transform, "Rank", "Icon_Rank_1", UIDataDef.Atlas_UI_Name, "GAMEUI_MENU_TOP_RANK", list.OnBtnRankClick, out _);
         list.Exchange = TopBtn(row.transform, "Exchange", "Icon_Plus", UIDataDef.Atlas_UI_Name, "GAMEUI_MENU_TOP_REDEEM", list.OnBtnRedeemCodeClick, out _);
         list.Phone = TopBtn(row.transform, "Phone", "Icon_Avatar_2", UIDataDef.Atlas_Icon_Name, "GAMEUI_MENU_TOP_INVITE", list.OnBtnPhoneClick, out _);
@@ -116,15 +115,6 @@ public static class MainBoardBuild
         UIBuild.Label(cell.transform, "Text", UIBuild.L(key), 22, UIBuild.Bottom, new Vector2(0, 2), new Vector2(112, 32), color: UIBuild.TextDim);
         button = b.gameObject;
         return cell;
-    }
-
-    private static T RedDot<T>(Transform parent, Vector2 offset) where T : RedPoint, new()
-    {
-        var dot = UIBuild.Img(parent, "RedPoint", "Round_White", UIBuild.TopRight, offset, new Vector2(30, 30), Looks.Red);
-        var point = dot.gameObject.AddComponent<T>();
-        point.Mark = dot.gameObject;
-        dot.gameObject.SetActive(false);
-        return point;
     }
 
     private static ModeTag Mode(Transform parent, string name, int i, ModeType type, string titleKey, string descKey, Color accent, Action onClick,

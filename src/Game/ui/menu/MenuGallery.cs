@@ -15,8 +15,8 @@ public static class MenuGallery
 {
     public const string TaskCellsPath = "Gallery/TaskCells";
 
-    public static List<(string Name, Action Open, int Settle)> Pages() => new()
-    {
+    public static List<(string Name, Action Open, int Settle)> Pages() =>
+    [
         ("MainBoard", MainBoard.Show, 60),
         ("ChapterChooseBoard", ChapterChooseBoard.Show, 60),
         ("LevelChooseBoard", () => LevelChooseBoard.Show(FirstChapter(), false), 60),
@@ -41,7 +41,9 @@ public static class MenuGallery
             LevelChooseBoard.Show(FirstChapter(), false);
         }, 60),
         ("TaskListItem-states", TaskCells, 40),
-    };
+        .. GarageGallery.Pages(),
+        .. EventGallery.Pages(),
+    ];
 
     private static int FirstChapter() => Client.Match.GetSortedChapterDatas()[0].ID;
 

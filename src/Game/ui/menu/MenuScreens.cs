@@ -43,8 +43,14 @@ public static class MenuScreens
         // a caller that routes the results itself (tests) keeps its own
         ResultsServices.MainBoardGroup ??= static () => MainBoard.GroupIns;
         ResultsServices.LevelChooseGroup ??= static () => LevelChooseBoard.GroupIns;
-        RaceHudHooks.ReturnGroup ??= static target =>
-            target == RaceReturn.LevelChoose ? LevelChooseBoard.GroupIns ?? MainBoard.GroupIns : MainBoard.GroupIns;
+        RaceHudHooks.ReturnGroup ??= static target => target switch
+        {
+            RaceReturn.LevelChoose => LevelChooseBoard.GroupIns ?? MainBoard.GroupIns,
+            RaceReturn.ChampionshipDetail => ChampionshipDetailBoard.GroupIns ?? MainBoard.GroupIns,
+            RaceReturn.Challenge => ChallengeBoard.GroupIns ?? MainBoard.GroupIns,
+            _ => MainBoard.GroupIns,
+        };
+        EventScreens.WireRaceReturns();
     }
 
     /// <summary>The tip for a button whose screen comes with a later version of the game.</summary>

@@ -9,7 +9,8 @@ namespace GameUI;
 public sealed class DriverShow : Behaviour
 {
     public Vector3 RotOffset = new(0f, 25f, 0f);
-    public Vector3 HeroBoardRotOffset = new(0f, 0f, 0f);
+    // turned towards the rider board's camera
+    public Vector3 HeroBoardRotOffset = new(0f, -30f, 0f);
     public RiderAnimator? animator;
     public AudioSource? _audio;
 
@@ -22,7 +23,7 @@ public sealed class DriverShow : Behaviour
 
     protected override void OnEnable()
     {
-        var onHeroBoard = ModelShow.HeroBoardOpen?.Invoke() ?? false;
+        var onHeroBoard = HeroBoard.Ins != null && HeroBoard.Ins.gameObject.activeInHierarchy;
         transform.localRotation = Quat.Euler(onHeroBoard ? HeroBoardRotOffset : RotOffset);
     }
 

@@ -54,21 +54,6 @@ public sealed class ModelShow : Singleton<ModelShow>
     /// <summary>Where the stage is shown in the UI.</summary>
     public ShowroomView? View;
 
-    // ---- what the garage and rider boards tell the showroom (they wire these when they exist) -----------------
-
-    /// <summary>The model names of the garage list, in its order. Default: every bike row by its sort order.</summary>
-    public static Func<IReadOnlyList<string>>? GarageList;
-    /// <summary>The garage board presents its entry of this index.</summary>
-    public static Action<int>? GaragePresent;
-    /// <summary>The model name of the bike the garage board shows now.</summary>
-    public static Func<string?>? GarageCurrentBike;
-    /// <summary>The garage board's next and previous buttons.</summary>
-    public static Action? GarageNext, GaragePre;
-    /// <summary>The rider board's object is open (riders face it with their own offset).</summary>
-    public static Func<bool>? HeroBoardOpen;
-    /// <summary>The rider id the rider board shows now.</summary>
-    public static Func<int>? HeroBoardCurrent;
-
     protected override void Awake()
     {
         base.Awake();
@@ -218,8 +203,7 @@ public sealed class ModelShow : Singleton<ModelShow>
 
     private void Slide(int currentId, bool next)
     {
-        var list = (GarageList ?? DefaultGarageList)();
-        if (isMoving || list.Count < 2) return;
+        if (isMoving || GarageCount() < 2) return;
         isMoving = true;
         UISfx.Play(UISfx.ScrollView);
         SlideTo(Bike, Vector3.Zero, next ? leftPosition : rightPosition, false);
@@ -229,11 +213,10 @@ public sealed class ModelShow : Singleton<ModelShow>
 
     private void MoveIn(bool next)
     {
-        var list = (GarageList ?? DefaultGarageList)();
-        var last = list.Count - 1;
+        var last = GarageCount() - 1;
         if (next) nextid = nextid >= last ? 0 : nextid + 1;
         else nextid = nextid <= 0 ? last : nextid - 1;
-        if (nextid >= 0 && nextid <= last) ShowBike(list[nextid]);
+        if (nextid >= 0 && nextid <= last) ShowBike(GarageModel(nextid));
         SlideTo(Bike, next ? rightPosition : leftPosition, Vector3.Zero, true);
         Delay.DelayInvoke(this, ClosePre, SlideStep, false);
     }
@@ -241,7 +224,7 @@ public sealed class ModelShow : Singleton<ModelShow>
     private void ClosePre()
     {
         isMoving = false;
-        GaragePresent?.Invoke(nextid);
+        GarageBoard.Ins?.ShowBike(nextid);
     }
 
     private static void SlideTo(GameObject? bike, Vector3 from, Vector3 to, bool activate)
@@ -260,13 +243,20 @@ public sealed class ModelShow : Singleton<ModelShow>
         tween.PlayForward();
     }
 
-    /// <summary>Every bike row's model by the rows' sort order.</summary>
-    public static IReadOnlyList<string> DefaultGarageList()
+    // The open garage's list; without one, every bike row by its sort order.
+    private static int GarageCount()
     {
-        var list = new List<string>();
-        if (Client.Ins == null) return list;
-        foreach (var b in Client.Bike.GetSortedDatas()) list.Add(b.Prefab);
-        return list;
+        var garage = GarageBoard.Ins;
+        if (garage != null) return garage._data.Count;
+        return Client.Ins != null ? Client.Bike.GetSortedDatas().Count : 0;
+    }
+
+    private static string GarageModel(int index)
+    {
+        var garage = GarageBoard.Ins;
+        if (garage != null) return garage.ModelAt(index);
+        var rows = Client.Bike.GetSortedDatas();
+        return index < rows.Count ? rows[index].Prefab : "";
     }
 
     public void ShowUpgradeEffect(bool isHero)
@@ -285,7 +275,7 @@ public sealed class ModelShow : Singleton<ModelShow>
     public void OnBikeClick()
     {
         ModMenu.Ins?.Cover(new[] { UICommonItem.TOP_BOARD_BACK }, "", false);
-        var current = GarageCurrentBike?.Invoke();
+        var current = GarageBoard.Ins?.CurrentShowBike?.Info.Data?.Prefab;
         if (!string.IsNullOrEmpty(current)) ShowBike(current);
         ChangeCameraPos(CameraPos.Free);
     }
@@ -294,7 +284,7 @@ public sealed class ModelShow : Singleton<ModelShow>
     {
         if (Hero == null) return;
         Hero.PlayIdleAnim();
-        Hero.PlayTalkAudio(HeroBoardCurrent?.Invoke() ?? ChosenHeroId());
+        Hero.PlayTalkAudio(HeroBoard.Ins?.CurrentShowHero?.Id ?? ChosenHeroId());
     }
 
     private static int ChosenHeroId() => Client.Ins != null ? Client.User.UserInfo.ChoosedHeroID : 0;
@@ -321,9 +311,9 @@ public sealed class ModelShow : Singleton<ModelShow>
         var hit = Pick(screenPoint);
         if (hit == null) return;
         var onMenu = _currentPos is CameraPos.MainMenu or CameraPos.PrepareBoard;
-        if (hit.CompareTag(Tags.Ins.Player) && onMenu) UIHooks.ShowHeroBoard?.Invoke(ChosenHeroId());
+        if (hit.CompareTag(Tags.Ins.Player) && onMenu) HeroBoard.Show(ChosenHeroId());
         if (!hit.CompareTag(Tags.Ins.Bike)) return;
-        if (onMenu) UIHooks.ShowGarage?.Invoke(ChosenBikeId());
+        if (onMenu) GarageBoard.Show(ChosenBikeId());
         else if (_currentPos == CameraPos.BikeBoard) OnBikeClick();
     }
 

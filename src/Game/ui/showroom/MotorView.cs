@@ -27,13 +27,13 @@ public sealed class MotorView : Behaviour, IPointerDownHandler, IPointerUpHandle
         {
             isLeft = true;
             isRight = false;
-            ModelShow.GarageNext?.Invoke();
+            GarageBoard.Ins?.OnBtnNextClick();
         }
         else if (second.X - first.X > SwipePixels)
         {
             isLeft = false;
             isRight = true;
-            ModelShow.GaragePre?.Invoke();
+            GarageBoard.Ins?.OnBtnPreClick();
         }
         else if (MathF.Abs(second.X - first.X) < TapPixels)
         {

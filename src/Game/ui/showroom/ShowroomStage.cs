@@ -45,10 +45,10 @@ public static class ShowroomStage
         foreach (var caption in EngineObject.FindObjectsOfType<GarageCaption>()) caption.enabled = false;
 
         show.CameraPosMainMenu = Pose(root, "CameraPosMainMenu", new Vector3(0.4f, 1.7f, -5.2f), new Vector3(0.4f, 0.7f, 0.2f));
-        show.CameraPosHeroBoard = Pose(root, "CameraPosHeroBoard", new Vector3(2.6f, 1.45f, -2.2f), HeroSpot + new Vector3(-0.35f, 0.9f, 0f));
+        show.CameraPosHeroBoard = Pose(root, "CameraPosHeroBoard", new Vector3(2.4f, 1.5f, -3.3f), HeroSpot + new Vector3(0.75f, 0.85f, 0f));
         show.CameraPosBikeBoard = Pose(root, "CameraPosBikeBoard", new Vector3(-0.9f, 1.5f, -4.4f), new Vector3(0.35f, 0.65f, 0f));
         show.CameraPoGamePrepareBoard = Pose(root, "CameraPoGamePrepareBoard", new Vector3(-0.35f, 1.9f, -7.2f), new Vector3(-0.35f, 0.85f, 0.3f));
-        show.CameraPosMotorUpdate = Pose(root, "CameraPosMotorUpdate", new Vector3(-1.8f, 1.2f, -3.6f), new Vector3(-0.5f, 0.6f, 0f));
+        show.CameraPosMotorUpdate = Pose(root, "CameraPosMotorUpdate", new Vector3(-1.2f, 1.3f, -4.3f), new Vector3(1.15f, 0.55f, 0f));
         show.CameraPosGameOnlineBoard = Pose(root, "CameraPosGameOnlineBoard", new Vector3(-0.4f, 1.6f, -5.4f), new Vector3(0.3f, 0.8f, 0.2f));
         show.CameraPosGameChampBoard = Pose(root, "CameraPosGameChampBoard", new Vector3(1.2f, 1.6f, -5.0f), new Vector3(0.2f, 0.75f, 0.2f));
         show.CameraPosFree = Pose(root, "CameraPosFree", new Vector3(0f, 1.6f, -4.2f), new Vector3(0f, 0.6f, 0f));
@@ -106,8 +106,8 @@ public static class ShowroomStage
         {
             var path = bikes[i] + ShowSuffix;
             if (Engine.Resources.HasTemplate(path)) continue;
-            var paint = Paints[i % Paints.Length];
             var name = bikes[i];
+            var paint = BikeTemplate.PaintOf(Leaf(name)) ?? Paints[i % Paints.Length];
             Engine.Resources.RegisterTemplate(path, () => BuildBike(name, paint));
         }
         for (var i = 0; i < riders.Count; i++)

@@ -58,8 +58,13 @@ public class TopBoardItem : Behaviour
 
     public void OnBtnClick()
     {
+        if (UIHooks.ShowShop == null)
+        {
+            MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SHOP");
+            return;
+        }
         if (Type is IAPType.Diamond or IAPType.Coin && !(Client.Ins != null && Client.Config.SupportIAP)) return;
-        UIHooks.ShowShop?.Invoke((int)Type, false);
+        UIHooks.ShowShop((int)Type, false);
     }
 
     protected void SetCount(int amount)

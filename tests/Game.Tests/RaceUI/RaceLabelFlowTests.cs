@@ -1,0 +1,81 @@
+using Engine;
+using Game;
+using GameClient;
+using GameUI;
+using ClientRoot = GameClient.Client;
+
+namespace Game.Tests.RaceUI;
+
+/// <summary>
+/// The floating labels and the task tip of races started on the booted game as the menus start them: labels
+/// follow the rider after a revive, leave with a knocked-out bike, and are not there where the race has none.
+/// </summary>
+[Collection(EngineStateCollection.Name)]
+public sealed class RaceLabelFlowTests : RaceUITestBase
+{
+    public RaceLabelFlowTests()
+    {
+        ProgramStart();
+        Boot();
+    }
+
+    private void RaceToGo(MatchInfo match)
+    {
+        ClientRoot.Game.StartGame(match, null);
+        Assert.True(Host.RunUntil(() => RaceManager.Ins?.GamePhase == GamePhase.Gaming && GamePlayBoard.Ins != null, (int)(30f / Step)),
+            "the race did not start");
+        Frames(2);
+    }
+
+    [Fact]
+    public void After_a_crash_and_revive_the_label_rides_over_the_new_rider()
+    {
+        RaceToGo(Quick(MatchMode.Normal, GameMode.Racing, 2));
+        var rival = BikeManager.Ins!.Bikes.First(b => b != BikeManager.Ins.CurrentBike);
+        var label = rival.GetComponent<DisplayHud>()!;
+        var oldHead = label.Target;
+        Assert.NotNull(oldHead);
+        Assert.Equal("HeadPoint", oldHead!.name);
+        rival.bikeState.ProcessEvent(BikeFSM.Event.Crash, BikeDeathType.Crash);
+        Assert.True(Host.RunUntil(() => rival.bikeHealth.IsAlive, (int)(6f / Step)), "no revive");
+        Frames(2);
+        var head = rival.bikeDriver.BikeDriverModel!.HeadPoint;
+        Assert.NotSame(oldHead, head);
+        Assert.Same(head, label.Target);
+        Assert.Same(head, label._hud!.followTargetCom!.target);
+    }
+
+    [Fact]
+    public void A_knocked_out_bike_loses_its_label_at_once()
+    {
+        RaceToGo(Quick(MatchMode.Normal, GameMode.Elimination, 3));
+        var last = RaceManager.Ins!.Last!;
+        GameModeElimination.Ins!.EliminateLast();
+        Frames(2);
+        Assert.Null(last.GetComponent<DisplayHud>()!._hud);
+    }
+
+    [Theory]
+    [InlineData(MatchMode.Normal, GameMode.Timing)]
+    [InlineData(MatchMode.Guide, GameMode.Racing)]
+    public void Timed_and_tutorial_races_ride_without_labels(MatchMode mode, GameMode game)
+    {
+        RaceToGo(Quick(mode, game, game == GameMode.Timing ? 0 : 2));
+        Assert.All(BikeManager.Ins!.Bikes, b => Assert.Null(b.GetComponent<DisplayHud>()));
+    }
+
+    [Fact]
+    public void A_goal_met_during_the_race_shows_the_task_tip()
+    {
+        // the fifth level of the first chapter asks for one missile
+        var level = ClientRoot.Match.GetMatchInfo(ClientRoot.Match.GetSortedChapterDatas()[0].ID, 4)!;
+        RaceToGo(level);
+        var missile = GameModeBase.Ins!.Tasks.First(t => t.Data.TaskType == "UseProp");
+        ClientRoot.EventMgr.SendEvent(EventEnum.Game_UseProp, 6001, 1);
+        Frames(2);
+        Assert.Equal(TaskState.Completed, missile.State);
+        var tip = GameTip.Ins!;
+        Assert.True(tip.TaskTip!.activeSelf);
+        Assert.Equal(LevelTaskText.Description(missile), tip.TaskInfoText!.text);
+    }
+}
