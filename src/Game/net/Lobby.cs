@@ -99,9 +99,22 @@ public class Lobby : RoomClientCallback
         {
             if (_typesRegistered) return;
             _typesRegistered = true;
-            SerializableTypeRegister.RegisterType(typeof(MatchInfo), 200, MatchInfo.OnlineSerialize, b => MatchInfo.OnlineDeserialize(b));
-            SerializableTypeRegister.RegisterType(typeof(PlayerInfo), 201, PlayerInfo.OnlineSerialize, b => PlayerInfo.OnlineDeserialize(b));
-            SerializableTypeRegister.RegisterType(typeof(List<PlayerInfo>), 202, PlayerInfo.OnlineSerializeList, b => PlayerInfo.OnlineDeserializeList(b));
+            SerializableTypeRegister.RegisterType(typeof(MatchInfo), 200, MatchInfo.OnlineSerialize, b => Decode(b, MatchInfo.OnlineDeserialize));
+            SerializableTypeRegister.RegisterType(typeof(PlayerInfo), 201, PlayerInfo.OnlineSerialize, b => Decode(b, PlayerInfo.OnlineDeserialize));
+            SerializableTypeRegister.RegisterType(typeof(List<PlayerInfo>), 202, PlayerInfo.OnlineSerializeList, b => Decode(b, PlayerInfo.OnlineDeserializeList));
+        }
+    }
+
+    // A peer's value this game cannot take is a damaged frame: it is dropped like any other.
+    private static T Decode<T>(byte[] bytes, Func<byte[], T> read)
+    {
+        try
+        {
+            return read(bytes);
+        }
+        catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or ArgumentException)
+        {
+            throw new ProtocolBufferException(ex.Message);
         }
     }
 

@@ -22,8 +22,7 @@ public class ChooseOnlineMode : SingleUIStackBehaviour<ChooseOnlineMode>
 
     public void OnLobbyModeClicked() => Lobby.Ins?.Connect();
 
-    // The quick race against random opponents comes with a later version.
-    public void OnRandomModeClicked() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_QUICK_RACE");
+    public void OnRandomModeClicked() => NetMatchBoard.Show(false);
 
     public static void BackToMe()
     {
@@ -47,10 +46,7 @@ public class ChooseOnlineMode : SingleUIStackBehaviour<ChooseOnlineMode>
     {
         var root = UIBuild.Root("ChooseOnlineMode");
         var screen = root.AddComponent<ChooseOnlineMode>();
-        var title = UIBuild.Img(root.transform, "Title", "Frame_Title", UIBuild.Top, new Vector2(0, -150), new Vector2(700, 100));
-        title.type = Engine.UI.Image.Type.Sliced;
-        title.preserveAspect = false;
-        UIBuild.Label(title.transform, "Text", UIBuild.L("GAMEUI_MENU_SCREEN_ONLINE"), 48, UIBuild.Center, new Vector2(0, 4), new Vector2(660, 80), bold: true);
+        OnlineScreens.Title(root.transform, UIBuild.L("GAMEUI_MENU_SCREEN_ONLINE"), -150);
         Mode(root.transform, "BtnLobby", "CHOOSEONLINEMODE_LOBBY", "CHOOSEONLINEMODE_LOBBY_DESC", -330, screen.OnLobbyModeClicked);
         Mode(root.transform, "BtnRandom", "CHOOSEONLINEMODE_RANDOM", "CHOOSEONLINEMODE_RANDOM_DESC", 330, screen.OnRandomModeClicked);
         return root;

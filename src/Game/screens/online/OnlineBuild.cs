@@ -10,7 +10,7 @@ public static class OnlineScreens
     public static readonly string[] Paths =
     {
         ChooseOnlineMode.Path, OnlineLobbyBoard.Path, JoinRoomWithPwdDialog.Path, CreateRoomDialog.Path, InputRoomIdDialog.Path,
-        OnlineRoomBoard.Path, RoomSettingDialog.Path,
+        OnlineRoomBoard.Path, RoomSettingDialog.Path, NetMatchBoard.Path, RandomNetPrepareDialog.Path,
     };
 
     public static void Register()
@@ -23,6 +23,10 @@ public static class OnlineScreens
         Add(InputRoomIdDialog.Path, InputRoomIdDialog.Build);
         Add(OnlineRoomBoard.Path, OnlineRoomBoard.Build);
         Add(RoomSettingDialog.Path, RoomSettingDialog.Build);
+        Add(NetMatchBoard.Path, NetMatchBoard.Build);
+        Add(RandomNetPrepareDialog.Path, RandomNetPrepareDialog.Build);
+        // a quick race's results return to the quick-race board
+        ResultsServices.NetMatchGroup ??= static () => NetMatchBoard.GroupIns;
     }
 
     private static void Add(string path, Func<GameObject> build)
@@ -37,12 +41,18 @@ public static class OnlineScreens
         panel.type = Image.Type.Sliced;
         panel.preserveAspect = false;
         panel.raycastTarget = true;
-        var title = UIBuild.Img(panel.transform, "Title", "Frame_Title", UIBuild.Top, new Vector2(0, 40), new Vector2(700, 100));
-        title.type = Image.Type.Sliced;
-        title.preserveAspect = false;
-        UIBuild.Label(title.transform, "Text", UIBuild.L(titleKey), 46, UIBuild.Center, new Vector2(0, 4), new Vector2(660, 80), bold: true);
+        Title(panel.transform, UIBuild.L(titleKey), 40);
         UIBuild.IconBtn(panel.transform, "BtnClose", "Icon_Close", UIBuild.TopRight, new Vector2(20, 20), new Vector2(88, 88), onClose);
         return panel.transform;
+    }
+
+    /// <summary>The orange title bar at the top of a screen or panel, <paramref name="y"/> below its top edge.</summary>
+    public static Text Title(Transform parent, string text, float y)
+    {
+        var title = UIBuild.Img(parent, "Title", "Frame_Title", UIBuild.Top, new Vector2(0, y), new Vector2(700, 100));
+        title.type = Image.Type.Sliced;
+        title.preserveAspect = false;
+        return UIBuild.Label(title.transform, "Text", text, 46, UIBuild.Center, new Vector2(0, 4), new Vector2(660, 80), bold: true);
     }
 
     /// <summary>A caption on the left of a row at height <paramref name="y"/> from the panel's centre.</summary>

@@ -21,6 +21,8 @@ public static class OnlineGallery
             InputRoomIdDialog.Show();
         }, 40),
         ("OnlineRoomBoard", Room, 40),
+        ("NetMatchBoard", () => NetMatchBoard.Show(false), 40),
+        ("RandomNetPrepareDialog", () => RandomNetPrepareDialog.Show(Client.Online.GetMatchInfo(GameMode.Racing, MatchMode.OnlineRandom)), 40),
     };
 
     private static void Lobby()

@@ -84,10 +84,7 @@ public class OnlineLobbyBoard : SingleUIStackBehaviour<OnlineLobbyBoard>, IListV
     {
         var root = UIBuild.Root("OnlineLobbyBoard");
         var board = root.AddComponent<OnlineLobbyBoard>();
-        var title = UIBuild.Img(root.transform, "Title", "Frame_Title", UIBuild.Top, new Vector2(0, -80), new Vector2(700, 100));
-        title.type = Image.Type.Sliced;
-        title.preserveAspect = false;
-        UIBuild.Label(title.transform, "Text", UIBuild.L("ONLINELOBBYBOARD_TITLE"), 46, UIBuild.Center, new Vector2(0, 4), new Vector2(660, 80), bold: true);
+        OnlineScreens.Title(root.transform, UIBuild.L("ONLINELOBBYBOARD_TITLE"), -80);
         UIBuild.IconBtn(root.transform, "BtnBack", "Icon_Back", UIBuild.TopLeft, new Vector2(90, -80), new Vector2(110, 110), board.__OnBackClicked);
 
         var frame = UIBuild.Img(root.transform, "Rooms", "Panel_Dark", UIBuild.Center, new Vector2(0, -10), new Vector2(1640, 700));
