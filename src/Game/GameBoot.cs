@@ -62,6 +62,10 @@ public static class GameBoot
         links.AddScreen(Screens.ChampionshipDetail, static _ => EventScreens.OpenChampionships(), static () => ChampionshipDetailBoard.GroupIns);
         links.AddScreen(Screens.Sign, static _ => EventScreens.OpenSign());
         links.AddScreen(Screens.Rank, static _ => EventScreens.OpenRanking());
+        links.AddScreen(Screens.ChooseOnlineMode, static _ => ChooseOnlineMode.Show(), static () => ChooseOnlineMode.GroupIns);
+        // a quick race's results return to the quick-race board
+        links.AddScreen(Screens.NetMatch, static _ => NetMatchBoard.Show(false), static () => NetMatchBoard.GroupIns);
+        links.AddScreen(Screens.OnlineRoom, static _ => OnlineRoomBoard.Show(), static () => OnlineRoomBoard.GroupIns);
         GameLinks.Install(links);
         return links;
     }

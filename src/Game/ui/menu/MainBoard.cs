@@ -231,7 +231,7 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
             CommonTip.Show(UIBuild.L("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_1"));
             return;
         }
-        Game.GameLinks.Current.Open(Screens.ChooseOnlineMode);
+        ChooseOnlineMode.Show();
     }
 
     // ---- board buttons -----------------------------------------------------------------------------------------
