@@ -28,7 +28,7 @@ public sealed class GameLinks
         Screens.MainMenu, Screens.LevelChoose, Screens.Shop, Screens.Garage, Screens.HeroBoard, Screens.WeaponBoard,
         Screens.PropBoard, Screens.SupplyDialog, Screens.Settings, Screens.Challenge, Screens.ChampionshipDetail,
         Screens.OnlineRoom, Screens.ChooseOnlineMode, Screens.NetMatch, Screens.Tasks, Screens.Profile, Screens.Sign,
-        Screens.Rank, Screens.Redeem, Screens.Phone, Screens.Gift, Screens.Service,
+        Screens.Rank, Screens.Redeem, Screens.Phone, Screens.Gift, Screens.Service, Screens.OnlineRace,
         nameof(Adverts), nameof(GiftPacks), nameof(Online), nameof(Championship), nameof(Challenges), nameof(Guides),
     };
 

@@ -41,6 +41,7 @@ public static class MenuScreens
         [Screens.SupplyDialog] = "GAMEUI_MENU_SCREEN_SHOP",
         [Screens.Settings] = "GAMEUI_MENU_SCREEN_PROFILE",
         [Screens.Profile] = "GAMEUI_MENU_SCREEN_PROFILE",
+        [Screens.OnlineRace] = "GAMEUI_MENU_SCREEN_ONLINE_RACE",
         [Screens.Tasks] = "GAMEUI_MENU_SCREEN_TASKS",
         [Screens.Redeem] = "GAMEUI_MENU_SCREEN_REDEEM",
         [Screens.Phone] = "GAMEUI_MENU_SCREEN_PHONE",

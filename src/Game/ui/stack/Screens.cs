@@ -8,7 +8,7 @@ public static class Screens
         Settings = "Settings", Challenge = "Challenge", ChampionshipDetail = "ChampionshipDetail",
         OnlineRoom = "OnlineRoom", ChooseOnlineMode = "ChooseOnlineMode", NetMatch = "NetMatch", Tasks = "Tasks",
         Profile = "Profile", Sign = "Sign", Rank = "Rank", Redeem = "Redeem", Phone = "Phone", Gift = "Gift",
-        Service = "Service";
+        Service = "Service", OnlineRace = "OnlineRace";
 
     /// <summary>The board a race returns to, by name.</summary>
     public static string Of(RaceReturn target) => target switch
