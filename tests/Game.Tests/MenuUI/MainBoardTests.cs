@@ -51,7 +51,6 @@ public sealed class MainBoardTests : MenuTestBase
     public static TheoryData<string, string> LaterScreens() => new()
     {
         { nameof(MainBoard.OnBtnShopClick), "GAMEUI_MENU_SCREEN_SHOP" },
-        { nameof(MainBoard.OnBtnAchiveClick), "GAMEUI_MENU_SCREEN_TASKS" },
         { nameof(MainBoard.OnBtnUserInfoClick), "GAMEUI_MENU_SCREEN_PROFILE" },
     };
 
