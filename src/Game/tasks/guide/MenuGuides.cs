@@ -111,9 +111,14 @@ public abstract class MenuGuide : StoryGuideBase
             StoryTaskQueue.IsWaitForNext = false;
             return;
         }
-        board.SetFingerPos(s.FingerOnTarget ? target.transform : null, s.Fx, s.Fy, 0f);
+        var (fx, fy) = FingerOffset(s);
+        board.SetFingerPos(target.transform, fx, fy, 0f);
         if (s.HoleSide is { } side) board.SetDarkHoleRadius(side);
-        if (s.Text != null) board.SetWordPos(s.WordOnTarget ? target.transform : null, s.Wx, s.Wy, 0f, Localized(s.Text), null, null, null);
+        if (s.Text != null)
+        {
+            board.SetWordPos(null, 0.5f, 0.5f, 0f, Localized(s.Text), null, null, null);
+            board.PlaceWordBeside(target.transform);
+        }
         else board.ActiveWord(false);
         s.Extra?.Invoke();
         if (s.DisableBeforeWait && Active) Disable();
@@ -121,6 +126,11 @@ public abstract class MenuGuide : StoryGuideBase
     }
 
     protected virtual string? TipText() => null;
+
+    // Our boards are laid out differently from the screens the step offsets were measured on: the finger goes
+    // on the control itself, keeping only a small nudge, so it never points at an empty spot.
+    private static (float, float) FingerOffset(GuideStep s) =>
+        s.FingerOnTarget && MathF.Abs(s.Fx - 0.5f) <= 0.1f && MathF.Abs(s.Fy - 0.5f) <= 0.1f ? (s.Fx, s.Fy) : (0.5f, 0.5f);
 
     // A board looked up while it was being spawned sits under the layer's group once the player clicks.
     private static string AfterSpawn(string path) =>

@@ -45,6 +45,9 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
     public string? _tipText;
 
     private Routine? _closing;
+    // boards slide in after they are spawned: finger and bubble follow the control they point at
+    private Transform? _fingerTarget, _wordBeside;
+    private Vector3 _fingerOffset;
 
     public static void Show()
     {
@@ -64,6 +67,8 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
     {
         var dt = Time.unscaledDeltaTime;
         _timer += dt;
+        if (_fingerTarget != null) _targetPos = Centre(_fingerTarget) + _fingerOffset;
+        if (_wordBeside != null && WordTrans != null) WordTrans.position = Beside(_wordBeside);
         if (FingerTrans != null)
         {
             var at = FingerTrans.position;
@@ -103,7 +108,7 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
 
     // Relative to a target the viewport offset counts from the screen's centre, where the target sits at (0.5, 0.5).
     private static Vector3 Place(Transform? target, float x, float y, float z) =>
-        target == null ? AdaptScreen(x, y, z) : target.position + AdaptScreen(x, y, z) - AdaptScreen(0.5f, 0.5f, 0f);
+        target == null ? AdaptScreen(x, y, z) : Centre(target) + AdaptScreen(x, y, z) - AdaptScreen(0.5f, 0.5f, 0f);
 
     public void SetFingerPos(Transform? target) => SetFingerPos(target, 0.5f, 0.5f, 0f);
 
@@ -111,6 +116,36 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
     {
         _radiusTarget = _radiusEnd;
         _targetPos = Place(target, x, y, z);
+        _fingerTarget = target;
+        _fingerOffset = target == null ? Vector3.Zero : _targetPos - Centre(target);
+    }
+
+    /// <summary>Keeps the bubble next to a control, towards the middle of the screen, so it covers neither.</summary>
+    public void PlaceWordBeside(Transform? target)
+    {
+        _wordBeside = target;
+        if (target != null && WordTrans != null) WordTrans.position = Beside(target);
+    }
+
+    private static readonly Vector3[] Corners = new Vector3[4];
+
+    /// <summary>The middle of a control's rectangle, whatever its pivot.</summary>
+    public static Vector3 Centre(Transform target)
+    {
+        var rt = target.GetComponent<RectTransform>();
+        if (rt == null) return target.position;
+        rt.GetWorldCorners(Corners);
+        return (Corners[0] + Corners[2]) * 0.5f;
+    }
+
+    private static Vector3 Beside(Transform target)
+    {
+        var p = Centre(target);
+        var x = p.X / Math.Max(1, Screen.width);
+        var y = p.Y / Math.Max(1, Screen.height);
+        var wx = Math.Clamp(x + (x > 0.5f ? -0.32f : 0.32f), 0.22f, 0.78f);
+        var wy = Math.Clamp(y + (y > 0.5f ? -0.18f : 0.26f), 0.18f, 0.82f);
+        return AdaptScreen(wx, wy, 0f);
     }
 
     public void SetWordPos(Transform? target, string text, string? tipText, Sprite? headIcon, Sprite? image) =>
@@ -119,6 +154,7 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
     public void SetWordPos(Transform? target, float x, float y, float z, string text, string? tipText, Sprite? headIcon, Sprite? image)
     {
         ActiveWord(true);
+        _wordBeside = null;
         if (WordTrans != null) WordTrans.position = Place(target, x, y, z);
         if (HelpOnClickScreen != null) HelpOnClickScreen.transform.position = Vector3.Zero;
         if (headIcon != null && WordIcon != null) WordIcon.sprite = headIcon;
