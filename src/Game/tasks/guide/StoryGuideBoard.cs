@@ -337,5 +337,6 @@ public static class GuideScreens
     public static void Register()
     {
         if (!Resources.HasTemplate(StoryGuideBoard.Path)) Resources.RegisterTemplate(StoryGuideBoard.Path, StoryGuideBuild.Build);
+        if (!Resources.HasTemplate(StoryBoard.Path)) Resources.RegisterTemplate(StoryBoard.Path, StoryBoardBuild.Build);
     }
 }
