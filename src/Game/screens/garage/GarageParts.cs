@@ -47,21 +47,27 @@ public static class GarageList
         view.JumpToDataIndex(target, offset, offset, true, Ease.InOutSine, ScrollTime, done);
     }
 
-    /// <summary>A purchase the player cannot pay: the refusal sound and the tip naming the missing currency.</summary>
-    public static void CannotPay(ItemData? currency)
+    /// <summary>
+    /// A purchase the player cannot pay: the refusal sound, the tip naming the missing currency, then coins or
+    /// diamonds for a video when <paramref name="offerVideo"/> and the day allows, else the shop's tab of it.
+    /// </summary>
+    public static void CannotPay(ItemData? currency, bool offerVideo = false)
     {
         UISfx.Play(UISfx.Cant);
         CommonTip.Show((currency?.Name ?? "") + UIBuild.L("BIKEBOARD_BUY_1"));
+        if (currency == null) return;
+        if (offerVideo && Client.IAP.ShowCurrencyDialogForAd(currency.ID)) return;
+        Client.IAP.ShowShopBoardForSupply(currency.ID);
     }
 
     /// <summary>
     /// Answers a purchase: the buy sound and the "bought" tip when it was paid, else the refusal. True when paid.
     /// </summary>
-    public static bool Bought(bool paid, ItemData? currency)
+    public static bool Bought(bool paid, ItemData? currency, bool offerVideo = false)
     {
         if (!paid)
         {
-            CannotPay(currency);
+            CannotPay(currency, offerVideo);
             return false;
         }
         UISfx.Play(UISfx.Buy);
@@ -70,10 +76,10 @@ public static class GarageList
     }
 
     /// <summary>Buys the shown bike; once paid the board shows it owned and its new-bike badge is marked seen.</summary>
-    public static void BuyBike(BikeListItemData? shown, Action showOwned)
+    public static void BuyBike(BikeListItemData? shown, Action showOwned, bool offerVideo)
     {
         var data = shown?.Info.Data;
-        if (data == null || !Bought(Client.Bike.BuyBike(data.ID), data.Cost)) return;
+        if (data == null || !Bought(Client.Bike.BuyBike(data.ID), data.Cost, offerVideo)) return;
         showOwned();
         Client.Bike.SetRedPointShowed(data.ID);
     }
