@@ -78,7 +78,7 @@ public static class ShopBuild
 /// <summary>Registers the shop's templates under their resource paths.</summary>
 public static class ShopScreens
 {
-    public static readonly string[] Paths = { ShopBoard.Path, CurrencyDialog.Path };
+    public static readonly string[] Paths = { ShopBoard.Path, CurrencyDialog.Path, SupplyDialog.Path };
 
     public static void Register()
     {
@@ -86,5 +86,6 @@ public static class ShopScreens
         MenuScreens.Register();
         if (!Resources.HasTemplate(ShopBoard.Path)) Resources.RegisterTemplate(ShopBoard.Path, ShopBuild.Build);
         if (!Resources.HasTemplate(CurrencyDialog.Path)) Resources.RegisterTemplate(CurrencyDialog.Path, CurrencyDialog.Build);
+        if (!Resources.HasTemplate(SupplyDialog.Path)) Resources.RegisterTemplate(SupplyDialog.Path, SupplyDialog.Build);
     }
 }
