@@ -103,6 +103,9 @@ public class UserInfo
     /// <summary>The sign-in streak.</summary>
     public SignInfo Sign = new();
 
+    /// <summary>The gift packs paid and the first-purchase pack's flags.</summary>
+    public SpreeInfo Spree = new();
+
     /// <summary>The player's campaign chapters by chapter id; the match module fills and saves them.</summary>
     public Dictionary<int, ChapterInfo> ChapterInfoList = new();
 

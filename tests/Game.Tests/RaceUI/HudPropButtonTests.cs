@@ -98,7 +98,7 @@ public sealed class HudPropButtonTests : InventoryTestBase
         var uses = 0;
         var offers = 0;
         RaceHudHooks.UseEquippedProp = (_, _) => { uses++; return true; };
-        RaceHudHooks.OfferPropPack = done => { offers++; done(SpreeShowState.Cancel); };
+        RaceHudHooks.OfferPropPack = done => { offers++; done(SpreeShowState.RefuseRMB); };
         var m = RaceWith(Missile, 0);
         Equip.OnClick();
         Assert.Equal((0, 1), (uses, offers));

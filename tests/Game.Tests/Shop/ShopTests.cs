@@ -45,7 +45,7 @@ public sealed class ShopTests : MenuTestBase
         ShopBoard.Show(IAPType.Coin, false);
         Assert.Equal(pages, Menu.Pages.Count);
         Assert.Equal(IAP.CoinList, shop.Offers);
-        Assert.Equal(new[] { false, true, false }, shop.BtnTags.Select(t => t.Bg!.sprite == UIDataDef.Sprite_Frame_BG_TaskTag_Yellow));
+        Assert.Equal(new[] { IAPType.Coin }, shop.BtnTags.Where(t => t.Bg!.sprite == UIDataDef.Sprite_Frame_BG_TaskTag_Yellow).Select(t => t.Type));
     }
 
     [Fact]

@@ -48,26 +48,36 @@ public static class GarageList
     }
 
     /// <summary>
-    /// A purchase the player cannot pay: the refusal sound, the tip naming the missing currency, then coins or
-    /// diamonds for a video when <paramref name="offerVideo"/> and the day allows, else the shop's tab of it.
+    /// A purchase the player cannot pay: the refusal sound and the tip naming the missing currency; then the
+    /// show point's gift pack when one is named, and when none showed, coins or diamonds for a video when
+    /// <paramref name="offerVideo"/> and the day allows, else the shop's tab of that currency.
     /// </summary>
-    public static void CannotPay(ItemData? currency, bool offerVideo = false)
+    public static void CannotPay(ItemData? currency, bool offerVideo = false, ShowPoint point = ShowPoint.None)
     {
         UISfx.Play(UISfx.Cant);
         CommonTip.Show((currency?.Name ?? "") + UIBuild.L("BIKEBOARD_BUY_1"));
         if (currency == null) return;
-        if (offerVideo && Client.IAP.ShowCurrencyDialogForAd(currency.ID)) return;
-        Client.IAP.ShowShopBoardForSupply(currency.ID);
+        if (point == ShowPoint.None) Supply(currency.ID, offerVideo);
+        else Client.Spree.OnArriveShowPoint(point, state =>
+        {
+            if (state == SpreeShowState.NoRMB) Supply(currency.ID, offerVideo);
+        });
+    }
+
+    private static void Supply(int currencyId, bool offerVideo)
+    {
+        if (offerVideo && Client.IAP.ShowCurrencyDialogForAd(currencyId)) return;
+        Client.IAP.ShowShopBoardForSupply(currencyId);
     }
 
     /// <summary>
     /// Answers a purchase: the buy sound and the "bought" tip when it was paid, else the refusal. True when paid.
     /// </summary>
-    public static bool Bought(bool paid, ItemData? currency, bool offerVideo = false)
+    public static bool Bought(bool paid, ItemData? currency, bool offerVideo = false, ShowPoint point = ShowPoint.None)
     {
         if (!paid)
         {
-            CannotPay(currency, offerVideo);
+            CannotPay(currency, offerVideo, point);
             return false;
         }
         UISfx.Play(UISfx.Buy);
@@ -79,7 +89,7 @@ public static class GarageList
     public static void BuyBike(BikeListItemData? shown, Action showOwned, bool offerVideo)
     {
         var data = shown?.Info.Data;
-        if (data == null || !Bought(Client.Bike.BuyBike(data.ID), data.Cost, offerVideo)) return;
+        if (data == null || !Bought(Client.Bike.BuyBike(data.ID), data.Cost, offerVideo, ShowPoint.BuyBikeFail)) return;
         showOwned();
         Client.Bike.SetRedPointShowed(data.ID);
     }

@@ -121,7 +121,7 @@ public sealed class PropBoard : StockListBoard<PropItemInfo>
     {
         var info = CurrentSelectedProp?.PropInfo;
         if (info == null) return;
-        if (!GarageList.Bought(Client.Prop.BuyProp(info), info.PropData?.Currency, true)) return;
+        if (!GarageList.Bought(Client.Prop.BuyProp(info), info.PropData?.Currency, true, ShowPoint.BuyPropFail)) return;
         UpdateInfo();
         if (info.RedPointState == RedPointState.ShouldShow) Client.Prop.SetRedPointShowed(CurrentSelectedProp!.Id);
     }

@@ -22,9 +22,13 @@ public sealed class ShopBoard : SingleUIStackBehaviour<ShopBoard>, IListViewDele
     public RecyclingListView? Scroller;
     public ShopListItem? CellTemplate;
     public float CellSize;
-    public GameObject? goCoin, goDiamond;
+    public RecyclingListView? SpreeScroller;
+    public SpreeListItem? SpreeCellTemplate;
+    public float SpreeCellSize;
+    public GameObject? goSpree, goCoin, goDiamond;
 
     private List<IAPData> _data = new();
+    private List<SpreeData> _spreeData = new();
 
     /// <summary>Opens the shop on a tab; an open shop only switches to it.</summary>
     public static void Show(IAPType type, bool destroyBefore)
@@ -39,8 +43,11 @@ public sealed class ShopBoard : SingleUIStackBehaviour<ShopBoard>, IListViewDele
         ModMenu.Ins!.Cover(UINames, "", destroyBefore);
     }
 
-    /// <summary>The offers of the tab shown.</summary>
+    /// <summary>The offers of the goods tab shown.</summary>
     public IReadOnlyList<IAPData> Offers => _data;
+
+    /// <summary>The gift packs of the gift-pack tab.</summary>
+    public IReadOnlyList<SpreeData> Packs => _spreeData;
 
     public override void OnUISpawned()
     {
@@ -58,9 +65,11 @@ public sealed class ShopBoard : SingleUIStackBehaviour<ShopBoard>, IListViewDele
     public void Init()
     {
         var iap = Client.Config.SupportIAP;
+        goSpree?.SetActive(Client.Config.ShowSpree);
         goCoin?.SetActive(iap);
         goDiamond?.SetActive(iap);
         if (Scroller != null) Scroller.Delegate = this;
+        if (SpreeScroller != null) SpreeScroller.Delegate = this;
         OnBtnTagClick(CurrentShowType);
     }
 
@@ -68,7 +77,17 @@ public sealed class ShopBoard : SingleUIStackBehaviour<ShopBoard>, IListViewDele
     {
         CurrentShowType = type;
         foreach (var tag in BtnTags) tag.SetSelectState(tag.Type == type);
-        Reload(type);
+        var packs = type == IAPType.Spree;
+        Scroller?.gameObject.SetActive(!packs);
+        SpreeScroller?.gameObject.SetActive(packs);
+        if (packs) SpreeReload();
+        else Reload(type);
+    }
+
+    public void SpreeReload()
+    {
+        _spreeData = Client.Spree.GetSpreeDatasForShop();
+        SpreeScroller?.ReloadData(0f);
     }
 
     public void Reload(IAPType type)
@@ -78,12 +97,19 @@ public sealed class ShopBoard : SingleUIStackBehaviour<ShopBoard>, IListViewDele
         Scroller?.ReloadData(0f);
     }
 
-    public int GetNumberOfCells(RecyclingListView view) => _data.Count;
+    public int GetNumberOfCells(RecyclingListView view) => CurrentShowType == IAPType.Spree ? _spreeData.Count : _data.Count;
 
-    public float GetCellViewSize(RecyclingListView view, int dataIndex) => CellSize;
+    public float GetCellViewSize(RecyclingListView view, int dataIndex) => CurrentShowType == IAPType.Spree ? SpreeCellSize : CellSize;
 
     public ListCellView GetCellView(RecyclingListView view, int dataIndex, int cellIndex)
     {
+        if (CurrentShowType == IAPType.Spree)
+        {
+            var pack = (SpreeListItem)view.GetCellView(SpreeCellTemplate!);
+            pack.name = "spreeItem" + dataIndex.ToString(CultureInfo.InvariantCulture);
+            pack.SetData(dataIndex, _spreeData[dataIndex]);
+            return pack;
+        }
         var cell = (ShopListItem)view.GetCellView(CellTemplate!);
         cell.name = "shopItem" + dataIndex.ToString(CultureInfo.InvariantCulture);
         cell.SetData(dataIndex, _data[dataIndex]);
@@ -154,6 +180,47 @@ public sealed class ShopListItem : ListCellView
     }
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>A gift pack of the shop's gift-pack tab; its button opens the pack's dialog.</summary>
+public sealed class SpreeListItem : ListCellView
+{
+    public Text? Name, Cost;
+    public Image? Icon, imgMotorIcon;
+    public GameObject? Hot;
+    public TweenCanvasGroupAlpha? tweenalpha;
+
+    private SpreeData? _data;
+
+    public SpreeData? Data => _data;
+
+    public void SetData(int index, SpreeData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (tweenalpha != null)
+        {
+            tweenalpha.ResetToBeginning();
+            tweenalpha.PlayForward();
+        }
+        _data = data;
+        if (Name != null) Name.text = data.Name;
+        if (Cost != null) Cost.text = "￥" + data.Price.ToString(CultureInfo.InvariantCulture);
+        Hot?.SetActive(data.IsHot);
+        var icon = data.Icon?.Sprite;
+        if (Icon != null && icon != null) Icon.sprite = icon;
+        var bike = data.AwardList.FindLast(static a => a.Data?.Type == ItemType.Bike);
+        if (imgMotorIcon != null)
+        {
+            imgMotorIcon.gameObject.SetActive(bike != null);
+            if (bike != null) imgMotorIcon.sprite = bike.Data!.Icon?.Sprite;
+        }
+    }
+
+    public void OnBtnBuyClick()
+    {
+        UISfx.Play(UISfx.Open);
+        RMBSpreeDialog.Show(_data, false);
+    }
 }
 
 /// <summary>A tab button of the shop.</summary>
