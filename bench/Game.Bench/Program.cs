@@ -3,7 +3,8 @@ using Game.Bench;
 
 // --quick: a stopwatch comparison in seconds; --startup: headless time from boot to the garage; --race:
 // headless race speed with eight bikes; --ui: a frame of a full-screen board against the same quads in a
-// bare raylib loop (needs a display); --physics: eight bikes' physics step against the physics library
+// bare raylib loop (needs a display); --race-fx SCENE [--shots DIR]: a race frame with and without its
+// effects (needs a display); --physics: eight bikes' physics step against the physics library
 // alone; anything else goes to BenchmarkDotNet.
 if (args.Contains("--physics"))
 {
@@ -20,6 +21,14 @@ if (args.Contains("--startup"))
 if (args.Contains("--ui"))
 {
     return UIFrameBench.Run();
+}
+
+if (args.Contains("--race-fx"))
+{
+    var i = Array.IndexOf(args, "--race-fx");
+    var scene = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[i + 1] : "Harbour_1";
+    var s = Array.IndexOf(args, "--shots");
+    return RaceFxBench.Run(scene, s >= 0 && s + 1 < args.Length ? args[s + 1] : null);
 }
 
 if (args.Contains("--race"))

@@ -84,7 +84,12 @@ internal static class Program
         {
             GameBoot.Start(_accountServer, o.Developer);
             if (o.DepthCamera != null) DesktopDepthCamera.Attach(o.DepthCamera);
-            if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5, o.Autopilot).Developer = o.Developer;
+            if (o.Race != null)
+            {
+                var launcher = GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5, o.Autopilot);
+                launcher.Developer = o.Developer;
+                launcher.Quality = o.Quality;
+            }
             return;
         }
         TestTrackScene.Register();

@@ -25,6 +25,7 @@ public static class TopBoardBuild
 
         var back = UIBuild.IconBtn(root.transform, "BtnBack", "Icon_Back", UIBuild.TopLeft, new Vector2(36, -14), new Vector2(96, 96));
         back.gameObject.AddComponent<BtnBack>();
+        UIBuild.BackKey(back);
         board.BtnBack = back.gameObject;
 
         // amounts from the right edge: diamonds, coins, stamina, stars
