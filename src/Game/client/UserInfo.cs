@@ -106,6 +106,9 @@ public class UserInfo
     /// <summary>The gift packs paid and the first-purchase pack's flags.</summary>
     public SpreeInfo Spree = new();
 
+    /// <summary>The day's rewarded videos: when the count was reset, when the last one paid, how many paid.</summary>
+    public AdsInfo Ads = new();
+
     /// <summary>The player's campaign chapters by chapter id; the match module fills and saves them.</summary>
     public Dictionary<int, ChapterInfo> ChapterInfoList = new();
 

@@ -408,9 +408,10 @@ public sealed class GarageBoardTests : MenuTestBase
         Assert.Equal(0, Coins);
         Assert.Equal(GarageList.Owned(had + 1), board.SelectCount!.text);
 
-        // videos are not in this version: the button says so and gives nothing
+        // the desktop host has no video: the button says so and gives nothing
         board.OnGetPropsClick();
-        Assert.Equal(NotYet("GAMEUI_MENU_SCREEN_ADS"), Tip);
+        Host.Step();
+        Assert.Equal(L("GAMECLIENT_MODADS_SHOWINTERADS"), Tip);
         Assert.Equal(had + 1, second.PropInfo.Amount);
 
         // opened with a prop equipped, the board shows that prop

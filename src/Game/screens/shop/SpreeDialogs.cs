@@ -172,7 +172,7 @@ public sealed class RMBSpreeDialog : SpreeDialog
     {
         var root = Build<RMBSpreeDialog>("RMBSpreeDialog", static d => d.OnBtnOkClick(), static d => d.OnBtnBackClick(), out var d);
         var bg = root.transform.Find("BG")!;
-        d.Cost = UIBuild.Label(bg, "Cost", "", 44, UIBuild.Bottom, new Vector2(0, 190), new Vector2(400, 60), TextAnchor.MiddleCenter, UIBuild.TextGold, bold: true);
+        d.Cost = UIBuild.Label(bg, "Cost", "", 48, UIBuild.Bottom, new Vector2(360, 80), new Vector2(240, 70), TextAnchor.MiddleCenter, UIBuild.TextGold, bold: true);
         return root;
     }
 }
