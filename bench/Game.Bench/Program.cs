@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Game.Bench;
 
-// --quick: a stopwatch comparison in seconds; --startup: headless time from boot to the garage; --race:
+// --quick: a stopwatch comparison in seconds; --startup: a real program start to the first drawn main menu; --race:
 // headless race speed with eight bikes; --ui: a frame of a full-screen board against the same quads in a
 // bare raylib loop (needs a display); --race-fx SCENE [--shots DIR]: a race frame with and without its
 // effects (needs a display); --physics: eight bikes' physics step against the physics library
@@ -14,7 +14,7 @@ if (args.Contains("--physics"))
 
 if (args.Contains("--startup"))
 {
-    StartupBenchmark.Run();
+    StartupBenchmark.Run(args);
     return 0;
 }
 
@@ -33,7 +33,7 @@ if (args.Contains("--race-fx"))
 
 if (args.Contains("--race"))
 {
-    RaceBenchmark.Run();
+    RaceBenchmark.Run(args);
     return 0;
 }
 

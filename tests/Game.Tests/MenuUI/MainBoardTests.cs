@@ -116,7 +116,9 @@ public sealed class MainBoardTests : MenuTestBase
         Assert.Equal(ModeType.Network, DataDef.modetype);
         Assert.True(board.BtnTags.Single(t => t.Type == ModeType.Network).Selected!.gameObject.activeSelf);
         Assert.False(board.BtnTags.Single(t => t.Type == ModeType.Stage).Selected!.gameObject.activeSelf);
-        Assert.Equal(passes ? NotYet("GAMEUI_MENU_SCREEN_ONLINE") : L("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_1"), Tip);
+        Host.Step();
+        Assert.Equal(passes ? "" : L("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_1"), Tip);
+        Assert.Equal(passes, ChooseOnlineMode.Ins != null);
     }
 
     [Theory]

@@ -100,7 +100,7 @@ public static class CombatContent
         var root = Pickup<PropSceneCoin>(nameof(PropSceneCoin), 1.2f);
         root.GetComponent<PropSceneCoin>()!.GainedEffectPrefab.ResourcePath = CoinGainEffect;
         var spin = Spinner(root.transform, 1f);
-        RaceArt.Part("Coin", spin.transform, MeshBuilder.Cylinder(0.45f, 0.08f, 20), Gold, Vector3.Zero, Quat.Euler(90f, 0f, 0f));
+        RaceArt.Part("Coin", spin.transform, RaceArt.Cylinder(0.45f, 0.08f, 20), Gold, Vector3.Zero, Quat.Euler(90f, 0f, 0f));
         return root;
     }
 
@@ -109,9 +109,9 @@ public static class CombatContent
         var root = Pickup<PropSceneEnergy>(nameof(PropSceneEnergy), 1.4f);
         root.GetComponent<PropSceneEnergy>()!.GainedEffectPrefab.ResourcePath = EnergyGainEffect;
         var spin = Spinner(root.transform, 1.1f);
-        RaceArt.Part("Cell", spin.transform, MeshBuilder.Cylinder(0.28f, 0.8f, 12), Cyan, Vector3.Zero);
-        RaceArt.Part("CapTop", spin.transform, MeshBuilder.Cylinder(0.18f, 0.12f, 12), White, new Vector3(0f, 0.46f, 0f));
-        RaceArt.Part("CapBottom", spin.transform, MeshBuilder.Cylinder(0.18f, 0.12f, 12), White, new Vector3(0f, -0.46f, 0f));
+        RaceArt.Part("Cell", spin.transform, RaceArt.Cylinder(0.28f, 0.8f, 12), Cyan, Vector3.Zero);
+        RaceArt.Part("CapTop", spin.transform, RaceArt.Cylinder(0.18f, 0.12f, 12), White, new Vector3(0f, 0.46f, 0f));
+        RaceArt.Part("CapBottom", spin.transform, RaceArt.Cylinder(0.18f, 0.12f, 12), White, new Vector3(0f, -0.46f, 0f));
         return root;
     }
 
@@ -120,8 +120,8 @@ public static class CombatContent
         var root = Pickup<PropBox>(nameof(PropBox), 1.5f);
         root.GetComponent<PropBox>()!.GainedEffectPrefab.ResourcePath = BoxGainEffect;
         var spin = Spinner(root.transform, 1.2f);
-        RaceArt.Part("Box", spin.transform, MeshBuilder.Cube(0.9f), Purple, Vector3.Zero, Quat.Euler(0f, 0f, 45f));
-        RaceArt.Part("Band", spin.transform, MeshBuilder.Cube(new Vector3(0.95f, 0.2f, 0.95f)), Yellow, Vector3.Zero, Quat.Euler(0f, 0f, 45f));
+        RaceArt.Part("Box", spin.transform, RaceArt.Cube(0.9f), Purple, Vector3.Zero, Quat.Euler(0f, 0f, 45f));
+        RaceArt.Part("Band", spin.transform, RaceArt.Cube(new Vector3(0.95f, 0.2f, 0.95f)), Yellow, Vector3.Zero, Quat.Euler(0f, 0f, 45f));
         return root;
     }
 
@@ -135,13 +135,13 @@ public static class CombatContent
         root.AddComponent<T>();
         var look = new GameObject("Renderer");
         look.transform.SetParent(root.transform, false);
-        RaceArt.Part("Pad", look.transform, MeshBuilder.Cube(new Vector3(6f, 0.06f, alongZ)), colour, new Vector3(0f, 0.04f, 0f));
+        RaceArt.Part("Pad", look.transform, RaceArt.Cube(new Vector3(6f, 0.06f, alongZ)), colour, new Vector3(0f, 0.04f, 0f));
         // chevrons point the way the pad pushes
         for (var i = 0; i < 3; i++)
         {
             var z = (i - 1) * alongZ * 0.28f;
-            RaceArt.Part("ChevronL" + i, look.transform, MeshBuilder.Cube(new Vector3(0.35f, 0.08f, 2f)), Yellow, new Vector3(-0.7f, 0.08f, z), Quat.Euler(0f, 40f, 0f));
-            RaceArt.Part("ChevronR" + i, look.transform, MeshBuilder.Cube(new Vector3(0.35f, 0.08f, 2f)), Yellow, new Vector3(0.7f, 0.08f, z), Quat.Euler(0f, -40f, 0f));
+            RaceArt.Part("ChevronL" + i, look.transform, RaceArt.Cube(new Vector3(0.35f, 0.08f, 2f)), Yellow, new Vector3(-0.7f, 0.08f, z), Quat.Euler(0f, 40f, 0f));
+            RaceArt.Part("ChevronR" + i, look.transform, RaceArt.Cube(new Vector3(0.35f, 0.08f, 2f)), Yellow, new Vector3(0.7f, 0.08f, z), Quat.Euler(0f, -40f, 0f));
         }
         return root;
     }
@@ -170,7 +170,7 @@ public static class CombatContent
         look.transform.SetParent(root.transform, false);
         block.Renderer = look;
         for (var i = 0; i < 4; i++)
-            RaceArt.Part("Stripe" + i, look.transform, MeshBuilder.Cube(new Vector3(1f, 1.2f, 0.8f)), i % 2 == 0 ? Red : White, new Vector3(-1.5f + i, 0.6f, 0f));
+            RaceArt.Part("Stripe" + i, look.transform, RaceArt.Cube(new Vector3(1f, 1.2f, 0.8f)), i % 2 == 0 ? Red : White, new Vector3(-1.5f + i, 0.6f, 0f));
         return root;
     }
 
@@ -186,16 +186,16 @@ public static class CombatContent
         missile._time = 10f;
         var body = new GameObject("Renderer");
         body.transform.SetParent(root.transform, false);
-        RaceArt.Part("Body", body.transform, MeshBuilder.Cylinder(0.16f, 1.1f, 10), White, Vector3.Zero, Quat.Euler(90f, 0f, 0f));
-        RaceArt.Part("Tip", body.transform, MeshBuilder.Sphere(0.16f, 6, 10), Red, new Vector3(0f, 0f, 0.55f));
-        RaceArt.Part("Fins", body.transform, MeshBuilder.Cube(new Vector3(0.6f, 0.05f, 0.25f)), Red, new Vector3(0f, 0f, -0.45f));
+        RaceArt.Part("Body", body.transform, RaceArt.Cylinder(0.16f, 1.1f, 10), White, Vector3.Zero, Quat.Euler(90f, 0f, 0f));
+        RaceArt.Part("Tip", body.transform, RaceArt.Sphere(0.16f, 6, 10), Red, new Vector3(0f, 0f, 0.55f));
+        RaceArt.Part("Fins", body.transform, RaceArt.Cube(new Vector3(0.6f, 0.05f, 0.25f)), Red, new Vector3(0f, 0f, -0.45f));
         var flame = new GameObject("EffectMove");
         flame.transform.SetParent(root.transform, false);
-        RaceArt.Part("Flame", flame.transform, MeshBuilder.Sphere(0.2f, 6, 8), Orange, new Vector3(0f, 0f, -0.75f));
+        RaceArt.Part("Flame", flame.transform, RaceArt.Sphere(0.2f, 6, 8), Orange, new Vector3(0f, 0f, -0.75f));
         missile.EffectMove = flame;
         var blast = new GameObject("EffectStop");
         blast.transform.SetParent(root.transform, false);
-        RaceArt.Part("Blast", blast.transform, MeshBuilder.Sphere(1.4f, 8, 12), Orange, Vector3.Zero);
+        RaceArt.Part("Blast", blast.transform, RaceArt.Sphere(1.4f, 8, 12), Orange, Vector3.Zero);
         blast.AddComponent<EffectLife>().Seconds = 0.5f;
         blast.SetActive(false);
         missile.EffectStop = blast;
@@ -236,7 +236,7 @@ public static class CombatContent
         var root = new GameObject("buff_tesla");
         root.AddComponent<BuffEffect>();
         for (var i = 0; i < 5; i++)
-            RaceArt.Part("Spark" + i, root.transform, MeshBuilder.Cube(new Vector3(0.05f, 0.5f, 0.05f)), Yellow,
+            RaceArt.Part("Spark" + i, root.transform, RaceArt.Cube(new Vector3(0.05f, 0.5f, 0.05f)), Yellow,
                 new Vector3(MathF.Cos(i * 1.26f) * 0.7f, 1.4f, MathF.Sin(i * 1.26f) * 0.7f), Quat.Euler(i * 30f, 0f, 25f));
         root.AddComponent<AlwaysForward>().yRotation = 12f;
         return root;
