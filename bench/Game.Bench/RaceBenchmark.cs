@@ -6,95 +6,127 @@ using GameClient;
 namespace Game.Bench;
 
 /// <summary>
-/// Headless races of eight bikes (the player on the AI at level 5 and seven computer riders), one physics
-/// step per frame, on one thread: race load time (scene build, lines and bikes), simulated race seconds per
-/// wall second from GO to the finish, and the share of a frame spent in the physics world's step. Every
-/// shipped track is raced once to warm up, then again for the figures.
+/// Headless races as the game plays them: booted as the program boots, every shipped track in every race mode,
+/// the real riders, weapons, pickups and props, bikes picked at random as a quick race picks them, frames of
+/// 1/60 s with the physics at its fixed step. Reports simulated seconds per wall second, bytes allocated per
+/// frame and collections per race, then a table of 2, 4, 6 and 8 bikes; the same again pinned to one core
+/// (a child process under taskset, so the runtime's own threads share that core too).
 /// </summary>
 public static class RaceBenchmark
 {
-    private const float Step = 0.02f;
-    private const int MaxFrames = 20000;
-    private static readonly string[] Scenes = { "Harbour_1", "Canyon_1", "Summit_1", "Dunes_1" };
+    private const int MaxFrames = 60 * 600;
+    private static readonly GameMode[] Modes =
+        { GameMode.Racing, GameMode.Elimination, GameMode.Timing, GameMode.RacingProp, GameMode.EliminationProp };
+    private static readonly int[] BikeCounts = { 2, 4, 6, 8 };
 
-    private static long _stepStart;
-    private static long _physicsTicks;
-
-    public static void Run()
+    private readonly record struct Result(int Bikes, double Sim, double Wall, long Bytes, int Frames, int Gen0, int Gen1, int Gen2)
     {
-        var content = StartupBenchmark.FindContent();
-        var oldConsole = Engine.Debug.WriteToConsole;
-        Engine.Debug.WriteToConsole = false;
-        try
-        {
-            var cold = new List<double>();
-            foreach (var s in Scenes) cold.Add(Once(content, s).LoadMs);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "Race load in a fresh process (JIT cold): {0}", string.Join(", ", Scenes.Select((s, i) => s + " " + cold[i].ToString("F0", CultureInfo.InvariantCulture) + " ms"))));
-            Console.WriteLine("track      load ms  race s  wall s  sim s / wall s  physics share");
-            double sim = 0, wall = 0, phys = 0, load = 0;
-            foreach (var s in Scenes)
-            {
-                var r = Once(content, s);
-                sim += r.Sim;
-                wall += r.Wall;
-                phys += r.Physics;
-                load += r.LoadMs;
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-10} {1,7:F0} {2,7:F1} {3,7:F2} {4,15:F0} {5,13:P0}",
-                    s, r.LoadMs, r.Sim, r.Wall, r.Sim / r.Wall, r.Physics / r.Wall));
-            }
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "All tracks: {0:F0} simulated s per wall s with 8 bikes (goal 100), physics {1:P0} of a frame, race load {2:F0} ms on average",
-                sim / wall, phys / wall, load / Scenes.Length));
-        }
-        finally
-        {
-            Engine.Debug.WriteToConsole = oldConsole;
-        }
+        public double Speed => Sim / Wall;
+        public double BytesPerFrame => Frames == 0 ? 0 : Bytes / (double)Frames;
     }
 
-    private static (double LoadMs, double Sim, double Wall, double Physics) Once(string content, string scene)
+    public static void Run(string[] args)
     {
-        var data = Path.Combine(Path.GetTempPath(), "racebench-" + Guid.NewGuid().ToString("N"));
-        EngineLoop.ResetAll();
-        Engine.Application.persistentDataPath = data;
-        Engine.Application.contentPath = content;
-        Prefs.FilePath = Path.Combine(data, "prefs.json");
-        var host = new HeadlessHost(Step);
-        Engine.Random.InitState(1);
-        try
+        var pinned = args.Contains("--pinned");
+        if (Environment.GetEnvironmentVariable("RACE_BENCH_TRACE") == "1")
         {
-            // Our first handler runs before the physics world's, which hooks in when the scene is built; the
-            // second runs after it: the time between them is the world's step.
-            EngineLoop.PhysicsStep += static _ => _stepStart = Stopwatch.GetTimestamp();
-            var sw = Stopwatch.StartNew();
-            var match = MatchInfo.QuickRace(RaceRunner.SceneOf(1, scene), GameMode.Racing, 1, 7);
-            RaceRunner.Start(match, TestTrackScene.DefaultRacer(true), true);
-            var loadMs = sw.Elapsed.TotalMilliseconds;
-            EngineLoop.PhysicsStep += static _ => _physicsTicks += Stopwatch.GetTimestamp() - _stepStart;
+            Trace(args);
+            return;
+        }
+        using var session = new GameSession();
+        var levels = GameSession.Levels();
+        Console.WriteLine(pinned ? "Pinned to one core (taskset):" : "Free (all cores):");
+        // warm-up; on one core the JIT's later tiers compete with the race, so that takes longer
+        for (var i = 0; i < (pinned ? 4 : 1); i++) Race(session, levels[i % levels.Count], GameMode.RacingProp, 7);
 
-            var frames = 0;
-            var rm = RaceManager.Ins!;
-            while (rm.GamePhase != GamePhase.Gaming)
-            {
-                if (frames++ > MaxFrames) throw new InvalidOperationException("No start on " + scene);
-                host.Step();
-            }
-            _physicsTicks = 0;
-            var start = Stopwatch.GetTimestamp();
-            var raceFrames = 0;
-            while (rm.GamePhase != GamePhase.Over)
-            {
-                if (raceFrames++ > MaxFrames) throw new InvalidOperationException("No finish on " + scene);
-                host.Step();
-            }
-            var wall = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
-            return (loadMs, raceFrames * Step, wall, _physicsTicks / (double)Stopwatch.Frequency);
-        }
-        finally
+        if (!pinned)
         {
-            EngineLoop.ResetAll();
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            Console.WriteLine("track       mode             bikes  race s  sim s/wall s  B/frame  gen0/1/2");
+            foreach (var level in levels)
+                foreach (var mode in Modes)
+                {
+                    var r = Race(session, level, mode, 7);
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-11} {1,-16} {2,5} {3,7:F1} {4,13:F0} {5,8:F0}  {6}/{7}/{8}",
+                        level.SceneName, mode, r.Bikes, r.Sim, r.Speed, r.BytesPerFrame, r.Gen0, r.Gen1, r.Gen2));
+                }
         }
+
+        Console.WriteLine("bikes  sim s/wall s (racing with props, all tracks)  B/frame  collections per race");
+        foreach (var n in BikeCounts)
+        {
+            double sim = 0, wall = 0, bytes = 0, frames = 0, gcs = 0;
+            foreach (var level in levels)
+            {
+                var r = Race(session, level, GameMode.RacingProp, n - 1);
+                sim += r.Sim; wall += r.Wall; bytes += r.Bytes; frames += r.Frames; gcs += r.Gen0 + r.Gen1 + r.Gen2;
+            }
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,5} {1,14:F0} {2,36:F0} {3,8:F2}",
+                n, sim / wall, bytes / frames, gcs / levels.Count));
+        }
+
+        if (!pinned) RunPinned(args);
+    }
+
+    /// <summary>Races with props on every track and prints the types that the race frames allocated most.</summary>
+    private static void Trace(string[] args)
+    {
+        using var session = new GameSession();
+        var levels = GameSession.Levels();
+        Race(session, levels[0], GameMode.RacingProp, 7);
+        using var trace = new AllocationTrace();
+        _trace = trace;
+        foreach (var level in levels) Race(session, level, GameMode.RacingProp, 7);
+        _trace = null;
+        trace.Print();
+    }
+
+    private static AllocationTrace? _trace;
+
+    private static Result Race(GameSession session, SceneData level, GameMode mode, int opponents)
+    {
+        session.StartRace(level, mode, opponents);
+        var host = session.Host;
+        var rm = RaceManager.Ins!;
+        for (var i = 0; rm.GamePhase != GamePhase.Gaming; i++)
+        {
+            if (i > MaxFrames) throw new InvalidOperationException("No start on " + level.SceneName);
+            host.Step();
+        }
+        var bikes = BikeManager.Ins!.Bikes.Count;
+        var g0 = GC.CollectionCount(0);
+        var g1 = GC.CollectionCount(1);
+        var g2 = GC.CollectionCount(2);
+        var simStart = Time.time;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        if (_trace != null) _trace.Recording = true;
+        var frames = 0;
+        while (rm.GamePhase != GamePhase.Over)
+        {
+            if (frames++ > MaxFrames) throw new InvalidOperationException("No finish on " + level.SceneName + " " + mode);
+            host.Step();
+        }
+        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        if (_trace != null) _trace.Recording = false;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        var r = new Result(bikes, Time.time - simStart, wall, bytes, frames,
+            GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2);
+        session.BackToGarage();
+        return r;
+    }
+
+    private static void RunPinned(string[] args)
+    {
+        if (!OperatingSystem.IsLinux() || Environment.ProcessPath is not { } self) return;
+        var core = Environment.ProcessorCount - 1;
+        var start = new ProcessStartInfo("taskset") { UseShellExecute = false };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(core.ToString(CultureInfo.InvariantCulture));
+        start.ArgumentList.Add(self);
+        if (!self.EndsWith("Game.Bench", StringComparison.Ordinal)) start.ArgumentList.Add(typeof(RaceBenchmark).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--pinned");
+        using var child = Process.Start(start);
+        child?.WaitForExit();
     }
 }

@@ -2,80 +2,96 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine;
 using GameClient;
-using ZephPlugin.Localization;
 
 namespace Game.Bench;
 
 /// <summary>
-/// Wall time of a headless start from <see cref="GameBoot.Start"/> until "Garage" is active and the start-up
-/// has finished, each run in a fresh data folder (so it includes building the static database, as a first
-/// start does). The first run warms the JIT and is reported apart.
+/// A real start of the desktop program: a new process (the Release build of Game.Desktop, windowed under the
+/// display it is given, or headless) from its launch until it logs that the first frame showing the main menu
+/// was presented. The first start in a fresh data folder is reported apart; the rest reuse that folder, as a
+/// player's second start does. Each process is ended once the menu is up.
 /// </summary>
 public static class StartupBenchmark
 {
-    private const int MaxFrames = 2000;
+    private const string MenuLine = "[Desktop] main menu drawn";
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
-    public static void Run(int warmRuns = 5)
+    public static void Run(string[] args)
     {
-        var content = FindContent();
-        var oldConsole = Engine.Debug.WriteToConsole;
-        var oldLanguage = Engine.Application.systemLanguage;
-        Engine.Debug.WriteToConsole = false;
-        var times = new List<double>();
-        var frames = 0;
-        double first = 0;
+        var headless = args.Contains("--headless");
+        var program = FindProgram();
+        var data = Path.Combine(Path.GetTempPath(), "startupbench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            for (var i = 0; i <= warmRuns; i++)
-            {
-                var (ms, f) = Once(content);
-                if (i == 0) first = ms;
-                else times.Add(ms);
-                frames = f;
-            }
+            var first = Once(program, data, headless);
+            var times = new List<double>();
+            for (var i = 0; i < 5; i++) times.Add(Once(program, data, headless));
+            times.Sort();
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "Start to the first drawn main-menu frame ({0}): median {1:F0} ms over {2} later starts ({3}); first start {4:F0} ms",
+                headless ? "headless" : "windowed", times[times.Count / 2], times.Count,
+                string.Join(", ", times.Select(t => t.ToString("F0", CultureInfo.InvariantCulture))), first));
         }
         finally
         {
-            Engine.Debug.WriteToConsole = oldConsole;
-            Engine.Application.systemLanguage = oldLanguage;
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
-        times.Sort();
-        var median = times.Count == 0 ? first : times.Count % 2 == 1 ? times[times.Count / 2] : (times[times.Count / 2 - 1] + times[times.Count / 2]) / 2;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "Start-up to Garage (headless, fresh data folder): median {0:F1} ms over {1} warm runs, {2} frames; first run {3:F1} ms",
-            median, times.Count, frames, first));
     }
 
-    private static (double Ms, int Frames) Once(string content)
+    private static double Once(string program, string data, bool headless)
     {
-        var data = Path.Combine(Path.GetTempPath(), "startupbench-" + Guid.NewGuid().ToString("N"));
-        EngineLoop.ResetAll();
-        Engine.Application.persistentDataPath = data;
-        Engine.Application.contentPath = content;
-        Engine.Application.systemLanguage = "en-US";
-        Prefs.FilePath = Path.Combine(data, "prefs.json");
-        Resources.ClearCache();
-        LocalizedDict.Ins.UnLoad();
-        var host = new HeadlessHost();
+        var log = Path.Combine(data, "logs", "game.log");
+        if (File.Exists(log)) File.Delete(log);
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(data);
+        if (headless) start.ArgumentList.Add("--headless");
+        var sw = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + program);
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
         try
         {
-            var sw = Stopwatch.StartNew();
-            GameBoot.Start();
-            var frames = 0;
-            while (!(SceneManager.GetActiveScene().name == GameBoot.GarageScene && Client.Ins is { IsInitRunning: false }))
+            while (!MenuLogged(log))
             {
-                if (frames++ >= MaxFrames) throw new InvalidOperationException("Start-up did not reach Garage within " + MaxFrames + " frames");
-                host.Step();
+                if (process.HasExited) throw new InvalidOperationException("The program ended (" + process.ExitCode + ") before the main menu was drawn");
+                if (sw.Elapsed > Limit) throw new TimeoutException("No main menu within " + Limit.TotalSeconds + " s");
+                Thread.Sleep(2);
             }
-            sw.Stop();
-            if (!Client.IsInited) throw new InvalidOperationException("Start-up reached Garage without initialising the client");
-            return (sw.Elapsed.TotalMilliseconds, frames);
+            return sw.Elapsed.TotalMilliseconds;
         }
         finally
         {
-            EngineLoop.ResetAll();
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit();
         }
+    }
+
+    private static bool MenuLogged(string log)
+    {
+        if (!File.Exists(log)) return false;
+        try
+        {
+            using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd().Contains(MenuLine, StringComparison.Ordinal);
+        }
+        catch (IOException) { return false; }
+    }
+
+    /// <summary>The desktop program's Release build next to this checkout.</summary>
+    private static string FindProgram()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var bin = Path.Combine(dir.FullName, "src", "Game.Desktop", "bin", "Release");
+            if (!Directory.Exists(bin)) continue;
+            var exe = Directory.GetFiles(bin, "Game.Desktop", SearchOption.AllDirectories).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault();
+            if (exe != null) return exe;
+        }
+        throw new FileNotFoundException("No Release build of Game.Desktop: run dotnet build src/Game.Desktop -c Release first");
     }
 
     public static string FindContent()

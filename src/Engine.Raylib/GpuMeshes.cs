@@ -7,6 +7,9 @@ namespace Engine.Raylib;
 internal sealed class GpuMesh
 {
     public RL.Mesh Native;
+    /// <summary>A second copy a mesh rewritten every frame alternates with, so the GPU can still draw last frame's.</summary>
+    public RL.Mesh Spare;
+    public bool HasSpare;
     public int Version = -1;
     public int Uploads;
     public bool Valid;
@@ -19,7 +22,8 @@ internal sealed class GpuMesh
 
 /// <summary>
 /// Uploads meshes once and again whenever their version changes; a mesh rewritten with the same
-/// sizes (skid marks, trails) updates its buffers in place. Meshes destroyed or collected are released
+/// sizes (skid marks, trails) updates its buffers in place, alternating between two copies: rewriting the
+/// buffers the previous frame still draws from makes a software GL wait for that frame. Meshes destroyed or collected are released
 /// by <see cref="Sweep"/>. Raylib indexes with 16 bits, so bigger meshes are uploaded unindexed.
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
@@ -68,6 +72,30 @@ internal sealed unsafe class GpuMeshes : IDisposable
             n.AllocNormals();
             n.AllocColors();
             if (indexed) n.AllocIndices();
+        }
+
+        if (sameShape)
+        {
+            if (!gm.HasSpare || gm.Spare.VertexCount != vertexCount || gm.Spare.TriangleCount != triCount)
+            {
+                if (gm.HasSpare) RL.Raylib.UnloadMesh(gm.Spare);
+                var spare = new RL.Mesh(vertexCount, triCount);
+                spare.AllocVertices();
+                spare.AllocTexCoords();
+                spare.AllocNormals();
+                spare.AllocColors();
+                if (indexed) spare.AllocIndices();
+                Fill(mesh, spare, indexed);
+                RL.Raylib.UploadMesh(&spare, true);
+                gm.Spare = n;
+                gm.Native = spare;
+                gm.HasSpare = true;
+                Bounds(verts, out gm.Centre, out gm.Radius);
+                gm.Uploads++;
+                return;
+            }
+            // draw from the spare now; the copy the last frame drew becomes the next spare
+            (n, gm.Spare) = (gm.Spare, n);
         }
 
         Fill(mesh, n, indexed);
@@ -133,6 +161,12 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     private static void Release(GpuMesh gm)
     {
+        if (gm.HasSpare)
+        {
+            RL.Raylib.UnloadMesh(gm.Spare);
+            gm.Spare = default;
+            gm.HasSpare = false;
+        }
         if (!gm.Valid) return;
         RL.Raylib.UnloadMesh(gm.Native);
         gm.Native = default;

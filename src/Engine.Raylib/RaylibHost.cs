@@ -54,6 +54,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>Full-screen image-effect passes drawn in the last frame.</summary>
+    public int ImagePasses => _scene.ImagePasses;
+
     /// <summary>
     /// Keeps the one window (and sound device) of the process open when a host is disposed, for the next host
     /// to take over. Test runs open many hosts in one process, and closing and reopening the GL window there
@@ -95,6 +98,7 @@ public sealed class RaylibHost : IDisposable
 
         PngDecoder.Register();
         GUI.Backend = _gui;
+        Graphics.Backend = _scene.ImageEffects;
         EngineLoop.BeforeFrame += OnBeforeFrame;
         EngineLoop.Render += OnRender;
         EngineLoop.Present += OnPresent;
@@ -215,6 +219,7 @@ public sealed class RaylibHost : IDisposable
         EngineLoop.Render -= OnRender;
         EngineLoop.Present -= OnPresent;
         if (ReferenceEquals(GUI.Backend, _gui)) GUI.Backend = null;
+        if (ReferenceEquals(Graphics.Backend, _scene.ImageEffects)) Graphics.Backend = null;
         _audio.Dispose();
         _gui.Dispose();
         _ui.Dispose();

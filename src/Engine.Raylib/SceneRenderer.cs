@@ -37,9 +37,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _transparentCount;
     private readonly Vector4[] _planes = new Vector4[6];
     private readonly EffectRendererPass _effects;
+    private readonly ImageEffectPass _imageEffects;
+    private Projector? _projector;
+    private int _projectorIgnore;
 
     /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Full-screen image-effect passes drawn in the last frame.</summary>
+    public int ImagePasses => _imageEffects.Passes;
+
+    /// <summary>Draws image effects' blits; the host hands it to <see cref="Graphics"/>.</summary>
+    public IGraphicsBackend ImageEffects => _imageEffects;
 
     public SceneRenderer(GpuMeshes meshes, GpuTextures textures)
     {
@@ -49,12 +58,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = RL.Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _effects = new EffectRendererPass(textures);
+        _imageEffects = new ImageEffectPass(textures);
         _white = new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public void DrawCameras(int screenWidth, int screenHeight)
     {
         DrawCalls = 0;
+        _imageEffects.BeginFrame();
         _cameras.Clear();
         var all = Camera.allCameras;
         for (var i = 0; i < all.Count; i++)
@@ -83,6 +94,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var target = cam.targetTexture;
         int fbW = screenWidth, fbH = screenHeight;
+        var r = cam.rect;
+        var x0 = (int)MathF.Round(Math.Clamp(r.x, 0f, 1f) * fbW);
+        var y0 = (int)MathF.Round(Math.Clamp(r.y, 0f, 1f) * fbH);
+        var x1 = (int)MathF.Round(Math.Clamp(r.x + r.width, 0f, 1f) * fbW);
+        var y1 = (int)MathF.Round(Math.Clamp(r.y + r.height, 0f, 1f) * fbH);
+        // a camera with image effects draws into a texture of the frame's size first
+        var effects = _imageEffects.Collect(cam);
         if (target != null)
         {
             var rt = _textures.GetTarget(target);
@@ -90,20 +108,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RL.Raylib.BeginTextureMode(rt);
             fbW = target.width;
             fbH = target.height;
+            x0 = (int)MathF.Round(Math.Clamp(r.x, 0f, 1f) * fbW);
+            y0 = (int)MathF.Round(Math.Clamp(r.y, 0f, 1f) * fbH);
+            x1 = (int)MathF.Round(Math.Clamp(r.x + r.width, 0f, 1f) * fbW);
+            y1 = (int)MathF.Round(Math.Clamp(r.y + r.height, 0f, 1f) * fbH);
         }
         else
         {
             RL.Rlgl.DrawRenderBatchActive();
+            if (effects) RL.Raylib.BeginTextureMode(_imageEffects.SceneTarget(fbW, fbH));
         }
+        int vw = x1 - x0, vh = y1 - y0;
 
         try
         {
-            var r = cam.rect;
-            var x0 = (int)MathF.Round(Math.Clamp(r.x, 0f, 1f) * fbW);
-            var y0 = (int)MathF.Round(Math.Clamp(r.y, 0f, 1f) * fbH);
-            var x1 = (int)MathF.Round(Math.Clamp(r.x + r.width, 0f, 1f) * fbW);
-            var y1 = (int)MathF.Round(Math.Clamp(r.y + r.height, 0f, 1f) * fbH);
-            int vw = x1 - x0, vh = y1 - y0;
             if (vw <= 0 || vh <= 0) return;
             RL.Rlgl.Viewport(x0, y0, vw, vh);
             Clear(cam, x0, y0, vw, vh, fbW, fbH);
@@ -112,8 +130,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         finally
         {
             RL.Rlgl.Viewport(0, 0, fbW, fbH);
-            if (target != null) RL.Raylib.EndTextureMode();
+            if (target != null || effects) RL.Raylib.EndTextureMode();
         }
+        if (effects && vw > 0 && vh > 0) _imageEffects.Run(x0, y0, vw, vh);
     }
 
     private static void Clear(Camera cam, int x, int y, int w, int h, int fbW, int fbH)
@@ -158,6 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         try
         {
             SetLighting(eye);
+            SetProjector(cam);
             DrawRenderers(cam, eye);
         }
         finally
@@ -195,7 +215,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _transparent[_transparentCount++] = new Item { Renderer = mr, Mesh = gm, Model = model, Distance = Vector3.DistanceSquared(centre, eye) };
                 continue;
             }
-            Draw(gm, mat, model);
+            Draw(gm, mat, model, mr.gameObject.layer);
         }
 
         if (_transparentCount > 0)
@@ -205,7 +225,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var i = 0; i < _transparentCount; i++)
             {
                 ref var it = ref _transparent[i];
-                Draw(it.Mesh, it.Renderer.sharedMaterial, it.Model);
+                var m = it.Renderer.sharedMaterial;
+                var additive = m != null && m.IsAdditive();
+                if (additive) RL.Raylib.BeginBlendMode(RL.BlendMode.Additive);
+                Draw(it.Mesh, m, it.Model, it.Renderer.gameObject.layer);
+                if (additive) RL.Raylib.EndBlendMode();
                 it = default;
             }
             RL.Rlgl.EnableDepthMask();
@@ -240,11 +264,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector4(fog.r, fog.g, fog.b, fog.a), RenderSettings.fogDensity);
     }
 
-    private void Draw(GpuMesh gm, Material? mat, Matrix4x4 model)
+    /// <summary>The first enabled projector casts on this camera's view, unless the camera draws the projector's own picture.</summary>
+    private void SetProjector(Camera cam)
+    {
+        _projector = null;
+        var p = Projector.active;
+        var picture = p?.material?.mainTexture;
+        if (p == null || picture == null || ReferenceEquals(picture, cam.targetTexture)) { _material.Maps[1].Texture = _white; return; }
+        var native = _textures.Get(picture);
+        if (native.Id == 0) { _material.Maps[1].Texture = _white; return; }
+        _projector = p;
+        _projectorIgnore = p.ignoreLayers;
+        _material.Maps[1].Texture = native;
+        _shader.SetProjector(p.matrix, Math.Clamp(p.material!.color.a, 0f, 1f));
+    }
+
+    private void Draw(GpuMesh gm, Material? mat, Matrix4x4 model, int layer)
     {
         var colour = Color.white;
         var tex = _white;
-        var unlit = false;
+        var unlit = 0;
         if (mat != null)
         {
             colour = mat.color;
@@ -254,8 +293,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var native = _textures.Get(mt);
                 if (native.Id != 0) tex = native;
             }
-            unlit = mat.shader.name.StartsWith("Unlit", StringComparison.Ordinal);
+            var sn = mat.shader.name;
+            // particle materials glow by themselves, as unlit ones do
+            var glows = sn.StartsWith("Unlit", StringComparison.Ordinal) || sn.StartsWith("Particles/", StringComparison.Ordinal);
+            unlit = glows ? (sn.EndsWith("/Sky", StringComparison.Ordinal) ? 2 : 1) : 0;
         }
+        _shader.SetReceiveShadow(_projector != null && (_projectorIgnore & (1 << layer)) == 0);
         _material.Maps[0].Texture = tex;
         _material.Maps[0].Color = RaylibGui.ToRl(colour);
         _shader.SetUnlit(unlit);
@@ -269,7 +312,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static bool IsTransparent(Material m) =>
-        m.renderQueue >= 3000 || m.color.a < 0.999f || m.shader.name.Contains("Transparent", StringComparison.Ordinal);
+        m.renderQueue >= 3000 || m.color.a < 0.999f || m.shader.name.Contains("Transparent", StringComparison.Ordinal) || m.IsAdditive();
 
     private static float MaxScale(in Matrix4x4 m)
     {
@@ -288,5 +331,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Raylib.MemFree(_material.Maps);
         _material = default;
         _shader.Dispose();
+        _imageEffects.Dispose();
     }
 }

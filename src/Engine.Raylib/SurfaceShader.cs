@@ -6,7 +6,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// The surface shader every mesh is drawn with: texture × colour × vertex colour, one directional
 /// light plus ambient (skipped for unlit materials), and optional exponential-squared fog. The texture is
-/// sampled with the material's tiling and offset, so scrolled textures move.
+/// sampled with the material's tiling and offset, so scrolled textures move. A projector's picture
+/// (the projected shadow) darkens lit surfaces that receive it; skies (unlit mode 2) take no fog.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
@@ -20,6 +21,9 @@ internal sealed class SurfaceShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 texST;
+        uniform mat4 shadowMatrix;
+        uniform int receiveShadow;
+        out vec4 shadowPos;
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec2 uv;
@@ -30,6 +34,8 @@ internal sealed class SurfaceShader : IDisposable
             worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             uv = vertexTexCoord * texST.xy + texST.zw;
             tint = vertexColor;
+            // the projector's clip position, per vertex: surfaces are flat enough for it to interpolate
+            shadowPos = receiveShadow == 1 ? shadowMatrix * vec4(worldPos, 1.0) : vec4(0.0, 0.0, 0.0, -1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -40,6 +46,7 @@ internal sealed class SurfaceShader : IDisposable
         in vec3 worldNormal;
         in vec2 uv;
         in vec4 tint;
+        in vec4 shadowPos;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
@@ -49,7 +56,18 @@ internal sealed class SurfaceShader : IDisposable
         uniform vec3 eyePos;
         uniform vec4 fogColor;
         uniform float fogDensity;
+        uniform sampler2D shadowMap;
+        uniform int receiveShadow;
+        uniform float shadowStrength;
         out vec4 finalColor;
+        float projectedShadow()
+        {
+            if (shadowPos.w <= 0.0) return 0.0;
+            vec3 p = shadowPos.xyz / shadowPos.w;
+            if (abs(p.x) >= 1.0 || abs(p.y) >= 1.0 || abs(p.z) >= 1.0) return 0.0;
+            // the picture is filtered, which softens the silhouette's edge
+            return texture(shadowMap, p.xy * 0.5 + 0.5).a * shadowStrength;
+        }
         void main()
         {
             vec4 base = texture(texture0, uv) * colDiffuse * tint;
@@ -58,9 +76,10 @@ internal sealed class SurfaceShader : IDisposable
             {
                 vec3 n = normalize(worldNormal);
                 float diffuse = max(dot(n, -lightDir), 0.0);
-                rgb = base.rgb * (ambient + lightColor * diffuse);
+                float shade = receiveShadow == 1 ? 1.0 - projectedShadow() : 1.0;
+                rgb = base.rgb * (ambient * (0.4 + 0.6 * shade) + lightColor * diffuse * shade);
             }
-            if (fogDensity > 0.0)
+            if (fogDensity > 0.0 && unlit != 2)
             {
                 float d = fogDensity * length(worldPos - eyePos);
                 rgb = mix(fogColor.rgb, rgb, clamp(exp(-d * d), 0.0, 1.0));
@@ -71,7 +90,9 @@ internal sealed class SurfaceShader : IDisposable
 
     public readonly RL.Shader Shader;
     private readonly int _lightDir, _lightColor, _ambient, _unlit, _eyePos, _fogColor, _fogDensity, _texST;
+    private readonly int _shadowMatrix, _receiveShadow, _shadowStrength;
     private int _lastUnlit = -1;
+    private int _lastReceive = -1;
     private Vector4 _lastST = new(float.NaN);
 
     public SurfaceShader()
@@ -86,6 +107,11 @@ internal sealed class SurfaceShader : IDisposable
         _fogColor = RL.Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = RL.Raylib.GetShaderLocation(Shader, "fogDensity");
         _texST = RL.Raylib.GetShaderLocation(Shader, "texST");
+        _shadowMatrix = RL.Raylib.GetShaderLocation(Shader, "shadowMatrix");
+        _receiveShadow = RL.Raylib.GetShaderLocation(Shader, "receiveShadow");
+        _shadowStrength = RL.Raylib.GetShaderLocation(Shader, "shadowStrength");
+        // the projector's picture is the material's second map
+        unsafe { Shader.Locs[(int)RL.ShaderLocationIndex.MapMetalness] = RL.Raylib.GetShaderLocation(Shader, "shadowMap"); }
         SetTextureST(new Vector4(1, 1, 0, 0));
     }
 
@@ -108,9 +134,25 @@ internal sealed class SurfaceShader : IDisposable
         RL.Raylib.SetShaderValue(Shader, _fogDensity, fog ? Math.Max(fogDensity, 0f) : 0f, RL.ShaderUniformDataType.Float);
     }
 
-    public void SetUnlit(bool unlit)
+    /// <summary>The projector for this camera: its world-to-clip matrix (row-vector) and how dark it casts.</summary>
+    public void SetProjector(Matrix4x4 worldToClip, float strength)
     {
-        var v = unlit ? 1 : 0;
+        RL.Raylib.SetShaderValueMatrix(Shader, _shadowMatrix, Matrix4x4.Transpose(worldToClip));
+        RL.Raylib.SetShaderValue(Shader, _shadowStrength, strength, RL.ShaderUniformDataType.Float);
+    }
+
+    public void SetReceiveShadow(bool receive)
+    {
+        var v = receive ? 1 : 0;
+        if (v == _lastReceive) return;
+        _lastReceive = v;
+        RL.Raylib.SetShaderValue(Shader, _receiveShadow, v, RL.ShaderUniformDataType.Int);
+    }
+
+    /// <summary>0 lit, 1 unlit, 2 unlit and unfogged (skies).</summary>
+    public void SetUnlit(int mode)
+    {
+        var v = mode;
         if (v == _lastUnlit) return;
         _lastUnlit = v;
         RL.Raylib.SetShaderValue(Shader, _unlit, v, RL.ShaderUniformDataType.Int);

@@ -99,6 +99,189 @@ public static class MeshBuilder
         return b.ToMesh("Sphere");
     }
 
+    /// <summary>
+    /// A surface of revolution about the X axis (wheels, hubs, exhausts, lamps): each profile point is
+    /// (x along the axis, radius); normals are smooth, from the profile's slope. Open at both ends unless
+    /// the profile closes on the axis.
+    /// </summary>
+    public static Mesh Lathe(ReadOnlySpan<Vector2> profile, int segments = 24)
+    {
+        segments = Math.Max(3, segments);
+        var n = profile.Length;
+        var b = new Builder(n * (segments + 1), (n - 1) * segments * 6);
+        for (var i = 0; i < n; i++)
+        {
+            // the profile's normal in the (axis, radius) plane, from its neighbours
+            var prev = profile[Math.Max(0, i - 1)];
+            var next = profile[Math.Min(n - 1, i + 1)];
+            var tangent = next - prev;
+            var pn = Vector2.Normalize(new Vector2(-tangent.Y, tangent.X));
+            if (float.IsNaN(pn.X)) pn = new Vector2(0f, 1f);
+            for (var s = 0; s <= segments; s++)
+            {
+                var a = MathF.Tau * s / segments;
+                var dir = new Vector3(0f, MathF.Cos(a), MathF.Sin(a));
+                var p = profile[i];
+                b.Vertex(new Vector3(p.X, 0f, 0f) + dir * p.Y, Vector3.Normalize(new Vector3(pn.X, 0f, 0f) + dir * pn.Y), new Vector2((float)s / segments, (float)i / (n - 1)));
+            }
+        }
+        var row = segments + 1;
+        for (var i = 0; i + 1 < n; i++)
+            for (var s = 0; s < segments; s++)
+            {
+                var k = i * row + s;
+                b.QuadFacing(k, k + 1, k + row + 1, k + row);
+            }
+        return b.ToMesh("Lathe");
+    }
+
+    /// <summary>A ring about the X axis: a tube of radius <paramref name="tube"/> around a circle of radius <paramref name="radius"/>.</summary>
+    public static Mesh Torus(float radius, float tube, int segments = 24, int sides = 10)
+    {
+        segments = Math.Max(3, segments);
+        sides = Math.Max(3, sides);
+        var b = new Builder((segments + 1) * (sides + 1), segments * sides * 6);
+        for (var s = 0; s <= segments; s++)
+        {
+            var a = MathF.Tau * s / segments;
+            var radial = new Vector3(0f, MathF.Cos(a), MathF.Sin(a));
+            for (var k = 0; k <= sides; k++)
+            {
+                var c = MathF.Tau * k / sides;
+                var n = radial * MathF.Cos(c) + Vector3.UnitX * MathF.Sin(c);
+                b.Vertex(radial * radius + n * tube, n, new Vector2((float)s / segments, (float)k / sides));
+            }
+        }
+        var row = sides + 1;
+        for (var s = 0; s < segments; s++)
+            for (var k = 0; k < sides; k++)
+            {
+                var i = s * row + k;
+                b.QuadFacing(i, i + 1, i + row + 1, i + row);
+            }
+        return b.ToMesh("Torus");
+    }
+
+    /// <summary>A cross-section of a lofted body: at <paramref name="Z"/>, centred at height <paramref name="Y"/>, half width and half height, rounded by <paramref name="Round"/> (2 an ellipse, higher squarer).</summary>
+    public readonly record struct Section(float Z, float Y, float HalfWidth, float HalfHeight, float Round = 2.5f);
+
+    /// <summary>
+    /// A smooth body lofted through rounded cross-sections along Z (tanks, fairings, seats, helmets, limbs),
+    /// closed at both ends. Normals are averaged, so it shades smoothly.
+    /// </summary>
+    public static Mesh Loft(ReadOnlySpan<Section> sections, int around = 16)
+    {
+        around = Math.Max(4, around);
+        var n = sections.Length;
+        var v = new Vector3[n * around + 2];
+        for (var i = 0; i < n; i++)
+        {
+            var sec = sections[i];
+            for (var k = 0; k < around; k++)
+            {
+                var a = MathF.Tau * k / around;
+                float c = MathF.Cos(a), s = MathF.Sin(a);
+                // superellipse: |x|^r + |y|^r = 1
+                var e = 2f / Math.Max(sec.Round, 0.5f);
+                var x = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), e) * sec.HalfWidth;
+                var y = MathF.Sign(s) * MathF.Pow(MathF.Abs(s), e) * sec.HalfHeight;
+                v[i * around + k] = new Vector3(x, sec.Y + y, sec.Z);
+            }
+        }
+        var capA = n * around;
+        var capB = capA + 1;
+        v[capA] = new Vector3(0f, sections[0].Y, sections[0].Z);
+        v[capB] = new Vector3(0f, sections[n - 1].Y, sections[n - 1].Z);
+        var tris = new List<int>((n - 1) * around * 6 + around * 6);
+        for (var i = 0; i + 1 < n; i++)
+            for (var k = 0; k < around; k++)
+            {
+                int a0 = i * around + k, a1 = i * around + (k + 1) % around;
+                int b0 = a0 + around, b1 = a1 + around;
+                tris.Add(a0); tris.Add(b0); tris.Add(b1);
+                tris.Add(a0); tris.Add(b1); tris.Add(a1);
+            }
+        for (var k = 0; k < around; k++)
+        {
+            tris.Add(capA); tris.Add(k); tris.Add((k + 1) % around);
+            var o = (n - 1) * around;
+            tris.Add(capB); tris.Add(o + (k + 1) % around); tris.Add(o + k);
+        }
+        var mesh = new Mesh { name = "Loft", vertices = v, triangles = tris.ToArray() };
+        OrientOutward(mesh);
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    /// <summary>Turns a closed mesh's faces outward when its winding came out inside-in.</summary>
+    private static void OrientOutward(Mesh mesh)
+    {
+        var v = mesh.vertices;
+        var t = mesh.triangles;
+        var centre = Vector3.Zero;
+        foreach (var p in v) centre += p;
+        centre /= Math.Max(1, v.Length);
+        var score = 0f;
+        for (var i = 0; i + 2 < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            score += Vector3.Dot(face, (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f - centre);
+        }
+        // front faces have (b - a) x (c - a) pointing outward, as the builder's faces do
+        if (score < 0f)
+        {
+            for (var i = 0; i + 2 < t.Length; i += 3) (t[i + 1], t[i + 2]) = (t[i + 2], t[i + 1]);
+            mesh.triangles = t;
+        }
+        mesh.RecalculateNormals();
+    }
+
+    /// <summary>One part of a <see cref="Combine"/>: a mesh placed by a matrix, in a colour.</summary>
+    public readonly record struct Piece(Mesh Mesh, Matrix4x4 Place, Color Color);
+
+    /// <summary>
+    /// Several meshes merged into one, each placed by its matrix and painted by vertex colour, so a model
+    /// that moves as one draws in one call with one shared material.
+    /// </summary>
+    public static Mesh Combine(string name, ReadOnlySpan<Piece> pieces)
+    {
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var c = new List<Color>();
+        var t = new List<int>();
+        foreach (var p in pieces)
+        {
+            var mesh = p.Mesh;
+            var baseIndex = v.Count;
+            var mirrored = Determinant(p.Place) < 0f;
+            var verts = mesh.vertices;
+            var normals = mesh.normals;
+            var uvs = mesh.uv;
+            for (var i = 0; i < verts.Length; i++)
+            {
+                v.Add(Vector3.Transform(verts[i], p.Place));
+                n.Add(i < normals.Length ? Vector3.Normalize(Vector3.TransformNormal(normals[i], p.Place)) : Vector3.UnitY);
+                uv.Add(i < uvs.Length ? uvs[i] : Vector2.Zero);
+                c.Add(p.Color);
+            }
+            var tris = mesh.triangles;
+            for (var i = 0; i + 2 < tris.Length; i += 3)
+            {
+                t.Add(baseIndex + tris[i]);
+                // a mirroring placement turns the winding around
+                if (mirrored) { t.Add(baseIndex + tris[i + 2]); t.Add(baseIndex + tris[i + 1]); }
+                else { t.Add(baseIndex + tris[i + 1]); t.Add(baseIndex + tris[i + 2]); }
+            }
+        }
+        var m = new Mesh { name = name, vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), colors = c.ToArray(), triangles = t.ToArray() };
+        m.RecalculateBounds();
+        return m;
+    }
+
+    private static float Determinant(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
     private static void Cap(Builder b, float radius, float hy, int segments, bool top)
     {
         var n = top ? Vector3.UnitY : -Vector3.UnitY;

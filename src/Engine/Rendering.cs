@@ -241,6 +241,7 @@ public sealed class Material : EngineObject
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Matrix4x4> _matrices = new(StringComparer.Ordinal);
 
     public Shader shader;
     public Material(Shader shader) { this.shader = shader; name = shader.name; }
@@ -250,6 +251,7 @@ public sealed class Material : EngineObject
         foreach (var (k, v) in other._vectors) _vectors[k] = v;
         foreach (var (k, v) in other._colors) _colors[k] = v;
         foreach (var (k, v) in other._textures) _textures[k] = v;
+        foreach (var (k, v) in other._matrices) _matrices[k] = v;
     }
 
     public Color color { get => GetColor("_Color"); set => SetColor("_Color", value); }
@@ -264,7 +266,17 @@ public sealed class Material : EngineObject
     public Color GetColor(string n) => _colors.TryGetValue(n, out var v) ? v : Color.white;
     public void SetTexture(string n, Texture? t) => _textures[n] = t;
     public Texture? GetTexture(string n) => _textures.TryGetValue(n, out var t) ? t : null;
-    public bool HasProperty(string n) => _floats.ContainsKey(n) || _vectors.ContainsKey(n) || _colors.ContainsKey(n) || _textures.ContainsKey(n);
+    /// <summary>A matrix in the engine's row-vector convention (the back end hands shaders its transpose).</summary>
+    public void SetMatrix(string n, Matrix4x4 m) => _matrices[n] = m;
+    public Matrix4x4 GetMatrix(string n) => _matrices.TryGetValue(n, out var v) ? v : Matrix4x4.Identity;
+    public bool HasProperty(string n) => _floats.ContainsKey(n) || _vectors.ContainsKey(n) || _colors.ContainsKey(n) || _textures.ContainsKey(n) || _matrices.ContainsKey(n);
+
+    // Struct enumerators, so a back end can send every parameter each frame without allocating.
+    public Dictionary<string, float>.Enumerator EnumerateFloats() => _floats.GetEnumerator();
+    public Dictionary<string, Vector4>.Enumerator EnumerateVectors() => _vectors.GetEnumerator();
+    public Dictionary<string, Color>.Enumerator EnumerateColors() => _colors.GetEnumerator();
+    public Dictionary<string, Texture?>.Enumerator EnumerateTextures() => _textures.GetEnumerator();
+    public Dictionary<string, Matrix4x4>.Enumerator EnumerateMatrices() => _matrices.GetEnumerator();
 }
 
 public enum FilterMode { Point, Bilinear, Trilinear }

@@ -21,6 +21,8 @@ internal sealed class DesktopOptions
         "                           (with --race; racing when not given)\n" +
         "  --laps N                 laps of that race (with --race; 1 when not given)\n" +
         "  --autopilot              the player's bike rides itself (with --race)\n" +
+        "  --quality high|low       the graphics quality the player's settings take before that race\n" +
+        "                           (with --race; the settings' own value when not given)\n" +
         "  --size WxH               the window's size in pixels (1280x720 when not given)\n" +
         "  --developer              turn the developer switch on (developer keys, telemetry; named on screen)\n" +
         "  --gallery DIR            open every common screen in turn and save each as PNG under DIR,\n" +
@@ -44,6 +46,7 @@ internal sealed class DesktopOptions
     public GameClient.GameMode RaceMode { get; private set; } = GameClient.GameMode.Racing;
     public int Laps { get; private set; } = 1;
     public bool Autopilot { get; private set; }
+    public GameClient.GameQuality? Quality { get; private set; }
     public (int W, int H)? Size { get; private set; }
     public string? DepthCamera { get; private set; }
     public string? Server { get; private set; }
@@ -99,6 +102,15 @@ internal sealed class DesktopOptions
                     o.Laps = l;
                     break;
                 case "--autopilot": o.Autopilot = true; break;
+                case "--quality":
+                    var q = Value(args, ref i, a);
+                    o.Quality = q.ToLowerInvariant() switch
+                    {
+                        "high" => GameClient.GameQuality.High,
+                        "low" => GameClient.GameQuality.Low,
+                        _ => throw new ArgumentException($"--quality is high or low, not '{q}'"),
+                    };
+                    break;
                 case "--size":
                     var size = Value(args, ref i, a);
                     var parts = size.Split('x');
@@ -113,6 +125,7 @@ internal sealed class DesktopOptions
             }
         }
         if (o.Autopilot && o.Race == null) throw new ArgumentException("--autopilot goes with --race");
+        if (o.Quality != null && o.Race == null) throw new ArgumentException("--quality goes with --race");
         if (modeGiven && o.Race == null) throw new ArgumentException("--race-mode goes with --race");
         if (lapsGiven && o.Race == null) throw new ArgumentException("--laps goes with --race");
         if (o.Race != null && o.Scene != null) throw new ArgumentException("--race starts the game; it cannot go with --scene");

@@ -167,6 +167,7 @@ internal sealed class Gallery : Behaviour
             Directory.CreateDirectory(dir);
             var pages = Pages();
             foreach (var (name, open, settle) in MenuGallery.Pages()) pages.Add(new Page(name, open, settle));
+            foreach (var (name, open, settle) in OnlineGallery.Pages()) pages.Add(new Page(name, open, settle));
             for (var p = 0; p < pages.Count; p++)
             {
                 Clear();

@@ -84,7 +84,12 @@ internal static class Program
         {
             GameBoot.Start(_accountServer, o.Developer);
             if (o.DepthCamera != null) DesktopDepthCamera.Attach(o.DepthCamera);
-            if (o.Race != null) GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5, o.Autopilot).Developer = o.Developer;
+            if (o.Race != null)
+            {
+                var launcher = GameUI.RaceLauncher.Create(o.Race, o.RaceMode, o.Laps, 5, o.Autopilot);
+                launcher.Developer = o.Developer;
+                launcher.Quality = o.Quality;
+            }
             return;
         }
         TestTrackScene.Register();
@@ -105,6 +110,7 @@ internal static class Program
         host.ScreenshotPath = o.Screenshot;
         if (o.Size is var (sw, sh)) host.SetWindowSize(sw, sh);
         Boot(o);
+        LogFirstMenuFrame();
         Gallery? gallery = null;
         if (o.Gallery != null)
         {
@@ -146,6 +152,7 @@ internal static class Program
     {
         var host = new HeadlessHost();
         Boot(o);
+        LogFirstMenuFrame();
         var limit = o.Frames ?? int.MaxValue;
         var stats = new FrameStats(o.Frames ?? 4096);
         var frames = 0;
@@ -169,6 +176,22 @@ internal static class Program
             Console.WriteLine(stats.Report());
         }
         return 0;
+    }
+
+    public const string MenuShownLine = "[Desktop] main menu drawn";
+
+    /// <summary>Logs once when the first frame showing the main menu has been presented, with the time since the process started.</summary>
+    private static void LogFirstMenuFrame()
+    {
+        Action? once = null;
+        once = () =>
+        {
+            if (GameUI.MainBoard.Ins is not { } board || !board.gameObject.activeInHierarchy || GameUI.LoadingBoard.Ins != null) return;
+            EngineLoop.Present -= once;
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Engine.Debug.Log($"{MenuShownLine} {since.TotalMilliseconds:F0} ms after the process started");
+        };
+        EngineLoop.Present += once;
     }
 
     private static int CheckScreenshot(string path)

@@ -11,10 +11,23 @@ public static class MaterialTexture
     public const string MainTex = "_MainTex";
 
     private static readonly Vector4 Identity = new(1, 1, 0, 0);
+    private const string MainTexST = MainTex + "_ST";
+    // drawing asks for the same few names every frame: their keys are joined once
+    private static readonly Dictionary<string, string> Keys = new(StringComparer.Ordinal) { [MainTex] = MainTexST };
+
+    private static string KeyOf(string name)
+    {
+        if (ReferenceEquals(name, MainTex)) return MainTexST;
+        lock (Keys)
+        {
+            if (!Keys.TryGetValue(name, out var key)) Keys[name] = key = name + "_ST";
+            return key;
+        }
+    }
 
     public static Vector4 GetTextureST(this Material m, string name)
     {
-        var key = name + "_ST";
+        var key = KeyOf(name);
         return m.HasProperty(key) ? m.GetVector(key) : Identity;
     }
 
@@ -33,13 +46,13 @@ public static class MaterialTexture
     public static void SetTextureOffset(this Material m, string name, Vector2 offset)
     {
         var st = m.GetTextureST(name);
-        m.SetVector(name + "_ST", new Vector4(st.X, st.Y, offset.X, offset.Y));
+        m.SetVector(KeyOf(name), new Vector4(st.X, st.Y, offset.X, offset.Y));
     }
 
     public static void SetTextureScale(this Material m, string name, Vector2 scale)
     {
         var st = m.GetTextureST(name);
-        m.SetVector(name + "_ST", new Vector4(scale.X, scale.Y, st.Z, st.W));
+        m.SetVector(KeyOf(name), new Vector4(scale.X, scale.Y, st.Z, st.W));
     }
 
     /// <summary>A texture coordinate as the material samples it.</summary>

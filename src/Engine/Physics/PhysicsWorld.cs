@@ -315,7 +315,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
             foreach (var w in Wheels) w.SettleSideways();
 
         _records.Clear();
+        foreach (var rb in Bodies) rb.FlushVelocities();
         J.Step(dt, multiThread: false);
+        Rigidbody.VelocitiesStepped();
 
         foreach (var rb in Bodies) rb.PostStep();
         foreach (var rb in Bodies)
@@ -333,7 +335,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         {
             if (!rb._isKinematic) continue;
             var jb = rb._jb!;
-            if (rb.transform.version != rb._syncedVersion || jb.Velocity != JVector.Zero || jb.AngularVelocity != JVector.Zero)
+            if (rb.transform.version != rb._syncedVersion || rb.SimVelocity != Vector3.Zero || rb.SimAngularVelocity != Vector3.Zero)
                 PlaceAtTransform(rb);
         }
 

@@ -113,8 +113,8 @@ public sealed class Rigidbody : Behaviour
                 _stepRot = _curRot;
                 _isKinematic = true;
                 _jb.MotionType = MotionType.Kinematic;
-                _jb.Velocity = JVector.Zero;
-                _jb.AngularVelocity = JVector.Zero;
+                SimVelocity = Vector3.Zero;
+                SimAngularVelocity = Vector3.Zero;
             }
             else
             {
@@ -181,25 +181,64 @@ public sealed class Rigidbody : Behaviour
     /// <summary>World velocity of the centre of mass, metres per second.</summary>
     public Vector3 velocity
     {
-        get => _jb != null ? _jb.Velocity.N() : _velocity;
+        get => _jb != null ? SimVelocity : _velocity;
         set
         {
             _velocity = value;
             if (_jb == null) return;
-            _jb.Velocity = value.J();
+            SimVelocity = value;
             if (value != Vector3.Zero) _jb.SetActivationState(true);
         }
+    }
+
+    // Velocities read and written during a step go through a copy that reaches the library once, just before
+    // its step: every write to the library's body moves it in the broadphase tree.
+    private static int _velocityEpoch;
+    private int _velocityStamp = -1;
+    private bool _velocityDirty;
+    private Vector3 _simV, _simW;
+
+    /// <summary>The library's bodies moved on: copies read before now are stale.</summary>
+    internal static void VelocitiesStepped() => _velocityEpoch++;
+
+    private void LoadVelocities()
+    {
+        if (_velocityDirty || _velocityStamp == _velocityEpoch) return;
+        _simV = _jb!.Velocity.N();
+        _simW = _jb.AngularVelocity.N();
+        _velocityStamp = _velocityEpoch;
+    }
+
+    internal Vector3 SimVelocity
+    {
+        get { LoadVelocities(); return _simV; }
+        set { LoadVelocities(); _simV = value; _velocityDirty = true; }
+    }
+
+    internal Vector3 SimAngularVelocity
+    {
+        get { LoadVelocities(); return _simW; }
+        set { LoadVelocities(); _simW = value; _velocityDirty = true; }
+    }
+
+    /// <summary>Hands the velocities written since the last step to the library, once.</summary>
+    internal void FlushVelocities()
+    {
+        if (!_velocityDirty || _jb == null) return;
+        _velocityDirty = false;
+        _jb.Velocity = _simV.J();
+        _jb.AngularVelocity = _simW.J();
     }
 
     /// <summary>World angular velocity, radians per second.</summary>
     public Vector3 angularVelocity
     {
-        get => _jb != null ? _jb.AngularVelocity.N() : _angularVelocity;
+        get => _jb != null ? SimAngularVelocity : _angularVelocity;
         set
         {
             _angularVelocity = value;
             if (_jb == null) return;
-            _jb.AngularVelocity = value.J();
+            SimAngularVelocity = value;
             RemoveFrozenSpin();
             if (value != Vector3.Zero) _jb.SetActivationState(true);
         }
@@ -354,6 +393,8 @@ public sealed class Rigidbody : Behaviour
             jb.Velocity = _velocity.J();
             jb.AngularVelocity = _angularVelocity.J();
         }
+        _velocityStamp = -1;
+        _velocityDirty = false;
         _prevPos = _curPos = _stepPos = pos;
         _prevRot = _curRot = _stepRot = rot;
         _syncedVersion = transform.version;
@@ -364,8 +405,9 @@ public sealed class Rigidbody : Behaviour
     internal void ForgetBody()
     {
         if (_jb == null) return;
-        _velocity = _jb.Velocity.N();
-        _angularVelocity = _jb.AngularVelocity.N();
+        _velocity = SimVelocity;
+        _angularVelocity = SimAngularVelocity;
+        _velocityDirty = false;
         _jb = null;
     }
 
@@ -459,14 +501,14 @@ public sealed class Rigidbody : Behaviour
     internal void RemoveFrozenSpin()
     {
         if (_jb == null || (_constraints & RigidbodyConstraints.FreezeRotation) == 0) return;
-        var w = _jb.AngularVelocity.N();
+        var w = SimAngularVelocity;
         if (w == Vector3.Zero) return;
         var q = _jb.Orientation.N();
         var local = Vector3.Transform(w, Quaternion.Conjugate(q));
         if ((_constraints & RigidbodyConstraints.FreezeRotationX) != 0) local.X = 0f;
         if ((_constraints & RigidbodyConstraints.FreezeRotationY) != 0) local.Y = 0f;
         if ((_constraints & RigidbodyConstraints.FreezeRotationZ) != 0) local.Z = 0f;
-        _jb.AngularVelocity = Vector3.Transform(local, q).J();
+        SimAngularVelocity = Vector3.Transform(local, q);
     }
 
     /// <summary>World-space inverse inertia applied to a torque impulse.</summary>
@@ -485,10 +527,10 @@ public sealed class Rigidbody : Behaviour
     internal void ApplyImpulseNow(Vector3 impulse, Vector3 point)
     {
         if (_jb == null || _isKinematic) return;
-        var v = _jb.Velocity.N() + impulse * InverseMass;
-        var w = _jb.AngularVelocity.N() + ApplyInverseInertia(Vector3.Cross(point - _jb.Position.N(), impulse));
-        _jb.Velocity = v.J();
-        _jb.AngularVelocity = w.J();
+        var v = SimVelocity + impulse * InverseMass;
+        var w = SimAngularVelocity + ApplyInverseInertia(Vector3.Cross(point - _jb.Position.N(), impulse));
+        SimVelocity = v;
+        SimAngularVelocity = w;
     }
 
     /// <summary>Mass seen by an impulse along a direction at a world point (linear and turning response).</summary>
@@ -516,8 +558,8 @@ public sealed class Rigidbody : Behaviour
                 var targetRot = _hasMoveRotation ? _moveRotation : jb.Orientation.N();
                 var targetPos = _hasMovePosition ? _movePosition : position;
                 var targetCom = targetPos + Vector3.Transform(_com, targetRot);
-                jb.Velocity = ((targetCom - jb.Position.N()) / dt).J();
-                jb.AngularVelocity = TurnRate(jb.Orientation.N(), targetRot, dt).J();
+                SimVelocity = ((targetCom - jb.Position.N()) / dt);
+                SimAngularVelocity = TurnRate(jb.Orientation.N(), targetRot, dt);
             }
             else FollowTransform(jb, dt);
             _force = _impulse = _torque = _angularImpulse = _angularAcceleration = _angularVelocityChange = Vector3.Zero;
@@ -527,8 +569,8 @@ public sealed class Rigidbody : Behaviour
         if (_hasMoveRotation) { rotation = _moveRotation; _hasMoveRotation = false; }
         if (_hasMovePosition) { position = _movePosition; _hasMovePosition = false; }
 
-        var v = jb.Velocity.N();
-        var av = jb.AngularVelocity.N();
+        var v = SimVelocity;
+        var av = SimAngularVelocity;
         if (_force != Vector3.Zero || _impulse != Vector3.Zero)
             v += (_force * dt + _impulse) * InverseMass;
         if (_torque != Vector3.Zero || _angularImpulse != Vector3.Zero)
@@ -538,8 +580,8 @@ public sealed class Rigidbody : Behaviour
 
         if (_drag > 0f) v *= MathF.Max(0f, 1f - _drag * dt);
         if (_angularDrag > 0f) av *= MathF.Max(0f, 1f - _angularDrag * dt);
-        jb.Velocity = v.J();
-        jb.AngularVelocity = av.J();
+        SimVelocity = v;
+        SimAngularVelocity = av;
         RemoveFrozenSpin();
     }
 
@@ -557,8 +599,8 @@ public sealed class Rigidbody : Behaviour
             v = d / dt;
             w = TurnRate(_stepRot, _curRot, dt);
         }
-        jb.Velocity = v.J();
-        jb.AngularVelocity = w.J();
+        SimVelocity = v;
+        SimAngularVelocity = w;
         if (v != Vector3.Zero || w != Vector3.Zero) jb.SetActivationState(true);
         _stepPos = _curPos;
         _stepRot = _curRot;
@@ -584,8 +626,8 @@ public sealed class Rigidbody : Behaviour
             if (_hasMoveRotation) jb.Orientation = _moveRotation.J();
             if (_hasMovePosition) jb.Position = (_movePosition + Vector3.Transform(_com, jb.Orientation.N())).J();
             else if (_hasMoveRotation) jb.Position = (_curPos + Vector3.Transform(_com, jb.Orientation.N())).J();
-            jb.Velocity = JVector.Zero;
-            jb.AngularVelocity = JVector.Zero;
+            SimVelocity = Vector3.Zero;
+            SimAngularVelocity = Vector3.Zero;
             _hasMovePosition = _hasMoveRotation = _kinematicMoving = false;
             _kinematicMoved = true; // its transform follows the move
         }

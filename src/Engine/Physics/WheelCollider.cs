@@ -159,14 +159,14 @@ public sealed class WheelCollider : Collider
         _suspensionLength = Math.Clamp(ray.distance - _radius, 0f, travel);
 
         var ground = ray.collider?._owner;
-        var w = jb.AngularVelocity.N();
-        var vBody = jb.Velocity.N() + Vector3.Cross(w, point - com);
+        var w = rb.SimAngularVelocity;
+        var vBody = rb.SimVelocity + Vector3.Cross(w, point - com);
         var vGround = ground?._jb != null ? ground.GetPointVelocity(point) : Vector3.Zero;
         var vRel = vBody - vGround;
 
         // suspension: the cast length shrinks as the mount closes on the ground plane
         var rest = (1f - Mathf.Clamp01(suspensionSpring.targetPosition)) * travel;
-        var vMount = jb.Velocity.N() + Vector3.Cross(w, mount - com) - vGround;
+        var vMount = rb.SimVelocity + Vector3.Cross(w, mount - com) - vGround;
         var alongAxis = MathF.Max(Vector3.Dot(normal, up), 0.2f);
         var compressionSpeed = -Vector3.Dot(vMount, normal) / alongAxis;
         var load = MathF.Max(0f, suspensionSpring.spring * (compression - rest) + suspensionSpring.damper * compressionSpeed);
@@ -246,7 +246,7 @@ public sealed class WheelCollider : Collider
         var rb = _owner;
         if (rb?._jb == null) { _latActive = false; return; }
         var jb = rb._jb;
-        var v = jb.Velocity.N() + Vector3.Cross(jb.AngularVelocity.N(), _latPoint - jb.Position.N());
+        var v = rb.SimVelocity + Vector3.Cross(rb.SimAngularVelocity, _latPoint - jb.Position.N());
         if (_latGround != null) v -= _latGround.GetPointVelocity(_latPoint);
         var vLat = Vector3.Dot(v, _latDir);
         var m = CombinedMass(rb, _latGround, _latPoint, _latDir);

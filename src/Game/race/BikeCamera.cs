@@ -42,6 +42,8 @@ public class BikeCamera : Singleton<BikeCamera>
     public Transform? Target { get; private set; }
     public BikeControl? Bike { get; private set; }
     public Camera? cam { get; private set; }
+    /// <summary>The cracked-glass effect shown while the followed bike lies crashed.</summary>
+    public GlassBroken? glassBroken;
     public CameraArgs DriftArg = new(5.8f, 1.7f, 9f, 1f);
     public CameraArgs FixedArg = new(6.4f, 1.9f, 11f, 0f);
     public float t = 2f;
@@ -87,6 +89,7 @@ public class BikeCamera : Singleton<BikeCamera>
     public void Follow(float dt)
     {
         if (Target == null || Bike == null) return;
+        if (glassBroken != null && glassBroken.enabled != Bike.Crashed) glassBroken.enabled = Bike.Crashed;
         if (cam != null)
         {
             var fov = cam.fieldOfView;

@@ -167,6 +167,12 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
         {
             if (_drifting == value) return;
             _drifting = value;
+            for (var i = 0; i < Wheels.Length; i++)
+            {
+                // the front tyre is in the air during a wheelie
+                if (i == 0 && EnableWheelie) continue;
+                if (Wheels[i]?.skidmark != null) Wheels[i].skidmark!.ForceSkidmarks = value;
+            }
             OnDrift(value);
         }
     }
@@ -440,8 +446,13 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
             {
                 var h = Vector3.Dot(w.AxleRenderer.position - hit.point, up);
                 y = Mathf.Clamp(local.Y - (h - s.WheelRadius), w.startPos.Y - s.WheelDistance / 2f, w.startPos.Y + s.WheelDistance / 2f);
+                if (w.skidmark != null && w.skidmark.SkidmarkMaker != null && !w.skidmark.enabled) w.skidmark.enabled = true;
             }
-            else y = w.startPos.Y - s.WheelDistance / 2f;
+            else
+            {
+                y = w.startPos.Y - s.WheelDistance / 2f;
+                if (w.skidmark != null && w.skidmark.enabled) w.skidmark.enabled = false;
+            }
             w.AxleRenderer.localPosition = Vector3.Lerp(local, new Vector3(local.X, y, local.Z), Mathf.Clamp01(10f * dt));
         }
     }

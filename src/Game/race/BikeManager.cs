@@ -86,6 +86,7 @@ public class BikeManager : Singleton<BikeManager>
         ChangeController(bike, mode);
         LayerUtility.SetLyaerRecursionByIndex(bike.gameObject, Layers.PlayerLayer);
         TagUtility.SetTagRecursion(bike.gameObject, Tags.Ins.Player);
+        if (ProjectorShadow.ProjectorShadow.Ins != null) ProjectorShadow.ProjectorShadow.Ins.Target = bike.transform;
         bike.racerInfo.OnFinish += b =>
         {
             SetBikeAsAi(b, 5);

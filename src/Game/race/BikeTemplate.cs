@@ -41,6 +41,7 @@ public static class BikeTemplate
     /// <summary>Registers "Bikes/bike_4001" … "Bikes/bike_4010" and their models.</summary>
     public static void RegisterAll()
     {
+        BikeFxTemplates.RegisterAll();
         foreach (var (id, paint) in Bikes)
         {
             var modelPath = ModelFolder + id;
@@ -63,6 +64,9 @@ public static class BikeTemplate
         box.size = new Vector3(0.5f, 0.6f, 1.7f);
         var modelPos = Mount(bike, "Model", Vector3.Zero);
         Mount(bike, "DriverPos", new Vector3(0f, 0.9f, -0.2f));
+        var brakeLight = Mount(bike, "FxBrakeLight", new Vector3(0f, 0.86f, -0.79f));
+        var exhaust = Mount(bike, "FxExhaust", new Vector3(0.17f, 0.55f, -0.74f));
+        exhaust.localRotation = Quat.Euler(-12f, 180f, 0f);
 
         var control = bike.AddComponent<BikeControl>();
         control.bikeSetting.BikePrefab.ResourcePath = modelPath;
@@ -75,7 +79,8 @@ public static class BikeTemplate
         bike.AddComponent<BikeState>();
         bike.AddComponent<BikeAttack>();
         bike.AddComponent<BikeHealth>();
-        bike.AddComponent<BikeFx>();
+        var fx = bike.AddComponent<BikeFx>();
+        BikeFxTemplates.Configure(fx, brakeLight, exhaust);
         bike.AddComponent<BikeBuff>();
         bike.AddComponent<BikeProp>();
         bike.AddComponent<RacerInfo>();
@@ -91,39 +96,26 @@ public static class BikeTemplate
         return go.transform;
     }
 
-    /// <summary>The visual bike: "main" leans and yaws; wheels, axles, handlebar and rider targets by name.</summary>
+    /// <summary>
+    /// The visual bike: "main" leans and yaws; wheels, axles, handlebar and rider targets by name. Each part
+    /// that moves on its own (body, steering, each wheel) is one smooth-shaded mesh painted by vertex colour.
+    /// </summary>
     public static GameObject BuildModel(string name, Color paint)
     {
-        var dark = new Color(0.08f, 0.08f, 0.09f);
-        var metal = new Color(0.65f, 0.67f, 0.7f);
-        var tyre = new Color(0.05f, 0.05f, 0.05f);
-        var wheelTurn = Quat.Euler(0f, 0f, 90f);
-        const float r = 0.3f;
-
         var model = new GameObject(name + "_model");
         var main = Empty("main", model.transform, Vector3.Zero);
 
-        // Axles follow the suspension; the visual wheels spin under them.
-        var fAxle = Empty("f_axle", main, new Vector3(0f, r, FrontWheelZ));
-        var bAxle = Empty("b_axle", main, new Vector3(0f, r, RearWheelZ));
-        Part("f_wheel", fAxle, MeshBuilder.Cylinder(r, 0.14f, 20), tyre, Vector3.Zero, wheelTurn);
-        Part("b_wheel", bAxle, MeshBuilder.Cylinder(r, 0.16f, 20), tyre, Vector3.Zero, wheelTurn);
-        Part("f_hub", fAxle, MeshBuilder.Cylinder(0.13f, 0.16f, 12), metal, Vector3.Zero, wheelTurn);
-        Part("b_hub", bAxle, MeshBuilder.Cylinder(0.13f, 0.18f, 12), metal, Vector3.Zero, wheelTurn);
+        // Axles follow the suspension; the visual wheels spin under them about their own X axis.
+        var fAxle = Empty("f_axle", main, new Vector3(0f, BikeLook.WheelRadius, FrontWheelZ));
+        var bAxle = Empty("b_axle", main, new Vector3(0f, BikeLook.WheelRadius, RearWheelZ));
+        Part("f_wheel", fAxle, BikeLook.Wheel(paint, false), Color.white, Vector3.Zero);
+        Part("b_wheel", bAxle, BikeLook.Wheel(paint, true), Color.white, Vector3.Zero);
         Empty("f_hit", main, new Vector3(0f, 0f, FrontWheelZ));
         Empty("b_hit", main, new Vector3(0f, 0f, RearWheelZ));
 
-        Part("Body", main, MeshBuilder.Cube(new Vector3(0.3f, 0.32f, 1.05f)), paint, new Vector3(0f, 0.62f, -0.02f), Quat.Euler(-6f, 0f, 0f));
-        Part("Tank", main, MeshBuilder.Cube(new Vector3(0.36f, 0.22f, 0.42f)), paint, new Vector3(0f, 0.84f, 0.2f), Quat.Euler(-10f, 0f, 0f));
-        Part("Seat", main, MeshBuilder.Cube(new Vector3(0.3f, 0.08f, 0.5f)), dark, new Vector3(0f, 0.83f, -0.26f));
-        Part("Engine", main, MeshBuilder.Cube(new Vector3(0.26f, 0.26f, 0.34f)), metal, new Vector3(0f, 0.4f, 0.02f));
-        Part("Exhaust", main, MeshBuilder.Cylinder(0.05f, 0.7f, 10), metal, new Vector3(0.18f, 0.4f, -0.42f), Quat.Euler(80f, 0f, 0f));
-        Part("Fender", main, MeshBuilder.Cube(new Vector3(0.2f, 0.04f, 0.36f)), paint, new Vector3(0f, 0.66f, 0.74f));
-
+        Part("Body", main, BikeLook.Body(paint, RearWheelZ), Color.white, Vector3.Zero);
         var steer = Empty("steer", main, new Vector3(0f, 0.92f, 0.53f));
-        Part("Handlebar", steer, MeshBuilder.Cylinder(0.025f, 0.7f, 8), dark, Vector3.Zero, wheelTurn);
-        Part("ForkLeft", steer, MeshBuilder.Cube(new Vector3(0.04f, 0.62f, 0.04f)), metal, new Vector3(0.1f, -0.3f, 0.1f), Quat.Euler(-20f, 0f, 0f));
-        Part("ForkRight", steer, MeshBuilder.Cube(new Vector3(0.04f, 0.62f, 0.04f)), metal, new Vector3(-0.1f, -0.3f, 0.1f), Quat.Euler(-20f, 0f, 0f));
+        Part("Handlebar", steer, BikeLook.Steering(paint, new Vector3(0f, BikeLook.WheelRadius - 0.92f, FrontWheelZ - 0.53f)), Color.white, Vector3.Zero);
         Empty("l_hand_ik", steer, new Vector3(-0.32f, 0f, 0f));
         Empty("r_hand_ik", steer, new Vector3(0.32f, 0f, 0f));
         Empty("l_foot_ik", main, new Vector3(-0.2f, 0.35f, -0.25f));

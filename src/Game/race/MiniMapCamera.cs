@@ -18,6 +18,20 @@ public class MiniMapCamera : Singleton<MiniMapCamera>
     /// <summary>The track picture under the camera.</summary>
     public GameObject? Minimap;
 
+    /// <summary>Height of the track picture; the markers float above it.</summary>
+    public const float PictureHeight = -60f;
+
+    protected override void Start()
+    {
+        // the track picture is the resource named exactly like the loaded scene
+        if (Minimap != null) return;
+        var picture = GameObjectUtility.LoadAndIns(SceneManager.GetActiveScene().name);
+        if (picture == null) return;
+        picture.transform.SetParent(transform.parent, false);
+        picture.transform.position = new Vector3(0f, PictureHeight, 0f);
+        Minimap = picture;
+    }
+
     protected override void LateUpdate()
     {
         if (PlayerTag == null) return;

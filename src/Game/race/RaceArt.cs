@@ -7,12 +7,33 @@ namespace Game;
 public static class RaceArt
 {
     private static readonly Dictionary<Color, Material> Materials = new();
+    private static readonly Dictionary<(int Kind, Vector3 Size, int A, int B), Mesh> Meshes = new();
 
     public static Material MaterialOf(Color color)
     {
         if (!Materials.TryGetValue(color, out var mat) || mat.IsDestroyed)
             Materials[color] = mat = new Material(Shader.Find("Standard")) { color = color };
         return mat;
+    }
+
+    // Pickups and effects are spawned again and again in a race: each shape's mesh is built once and shared.
+    public static Mesh Cube(Vector3 size) => SharedMesh(0, size, 0, 0);
+    public static Mesh Cube(float size) => SharedMesh(0, new Vector3(size), 0, 0);
+    public static Mesh Cylinder(float radius, float height, int segments) => SharedMesh(1, new Vector3(radius, height, 0f), segments, 0);
+    public static Mesh Sphere(float radius, int rings, int segments) => SharedMesh(2, new Vector3(radius, 0f, 0f), rings, segments);
+
+    private static Mesh SharedMesh(int kind, Vector3 size, int a, int b)
+    {
+        var key = (kind, size, a, b);
+        if (Meshes.TryGetValue(key, out var mesh) && !mesh.IsDestroyed) return mesh;
+        mesh = kind switch
+        {
+            0 => MeshBuilder.Cube(size),
+            1 => MeshBuilder.Cylinder(size.X, size.Y, a),
+            _ => MeshBuilder.Sphere(size.X, a, b),
+        };
+        Meshes[key] = mesh;
+        return mesh;
     }
 
     /// <summary>Gives <paramref name="go"/> the mesh drawn in the colour, optionally turned.</summary>

@@ -28,6 +28,8 @@ public static class RaceScene
         if (!Engine.Resources.IsSafePath(folder) || Engine.Resources.Load<TextAsset>(LineTemplates.DataFolder + folder + "/" + SceneFile) == null)
             return false;
         SceneManager.Register(sceneName, () => Build(folder));
+        // the mini-map's track picture goes by the scene's name; it draws the road last built
+        if (!Engine.Resources.HasTemplate(sceneName)) Engine.Resources.RegisterTemplate(sceneName, BuildMapPicture);
         return true;
     }
 
@@ -108,19 +110,22 @@ public static class RaceScene
         cam.AddComponent<CountDownCamera>();
         if (movie.MoviePos.Count > 0) cam.transform.SetPositionAndRotation(movie.MoviePos[0].position, movie.MoviePos[0].rotation);
 
+        RaceLook.Apply(RaceLook.Settings.From(data["Look"]), Track, camera, light);
+
         var mapRoot = new GameObject("MiniMap");
         var mini = MiniMapCamera.Build(mapRoot.transform, data["MiniMapHeight"].OptFloat(150f));
         mini.GetComponent<Camera>()!.orthographicSize = data["MiniMapSize"].OptFloat(90f);
-        var road = Track.Root.transform.Find("Road")?.GetComponent<MeshFilter>()?.sharedMesh;
-        if (road != null)
-        {
-            var map = new GameObject("MiniMapRoad") { layer = MiniMapCamera.MiniMapLayer };
-            map.transform.SetParent(mapRoot.transform, false);
-            map.transform.position = new Vector3(0f, -60f, 0f);
-            map.transform.localScale = new Vector3(1f, 0.01f, 1f);
-            RaceArt.Add(map, road, new Color(0.85f, 0.88f, 0.92f));
-            mini.Minimap = map;
-        }
+    }
+
+    /// <summary>The track as the mini-map shows it: the road, flattened, on the mini-map layer.</summary>
+    private static GameObject BuildMapPicture()
+    {
+        var map = new GameObject("MiniMapRoad") { layer = MiniMapCamera.MiniMapLayer };
+        var road = Track?.Root.transform.Find("Road")?.GetComponent<MeshFilter>()?.sharedMesh;
+        if (road == null) return map;
+        map.transform.localScale = new Vector3(1f, 0.01f, 1f);
+        RaceArt.Add(map, road, new Color(0.85f, 0.88f, 0.92f));
+        return map;
     }
 
     private static JObject ReadScene(string folder)

@@ -16,6 +16,7 @@ public class WheelComponent
     public Transform? AxleRenderer;
     public Transform? GroundHitPos;
     public WheelCollider collider = null!;
+    public WheelSkidmarks? skidmark;
     public Vector3 startPos;
     public float maxSteer;
     public bool drive;
@@ -65,6 +66,12 @@ public class WheelComponent
         sideways.asymptoteSlip = 0.5f;
         sideways.stiffness = setting.StiffMin;
         collider.sidewaysFriction = sideways;
-        _ = rigidbody; // the wheel finds the body it acts on through its parents
+
+        skidmark = go.AddComponent<WheelSkidmarks>();
+        skidmark.myRigidbody = rigidbody;
+        skidmark.SkidmarkMaker = SkidmarkMaker.Ins;
+        skidmark.wheel_col = collider;
+        skidmark.groundHit = GroundHitPos;
+        skidmark.enabled = false;
     }
 }

@@ -237,6 +237,13 @@ public abstract class TaskChecker
 
     public void SetStat(string key, object? value) => TaskStat.SetStat(key, value);
 
+    /// <summary>A count the checkers write every frame: an unchanged value leaves the store (and its save) alone.</summary>
+    public void SetStat(string key, int value)
+    {
+        if (TaskStat is not NullTaskStat && TaskStat.Root[key] is JInt same && same.value == value) return;
+        TaskStat.SetStat(key, value);
+    }
+
     // A stored number read straight from the node; false for anything else, which then takes the general path.
     private bool TryReadInt(string key, out int value)
     {

@@ -93,6 +93,7 @@ public class CommonDialog : UIStackBehaviour
         d.BtnConfirm = UIBuild.Btn(bg.transform, "BtnConfirm", "Button_BG_Common_Normal", UIBuild.L("CommonDialog_BG_BtnConfirm_Text"),
             UIBuild.Center, new Vector2(270, -200), new Vector2(400, 130), out var confirm, 46);
         d.Confirm = confirm;
+        UIBuild.Focusable(d.BtnConfirm.gameObject).FirstFocus = true;
         d.BtnCancel = UIBuild.Btn(bg.transform, "BtnCancel", "Button_BG_Common_Active", UIBuild.L("CommonDialog_BG_BtnCancel_Text"),
             UIBuild.Center, new Vector2(-270, -200), new Vector2(400, 130), out var cancel, 46);
         d.Cancel = cancel;

@@ -62,7 +62,7 @@ public class WaittingTipWithCancel : Behaviour
         var w = root.AddComponent<WaittingTipWithCancel>();
         w.Tip = tip;
         var panel = root.transform.Find("Panel")!;
-        w.CloseBtn = UIBuild.IconBtn(panel, "CloseBtn", "Icon_Close", UIBuild.TopRight, new Vector2(30, 30), new Vector2(88, 88), w.__OnCloseClick);
+        w.CloseBtn = UIBuild.BackKey(UIBuild.IconBtn(panel, "CloseBtn", "Icon_Close", UIBuild.TopRight, new Vector2(30, 30), new Vector2(88, 88), w.__OnCloseClick));
         return root;
     }
 }

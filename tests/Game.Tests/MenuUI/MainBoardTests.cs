@@ -50,7 +50,6 @@ public sealed class MainBoardTests : MenuTestBase
 
     public static TheoryData<string, string> LaterScreens() => new()
     {
-        { nameof(MainBoard.OnBtnShopClick), "GAMEUI_MENU_SCREEN_SHOP" },
         { nameof(MainBoard.OnBtnUserInfoClick), "GAMEUI_MENU_SCREEN_PROFILE" },
     };
 
@@ -93,25 +92,6 @@ public sealed class MainBoardTests : MenuTestBase
     }
 
     [Fact]
-    public void The_top_bar_stamina_coins_and_diamonds_say_the_shop_is_still_to_come()
-    {
-        BootToMenu();
-        Run(0.5f);
-        var items = TopBoard.Ins!.Items.Where(i => i != null && i.Type is IAPType.Stamina or IAPType.Coin or IAPType.Diamond).ToArray();
-        Assert.Contains(items, i => i.Type == IAPType.Stamina);
-        Assert.Contains(items, i => i.Type == IAPType.Coin);
-        Assert.Contains(items, i => i.Type == IAPType.Diamond);
-        foreach (var item in items)
-        {
-            var before = CommonTip.Ins;
-            (item.AddButton ?? item.Button)!.onClick.Invoke();
-            Assert.True(!ReferenceEquals(before, CommonTip.Ins), item.GetType().Name + " " + item.Type + " showed no tip");
-            Assert.Equal(NotYet("GAMEUI_MENU_SCREEN_SHOP"), Tip);
-            Assert.DoesNotContain("GAMEUI_", Tip);
-        }
-    }
-
-    [Fact]
     public void The_shop_button_opens_the_shop_once_it_is_wired()
     {
         var board = BootToMenu();
@@ -135,7 +115,9 @@ public sealed class MainBoardTests : MenuTestBase
         Assert.Equal(ModeType.Network, DataDef.modetype);
         Assert.True(board.BtnTags.Single(t => t.Type == ModeType.Network).Selected!.gameObject.activeSelf);
         Assert.False(board.BtnTags.Single(t => t.Type == ModeType.Stage).Selected!.gameObject.activeSelf);
-        Assert.Equal(passes ? NotYet("GAMEUI_MENU_SCREEN_ONLINE") : L("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_1"), Tip);
+        Host.Step();
+        Assert.Equal(passes ? "" : L("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_1"), Tip);
+        Assert.Equal(passes, ChooseOnlineMode.Ins != null);
     }
 
     [Theory]

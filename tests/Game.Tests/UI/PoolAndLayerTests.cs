@@ -111,26 +111,17 @@ public sealed class PoolAndLayerTests : UITestBase
     }
 
     [Fact]
-    public void In_tv_mode_every_pushed_group_is_handed_to_focus_navigation()
+    public void Every_pushed_group_is_one_focus_scope_and_the_newest_is_the_top_most()
     {
-        var groups = new List<UIGroup>();
-        UIHooks.GroupCreated = groups.Add;
-        try
-        {
-            UIHooks.TVMode = () => false;
-            ModMenu.Ins!.Overlay(Paths("A"));
-            Assert.Empty(groups);
-            UIHooks.TVMode = () => true;
-            var a = ModMenu.Ins.Overlay(Paths("B"));
-            var b = ModTip.Ins!.Cover(Paths("C"), false);
-            var c = ModHelp.Ins!.Overlay(Paths("D"));
-            Assert.Equal(new[] { a, b, c }, groups);
-        }
-        finally
-        {
-            UIHooks.GroupCreated = null;
-            UIHooks.TVMode = null;
-        }
+        var a = ModMenu.Ins!.Overlay(Paths("B"));
+        var b = ModTip.Ins!.Cover(Paths("C"), false);
+        var c = ModHelp.Ins!.Overlay(Paths("D"));
+        var roots = new[] { a, b, c }.Select(g => g.GroupObject!.GetComponent<Joystick.FocusRoot>()).ToArray();
+        Assert.All(roots, Assert.NotNull);
+        Assert.Equal(roots, Joystick.FocusManager.Ins!.Containers.TakeLast(3));
+        ModHelp.Ins.Back(false);
+        Step();
+        Assert.Same(roots[1], Joystick.FocusManager.Ins.Containers[^1]);
     }
 
     private static string Path(Transform t) => t.parent == null ? t.name : Path(t.parent) + "/" + t.name;

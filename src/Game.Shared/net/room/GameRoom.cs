@@ -11,11 +11,18 @@ public class GameRoom : ISerilizable
     public Dictionary<object, object?> OtherCustomProperties = new();
     public Dictionary<int, RoomPlayer> Players = new();
 
+    /// <summary>On a client: the connection the room was entered through; every room command goes out on it.</summary>
+    public ICommandSession? Session;
+
+    /// <summary>On a client: the local member.</summary>
+    public RoomPlayer? MinePlayer;
+
     public string? Name => SelfProperties.GetValueOrDefault(RoomProps.Name) as string;
     public string? Password => SelfProperties.GetValueOrDefault(RoomProps.Password) as string;
     public int MaxPlayerCount => SelfProperties.GetValueOrDefault(RoomProps.MaxPlayerCount) is int n ? n : 0;
     public bool IsOpen => SelfProperties.GetValueOrDefault(RoomProps.IsOpen) is true;
     public int PlayerCount => Players.Count;
+    public bool IsRoomFull => PlayerCount >= MaxPlayerCount;
 
     public void Serilize(Stream stream)
     {

@@ -11,6 +11,7 @@ public class LobbyRoom : ISerilizable
     public int MaxPlayerCount => SelfProperties.GetValueOrDefault(RoomProps.MaxPlayerCount) is int n ? n : 0;
     public int PlayerCount => SelfProperties.GetValueOrDefault(RoomProps.PlayerCount) is int n ? n : 0;
     public bool IsOpen => SelfProperties.GetValueOrDefault(RoomProps.IsOpen) is true;
+    public bool IsRoomFull => PlayerCount >= MaxPlayerCount;
 
     public void Serilize(Stream stream)
     {

@@ -8,6 +8,14 @@ public class RoomPlayer : ISerilizable
     public bool IsMaster;
     public Dictionary<object, object?> CustomProperties = new();
 
+    /// <summary>On a client: the room the member belongs to.</summary>
+    public GameRoom? Room;
+
+    /// <summary>On a client: set for the local member only.</summary>
+    public ICommandSession? Session;
+
+    public bool IsMine => Session != null;
+
     public void Serilize(Stream stream)
     {
         ProtocolParser.WriteInt32(stream, Id);

@@ -100,7 +100,7 @@ public static class CombatContent
         var root = Pickup<PropSceneCoin>(nameof(PropSceneCoin), 1.2f);
         root.GetComponent<PropSceneCoin>()!.GainedEffectPrefab.ResourcePath = CoinGainEffect;
         var spin = Spinner(root.transform, 1f);
-        RaceArt.Part("Coin", spin.transform, MeshBuilder.Cylinder(0.45f, 0.08f, 20), Gold, Vector3.Zero, Quat.Euler(90f, 0f, 0f));
+        RaceArt.Part("Coin", spin.transform, RaceArt.Cylinder(0.45f, 0.08f, 20), Gold, Vector3.Zero, Quat.Euler(90f, 0f, 0f));
         return root;
     }
 
@@ -109,9 +109,9 @@ public static class CombatContent
         var root = Pickup<PropSceneEnergy>(nameof(PropSceneEnergy), 1.4f);
         root.GetComponent<PropSceneEnergy>()!.GainedEffectPrefab.ResourcePath = EnergyGainEffect;
         var spin = Spinner(root.transform, 1.1f);
-        RaceArt.Part("Cell", spin.transform, MeshBuilder.Cylinder(0.28f, 0.8f, 12), Cyan, Vector3.Zero);
-        RaceArt.Part("CapTop", spin.transform, MeshBuilder.Cylinder(0.18f, 0.12f, 12), White, new Vector3(0f, 0.46f, 0f));
-        RaceArt.Part("CapBottom", spin.transform, MeshBuilder.Cylinder(0.18f, 0.12f, 12), White, new Vector3(0f, -0.46f, 0f));
+        RaceArt.Part("Cell", spin.transform, RaceArt.Cylinder(0.28f, 0.8f, 12), Cyan, Vector3.Zero);
+        RaceArt.Part("CapTop", spin.transform, RaceArt.Cylinder(0.18f, 0.12f, 12), White, new Vector3(0f, 0.46f, 0f));
+        RaceArt.Part("CapBottom", spin.transform, RaceArt.Cylinder(0.18f, 0.12f, 12), White, new Vector3(0f, -0.46f, 0f));
         return root;
     }
 
@@ -120,8 +120,8 @@ public static class CombatContent
         var root = Pickup<PropBox>(nameof(PropBox), 1.5f);
         root.GetComponent<PropBox>()!.GainedEffectPrefab.ResourcePath = BoxGainEffect;
         var spin = Spinner(root.transform, 1.2f);
-        RaceArt.Part("Box", spin.transform, MeshBuilder.Cube(0.9f), Purple, Vector3.Zero, Quat.Euler(0f, 0f, 45f));
-        RaceArt.Part("Band", spin.transform, MeshBuilder.Cube(new Vector3(0.95f, 0.2f, 0.95f)), Yellow, Vector3.Zero, Quat.Euler(0f, 0f, 45f));
+        RaceArt.Part("Box", spin.transform, RaceArt.Cube(0.9f), Purple, Vector3.Zero, Quat.Euler(0f, 0f, 45f));
+        RaceArt.Part("Band", spin.transform, RaceArt.Cube(new Vector3(0.95f, 0.2f, 0.95f)), Yellow, Vector3.Zero, Quat.Euler(0f, 0f, 45f));
         return root;
     }
 
@@ -135,13 +135,13 @@ public static class CombatContent
         root.AddComponent<T>();
         var look = new GameObject("Renderer");
         look.transform.SetParent(root.transform, false);
-        RaceArt.Part("Pad", look.transform, MeshBuilder.Cube(new Vector3(6f, 0.06f, alongZ)), colour, new Vector3(0f, 0.04f, 0f));
+        RaceArt.Part("Pad", look.transform, RaceArt.Cube(new Vector3(6f, 0.06f, alongZ)), colour, new Vector3(0f, 0.04f, 0f));
         // chevrons point the way the pad pushes
         for (var i = 0; i < 3; i++)
         {
             var z = (i - 1) * alongZ * 0.28f;
-            RaceArt.Part("ChevronL" + i, look.transform, MeshBuilder.Cube(new Vector3(0.35f, 0.08f, 2f)), Yellow, new Vector3(-0.7f, 0.08f, z), Quat.Euler(0f, 40f, 0f));
-            RaceArt.Part("ChevronR" + i, look.transform, MeshBuilder.Cube(new Vector3(0.35f, 0.08f, 2f)), Yellow, new Vector3(0.7f, 0.08f, z), Quat.Euler(0f, -40f, 0f));
+            RaceArt.Part("ChevronL" + i, look.transform, RaceArt.Cube(new Vector3(0.35f, 0.08f, 2f)), Yellow, new Vector3(-0.7f, 0.08f, z), Quat.Euler(0f, 40f, 0f));
+            RaceArt.Part("ChevronR" + i, look.transform, RaceArt.Cube(new Vector3(0.35f, 0.08f, 2f)), Yellow, new Vector3(0.7f, 0.08f, z), Quat.Euler(0f, -40f, 0f));
         }
         return root;
     }
@@ -170,7 +170,7 @@ public static class CombatContent
         look.transform.SetParent(root.transform, false);
         block.Renderer = look;
         for (var i = 0; i < 4; i++)
-            RaceArt.Part("Stripe" + i, look.transform, MeshBuilder.Cube(new Vector3(1f, 1.2f, 0.8f)), i % 2 == 0 ? Red : White, new Vector3(-1.5f + i, 0.6f, 0f));
+            RaceArt.Part("Stripe" + i, look.transform, RaceArt.Cube(new Vector3(1f, 1.2f, 0.8f)), i % 2 == 0 ? Red : White, new Vector3(-1.5f + i, 0.6f, 0f));
         return root;
     }
 
@@ -186,28 +186,47 @@ public static class CombatContent
         missile._time = 10f;
         var body = new GameObject("Renderer");
         body.transform.SetParent(root.transform, false);
-        RaceArt.Part("Body", body.transform, MeshBuilder.Cylinder(0.16f, 1.1f, 10), White, Vector3.Zero, Quat.Euler(90f, 0f, 0f));
-        RaceArt.Part("Tip", body.transform, MeshBuilder.Sphere(0.16f, 6, 10), Red, new Vector3(0f, 0f, 0.55f));
-        RaceArt.Part("Fins", body.transform, MeshBuilder.Cube(new Vector3(0.6f, 0.05f, 0.25f)), Red, new Vector3(0f, 0f, -0.45f));
+        RaceArt.Part("Body", body.transform, RaceArt.Cylinder(0.16f, 1.1f, 10), White, Vector3.Zero, Quat.Euler(90f, 0f, 0f));
+        RaceArt.Part("Tip", body.transform, RaceArt.Sphere(0.16f, 6, 10), Red, new Vector3(0f, 0f, 0.55f));
+        RaceArt.Part("Fins", body.transform, RaceArt.Cube(new Vector3(0.6f, 0.05f, 0.25f)), Red, new Vector3(0f, 0f, -0.45f));
         var flame = new GameObject("EffectMove");
         flame.transform.SetParent(root.transform, false);
-        RaceArt.Part("Flame", flame.transform, MeshBuilder.Sphere(0.2f, 6, 8), Orange, new Vector3(0f, 0f, -0.75f));
+        RaceArt.Part("Flame", flame.transform, RaceArt.Sphere(0.2f, 6, 8), Orange, new Vector3(0f, 0f, -0.75f));
         missile.EffectMove = flame;
         var blast = new GameObject("EffectStop");
         blast.transform.SetParent(root.transform, false);
-        RaceArt.Part("Blast", blast.transform, MeshBuilder.Sphere(1.4f, 8, 12), Orange, Vector3.Zero);
+        RaceArt.Part("Blast", blast.transform, RaceArt.Sphere(1.4f, 8, 12), Orange, Vector3.Zero);
         blast.AddComponent<EffectLife>().Seconds = 0.5f;
         blast.SetActive(false);
         missile.EffectStop = blast;
         return root;
     }
 
+    /// <summary>A buff's aura: thin glowing rings turning round the rider and a faint bubble, all see-through.</summary>
     private static GameObject Rings(string name, Color colour, float radius, int count)
     {
         var root = new GameObject(name);
         root.AddComponent<BuffEffect>();
+        var ring = MeshBuilder.Torus(radius, 0.022f, 40, 6);
+        var glow = new Material(Shader.Find("Particles/Additive")) { color = new Color(colour.r, colour.g, colour.b, 0.7f), renderQueue = 3000 };
         for (var i = 0; i < count; i++)
-            RaceArt.Part("Ring" + i, root.transform, MeshBuilder.Cylinder(radius, 0.04f, 24), colour, new Vector3(0f, 0.2f + i * 0.7f, 0f));
+        {
+            var go = new GameObject("Ring" + i);
+            go.transform.SetParent(root.transform, false);
+            go.transform.localPosition = new Vector3(0f, 0.35f + i * 0.5f, 0f);
+            // the ring's axis is X; stand it upright and tilt each a little differently
+            go.transform.localRotation = Quat.Euler(0f, i * 60f, 90f + (i - 1) * 12f);
+            go.AddComponent<MeshFilter>().sharedMesh = ring;
+            go.AddComponent<MeshRenderer>().sharedMaterial = glow;
+        }
+        var bubble = new GameObject("Bubble");
+        bubble.transform.SetParent(root.transform, false);
+        bubble.transform.localPosition = new Vector3(0f, 0.85f, 0f);
+        bubble.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Sphere(radius * 1.05f, 10, 16);
+        bubble.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find("Particles/Additive"))
+        {
+            color = new Color(colour.r * 0.25f, colour.g * 0.25f, colour.b * 0.25f, 0.35f), renderQueue = 3000,
+        };
         root.AddComponent<AlwaysForward>().yRotation = 4f;
         return root;
     }
@@ -217,31 +236,96 @@ public static class CombatContent
         var root = new GameObject("buff_tesla");
         root.AddComponent<BuffEffect>();
         for (var i = 0; i < 5; i++)
-            RaceArt.Part("Spark" + i, root.transform, MeshBuilder.Cube(new Vector3(0.05f, 0.5f, 0.05f)), Yellow,
+            RaceArt.Part("Spark" + i, root.transform, RaceArt.Cube(new Vector3(0.05f, 0.5f, 0.05f)), Yellow,
                 new Vector3(MathF.Cos(i * 1.26f) * 0.7f, 1.4f, MathF.Sin(i * 1.26f) * 0.7f), Quat.Euler(i * 30f, 0f, 25f));
         root.AddComponent<AlwaysForward>().yRotation = 12f;
         return root;
     }
 
+    /// <summary>A short burst of glowing sparks where a pickup was taken.</summary>
     private static GameObject Burst(string name, Color colour)
     {
         var root = new GameObject(name);
-        for (var i = 0; i < 6; i++)
-            RaceArt.Part("Spark" + i, root.transform, MeshBuilder.Cube(0.18f), colour,
-                new Vector3(MathF.Cos(i * 1.05f) * 0.6f, 1f + (i % 2) * 0.4f, MathF.Sin(i * 1.05f) * 0.6f));
-        root.AddComponent<EffectLife>();
+        var ps = root.AddComponent<ParticleSystem>();
+        ps.main.loop = false;
+        ps.main.duration = 0.5f;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.3f, 0.55f);
+        ps.main.startSpeed = new ParticleSystem.MinMaxCurve(2f, 4.5f);
+        ps.main.startSize = new ParticleSystem.MinMaxCurve(0.15f, 0.3f);
+        ps.main.startColor = colour;
+        ps.main.maxParticles = 24;
+        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+        ps.shape.radius = 0.3f;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts(new ParticleSystem.Burst(0f, 18));
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.size = AnimationCurve.Linear(0f, 1f, 1f, 0.1f);
+        ps.particleRenderer.sharedMaterial = new Material(Shader.Find("Particles/Additive")) { mainTexture = ProceduralTextures.Glow };
+        root.transform.localPosition = new Vector3(0f, 1f, 0f);
+        var life = root.AddComponent<EffectLife>();
+        life.Grow = 0f;
         return root;
     }
 
+    /// <summary>A broken road block: shards the size of its stripes' splinters fly out and fall, with a puff of dust.</summary>
     private static GameObject BuildDebris()
     {
         var root = new GameObject("roadblock_break");
-        for (var i = 0; i < 6; i++)
-            RaceArt.Part("Piece" + i, root.transform, MeshBuilder.Cube(new Vector3(0.5f, 0.4f, 0.4f)), i % 2 == 0 ? Red : White,
-                new Vector3(-1.5f + i * 0.6f, 0.3f + (i % 3) * 0.3f, (i % 2) * 0.5f - 0.25f), Quat.Euler(i * 25f, i * 40f, 0f));
+        Shards(root.transform, "Red", Red, 10);
+        Shards(root.transform, "White", White, 10);
+        var dust = new GameObject("Dust");
+        dust.transform.SetParent(root.transform, false);
+        dust.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+        var ps = dust.AddComponent<ParticleSystem>();
+        ps.main.loop = false;
+        ps.main.duration = 0.3f;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.6f, 1f);
+        ps.main.startSpeed = new ParticleSystem.MinMaxCurve(0.5f, 1.5f);
+        ps.main.startSize = new ParticleSystem.MinMaxCurve(0.6f, 1f);
+        ps.main.startColor = new Color(0.75f, 0.72f, 0.68f, 0.45f);
+        ps.main.maxParticles = 12;
+        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+        ps.shape.radius = 1f;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts(new ParticleSystem.Burst(0f, 10));
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.size = AnimationCurve.Linear(0f, 1f, 1f, 2.2f);
+        ps.colorOverLifetime.enabled = true;
+        var fade = new Gradient();
+        fade.SetKeys(new[] { new GradientColorKey(Color.white, 0f), new GradientColorKey(Color.white, 1f) },
+            new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f) });
+        ps.colorOverLifetime.color = fade;
+        ps.particleRenderer.sharedMaterial = new Material(Shader.Find("Particles/Alpha Blended")) { mainTexture = ProceduralTextures.Puff };
         var life = root.AddComponent<EffectLife>();
         life.Seconds = 1.5f;
-        life.Grow = 0.4f;
+        life.Grow = 0f;
         return root;
+    }
+
+    private static void Shards(Transform parent, string name, Color colour, int count)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(0f, 0.6f, 0f);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.loop = false;
+        ps.main.duration = 0.2f;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.7f, 1.2f);
+        ps.main.startSpeed = new ParticleSystem.MinMaxCurve(2.5f, 5.5f);
+        ps.main.startSize = new ParticleSystem.MinMaxCurve(0.12f, 0.3f);
+        ps.main.startColor = colour;
+        ps.main.gravityModifier = 1f;
+        ps.main.maxParticles = count;
+        ps.shape.shapeType = ParticleSystemShapeType.Cone;
+        ps.shape.angle = 55f;
+        ps.shape.radius = 1.5f;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts(new ParticleSystem.Burst(0f, count));
+        go.transform.localRotation = Quat.Euler(-90f, 0f, 0f);
+        // untextured: hard-edged chips
+        ps.particleRenderer.sharedMaterial = new Material(Shader.Find("Particles/Alpha Blended"));
     }
 }

@@ -78,14 +78,13 @@ public static class RiderTemplate
         pelvisBox.center = new Vector3(0f, 0.05f, 0f);
 
         var hips = Bone("Hips", root.transform, new Vector3(0f, 0.05f, 0f));
-        Part(hips, MeshBuilder.Cube(new Vector3(0.32f, 0.16f, 0.22f)), dark, Vector3.Zero);
+        Part(hips, RiderLook.Block(0.32f, 0.16f, 0.22f), dark, Vector3.Zero);
         var spine = Bone("Spine", hips, new Vector3(0f, 0.1f, 0f), Quat.Euler(Lean, 0f, 0f));
-        Part(spine, MeshBuilder.Cube(new Vector3(0.3f, 0.2f, 0.2f)), suit, new Vector3(0f, 0.08f, 0f));
+        Part(spine, RiderLook.Block(0.3f, 0.22f, 0.2f), suit, new Vector3(0f, 0.08f, 0f));
         var chest = Bone("Chest", spine, new Vector3(0f, 0.2f, 0f));
-        Part(chest, MeshBuilder.Cube(new Vector3(0.38f, 0.24f, 0.24f)), suit, new Vector3(0f, 0.1f, 0f));
+        Part(chest, RiderLook.Torso(suit), Color.white, new Vector3(0f, 0.1f, 0f));
         var head = Bone("Head", chest, new Vector3(0f, 0.26f, 0f), Quat.Euler(-Lean * 0.8f, 0f, 0f));
-        Part(head, MeshBuilder.Sphere(0.14f, 8, 12), helmet, new Vector3(0f, 0.12f, 0.02f));
-        Part(head, MeshBuilder.Cube(new Vector3(0.2f, 0.08f, 0.04f)), dark, new Vector3(0f, 0.13f, 0.13f));
+        Part(head, RiderLook.Helmet(helmet, suit), Color.white, new Vector3(0f, 0.12f, 0.02f));
         var headPoint = Bone("HeadPoint", head, new Vector3(0f, 0.45f, 0f));
 
         var (lHand, lPoint) = Arm("Left", chest, -1f, suit, skin);
@@ -125,11 +124,11 @@ public static class RiderTemplate
     private static (Transform Hand, Transform Point) Arm(string side, Transform chest, float s, Color suit, Color skin)
     {
         var upper = Bone(side + "UpperArm", chest, new Vector3(0.22f * s, 0.2f, 0f), Quat.Euler(-Lean - 30f, 0f, 0f));
-        Part(upper, MeshBuilder.Cube(new Vector3(0.09f, 0.33f, 0.09f)), suit, new Vector3(0f, -0.165f, 0f));
+        Part(upper, RiderLook.Segment(0.33f, 0.055f, 0.045f), suit, Vector3.Zero);
         var lower = Bone(side + "LowerArm", upper, new Vector3(0f, -0.33f, 0f), Quat.Euler(-30f, 0f, 0f));
-        Part(lower, MeshBuilder.Cube(new Vector3(0.08f, 0.31f, 0.08f)), suit, new Vector3(0f, -0.155f, 0f));
+        Part(lower, RiderLook.Segment(0.31f, 0.045f, 0.038f), suit, Vector3.Zero);
         var hand = Bone(side + "Hand", lower, new Vector3(0f, -0.31f, 0f));
-        Part(hand, MeshBuilder.Cube(new Vector3(0.09f, 0.09f, 0.09f)), skin, new Vector3(0f, -0.04f, 0f));
+        Part(hand, RiderLook.Segment(0.1f, 0.045f, 0.04f), RiderLook.Glove, Vector3.Zero);
         var point = Bone("WeaponPoint_" + side[0], hand, new Vector3(0f, -0.05f, 0f));
         return (hand, point);
     }
@@ -137,11 +136,11 @@ public static class RiderTemplate
     private static Transform Leg(string side, Transform hips, float s, Color dark)
     {
         var upper = Bone(side + "UpperLeg", hips, new Vector3(0.12f * s, 0f, 0f), Quat.Euler(-80f, 0f, 0f));
-        Part(upper, MeshBuilder.Cube(new Vector3(0.13f, 0.4f, 0.13f)), dark, new Vector3(0f, -0.2f, 0f));
+        Part(upper, RiderLook.Segment(0.4f, 0.075f, 0.06f), dark, Vector3.Zero);
         var lower = Bone(side + "LowerLeg", upper, new Vector3(0f, -0.4f, 0f), Quat.Euler(100f, 0f, 0f));
-        Part(lower, MeshBuilder.Cube(new Vector3(0.11f, 0.38f, 0.11f)), dark, new Vector3(0f, -0.19f, 0f));
+        Part(lower, RiderLook.Segment(0.38f, 0.058f, 0.05f), dark, Vector3.Zero);
         var foot = Bone(side + "Foot", lower, new Vector3(0f, -0.38f, 0f), Quat.Euler(-20f, 0f, 0f));
-        Part(foot, MeshBuilder.Cube(new Vector3(0.1f, 0.08f, 0.22f)), dark, new Vector3(0f, -0.02f, 0.06f));
+        Part(foot, RiderLook.Boot(), RiderLook.BootColour, new Vector3(0f, -0.02f, 0.02f));
         return foot;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Joystick;
 
 namespace GameUI;
 
@@ -48,6 +49,9 @@ public static class ChapterBuild
         btn.targetGraphic = card;
         btn.onClick.AddListener(item.OnClick);
         card.gameObject.AddComponent<BtnAudio>();
+        var focus = card.gameObject.AddComponent<FocusEnhancedCell>();
+        focus.cellView = item;
+        focus.FirstFocus = true;
         item.Btn = btn;
 
         item.Bg = UIBuild.Img(card.transform, "Bg", "Frame_BG_Chapter_Item_Blue", UIBuild.Center, Vector2.Zero, new Vector2(CardWidth, CardHeight));

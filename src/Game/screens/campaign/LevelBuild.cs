@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using GameUI.Art;
+using Joystick.Other;
 
 namespace GameUI;
 
@@ -67,6 +68,7 @@ public static class LevelBuild
         hit.color = new Color(1, 1, 1, 0);
         hit.raycastTarget = true;
         var chest = holder.AddComponent<RewardCase>();
+        UIBuild.Focusable(holder);
         var glow = UIBuild.Img(holder.transform, "Effect", "Glow", UIBuild.Center, Vector2.Zero, new Vector2(280, 280), Tint.WithAlpha(Looks.Yellow, 0.9f));
         var pulse = glow.gameObject.AddComponent<TweenScale>();
         pulse.from = new Vector3(0.85f, 0.85f, 1f);
@@ -87,6 +89,7 @@ public static class LevelBuild
         hit.color = new Color(1, 1, 1, 0);
         hit.raycastTarget = true;
         var item = go.AddComponent<LevelItem>();
+        go.AddComponent<LevelItemFocusable>().LevelItem = item;
         item.OutLine = UIBuild.Img(go.transform, "OutLine", "Glow", UIBuild.Center, Vector2.Zero, new Vector2(172, 172), UIDataDef.OutBlue);
         item.Outside = UIBuild.Img(go.transform, "Outside", "Frame_BG_Avatar_Yellow", UIBuild.Center, Vector2.Zero, new Vector2(146, 146));
         var spin = item.Outside.gameObject.AddComponent<TweenScale>();

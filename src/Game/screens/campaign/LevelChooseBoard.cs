@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using GameClient;
+using Joystick.Other;
 using ZephUI;
 
 namespace GameUI;
@@ -87,6 +88,7 @@ public class LevelChooseBoard : SingleUIStackBehaviour<LevelChooseBoard>
         Case?.Init(Chapter);
         Reload();
         if (IsFirstEnter) JumpToCurrent();
+        FocusCurrent();
         if (StarState != null)
             StarState.text = Client.Match.GetChapterOwnedStar(CurrentChapterID).ToString(CultureInfo.InvariantCulture) + "/" +
                 Client.Match.GetChapterTotalStar(CurrentChapterID).ToString(CultureInfo.InvariantCulture);
@@ -131,6 +133,15 @@ public class LevelChooseBoard : SingleUIStackBehaviour<LevelChooseBoard>
             if (i < points.Length) rt.anchoredPosition = new Vector2(points[i].PosX, points[i].PosY);
             item.SetData(i, matchList[i]);
         }
+    }
+
+    /// <summary>The remote's focus starts on the current level (or the chapter's last focused one).</summary>
+    private void FocusCurrent()
+    {
+        var current = CurrentIndex();
+        var target = Items.Find(i => i.gameObject.activeSelf && i.Info != null && i.Info.Data.Index == current) ??
+            (Items.Count > 0 ? Items[0] : null);
+        target?.GetComponent<LevelItemFocusable>()?.Focus();
     }
 
     /// <summary>The first entry after start-up scrolls to the part of the map where the first locked level is.</summary>

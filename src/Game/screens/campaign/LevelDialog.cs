@@ -180,7 +180,7 @@ public static class LevelDialogBuild
         dialog.Name = UIBuild.Label(title.transform, "Name", "", 48, UIBuild.Center, new Vector2(0, 4), new Vector2(700, 80), bold: true);
         dialog.Index = UIBuild.Label(t, "Index", "01-01", 40, UIBuild.TopLeft, new Vector2(60, -40), new Vector2(200, 60), TextAnchor.MiddleLeft, UIBuild.TextGold, true);
         dialog.Index.rectTransform.pivot = new Vector2(0, 1);
-        UIBuild.IconBtn(t, "BtnClose", "Icon_Close", UIBuild.TopRight, new Vector2(20, 20), new Vector2(88, 88), dialog.OnBtnCloseClick);
+        UIBuild.BackKey(UIBuild.IconBtn(t, "BtnClose", "Icon_Close", UIBuild.TopRight, new Vector2(20, 20), new Vector2(88, 88), dialog.OnBtnCloseClick));
 
         // left: the race type and its rules, then the requirements
         var left = UIBuild.Img(t, "ModeBoard", "Panel_Dark", UIBuild.TopLeft, new Vector2(50, -120), new Vector2(600, 330));
@@ -224,8 +224,9 @@ public static class LevelDialogBuild
         var cost = UIBuild.Img(t, "Cost", "Panel_Dark", UIBuild.BottomRight, new Vector2(-470, 70), new Vector2(190, 100));
         UIBuild.Img(cost.transform, "Icon", "Icon_Energy_2", UIBuild.Left, new Vector2(46, 0), new Vector2(72, 72), atlas: UIDataDef.Atlas_Icon_Name);
         dialog.Stamina = UIBuild.Label(cost.transform, "Stamina", "0", 44, UIBuild.Center, new Vector2(34, 2), new Vector2(90, 64), bold: true);
-        UIBuild.Btn(t, "BtnOk", "Button_BG_Common_Active", UIBuild.L("GAMEUI_MENU_START"), UIBuild.BottomRight, new Vector2(-50, 50), new Vector2(380, 140), out _, 52, dialog.OnBtnOkClick)
-            .GetComponent<Image>()!.type = Image.Type.Sliced;
+        var ok = UIBuild.Btn(t, "BtnOk", "Button_BG_Common_Active", UIBuild.L("GAMEUI_MENU_START"), UIBuild.BottomRight, new Vector2(-50, 50), new Vector2(380, 140), out _, 52, dialog.OnBtnOkClick);
+        ok.GetComponent<Image>()!.type = Image.Type.Sliced;
+        UIBuild.Focusable(ok.gameObject).FirstFocus = true;
 
         var mask = UIBuild.Blocker(root.transform, "Mask", 0.01f);
         dialog.Mask = mask.transform;

@@ -37,6 +37,7 @@ public static class ChampionshipBuild
         item.Btn = card.gameObject.AddComponent<Button>();
         item.Btn.targetGraphic = card;
         card.gameObject.AddComponent<BtnAudio>();
+        UIBuild.Focusable(card.gameObject);
         var pic = UIBuild.Place(card.transform, "Img", UIBuild.Left, V(24, 0), V(180, 180), new Vector2(0, 0.5f));
         item.Img = pic.AddComponent<RawImage>();
         item.Img.raycastTarget = false;

@@ -44,6 +44,7 @@ public static class EventBuild
         item.Btn = frame.gameObject.AddComponent<Button>();
         item.Btn.targetGraphic = frame;
         item._btnAudio = frame.gameObject.AddComponent<BtnAudio>();
+        UIBuild.Focusable(frame.gameObject);
         item.Day = UIBuild.Label(go.transform, "Day", "", 36, UIBuild.Top, V(0, -40), V(SignCellWidth - 20, 56), bold: true);
         item.RewardImg = UIBuild.Img(go.transform, "RewardImg", null, UIBuild.Center, V(0, 10), V(120, 120));
         item.RewardList = UIBuild.Label(go.transform, "RewardList", "", 28, UIBuild.Bottom, V(0, 90), V(SignCellWidth - 20, 80));
@@ -126,6 +127,7 @@ public static class EventBuild
         var btn = card.gameObject.AddComponent<Button>();
         btn.targetGraphic = card;
         btn.onClick.AddListener(item.OnClick);
+        UIBuild.Focusable(card.gameObject);
         var pic = UIBuild.Place(card.transform, "Img", UIBuild.Top, V(0, -110), V(ChallengeCardWidth - 40, 180));
         item.Img = pic.AddComponent<RawImage>();
         item.Img.raycastTarget = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Joystick;
 
 namespace GameUI;
 
@@ -64,6 +65,7 @@ public static class BikeBuild
     {
         var go = UIBuild.Place(parent, "CellTemplate", UIBuild.Left, Vector2.Zero, new Vector2(CellSize, CellSize));
         var item = go.AddComponent<BikeListItem>();
+        go.AddComponent<FocusEnhancedCell>();
         item.BG = UIBuild.Img(go.transform, "BG", "Frame_BG_Prop_53", UIBuild.Center, Vector2.Zero, new Vector2(CellSize - 10, CellSize - 10));
         GarageKit.Slice(item.BG);
         item.BG.raycastTarget = true;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using GameUI.Art;
+using Joystick;
 
 namespace GameUI;
 
@@ -98,6 +99,7 @@ public static class HeroBuild
     {
         var go = UIBuild.Place(parent, "CellTemplate", UIBuild.Left, Vector2.Zero, new Vector2(CellWidth, CellHeight));
         var item = go.AddComponent<HeroListItem>();
+        go.AddComponent<FocusEnhancedCell>();
         item.tweenalpha = UIBuild.FadeIn(go);
         var bg = UIBuild.Img(go.transform, "BG", "Frame_BG_Prop_53", UIBuild.Center, Vector2.Zero, new Vector2(CellWidth - 10, CellHeight - 10));
         GarageKit.Slice(bg);

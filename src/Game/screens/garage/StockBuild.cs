@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Joystick;
 
 namespace GameUI;
 
@@ -64,6 +65,7 @@ public static class StockBuild
     {
         var go = item.gameObject;
         go.transform.SetParent(parent, false);
+        go.AddComponent<FocusEnhancedCell>();
         var rt = UIBuild.Rect(go);
         rt.anchorMin = rt.anchorMax = rt.pivot = UIBuild.Left;
         rt.sizeDelta = new Vector2(CellWidth, CellHeight);

@@ -64,6 +64,7 @@ public static class PrepareTemplates
         var start = UIBuild.Btn(bottom.transform, "Start", "Button_BG_Common_Active", UIBuild.L("GamePrepareBoard_Bottom_Start_Text"),
             UIBuild.BottomRight, new Vector2(-50, 50), new Vector2(430, 140), out _, 56);
         start.onClick.AddListener(board.OnBtnStartGameClick);
+        UIBuild.Focusable(start.gameObject).FirstFocus = true;
         var cost = UIBuild.Img(bottom.transform, "Stamina", "Frame_TopItem", UIBuild.BottomRight, new Vector2(-510, 82), new Vector2(250, 76));
         UIBuild.Img(cost.transform, "Icon", "Icon_Energy_2", UIBuild.Left, new Vector2(8, 0), new Vector2(64, 64), atlas: UIDataDef.Atlas_Icon_Name);
         UIBuild.Label(cost.transform, "Title", UIBuild.L("GamePrepareBoard_Bottom_Stamina_Title_Text"), 24, UIBuild.Left, new Vector2(80, 14), new Vector2(160, 30), TextAnchor.MiddleLeft, UIBuild.TextDim);
@@ -86,6 +87,7 @@ public static class PrepareTemplates
         b.targetGraphic = bg;
         b.onClick.AddListener(onClick);
         bg.gameObject.AddComponent<BtnAudio>();
+        UIBuild.Focusable(bg.gameObject);
         var highlight = UIBuild.Img(bg.transform, "Board", "Frame_Championship_Rank_Selected", UIBuild.Center, Vector2.Zero, new Vector2(336, 196));
         highlight.gameObject.SetActive(false);
         var press = bg.gameObject.AddComponent<BtnPrePareSelect>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using GameClient;
+using Joystick;
 using ZephPlugin;
 using ZephPlugin.Localization;
 
@@ -89,21 +90,30 @@ public sealed class GameOverBoard : Singleton<GameOverBoard>
 
     private static void ShowPanel()
     {
-        switch (ResultsLook.Mode)
+        UIGameOverInfoBase? panel = ResultsLook.Mode switch
         {
-            case MatchMode.Normal:
-            case MatchMode.Challenge:
-                UIGameOverInfoNormal.Show();
-                break;
-            case MatchMode.Championship:
-                UIGameOverInfoChampion.Show();
-                break;
-            case MatchMode.Guide:
-                break;
-            default:
-                UIGameOverInfoOnline.Show();
-                break;
+            MatchMode.Normal or MatchMode.Challenge => UIGameOverInfoNormal.Show(),
+            MatchMode.Championship => UIGameOverInfoChampion.Show(),
+            MatchMode.Guide => null,
+            _ => UIGameOverInfoOnline.Show(),
+        };
+        LinkFocus(panel);
+    }
+
+    // the panel is a screen group of its own above the board: the remote crosses to the continue button by explicit links
+    private static void LinkFocus(UIGameOverInfoBase? panel)
+    {
+        var next = panel != null && Ins != null ? Ins.GetComponentInChildren<BtnNext>(true)?.GetComponent<FocusItemBase>() : null;
+        if (next == null) return;
+        var items = panel!.GetComponentsInChildren<FocusItemBase>(true);
+        if (items.Length == 0) return;
+        var back = items[0];
+        foreach (var item in items)
+        {
+            item.Down = next;
+            if (!back.IsActive && item.IsActive) back = item;
         }
+        next.Up = next.Left = back;
     }
 
     public void Win()

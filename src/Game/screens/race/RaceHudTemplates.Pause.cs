@@ -37,6 +37,7 @@ public static partial class RaceHudTemplates
         d.BtnSettingButton = UIBuild.Btn(bg.transform, "BtnSetting", "Button_BG_Common_Blue_45", UIBuild.L("GAMEUI_PAUSEDIALOG_SETTING"), UIBuild.Bottom, V(0, 70), V(340, 124), out _, 44);
         d.BtnSetting = d.BtnSettingButton.gameObject;
         d.BtnResume = UIBuild.Btn(bg.transform, "BtnResume", "Button_BG_Common_Normal", UIBuild.L("GAMEUI_PAUSEDIALOG_RESUME"), UIBuild.Bottom, V(380, 70), V(340, 124), out _, 44);
+        UIBuild.Focusable(d.BtnResume.gameObject).FirstFocus = true;
         d.ControllerTip = UIBuild.Label(root.transform, "ControllerTip", UIBuild.L("GAMEUI_PAUSEDIALOG_CONTROLLER"), 30, UIBuild.Bottom, V(0, 60), V(1200, 44),
             color: UIBuild.TextDim).gameObject;
 

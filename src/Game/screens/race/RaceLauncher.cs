@@ -23,6 +23,8 @@ public sealed class RaceLauncher : Behaviour
     public float StartAfter = 2f;
     /// <summary>The player's bike rides itself as a computer rider does (unattended runs to the results).</summary>
     public bool Autopilot;
+    /// <summary>When set, the player's graphics quality setting takes this value before the race (checks of both looks).</summary>
+    public GameQuality? Quality;
 
     private GamePrepareBoard? _board;
     private float _shown;
@@ -72,6 +74,7 @@ public sealed class RaceLauncher : Behaviour
             return;
         }
         if (Developer) DeveloperSwitch.On = true;
+        if (Quality != null && Client.User.UserInfo.Setting is { } setting) setting.GameQuality = Quality.Value;
         var match = Client.Match.Register(MatchInfo.QuickRace(scene, Mode, Laps, Opponents));
         _board = GamePrepareBoard.Show(match, false);
         if (_board != null) return;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Joystick;
 
 namespace GameUI;
 
@@ -75,6 +76,7 @@ public static class ResultsTemplates
         // the press is the button's own handler: a second listener would leave on the first press
         var next = UIBuild.Btn(root.transform, "BtnNext", "Button_BG_Common_Active", UIBuild.L("GameOverBoard_BtnNext_Text"), UIBuild.BottomRight, new Vector2(-50, 50), new Vector2(420, 130), out _, 52);
         next.gameObject.AddComponent<BtnNext>();
+        UIBuild.Focusable(next.gameObject).FirstFocus = true;
         return root;
     }
 
@@ -255,6 +257,9 @@ public static class ResultsTemplates
         var rt = row.rectTransform;
         rt.pivot = UIBuild.Top;
         var item = row.gameObject.AddComponent<RankListItem>();
+        // the remote walks the list row by row, and the list scrolls to the row in focus
+        row.gameObject.AddComponent<FocusScrollViewItem>();
+        row.gameObject.AddComponent<FocusScrollViewButton>();
         item.Bg = row;
         item.RankMedal = UIBuild.Img(row.transform, "RankMedal", "Round_White", UIBuild.Left, new Vector2(40, 0), new Vector2(76, 76), UIDataDef.RankLast);
         item.RankNum = UIBuild.FillLabel(item.RankMedal.transform, "RankNum", "1", 40, color: UIBuild.TextWhite, bold: true);
@@ -267,6 +272,7 @@ public static class ResultsTemplates
 
         var next = UIBuild.Btn(p, "BtnNext", "Button_BG_Common_Active", UIBuild.L("RankDialog_BtnNext_Text"), UIBuild.Bottom, new Vector2(0, 36), new Vector2(360, 110), out _, 46);
         next.onClick.AddListener(dialog.OnBtnNextClick);
+        UIBuild.Focusable(next.gameObject).FirstFocus = true;
         return root;
     }
 

@@ -53,6 +53,33 @@ public sealed class AtlasBuilder
         }
         var height = NextPowerOfTwo(y + shelf + Padding);
         width = NextPowerOfTwo(Math.Max(width, 16));
+        var key = AtlasCache.Key(_name, width, height, order.Select(e => (e.Name, e.Width, e.Height, e.Border, places[e].X, places[e].Y)));
+        var pixels = AtlasCache.TryLoad(_name, key, width, height);
+        if (pixels == null)
+        {
+            pixels = Paint(order, places, width, height);
+            AtlasCache.Save(_name, key, width, height, pixels);
+        }
+        var texture = new Texture2D(width, height) { name = _name, filterMode = FilterMode.Bilinear };
+        texture.SetPixels32(pixels);
+        texture.Apply();
+
+        var atlas = new Atlas { name = _name, Sprites = new Sprite?[_entries.Count], SpriteNames = new string[_entries.Count] };
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            var (px, py) = places[e];
+            // Sprite rectangles count from the bottom of the texture.
+            var rect = new Rect(px, height - py - e.Height, e.Width, e.Height);
+            atlas.Sprites[i] = Sprite.Create(texture, rect, new Vector2(0.5f, 0.5f), 100f, e.Border, e.Name);
+            atlas.SpriteNames[i] = e.Name;
+        }
+        atlas.OnAfterDeserialize();
+        return atlas;
+    }
+
+    private static Color32[] Paint(List<Entry> order, Dictionary<Entry, (int X, int Y)> places, int width, int height)
+    {
         var sheet = new Painter(width, height);
         // each sprite is painted on its own sheet, so they paint side by side; the copies into the atlas do not overlap
         var painted = new Painter[order.Count];
@@ -68,22 +95,7 @@ public sealed class AtlasBuilder
             var (px, py) = places[order[i]];
             sheet.BlitExtruded(painted[i], px, py, Padding / 2);
         }
-        var texture = new Texture2D(width, height) { name = _name, filterMode = FilterMode.Bilinear };
-        texture.SetPixels32(sheet.ToTexturePixels());
-        texture.Apply();
-
-        var atlas = new Atlas { name = _name, Sprites = new Sprite?[_entries.Count], SpriteNames = new string[_entries.Count] };
-        for (var i = 0; i < _entries.Count; i++)
-        {
-            var e = _entries[i];
-            var (px, py) = places[e];
-            // Sprite rectangles count from the bottom of the texture.
-            var rect = new Rect(px, height - py - e.Height, e.Width, e.Height);
-            atlas.Sprites[i] = Sprite.Create(texture, rect, new Vector2(0.5f, 0.5f), 100f, e.Border, e.Name);
-            atlas.SpriteNames[i] = e.Name;
-        }
-        atlas.OnAfterDeserialize();
-        return atlas;
+        return sheet.ToTexturePixels();
     }
 
     private static int NextPowerOfTwo(int v)

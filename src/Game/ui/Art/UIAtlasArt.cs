@@ -121,6 +121,7 @@ internal static class UIAtlasArt
         b.Add("Frame_BG_Prop_53", 128, 128, p => Looks.Panel(p, 18f, Tint.Hex(0x22344E), Tint.Hex(0x121C2C), Looks.Steel, 6f), new Vector4(44));
         b.Add("Frame_BG_HeroItemName_Selected", 128, 56, p => Looks.Flat(p, 12f, Looks.Orange), new Vector4(30, 20, 30, 20));
         b.Add("Frame_BG_HeroItemName_Normal", 128, 56, p => Looks.Flat(p, 12f, Tint.Hex(0x2B3D58)), new Vector4(30, 20, 30, 20));
+        b.Add("Frame_Focus", 128, 128, p => Looks.Frame(p, 22f, Tint.Hex(0x6FE8FF), 7f), new Vector4(44));
         b.Add("Frame_Sign_Item_Current", 128, 128, p => Looks.Frame(p, 18f, Looks.Yellow, 5f), new Vector4(44));
         b.Add("Frame_Sign_Item_Normal", 128, 128, p => Looks.Frame(p, 18f, Looks.Steel, 3f), new Vector4(44));
         b.Add("Frame_BG_Sign_Item_Already", 128, 128, p => { Looks.Flat(p, 18f, Tint.Hex(0x1E3A2A), Tint.Hex(0x3F8A55), 2f, 6f); }, new Vector4(44));

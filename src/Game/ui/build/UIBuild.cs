@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Joystick;
 using ZephPlugin.Localization;
 
 namespace GameUI;
@@ -164,11 +165,13 @@ public static class UIBuild
         label = Label(img.transform, "Text", caption, fontSize, Center, new Vector2(0, 4), new Vector2(size.X - 36, size.Y - 16), bold: true);
         if (onClick != null) b.onClick.AddListener(onClick);
         img.gameObject.AddComponent<BtnAudio>();
+        Focusable(img.gameObject);
         return b;
     }
 
-    /// <summary>A button that is only an icon sprite.</summary>
-    public static Button IconBtn(Transform parent, string name, string sprite, Vector2 anchor, Vector2 pos, Vector2 size, Action? onClick = null, string atlas = UIDataDef.Atlas_UI_Name)
+    /// <summary>A button that is only an icon sprite; <paramref name="focusable"/> false leaves its focus item to the caller.</summary>
+    public static Button IconBtn(Transform parent, string name, string sprite, Vector2 anchor, Vector2 pos, Vector2 size, Action? onClick = null, string atlas = UIDataDef.Atlas_UI_Name,
+        bool focusable = true)
     {
         var img = Img(parent, name, sprite, anchor, pos, size, atlas: atlas);
         img.raycastTarget = true;
@@ -176,7 +179,19 @@ public static class UIBuild
         b.targetGraphic = img;
         if (onClick != null) b.onClick.AddListener(onClick);
         img.gameObject.AddComponent<BtnAudio>();
+        if (focusable) Focusable(img.gameObject);
         return b;
+    }
+
+    /// <summary>Makes a control reachable by the remote and pad: releasing confirm on it clicks it. Buttons made here already are.</summary>
+    public static FocusItemPointerClick Focusable(GameObject control) =>
+        control.GetComponent<FocusItemPointerClick>() ?? control.AddComponent<FocusItemPointerClick>();
+
+    /// <summary>A screen's back or close button: the remote's back key clicks it while its screen is on top.</summary>
+    public static T BackKey<T>(T control) where T : Component
+    {
+        if (control.GetComponent<CancelKeyHandlerUGUI>() == null) control.gameObject.AddComponent<CancelKeyHandlerUGUI>();
+        return control;
     }
 
     /// <summary>A list cell's fade-in, played when the cell is filled.</summary>

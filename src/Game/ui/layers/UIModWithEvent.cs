@@ -1,4 +1,5 @@
 using GameClient;
+using Joystick;
 using ZephUI;
 
 namespace GameUI;
@@ -20,11 +21,11 @@ public class UIModWithEvent : UIMod
         return group;
     }
 
-    /// <summary>On television boxes each pushed group becomes one focus scope for the remote and pad.</summary>
+    /// <summary>Each pushed group is one focus scope for the remote and pad (navigation may wake at any time on the desktop).</summary>
     public override void OnUIGroupCreated(UIGroup uiGroup)
     {
         base.OnUIGroupCreated(uiGroup);
-        if (UIHooks.IsTV) UIHooks.GroupCreated?.Invoke(uiGroup);
+        if (FocusManager.Ins != null && uiGroup.GroupObject != null) uiGroup.GroupObject.AddComponent<FocusRoot>();
     }
 
     /// <summary>Sends <see cref="EventEnum.UI_EnterMenu"/> with the screen's name; nothing without a client.</summary>

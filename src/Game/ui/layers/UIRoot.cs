@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Joystick;
 using ZephPlugin;
 
 namespace GameUI;
@@ -15,8 +16,8 @@ public sealed class UIRoot : Behaviour
     public const string TemplatePath = "UI/Common/UI";
     public const string ObjectName = "UI";
 
-    /// <summary>Base canvas orders: tips above the help layer above the menus; race labels below all.</summary>
-    public const int MenuOrder = 0, HelpOrder = 1000, TipOrder = 2000, HudOrder = -100;
+    /// <summary>Base canvas orders: the focus frame above tips above the help layer above the menus; race labels below all.</summary>
+    public const int MenuOrder = 0, HelpOrder = 1000, TipOrder = 2000, HudOrder = -100, FocusOrder = 3000;
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
@@ -49,7 +50,31 @@ public sealed class UIRoot : Behaviour
         Layer<ModTip>(modules.transform, "Tip", TipOrder);
         var hud = LayerObject(modules.transform, "HUD", HudOrder);
         hud.AddComponent<ModHUD>();
+        Focus(root.transform);
         return root;
+    }
+
+    /// <summary>Remote and pad navigation: the keys, the focus manager (off until navigation wakes) and its frame, drawn above every layer.</summary>
+    private static void Focus(Transform parent)
+    {
+        var go = LayerObject(parent, "Focus", FocusOrder);
+        var keys = go.AddComponent<JoystickInput>();
+        var manager = go.AddComponent<FocusManager>();
+        manager.enabled = false;
+        // the race's own pause handling owns the back key while a race runs
+        manager.BackKeyTaken = static () => Game.RaceManager.Ins != null;
+        var wake = go.AddComponent<FocusWake>();
+        wake.Manager = manager;
+        wake.Keys = keys;
+
+        var effectGo = UIBuild.Node(go.transform, "FocusEffect");
+        var effect = effectGo.AddComponent<FocusEffect>();
+        var frame = UIBuild.Img(effectGo.transform, "Frame", "Frame_Focus", UIBuild.Center, Vector2.Zero, new Vector2(200, 120));
+        frame.type = Image.Type.Sliced;
+        frame.preserveAspect = false;
+        effect.Renderer = frame.gameObject;
+        manager.FocusEffect = effect;
+        effectGo.SetActive(false);
     }
 
     private static void Layer<T>(Transform parent, string name, int order) where T : Component, new()

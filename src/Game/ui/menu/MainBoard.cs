@@ -231,7 +231,7 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
             CommonTip.Show(UIBuild.L("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_1"));
             return;
         }
-        MenuScreens.NotYet("GAMEUI_MENU_SCREEN_ONLINE");
+        ChooseOnlineMode.Show();
     }
 
     // ---- board buttons -----------------------------------------------------------------------------------------

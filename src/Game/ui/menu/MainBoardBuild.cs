@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Joystick.Other;
 using GameUI.Art;
 using GameClient;
 
@@ -121,7 +122,7 @@ public static class MainBoardBuild
         params (string Sprite, string Atlas, Vector2 Offset)[] icons)
     {
         const float w = 330f, h = 290f, gap = 24f;
-        var card = UIBuild.IconBtn(parent, name, "Frame_BG_Chapter_Item_Blue", UIBuild.BottomLeft, new Vector2(40 + i * (w + gap), 34), new Vector2(w, h), onClick);
+        var card = UIBuild.IconBtn(parent, name, "Frame_BG_Chapter_Item_Blue", UIBuild.BottomLeft, new Vector2(40 + i * (w + gap), 34), new Vector2(w, h), onClick, focusable: false);
         var img = card.GetComponent<Image>()!;
         img.type = Image.Type.Sliced;
         img.preserveAspect = false;
@@ -138,6 +139,10 @@ public static class MainBoardBuild
         tag.Selected.preserveAspect = false;
         tag.UnSelected = UIBuild.Img(card.transform, "UnSelected", "Round_White", UIBuild.Center, Vector2.Zero, new Vector2(w - 20, h - 20), new Color(0.02f, 0.04f, 0.1f, 0.18f));
         tag.UnSelected.type = Image.Type.Sliced;
+        var focus = card.gameObject.AddComponent<ModTagFocusable>();
+        focus.Tag = tag;
+        // the remote starts on the campaign
+        focus.FirstFocus = type == ModeType.Stage;
         return tag;
     }
 

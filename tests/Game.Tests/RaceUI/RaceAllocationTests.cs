@@ -1,0 +1,69 @@
+using Engine;
+using GameClient;
+
+namespace Game.Tests.RaceUI;
+
+/// <summary>
+/// A race of eight riders with props, crashes and revives, started as the game starts one: once warmed up, its
+/// frames allocate nothing, so no collection ever pauses a race.
+/// </summary>
+public sealed class RaceAllocationTests : RaceUITestBase
+{
+    private const int WarmUpFrames = 900;
+    private const int MeasuredFrames = 2000;
+    private const int CrashEvery = 150;
+
+    // Still about 1.6 KB a frame (crashes rebuild the riders' collision shapes, effects are instantiated
+    // rather than pooled, HUD texts are new strings): run it by hand while working on the race's garbage.
+    [Fact(Skip = "a race still allocates about 1.6 KB a frame; see bench/README.md")]
+    public void An_eight_rider_race_with_crashes_revives_pickups_and_props_allocates_nothing_after_warm_up()
+    {
+        // the program registers its riders, weapons, pickups and sounds before it boots
+        CombatSetup.RegisterAll();
+        Boot();
+        Race(Quick(MatchMode.Normal, GameMode.RacingProp, opponents: 7, laps: 3));
+        var rm = RaceManager.Ins!;
+        Assert.True(Host.RunUntil(() => rm.GamePhase == GamePhase.Gaming, 2000), "the race did not start");
+        var bikes = BikeManager.Ins!.Bikes;
+        Assert.Equal(8, bikes.Count);
+
+        // every kind of moment once before measuring: crashes, revives, pickups, the props' effects
+        var crashes = 0;
+        for (var i = 0; i < WarmUpFrames; i++) Frame(i, bikes, ref crashes);
+        var revivesBefore = Revives(bikes);
+        var pickups = EngineObject.FindObjectsOfType<Game.PropSceneBase>(includeInactive: true);
+        Assert.NotEmpty(pickups);
+        var gained = new bool[pickups.Count];
+        var taken = 0;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            Frame(i, bikes, ref crashes);
+            for (var p = 0; p < pickups.Count; p++)
+            {
+                var now = pickups[p].IsGained;
+                if (now && !gained[p]) taken++;
+                gained[p] = now;
+            }
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(GamePhase.Gaming, rm.GamePhase);
+        Assert.True(Revives(bikes) > revivesBefore, "no bike was revived while measuring");
+        Assert.True(taken > 0, "no bike picked anything up while measuring");
+        Assert.True(allocated == 0, $"{allocated} bytes in {MeasuredFrames} frames ({allocated / (double)MeasuredFrames:F0} per frame)");
+    }
+
+    private void Frame(int i, List<Game.RacerInfo> bikes, ref int crashes)
+    {
+        if (i % CrashEvery == CrashEvery - 1)
+        {
+            var health = bikes[crashes++ % bikes.Count].bikeHealth;
+            if (health.IsAlive) health.Die();
+        }
+        Host.Step();
+    }
+
+    private static int Revives(List<Game.RacerInfo> bikes) => bikes.Sum(b => b.bikeHealth.CrashCount);
+}
