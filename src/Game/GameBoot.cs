@@ -44,7 +44,7 @@ public static class GameBoot
         // the services this build has are the program's own; a caller brings the ones still to come
         var links = new GameLinks
         {
-            Adverts = services?.Adverts,
+            Adverts = services?.Adverts ?? new AdvertLinks(),
             GiftPacks = services?.GiftPacks,
             Online = services?.Online,
             Guides = services?.Guides,
@@ -66,6 +66,9 @@ public static class GameBoot
         // a quick race's results return to the quick-race board
         links.AddScreen(Screens.NetMatch, static _ => NetMatchBoard.Show(false), static () => NetMatchBoard.GroupIns);
         links.AddScreen(Screens.OnlineRoom, static _ => OnlineRoomBoard.Show(), static () => OnlineRoomBoard.GroupIns);
+        links.AddScreen(Screens.Shop, static tab => ShopBoard.Show((IAPType)tab, false));
+        links.AddScreen(Screens.SupplyDialog, static prop => SupplyDialog.Show(prop));
+        links.AddScreen(Screens.Tasks, static _ => TaskBoard.Show(false));
         GameLinks.Install(links);
         return links;
     }

@@ -35,8 +35,8 @@ public sealed class WiringTests : MenuTestBase
     {
         BootToMenu();
         var pages = Menu.Pages.Count;
-        GameLinks.Current.Open(Screens.Shop, 1);
-        Assert.Equal(NotYet(MenuScreens.NotInThisVersion[Screens.Shop]), Tip);
+        GameLinks.Current.Open(Screens.Profile, 1);
+        Assert.Equal(NotYet(MenuScreens.NotInThisVersion[Screens.Profile]), Tip);
         Assert.Equal(pages, Menu.Pages.Count);
     }
 }

@@ -46,7 +46,7 @@ public sealed class StandInServices : IAdverts, IGiftPacks, IOnlineLobby, IChamp
     {
         Offers++;
         if (Offer != null) Offer(done);
-        else done(SpreeShowState.Cancel);
+        else done(SpreeShowState.RefuseRMB);
     }
 
     public bool RoomConnected => Room;

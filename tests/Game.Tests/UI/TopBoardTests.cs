@@ -15,8 +15,6 @@ public sealed class TopBoardTests : ClientTestBase
         RunToGarage();
     }
 
-    private static string ShopNotYet => string.Format(System.Globalization.CultureInfo.InvariantCulture,
-        UIBuild.L("GAMEUI_MENU_NOTYET"), UIBuild.L(MenuScreens.NotInThisVersion[Screens.Shop]));
 
     private TopBoard Open()
     {
@@ -92,12 +90,13 @@ public sealed class TopBoardTests : ClientTestBase
         Assert.True(ClientRoot.Match.GetTotalStar() > 0);
         Assert.Null(star.AddButton);
 
-        // the shop is not in this version: a press that would open it says so
+        // without purchases the currencies open nothing; stamina still opens the shop
         ClientRoot.Config.SupportIAP = false;
         Item(bar, IAPType.Coin).OnBtnClick();
-        Assert.Equal(ShopNotYet, CommonTip.Ins?.Text);
+        Assert.Null(Engine.EngineObject.FindObjectOfType<ShopBoard>());
         Item(bar, IAPType.Stamina).OnBtnClick();
-        Assert.Equal(ShopNotYet, CommonTip.Ins?.Text);
+        Host.Step();
+        Assert.NotNull(Engine.EngineObject.FindObjectOfType<ShopBoard>());
         ClientRoot.Config.SupportIAP = true;
         bar.Refresh();
         Assert.True(bar.BtnAddCoin!.activeSelf);

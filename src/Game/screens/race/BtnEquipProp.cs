@@ -61,7 +61,7 @@ public class BtnEquipProp : Behaviour, IPointerClickHandler
         {
             var packs = Game.GameLinks.Current.GiftPacks;
             if (packs != null) packs.OfferPropPack(state => AfterOffer(info, state));
-            else AfterOffer(info, SpreeShowState.None);
+            else AfterOffer(info, SpreeShowState.NoRMB);
             return;
         }
         var bike = RaceState.PlayerBike;
