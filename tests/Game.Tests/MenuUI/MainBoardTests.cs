@@ -52,7 +52,6 @@ public sealed class MainBoardTests : MenuTestBase
     {
         { nameof(MainBoard.OnBtnShopClick), "GAMEUI_MENU_SCREEN_SHOP" },
         { nameof(MainBoard.OnBtnAchiveClick), "GAMEUI_MENU_SCREEN_TASKS" },
-        { nameof(MainBoard.OnBtnUserInfoClick), "GAMEUI_MENU_SCREEN_PROFILE" },
     };
 
     [Theory]

@@ -264,7 +264,7 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
 
     public void OnBtnAchiveClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_TASKS");
 
-    public void OnBtnUserInfoClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PROFILE");
+    public void OnBtnUserInfoClick() => UserInfoBoard.Show();
 }
 
 /// <summary>The row of small buttons at the top of the main menu; which of them show comes from the configuration.</summary>
@@ -335,16 +335,17 @@ public class MainBoardTopBtnList : Behaviour
 
     public void OnBtnRankClick() => EventScreens.OpenRanking();
 
-    public void OnBtnRedeemCodeClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_REDEEM");
+    public void OnBtnRedeemCodeClick() => RedeemCodeDialog.Show();
 
-    public void OnBtnPhoneClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PHONE");
+    public void OnBtnPhoneClick() => InvitePhoneDialog.Show();
 
     public void OnBtnFirstSpreeClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_GIFT");
 
     public void OnBtnServiceClick()
     {
         var c = Client.Ins != null ? Client.Config : null;
-        if (c == null || c.TVMode || string.IsNullOrEmpty(c.FeedbackURL)) MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SERVICE");
+        if (c is { TVMode: true }) ServiceDialog.Show();
+        else if (c == null || string.IsNullOrEmpty(c.FeedbackURL)) MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SERVICE");
         else ModNative.OpenNativeView(c.FeedbackURL);
     }
 
