@@ -104,4 +104,55 @@ public sealed class ProfileScreensTests : MenuTestBase
         Assert.Equal([(coin, 50), (coin, 5)], list.Select(r => (r.Data!.ID, r.Amount)).ToList());
         Assert.Empty(RedeemCodeDialog.Rewards(JToken.Parse("{\"a\":1}")!));
     }
+
+    public static TheoryData<string, string, string?, string?> Accounts() => new()
+    {
+        // account, password, login tip, registration tip
+        { "", "secret1", "GAMEUI_LOGINPAGE_LOGIN", "GAMEUI_LOGINPAGE_LOGIN" },
+        { "abc123", "secret1", null, null },
+        { "abcde", "secret1", "GAMEUI_LOGINPAGE_LOGIN_1", "GAMEUI_LOGINPAGE_LOGIN_1" },
+        { "ab_cdefgh", "secret1", null, "GAMEUI_LOGINPAGE_LOGIN_1" },
+        { "abcdef.", "secret1", "GAMEUI_LOGINPAGE_LOGIN_1", "GAMEUI_LOGINPAGE_LOGIN_1" },
+        { "abcdefghijklm", "secret1", null, "GAMEUI_LOGINPAGE_LOGIN_1" },
+        { "abc123", "", "GAMEUI_LOGINPAGE_LOGIN_2", "GAMEUI_LOGINPAGE_LOGIN_2" },
+        { "abc123", "12345", "GAMEUI_LOGINPAGE_LOGIN_3", "GAMEUI_LOGINPAGE_LOGIN_3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accounts))]
+    public void Login_keeps_the_lenient_account_rule_and_registration_takes_letters_and_digits_only(string account, string password, string? login, string? register)
+    {
+        Assert.Equal(login, LoginBoard.Check(account, password, new LoginPage().regAccount));
+        Assert.Equal(register, LoginBoard.Check(account, password, new RegisterPage().regAccount));
+    }
+
+    [Fact]
+    public void The_account_form_opens_once_and_the_agreement_comes_first_only_when_stored_unread()
+    {
+        BootToMenu();
+        Assert.True(LoginBoard.isReadUserAgreement);
+        LoginBoard.Show();
+        LoginBoard.Show();
+        Run(0.3f);
+        Assert.NotNull(LoginBoard.Ins);
+        Assert.Equal(1, Menu.Pages.Count(p => p.Any(g => g.Exists(i => i.Instance != null && i.Instance.GetComponent<LoginBoard>() != null))));
+        Assert.True(LoginBoard.Ins!.loginPage!.gameObject.activeSelf);
+        LoginBoard.Ins.ShowRegister();
+        Assert.False(LoginBoard.Ins.loginPage.gameObject.activeSelf);
+        Menu.Back(false);
+        Run(0.3f);
+
+        LoginBoard.isReadUserAgreement = false;
+        LoginBoard.Show();
+        Run(0.3f);
+        Assert.Null(LoginBoard.Ins);
+        var dialog = UserAgreementDialog.Ins!;
+        Assert.False(dialog.EnterBtn!.interactable);
+        dialog.toggle!.isOn = true;
+        Assert.True(dialog.EnterBtn.interactable);
+        dialog.OnEnterBtnClick();
+        Run(0.3f);
+        Assert.True(LoginBoard.isReadUserAgreement);
+        Assert.NotNull(LoginBoard.Ins);
+    }
 }

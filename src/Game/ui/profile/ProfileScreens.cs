@@ -18,7 +18,7 @@ public static class ProfileScreens
     public static readonly string[] Paths =
     {
         UserInfoBoard.Path, ChangeNickNameDialog.Path, RedeemCodeDialog.Path, AboutDialog.Path,
-        InvitePhoneDialog.Path, ServiceDialog.Path, QRCodeAdPath, HideSettingBoard.Path,
+        InvitePhoneDialog.Path, ServiceDialog.Path, QRCodeAdPath, HideSettingBoard.Path, LoginBoard.Path, UserAgreementDialog.Path,
     };
 
     public static void Register()
@@ -32,6 +32,8 @@ public static class ProfileScreens
         Add(ServiceDialog.Path, static () => QRCodeDialog.Build("ServiceDialog", "SERVICEDIALOG_TITLE", "SERVICEDIALOG_TEXT"));
         Add(QRCodeAdPath, static () => QRCodeDialog.Build("QRCodeAdDialog", "QRCODEADDIALOG_TITLE", "QRCODEADDIALOG_TEXT"));
         Add(HideSettingBoard.Path, HideSettingBoard.Build);
+        Add(LoginBoard.Path, LoginBoard.Build);
+        Add(UserAgreementDialog.Path, UserAgreementDialog.Build);
     }
 
     /// <summary>The review run's pages of the profile and its dialogs.</summary>
@@ -42,6 +44,9 @@ public static class ProfileScreens
         ("RedeemCodeDialog", RedeemCodeDialog.Show, 40),
         ("InvitePhoneDialog", InvitePhoneDialog.Show, 40),
         ("AboutDialog", AboutDialog.Show, 40),
+        ("LoginBoard", LoginBoard.Show, 40),
+        ("LoginBoard-register", static () => { LoginBoard.Show(); LoginBoard.Ins?.ShowRegister(); }, 40),
+        ("UserAgreementDialog", static () => UserAgreementDialog.Show(null), 40),
     ];
 
     private static void Add(string path, Func<GameObject> build)
@@ -122,7 +127,7 @@ public static class ProfileScreens
         bg.preserveAspect = false;
         bg.raycastTarget = true;
         var slider = bg.gameObject.AddComponent<Slider>();
-        var fill = UIBuild.Img(bg.transform, "Fill", "Panel_Dark", UIBuild.Left, Vector2.Zero, new Vector2(560, 40), new Color(0.95f, 0.6f, 0.1f));
+        var fill = UIBuild.Img(bg.transform, "Fill", null, UIBuild.Left, Vector2.Zero, new Vector2(560, 40), new Color(0.95f, 0.6f, 0.1f));
         fill.preserveAspect = false;
         var rt = fill.rectTransform;
         rt.anchorMin = Vector2.Zero;
@@ -144,7 +149,7 @@ public static class ProfileScreens
         toggle.targetGraphic = box;
         toggle.graphic = UIBuild.Img(box.transform, "Check", "Icon_Check", UIBuild.Center, Vector2.Zero, new Vector2(56, 56));
         toggle.group = group;
-        UIBuild.Label(box.transform, "Label", UIBuild.L(key), 32, UIBuild.Right, new Vector2(180, 0), new Vector2(300, 60), TextAnchor.MiddleLeft);
+        UIBuild.Label(parent, name + "Label", UIBuild.L(key), 32, UIBuild.Center, new Vector2(x + 200, y), new Vector2(320, 60), TextAnchor.MiddleLeft);
         if (onChange != null) toggle.onValueChanged.AddListener(v => onChange(v));
         return toggle;
     }
