@@ -44,7 +44,10 @@ public class LoginBoard : SingleUIStackBehaviour<LoginBoard>
     public override void OnUISpawned()
     {
         base.OnUISpawned();
-        if (rawLogo != null) rawLogo.texture = LResources.Load<Texture2D>("Logo");
+        if (rawLogo == null) return;
+        rawLogo.texture = LResources.Load<Texture2D>("Logo");
+        // without a logo for this language the board shows none rather than a blank box
+        rawLogo.enabled = rawLogo.texture != null;
     }
 
     public void ShowLogin() => Select(true);

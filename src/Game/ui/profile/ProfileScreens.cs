@@ -92,7 +92,9 @@ public static class ProfileScreens
     {
         var root = UIBuild.Root("UserInfoBoard");
         var board = root.AddComponent<UserInfoBoard>();
-        var t = OnlineScreens.Panel(root, "USERINFOBOARD_TITLE", new Vector2(1500, 860), static () => ModMenu.Ins!.Back(false));
+        var t = OnlineScreens.Panel(root, "USERINFOBOARD_TITLE", new Vector2(1500, 820), static () => ModMenu.Ins!.Back(false));
+        // below the top bar
+        t.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -70);
 
         board.avatar = UIBuild.Img(t, "avatar", "Frame_BG_Avatar_Yellow", UIBuild.TopLeft, new Vector2(90, -170), new Vector2(150, 150));
         board.NickName = UIBuild.Label(t, "NickName", "", 44, UIBuild.TopLeft, new Vector2(500, -200), new Vector2(560, 70), TextAnchor.MiddleLeft, bold: true);
