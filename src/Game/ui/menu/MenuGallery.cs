@@ -44,6 +44,7 @@ public static class MenuGallery
         .. GarageGallery.Pages(),
         .. EventGallery.Pages(),
         .. ProfileScreens.Pages(),
+        .. ShopGallery.Pages(),
     ];
 
     private static int FirstChapter() => Client.Match.GetSortedChapterDatas()[0].ID;
