@@ -69,6 +69,10 @@ public static class GameBoot
         links.AddScreen(Screens.Shop, static tab => ShopBoard.Show((IAPType)tab, false));
         links.AddScreen(Screens.SupplyDialog, static prop => SupplyDialog.Show(prop));
         links.AddScreen(Screens.Tasks, static _ => TaskBoard.Show(false));
+        links.AddScreen(Screens.Profile, static _ => UserInfoBoard.Show());
+        links.AddScreen(Screens.Redeem, static _ => RedeemCodeDialog.Show());
+        links.AddScreen(Screens.Phone, static _ => InvitePhoneDialog.Show());
+        links.AddScreen(Screens.Service, static _ => ServiceDialog.Show());
         GameLinks.Install(links);
         return links;
     }

@@ -8,7 +8,7 @@ using ZephPlugin.Data.Json;
 
 namespace Servers;
 
-/// <summary>Starts our stand-in servers (web API, lobby, room servers) on this machine until Ctrl+C or SIGTERM.</summary>
+/// <summary>Starts our stand-in servers (web API, lobby, room servers, update server) on this machine until Ctrl+C or SIGTERM.</summary>
 internal static class Program
 {
     private const string Usage =
@@ -25,6 +25,7 @@ internal static class Program
         "  --cluster-id ID   the cluster's id with --redis (default rooms)\n" +
         "  --listen ADDRESS  where the lobby and room servers listen (default 127.0.0.1)\n" +
         "  --advertise HOST  the room servers' address handed to players (default 127.0.0.1)\n" +
+        "  --patch-port N    the update server's port on 127.0.0.1 (default 8090)\n" +
         "  --help            this text";
 
     private static int Number(string text) =>
@@ -33,6 +34,7 @@ internal static class Program
 
     private static async Task<int> Main(string[] args)
     {
+        var patchPort = 8090;
         string? port = null, data = null, gameData = null, settings = null, lobbyPort = null, roomServers = null;
         var online = new RoomServerOptions();
         for (var i = 0; i < args.Length; i++)
@@ -54,6 +56,7 @@ internal static class Program
                     case "--cluster-id": online.ClusterId = Value(); break;
                     case "--listen": online.ListenAddress = online.SiloAddress = Value(); break;
                     case "--advertise": online.AdvertisedHost = Value(); break;
+                    case "--patch-port": patchPort = Number(Value()); break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     default: throw new ArgumentException("Unknown option '" + args[i] + "'");
                 }
@@ -73,6 +76,7 @@ internal static class Program
             if (port != null) options.Port = int.Parse(port, System.Globalization.CultureInfo.InvariantCulture);
             options.DataDir = Path.GetFullPath(data ?? Path.Combine(
                 Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "ThrottleBrawlServers"));
+            var patchDir = Path.Combine(options.DataDir, "patch");
             options.DataDir = Path.Combine(options.DataDir, "web");
             var keyFile = Path.Combine(Path.GetFullPath(gameData ?? Engine.Application.persistentDataPath), "host", HostIdentity.KeyFile);
             options.HostKey = () => InstallationSecret.LoadOrCreate(keyFile, HostIdentity.KeySize, out _);
@@ -92,10 +96,12 @@ internal static class Program
             await using var server = new WebApiServer(options);
             seed(server.Store);
             await server.StartAsync();
+            await using var patches = new Servers.Updates.PatchServer(patchDir, patchPort, 0);
+            await patches.StartAsync();
             await using var silo = await DirectorySilo.StartAsync(online);
             await using var rooms = await OnlineServers.StartAsync(online, new GrainRoomDirectory(silo.Grains));
             Console.WriteLine("Web API on " + server.BaseUrl + ", lobby on 127.0.0.1:" + rooms.Lobby.Port + " with "
-                + rooms.RoomServers.Count + " room servers (Ctrl+C stops them)");
+                + rooms.RoomServers.Count + " room servers, updates on " + patches.CheckUrl + " (Ctrl+C stops them)");
             try
             {
                 await Task.Delay(Timeout.Infinite, stop.Token);

@@ -31,7 +31,7 @@ public sealed class WebAccountConfig : ModConfig
 [Collection(EngineStateCollection.Name)]
 public sealed class AccountModeTests : ClientTestBase, IAsyncLifetime
 {
-    private const string AccountFormMissing = "[Login] the account form is not part of this build";
+    private const string AccountFormMissing = "[Login] the account form asks for an account";
     private LiveWebApi _api = null!;
 
     public async Task InitializeAsync()

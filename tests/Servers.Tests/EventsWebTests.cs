@@ -55,7 +55,7 @@ public sealed class EventsWebTests : ClientTestBase, IAsyncLifetime
         Assert.True(Setting.UserId > 0);
     }
 
-    private const string AccountForm = "[Login] the account form is not part of this build";
+    private const string AccountForm = "[Login] the account form asks for an account";
 
     /// <summary>A new start of the program, and the account form: a remembered account is logged out first.</summary>
     private void ToAccountForm()

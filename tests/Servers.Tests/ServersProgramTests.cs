@@ -20,7 +20,7 @@ public class ServersProgramTests
         var start = new ProcessStartInfo("dotnet",
         [
             Path.Combine(AppContext.BaseDirectory, "Servers.dll"), "--data", data, "--game-data", Path.Combine(data, "game"),
-            "--port", "0", "--lobby-port", "0", "--silo-port", FreePort().ToString(), "--gateway-port", FreePort().ToString(),
+            "--port", "0", "--lobby-port", "0", "--patch-port", "0", "--silo-port", FreePort().ToString(), "--gateway-port", FreePort().ToString(),
         ])
         {
             RedirectStandardOutput = true,

@@ -334,8 +334,11 @@ public class ModLogin : ClientModule
         if (config.SupportFeedback) ModNative.OpenNativeView(config.FeedbackURL);
     }
 
-    private void ShowLoginBoard() =>
-        Debug.LogWarning("[Login] the account form is not part of this build; account login waits for it");
+    private void ShowLoginBoard()
+    {
+        Debug.Log("[Login] the account form asks for an account");
+        LoginBoard.Show();
+    }
 
     /// <summary>One login call with the waiting tip shown until its reply.</summary>
     private void Call(string action, JArray parameters, Action<bool, string, string> reply)

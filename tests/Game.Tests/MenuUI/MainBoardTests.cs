@@ -48,21 +48,15 @@ public sealed class MainBoardTests : MenuTestBase
         Assert.Null(ChapterChooseBoard.Ins);
     }
 
-    public static TheoryData<string, string> LaterScreens() => new()
-    {
-        { nameof(MainBoard.OnBtnUserInfoClick), "GAMEUI_MENU_SCREEN_PROFILE" },
-    };
-
-    [Theory]
-    [MemberData(nameof(LaterScreens))]
-    public void A_button_of_a_screen_still_to_come_says_so_in_plain_words_and_opens_nothing(string handler, string screenKey)
+    [Fact]
+    public void The_first_purchase_button_of_a_screen_still_to_come_says_so_in_plain_words_and_opens_nothing()
     {
         var board = BootToMenu();
         var pages = Menu.Pages.Count;
-        typeof(MainBoard).GetMethod(handler)!.Invoke(board, null);
+        var top = board.GetComponentInChildren<MainBoardTopBtnList>(true)!;
+        top.OnBtnFirstSpreeClick();
         Run(1f);
-        Assert.Equal(NotYet(screenKey), Tip);
-        Assert.StartsWith(L(screenKey), Tip);
+        Assert.Equal(NotYet("GAMEUI_MENU_SCREEN_GIFT"), Tip);
         Assert.DoesNotContain("GAMEUI_", Tip);
         Assert.Equal(pages, Menu.Pages.Count);
         Assert.True(MainBoard.IsShow);

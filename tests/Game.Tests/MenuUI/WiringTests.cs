@@ -35,8 +35,8 @@ public sealed class WiringTests : MenuTestBase
     {
         BootToMenu();
         var pages = Menu.Pages.Count;
-        GameLinks.Current.Open(Screens.Profile, 1);
-        Assert.Equal(NotYet(MenuScreens.NotInThisVersion[Screens.Profile]), Tip);
+        GameLinks.Current.Open(Screens.Gift, 1);
+        Assert.Equal(NotYet(MenuScreens.NotInThisVersion[Screens.Gift]), Tip);
         Assert.Equal(pages, Menu.Pages.Count);
     }
 }

@@ -161,7 +161,7 @@ public sealed class LoginTests : PlatformTestBase
         ClientRoot.Login.Login(true, null);
         Host.Run(5);
         Assert.Single(ScriptedLogin.Calls);
-        Assert.True(Sandbox.HasLog(LogType.Warning, "[Login] the account form is not part of this build"));
+        Assert.NotNull(GameUI.LoginBoard.Ins);
     }
 
     [Fact]

@@ -48,12 +48,7 @@ public class ResManager : Behaviour
     /// True for a name that may be used for a file in the patch folder: a plain file name, no folders,
     /// not "." or "..". Names that come from outside (a patch server's answer) must pass this.
     /// </summary>
-    public static bool IsValidPatchFileName(string? name)
-    {
-        if (string.IsNullOrEmpty(name) || name.Length > 255 || name == "." || name == "..") return false;
-        if (name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains('/') || name.Contains('\\') || name.Contains(':')) return false;
-        return true;
-    }
+    public static bool IsValidPatchFileName(string? name) => Patch.IsValidFileName(name);
 
     protected override void Awake() => Register();
 

@@ -43,6 +43,7 @@ public static class MenuGallery
         ("TaskListItem-states", TaskCells, 40),
         .. GarageGallery.Pages(),
         .. EventGallery.Pages(),
+        .. ProfileScreens.Pages(),
         .. ShopGallery.Pages(),
     ];
 

@@ -38,12 +38,8 @@ public static class MenuScreens
     public static readonly IReadOnlyDictionary<string, string> NotInThisVersion = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         [Screens.Settings] = "GAMEUI_MENU_SCREEN_PROFILE",
-        [Screens.Profile] = "GAMEUI_MENU_SCREEN_PROFILE",
         [Screens.OnlineRace] = "GAMEUI_MENU_SCREEN_ONLINE_RACE",
-        [Screens.Redeem] = "GAMEUI_MENU_SCREEN_REDEEM",
-        [Screens.Phone] = "GAMEUI_MENU_SCREEN_PHONE",
         [Screens.Gift] = "GAMEUI_MENU_SCREEN_GIFT",
-        [Screens.Service] = "GAMEUI_MENU_SCREEN_SERVICE",
         [nameof(Game.GameLinks.GiftPacks)] = "GAMEUI_MENU_SCREEN_GIFT",
         [nameof(Game.GameLinks.Online)] = "GAMEUI_MENU_SCREEN_ONLINE",
         [nameof(Game.GameLinks.Guides)] = "GAMEUI_MENU_SCREEN_GUIDE",
