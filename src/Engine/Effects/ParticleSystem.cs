@@ -153,6 +153,15 @@ public sealed class ParticleSystem : Behaviour
         if (main.playOnAwake && _state == State.Stopped) Play(false);
     }
 
+    // a hidden system starts over when shown again (a pooled burst plays anew)
+    protected override void OnDisable()
+    {
+        _state = State.Stopped;
+        _emitting = false;
+        _count = 0;
+        _time = _rateCarry = 0f;
+    }
+
     protected override void LateUpdate()
     {
         if (_state != State.Paused) Step(Time.deltaTime);

@@ -196,7 +196,9 @@ public static class CombatContent
         var blast = new GameObject("EffectStop");
         blast.transform.SetParent(root.transform, false);
         RaceArt.Part("Blast", blast.transform, RaceArt.Sphere(1.4f, 8, 12), Orange, Vector3.Zero);
-        blast.AddComponent<EffectLife>().Seconds = 0.5f;
+        var blastLife = blast.AddComponent<EffectLife>();
+        blastLife.Seconds = 0.5f;
+        blastLife.HideAtEnd = true;
         blast.SetActive(false);
         missile.EffectStop = blast;
         return root;
