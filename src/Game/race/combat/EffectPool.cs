@@ -11,12 +11,47 @@ namespace Game;
 public static class EffectPool
 {
     private static readonly Dictionary<GameObject, Stack<GameObject>> Free = new();
+    // loading by path looks through the resource folders each time; a buff or missile asks every few seconds
+    private static readonly Dictionary<string, GameObject> ByPath = new(StringComparer.Ordinal);
 
     /// <summary>A copy of the template at <paramref name="path"/>, active, at the origin; none when there is no such template.</summary>
     public static GameObject? Spawn(string path)
     {
-        var template = ZephPlugin.UResources.Load<GameObject>(path);
+        var template = Template(path);
         return template == null ? null : Spawn(template, Vector3.Zero, Quaternion.Identity);
+    }
+
+    /// <summary>
+    /// Makes sure <paramref name="count"/> hidden copies of the template wait (copies of an earlier scene that went
+    /// with it are dropped), so the race itself builds none.
+    /// </summary>
+    public static void Reserve(string path, int count)
+    {
+        var template = Template(path);
+        if (template == null) return;
+        if (!Free.TryGetValue(template, out var free)) Free[template] = free = new Stack<GameObject>();
+        if (free.Count > 0)
+        {
+            var alive = free.Where(go => go).Reverse().ToArray();
+            free.Clear();
+            foreach (var go in alive) free.Push(go);
+        }
+        while (free.Count < count) Release(Make(template, Vector3.Zero, Quaternion.Identity));
+    }
+
+    private static GameObject? Template(string path)
+    {
+        if (ByPath.TryGetValue(path, out var template) && template) return template;
+        template = ZephPlugin.UResources.Load<GameObject>(path);
+        if (template != null) ByPath[path] = template;
+        return template;
+    }
+
+    private static GameObject Make(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        var created = EngineObject.Instantiate(template, position, rotation);
+        created.AddComponent<PooledEffect>().Template = template;
+        return created;
     }
 
     /// <summary>A waiting copy of <paramref name="template"/>, or a new one, active and placed there.</summary>
@@ -31,9 +66,7 @@ public static class EffectPool
                 go.SetActive(true);
                 return go;
             }
-        var created = EngineObject.Instantiate(template, position, rotation);
-        created.AddComponent<PooledEffect>().Template = template;
-        return created;
+        return Make(template, position, rotation);
     }
 
     /// <summary>Hides a spawned copy until its template is spawned again; anything not spawned here is destroyed.</summary>
