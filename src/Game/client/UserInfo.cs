@@ -103,6 +103,15 @@ public class UserInfo
     /// <summary>The sign-in streak.</summary>
     public SignInfo Sign = new();
 
+    /// <summary>The gift packs paid and the first-purchase pack's flags.</summary>
+    public SpreeInfo Spree = new();
+
+    /// <summary>The day's rewarded videos: when the count was reset, when the last one paid, how many paid.</summary>
+    public AdsInfo Ads = new();
+
+    /// <summary>When the depth-camera owner gift was last taken.</summary>
+    public SensorSpreeInfo SensorSpreeInfo = new();
+
     /// <summary>The player's campaign chapters by chapter id; the match module fills and saves them.</summary>
     public Dictionary<int, ChapterInfo> ChapterInfoList = new();
 

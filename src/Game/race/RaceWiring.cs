@@ -37,6 +37,7 @@ public static class RaceWiring
         };
         RaceInputLinks.SetBikeAsAi = static bike => BikeManager.Ins?.SetBikeAsAi(bike, 5);
         RaceInputLinks.FinishGame = static () => GameModeBase.Ins?.FinishGame();
+        RaceHudHooks.ShowSupplyDialog ??= GameUI.SupplyDialog.Show;
 
         RaceHudHooks.UseEquippedProp ??= static (bike, type) => bike.bikeProp != null && bike.bikeProp.Use(type);
         RaceHudHooks.UsePickedProp ??= static (bike, index) => bike.bikeProp != null && bike.bikeProp.Use(index);

@@ -123,7 +123,7 @@ public class RewardDialog : UIStackBehaviour
         var see = seeWhat;
         if (UIHooks.RaceRunning?.Invoke() ?? false)
         {
-            UIHooks.FinishGuide?.Invoke("StoryGuide_21_TaskBoard");
+            FinishGuide(GuideType.StoryGuide_21_TaskBoard);
             GameUIInterface.Ins?.ExitGame(GameUIInterface.MainMenuGroup?.Invoke(), () => GoTo(see, id));
             return;
         }
@@ -142,12 +142,12 @@ public class RewardDialog : UIStackBehaviour
         Debug.Log("==>seeid:" + id);
         if (see == GoToSee.GarageBoard)
         {
-            UIHooks.FinishGuide?.Invoke("StoryGuide_18_BikeBoard");
+            FinishGuide(GuideType.StoryGuide_18_BikeBoard);
             GarageBoard.Show(id);
         }
         else
         {
-            UIHooks.FinishGuide?.Invoke("StoryGuide_17_HeroBoard");
+            FinishGuide(GuideType.StoryGuide_17_HeroBoard);
             HeroBoard.Show(id);
         }
     }
@@ -189,5 +189,11 @@ public class RewardDialog : UIStackBehaviour
         tw.enabled = false;
         d.BtnTw = tw;
         return root;
+    }
+
+    // looking at a reward counts as the lesson of the board it opens
+    private static void FinishGuide(GuideType guide)
+    {
+        if (Client.Ins != null && Client.IsInited) Client.Guide.FinishGuide(guide);
     }
 }

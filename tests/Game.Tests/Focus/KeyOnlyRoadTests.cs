@@ -134,7 +134,14 @@ public sealed class KeyOnlyRoadTests : MenuTestBase
         AssertFocusOn(MainBoard.Ins!, "main menu after the question");
 
         // up to the player's card, along the top and down the side to the garage, and back
-        foreach (var k in new[] { KeyCode.UpArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow }) Key(k);
+        // the top bar's video and "+" buttons lie on the way; at the right end the path turns down
+        Key(KeyCode.UpArrow);
+        for (var i = 0; i < 8 && Focused!.name != "BtnBike"; i++)
+        {
+            var before = Focused;
+            Key(KeyCode.RightArrow);
+            if (ReferenceEquals(before, Focused)) Key(KeyCode.DownArrow);
+        }
         Assert.Equal("BtnBike", Focused!.name);
         Key(KeyCode.Return);
         Assert.True(Host.RunUntil(() => GarageBoard.Ins != null, 120), "the garage did not open");

@@ -222,6 +222,12 @@ public sealed class GarageBoardTests : MenuTestBase
         Assert.Equal(ClientRoot.Item.CoinData!.Name + L("BIKEBOARD_BUY_1"), Tip);
         Assert.Equal(209, Coins);
         Assert.Equal(1, ClientRoot.Bike.GetBikeInfo(Sparrow).GetLevel(BikeUpgradeType.LimitNormalSpeed));
+        // short of coins for an upgrade: the shop's coin tab
+        Host.Step();
+        Assert.Equal(IAPType.Coin, ShopBoard.CurrentShowType);
+        Assert.NotNull(ShopBoard.Ins);
+        Menu.Back(false);
+        Host.Step();
 
         // back on the garage the new level shows
         Menu.Back(false);
@@ -391,15 +397,21 @@ public sealed class GarageBoardTests : MenuTestBase
         board.OnBtnBuyClick();
         Assert.Equal(UISfx.Cant, UISfx.LastPlayed);
         Assert.Equal(had, second.PropInfo.Amount);
+        // short of coins: coins for a video are offered over the board
+        Host.Step();
+        Assert.NotNull(Top<CurrencyDialog>());
+        Menu.Back(false);
+        Host.Step();
         SetCoins(price);
         board.OnBtnBuyClick();
         Assert.Equal(had + 1, ClientRoot.Prop.GetPropInfo(second.Id).Amount);
         Assert.Equal(0, Coins);
         Assert.Equal(GarageList.Owned(had + 1), board.SelectCount!.text);
 
-        // videos are not in this version: the button says so and gives nothing
+        // the desktop host has no video: the button says so and gives nothing
         board.OnGetPropsClick();
-        Assert.Equal(NotYet("GAMEUI_MENU_SCREEN_ADS"), Tip);
+        Host.Step();
+        Assert.Equal(L("GAMECLIENT_MODADS_SHOWINTERADS"), Tip);
         Assert.Equal(had + 1, second.PropInfo.Amount);
 
         // opened with a prop equipped, the board shows that prop

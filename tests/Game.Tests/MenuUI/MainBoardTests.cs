@@ -50,8 +50,6 @@ public sealed class MainBoardTests : MenuTestBase
 
     public static TheoryData<string, string> LaterScreens() => new()
     {
-        { nameof(MainBoard.OnBtnShopClick), "GAMEUI_MENU_SCREEN_SHOP" },
-        { nameof(MainBoard.OnBtnAchiveClick), "GAMEUI_MENU_SCREEN_TASKS" },
         { nameof(MainBoard.OnBtnUserInfoClick), "GAMEUI_MENU_SCREEN_PROFILE" },
     };
 
@@ -91,25 +89,6 @@ public sealed class MainBoardTests : MenuTestBase
         Assert.Equal(ModelShow.CameraPos.MainMenu, show._currentPos);
         Assert.True(show.Bike != null && show.Bike.activeInHierarchy);
         Assert.True(show.Hero != null && show.Hero.gameObject.activeInHierarchy);
-    }
-
-    [Fact]
-    public void The_top_bar_stamina_coins_and_diamonds_say_the_shop_is_still_to_come()
-    {
-        BootToMenu();
-        Run(0.5f);
-        var items = TopBoard.Ins!.Items.Where(i => i != null && i.Type is IAPType.Stamina or IAPType.Coin or IAPType.Diamond).ToArray();
-        Assert.Contains(items, i => i.Type == IAPType.Stamina);
-        Assert.Contains(items, i => i.Type == IAPType.Coin);
-        Assert.Contains(items, i => i.Type == IAPType.Diamond);
-        foreach (var item in items)
-        {
-            var before = CommonTip.Ins;
-            (item.AddButton ?? item.Button)!.onClick.Invoke();
-            Assert.True(!ReferenceEquals(before, CommonTip.Ins), item.GetType().Name + " " + item.Type + " showed no tip");
-            Assert.Equal(NotYet("GAMEUI_MENU_SCREEN_SHOP"), Tip);
-            Assert.DoesNotContain("GAMEUI_", Tip);
-        }
     }
 
     [Fact]

@@ -47,6 +47,21 @@ public abstract class MenuTestBase : CampaignTestBase
         return MainBoard.Ins!;
     }
 
+    /// <summary>Clicks the middle of <paramref name="target"/> as the mouse would: down in one frame, up in the next.</summary>
+    protected void ClickOn(GameObject target)
+    {
+        Host.Step();
+        UISystem.Update();
+        var corners = new System.Numerics.Vector3[4];
+        target.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        Input.SetMousePosition(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        Host.Step();
+        Input.SetKey(KeyCode.Mouse0, true);
+        Host.Step();
+        Input.SetKey(KeyCode.Mouse0, false);
+        Host.Step();
+    }
+
     /// <summary>Runs real-time seconds of frames.</summary>
     protected void Run(float seconds) => Host.RunSeconds(seconds);
 

@@ -97,21 +97,6 @@ public sealed class RoadScenarioTests : MenuTestBase
         Assert.Same(MainBoard.GroupIns, Menu.TopGroup);
     }
 
-    /// <summary>Clicks the middle of <paramref name="target"/> as the mouse would: down in one frame, up in the next.</summary>
-    private void ClickOn(GameObject target)
-    {
-        Host.Step();
-        UISystem.Update();
-        var corners = new System.Numerics.Vector3[4];
-        target.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        Input.SetMousePosition(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
-        Host.Step();
-        Input.SetKey(KeyCode.Mouse0, true);
-        Host.Step();
-        Input.SetKey(KeyCode.Mouse0, false);
-        Host.Step();
-    }
-
     [Fact]
     public void The_mouse_finds_the_way_main_menu_chapter_level_and_the_race_starts()
     {

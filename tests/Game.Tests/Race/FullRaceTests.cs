@@ -57,6 +57,8 @@ public class FullRaceTests : RaceTestBase
             for (var i = 0; i < racers.Length; i++)
             {
                 var r = racers[i];
+                // a knocked-down rider is not stuck: its revive has its own timing, checked apart
+                if (r.bikeControl.Crashed) continue;
                 slow[i] = r.IsFinish || r.bikeControl.Speed >= 25f ? 0f : slow[i] + StepSeconds;
                 longestSlow[i] = MathF.Max(longestSlow[i], slow[i]);
             }

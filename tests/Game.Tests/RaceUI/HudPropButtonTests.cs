@@ -98,7 +98,7 @@ public sealed class HudPropButtonTests : InventoryTestBase
         var uses = 0;
         var offers = 0;
         RaceHudHooks.UseEquippedProp = (_, _) => { uses++; return true; };
-        RaceHudHooks.OfferPropPack = done => { offers++; done(SpreeShowState.Cancel); };
+        RaceHudHooks.OfferPropPack = done => { offers++; done(SpreeShowState.RefuseRMB); };
         var m = RaceWith(Missile, 0);
         Equip.OnClick();
         Assert.Equal((0, 1), (uses, offers));
@@ -110,6 +110,40 @@ public sealed class HudPropButtonTests : InventoryTestBase
         Equip.OnClick();
         Assert.Equal("5", Equip.Count!.text);
         Assert.Equal(0, uses);
+    }
+
+    [Fact]
+    public void Out_of_props_with_buying_in_races_on_the_supply_dialog_pauses_sells_the_chosen_amount_and_resumes()
+    {
+        var m = RaceWith(Missile, 0);
+        ClientRoot.Config.CanBuyInGame = true;
+        Equip.OnClick();
+        Assert.Equal(GameState.Pause, m.State);
+        var dialog = ModMenu.Ins!.TopGroup![1].Instance!.GetComponent<SupplyDialog>()!;
+        Assert.False(dialog.BtnSubtract!.enabled);
+        dialog.OnBtnPlusClick();
+        dialog.OnBtnPlusClick();
+        Assert.True(dialog.BtnSubtract.enabled);
+        dialog.OnBtnSubtractClick();
+        var price = ClientRoot.Prop.GetPropInfo(Missile).PropData!.CurrencyAmount;
+        Assert.Equal((2, 2 * price), (dialog.buyAmount, dialog.buyCost));
+        Assert.Equal((2 * price).ToString(System.Globalization.CultureInfo.InvariantCulture), dialog.Cost!.text);
+
+        // short: the shop's tab of the currency, nothing spent, the race still waits
+        SetCoins(2 * price - 1);
+        dialog.OnBtnOKClick();
+        Assert.Equal(2 * price - 1, ClientRoot.Item.Coin.Amount);
+        Assert.Equal(0, ClientRoot.Prop.GetPropInfo(Missile).Amount);
+        Assert.Equal(GameState.Pause, m.State);
+        Assert.Equal(IAPType.Coin, ShopBoard.CurrentShowType);
+        ModMenu.Ins.Back(false);
+
+        SetCoins(2 * price + 3);
+        dialog.OnBtnOKClick();
+        Assert.Equal(3, ClientRoot.Item.Coin.Amount);
+        Assert.Equal(2, ClientRoot.Prop.GetPropInfo(Missile).Amount);
+        Assert.Equal(GameState.Gaming, m.State);
+        Assert.Equal("2", Equip.Count!.text);
     }
 
     [Fact]

@@ -156,7 +156,7 @@ public class LevelDialog : UIStackBehaviour
         Delay.DelayInvoke(this, () =>
         {
             ModMenu.Ins?.Back(false);
-            MenuScreens.StartRace(info);
+            StoryBoard.Show(info);
         }, 0.5f, false);
     }
 }

@@ -100,7 +100,7 @@ public class BikeBoard : ShowroomListBoard<BikeBoard, BikeListItemData, BikeList
     {
         UpdateBikeInfo();
         SetBikeInfo();
-    });
+    }, false);
 
     public void OnBtnChooseClick()
     {

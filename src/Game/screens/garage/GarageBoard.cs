@@ -140,7 +140,7 @@ public class GarageBoard : GarageBoardBase<GarageBoard>
         UpdateBikeInfo();
         SetBikeInfo();
         selectIconManager?.Refresh(CurrentSelectDataIndex);
-    });
+    }, true);
 
     public void OnBtnChooseClick()
     {

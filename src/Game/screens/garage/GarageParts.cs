@@ -47,21 +47,37 @@ public static class GarageList
         view.JumpToDataIndex(target, offset, offset, true, Ease.InOutSine, ScrollTime, done);
     }
 
-    /// <summary>A purchase the player cannot pay: the refusal sound and the tip naming the missing currency.</summary>
-    public static void CannotPay(ItemData? currency)
+    /// <summary>
+    /// A purchase the player cannot pay: the refusal sound and the tip naming the missing currency; then the
+    /// show point's gift pack when one is named, and when none showed, coins or diamonds for a video when
+    /// <paramref name="offerVideo"/> and the day allows, else the shop's tab of that currency.
+    /// </summary>
+    public static void CannotPay(ItemData? currency, bool offerVideo = false, ShowPoint point = ShowPoint.None)
     {
         UISfx.Play(UISfx.Cant);
         CommonTip.Show((currency?.Name ?? "") + UIBuild.L("BIKEBOARD_BUY_1"));
+        if (currency == null) return;
+        if (point == ShowPoint.None) Supply(currency.ID, offerVideo);
+        else Client.Spree.OnArriveShowPoint(point, state =>
+        {
+            if (state == SpreeShowState.NoRMB) Supply(currency.ID, offerVideo);
+        });
+    }
+
+    private static void Supply(int currencyId, bool offerVideo)
+    {
+        if (offerVideo && Client.IAP.ShowCurrencyDialogForAd(currencyId)) return;
+        Client.IAP.ShowShopBoardForSupply(currencyId);
     }
 
     /// <summary>
     /// Answers a purchase: the buy sound and the "bought" tip when it was paid, else the refusal. True when paid.
     /// </summary>
-    public static bool Bought(bool paid, ItemData? currency)
+    public static bool Bought(bool paid, ItemData? currency, bool offerVideo = false, ShowPoint point = ShowPoint.None)
     {
         if (!paid)
         {
-            CannotPay(currency);
+            CannotPay(currency, offerVideo, point);
             return false;
         }
         UISfx.Play(UISfx.Buy);
@@ -70,10 +86,10 @@ public static class GarageList
     }
 
     /// <summary>Buys the shown bike; once paid the board shows it owned and its new-bike badge is marked seen.</summary>
-    public static void BuyBike(BikeListItemData? shown, Action showOwned)
+    public static void BuyBike(BikeListItemData? shown, Action showOwned, bool offerVideo)
     {
         var data = shown?.Info.Data;
-        if (data == null || !Bought(Client.Bike.BuyBike(data.ID), data.Cost)) return;
+        if (data == null || !Bought(Client.Bike.BuyBike(data.ID), data.Cost, offerVideo, ShowPoint.BuyBikeFail)) return;
         showOwned();
         Client.Bike.SetRedPointShowed(data.ID);
     }

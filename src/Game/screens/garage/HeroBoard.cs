@@ -114,7 +114,7 @@ public class HeroBoard : ShowroomListBoard<HeroBoard, HeroListItemData, HeroList
     {
         var data = CurrentShowHero?.Info.Data;
         if (data == null) return;
-        if (!GarageList.Bought(Client.Hero.BuyHero(data.ID), data.CostItem)) return;
+        if (!GarageList.Bought(Client.Hero.BuyHero(data.ID), data.CostItem, true, ShowPoint.BuyHeroFail)) return;
         UpdateHeroInfo();
         Client.Hero.SetRedPointShowed(data.ID);
     }

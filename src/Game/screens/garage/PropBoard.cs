@@ -121,13 +121,30 @@ public sealed class PropBoard : StockListBoard<PropItemInfo>
     {
         var info = CurrentSelectedProp?.PropInfo;
         if (info == null) return;
-        if (!GarageList.Bought(Client.Prop.BuyProp(info), info.PropData?.Currency)) return;
+        if (!GarageList.Bought(Client.Prop.BuyProp(info), info.PropData?.Currency, true, ShowPoint.BuyPropFail)) return;
         UpdateInfo();
         if (info.RedPointState == RedPointState.ShouldShow) Client.Prop.SetRedPointShowed(CurrentSelectedProp!.Id);
     }
 
-    /// <summary>Three props for a rewarded video: videos come with a later version.</summary>
-    public void OnGetPropsClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_ADS");
+    /// <summary>Three of the shown prop for a rewarded video watched to the end; without a video ready, the tip says so.</summary>
+    public void OnGetPropsClick()
+    {
+        var ads = Client.Ads;
+        if (!ads.IsVideoReady(""))
+        {
+            CommonTip.Show(UIBuild.L("GAMECLIENT_MODADS_SHOWINTERADS"));
+            return;
+        }
+        ads.ShowVideo("PropBoard", null, reply =>
+        {
+            var info = CurrentSelectedProp?.PropInfo;
+            if (!ModAds.Finished(reply) || info == null) return;
+            UISfx.Play(UISfx.Buy);
+            CommonTip.Show(UIBuild.L("BIKEBOARD_BUY"));
+            info.ChangeAmount(3);
+            UpdateInfo();
+        });
+    }
 
     public override void OnUIDeCover() => Refresh();
 

@@ -119,7 +119,7 @@ public sealed class WeaponBoard : StockListBoard<WeaponItemInfo>
         if (info == null) return;
         if (!Client.Weapon.BuyWeapon(info))
         {
-            GarageList.CannotPay(info.WeaponData?.Currency);
+            GarageList.CannotPay(info.WeaponData?.Currency, true);
             return;
         }
         UISfx.Play(UISfx.Buy);

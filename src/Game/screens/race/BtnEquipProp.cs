@@ -60,7 +60,7 @@ public class BtnEquipProp : Behaviour, IPointerClickHandler
         if (info.Amount < 1)
         {
             if (RaceHudHooks.OfferPropPack != null) RaceHudHooks.OfferPropPack(state => AfterOffer(info, state));
-            else AfterOffer(info, SpreeShowState.None);
+            else AfterOffer(info, SpreeShowState.NoRMB);
             return;
         }
         var bike = RaceState.PlayerBike;

@@ -5,12 +5,14 @@ using ZephUI;
 
 namespace GameUI;
 
-/// <summary>What a pushed in-race gift-pack offer ended with.</summary>
+/// <summary>How a gift-pack popup of a show point ended.</summary>
 public enum SpreeShowState
 {
-    None = 0,
-    BuyRMB = 1,
-    Cancel = 2,
+    NoReady = 0,
+    OverFree = 1,
+    NoRMB = 2,
+    BuyRMB = 3,
+    RefuseRMB = 4,
 }
 
 /// <summary>The menu boards a race can return to.</summary>

@@ -37,6 +37,7 @@ internal static class UIAtlasArt
         b.Add("Icon_Plus", 64, 64, p => RoundIconButton(p, Looks.Green, Plus, 3f));
         b.Add("Icon_Video", 104, 104, p => RoundIconButton(p, Looks.Orange, PlayMark));
         b.Add("Icon_Close", 88, 88, p => RoundIconButton(p, Looks.Red, Cross));
+        b.Add("Icon_Hand", 120, 120, p => RoundIconButton(p, Looks.Yellow, Arrow));
     }
 
     private static void Tab(Painter p, Color c)

@@ -262,7 +262,10 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
         else MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SHOP");
     }
 
-    public void OnBtnAchiveClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_TASKS");
+    public void OnBtnAchiveClick()
+    {
+        if (Client.IsInited) TaskBoard.Show(false);
+    }
 
     public void OnBtnUserInfoClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PROFILE");
 }

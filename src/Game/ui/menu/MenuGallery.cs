@@ -43,6 +43,7 @@ public static class MenuGallery
         ("TaskListItem-states", TaskCells, 40),
         .. GarageGallery.Pages(),
         .. EventGallery.Pages(),
+        .. ShopGallery.Pages(),
     ];
 
     private static int FirstChapter() => Client.Match.GetSortedChapterDatas()[0].ID;

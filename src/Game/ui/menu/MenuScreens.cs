@@ -36,6 +36,8 @@ public static class MenuScreens
     {
         UIHooks.IsMainMenuOpen = static () => MainBoard.IsShow;
         UIHooks.ShowMainBoard = MainBoard.Show;
+        UIHooks.ShowShop = static (tab, destroyBefore) => ShopBoard.Show((IAPType)tab, destroyBefore);
+        UIHooks.AdsRemainCount = static () => Client.IsInited ? Client.Ads.RemainCount : 0;
         UIHooks.TotalOwnedStar = static () => Client.IsInited ? Client.Match.GetTotalOwnedStar() : 0;
         UIHooks.TotalStar = static () => Client.IsInited ? Client.Match.GetTotalStar() : 0;
         UIHooks.TaskHaveReward = static () => Client.IsInited && Client.Task.HaveReward();

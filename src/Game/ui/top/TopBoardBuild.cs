@@ -47,7 +47,8 @@ public static class TopBoardBuild
         stamina.RestoreBoard = restore.gameObject;
         stamina.RestoreTime = UIBuild.Label(restore.transform, "RestoreTime", "00:00", 26, UIBuild.Center, Vector2.Zero, new Vector2(150, 36), color: UIBuild.TextDim);
 
-        var free = UIBuild.IconBtn(root.transform, "BtnFree", "Icon_Video", UIBuild.TopLeft, new Vector2(160, -14), new Vector2(96, 96));
+        var free = UIBuild.IconBtn(root.transform, "BtnFree", "Icon_Video", UIBuild.TopLeft, new Vector2(160, -14), new Vector2(96, 96),
+            static () => { if (GameClient.Client.IsInited) GameClient.Client.Ads.ShowVideoAds(false, null); });
         board.BtnFree = free.gameObject;
         return root;
     }

@@ -1,0 +1,342 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using GameClient;
+using ZephPlugin;
+using ZephUI;
+
+namespace GameUI;
+
+/// <summary>
+/// The tutorial's overlay on the help layer: a dark backdrop, a dark frame with a square hole around the finger,
+/// the finger that glides to a control, and the word bubble whose text types out before its continue tip. It
+/// decides when a click counts as the player's answer. Everything runs in real time, so it works while paused.
+/// </summary>
+public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
+{
+    public const string Path = "UI/Board/StoryGuideBoard";
+    public const string UIName = "StoryGuideBoard";
+
+    public Image? BlackBack;
+    public HelpOnClick? HelpOnClickScreen;
+    public RectTransform? DarkHole;
+    public RectTransform[] HoleSides = Array.Empty<RectTransform>();
+    public RectTransform? FingerTrans;
+    public Graphic? FingerIcon;
+    public GameObject? EffectPos;
+    public HelpOnClick? HelpOnClickFinger;
+    public RectTransform? WordTrans;
+    public Image? WordIcon, WordImage;
+    public Text? WordText, WordTextFill, TipText, TipTextFill;
+
+    public float _radius = 3500f;
+    public float _radiusStart = 3500f;
+    public float _radiusEnd = 250f;
+    public float _radiusTarget = 3500f;
+    public Vector3 _targetPos;
+    public float _darkHoleZoomSpeed = 5000f;
+    // in half screen heights per second: the overlay's world is the screen's pixels
+    public float _moveSpeed = 3.5f;
+    public TypewriterEffect? _typeEffect;
+    public TweenScale? _wordTween;
+    public bool _isTextFinish;
+    public float _timeInterval = 0.45f;
+    public float _timer;
+    public string? _tipText;
+
+    private Routine? _closing;
+    // boards slide in after they are spawned: finger and bubble follow the control they point at
+    private Transform? _fingerTarget, _wordBeside;
+    private Vector3 _fingerOffset;
+
+    public static void Show()
+    {
+        UIRoot.Ensure();
+        GuideScreens.Register();
+        ModHelp.Ins!.Cover(new[] { Path }, UIName, false);
+    }
+
+    protected override void Awake()
+    {
+        _typeEffect = WordText?.GetComponent<TypewriterEffect>();
+        _wordTween = WordTrans?.GetComponent<TweenScale>();
+        _typeEffect?.onFinished.Add(OnTextFinish);
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.unscaledDeltaTime;
+        _timer += dt;
+        if (_fingerTarget != null) _targetPos = Centre(_fingerTarget) + _fingerOffset;
+        if (_wordBeside != null && WordTrans != null) WordTrans.position = Beside(_wordBeside);
+        if (FingerTrans != null)
+        {
+            var at = FingerTrans.position;
+            var step = _moveSpeed * Screen.height * 0.5f * dt;
+            var d = _targetPos - at;
+            var len = d.Length();
+            FingerTrans.position = len <= step || len == 0f ? _targetPos : at + d / len * step;
+        }
+        var zoom = _darkHoleZoomSpeed * dt;
+        _radius = MathF.Abs(_radiusTarget - _radius) <= zoom ? _radiusTarget : _radius + MathF.Sign(_radiusTarget - _radius) * zoom;
+        PlaceHole();
+    }
+
+    /// <summary>The four dark bands around a square hole of side <see cref="_radius"/> screen pixels centred on the finger.</summary>
+    private void PlaceHole()
+    {
+        if (DarkHole == null || FingerTrans == null || HoleSides.Length < 4) return;
+        if (!Matrix4x4.Invert(DarkHole.transform.localToWorldMatrix, out var toLocal)) return;
+        var centre = Vector3.Transform(FingerTrans.position, toLocal);
+        var half = _radius * 0.5f / MathF.Max(1e-4f, DarkHole.transform.lossyScale.X);
+        var r = DarkHole.rect;
+        float x0 = centre.X - half, x1 = centre.X + half, y0 = centre.Y - half, y1 = centre.Y + half;
+        Band(HoleSides[0], r.xMin, y1, r.xMax, r.yMax);
+        Band(HoleSides[1], r.xMin, r.yMin, r.xMax, y0);
+        Band(HoleSides[2], r.xMin, y0, x0, y1);
+        Band(HoleSides[3], x1, y0, r.xMax, y1);
+    }
+
+    private static void Band(RectTransform band, float xMin, float yMin, float xMax, float yMax)
+    {
+        band.anchoredPosition = new Vector2(xMin, yMin);
+        band.sizeDelta = new Vector2(MathF.Max(0f, xMax - xMin), MathF.Max(0f, yMax - yMin));
+    }
+
+    /// <summary>The world point of a viewport position: the overlay's world is the screen's pixels.</summary>
+    public static Vector3 AdaptScreen(float x, float y, float z) => new(x * Screen.width, y * Screen.height, z);
+
+    // Relative to a target the viewport offset counts from the screen's centre, where the target sits at (0.5, 0.5).
+    private static Vector3 Place(Transform? target, float x, float y, float z) =>
+        target == null ? AdaptScreen(x, y, z) : Centre(target) + AdaptScreen(x, y, z) - AdaptScreen(0.5f, 0.5f, 0f);
+
+    public void SetFingerPos(Transform? target) => SetFingerPos(target, 0.5f, 0.5f, 0f);
+
+    public void SetFingerPos(Transform? target, float x, float y, float z)
+    {
+        _radiusTarget = _radiusEnd;
+        _targetPos = Place(target, x, y, z);
+        _fingerTarget = target;
+        _fingerOffset = target == null ? Vector3.Zero : _targetPos - Centre(target);
+    }
+
+    /// <summary>Keeps the bubble next to a control, towards the middle of the screen, so it covers neither.</summary>
+    public void PlaceWordBeside(Transform? target)
+    {
+        _wordBeside = target;
+        if (target != null && WordTrans != null) WordTrans.position = Beside(target);
+    }
+
+    private static readonly Vector3[] Corners = new Vector3[4];
+
+    /// <summary>The middle of a control's rectangle, whatever its pivot.</summary>
+    public static Vector3 Centre(Transform target)
+    {
+        var rt = target.GetComponent<RectTransform>();
+        if (rt == null) return target.position;
+        rt.GetWorldCorners(Corners);
+        return (Corners[0] + Corners[2]) * 0.5f;
+    }
+
+    private static Vector3 Beside(Transform target)
+    {
+        var p = Centre(target);
+        var x = p.X / Math.Max(1, Screen.width);
+        var y = p.Y / Math.Max(1, Screen.height);
+        var wx = Math.Clamp(x + (x > 0.5f ? -0.32f : 0.32f), 0.22f, 0.78f);
+        var wy = Math.Clamp(y + (y > 0.5f ? -0.18f : 0.26f), 0.18f, 0.82f);
+        return AdaptScreen(wx, wy, 0f);
+    }
+
+    public void SetWordPos(Transform? target, string text, string? tipText, Sprite? headIcon, Sprite? image) =>
+        SetWordPos(target, 0.5f, 0.5f, 0f, text, tipText, headIcon, image);
+
+    public void SetWordPos(Transform? target, float x, float y, float z, string text, string? tipText, Sprite? headIcon, Sprite? image)
+    {
+        ActiveWord(true);
+        _wordBeside = null;
+        if (WordTrans != null) WordTrans.position = Place(target, x, y, z);
+        if (HelpOnClickScreen != null) HelpOnClickScreen.transform.position = Vector3.Zero;
+        if (headIcon != null && WordIcon != null) WordIcon.sprite = headIcon;
+        if (WordImage != null)
+        {
+            WordImage.gameObject.SetActive(image != null);
+            if (image != null) WordImage.sprite = image;
+        }
+        if (WordTextFill != null) WordTextFill.text = text;
+        if (WordText != null) WordText.text = "";
+        _typeEffect?.Finish();
+        if (WordText != null) WordText.text = text;
+        _isTextFinish = false;
+        if (TipText != null) TipText.text = "";
+        if (TipTextFill != null) TipTextFill.text = "";
+        _tipText = tipText;
+        _typeEffect?.ResetToBeginning();
+    }
+
+    public void OnTextFinish()
+    {
+        _isTextFinish = true;
+        if (_tipText == null) return;
+        if (TipText != null) TipText.text = _tipText;
+        if (TipTextFill != null) TipTextFill.text = _tipText;
+    }
+
+    public void SetAnimaEnd() => _typeEffect?.Finish();
+
+    /// <summary>Whether a click now counts: the text is fully shown and 0.45 s passed since the last counting or text-completing click.</summary>
+    public bool CheckEnd()
+    {
+        if (_typeEffect != null && _typeEffect.isActive)
+        {
+            SetAnimaEnd();
+            _timer = 0f;
+            return false;
+        }
+        if (_timer < _timeInterval) return false;
+        _timer = 0f;
+        return true;
+    }
+
+    public void ActiveFinger(bool on)
+    {
+        if (FingerIcon != null) TweenAlpha.Begin(FingerIcon.gameObject, 0.2f, on ? 1f : 0.003921569f);
+        EffectPos?.SetActive(on);
+    }
+
+    public void ActiveBlackBack(bool on)
+    {
+        if (BlackBack != null) TweenAlpha.Begin(BlackBack.gameObject, 0.5f, on ? 0.5f : 0f);
+    }
+
+    public void ActiveWord(bool on)
+    {
+        if (WordTrans == null) return;
+        if (on)
+        {
+            WordTrans.gameObject.SetActive(true);
+            if (_wordTween != null)
+            {
+                _wordTween.enabled = true;
+                _wordTween.ResetToBeginning();
+                _wordTween.PlayForward();
+            }
+            TweenCanvasGroupAlpha.Begin(WordTrans.gameObject, 0.3f, 1f);
+        }
+        else TweenCanvasGroupAlpha.Begin(WordTrans.gameObject, 0.5f, 0f);
+    }
+
+    public void ActiveDarkHole(bool on) => _radiusTarget = on ? _radiusEnd : _radiusStart;
+
+    public void SetDarkHoleRadius(float side) => _radiusTarget = side;
+
+    public bool IsScreen() => (float)Screen.width / Screen.height > 1.3333334f;
+
+    public void Close()
+    {
+        ActiveFinger(false);
+        _radiusTarget = _radiusStart;
+        ActiveBlackBack(false);
+        ActiveWord(false);
+        if (_closing != null) return;
+        _closing = Delay.DelayInvoke(this, RemoveSelf, 0.9f, false);
+    }
+
+    /// <summary>
+    /// A step that comes while the overlay fades out keeps it: removing it under a waiting step would leave
+    /// that step's click on a screen that is gone, and the queue waiting for ever.
+    /// </summary>
+    public void KeepOpen()
+    {
+        if (_closing == null) return;
+        StopCoroutine(_closing);
+        _closing = null;
+    }
+
+    private void RemoveSelf()
+    {
+        _closing = null;
+        var help = ModHelp.Ins;
+        if (help == null || !ReferenceEquals(Ins, this)) return;
+        help.Back(true);
+    }
+}
+
+/// <summary>The overlay's template.</summary>
+public static class StoryGuideBuild
+{
+    public static GameObject Build()
+    {
+        var root = UIBuild.Root("StoryGuideBoard");
+        var board = root.AddComponent<StoryGuideBoard>();
+
+        board.BlackBack = UIBuild.Fill(root.transform, "BlackBack", "Round_White", new Color(0f, 0f, 0f, 0f));
+        board.BlackBack.raycastTarget = false;
+
+        var hole = UIBuild.Node(root.transform, "DarkHole");
+        var holeRt = UIBuild.Rect(hole);
+        UIBuild.Stretch(holeRt);
+        board.DarkHole = holeRt;
+        var sides = new RectTransform[4];
+        string[] names = { "Top", "Bottom", "Left", "Right" };
+        for (var i = 0; i < 4; i++)
+        {
+            var band = UIBuild.Img(hole.transform, names[i], "Round_White", UIBuild.Center, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
+            band.raycastTarget = false;
+            band.rectTransform.pivot = Vector2.Zero;
+            sides[i] = band.rectTransform;
+        }
+        board.HoleSides = sides;
+
+        var screen = UIBuild.Fill(root.transform, "HelpOnClickScreen", "Round_White", new Color(0f, 0f, 0f, 0f));
+        screen.raycastTarget = true;
+        board.HelpOnClickScreen = screen.gameObject.AddComponent<HelpOnClick>();
+
+        var finger = UIBuild.Place(root.transform, "Finger", UIBuild.Center, Vector2.Zero, new Vector2(250, 250));
+        board.FingerTrans = finger.GetComponent<RectTransform>();
+        var target = UIBuild.Img(finger.transform, "HelpOnClickFinger", "Round_White", UIBuild.Center, Vector2.Zero, new Vector2(250, 250), new Color(1f, 1f, 1f, 0f));
+        target.raycastTarget = true;
+        board.HelpOnClickFinger = target.gameObject.AddComponent<HelpOnClick>();
+        var effect = UIBuild.Img(finger.transform, "EffectPos", "Frame_Sign_Item_Current", UIBuild.Center, Vector2.Zero, new Vector2(170, 170), new Color(1f, 0.85f, 0.3f, 0.9f));
+        effect.raycastTarget = false;
+        board.EffectPos = effect.gameObject;
+        var icon = UIBuild.Img(finger.transform, "FingerIcon", "Icon_Hand", UIBuild.Center, new Vector2(50, -60), new Vector2(120, 120), new Color(1f, 1f, 1f, 0.003921569f));
+        icon.raycastTarget = false;
+        board.FingerIcon = icon;
+        effect.gameObject.SetActive(false);
+
+        var word = UIBuild.Img(root.transform, "Word", "Panel_Dark", UIBuild.Center, Vector2.Zero, new Vector2(760, 260));
+        word.raycastTarget = false;
+        word.type = Image.Type.Sliced;
+        board.WordTrans = word.rectTransform;
+        word.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
+        var pop = word.gameObject.AddComponent<TweenScale>();
+        pop.from = new Vector3(0.6f, 0.6f, 1f);
+        pop.to = Vector3.One;
+        pop.duration = 0.25f;
+        pop.method = Ease.OutBack;
+        pop.enabled = false;
+        board.WordIcon = UIBuild.Img(word.transform, "WordIcon", "Icon_Portrait_0", UIBuild.Left, new Vector2(-40, 40), new Vector2(180, 180), atlas: UIDataDef.Atlas_Icon_Name);
+        board.WordIcon.raycastTarget = false;
+        board.WordImage = UIBuild.Img(word.transform, "WordImage", null, UIBuild.Top, new Vector2(0, 90), new Vector2(200, 140));
+        board.WordImage.gameObject.SetActive(false);
+        // the fill sizes the bubble's text box; the typed text is drawn over it
+        board.WordTextFill = UIBuild.Label(word.transform, "WordTextFill", "", 32, UIBuild.Center, new Vector2(60, 20), new Vector2(580, 170), TextAnchor.UpperLeft, new Color(0, 0, 0, 0));
+        board.WordText = UIBuild.Label(word.transform, "WordText", "", 32, UIBuild.Center, new Vector2(60, 20), new Vector2(580, 170), TextAnchor.UpperLeft);
+        board.WordText.gameObject.AddComponent<TypewriterEffect>();
+        board.TipTextFill = UIBuild.Label(word.transform, "TipTextFill", "", 26, UIBuild.Bottom, new Vector2(60, 30), new Vector2(580, 40), TextAnchor.MiddleRight, new Color(0, 0, 0, 0));
+        board.TipText = UIBuild.Label(word.transform, "TipText", "", 26, UIBuild.Bottom, new Vector2(60, 30), new Vector2(580, 40), TextAnchor.MiddleRight, UIBuild.TextGold);
+        word.gameObject.SetActive(false);
+        return root;
+    }
+}
+
+/// <summary>Registers the tutorial's templates.</summary>
+public static class GuideScreens
+{
+    public static void Register()
+    {
+        if (!Resources.HasTemplate(StoryGuideBoard.Path)) Resources.RegisterTemplate(StoryGuideBoard.Path, StoryGuideBuild.Build);
+        if (!Resources.HasTemplate(StoryBoard.Path)) Resources.RegisterTemplate(StoryBoard.Path, StoryBoardBuild.Build);
+    }
+}

@@ -1,0 +1,194 @@
+using Engine;
+using Game.Tests.MenuUI;
+using GameClient;
+using GameUI;
+using ZephUI;
+using ClientRoot = GameClient.Client;
+
+namespace Game.Tests.Guide;
+
+/// <summary>
+/// The menu guides on the booted game: a player past the first race is led by the finger through the menus,
+/// one guide after the other, by real clicks on the overlay; each step finds the object it points at.
+/// </summary>
+[Collection(EngineStateCollection.Name)]
+public sealed class MenuGuideTests : MenuTestBase
+{
+    private static ModGuide Guides => ClientRoot.Guide;
+
+    /// <summary>Boots a player whose saved guide progress holds the given lists, then stands on the main menu.</summary>
+    private MainBoard BootWithGuides(int[] main, int[] free)
+    {
+        Boot();
+        Guides.MainGuideList = new List<int>(main);
+        Guides.FreeGuideList = new List<int>(free);
+        Guides.SaveDataNow();
+        Restart();
+        Assert.Equal(main, Guides.MainGuideList);
+        Assert.True(Host.RunUntil(() => MainBoard.IsShow, 60), "the main menu did not show");
+        return MainBoard.Ins!;
+    }
+
+    private static StoryGuideBoard Overlay => StoryGuideBoard.Ins!;
+
+    /// <summary>Waits for the bubble to finish typing and the finger to arrive, then clicks the finger as the mouse would.</summary>
+    private void AnswerFinger()
+    {
+        Assert.True(Host.RunUntil(() => StoryGuideBoard.Ins != null && !Overlay._typeEffect!.isActive, 600), "the bubble did not finish typing");
+        Run(1f);
+        Assert.True(StoryTaskQueue.IsWaitForNext, string.Join("\n", Sandbox.Logged.Where(l => l.Type == LogType.Warning).Select(l => l.Text)) + " | " + string.Join(",", Sent(EventEnum.UI_EnterMenu).Select(a => a[0])));
+        ClickOn(Overlay.HelpOnClickFinger!.gameObject);
+        Run(0.5f);
+    }
+
+    private void AnswerScreen()
+    {
+        Assert.True(Host.RunUntil(() => StoryGuideBoard.Ins != null && !Overlay._typeEffect!.isActive, 600), "the bubble did not finish typing");
+        Run(0.5f);
+        ClickOn(Overlay.HelpOnClickScreen!.gameObject);
+        Run(0.5f);
+    }
+
+    [Fact]
+    public void The_main_guides_lead_through_rider_upgrade_bike_upgrade_and_the_first_level_one_after_the_other()
+    {
+        BootWithGuides(new[] { 12, 13, 14 }, new[] { 17, 18, 19, 20, 21, 22, 23, 24, 25 });
+        Assert.True(StoryTaskQueue.IsGuide);
+        Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 12);
+        var heroLevel = ClientRoot.User.ChoosedHeroInfo!.Level;
+        ClientRoot.Item.Coin.ChangeAmount(100000);
+
+        AnswerFinger(); // the rider button
+        Assert.NotNull(HeroBoard.Ins);
+        AnswerFinger(); // upgrade
+        Assert.Equal(heroLevel + 1, ClientRoot.User.ChoosedHeroInfo!.Level);
+        // the back step finished guide 12 before its click: the next main guide is the head now
+        Assert.Equal(new[] { 13, 14 }, Guides.MainGuideList);
+        AnswerFinger(); // back to the main menu, which starts guide 13 at once
+        Assert.True(MainBoard.IsShow);
+        Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 13);
+
+        var bike = ClientRoot.User.ChoosedBikeInfo!;
+        var speed = bike.GetLevel(BikeUpgradeType.LimitNormalSpeed);
+        AnswerFinger(); // garage
+        Assert.NotNull(GarageBoard.Ins);
+        AnswerFinger(); // modify
+        AnswerFinger(); // speed upgrade
+        Assert.Equal(speed + 1, ClientRoot.User.ChoosedBikeInfo!.GetLevel(BikeUpgradeType.LimitNormalSpeed));
+        AnswerFinger(); // back to the garage
+        AnswerFinger(); // back to the main menu: guide 14
+        Assert.True(MainBoard.IsShow);
+        Assert.Equal(new[] { 14 }, Guides.MainGuideList);
+        Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 14);
+
+        AnswerFinger(); // the adventure mode; the chapter board opens after the menu's animation
+        Assert.True(Host.RunUntil(() => ChapterChooseBoard.Ins != null, 120));
+        AnswerFinger(); // chapter one
+        Assert.NotNull(LevelChooseBoard.Ins);
+        AnswerFinger(); // level one
+        Assert.NotNull(GamePrepareBoard.GroupIns);
+        AnswerFinger(); // start: the race begins and the main chain is done
+        Assert.Empty(Guides.MainGuideList);
+        Assert.False(StoryTaskQueue.IsGuide);
+        Assert.DoesNotContain(Sandbox.Logged, l => l.Type == LogType.Warning && l.Text.Contains("[Story]", StringComparison.Ordinal));
+        // the main chain is done: every free guide listens now
+        Assert.All(new[] { 17, 18, 19, 20, 21, 22, 23, 24 }, id => Assert.True(Guides.GuideDic[id].Active));
+        Assert.Equal("[\"[]\",\"[17,18,19,20,21,22,23,24,25]\"]", Document(Guides));
+    }
+
+    [Fact]
+    public void The_free_guides_teach_each_board_on_its_first_opening_and_never_again()
+    {
+        var main = BootWithGuides(Array.Empty<int>(), new[] { 17, 18, 19, 20, 21, 22, 23, 24, 25 });
+        Assert.False(StoryTaskQueue.IsGuide, string.Join(",", Sent(EventEnum.Guide_Start).Select(a => a[0]))); // no task is done yet: the task guide stays quiet
+
+        main.OnBtnHeroClick();
+        AnswerFinger(); // another rider in the list
+        Assert.DoesNotContain(17, Guides.FreeGuideList);
+        Menu.Back(false);
+        Run(1.5f);
+
+        var bat = ClientRoot.Weapon[5002]!;
+        var money = ClientRoot.Item.GetItem(bat.Currency!.ID);
+        money.ChangeAmount(-money.Amount);
+        main.OnBtnWeaponClick();
+        AnswerFinger(); // the bat in the list
+        AnswerFinger(); // buy: the guide paid the difference first, so the purchase went through
+        Assert.Equal(0, money.Amount);
+        Assert.True(ClientRoot.Weapon.GetWeaponInfo(5002).Amount > 0);
+        Assert.DoesNotContain(19, Guides.FreeGuideList);
+        AnswerFinger(); // equip
+        Assert.Equal(5002, ClientRoot.User.UserInfo.ChoosedWeaponID);
+
+        // buying and equipping finished a task: back on the main menu the guide points at the tasks and the claim
+        Assert.True(Tasks.TaskStatCount(TaskState.Completed) > 0);
+        Menu.Back(false);
+        Run(0.2f);
+        Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 21);
+        var claimable = Tasks.TaskStatCount(TaskState.Completed);
+        AnswerFinger(); // the tasks button
+        Assert.NotNull(TaskBoard.Ins);
+        AnswerFinger(); // claim the first task
+        Assert.Equal(claimable - 1, Tasks.TaskStatCount(TaskState.Completed));
+        Run(1.5f);
+        Assert.DoesNotContain(21, Guides.FreeGuideList);
+        Assert.Null(StoryGuideBoard.Ins);
+        Menu.Back(true);
+        Run(0.5f);
+        Assert.True(StoryGuideBoard.Ins == null && !StoryTaskQueue.IsGuide);
+        Assert.DoesNotContain(Sandbox.Logged, l => l.Type == LogType.Warning && l.Text.Contains("[Story]", StringComparison.Ordinal));
+
+        // opening a taught board again runs nothing
+        Menu.Back(false);
+        Run(1f);
+        Assert.True(MainBoard.IsShow);
+        MainBoard.Ins!.OnBtnHeroClick();
+        Host.Step();
+        Assert.False(StoryTaskQueue.IsGuide);
+        Assert.Null(StoryGuideBoard.Ins);
+    }
+
+    [Fact]
+    public void A_step_whose_object_is_missing_is_skipped_with_a_warning_and_the_overlay_goes_away()
+    {
+        var main = BootWithGuides(new[] { 12, 13, 14 }, new[] { 17 });
+        // a rider board laid out without the upgrade button the guide points at
+        GarageScreens.Register();
+        Engine.Resources.RegisterTemplate(HeroBoard.Path, static () =>
+        {
+            var go = HeroBuild.Build();
+            go.transform.Find("Hero/Right/Update")!.gameObject.name = "Elsewhere";
+            return go;
+        });
+        AnswerFinger(); // the rider button: the board opens, the next step finds nothing to point at
+        Assert.NotNull(HeroBoard.Ins);
+        Assert.True(Sandbox.HasLog(LogType.Warning, "\"UI/Modules/Menu/Group/HeroBoard(Clone)/Hero/Right/Update\" is not there"));
+        // the back step still runs and ends the guide; the overlay goes away and the menu answers clicks
+        AnswerFinger();
+        Assert.True(MainBoard.IsShow);
+        Assert.Equal(new[] { 13, 14 }, Guides.MainGuideList);
+        Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 13);
+    }
+
+    [Fact]
+    public void A_guide_whose_every_object_is_missing_ends_without_leaving_the_screen_dark()
+    {
+        BootWithGuides(Array.Empty<int>(), new[] { 18 });
+        GarageScreens.Register();
+        Engine.Resources.RegisterTemplate(GarageBoard.Path, static () =>
+        {
+            var go = GarageBuild.Build();
+            go.transform.Find("SelectMotor/Left")!.gameObject.name = "Elsewhere";
+            return go;
+        });
+        GarageBoard.Show(ClientRoot.User.UserInfo.ChoosedBikeID);
+        Run(1.5f);
+        Assert.True(Sandbox.HasLog(LogType.Warning, "\"UI/Modules/Menu/Group/GarageBoard(Clone)/SelectMotor/Left\" is not there"));
+        Assert.False(StoryTaskQueue.IsGuide);
+        Assert.Null(StoryGuideBoard.Ins);
+        // not finished: it waits for a board it can point into
+        Assert.Contains(18, Guides.FreeGuideList);
+        ClickOn(GameObject.Find("UI/Modules/Menu/Group/TopBoard(Clone)/BtnBack")!);
+        Assert.True(MainBoard.IsShow);
+    }
+}

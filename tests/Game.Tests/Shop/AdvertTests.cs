@@ -1,0 +1,67 @@
+using Game.Tests.MenuUI;
+using GameClient;
+using GameUI;
+using ClientRoot = GameClient.Client;
+
+namespace Game.Tests.Shop;
+
+/// <summary>
+/// Rewarded videos on the booted game: the day's rewards from the table, the cool-down, the day change, and the
+/// desktop host that has no video, which the top bar's video button and the prop board say plainly.
+/// </summary>
+[Collection(EngineStateCollection.Name)]
+public sealed class AdvertTests : MenuTestBase
+{
+    private static ModAds Ads => ClientRoot.Ads;
+
+    [Fact]
+    public void The_days_rewards_pay_in_order_with_a_cool_down_and_start_again_the_next_day()
+    {
+        BootToMenu();
+        Assert.Equal(5, Ads.RewardList.Count);
+        Assert.Equal((1001, 500), (Ads.RewardList[0].Data!.ID, Ads.RewardList[0].Amount));
+        Assert.Equal(5, Ads.RemainCount);
+
+        SetCoins(0);
+        Ads.GetVideoAdsReward();
+        Assert.Equal(500, Coins);
+        Assert.Equal(1, User.Ads.Schedule);
+        Assert.Equal(ClientRoot.System.GetMiscValue<int>("Ads.CD"), Ads.RemainTime);
+        Assert.True(Ads.IsDirty);
+        Now = Now.AddSeconds(100);
+        Assert.Equal(ClientRoot.System.GetMiscValue<int>("Ads.CD") - 100, Ads.RemainTime);
+
+        // the desktop host has no video: the top bar's button says so and nothing is paid
+        var free = TopBoard.Ins!.BtnFree!;
+        Assert.True(free.activeSelf);
+        free.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
+        Host.Step();
+        Assert.Equal(L("GAMECLIENT_MODADS_SHOWINTERADS"), Tip);
+        Assert.Equal(1, User.Ads.Schedule);
+
+        // a double-mode video only calls its screen back
+        var doubled = 0;
+        Ads.IsTryDouble = true;
+        Ads.OnTryDouble = () => doubled++;
+        Ads.GetVideoAdsReward();
+        Assert.Equal((1, 1, 500), (doubled, User.Ads.Schedule, Coins));
+
+        Ads.IsTryDouble = false;
+        User.Ads.Schedule = 5;
+        Assert.Equal(0, Ads.RemainCount);
+        Assert.Null(Ads.CurrentReward);
+        Ads.GetVideoAdsReward();
+        Assert.Equal(500, Coins);
+
+        ClientRoot.EventMgr.SendEvent(EventEnum.System_OverDay);
+        Assert.Equal(0, User.Ads.Schedule);
+        Assert.Equal(5, Ads.RemainCount);
+
+        // a saved reset of yesterday starts the count again when the module reads it
+        User.Ads.Schedule = 3;
+        var saved = Ads.ToJson(User);
+        Now = Now.AddDays(1);
+        Ads.InitInfo(saved);
+        Assert.Equal(0, User.Ads.Schedule);
+    }
+}
