@@ -153,15 +153,6 @@ public sealed class ParticleSystem : Behaviour
         if (main.playOnAwake && _state == State.Stopped) Play(false);
     }
 
-    // a hidden system starts over when shown again (a pooled burst plays anew)
-    protected override void OnDisable()
-    {
-        _state = State.Stopped;
-        _emitting = false;
-        _count = 0;
-        _time = _rateCarry = 0f;
-    }
-
     protected override void LateUpdate()
     {
         if (_state != State.Paused) Step(Time.deltaTime);
@@ -184,12 +175,11 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Stops emitting; living particles run out their lives unless cleared too.</summary>
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
     {
-        ForEach(withChildren, ps =>
-        {
-            ps._state = State.Stopped;
-            ps._emitting = false;
-            if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear) ps._count = 0;
-        });
+        // two static lambdas rather than one capturing the behaviour: stopping makes no garbage
+        if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear)
+            ForEach(withChildren, static ps => { ps._state = State.Stopped; ps._emitting = false; ps._count = 0; });
+        else
+            ForEach(withChildren, static ps => { ps._state = State.Stopped; ps._emitting = false; });
     }
 
     /// <summary>Freezes the system and its particles where they are.</summary>

@@ -10,10 +10,21 @@ public class EffectLife : Behaviour
     public bool HideAtEnd;
     private float _t;
 
+    private ParticleSystem[]? _particles;
+
+    protected override void Awake() => _particles = GetComponentsInChildren<ParticleSystem>(true);
+
+    // a copy shown again (from the pool) plays from the start
     protected override void OnEnable()
     {
         _t = 0f;
         transform.localScale = System.Numerics.Vector3.One;
+        if (_particles == null) return;
+        foreach (var ps in _particles)
+        {
+            ps.Stop(false, ParticleSystemStopBehavior.StopEmittingAndClear);
+            ps.Play(false);
+        }
     }
 
     protected override void Update()
