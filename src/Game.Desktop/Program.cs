@@ -77,8 +77,6 @@ internal static class Program
     private static void Boot(DesktopOptions o)
     {
         GameClient.NativeHost.Install(new DesktopHostBridge());
-        CombatSetup.RegisterAll();
-        SfxManager.Ensure();
         DeveloperBadge.Create();
         if (o.Scene == null)
         {
@@ -92,6 +90,7 @@ internal static class Program
             }
             return;
         }
+        GameBoot.Connect();
         TestTrackScene.Register();
         CombatTrackScene.Register();
         SceneManager.LoadScene(o.Scene);

@@ -18,14 +18,59 @@ public static class GameBoot
     public const string DatabaseName = "GameData";
 
     /// <summary>
-    /// Registers the scenes and builds the boot scene at once. With <paramref name="accountServer"/> (a web API
-    /// base address) the client plays in account mode against that server instead of the shipped configuration's mode;
-    /// <paramref name="developer"/> keeps the developer switch on whatever the configuration says.
+    /// Connects the game (see <see cref="Connect"/>), registers the scenes and builds the boot scene at once. With
+    /// <paramref name="accountServer"/> (a web API base address) the client plays in account mode against that server
+    /// instead of the shipped configuration's mode; <paramref name="developer"/> keeps the developer switch on whatever
+    /// the configuration says.
     /// </summary>
     public static void Start(string? accountServer = null, bool developer = false)
     {
+        Connect();
         RegisterScenes(accountServer, developer);
         SceneManager.LoadSceneImmediate(BootScene);
+    }
+
+    /// <summary>
+    /// The game's one composition, before any scene: the riders, weapons, pickups and sounds races are made of,
+    /// the sound manager, the screens opened by name, and the services of other subsystems (the championship
+    /// ranking and the challenge record; <paramref name="services"/> may bring those still to come, see
+    /// <see cref="MenuScreens.NotInThisVersion"/>).
+    /// </summary>
+    public static GameLinks Connect(GameLinks? services = null)
+    {
+        CombatSetup.RegisterAll();
+        SfxManager.Ensure();
+        MenuScreens.Register();
+        // the services this build has are the program's own; a caller brings the ones still to come
+        var links = new GameLinks
+        {
+            Adverts = services?.Adverts ?? new AdvertLinks(),
+            GiftPacks = services?.GiftPacks,
+            Online = services?.Online,
+            Guides = services?.Guides,
+            // a stand-in of the web API's ranking or of the challenge table may take their place (tests)
+            Championship = services?.Championship ?? new ChampionshipRanking(),
+            Challenges = services?.Challenges ?? new ChallengeRecord(),
+        };
+        links.AddScreen(Screens.MainMenu, static _ => MainBoard.Show(), static () => MainBoard.GroupIns);
+        links.AddScreen(Screens.LevelChoose, static chapter => LevelChooseBoard.Show(chapter, false), static () => LevelChooseBoard.GroupIns);
+        links.AddScreen(Screens.Garage, static bike => GarageBoard.Show(bike));
+        links.AddScreen(Screens.HeroBoard, static hero => HeroBoard.Show(hero));
+        links.AddScreen(Screens.WeaponBoard, static _ => WeaponBoard.Show(false));
+        links.AddScreen(Screens.PropBoard, static _ => PropBoard.Show(false));
+        links.AddScreen(Screens.Challenge, static _ => EventScreens.OpenChallenges(), static () => ChallengeBoard.GroupIns);
+        links.AddScreen(Screens.ChampionshipDetail, static _ => EventScreens.OpenChampionships(), static () => ChampionshipDetailBoard.GroupIns);
+        links.AddScreen(Screens.Sign, static _ => EventScreens.OpenSign());
+        links.AddScreen(Screens.Rank, static _ => EventScreens.OpenRanking());
+        links.AddScreen(Screens.ChooseOnlineMode, static _ => ChooseOnlineMode.Show(), static () => ChooseOnlineMode.GroupIns);
+        // a quick race's results return to the quick-race board
+        links.AddScreen(Screens.NetMatch, static _ => NetMatchBoard.Show(false), static () => NetMatchBoard.GroupIns);
+        links.AddScreen(Screens.OnlineRoom, static _ => OnlineRoomBoard.Show(), static () => OnlineRoomBoard.GroupIns);
+        links.AddScreen(Screens.Shop, static tab => ShopBoard.Show((IAPType)tab, false));
+        links.AddScreen(Screens.SupplyDialog, static prop => SupplyDialog.Show(prop));
+        links.AddScreen(Screens.Tasks, static _ => TaskBoard.Show(false));
+        GameLinks.Install(links);
+        return links;
     }
 
     public static void RegisterScenes(string? accountServer = null, bool developer = false)

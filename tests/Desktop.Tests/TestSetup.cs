@@ -23,6 +23,7 @@ public abstract class EngineTest : IDisposable
     {
         EngineLoop.ResetAll();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        LoggedErrors.CheckTeardown();
     }
 
     /// <summary>The repository's shipped content folder.</summary>

@@ -16,6 +16,9 @@ public sealed class BatchClientTests : ClientTestBase, IAsyncLifetime
 {
     private ScriptedWebServer _server = null!;
 
+    // the web manager's failure messages are texts the client has loaded by the time it calls
+    public BatchClientTests() => GameClient.ModLocalization.LoadTexts();
+
     public async Task InitializeAsync() => _server = await ScriptedWebServer.Start();
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
@@ -174,6 +177,7 @@ public sealed class BatchClientTests : ClientTestBase, IAsyncLifetime
     [Fact]
     public void Without_usable_pack_keys_the_calls_fail_once_and_nothing_is_posted()
     {
+        LoggedErrors.Expect("[WebManager] the pack cannot be enciphered");
         var web = Start(encrypt: true);
         web.AESKey = "";
         var call = new Call("Activity", "GetTime");
@@ -245,6 +249,7 @@ public sealed class BatchClientTests : ClientTestBase, IAsyncLifetime
     [Fact]
     public void A_callback_that_throws_is_logged_and_the_other_calls_of_its_post_still_complete()
     {
+        LoggedErrors.Expect("[WebManager] callback of Activity/B failed: boom");
         Start();
         var a = new Call("Activity", "A");
         var b = new Call("Activity", "B", also: _ => throw new InvalidOperationException("boom"));

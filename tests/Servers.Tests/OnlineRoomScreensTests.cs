@@ -123,6 +123,7 @@ public sealed class OnlineRoomScreensTests : ClientTestBase, IAsyncLifetime
         Assert.True(board.Players[1].KickBtn!.activeSelf);
 
         // A start sent by a member who is not the master is refused and logged, never run.
+        LoggedErrors.Expect("who is not the room's master");
         peer.Send(new PlayerRpc { BroadcastType = BroadcastType.AllViaServer, PlayerId = peerSelf!.Id, MethodName = RoomClient.CallRegRpcName, Args = new object?[] { Lobby.StartGameRpc, new object?[] { Lobby.GetMatchInfo() } } });
         Until(() => Sandbox.HasLog(LogType.Error, "who is not the room's master"), "a member's start was not refused");
 

@@ -92,6 +92,7 @@ public sealed class RoomClientTests : IAsyncLifetime
     [Fact]
     public void Two_players_meet_in_a_room_by_name_and_password_and_see_each_others_changes()
     {
+        LoggedErrors.Expect("Join room fail : AuthFail");
         var a = InLobby(NewClient("a"));
         Assert.Equal(["OnConnected", "OnJoinedLobby", "OnRoomListUpdate"], a.Since(0));
         a.Client!.CreateRoom("track", 4, "secret", new() { ["MasterName"] = "a", ["MasterIcon"] = 3 }, new(), "a", new() { ["state"] = 0 });
@@ -183,6 +184,12 @@ public sealed class RoomClientTests : IAsyncLifetime
     [Fact]
     public void Calls_in_the_wrong_state_do_nothing_and_failures_are_reported()
     {
+        LoggedErrors.Expect("Not in Room Server");
+        LoggedErrors.Expect("Already Connect to Lobby Server");
+        LoggedErrors.Expect("Already in Lobby Server");
+        LoggedErrors.Expect("create room in lobby fail :RoomAlreadyExist");
+        LoggedErrors.Expect("join room fail : RoomNotExist");
+        LoggedErrors.Expect("OnConnectFail ");
         var a = NewClient("a");
         a.Client!.LeaveRoom();
         a.Client.Dispose();

@@ -11,8 +11,7 @@ public static class DataDef
     public const string Empty_Scene = "EmptyScene";
     public const string UidSaveKey = "SDKLoginUid";
 
-    /// <summary>Localised once, on the first use of the class.</summary>
-    /// <summary>Read when shown: touching the class before the texts are loaded must not freeze a missing text.</summary>
+    /// <summary>The online game's name, read from the texts when it is shown (a text fixed before they load would show its key).</summary>
     public static string OnlineGameName => LocalizedUtil.ToLocalized("GAMECLIENT_DATADEF");
 
     /// <summary>The main board's current mode tab.</summary>

@@ -6,7 +6,9 @@ namespace GameClient;
 public class ModLocalization : ClientModule
 {
     /// <summary>Chooses the language from the device and loads the three text dictionaries.</summary>
-    public void InitLocalization()
+    public void InitLocalization() => LoadTexts();
+
+    public static void LoadTexts()
     {
         Localization.InitLanguage(LanguageEnum.System);
         LString.Load_UI_Prefab_Text();

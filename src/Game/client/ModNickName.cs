@@ -83,7 +83,8 @@ public class ModNickName : ClientModule
         if (diamond.Amount < cost || !diamond.ChangeAmount(-cost))
         {
             CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_3"));
-            if (UIHooks.ShowShop != null) UIHooks.ShowShop((int)IAPType.Diamond, true);
+            var links = Game.GameLinks.Current;
+            if (links.HasScreen(GameUI.Screens.Shop)) links.Open(GameUI.Screens.Shop, (int)IAPType.Diamond);
             return;
         }
         WaittingTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_4"));

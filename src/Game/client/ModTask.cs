@@ -33,15 +33,8 @@ public class ModTask : ClientModule
     private readonly List<string> _dailyTypeOrder = new();
     private Action<EventEnum, object[]>? _onOverDay;
 
-    /// <summary>
-    /// Whether a race runs: nothing is written then, and kill checkers made then keep their own count. It asks
-    /// the game module; tests put a race of their own in its place.
-    /// </summary>
-    public static Func<bool> GamingProbe = DefaultGamingProbe;
-
-    public static bool DefaultGamingProbe() => Client.Ins != null && Client.Game != null && Client.Game.IsGaming;
-
-    public static bool IsGaming => GamingProbe();
+    /// <summary>Whether a race runs (the game module says): nothing is written then, and kill checkers made then keep their own count.</summary>
+    public static bool IsGaming => Client.Ins != null && Client.Game != null && Client.Game.IsGaming;
 
     /// <summary>Raised after every daily draw, for an open task board to reload.</summary>
     public event Action? OnDailyTaskReset;

@@ -27,13 +27,13 @@ public class BikeInputKeyboard : BikeInputImplBase
         if (Input.GetKeyDown(KeyCode.LeftShift)) input.OnBoost();
         if (Input.GetKeyDown(KeyCode.RightShift)) input.OnAttack(null);
         if (Input.GetKeyDown(KeyCode.Space)) input.OnDrift();
-        if (Input.GetKeyDown(KeyCode.LeftControl)) RaceInputLinks.ClickEquippedProp?.Invoke();
-        if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.L)) RaceInputLinks.ToggleLockOn?.Invoke(this);
+        if (Input.GetKeyDown(KeyCode.LeftControl)) RaceKeys.ClickEquippedProp();
+        if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.L)) RaceKeys.ToggleLockOn(this);
         if (Input.GetKeyDown(KeyCode.F)) bikeState.ProcessEvent(BikeFSM.Event.Attack, true);
-        if (Input.GetKeyDown(KeyCode.RightControl)) RaceInputLinks.ClickPickedProp?.Invoke();
+        if (Input.GetKeyDown(KeyCode.RightControl)) RaceKeys.ClickPickedProp();
         if (Input.GetKeyDown(KeyCode.R)) racerInfo.DoReset(true);
-        if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.T)) RaceInputLinks.SetBikeAsAi?.Invoke(this);
-        if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.U)) RaceInputLinks.FinishGame?.Invoke();
-        if (Input.GetKeyDown(KeyCode.C)) RaceInputLinks.ToggleCamera?.Invoke();
+        if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.T)) RaceKeys.SetBikeAsAi(this);
+        if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.U)) RaceKeys.FinishGame();
+        if (Input.GetKeyDown(KeyCode.C)) RaceKeys.ToggleCamera();
     }
 }

@@ -54,9 +54,9 @@ public class BikeInputRemoteContol : BikeInputKeyboard
             input.Horizontal = 1f;
         }
 
-        if (RaceInputLinks.IsPaused?.Invoke() == true) return;
+        if (RaceKeys.IsPaused) return;
         if (Input.GetKeyDown(KeyCode.UpArrow)) input.OnBoost();
-        if (IsConfirmDown()) RaceInputLinks.ConfirmProp?.Invoke();
+        if (IsConfirmDown()) RaceKeys.ConfirmProp();
     }
 
     /// <summary>The confirm key of remotes and pads went down this frame: Return, pad button 0 or key code 10.</summary>

@@ -285,7 +285,7 @@ public class Lobby : RoomClientCallback
     private static void OnlineRaceNotYet(MatchInfo match)
     {
         Debug.Log("[Lobby] the room starts " + match.Data.Scene.Name + ", " + match.Data.Turn + " laps");
-        MenuScreens.NotYet("GAMEUI_MENU_SCREEN_ONLINE_RACE");
+        MenuScreens.NotYet(Screens.OnlineRace);
     }
 
     private void __StartOnlineModeCountdown(object?[] args) => SetState(PlayerState.Gaming);

@@ -61,14 +61,12 @@ public abstract class GameModeBase : Behaviour
     protected override void Awake()
     {
         Ins = this;
-        RaceWiring.Install();
     }
 
     protected override void OnDestroy()
     {
         if (!ReferenceEquals(Ins, this)) return;
         Ins = null;
-        RaceWiring.Clear();
     }
 
     protected override void OnDisable() => CloseLevelTasks();

@@ -11,8 +11,11 @@ public class AlreadyGetReward : Behaviour
     public Image? Icon;
     public Text? Amount;
 
+    /// <summary>How much of the reward the race has won; set by the board that shows it.</summary>
+    public int Won;
+
     protected override void OnEnable()
     {
-        if (Amount != null) Amount.text = (UIHooks.TaskReward?.Invoke(Index) ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (Amount != null) Amount.text = Won.ToString(CultureInfo.InvariantCulture);
     }
 }

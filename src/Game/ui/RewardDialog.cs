@@ -121,10 +121,10 @@ public class RewardDialog : UIStackBehaviour
         if (timer < time) return;
         var id = seeId;
         var see = seeWhat;
-        if (UIHooks.RaceRunning?.Invoke() ?? false)
+        if (Game.GameModeBase.Ins != null)
         {
             FinishGuide(GuideType.StoryGuide_21_TaskBoard);
-            GameUIInterface.Ins?.ExitGame(GameUIInterface.MainMenuGroup?.Invoke(), () => GoTo(see, id));
+            GameUIInterface.Ins?.ExitGame(Game.GameLinks.Current.GroupOf(Screens.MainMenu), () => GoTo(see, id));
             return;
         }
         ModMenu.Ins?.Back(false);

@@ -5,8 +5,7 @@ namespace GameUI;
 
 /// <summary>
 /// The menu sounds, by the clip names the screens use ("SFX_Btn", "SFX_Buy", ...). A shipped or patched clip of
-/// that name is played when there is one; otherwise the game's own synthesised sound. <see cref="Player"/>
-/// lets the game's sound manager take over playing.
+/// that name is played when there is one; otherwise the game's own synthesised sound.
 /// </summary>
 public static class UISfx
 {
@@ -18,16 +17,12 @@ public static class UISfx
     private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
     private static AudioSource? _source;
 
-    /// <summary>When set, plays the named clip instead of the UI's own source (the game's sound manager).</summary>
-    public static Action<string>? Player;
-
     /// <summary>The last sound asked for (tests; the device may be silent).</summary>
     public static string? LastPlayed { get; private set; }
 
     public static void Play(string name)
     {
         LastPlayed = name;
-        if (Player != null) { Player(name); return; }
         var clip = Clip(name);
         if (clip == null) return;
         if (_source == null)

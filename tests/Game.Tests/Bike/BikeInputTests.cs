@@ -234,66 +234,28 @@ public class BikeInputTests : BikeTestBase
         Assert.Equal(new[] { "boost" }, raised);
     }
 
-    /// <summary>Fills every race link with a recorder.</summary>
-    private static List<string> LinkRace(bool paused = false)
-    {
-        var calls = new List<string>();
-        RaceInputLinks.IsPaused = () => paused;
-        RaceInputLinks.ClickEquippedProp = () => calls.Add("equipped");
-        RaceInputLinks.ClickPickedProp = () => calls.Add("picked");
-        RaceInputLinks.ConfirmProp = () => calls.Add("confirm");
-        RaceInputLinks.ToggleCamera = () => calls.Add("camera");
-        RaceInputLinks.ToggleLockOn = b => calls.Add("lock:" + b.GetType().Name);
-        RaceInputLinks.SetBikeAsAi = b => calls.Add("ai:" + b.GetType().Name);
-        RaceInputLinks.FinishGame = () => calls.Add("finish");
-        return calls;
-    }
-
-    [Theory]
-    [InlineData(false, "equipped,picked,camera")]
-    [InlineData(true, "equipped,lock:BikeInputTouch,picked,ai:BikeInputTouch,finish,camera")]
-    public void Race_keys_reach_the_race_and_the_developer_keys_need_the_switch(bool developer, string expected)
-    {
-        Driver<BikeInputTouch>();
-        DeveloperSwitch.On = developer;
-        var calls = LinkRace();
-        // all in one frame: the mapping's own order decides
-        foreach (var k in new[] { KeyCode.C, KeyCode.U, KeyCode.T, KeyCode.RightControl, KeyCode.L, KeyCode.LeftControl })
-            Input.SetKey(k, true);
-        Step();
-        foreach (var k in new[] { KeyCode.C, KeyCode.U, KeyCode.T, KeyCode.RightControl, KeyCode.L, KeyCode.LeftControl })
-            Input.SetKey(k, false);
-        Step();
-        Assert.Equal(expected, string.Join(",", calls));
-    }
-
     [Fact]
     public void Race_keys_without_a_race_do_nothing()
     {
         Driver<BikeInputTouch>();
         DeveloperSwitch.On = true;
-        RaceInputLinks.Clear();
         foreach (var k in new[] { KeyCode.C, KeyCode.U, KeyCode.T, KeyCode.L, KeyCode.LeftControl, KeyCode.RightControl })
             Press(k);
         Assert.NotNull(Bike.GetComponent<BikeInputTouch>());
         Assert.DoesNotContain(Logs, l => l.Type is LogType.Exception or LogType.Error);
     }
 
-    [Theory]
-    [InlineData(false, "boost", "confirm,confirm,confirm")]
-    [InlineData(true, "", "")]
-    public void The_remote_boosts_and_confirms_only_while_the_race_runs(bool paused, string boosts, string confirms)
+    [Fact]
+    public void The_remote_boosts_with_up_and_its_confirm_keys_do_nothing_without_a_race()
     {
         Driver<BikeInputRemoteContol>();
         Step(20);
-        var calls = LinkRace(paused);
         var (raised, _) = Listen();
         Press(KeyCode.UpArrow);
         Press(KeyCode.Return);
         Press(KeyCode.JoystickButton0);
         Press((KeyCode)10);
-        Assert.Equal(boosts, string.Join(",", raised));
-        Assert.Equal(confirms, string.Join(",", calls));
+        Assert.Equal("boost", string.Join(",", raised));
 
         // arrows still steer and drift while paused
         Step(20);

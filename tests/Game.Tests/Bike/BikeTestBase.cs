@@ -17,13 +17,13 @@ public abstract class BikeTestBase : GameTestBase
         Host.FrameDelta = StepSeconds;
         var track = File.ReadAllText(Path.Combine(TestPaths.ContentRoot, "Resources", "Tracks", "TestTrack.json"));
         WriteResource("Tracks/TestTrack.json", track);
+        LoadShippedTexts();
         DeveloperSwitch.On = false;
         VirtualAccelerometer.Reset();
     }
 
     public override void Dispose()
     {
-        RaceInputLinks.Clear();
         DeveloperSwitch.On = false;
         VirtualAccelerometer.Reset();
         base.Dispose();

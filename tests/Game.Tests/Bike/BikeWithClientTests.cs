@@ -16,7 +16,6 @@ public class BikeWithClientTests : ClientTestBase
 
     public override void Dispose()
     {
-        RaceInputLinks.Clear();
         base.Dispose();
     }
 
@@ -122,5 +121,40 @@ public class BikeWithClientTests : ClientTestBase
         var drop = wheel.startPos.Y - wheel.AxleRenderer!.localPosition.Y;
         if (stays) Assert.InRange(drop, -1e-4f, 1e-4f);
         else Assert.InRange(drop, 0.09f, 0.1f + 1e-4f); // hangs at the bottom of its travel, half of WheelDistance
+    }
+
+    private static AbilityBase StaminaAbility(BikeBase bike, PlayerInfo target, float value)
+    {
+        var ability = bike.gameObject.AddComponent<AbilityStaminaRestoreUp>();
+        ability.Init(value);
+        ability.SetActive(target, true);
+        return ability;
+    }
+
+    [Fact]
+    public void Stamina_restores_faster_for_the_player_only_never_compounds_and_comes_back_exactly()
+    {
+        var bike = LoadTrack(GameQuality.High);
+        var stamina = ClientRoot.User.UserInfo.Stamina!;
+        var configured = ClientRoot.Stamina.RestoreTime;
+        Assert.True(configured > 0);
+        Assert.Equal(configured, stamina.RestoreTime);
+
+        var theirs = StaminaAbility(bike, TestTrackScene.DefaultRacer(false), 50f);
+        Assert.Equal(AbilityType.Menu, theirs.Type);
+        Assert.Equal(configured, stamina.RestoreTime);          // an opponent's rider does not touch the player's stamina
+
+        var mine = StaminaAbility(bike, bike.info!, 10f);
+        var faster = (int)(0.9f * configured);
+        Assert.Equal(faster, stamina.RestoreTime);
+        mine.SetActive(bike.info!, true);
+        Assert.Equal(faster, stamina.RestoreTime);              // from the configured time, not the shortened one
+        mine.SetActive(bike.info!, false);
+        Assert.Equal(configured, stamina.RestoreTime);
+
+        StaminaAbility(bike, bike.info!, 10f);
+        EngineObject.Destroy(bike.gameObject);                  // the race bike goes with the race
+        Host.Step();
+        Assert.Equal(configured, stamina.RestoreTime);
     }
 }

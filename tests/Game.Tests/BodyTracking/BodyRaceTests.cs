@@ -22,6 +22,8 @@ public class BodyRaceTests : ClientTestBase
     public override void Dispose()
     {
         ModGame.TVMode = false;
+        // the camera's objects go before the camera does
+        EngineLoop.ResetAll();
         DepthCameraDevice.Attach(null, null);
         base.Dispose();
     }

@@ -19,6 +19,8 @@ public abstract class CameraTestBase : IDisposable
         EngineLoop.ResetAll();
         Sandbox = new EngineSandbox();
         OrbbecManager.ms_IsHomeKeyDown = OrbbecManager.ms_IsInPause = false;
+        // the calibration view reads the shipped texts, as it does in the game
+        GameClient.ModLocalization.LoadTexts();
     }
 
     public virtual void Dispose()
@@ -27,6 +29,8 @@ public abstract class CameraTestBase : IDisposable
         DepthCameraDevice.Attach(null, null);
         OrbbecManager.ms_IsHomeKeyDown = OrbbecManager.ms_IsInPause = false;
         Sandbox.Dispose();
+        ZephPlugin.Localization.LocalizedDict.Ins.UnLoad();
+        LoggedErrors.CheckTeardown();
     }
 
     protected SimulatedDepthCamera Attach(IPoseSource source)

@@ -14,14 +14,21 @@ namespace Game.Tests.Campaign;
 /// </summary>
 public abstract class CampaignTestBase : InventoryTestBase
 {
-    private bool _racing;
+    private GameObject? _race;
 
-    protected CampaignTestBase() => ModTask.GamingProbe = () => _racing;
-
-    public override void Dispose()
+    /// <summary>A race manager stands for the race (the client counts a race as running while one exists); it runs no phases.</summary>
+    protected void RaceRuns(bool on)
     {
-        ModTask.GamingProbe = ModTask.DefaultGamingProbe;
-        base.Dispose();
+        if (on && _race == null)
+        {
+            _race = new GameObject("RaceManager");
+            _race.AddComponent<RaceManager>().enabled = false;
+        }
+        else if (!on && _race != null)
+        {
+            EngineObject.DestroyImmediate(_race);
+            _race = null;
+        }
     }
 
     protected static ModMatch Match => ClientRoot.Match;
@@ -76,7 +83,7 @@ public abstract class CampaignTestBase : InventoryTestBase
     protected List<TaskInfo> BeginRace(int matchId)
     {
         var match = Match.GetMatchInfo(matchId);
-        _racing = true;
+        RaceRuns(true);
         ClientRoot.User.ResetChoosedPlayerInfo();
         User.SetGameData();
         Tasks.LevelStatValue = new JObject();
@@ -104,7 +111,7 @@ public abstract class CampaignTestBase : InventoryTestBase
         user.SaveGameData();
         foreach (var t in tasks) t.Disable();
         Tasks.ResetLevelTask();
-        _racing = false;
+        RaceRuns(false);
         Host.Step();
         return stars;
     }

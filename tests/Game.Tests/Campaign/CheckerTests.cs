@@ -121,10 +121,10 @@ public sealed class CheckerTests : CampaignTestBase
     public void Kill_checkers_made_in_a_race_keep_their_own_counts()
     {
         BootWithEmptyRaceStats();
-        ModTask.GamingProbe = static () => true;
+        RaceRuns(true);
         var a = (KillEnemyChecker)Live("KillEnemy", "", 5);
         var b = (KillEnemyChecker)Live("KillEnemy", "", 5);
-        ModTask.GamingProbe = ModTask.DefaultGamingProbe;
+        RaceRuns(false);
         Assert.NotEqual(a.Key, b.Key);
         Send(EventEnum.Game_KillEnemy, 1);
         Assert.Equal((1, 1), (a.TaskProgress, b.TaskProgress));
@@ -239,6 +239,7 @@ public sealed class CheckerTests : CampaignTestBase
     [InlineData("")]
     public void A_name_without_a_checker_gives_one_that_never_completes(string name)
     {
+        LoggedErrors.Expect("TaskChecker " + name + " not found!");
         Boot();
         var c = TaskChecker.CreateChecker(name, "", 1, null);
         Assert.IsType<NullTaskChecker>(c);

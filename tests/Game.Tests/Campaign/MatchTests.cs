@@ -134,6 +134,7 @@ public sealed class MatchTests : CampaignTestBase
     [Fact]
     public void Levels_sort_by_their_place_and_carry_their_labels()
     {
+        LoggedErrors.Expect("[Client.Match]:Match index error");
         Boot();
         var sorted = Match.GetChapterInfo(1).GetSortedMatches();
         Assert.Equal(Enumerable.Range(1, sorted.Count), sorted.Select(m => m.Data.Index));

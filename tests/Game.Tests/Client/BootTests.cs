@@ -77,6 +77,9 @@ public sealed class BootTests : ClientTestBase
     [Fact]
     public void A_failing_InitData_stops_the_data_pass_and_still_shows_Garage()
     {
+        AllowTheMenuOfAFailedStart();
+        LoggedErrors.Expect("System.InvalidOperationException: table Localization is broken");
+        LoggedErrors.Expect("[Client] start-up failed: System.InvalidOperationException: table Loca");
         StartWithModules(ModulesWith(typeof(ThrowingDataLocalization), typeof(RecordingSystem), typeof(RecordingIAP)));
         var sent = 0;
         // the loading screen and the main menu report themselves (UI_EnterMenu, UI_MainMenuBoard_Inited); no other event may go out
@@ -103,6 +106,8 @@ public sealed class BootTests : ClientTestBase
     [Fact]
     public void A_failing_InitInfo_stops_the_document_pass()
     {
+        LoggedErrors.Expect("System.FormatException: settings document unreadable");
+        LoggedErrors.Expect("[Client] start-up failed: System.FormatException: settings document un");
         StartWithModules(ModulesWith(typeof(RecordingSystem), typeof(ThrowingInfoSetting), typeof(RecordingStory)));
 
         RunToGarage();
@@ -126,6 +131,10 @@ public sealed class BootTests : ClientTestBase
     [MemberData(nameof(BrokenDatabases))]
     public void A_broken_database_fails_cleanly_and_keeps_the_saves(string kind, string message)
     {
+        AllowTheMenuOfAFailedStart();
+        LoggedErrors.Expect("[Client] start-up failed: ");
+        LoggedErrors.Expect(message);
+        if (kind == "not a database") LoggedErrors.Expect("file is not a database");
         Prefs.SetString("SDKLoginUid", "abc");
         PlayerPrefsAES.SetString("abcUser", "{\"Chapter\":2}");
         Prefs.Save();
@@ -149,6 +158,7 @@ public sealed class BootTests : ClientTestBase
     [Fact]
     public void A_missing_module_is_reported_and_the_passes_count_without_it()
     {
+        LoggedErrors.Expect("Client module [GameClient.ModHint] missing!");
         StartWithModules(ClientRoot.ModuleTypes.Where(t => t != typeof(ModHint)));
 
         Assert.True(Sandbox.HasLog(LogType.Error, "Client module [GameClient.ModHint] missing!"));
@@ -161,6 +171,7 @@ public sealed class BootTests : ClientTestBase
     [Fact]
     public void A_second_root_takes_no_part()
     {
+        LoggedErrors.Expect("Client has been created mutiple times!");
         GameBoot.Start();
         var first = ClientRoot.Ins;
         var second = new GameObject("Client2");
@@ -201,6 +212,9 @@ public sealed class BootTests : ClientTestBase
     [Fact]
     public void Reset_and_new_documents_run_the_modules_last_first()
     {
+        AllowTheMenuOfAFailedStart();
+        // the recording modules stand in for the ones that hold these values
+        LoggedErrors.Expect("MiscValue : ");
         StartWithModules(ModulesWith(typeof(RecordingSystem), typeof(RecordingStory), typeof(RecordingIAP)));
         RunToGarage();
         var root = ClientRoot.Ins!;
@@ -221,6 +235,9 @@ public sealed class BootTests : ClientTestBase
     [Fact]
     public void The_next_start_runs_the_whole_initialisation_again_in_the_same_language_folder()
     {
+        AllowTheMenuOfAFailedStart();
+        // the recording modules stand in for the ones that hold these values
+        LoggedErrors.Expect("MiscValue : ");
         StartWithModules(ModulesWith(typeof(RecordingSystem)));
         RunToGarage();
         var root = ClientRoot.Ins!;

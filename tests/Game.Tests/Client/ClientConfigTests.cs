@@ -124,6 +124,9 @@ public sealed class BrokenClientConfigTests : ClientTestBase
     [InlineData("@{\"SingleMode\": tru", "The client configuration \"ClientConfig\" is not valid JSON")]
     public void Start_up_stops_with_the_error_and_still_shows_Garage(string? asset, string message)
     {
+        AllowTheMenuOfAFailedStart();
+        LoggedErrors.Expect("[Client] start-up failed: ");
+        LoggedErrors.Expect(message);
         // "@" marks a text to encipher with the shipped key.
         if (asset != null)
             File.WriteAllText(Path.Combine(_content, "Resources", "ClientConfig.txt"), asset.StartsWith('@') ? DESUtil.DefaultEncrypt(asset[1..]) : asset);

@@ -33,6 +33,8 @@ public abstract class ClientTestBase : IDisposable
         GUI.Backend = null;
         StandIn = NewHost();
         NativeHost.Install(StandIn);
+        // the program's composition comes first, whether a test boots the whole client or a part of it
+        GameBoot.Connect();
     }
 
     /// <summary>The host the client talks to through its native bridge.</summary>
@@ -64,6 +66,7 @@ public abstract class ClientTestBase : IDisposable
         Engine.Application.systemLanguage = _language;
         LocalizedDict.Ins.UnLoad();
         Sandbox.Dispose();
+        LoggedErrors.CheckTeardown();
     }
 
     /// <summary>The common dialog on top of the menu layer (a failed start reports there); fails when none shows.</summary>
@@ -73,6 +76,17 @@ public abstract class ClientTestBase : IDisposable
         var dialog = top?.Select(i => i.Instance != null ? i.Instance.GetComponent<GameUI.CommonDialog>() : null).FirstOrDefault(d => d != null);
         Assert.NotNull(dialog);
         return dialog!;
+    }
+
+    /// <summary>
+    /// A start that failed still shows the main menu with its reason: without the texts and tables the start did not
+    /// load, the menu logs what it misses.
+    /// </summary>
+    protected static void AllowTheMenuOfAFailedStart()
+    {
+        LoggedErrors.Allow("没有找到相应的本地化字符串:");
+        LoggedErrors.Allow("[Item] the Item table has no ");
+        LoggedErrors.Allow("[ModelShow] no show model ");
     }
 
     protected static string ActiveScene => SceneManager.GetActiveScene().name;

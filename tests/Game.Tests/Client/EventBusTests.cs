@@ -55,6 +55,7 @@ public sealed class EventBusTests : ClientTestBase
     [Fact]
     public void A_throwing_listener_ends_only_its_own_chain()
     {
+        LoggedErrors.Expect("System.InvalidOperationException: boom");
         _bus.AddSysListener(EventEnum.Item_Gain, (_, _) => throw new InvalidOperationException("boom"));
         _bus.AddSysListener(EventEnum.Item_Gain, Listener("sysAfterThrow"));
         _bus.AddSysListener(EventEnum.AllEvent, Listener("sysAll"));

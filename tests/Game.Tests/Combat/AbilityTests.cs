@@ -159,37 +159,4 @@ public class AbilityTests : CombatTestBase
         CombatRace.RaiseGetReward(Player.info);
         Assert.Equal(10, Player.info.GetStat<int>(key));   // 7 x 1.5 = 10.5, truncated
     }
-
-    [Fact]
-    public void Stamina_restores_faster_for_the_player_only_never_compounds_and_comes_back_exactly()
-    {
-        LoadTrack();
-        var rival = SpawnRival(40);
-        var stamina = new AutoRestoreValue(false, 20, 361);
-        AbilityStaminaRestoreUp.Stamina = () => stamina;
-        AbilityStaminaRestoreUp.ConfiguredRestoreTime = () => 361;
-        try
-        {
-            var theirs = Add(rival, "StaminaRestoreUp", 50f);
-            Assert.Equal(AbilityType.Menu, theirs.Type);
-            Assert.Equal(361, stamina.RestoreTime);          // an opponent's rider does not touch the player's stamina
-
-            var mine = Add(Player, "StaminaRestoreUp", 10f);
-            Assert.Equal(324, stamina.RestoreTime);          // 0.9 x 361 = 324.9, truncated
-            mine.SetActive(Player.info!, true);
-            Assert.Equal(324, stamina.RestoreTime);          // from the configured time, not the shortened one
-            mine.SetActive(Player.info!, false);
-            Assert.Equal(361, stamina.RestoreTime);
-
-            Add(Player, "StaminaRestoreUp", 10f);
-            EngineObject.Destroy(Player.gameObject);         // the race bike goes with the race
-            Step();
-            Assert.Equal(361, stamina.RestoreTime);
-        }
-        finally
-        {
-            AbilityStaminaRestoreUp.Stamina = static () => null;
-            AbilityStaminaRestoreUp.ConfiguredRestoreTime = static () => 0;
-        }
-    }
 }

@@ -9,6 +9,7 @@ public class DarkHoleTests : GameTestBase
     [Fact]
     public void Without_a_camera_the_overlay_logs_and_leaves_its_mesh_alone()
     {
+        LoggedErrors.Expect("camera is null ,darkhole will be disable!");
         var hole = new GameObject("Hole").AddComponent<DarkHole>();
         Step();
         hole.Set(new Rect(0f, 0f, 10f, 10f));

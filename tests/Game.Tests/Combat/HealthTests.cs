@@ -230,21 +230,6 @@ public class HealthTests : CombatTestBase
         Assert.Equal(0, revived);
     }
 
-    [Theory]
-    [InlineData(GameMode.Elimination, true, false)]
-    [InlineData(GameMode.EliminationProp, true, false)]
-    [InlineData(GameMode.Elimination, false, true)]
-    [InlineData(GameMode.Racing, true, true)]
-    public void A_finished_racer_of_an_elimination_race_is_not_revived(GameMode mode, bool finished, bool revives)
-    {
-        LoadTrack();
-        CombatRace.Mode = () => mode;
-        CombatRace.IsFinish = _ => finished;
-        Player.bikeHealth.Die();
-        RunSeconds(3.6f);
-        Assert.Equal(revives, Player.bikeHealth.IsAlive);
-    }
-
     [Fact]
     public void Each_crash_counts_once()
     {

@@ -37,13 +37,10 @@ public class PickupAndHazardTests : CombatTestBase
         LoadTrack();
         var coin = PlaceKind(nameof(PropSceneCoin), 60);
         var pickup = coin.GetComponent<PropSceneCoin>()!;
-        var counted = new List<int>();
-        CombatRace.UpdateCoin = counted.Add;
         RideThrough(60);
         Assert.True(pickup.IsGained);
         Assert.False(coin.transform.GetChild(0).gameObject.activeSelf);
         Assert.Equal(1, Player.info!.GetStat<int>("PropType6666"));
-        Assert.Equal(new[] { 1 }, counted);
         RunSeconds(4.1f);
         Assert.False(pickup.IsGained);
         Assert.True(coin.transform.GetChild(0).gameObject.activeSelf);

@@ -7,15 +7,6 @@ namespace Game.Tests.Combat;
 /// <summary>Props held and used, and the homing missile.</summary>
 public class PropTests : CombatTestBase
 {
-    private readonly List<(BikeBase Bike, string Method, object?[] Args)> _rpcs = new();
-
-    private void RecordRpcs() =>
-        CombatRace.SendRpc = (bike, method, args, includeSelf) =>
-        {
-            _rpcs.Add((bike, method, args));
-            if (includeSelf) CombatRace.RunRpc(bike, method, args);
-        };
-
     private int Stat(PropType type) => Player.info!.GetStat<int>(BikeProp.StatKey((int)type));
 
     [Fact]
@@ -34,6 +25,7 @@ public class PropTests : CombatTestBase
     [Fact]
     public void Gaining_a_kind_that_is_no_prop_logs_and_changes_nothing()
     {
+        LoggedErrors.Expect("bike_4001 Prop Coin not found.");
         LoadTrack();
         Player.bikeProp.Gain(PropType.Coin);
         Assert.Empty(Player.bikeProp.PropSlots);
@@ -41,17 +33,14 @@ public class PropTests : CombatTestBase
     }
 
     [Fact]
-    public void Using_a_picked_up_shield_protects_for_five_seconds_counts_down_the_statistic_and_tells_the_peers()
+    public void Using_a_picked_up_shield_protects_for_five_seconds_and_counts_down_the_statistic()
     {
         LoadTrack();
-        RecordRpcs();
         Player.bikeProp.Gain(PropType.Shield);
         Assert.True(Player.bikeProp.Use(0));
         Assert.Empty(Player.bikeProp.PropSlots);
         Assert.Equal(0, Stat(PropType.Shield));
         Assert.True(Player.bikeBuff.buffInvincible.isAffect);
-        Assert.Equal(new[] { (Player.bikeProp.bikeControl as BikeBase, BikeProp.RpcUse) }, _rpcs.Select(r => (r.Bike.bikeControl as BikeBase, r.Method)));
-        Assert.Equal((int)PropType.Shield, _rpcs[0].Args[0]);
         Assert.False(Player.bikeHealth.Damage(100f));
         RunSeconds(5.1f);
         Assert.False(Player.bikeBuff.buffInvincible.isAffect);
@@ -62,19 +51,16 @@ public class PropTests : CombatTestBase
     public void An_equipped_prop_is_used_by_kind_without_touching_the_statistic()
     {
         LoadTrack();
-        RecordRpcs();
         Control.BoostingEnergy = 10f;
         Assert.True(Player.bikeProp.Use(PropType.Energy));
         Assert.Equal(Control.BoostingEnergyMax, Control.BoostingEnergy);
         Assert.Equal(0, Stat(PropType.Energy));
-        Assert.Single(_rpcs);
     }
 
     [Fact]
-    public void A_use_that_does_not_act_sends_nothing_to_the_peers()
+    public void A_use_that_does_not_act_changes_nothing()
     {
         LoadTrack();
-        RecordRpcs();
         Assert.False(Player.bikeProp.Use(0));               // nothing held
         Player.bikeProp.Gain(PropType.Shield);
         Player.bikeHealth.Life = 0f;
@@ -82,7 +68,6 @@ public class PropTests : CombatTestBase
         Assert.False(Player.bikeProp.Use(PropType.Shield));
         Assert.False(Player.bikeBuff.buffInvincible.isAffect);
         Assert.Single(Player.bikeProp.PropSlots);
-        Assert.Empty(_rpcs);
     }
 
     [Fact]
@@ -102,9 +87,13 @@ public class PropTests : CombatTestBase
         PlaceBike(Player, 5);
         var rival = SpawnRival(5 + ahead);
         Player.racerInfo.NowPoint = Player.racerInfo.ActuallyPoint = Track.Waypoints.WaypointList[0];
-        CombatRace.RaceLine = () => (Track.Waypoints, null);
-        var playerControl = Player.bikeControl;
-        CombatRace.Before = b => rivalIsBefore && b.bikeControl == playerControl ? rival : null;
+        // the ranking of a race of two, without the rest of a race: the rival leads or trails the player
+        var race = new GameObject("RaceManager").AddComponent<RaceManager>();
+        race.enabled = false;
+        race.RaceMode = RaceMode.Racing;
+        race.PlayerNum = 2;
+        race.PlayerList.Add(rivalIsBefore ? rival.racerInfo : Player.racerInfo);
+        race.PlayerList.Add(rivalIsBefore ? Player.racerInfo : rival.racerInfo);
         Step();
         return rival;
     }

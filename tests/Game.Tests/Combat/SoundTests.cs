@@ -13,16 +13,19 @@ public class SoundTests : GameTestBase
         foreach (var f in Directory.GetFiles(sound, "*.sfx"))
             WriteResource("Sound/" + Path.GetFileName(f), File.ReadAllText(f));
         SoundRecipe.Register();
-        MusicPlayer.CheckMainGuideFinished = static _ => true;
         SceneManager.Register("Garage", static () => new GameObject("Camera").AddComponent<AudioListener>());
         SceneManager.Register("Race", static () => new GameObject("Camera").AddComponent<AudioListener>());
         SceneManager.Register("Quiet", static () => { });
     }
 
-    public override void Dispose()
+    /// <summary>The story tutorial as the music chooser asks it (not in this build: the tests bring their own).</summary>
+    private sealed class Tutorial : IGuides
     {
-        MusicPlayer.CheckMainGuideFinished = static _ => true;
-        base.Dispose();
+        public bool Finished = true;
+
+        public void Finish(string guide) { }
+
+        public bool MainGuideFinished(int step) => Finished;
     }
 
     private static float Db(SfxManager m, string parameter)
@@ -95,12 +98,13 @@ public class SoundTests : GameTestBase
         Assert.True(m.MusicSource.loop);
         Assert.StartsWith("music_race", m.MusicSource.clip!.name);
 
-        MusicPlayer.CheckMainGuideFinished = static _ => false;
+        var tutorial = new Tutorial { Finished = false };
+        GameBoot.Connect(new GameLinks { Guides = tutorial });
         SceneManager.LoadSceneImmediate("Garage");
         Step(2);
         Assert.False(m.MusicSource!.isPlaying);                   // the new scene's source plays nothing yet
 
-        MusicPlayer.CheckMainGuideFinished = static _ => true;
+        tutorial.Finished = true;
         SceneManager.LoadSceneImmediate("Garage");
         Step(2);
         Assert.Equal("music_menu", m.MusicSource!.clip!.name);

@@ -47,6 +47,7 @@ public sealed class DBUtilTests : IDisposable
     [Fact]
     public void Opening_twice_logs_an_error_and_keeps_the_first_connection()
     {
+        LoggedErrors.Expect("GameData已经是打开的了");
         var db = new DBUtil("GameData", "", false);
         Assert.True(db.Open());
         var first = db.dbAccess.Connection;
@@ -99,6 +100,7 @@ public sealed class DBUtilTests : IDisposable
     [Fact]
     public void A_resource_that_is_no_database_does_not_open()
     {
+        LoggedErrors.Expect("Microsoft.Data.Sqlite.SqliteException (0x80004005): SQLite Error 26: '");
         DBUtil.LoadDatabaseResource = _ => "this is not a database, just text"u8.ToArray();
         var db = new DBUtil("GameData.db", "", false);
         Assert.False(db.Open());

@@ -200,6 +200,7 @@ public sealed class DbAccessTests : IDisposable
     [InlineData(new byte[] { 0x53, 0x51, 0x4C, 0x69, 0x74, 0x65, 0x20, 0x66, 0x6F, 0x72, 0x6D, 0x61, 0x74, 0x20, 0x33, 0x00, 9, 9, 9 })]
     public void A_file_that_is_no_database_fails_to_open_and_is_logged(byte[] content)
     {
+        LoggedErrors.Expect("Microsoft.Data.Sqlite.SqliteException (0x80004005): SQLite Error 26: '");
         var bad = Path.Combine(_sandbox.DataDir, "bad.db");
         var junk = new byte[4096];
         new System.Random(7).NextBytes(junk);

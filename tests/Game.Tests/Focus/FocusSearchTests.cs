@@ -84,6 +84,7 @@ public sealed class FocusSearchTests : GameTestBase
     [Fact]
     public void A_coincident_point_is_skipped_and_reported_only_when_a_negative_threshold_lets_it_through()
     {
+        LoggedErrors.Expect("找到完全重合的点");
         var from = At(0, 0);
         var twin = At(0, 0, _rowB, "Twin");
         var list = new List<FocusItemBase> { from, twin };

@@ -22,6 +22,7 @@ public sealed class AbilityTextTests
     [InlineData(-1)]
     public void An_ability_index_outside_the_curves_is_refused(int index)
     {
+        LoggedErrors.Expect("没有找到相应的本地化字符串:GAMECLIENT_HERODATA_GETABILITYVALUE");
         var row = new HeroData { AbilityValue = [new(1, 0), new(2, 0)] };
         var ex = Assert.Throws<ArgumentOutOfRangeException>(() => row.GetAbilityValue(index, 0));
         Assert.Equal("index", ex.ParamName);

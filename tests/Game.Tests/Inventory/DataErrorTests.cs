@@ -35,6 +35,8 @@ public sealed class DataErrorTests : ClientTestBase
     [Fact]
     public void A_price_in_an_unknown_currency_is_logged_and_cannot_be_paid()
     {
+        LoggedErrors.Expect("[Hero] rider 3002: purchase currency 1999 is not in the Item table");
+        LoggedErrors.Expect("[Bike] bike 4001: buy-all-levels currency 1888 is not in the Item tabl");
         Patch("UPDATE Hero SET Cost = '1999|10' WHERE ID = 3002;\nUPDATE Bike SET MaxCost = '1888|5' WHERE ID = 4001;");
         GameBoot.Start();
         RunToGarage();
@@ -56,6 +58,8 @@ public sealed class DataErrorTests : ClientTestBase
     [InlineData("UPDATE Hero SET LvUpCost = '1001|200' WHERE ID = 3001;", "Hero 3001: column \"LvUpCost\" holds \"1001|200\"; expected 3 numbers separated by \"|\"")]
     public void A_malformed_row_stops_the_start_up_with_its_place_in_the_message(string sql, string message)
     {
+        LoggedErrors.Expect("System.IO.InvalidDataException: ");
+        LoggedErrors.Expect("[Client] start-up failed: System.IO.InvalidDataException: ");
         Patch(sql);
         GameBoot.Start();
         RunToGarage();

@@ -152,6 +152,23 @@ public sealed class EconomyTests : InventoryTestBase
     }
 
     [Fact]
+    public void Buying_every_level_at_once_raises_the_attributes_in_type_order_whatever_their_levels()
+    {
+        var max = Bikes.LevelMax;
+        var info = User.BikeList[4001];
+        // the levels fall from the first type to the last: an order by level would put Power first
+        info.UpgradeItemLv[BikeUpgradeType.LimitNormalSpeed] = max - 1;
+        info.UpgradeItemLv[BikeUpgradeType.LimitBoostSpeed] = max - 2;
+        info.UpgradeItemLv[BikeUpgradeType.DriftReduce] = max - 1;
+        info.UpgradeItemLv[BikeUpgradeType.Power] = max - 3;
+        SetDiamonds(500);
+
+        Assert.True(Bikes.UpgradeMaxBike(4001));
+        Assert.Equal(new[] { 0, 1, 1, 2, 3, 3, 3 }, Sent(EventEnum.Bike_Upgrade).ConvertAll(a => (int)a[1]));
+        Assert.All(Sent(EventEnum.Bike_Upgrade), a => Assert.Equal(4001, (int)a[0]));
+    }
+
+    [Fact]
     public void A_rider_upgrade_costs_its_curve_and_stops_below_the_level_cap()
     {
         var top = Heroes.MaxLevel - 1;

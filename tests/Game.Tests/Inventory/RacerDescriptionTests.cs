@@ -121,6 +121,7 @@ public sealed class RacerDescriptionTests : InventoryTestBase
     [Fact]
     public void A_row_with_more_ability_names_than_values_applies_the_ones_it_has()
     {
+        LoggedErrors.Expect("[Ability] rider 3999 names 2 abilities but has 1 values");
         RecordingAbility.Calls.Clear();
         PlayerInfo.FindAbilityType = _ => typeof(RecordingAbility);
         try

@@ -44,6 +44,7 @@ public class LocalizationTests : GameTestBase
     [Fact]
     public void A_text_that_does_not_fit_its_arguments_is_shown_unformatted()
     {
+        LoggedErrors.Expect("Text of Bad does not fit its 1 argument(s)");
         Texts(("Bad", "needs {2}"));
         Assert.Equal("needs {2}", LocalizedDict.Ins.Localized("Bad", 1));
         Assert.True(Logged(LogType.Error, "Bad"));
@@ -54,6 +55,7 @@ public class LocalizationTests : GameTestBase
     [InlineData("EMPTY")]
     public void Missing_or_empty_text_shows_the_key_and_logs(string key)
     {
+        LoggedErrors.Expect("没有找到相应的本地化字符串:");
         Texts(("EMPTY", ""));
         Assert.Equal(key, LocalizedUtil.ToLocalized(key));
         Assert.True(Logged(LogType.Error, "没有找到相应的本地化字符串:" + key));
@@ -128,6 +130,8 @@ public class LocalizationTests : GameTestBase
     [Fact]
     public void Dictionaries_load_from_the_language_folder_and_later_texts_win()
     {
+        LoggedErrors.Expect("没有找到当前语言对应的资源Client_Script_Text");
+        LoggedErrors.Expect("发现重复的keyShared,将替换该key对应的值");
         WriteResource("en-US/UI_Prefab_Text.json", "{\"Title\":\"Garage\",\"Shared\":\"first\"}");
         WriteResource("en-US/UI_Script_Text.json", "{\"Shared\":\"second\",\"Count\":3}");
         L10n.Language = LanguageEnum.en_US;
@@ -148,6 +152,7 @@ public class LocalizationTests : GameTestBase
     [InlineData("")]
     public void A_broken_dictionary_is_refused_without_touching_the_loaded_texts(string text)
     {
+        LoggedErrors.Expect("Text dictionary UI_Script_Text is not ");
         Texts(("Kept", "kept"));
         WriteResource("UI_Script_Text.json", text);
         LString.Load_UI_Script_Text();

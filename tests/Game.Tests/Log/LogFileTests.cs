@@ -26,6 +26,7 @@ public sealed class LogFileTests : IDisposable
     [Fact]
     public void Writes_engine_lines_into_the_data_folder_logs()
     {
+        LoggedErrors.Expect("via facade");
         LogFile.Start();
         Assert.True(LogFile.IsRunning);
         Assert.Equal(Path.Combine(LogDir, LogFile.FileName), LogFile.CurrentPath);
@@ -71,6 +72,7 @@ public sealed class LogFileTests : IDisposable
     [Fact]
     public void The_file_keeps_every_line_in_plain_text_while_the_console_shows_warnings_and_errors_only()
     {
+        LoggedErrors.Expect("broken</size> error line");
         var (console, level, stdout, stderr) = (Engine.Debug.WriteToConsole, Engine.Debug.ConsoleLevel, Console.Out, Console.Error);
         var output = new StringWriter();
         LogFile.Start();

@@ -28,6 +28,9 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void Buffer_keeps_the_newest_lines_and_the_engine_log_gets_all()
     {
+        LoggedErrors.Expect("A");
+        LoggedErrors.Expect("B");
+        LoggedErrors.Expect("C");
         Logging.Log.LogBufferList = new LinkedList<string>();
         Logging.Log.MaxBufferLogNum = 2;
         Logging.Log.msType = Logging.Log.LogType.ToBuffer;
@@ -45,6 +48,7 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void Levels_map_to_engine_log_types_and_buffer_prefixes()
     {
+        LoggedErrors.Expect("e");
         Logging.Log.LogBufferList = new LinkedList<string>();
         Logging.Log.msType = Logging.Log.LogType.ToBuffer;
         Logging.Log.Print(Logging.Log.Level.Log, "i");
@@ -187,6 +191,7 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void Factory_loggers_write_to_the_engine_log()
     {
+        LoggedErrors.Expect("fatal!");
         LogFactory.ForContext(typeof(LogTests)).Warn("from type");
         LogFactory.ForContext("ctx").Info("from name");
         LogFactory.ForContext().CriticalFormat("{0}!", "fatal");

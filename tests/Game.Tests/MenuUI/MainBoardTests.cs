@@ -92,14 +92,24 @@ public sealed class MainBoardTests : MenuTestBase
     }
 
     [Fact]
-    public void The_shop_button_opens_the_shop_once_it_is_wired()
+    public void The_top_bar_stamina_coins_and_diamonds_and_the_shop_button_open_the_shop_on_their_tab()
     {
         var board = BootToMenu();
-        var opened = new List<string>();
-        UIHooks.ShowShop = (tab, destroy) => opened.Add("shop " + tab + " " + destroy);
+        Run(0.5f);
+        var items = TopBoard.Ins!.Items.Where(i => i != null && i.Type is IAPType.Stamina or IAPType.Coin or IAPType.Diamond).ToArray();
+        Assert.Equal(3, items.Length);
+        foreach (var item in items)
+        {
+            (item.AddButton ?? item.Button)!.onClick.Invoke();
+            Run(0.2f);
+            Assert.NotNull(EngineObject.FindObjectOfType<ShopBoard>());
+            Assert.Equal("", Tip);
+            Menu.Back(false);
+            Run(0.2f);
+        }
         board.OnBtnShopClick();
-        Assert.Equal(new[] { "shop " + (int)IAPType.Diamond + " False" }, opened);
-        Assert.Equal("", Tip);
+        Run(0.2f);
+        Assert.NotNull(EngineObject.FindObjectOfType<ShopBoard>());
     }
 
     [Theory]

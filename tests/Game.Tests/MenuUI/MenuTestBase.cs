@@ -17,17 +17,6 @@ public abstract class MenuTestBase : CampaignTestBase
         LevelChooseBoard.GroupIns = null;
         LevelChooseBoard.IsFirstEnter = true;
         DataDef.modetype = ModeType.Stage;
-        UIHooks.ShowShop = null;
-    }
-
-    public override void Dispose()
-    {
-        UIHooks.IsMainMenuOpen = null;
-        UIHooks.ShowMainBoard = null;
-        UIHooks.TotalOwnedStar = UIHooks.TotalStar = null;
-        UIHooks.TaskHaveReward = null;
-        GameUIInterface.MainMenuGroup = null;
-        base.Dispose();
     }
 
     protected static ModMenu Menu => ModMenu.Ins!;

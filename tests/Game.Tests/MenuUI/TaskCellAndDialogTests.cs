@@ -88,7 +88,7 @@ public sealed class TaskCellAndDialogTests : MenuTestBase
     }
 
     [Fact]
-    public void In_double_reward_mode_a_claim_without_the_video_module_says_so_and_pays_nothing()
+    public void In_double_reward_mode_a_claim_without_a_video_ready_says_so_and_pays_nothing()
     {
         BootToMenu();
         Tasks.isDoubleTask = true;
@@ -100,7 +100,7 @@ public sealed class TaskCellAndDialogTests : MenuTestBase
         cell.Btn!.OnBtnClick();
         Assert.Equal(TaskState.Completed, task.State);
         Assert.Equal(coins, Coins);
-        Assert.Equal(NotYet("GAMEUI_MENU_SCREEN_VIDEO"), Tip);
+        Assert.Equal(L("GAMECLIENT_MODADS_SHOWINTERADS"), Tip);
     }
 
     [Fact]

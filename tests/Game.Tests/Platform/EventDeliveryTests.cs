@@ -14,6 +14,7 @@ public sealed class EventDeliveryTests : PlatformTestBase
     [Fact]
     public void A_throwing_listener_of_the_start_up_event_is_contained()
     {
+        LoggedErrors.Expect("System.InvalidOperationException: listener broke");
         GameBoot.Start();
         var bus = ClientRoot.EventMgr;
         bus.AddSysListener(EventEnum.System_ClientInited, (_, _) => throw new InvalidOperationException("listener broke"));

@@ -182,6 +182,7 @@ public sealed class NativeBridgeTests : PlatformTestBase
     [InlineData("48", RegionEnum.UnKnown, true)]
     public void The_region_is_a_member_name_in_any_case(string answer, RegionEnum expected, bool logged)
     {
+        if (logged) LoggedErrors.Expect("[Native] GetCountryID failed: Requested value '");
         _host.Answers["getCountryID"] = _ => answer;
         Assert.Equal(expected, ModNative.GetCountryID());
         Assert.Equal(logged, Sandbox.HasLog(LogType.Error, "GetCountryID failed"));
@@ -191,6 +192,7 @@ public sealed class NativeBridgeTests : PlatformTestBase
     [Fact]
     public void A_failing_region_query_gives_UnKnown()
     {
+        LoggedErrors.Expect("[Native] GetCountryID failed: host gone");
         _host.Answers["getCountryID"] = _ => throw new IOException("host gone");
         Assert.Equal(RegionEnum.UnKnown, ModNative.GetCountryID());
         Assert.True(Sandbox.HasLog(LogType.Error, "GetCountryID failed: host gone"));
@@ -212,6 +214,7 @@ public sealed class NativeBridgeTests : PlatformTestBase
     [Fact]
     public void Without_an_init_reply_the_start_goes_on_after_the_time_out()
     {
+        LoggedErrors.Expect("[Native] the host did not answer \"init\" (callback 1) within 10 s; goin");
         _host.InitReply = null;
         GameBoot.Start();
         Host.RunSeconds(ModNative.InitReplySeconds - 1f);
@@ -247,6 +250,8 @@ public sealed class NativeBridgeTests : PlatformTestBase
     [Fact]
     public void A_host_that_cannot_start_leaves_the_player_at_the_menu_with_the_reason()
     {
+        AllowTheMenuOfAFailedStart();
+        LoggedErrors.Expect("[Client] start-up failed: System.InvalidOperationException: NativeFunc");
         _host.Names[10] = null;
         GameBoot.Start();
         RunToGarage();
@@ -267,6 +272,9 @@ public sealed class NativeBridgeTests : PlatformTestBase
     [Fact]
     public void Without_a_host_the_start_fails_cleanly()
     {
+        AllowTheMenuOfAFailedStart();
+        LoggedErrors.Expect("System.InvalidOperationException: No host application is attached to t");
+        LoggedErrors.Expect("[Client] start-up failed: System.InvalidOperationException: No host ap");
         NativeHost.Install(null);
         GameBoot.Start();
         RunToGarage();

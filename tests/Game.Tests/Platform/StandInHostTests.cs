@@ -57,6 +57,7 @@ public sealed class StandInHostTests : PlatformTestBase
     [Fact]
     public void A_missing_settings_file_is_reported_and_the_host_still_answers()
     {
+        LoggedErrors.Expect("absent.json cannot be read");
         var host = new StandInHost(Path.Combine(_folder, "absent.json"), Path.Combine(_folder, "data"));
         NativeHost.Install(host);
         Boot();

@@ -69,6 +69,8 @@ public sealed class SystemModuleTests : PlatformTestBase
     [Fact]
     public void No_day_change_check_runs_while_logged_out()
     {
+        LoggedErrors.Expect("[Item] the Item table has no coin row");
+        LoggedErrors.Expect("[Item] the Item table has no diamond row");
         Boot();
         ClientRoot.Ins!.Reset();
         _now = new DateTime(2026, 3, 2, 0, 0, 1);
@@ -79,6 +81,8 @@ public sealed class SystemModuleTests : PlatformTestBase
     [Fact]
     public void Misc_values_are_read_by_type_and_missing_ones_are_logged()
     {
+        LoggedErrors.Expect("MiscValue : No.Such.Keynot found!");
+        LoggedErrors.Expect("MiscValue : User.InitNicknamenot found!");
         Boot();
         var system = ClientRoot.System;
 

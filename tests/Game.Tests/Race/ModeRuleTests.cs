@@ -145,6 +145,22 @@ public class ModeRuleTests : RaceTestBase
         Assert.Equal(15f, t.TimeLeft, 0.001f);
     }
 
+    [Theory]
+    [InlineData(GameMode.Elimination, true, false)]
+    [InlineData(GameMode.EliminationProp, true, false)]
+    [InlineData(GameMode.Elimination, false, true)]
+    [InlineData(GameMode.Racing, true, true)]
+    public void A_finished_racer_of_an_elimination_race_is_not_revived(GameMode mode, bool finished, bool revives)
+    {
+        StartRace("Harbour_1", mode, 3, 1, autopilot: false);
+        ToGo();
+        var player = Bm.CurrentBike!;
+        player.racerInfo.IsFinish = finished;
+        player.bikeHealth.Die();
+        for (var i = 0; i < (int)(3.6f / StepSeconds); i++) Host.Step();
+        Assert.Equal(revives, player.bikeHealth.IsAlive);
+    }
+
     [Fact]
     public void Elimination_times_follow_the_knock_outs_even_after_riders_complete_their_laps()
     {

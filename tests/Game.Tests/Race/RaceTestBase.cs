@@ -16,6 +16,7 @@ public abstract class RaceTestBase : GameTestBase
     {
         Host.FrameDelta = StepSeconds;
         Application.contentPath = TestPaths.ContentRoot;
+        LoadShippedTexts();
         DeveloperSwitch.On = false;
         // the AI's rolls and reset offsets repeat from run to run
         Engine.Random.InitState(7);

@@ -101,6 +101,7 @@ public class TrackContentTests : RaceTestBase
     [Fact]
     public void A_race_line_with_fewer_ai_gates_than_gates_is_refused()
     {
+        LoggedErrors.Expect("[Waypoint Manager] No Finish Point!");
         var line = Assert.IsType<JObject>(JToken.Parse(File.ReadAllText(Path.Combine(TestPaths.ContentRoot, "Resources", "Tracks", "Harbour", "raceline", "main.json"))));
         var ai = Assert.IsType<JArray>(line["AiGates"]);
         var shorter = new JArray();
@@ -125,6 +126,7 @@ public class TrackContentTests : RaceTestBase
     [Fact]
     public void A_scene_without_data_is_not_registered_and_a_missing_race_line_is_reported()
     {
+        LoggedErrors.Expect("试图加载不存在的线路Harbour/raceline/missing");
         Assert.False(RaceScene.Register("Nowhere_1"));
         Assert.False(RaceScene.Register("../Harbour_1"));
         StartRace("Harbour_1", GameMode.Racing, 1, 0);

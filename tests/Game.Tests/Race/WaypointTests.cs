@@ -47,6 +47,8 @@ public class WaypointTests : GameTestBase
     [Fact]
     public void A_chain_links_names_and_measures_its_gates()
     {
+        LoggedErrors.Expect("[Waypoint Manager] No Start Point!");
+        LoggedErrors.Expect("[Waypoint Manager] No Finish Point!");
         var m = Square();
         var list = m.WaypointList;
         for (var i = 0; i < list.Count; i++)
@@ -73,6 +75,8 @@ public class WaypointTests : GameTestBase
     [Fact]
     public void A_single_gate_is_its_own_neighbour()
     {
+        LoggedErrors.Expect("[Waypoint Manager] No Start Point!");
+        LoggedErrors.Expect("[Waypoint Manager] No Finish Point!");
         var m = Chain(new Vector3(3, 0, 4));
         var g = m.WaypointList[0];
         Assert.Same(g, g.NextPoint);
@@ -83,6 +87,8 @@ public class WaypointTests : GameTestBase
     [Fact]
     public void The_current_gate_is_the_last_one_passed()
     {
+        LoggedErrors.Expect("[Waypoint Manager] No Start Point!");
+        LoggedErrors.Expect("[Waypoint Manager] No Finish Point!");
         var m = Square();
         var list = m.WaypointList;
         Assert.Same(list[0], m.FindCurrentNode(new Vector3(0, 0, 39)));
@@ -95,6 +101,8 @@ public class WaypointTests : GameTestBase
     [Fact]
     public void Reversing_twice_gives_the_first_order_back()
     {
+        LoggedErrors.Expect("[Waypoint Manager] No Start Point!");
+        LoggedErrors.Expect("[Waypoint Manager] No Finish Point!");
         var m = Square();
         var first = m.WaypointList.ToArray();
         m.Reverse();
@@ -109,6 +117,8 @@ public class WaypointTests : GameTestBase
     [Fact]
     public void The_distance_to_a_gate_runs_along_the_chain()
     {
+        LoggedErrors.Expect("[Waypoint Manager] No Start Point!");
+        LoggedErrors.Expect("[Waypoint Manager] No Finish Point!");
         // the worked example: 12 m before N1, then N1 to N2 (40 m) and N2 to N3 (30 m)
         var m = Chain(new(0, 0, 0), new(0, 0, 20), new(0, 0, 60), new(30, 0, 60), new(30, 0, -20));
         BikeTemplate.RegisterAll();

@@ -210,23 +210,75 @@ public sealed class HudControlTests : HudTestBase
     public void The_restart_button_leaves_for_the_board_of_the_match(MatchMode match, RaceReturn? expected)
     {
         Race(match: match);
-        var asked = new List<RaceReturn>();
-        RaceHudHooks.ReturnGroup = r => { asked.Add(r); return null; };
-        RaceHudHooks.RoomConnected = () => true;
+        Assert.Equal(expected, RaceExit.RestartTarget(match));
         new GameObject("restart").AddComponent<BtnRestart>().OnPointerClick(Pointer());
-        Assert.Equal(expected == null ? Array.Empty<RaceReturn>() : new[] { expected.Value }, asked);
+        // a leave loads the menu scene behind the loading screen; a challenge has no restart
+        Assert.Equal(expected != null, Host.RunUntil(() => SceneManager.GetActiveScene().name == GameUIInterface.MenuSceneName, 200));
     }
 
     [Fact]
     public void Online_with_the_room_down_the_restart_button_goes_back_into_the_lobby_instead()
     {
+        var lobby = StandInServices.Connect();
+        lobby.Room = false;
         Race(match: MatchMode.Online);
-        var asked = 0;
-        var lobby = 0;
-        RaceHudHooks.ReturnGroup = _ => { asked++; return null; };
-        RaceHudHooks.RoomConnected = () => false;
-        RaceHudHooks.BackAndEnterLobby = () => lobby++;
         new GameObject("restart").AddComponent<BtnRestart>().OnPointerClick(Pointer());
-        Assert.Equal((0, 1), (asked, lobby));
+        Assert.Equal(1, lobby.LobbyEntered);
+        Assert.False(Host.RunUntil(() => SceneManager.GetActiveScene().name == GameUIInterface.MenuSceneName, 100));
+    }
+
+    private void Press(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    [Fact]
+    public void The_race_keys_reach_the_camera_and_the_prop_button_and_the_developer_keys_need_the_switch()
+    {
+        var m = Race();
+        var bike = BikeManager.Ins!.CurrentBike!;
+        var cam = BikeCamera.Ins!;
+        var view = cam.mode;
+        Press(KeyCode.C);
+        Assert.NotEqual(view, cam.mode);
+
+        bike.bikeProp.Gain(PropType.Shield);
+        Step(5);
+        Press(KeyCode.RightControl);
+        Assert.Empty(bike.bikeProp.PropSlots);
+        Assert.True(bike.bikeBuff.buffInvincible.isAffect);
+
+        Press(KeyCode.L);
+        Press(KeyCode.U);
+        Assert.False(bike.bikeAttack.BeLocked);
+        Assert.Equal(GameState.Gaming, m.State);
+        DeveloperSwitch.On = true;
+        try
+        {
+            Press(KeyCode.L);
+            Assert.True(bike.bikeAttack.BeLocked);
+            Press(KeyCode.U);
+            Assert.NotEqual(GameState.Gaming, m.State);
+        }
+        finally { DeveloperSwitch.On = false; }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_remote_confirm_uses_the_picked_prop_only_while_the_race_runs(bool paused)
+    {
+        ModGame.TVMode = true;
+        var m = Race();
+        var bike = BikeManager.Ins!.CurrentBike!;
+        Assert.NotNull(bike.GetComponent<BikeInputRemoteContol>());
+        bike.bikeProp.Gain(PropType.Shield);
+        Step(5);
+        if (paused) m.Pause();
+        Press(KeyCode.Return);
+        Assert.Equal(paused ? 1 : 0, bike.bikeProp.PropSlots.Count);
     }
 }

@@ -109,43 +109,35 @@ public sealed class HudLabelAndTipTests : HudTestBase
     [Fact]
     public void Locked_on_with_a_picked_shield_presses_the_picked_prop_button_and_the_warning_fades_when_cancelled()
     {
-        Action<PropType>? locked = null;
-        Action? cancelled = null;
-        var uses = new List<int>();
-        RaceHudHooks.WatchLockOn = (_, on, off) => { locked = on; cancelled = off; return () => { locked = null; cancelled = null; }; };
-        RaceHudHooks.HoldsPickedShield = _ => true;
-        RaceHudHooks.UsePickedProp = (_, slot) => { uses.Add(slot); return true; };
         Race(GameMode.RacingProp);
-        Assert.NotNull(locked);
-        locked!(PropType.Missile);
+        var attack = Player.bikeAttack;
+        Player.bikeProp.Gain(PropType.Shield);
+        attack.OnBeLocked(Player, PropType.Missile);
         var tip = GameTip.Ins!;
         Assert.True(tip.LockedTip!.activeSelf);
         Assert.True(tip.LockedUsePropText!.activeSelf);
         Assert.StartsWith(LocalizedUtil.ToLocalized("GAMEUI_GAMETIP_RESET"), tip.LockedText!.text);
-        Assert.Equal(new[] { 0 }, uses);
+        Assert.Empty(Player.bikeProp.PropSlots);                 // the picked-up shield went up
+        Assert.True(Player.bikeBuff.buffInvincible.isAffect);
 
-        cancelled!();
+        attack.OnBeLockedCancel();
         Assert.False(tip.LockedUsePropText.activeSelf);
         Step((int)(0.3f / StepSeconds));
         Assert.False(tip.LockedTip.activeSelf);
 
         // with neither a picked nor an equipped shield only the warning shows
-        RaceHudHooks.HoldsPickedShield = _ => false;
-        locked!(PropType.Missile);
+        attack.OnBeLocked(Player, PropType.Missile);
         Assert.True(tip.LockedTip.activeSelf);
         Assert.False(tip.LockedUsePropText.activeSelf);
-        Assert.Single(uses);
     }
 
     [Fact]
     public void A_completed_level_task_is_announced_once_and_only_the_first_of_two()
     {
-        Action? completed = null;
-        RaceHudHooks.WatchTaskComplete = (_, on) => { completed += on; return () => { }; };
+        LoggedErrors.Expect("Routine _delay cannot start: object GameTip(Clone) is inactive");
         // level tasks count the client's race events; this race has no client, so its tasks are met outright
         TaskChecker.RegisterChecker("MetOutright", static () => new MetOutright());
         var m = Race(setUp: info => { foreach (var row in info.Data.LevelTasks) row.TaskType = "MetOutright"; });
-        Assert.NotNull(completed);
         var tasks = m.Tasks;
         // two tasks done at once: the first is announced, the second on the next event
         Player.racerInfo.IsPassFinishPoint = true;

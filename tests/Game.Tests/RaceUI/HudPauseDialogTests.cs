@@ -24,6 +24,7 @@ public sealed class HudPauseDialogTests : HudTestBase
     [InlineData(MatchMode.Guide, null)]
     public void The_dialog_shows_what_the_match_is_for_and_quits_to_the_board_it_came_from(MatchMode match, RaceReturn? target)
     {
+        var lobby = StandInServices.Connect();
         var m = Race(match: match);
         var d = Open(m);
         var online = match is MatchMode.Online or MatchMode.OnlineRandom;
@@ -45,22 +46,19 @@ public sealed class HudPauseDialogTests : HudTestBase
         // on a phone there is no remote-control hint
         Assert.False(d.ControllerTip!.activeSelf);
 
-        var asked = new List<RaceReturn>();
-        var lobby = 0;
-        RaceHudHooks.ReturnGroup = r => { asked.Add(r); return null; };
-        RaceHudHooks.BackAndEnterLobby = () => lobby++;
+        Assert.Equal(target, RaceExit.PauseExitTarget(match));
         d.OnBtnExitClick();
         Assert.Equal(GameState.Gaming, m.State);
         Assert.Equal(1f, Time.timeScale);
-        Assert.Equal(target == null ? Array.Empty<RaceReturn>() : new[] { target.Value }, asked);
         if (target == null)
         {
             // the tutorial match has no way out: the race goes on and the dialog stays
             Assert.NotNull(PauseDialog.Ins);
             return;
         }
+        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == GameUIInterface.MenuSceneName, 200), "the race was not left");
         Step(10);
-        Assert.Equal(match == MatchMode.Online ? 1 : 0, lobby);
+        Assert.Equal(match == MatchMode.Online ? 1 : 0, lobby.LobbyEntered);
     }
 
     [Fact]

@@ -15,12 +15,7 @@ public sealed class HudPropButtonTests : InventoryTestBase
     private const int Missile = 6001;
     private const int Shield = 6002;
 
-    public override void Dispose()
-    {
-        foreach (var f in typeof(RaceHudHooks).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
-            f.SetValue(null, null);
-        base.Dispose();
-    }
+    private static BikeBase Player => BikeManager.Ins!.CurrentBike!;
 
     private GameModeBase RaceWith(int? equipped, int amount, GameMode mode = GameMode.Racing)
     {
@@ -50,8 +45,6 @@ public sealed class HudPropButtonTests : InventoryTestBase
     [Fact]
     public void A_used_prop_costs_one_and_starts_a_cool_down_whose_mask_falls_to_zero()
     {
-        var uses = new List<PropType>();
-        RaceHudHooks.UseEquippedProp = (_, type) => { uses.Add(type); return true; };
         RaceWith(Missile, 3);
         var b = Equip;
         Assert.False(b.Add!.activeSelf);
@@ -62,7 +55,7 @@ public sealed class HudPropButtonTests : InventoryTestBase
         Assert.Equal(cd, b.cdTime);
 
         b.OnClick();
-        Assert.Equal(new[] { PropType.Missile }, uses);
+        Assert.Single(EngineObject.FindObjectsOfType<Missile>());
         Assert.Equal(2, ClientRoot.Prop.GetPropInfo(Missile).Amount);
         Assert.Equal("2", b.Count.text);
         Assert.True(b.isCD);
@@ -71,22 +64,21 @@ public sealed class HudPropButtonTests : InventoryTestBase
 
         // pressed during the cool-down: nothing
         b.OnClick();
-        Assert.Single(uses);
+        Assert.Equal(2, ClientRoot.Prop.GetPropInfo(Missile).Amount);
         StepSeconds(cd * 0.5f);
         Assert.InRange(b.CDMask.fillAmount, 0.4f, 0.6f);
         StepSeconds(cd * 0.5f + 0.1f);
         Assert.False(b.isCD);
         Assert.Equal(0f, b.CDMask.fillAmount);
         b.OnClick();
-        Assert.Equal(2, uses.Count);
         Assert.Equal(1, ClientRoot.Prop.GetPropInfo(Missile).Amount);
     }
 
     [Fact]
     public void A_use_the_bike_refuses_spends_nothing_and_starts_no_cool_down()
     {
-        RaceHudHooks.UseEquippedProp = (_, _) => false;
         RaceWith(Shield, 2);
+        Player.bikeHealth.Life = 0f;   // a knocked-out bike uses nothing
         Equip.OnClick();
         Assert.Equal(2, ClientRoot.Prop.GetPropInfo(Shield).Amount);
         Assert.False(Equip.isCD);
@@ -95,21 +87,19 @@ public sealed class HudPropButtonTests : InventoryTestBase
     [Fact]
     public void With_none_left_the_button_never_uses_the_prop_and_says_so()
     {
-        var uses = 0;
-        var offers = 0;
-        RaceHudHooks.UseEquippedProp = (_, _) => { uses++; return true; };
-        RaceHudHooks.OfferPropPack = done => { offers++; done(SpreeShowState.RefuseRMB); };
         var m = RaceWith(Missile, 0);
+        var packs = StandInServices.Connect();
         Equip.OnClick();
-        Assert.Equal((0, 1), (uses, offers));
+        Assert.Equal(1, packs.Offers);
+        Assert.Empty(EngineObject.FindObjectsOfType<Missile>());
         Assert.Equal(LocalizedUtil.ToLocalized("BTNEQUIPPROP_ONCLICK"), CommonTip.Ins!.Text);
         Assert.Equal(GameState.Gaming, m.State);
 
         // a pack bought through the offer: the new amount shows
-        RaceHudHooks.OfferPropPack = done => { ClientRoot.Prop.GetPropInfo(Missile).ChangeAmount(5); done(SpreeShowState.BuyRMB); };
+        packs.Offer = done => { ClientRoot.Prop.GetPropInfo(Missile).ChangeAmount(5); done(SpreeShowState.BuyRMB); };
         Equip.OnClick();
         Assert.Equal("5", Equip.Count!.text);
-        Assert.Equal(0, uses);
+        Assert.Empty(EngineObject.FindObjectsOfType<Missile>());
     }
 
     [Fact]
@@ -179,22 +169,23 @@ public sealed class HudPropButtonTests : InventoryTestBase
     [Fact]
     public void The_picked_up_prop_button_shows_the_prop_and_hides_its_icon_once_used()
     {
-        var uses = new List<int>();
-        RaceHudHooks.UsePickedProp = (_, slot) => { uses.Add(slot); return true; };
         RaceWith(null, 0, GameMode.RacingProp);
         var board = GamePlayBoard.Ins!;
         var b = board.GameControl!.BtnGameProp!;
         Assert.False(b.gameObject.activeSelf);
-        board.ShowPropGetFromGame((int)PropType.Shield);
+        Player.bikeProp.Gain(PropType.Shield);
+        Assert.Single(Player.bikeProp.PropSlots);
         Assert.True(b.gameObject.activeSelf);
         Assert.Same(ClientRoot.Prop.GetDataByType(PropType.Shield)!.Icon!.Sprite, b.Icon!.sprite);
         b.OnClick();
-        Assert.Equal(new[] { 0 }, uses);
+        Assert.Empty(Player.bikeProp.PropSlots);
+        Assert.True(Player.bikeBuff.buffInvincible.isAffect);
         Assert.False(b.Icon.gameObject.activeSelf);
         Assert.Equal(PropType.Shield, b.PropType);
 
         // the tip layer flies the picked-up prop out of the button; coins have no prop row and show nothing
         var tip = GameTip.Ins!;
+        StepSeconds(1.3f);   // the shield picked up above has flown out
         tip.OnGainPropEvent(EventEnum.Game_GainProp, new object[] { (int)PropType.Coin, 1 });
         Assert.False(tip.PropTip!.activeSelf);
         ClientRoot.EventMgr.SendEvent(EventEnum.Game_GainProp, (int)PropType.Missile, 1);
@@ -209,32 +200,24 @@ public sealed class HudPropButtonTests : InventoryTestBase
     [Fact]
     public void Locked_on_with_only_an_equipped_shield_presses_the_equipped_prop_button()
     {
-        Action<PropType>? locked = null;
-        var uses = new List<PropType>();
-        RaceHudHooks.WatchLockOn = (_, on, _) => { locked = on; return () => { }; };
-        RaceHudHooks.UseEquippedProp = (_, type) => { uses.Add(type); return true; };
         RaceWith(Shield, 1);
-        locked!(PropType.Missile);
+        Player.bikeAttack.OnBeLocked(Player, PropType.Missile);
         var tip = GameTip.Ins!;
         Assert.True(tip.LockedUsePropText!.activeSelf);
         Assert.Contains(ClientRoot.Prop[Missile]!.Name, tip.LockedText!.text);
-        Assert.Equal(new[] { PropType.Shield }, uses);
+        Assert.True(Player.bikeBuff.buffInvincible.isAffect);
         Assert.Equal(0, ClientRoot.Prop.GetPropInfo(Shield).Amount);
     }
 
     [Fact]
     public void Left_and_right_control_press_the_two_prop_buttons()
     {
-        var equipped = 0;
-        var picked = 0;
-        RaceHudHooks.UseEquippedProp = (_, _) => { equipped++; return true; };
-        RaceHudHooks.UsePickedProp = (_, _) => { picked++; return true; };
         RaceWith(Missile, 2, GameMode.RacingProp);
-        GamePlayBoard.Ins!.ShowPropGetFromGame((int)PropType.Shield);
+        Player.bikeProp.Gain(PropType.Shield);
         Press(KeyCode.LeftControl);
-        Assert.Equal((1, 0), (equipped, picked));
+        Assert.Equal((1, 1), (ClientRoot.Prop.GetPropInfo(Missile).Amount, Player.bikeProp.PropSlots.Count));
         Press(KeyCode.RightControl);
-        Assert.Equal((1, 1), (equipped, picked));
+        Assert.Equal((1, 0), (ClientRoot.Prop.GetPropInfo(Missile).Amount, Player.bikeProp.PropSlots.Count));
     }
 
     private void Press(KeyCode key)

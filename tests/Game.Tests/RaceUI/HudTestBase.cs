@@ -21,14 +21,7 @@ public abstract class HudTestBase : RaceTestBase
     {
         DeviceLevel.Score = _score;
         ModGame.TVMode = false;
-        ResetHooks();
         base.Dispose();
-    }
-
-    private static void ResetHooks()
-    {
-        foreach (var f in typeof(RaceHudHooks).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
-            f.SetValue(null, null);
     }
 
     /// <summary>A race of three computer riders, stepped until the count-down is over and the HUD is up.</summary>

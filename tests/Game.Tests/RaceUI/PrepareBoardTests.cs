@@ -152,8 +152,7 @@ public sealed class PrepareBoardTests : RaceUITestBase
     {
         var have = Stamina;
         Assert.True(have > 0);
-        var challenges = 0;
-        MatchRules.ChallengePlayed = _ => challenges++;
+        var record = StandInServices.Connect(events: true);
         var match = Quick(MatchMode.Normal);
         match.Data.NeedStamina = have;
         var board = Open(match);
@@ -163,7 +162,7 @@ public sealed class PrepareBoardTests : RaceUITestBase
         Assert.Null(GamePrepareBoard.GroupIns);
         Assert.Null(board.CurrentLevelInfo);
         Assert.True(ClientRoot.Match.GetMatchInfo(match.Data.ID).IsStoryPlayed);
-        Assert.Equal(0, challenges);
+        Assert.Empty(record.Challenges);
         Assert.Same(match, ClientRoot.Game.MatchInfo);
         Assert.True(Host.RunUntil(() => Game.RaceManager.Ins != null, 600), "the race scene did not load");
         Assert.Equal(match.Data.Scene.SceneName, ActiveScene);
@@ -173,14 +172,10 @@ public sealed class PrepareBoardTests : RaceUITestBase
     public void A_challenge_start_counts_the_play_before_the_race_loads()
     {
         var match = Quick(MatchMode.Challenge);
-        string? sceneAtCount = null;
-        MatchRules.ChallengePlayed = m =>
-        {
-            Assert.Same(match, m);
-            sceneAtCount = ActiveScene;
-        };
+        var record = StandInServices.Connect(events: true);
         Open(match).OnBtnStartGameClick();
-        Assert.Equal(Game.GameBoot.GarageScene, sceneAtCount);
+        Assert.Same(match, Assert.Single(record.Challenges));
+        Assert.Equal(Game.GameBoot.GarageScene, ActiveScene);
     }
 
     [Theory]

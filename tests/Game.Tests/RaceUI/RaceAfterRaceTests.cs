@@ -80,7 +80,7 @@ public sealed class RaceAfterRaceTests : RaceUITestBase
     }
 
     [Fact]
-    public void The_bonus_video_button_says_videos_are_still_to_come()
+    public void Without_a_video_ready_the_bonus_video_button_says_so_and_pays_nothing()
     {
         RaceToGo(Quick(MatchMode.Normal));
         var board = FinishToResults();
@@ -89,8 +89,7 @@ public sealed class RaceAfterRaceTests : RaceUITestBase
         Assert.True(panel.goBtnDouble!.activeSelf);
         var coins = ClientRoot.Item.Coin.Amount;
         panel.goBtnDouble.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, UIBuild.L("GAMEUI_MENU_NOTYET"),
-            UIBuild.L("GAMEUI_MENU_SCREEN_ADS")), CommonTip.Ins!.Text);
+        Assert.Equal(UIBuild.L("GAMECLIENT_MODADS_SHOWINTERADS"), CommonTip.Ins!.Text);
         Assert.DoesNotContain("GAMEUI_", CommonTip.Ins.Text);
         Assert.Equal(coins, ClientRoot.Item.Coin.Amount);
     }

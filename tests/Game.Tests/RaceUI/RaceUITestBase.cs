@@ -21,38 +21,12 @@ public abstract class RaceUITestBase : InventoryTestBase
     {
         Host.FrameDelta = Step;
         Engine.Random.InitState(3);
-        ResetHooks();
-    }
-
-    public override void Dispose()
-    {
-        ResetHooks();
-        base.Dispose();
-    }
-
-    private static void ResetHooks()
-    {
-        MatchRules.ChallengePlayed = null;
-        ResultsServices.ShowVideoAds = null;
-        ResultsServices.ShowInterAds = null;
-        ResultsServices.OnArriveShowPoint = null;
-        ResultsServices.CanGetFirstSpree = null;
-        ResultsServices.OnlineRewards = null;
-        ResultsServices.ChampionshipRank = null;
-        ResultsServices.LevelChooseGroup = ResultsServices.ChampionshipDetailGroup = ResultsServices.ChallengeGroup = null;
-        ResultsServices.OnlineRoomGroup = ResultsServices.NetMatchGroup = ResultsServices.MainBoardGroup = null;
-        ResultsServices.RoomConnected = null;
-        ResultsServices.BackAndEnterLobby = null;
     }
 
     protected static ModMenu Menu => ModMenu.Ins!;
 
-    /// <summary>What the program does before it boots the client: riders, pickups and sounds, and the sound manager.</summary>
-    protected static void ProgramStart()
-    {
-        CombatSetup.RegisterAll();
-        SfxManager.Ensure();
-    }
+    /// <summary>What the program does before it boots the client: its composition (riders, pickups, sounds, the sound manager, the screens).</summary>
+    protected static void ProgramStart() => GameBoot.Connect();
 
     /// <summary>A registered quick match on Canyon.</summary>
     protected static MatchInfo Quick(MatchMode mode, GameMode game = GameMode.Elimination, int opponents = 1, int laps = 1)

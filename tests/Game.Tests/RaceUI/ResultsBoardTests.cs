@@ -31,8 +31,7 @@ public sealed class ResultsBoardTests : RaceUITestBase
     [InlineData(MatchMode.Guide, null)]
     public void Each_match_mode_gets_its_panel_one_second_after_the_board(MatchMode mode, Type? panel)
     {
-        var points = new List<string>();
-        ResultsServices.OnArriveShowPoint = points.Add;
+        var points = StandInServices.Connect().Points;
         var board = RaceToResults(Quick(mode));
         var groupsAtOpen = Menu.Pages.Peek().Count;
 
@@ -108,8 +107,11 @@ public sealed class ResultsBoardTests : RaceUITestBase
     [Fact]
     public void Continue_during_the_count_shows_the_full_amount_and_the_next_press_leaves()
     {
-        var standIn = PushStandIn();
-        ResultsServices.LevelChooseGroup = () => standIn;
+        GameLinks.Current.Open(Screens.MainMenu);
+        GameLinks.Current.Open(Screens.LevelChoose, ClientRoot.Match.GetSortedChapterDatas()[0].ID);
+        Frames(3);
+        var standIn = GameLinks.Current.GroupOf(Screens.LevelChoose);
+        Assert.NotNull(standIn);
         var board = RaceToResults(Quick(MatchMode.Normal));
         Assert.True(Host.RunUntil(() => board.UIGameOverInfo is UIGameOverInfoNormal { SetRewardStart: true }, 300), "no count-up");
         var panel = (UIGameOverInfoNormal)board.UIGameOverInfo!;
@@ -131,8 +133,7 @@ public sealed class ResultsBoardTests : RaceUITestBase
     [Fact]
     public void A_watched_bonus_video_credits_the_race_coins_and_the_bonus_and_counts_on()
     {
-        Action<bool>? answer = null;
-        ResultsServices.ShowVideoAds = a => answer = a;
+        var ads = StandInServices.Connect();
         var board = RaceToResults(Quick(MatchMode.Normal));
         Assert.True(Host.RunUntil(() => board.UIGameOverInfo is UIGameOverInfoNormal { goBtnDouble.activeSelf: true }, 300));
         var panel = (UIGameOverInfoNormal)board.UIGameOverInfo!;
@@ -142,6 +143,7 @@ public sealed class ResultsBoardTests : RaceUITestBase
         var coinsBefore = ClientRoot.Item.Coin.Amount;
 
         panel.BtnDouble();
+        var answer = ads.Video;
         Assert.NotNull(answer);
         answer!(false);
         Assert.Equal(coinsBefore, ClientRoot.Item.Coin.Amount);
@@ -182,9 +184,8 @@ public sealed class ResultsBoardTests : RaceUITestBase
     public void Online_rewards_fill_their_slots_are_credited_and_double_once_on_a_watched_video()
     {
         var diamond = ClientRoot.Item[1000]!;
-        ResultsServices.OnlineRewards = _ => new List<RewardItemInfo> { new(diamond, 7), new(ClientRoot.Item.CoinData, 40) };
-        Action<bool>? answer = null;
-        ResultsServices.ShowVideoAds = a => answer = a;
+        var online = StandInServices.Connect();
+        online.OnlineRewards = new List<RewardItemInfo> { new(diamond, 7), new(ClientRoot.Item.CoinData, 40) };
         var diamonds = ClientRoot.Item.Diamond.Amount;
         RaceToResults(Quick(MatchMode.Online));
         Seconds(1.1f);
@@ -201,7 +202,7 @@ public sealed class ResultsBoardTests : RaceUITestBase
         Assert.Equal(diamonds + 7, ClientRoot.Item.Diamond.Amount);
 
         panel.BtnDouble();
-        answer!(true);
+        online.Video!(true);
         Assert.Equal(new[] { "x14", "x80" }, panel.RewardNum.Take(2).Select(t => t.text));
         Assert.Equal(diamonds + 14, ClientRoot.Item.Diamond.Amount);
         Assert.False(panel.goBtnDouble!.activeSelf);
@@ -210,8 +211,8 @@ public sealed class ResultsBoardTests : RaceUITestBase
     [Fact]
     public void A_championship_result_reports_a_failed_ranking_and_races_again_only_with_stamina()
     {
-        // the menu wires the ranking to the web API; this race asks a ranking that fails at once
-        ResultsServices.ChampionshipRank = done => done(false, null);
+        // the program asks the web API for the ranking; this race's stand-in fails at once
+        StandInServices.Connect(events: true).RankAnswer = (false, null);
         var match = Quick(MatchMode.Championship);
         match.Data.NeedStamina = 500;
         RaceToResults(match);
@@ -238,7 +239,7 @@ public sealed class ResultsBoardTests : RaceUITestBase
     [Fact]
     public void The_best_time_comes_from_the_championship_ranking()
     {
-        ResultsServices.ChampionshipRank = done => done(true, 83.25f);
+        StandInServices.Connect(events: true).RankAnswer = (true, 83.25f);
         RaceToResults(Quick(MatchMode.Championship));
         Seconds(1.1f);
         var panel = Menu.TopGroup![0].Instance!.GetComponent<UIGameOverInfoChampion>()!;
@@ -249,7 +250,7 @@ public sealed class ResultsBoardTests : RaceUITestBase
     [Fact]
     public void The_challenge_panel_shows_the_rewards_of_the_tasks_completed_in_a_row()
     {
-        ResultsServices.KillCount = () => 3;
+        StandInServices.Connect(events: true).Kills = 3;
         RaceToResults(Quick(MatchMode.Challenge));
         var tasks = GameModeBase.Ins!.Tasks;
         var panel = UIGameOverInfoChallenge.Show()!;

@@ -13,36 +13,23 @@ public sealed class ResultsRoutingTests : RaceUITestBase
 {
     public ResultsRoutingTests() => Boot();
 
-    private static void Route(MatchMode mode, UIGroup group)
-    {
-        Func<UIGroup?> to = () => group;
-        switch (mode)
-        {
-            case MatchMode.Normal: ResultsServices.LevelChooseGroup = to; break;
-            case MatchMode.Championship: ResultsServices.ChampionshipDetailGroup = to; break;
-            case MatchMode.Challenge: ResultsServices.ChallengeGroup = to; break;
-            case MatchMode.Online: ResultsServices.OnlineRoomGroup = to; break;
-            case MatchMode.OnlineRandom: ResultsServices.NetMatchGroup = to; break;
-            case MatchMode.Guide: ResultsServices.MainBoardGroup = to; break;
-        }
-    }
-
+    // the boards of the championship, the challenge and online racing are not in this version: their
+    // results go back to the main menu
     [Theory]
-    [InlineData(MatchMode.Normal)]
-    [InlineData(MatchMode.Championship)]
-    [InlineData(MatchMode.Challenge)]
-    [InlineData(MatchMode.Online)]
-    [InlineData(MatchMode.OnlineRandom)]
-    [InlineData(MatchMode.Guide)]
-    public void Continue_returns_to_the_group_of_the_board_the_match_came_from(MatchMode mode)
+    [InlineData(MatchMode.Normal, Screens.LevelChoose)]
+    [InlineData(MatchMode.Guide, Screens.MainMenu)]
+    [InlineData(MatchMode.Championship, Screens.MainMenu)]
+    [InlineData(MatchMode.Challenge, Screens.MainMenu)]
+    [InlineData(MatchMode.Online, Screens.MainMenu)]
+    [InlineData(MatchMode.OnlineRandom, Screens.MainMenu)]
+    public void Continue_returns_to_the_board_the_match_came_from_or_else_the_main_menu(MatchMode mode, string screen)
     {
-        var home = PushStandIn();
-        var wanted = PushStandIn();
-        Route(mode, wanted);
-        // every other route points elsewhere, so a wrong one shows
-        foreach (var other in Enum.GetValues<MatchMode>())
-            if (other != mode) Route(other, home);
-        ResultsServices.RoomConnected = () => true;
+        var links = GameLinks.Current;
+        links.Open(Screens.MainMenu);
+        links.Open(Screens.LevelChoose, ClientRoot.Match.GetSortedChapterDatas()[0].ID);
+        Frames(3);
+        var wanted = links.GroupOf(screen);
+        Assert.NotNull(wanted);
         var board = RaceToResults(Quick(mode));
         Seconds(1.1f);
         var next = board.GetComponentInChildren<BtnNext>()!;
@@ -58,13 +45,11 @@ public sealed class ResultsRoutingTests : RaceUITestBase
     [Fact]
     public void An_online_result_whose_room_dropped_goes_back_to_the_lobby()
     {
-        var lobby = 0;
-        ResultsServices.RoomConnected = () => false;
-        ResultsServices.BackAndEnterLobby = () => lobby++;
-        ResultsServices.OnlineRoomGroup = () => throw new InvalidOperationException("the room is gone");
+        var lobby = StandInServices.Connect();
+        lobby.Room = false;
         var board = RaceToResults(Quick(MatchMode.Online));
         board.GetComponentInChildren<BtnNext>()!.OnClick();
-        Assert.Equal(1, lobby);
+        Assert.Equal(1, lobby.LobbyEntered);
         Frames(20);
         Assert.NotEqual(GameBoot.GarageScene, ActiveScene);
     }
@@ -72,7 +57,7 @@ public sealed class ResultsRoutingTests : RaceUITestBase
     [Fact]
     public void A_return_whose_board_has_left_the_stack_still_reaches_the_menu_scene()
     {
-        // no level board was wired: the return falls back instead of stranding the player on the results
+        // no level board is open: the return falls back instead of stranding the player on the results
         var board = RaceToResults(Quick(MatchMode.Normal));
         Seconds(1.1f);
         if (board.UIGameOverInfo is UIGameOverInfoNormal n) n.SetRewardImmediately();

@@ -57,6 +57,8 @@ public sealed class ShowroomTests : RaceUITestBase
     [Fact]
     public void A_missing_model_is_logged_and_the_shown_one_stays()
     {
+        LoggedErrors.Expect("[ModelShow] no show model \"Bikes/no_such_bike_show\"");
+        LoggedErrors.Expect("[ModelShow] no show model \"Riders/no_such_rider_show\"");
         _show.ShowBike(_bikes[0]);
         var bike = _show.Bike;
         _show.ShowBike("Bikes/no_such_bike");
@@ -135,7 +137,7 @@ public sealed class ShowroomTests : RaceUITestBase
     {
         void Stage()
         {
-            ModMenu.Ins!.BackTo(null, false);
+            if (ModMenu.Ins!.Pages.Count > 0) ModMenu.Ins.BackTo(null, false);
             _show.ShowMainMenuModel(ClientRoot.Hero[User.ChoosedHeroID]!.Prefab, ClientRoot.Bike[User.ChoosedBikeID]!.Prefab);
             _show.ChangeCameraPos(pos);
             Seconds(0.4f);
@@ -349,4 +351,7 @@ public sealed class ShowroomTests : RaceUITestBase
         _show.ChangeCameraPos(ModelShow.CameraPos.BikeBoard);
         Assert.True(_show.Camera.enabled);
     }
+
+    private static string NotYet(string screen) => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        UIBuild.L("GAMEUI_MENU_NOTYET"), UIBuild.L(MenuScreens.NotInThisVersion[screen]));
 }

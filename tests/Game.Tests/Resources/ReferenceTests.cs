@@ -58,6 +58,7 @@ public class ReferenceTests : GameTestBase
     [Fact]
     public void Spawning_a_missing_template_gives_none_and_an_error()
     {
+        LoggedErrors.Expect("No object template to spawn at \"UI/Board/Missing\"");
         var prefab = new NormalPrefab { ResourcePath = "UI/Board/Missing" };
         Assert.Null(prefab.Spawn(new GameObject("P").transform));
         Assert.Null(prefab.Ins);

@@ -92,6 +92,8 @@ public class ResManagerTests : GameTestBase
     [MemberData(nameof(BadPatchFiles))]
     public void Bad_patch_file_gives_none_and_a_log_line(string kind, byte[] bytes)
     {
+        LoggedErrors.Expect("[UPDATER_LOG] patch file UI_!_Board_!_MainBoard ");
+        LoggedErrors.Expect("[UPDATER_LOG] the resource UI/Board/MainBoard load async from ab is null");
         WriteResource(BoardPath + ".json", "shipped");
         WritePatchFile(BoardPatch, bytes);
 
@@ -142,6 +144,7 @@ public class ResManagerTests : GameTestBase
     [Fact]
     public void Callbacks_asking_again_start_a_new_load_and_a_failing_callback_does_not_stop_the_others()
     {
+        LoggedErrors.Expect("System.InvalidOperationException: caller fault");
         WriteResource(BoardPath + ".json", "shipped");
         var calls = new List<string>();
         UResources.LoadAsync(BoardPath, _ =>
@@ -159,6 +162,7 @@ public class ResManagerTests : GameTestBase
     [Fact]
     public void Rereading_the_folder_during_an_async_load_answers_the_waiting_callers_once_with_none()
     {
+        LoggedErrors.Expect("System.InvalidOperationException: internal error , the AsyncLoadingQue");
         WritePatchFile(BoardPatch, MakeZip(("MainBoard.json", "patched")));
         var answers = new List<EngineObject?>();
         UResources.LoadAsync(BoardPath, a => answers.Add(a));
@@ -181,6 +185,7 @@ public class ResManagerTests : GameTestBase
     [InlineData("UI\\Board\\MainBoard")]
     public void Unsafe_resource_paths_are_refused(string path)
     {
+        LoggedErrors.Expect("[UPDATER_LOG] refused resource path outside the resource root: ");
         File.WriteAllText(Path.Combine(ContentDir, "secret.json"), "do not read");
         Assert.Null(UResources.Load(path));
         EngineObject? result = new TextAsset("sentinel");

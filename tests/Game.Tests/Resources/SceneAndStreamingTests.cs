@@ -42,6 +42,7 @@ public class SceneAndStreamingTests : GameTestBase
     [InlineData("not a container")]
     public void Scene_file_that_holds_no_such_scene_is_not_kept(string kind)
     {
+        if (kind == "not a container") LoggedErrors.Expect("[UPDATER_LOG] patch file Level_2 is not a valid container");
         RegisterScene("Level_2");
         var bytes = kind == "not a container" ? "junk"u8.ToArray() : MakeZip(("Level_3.scene", "{}"), ("Level_2.json", "{}"));
         WritePatchFile("Level_2", bytes);

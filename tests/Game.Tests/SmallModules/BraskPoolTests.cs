@@ -58,6 +58,7 @@ public sealed class BraskPoolTests : GameTestBase
     [Fact]
     public void Despawning_twice_destroys_the_object_with_an_error()
     {
+        LoggedErrors.Expect("Spark(Clone) 没有找到回收实例对应的列表,将会直接销毁该物体");
         var a = _pool.Spawn(_template);
         _pool.Despawn(a);
         Assert.False(AnyErrors());
@@ -72,6 +73,7 @@ public sealed class BraskPoolTests : GameTestBase
     [Fact]
     public void An_object_destroyed_while_waiting_is_skipped_with_an_error()
     {
+        LoggedErrors.Expect("生成物体:Spark时出错，回收池中的一个实例为空，你是否手动的销毁了该物体");
         var a = _pool.Spawn(_template);
         var b = _pool.Spawn(_template);
         _pool.Despawn(a);

@@ -24,6 +24,7 @@ public sealed class BraskUtilityTests : GameTestBase
     [InlineData(-1)]
     public void Mask_without_a_layer_gives_minus_one_with_the_error(int mask)
     {
+        LoggedErrors.Expect("获取layermask的序号时出错");
         Assert.Equal(-1, LayerUtility.GetLayerIndex(mask));
         Assert.True(Logged(LogType.Error, "获取layermask的序号时出错"));
     }
@@ -56,6 +57,8 @@ public sealed class BraskUtilityTests : GameTestBase
     [Fact]
     public void Invalid_layers_leave_objects_as_they_were()
     {
+        LoggedErrors.Expect("获取layermask的序号时出错");
+        LoggedErrors.Expect("Layer 40 is not in 0-31; Go keeps layer 4");
         var go = new GameObject("Go") { layer = 4 };
 
         LayerUtility.SetLayer(go, 0);
@@ -150,6 +153,7 @@ public sealed class BraskUtilityTests : GameTestBase
     [Fact]
     public void Load_prefab_on_awake_creates_templates_then_resources()
     {
+        LoggedErrors.Expect("Loader: no object template at Fx/Missing");
         Engine.Resources.RegisterTemplate("Fx/Smoke", static () => new GameObject("Smoke"));
         var spark = new GameObject("Spark");
         var go = new GameObject("Loader");

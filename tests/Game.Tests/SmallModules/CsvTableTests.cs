@@ -111,6 +111,7 @@ public sealed class CsvTableTests : GameTestBase
     [Fact]
     public void Unreadable_file_logs_the_error_and_gives_null()
     {
+        LoggedErrors.Expect("nothing.csv Error");
         var missing = Path.Combine(DataDir, "nothing.csv");
         Assert.Null(CSVFileEx.CreateCSVFileByStream(missing));
         Assert.True(Logged(LogType.Error, "Read File Path:" + missing + " Error, Exception:"));
@@ -204,6 +205,8 @@ public sealed class CsvTableTests : GameTestBase
     [Fact]
     public void Text_manager_reports_a_missing_or_wrong_controller()
     {
+        LoggedErrors.Expect("CreateCSVFile Failed, can't open Text/None");
+        LoggedErrors.Expect("Text/Wrongis not a public controller file.");
         Assert.Null(TextManager.Create("Text/None"));
         Assert.True(Logged(LogType.Error, "CreateCSVFile Failed, can't open Text/None"));
         Assert.Null(TextManager.Instance);
@@ -218,6 +221,7 @@ public sealed class CsvTableTests : GameTestBase
     [Fact]
     public void A_language_whose_table_is_missing_reads_empty()
     {
+        LoggedErrors.Expect("CreateCSVFile Failed, can't open Text/de");
         WriteResource("Text/Controller.csv", "type,FileName\r\n-\r\nEnglish,Text/en\r\nGerman,Text/de\r\n");
         WriteResource("Text/en.csv", "id,context\r\n-\r\n1,Start\r\n");
         var tm = TextManager.Create("Text/Controller")!;

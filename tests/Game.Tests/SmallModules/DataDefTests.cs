@@ -27,6 +27,8 @@ public sealed class DataDefTests
     [InlineData((GameMode)9, "GAMECLIENT_DATADEF_GAMEMODENAME_6", "GAMECLIENT_DATADEF_GAMEMODENAME_6")]
     public void Race_types_name_their_text_keys(GameMode mode, string name, string desc)
     {
+        // the keys are checked without the text tables loaded
+        LoggedErrors.Expect("没有找到相应的本地化字符串:GAMECLIENT_DATADEF_GAMEMODE");
         ZephPlugin.Localization.LocalizedDict.Ins.UnLoad();
         Assert.Equal(name, DataDef.GameModeName(mode));
         Assert.Equal(desc, DataDef.GameModeDesc(mode));

@@ -88,6 +88,7 @@ public sealed class NicknameLibraryTests : GameTestBase
     [Fact]
     public void Missing_table_gives_empty_names_with_an_error()
     {
+        LoggedErrors.Expect("Nickname table \"NickNameLibrary\" is missing: random names stay empty");
         Assert.Equal("", new NicknameLibrary().Random);
         Assert.True(Logged(LogType.Error, "NickNameLibrary"));
     }

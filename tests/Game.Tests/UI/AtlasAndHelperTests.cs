@@ -1,4 +1,5 @@
 using Engine;
+using ZephUI;
 using Engine.UI;
 using GameUI;
 using ZephPlugin.Localization;
@@ -10,8 +11,7 @@ public sealed class AtlasAndHelperTests : UITestBase
 {
     public override void Dispose()
     {
-        UIHooks.TVMode = UIHooks.ConfirmDown = null;
-        UIHooks.SetShowroomActive = null;
+        GameClient.ModGame.TVMode = false;
         HelpOnClick.CanPreseveHelpClick = HelpOnClick.PreserveHelpClick = false;
         base.Dispose();
     }
@@ -22,6 +22,7 @@ public sealed class AtlasAndHelperTests : UITestBase
     [Fact]
     public void An_atlas_keeps_the_first_sprite_of_a_name_and_reports_a_missing_one()
     {
+        LoggedErrors.Expect("null sprite");
         var first = NewSprite("A");
         var atlas = new Atlas { Sprites = new Sprite?[] { first, null, NewSprite("A2") }, SpriteNames = new[] { "A", "B", "A" } };
         atlas.OnAfterDeserialize();
@@ -33,6 +34,7 @@ public sealed class AtlasAndHelperTests : UITestBase
     [Fact]
     public void Lookups_fall_back_from_the_language_to_the_default_then_the_plain_name()
     {
+        LoggedErrors.Expect("找到Atlas：NoSuchAtlas！但它是空的");
         Assert.Null(AtlasManager.GetSprite(UIDataDef.Atlas_UI_Name, "No_Such_Sprite"));
         Assert.False(AnyErrors());
         ZephPlugin.Localization.Localization.Language = LanguageEnum.en_US;
@@ -59,6 +61,7 @@ public sealed class AtlasAndHelperTests : UITestBase
     [Fact]
     public void A_tutorial_target_continues_on_a_click_or_on_the_confirm_key_of_a_remote()
     {
+        LoggedErrors.Expect("SendMessage OnPointerClick has no receiver on Nothing");
         var go = UIBuild.Place(Menu.transform, "Target", UIBuild.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(300, 200));
         go.AddComponent<Image>();
         var help = go.AddComponent<HelpOnClick>();
@@ -67,13 +70,16 @@ public sealed class AtlasAndHelperTests : UITestBase
         HelpOnClick.SendOnClick(go);
         Assert.Equal(1, steps);
 
-        var confirm = true;
-        UIHooks.TVMode = () => true;
-        UIHooks.ConfirmDown = () => confirm;
+        GameClient.ModGame.TVMode = true;
+        Input.SetKey(KeyCode.Return, true);
+        Step();
+        Input.SetKey(KeyCode.Return, false);
         Step();
         Assert.Equal(2, steps);
         HelpOnClick.CanPreseveHelpClick = HelpOnClick.PreserveHelpClick = true;
+        Input.SetKey(KeyCode.Return, true);
         Step();
+        Input.SetKey(KeyCode.Return, false);
         Assert.Equal(2, steps);
 
         help.Clear();
@@ -86,10 +92,10 @@ public sealed class AtlasAndHelperTests : UITestBase
     [Fact]
     public void Buttons_play_their_click_sound_and_backgrounds_hide_the_showroom()
     {
-        var shown = true;
-        UIHooks.SetShowroomActive = v => shown = v;
+        var show = ModelShow.Ensure();
+        Assert.True(show.Camera!.enabled);
         var g = Menu.Cover(new[] { UICommonItem.MENU_BACKGROUND, UICommonItem.TOP_BOARD_BACK }, false);
-        Assert.False(shown);
+        Assert.False(show.Camera.enabled);
         var back = g[1].Instance!.transform.Find("BtnBack")!;
         Click(CentreOf(back.GetComponent<RectTransform>()!));
         Assert.Equal(UISfx.Btn, UISfx.LastPlayed);

@@ -57,6 +57,7 @@ public sealed class EffectTests : UITestBase
     [Fact]
     public void Corner_moves_apply_to_simple_images_and_refuse_sliced_ones()
     {
+        LoggedErrors.Expect("这个组件只能用在simple的image上");
         var simple = Picture(Image.Type.Simple);
         var before = Positions(simple);
         var clip = simple.gameObject.AddComponent<ClipImageByMoveVert>();

@@ -15,13 +15,6 @@ public sealed class LoadingAndReturnTests : UITestBase
         SceneManager.LoadSceneImmediate("Garage");
     }
 
-    public override void Dispose()
-    {
-        GameUIInterface.MainMenuGroup = null;
-        UIHooks.ShowMainBoard = null;
-        base.Dispose();
-    }
-
     [Fact]
     public void Showing_twice_keeps_one_loading_screen_and_the_bar_follows_the_percent()
     {
@@ -100,11 +93,14 @@ public sealed class LoadingAndReturnTests : UITestBase
     [Fact]
     public void A_return_to_a_group_that_left_the_stack_goes_to_the_main_menu()
     {
-        var main = Menu.Cover(Paths("A"), false);
+        LoggedErrors.Expect("[GameUIInterface] the screen to return to is no longer open; back to t");
+        MainBoard.GroupIns = null;
+        GameLinks.Current.Open(Screens.MainMenu);
+        var main = MainBoard.GroupIns;
+        Assert.NotNull(main);
         var level = Menu.Cover(Paths("B"), false);
         Menu.Back(false);
         Menu.Cover(Paths("C"), false);
-        GameUIInterface.MainMenuGroup = () => main;
 
         var done = false;
         GameUIInterface.Ins!.ExitGame(level, () => done = true);
@@ -118,16 +114,16 @@ public sealed class LoadingAndReturnTests : UITestBase
     [Fact]
     public void Without_a_main_menu_on_the_stack_the_return_opens_one()
     {
+        MainBoard.GroupIns = null;
         Menu.Cover(Paths("C"), false);
-        var opened = 0;
-        UIHooks.ShowMainBoard = () => { opened++; Menu.Cover(Paths("A"), false); };
 
         var done = false;
         GameUIInterface.Ins!.ExitGame(null, () => done = true);
         Host.RunUntil(() => done, 30);
 
-        Assert.Equal(1, opened);
+        Assert.True(done);
+        Assert.NotNull(MainBoard.GroupIns);
+        Assert.Same(MainBoard.GroupIns, Menu.TopGroup);
         Assert.Single(Menu.Pages);
-        Assert.Equal("A(Clone)", Menu.TopGroup![0].Instance!.name);
     }
 }

@@ -36,6 +36,7 @@ public sealed class PoolAndLayerTests : UITestBase
     [Fact]
     public void An_instance_destroyed_in_the_pool_is_skipped_with_an_error()
     {
+        LoggedErrors.Expect("生成物体:A时出错，回收池中的一个实例为空，你是否手动的销毁了该物体");
         var first = Menu.Spawn("Test/A");
         var second = Menu.Spawn("Test/A");
         Menu.Despawn(first, false);

@@ -102,6 +102,7 @@ public sealed class ScreenStackTests : UITestBase
     [Fact]
     public void Back_on_an_empty_stack_logs_fail_and_changes_nothing()
     {
+        LoggedErrors.Expect("fail");
         Menu.Back(false);
         Menu.BackTo(null, false);
         Assert.Equal(2, LogCount("fail"));

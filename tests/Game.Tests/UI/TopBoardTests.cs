@@ -15,13 +15,6 @@ public sealed class TopBoardTests : ClientTestBase
         RunToGarage();
     }
 
-    public override void Dispose()
-    {
-        UIHooks.IsMainMenuOpen = null;
-        UIHooks.ShowShop = null;
-        UIHooks.TotalOwnedStar = UIHooks.TotalStar = null;
-        base.Dispose();
-    }
 
     private TopBoard Open()
     {
@@ -78,12 +71,12 @@ public sealed class TopBoardTests : ClientTestBase
     [Fact]
     public void The_main_menu_bar_has_no_back_button_and_others_do()
     {
-        var mainOpen = true;
-        UIHooks.IsMainMenuOpen = () => mainOpen;
-        var bar = Open();
-        Assert.False(bar.BtnBack!.activeSelf);
-        mainOpen = false;
+        GameLinks.Current.Open(Screens.MainMenu);
+        Host.Step();
+        Assert.True(MainBoard.IsShow);
+        Assert.False(TopBoard.Ins!.BtnBack!.activeSelf);
         ModMenu.Ins!.Cover(new[] { UICommonItem.TOP_BOARD }, "", false);
+        Host.Step();
         Assert.True(TopBoard.Ins!.BtnBack!.activeSelf);
         Assert.Equal("BtnBack", TopBoard.Ins.BtnBack.name);
     }
@@ -91,24 +84,22 @@ public sealed class TopBoardTests : ClientTestBase
     [Fact]
     public void Stars_show_owned_of_total_and_take_no_clicks_while_currencies_open_the_shop_only_with_purchases()
     {
-        UIHooks.TotalOwnedStar = () => 12;
-        UIHooks.TotalStar = () => 90;
-        var shop = new List<int>();
-        UIHooks.ShowShop = (tab, _) => shop.Add(tab);
         var bar = Open();
         var star = Item(bar, IAPType.Star);
-        Assert.Equal("12/90", star.Count!.text);
+        Assert.Equal(ClientRoot.Match.GetTotalOwnedStar() + "/" + ClientRoot.Match.GetTotalStar(), star.Count!.text);
+        Assert.True(ClientRoot.Match.GetTotalStar() > 0);
         Assert.Null(star.AddButton);
 
+        // without purchases the currencies open nothing; stamina still opens the shop
         ClientRoot.Config.SupportIAP = false;
         Item(bar, IAPType.Coin).OnBtnClick();
+        Assert.Null(Engine.EngineObject.FindObjectOfType<ShopBoard>());
         Item(bar, IAPType.Stamina).OnBtnClick();
-        Assert.Equal(new[] { (int)IAPType.Stamina }, shop);
+        Host.Step();
+        Assert.NotNull(Engine.EngineObject.FindObjectOfType<ShopBoard>());
         ClientRoot.Config.SupportIAP = true;
         bar.Refresh();
         Assert.True(bar.BtnAddCoin!.activeSelf);
-        Item(bar, IAPType.Diamond).AddButton!.onClick.Invoke();
-        Assert.Equal(new[] { (int)IAPType.Stamina, (int)IAPType.Diamond }, shop);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public abstract class UITestBase : GameTestBase
     protected UITestBase()
     {
         Heard.Clear();
+        LoadShippedTexts();
         UITemplates.RegisterAll();
         foreach (var name in new[] { "A", "B", "C", "D", "E", "F" })
             Engine.Resources.RegisterTemplate("Test/" + name, () => Screen(name));

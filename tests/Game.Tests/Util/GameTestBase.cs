@@ -34,8 +34,8 @@ public abstract class GameTestBase : IDisposable
         Engine.Debug.MessageLogged += OnLog;
         _systemLanguage = Application.systemLanguage;
         ResetGameStatics();
-        // the program registers its riders, weapons, pickups and sounds at start; so does every test
-        Game.CombatSetup.RegisterAll();
+        // every test starts from the program's own composition: riders, weapons, pickups, sounds and screens
+        GameBoot.Connect();
     }
 
     public virtual void Dispose()
@@ -48,6 +48,7 @@ public abstract class GameTestBase : IDisposable
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
         GC.SuppressFinalize(this);
+        LoggedErrors.CheckTeardown();
     }
 
     private static void ResetGameStatics()
@@ -60,6 +61,15 @@ public abstract class GameTestBase : IDisposable
     private void OnLog(LogType type, string text)
     {
         lock (Logs) Logs.Add((type, text));
+    }
+
+    /// <summary>The shipped text dictionaries, as the client loads them at start: screens built without a client still read real texts.</summary>
+    protected static void LoadShippedTexts()
+    {
+        var content = Application.contentPath;
+        Application.contentPath = TestPaths.ContentRoot;
+        try { GameClient.ModLocalization.LoadTexts(); }
+        finally { Application.contentPath = content; }
     }
 
     protected string ResourcesDir => Path.Combine(ContentDir, "Resources");

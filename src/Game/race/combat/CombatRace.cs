@@ -6,60 +6,78 @@ namespace Game;
 
 /// <summary>
 /// What the fights, props and pickups need from the race around them: the bikes taking part, the ranking, the
-/// race line, the mode and the room. The race manager and the room client fill these in when a race is set up;
-/// until then the bikes that woke in the scene take part, there is no ranking, and the race is offline.
+/// race line, the mode and the room, read from the race manager and the room client; without a race the bikes
+/// that woke in the scene take part, there is no ranking, and the race is offline.
 /// </summary>
 public static class CombatRace
 {
     private static readonly List<BikeBase> Registered = new();
 
     /// <summary>The bikes of the race: the bike manager's, or without one every bike whose health woke in the scene.</summary>
-    public static Func<IReadOnlyList<BikeBase>> Bikes = DefaultBikes;
+    public static IReadOnlyList<BikeBase> Bikes()
+    {
+        var manager = BikeManager.Ins;
+        return manager != null ? manager.Bikes : Registered;
+    }
 
     /// <summary>The racer directly ahead of a bike in the ranking; none for the leader or outside a race.</summary>
-    public static Func<BikeBase, BikeBase?> Before = DefaultBefore;
+    public static BikeBase? Before(BikeBase bike) => RaceManager.Ins == null ? null : bike.racerInfo?.Before;
 
     /// <summary>Switches a bike's driving on or off as the bike manager does.</summary>
-    public static Action<BikeBase, bool> SetBikeActive = DefaultSetBikeActive;
+    public static void SetBikeActive(BikeBase bike, bool enable)
+    {
+        if (BikeManager.Ins != null)
+        {
+            BikeManager.Ins.SetBikeActive(bike, enable);
+            return;
+        }
+        if (!enable) bike.bikeControl.Boosting = false;
+        bike.bikeControl.ActiveControl = enable;
+    }
 
-    /// <summary>The progress and AI gate chains of the current race line; none outside a race.</summary>
-    public static Func<(WaypointManager? Progress, WaypointManager? Ai)> RaceLine = DefaultRaceLine;
+    /// <summary>The progress and AI gate chains of the current race line; without a race, the test track's gates.</summary>
+    public static (WaypointManager? Progress, WaypointManager? Ai) RaceLine()
+    {
+        var line = RaceManager.Ins?.raceLine;
+        if (line != null) return (line.WaypointManager, line.WaypointManagerAI);
+        return (TestTrackScene.Track?.Waypoints, null);
+    }
 
     /// <summary>The current race line is driven in reverse.</summary>
-    public static Func<bool> IsReverse = static () => RaceLineManager.Ins?.Current?.IsReverse ?? false;
+    public static bool IsReverse() => RaceLineManager.Ins?.Current?.IsReverse ?? false;
 
     /// <summary>A race manager runs this scene.</summary>
-    public static Func<bool> HasRace = static () => RaceManager.Ins != null;
+    public static bool HasRace() => RaceManager.Ins != null;
 
     /// <summary>The match's game mode.</summary>
-    public static Func<GameMode> Mode = static () => GameModeBase.Ins?.Match?.Data?.GameMode ?? GameMode.None;
+    public static GameMode Mode() => GameModeBase.Ins?.Match?.Data?.GameMode ?? GameMode.None;
 
     /// <summary>This racer has finished the race.</summary>
-    public static Func<BikeBase, bool> IsFinish = static b => b.racerInfo != null && b.racerInfo.IsFinish;
+    public static bool IsFinish(BikeBase b) => b.racerInfo != null && b.racerInfo.IsFinish;
 
     /// <summary>The race runs in an online room.</summary>
-    public static Func<bool> IsOnline = static () => !RoomClient.OfflineMode;
+    public static bool IsOnline() => !RoomClient.OfflineMode;
 
     /// <summary>This client is the room's master (true offline).</summary>
-    public static Func<bool> IsMasterClient = static () => true;
+    public static bool IsMasterClient() => true;
 
     /// <summary>This client controls the bike's room view (true offline).</summary>
-    public static Func<BikeBase, bool> IsMine = static _ => true;
+    public static bool IsMine(BikeBase bike) => true;
 
     /// <summary>
     /// Sends a remote procedure of a bike's room view: name, arguments and whether the sender runs it as well.
     /// Offline a call that includes the sender runs at once on this client, one for the others goes nowhere.
     /// </summary>
-    public static Action<BikeBase, string, object?[], bool> SendRpc = DefaultSendRpc;
-
-    /// <summary>A scene set up for trying things out: pickups are taken whatever the bike's life.</summary>
-    public static Func<bool> IsTestScene = static () => false;
+    public static void SendRpc(BikeBase bike, string method, object?[] args, bool includeSelf)
+    {
+        if (includeSelf) RunRpc(bike, method, args);
+    }
 
     /// <summary>The race HUD: a prop was picked up (its button shows it).</summary>
-    public static Action<PropType> ShowPropGetFromGame = static _ => { };
+    public static void ShowPropGetFromGame(PropType type) => GameUI.GamePlayBoard.Ins?.ShowPropGetFromGame((int)type);
 
     /// <summary>The race HUD: coins picked up; nothing without a HUD.</summary>
-    public static Action<int> UpdateCoin = static _ => { };
+    public static void UpdateCoin(int value) => GameUI.GamePlayBoard.Ins?.UpdateCoin(value);
 
     /// <summary>The game mode gives the rewards of a finished race to a racer (the game mode raises it).</summary>
     public static event Action<PlayerInfo>? OnGetReward;
@@ -87,56 +105,11 @@ public static class CombatRace
 
     internal static void Unregister(BikeBase bike) => Registered.Remove(bike);
 
-    /// <summary>Back to the defaults (tests and scene changes).</summary>
+    /// <summary>Forgets the bikes and reward listeners of the last race (scene changes and tests).</summary>
     public static void Reset()
     {
         Registered.Clear();
         OnGetReward = null;
-        Bikes = DefaultBikes;
-        Before = DefaultBefore;
-        SetBikeActive = DefaultSetBikeActive;
-        RaceLine = DefaultRaceLine;
-        IsReverse = static () => RaceLineManager.Ins?.Current?.IsReverse ?? false;
-        HasRace = static () => RaceManager.Ins != null;
-        Mode = static () => GameModeBase.Ins?.Match?.Data?.GameMode ?? GameMode.None;
-        IsFinish = static b => b.racerInfo != null && b.racerInfo.IsFinish;
-        IsOnline = static () => !RoomClient.OfflineMode;
-        IsMasterClient = static () => true;
-        IsMine = static _ => true;
-        SendRpc = DefaultSendRpc;
-        IsTestScene = static () => false;
-        ShowPropGetFromGame = static _ => { };
-        UpdateCoin = static _ => { };
-    }
-
-    private static IReadOnlyList<BikeBase> DefaultBikes()
-    {
-        var manager = BikeManager.Ins;
-        return manager != null ? manager.Bikes : Registered;
-    }
-
-    private static BikeBase? DefaultBefore(BikeBase bike) => RaceManager.Ins == null ? null : bike.racerInfo?.Before;
-
-    private static void DefaultSetBikeActive(BikeBase bike, bool enable)
-    {
-        if (BikeManager.Ins != null)
-        {
-            BikeManager.Ins.SetBikeActive(bike, enable);
-            return;
-        }
-        if (!enable) bike.bikeControl.Boosting = false;
-        bike.bikeControl.ActiveControl = enable;
-    }
-
-    private static (WaypointManager?, WaypointManager?) DefaultRaceLine()
-    {
-        var line = RaceManager.Ins?.raceLine;
-        return line == null ? (null, null) : (line.WaypointManager, line.WaypointManagerAI);
-    }
-
-    private static void DefaultSendRpc(BikeBase bike, string method, object?[] args, bool includeSelf)
-    {
-        if (includeSelf) RunRpc(bike, method, args);
     }
 
     /// <summary>The nearest living bike other than <paramref name="bike"/> within <paramref name="range"/> of its position.</summary>

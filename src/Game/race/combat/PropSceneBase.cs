@@ -32,7 +32,7 @@ public class PropSceneBase : Behaviour, ITriggerHandler
     public virtual void OnGainedEffectSpawnd(GameObject effect, BikeBase bike) { }
 
     /// <summary>Whether <paramref name="bike"/> may take it; the kinds add their effect.</summary>
-    public virtual bool Gain(BikeBase bike) => CombatRace.IsTestScene() || bike.bikeHealth.Life > 0f;
+    public virtual bool Gain(BikeBase bike) => bike.bikeHealth.Life > 0f;
 
     public void OnTriggerEnter(Collider other)
     {

@@ -11,8 +11,6 @@ public class MusicPlayer : Behaviour
     public string[] MenuMusic = Array.Empty<string>();
     public string[] GameMusic = Array.Empty<string>();
 
-    /// <summary>Whether a main tutorial guide is finished; the tutorial answers it.</summary>
-    public static Func<int, bool> CheckMainGuideFinished = static _ => true;
 
     protected override void Start()
     {
@@ -29,7 +27,8 @@ public class MusicPlayer : Behaviour
         string[] list;
         if (sceneName == MenuSceneName)
         {
-            if (!CheckMainGuideFinished(1)) return;
+            // the tutorial plays its own music until its first main guide is done
+            if (!(GameLinks.Current.Guides?.MainGuideFinished(1) ?? true)) return;
             list = MenuMusic;
         }
         else list = GameMusic;

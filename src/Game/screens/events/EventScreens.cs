@@ -67,22 +67,6 @@ public static class EventScreens
         });
     }
 
-    /// <summary>The race flow's ways back to these boards and its record of challenge plays and championship ranks.</summary>
-    public static void WireRaceReturns()
-    {
-        ResultsServices.ChampionshipDetailGroup ??= static () => ChampionshipDetailBoard.GroupIns;
-        ResultsServices.ChallengeGroup ??= static () => ChallengeBoard.GroupIns;
-        ResultsServices.ChampionshipRank ??= static done =>
-        {
-            var champ = Client.Championship;
-            champ.GetRank(champ.CurrentId, (ok, _, self) => done(ok, self?.RunTime));
-        };
-        MatchRules.ChallengePlayed ??= static match =>
-        {
-            if (match is ChallengeInfo challenge) Client.Challenge.CountPlay(challenge);
-        };
-    }
-
     // ---- shared pieces -----------------------------------------------------------------------------------------
 
     /// <summary>The showroom behind the championship boards: the chosen bike without its rider.</summary>

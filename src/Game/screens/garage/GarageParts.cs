@@ -320,14 +320,15 @@ public class BtnStronger : Behaviour, IPointerClickHandler
         if (ui == null || match == null) return;
         Action? open = seeWhat == GoToSee.None ? null : () => Open(seeWhat);
         UIGroup? back;
+        var links = Game.GameLinks.Current;
         switch (match.MatchMode)
         {
-            case MatchMode.Normal: back = ResultsServices.LevelChooseGroup?.Invoke(); break;
-            case MatchMode.Championship: back = ResultsServices.ChampionshipDetailGroup?.Invoke(); break;
+            case MatchMode.Normal: back = links.GroupOf(Screens.LevelChoose); break;
+            case MatchMode.Championship: back = links.GroupOf(Screens.ChampionshipDetail); break;
             case MatchMode.Online:
-            case MatchMode.OnlineRandom: back = ResultsServices.MainBoardGroup?.Invoke(); break;
+            case MatchMode.OnlineRandom: back = links.GroupOf(Screens.MainMenu); break;
             case MatchMode.Guide:
-                back = ResultsServices.MainBoardGroup?.Invoke();
+                back = links.GroupOf(Screens.MainMenu);
                 open = null;
                 break;
             default: return;

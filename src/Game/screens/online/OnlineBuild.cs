@@ -25,8 +25,6 @@ public static class OnlineScreens
         Add(RoomSettingDialog.Path, RoomSettingDialog.Build);
         Add(NetMatchBoard.Path, NetMatchBoard.Build);
         Add(RandomNetPrepareDialog.Path, RandomNetPrepareDialog.Build);
-        // a quick race's results return to the quick-race board
-        ResultsServices.NetMatchGroup ??= static () => NetMatchBoard.GroupIns;
     }
 
     private static void Add(string path, Func<GameObject> build)

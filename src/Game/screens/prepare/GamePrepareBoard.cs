@@ -202,7 +202,7 @@ public sealed class GamePrepareBoard : UIStackBehaviour
         }
         var match = info;
         ReduceStaminaEffect?.Show(cost);
-        if (match.MatchMode == MatchMode.Challenge) MatchRules.ChallengePlayed?.Invoke(match);
+        if (match.MatchMode == MatchMode.Challenge) Game.GameLinks.Current.Challenges?.Played(match);
         ModMenu.Ins?.Back(false);
         Client.Match.GetMatchInfo(match.Data.ID).SetStoryPlayed();
         Client.Game.StartGame(match, null);

@@ -4,12 +4,9 @@ using ZephPlugin.Localization;
 
 namespace GameUI;
 
-/// <summary>The texts of a match's level tasks, and the record a challenge start makes elsewhere.</summary>
+/// <summary>The texts of a match's level tasks.</summary>
 public static class MatchRules
 {
-    /// <summary>A challenge start: the challenge record counts one more play at this time (wired by the challenge module).</summary>
-    public static Action<MatchInfo>? ChallengePlayed;
-
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>The level task's text: its row's description, or for the quick races' own tasks a text made from their goal.</summary>

@@ -59,13 +59,14 @@ public class BtnEquipProp : Behaviour, IPointerClickHandler
         var info = Client.Prop.GetPropInfo(equipped[0]);
         if (info.Amount < 1)
         {
-            if (RaceHudHooks.OfferPropPack != null) RaceHudHooks.OfferPropPack(state => AfterOffer(info, state));
+            var packs = Game.GameLinks.Current.GiftPacks;
+            if (packs != null) packs.OfferPropPack(state => AfterOffer(info, state));
             else AfterOffer(info, SpreeShowState.NoRMB);
             return;
         }
         var bike = RaceState.PlayerBike;
         var type = info.PropData?.PropType ?? PropType.None;
-        if (bike == null || RaceHudHooks.UseEquippedProp == null || !RaceHudHooks.UseEquippedProp(bike, type)) return;
+        if (bike == null || bike.bikeProp == null || !bike.bikeProp.Use(type)) return;
         info.ChangeAmount(-1);
         SetAmount(info.Amount);
         isCD = true;
@@ -80,13 +81,13 @@ public class BtnEquipProp : Behaviour, IPointerClickHandler
             return;
         }
         var canBuy = Client.Ins != null && Client.Config.CanBuyInGame;
-        if (!canBuy || RaceHudHooks.ShowSupplyDialog == null)
+        if (!canBuy || !Game.GameLinks.Current.HasScreen(Screens.SupplyDialog))
         {
             CommonTip.Show(LocalizedUtil.ToLocalized("BTNEQUIPPROP_ONCLICK"));
             return;
         }
         GameModeBase.Ins?.Pause();
-        RaceHudHooks.ShowSupplyDialog(info.Data!.ID);
+        Game.GameLinks.Current.Open(Screens.SupplyDialog, info.Data!.ID);
     }
 
     /// <summary>Shows the amount owned; the supply dialog calls it after a purchase.</summary>

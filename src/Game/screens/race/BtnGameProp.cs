@@ -38,7 +38,7 @@ public class BtnGameProp : Behaviour, IPointerClickHandler
     {
         if (Time.timeScale == 0f || !RaceState.Racing) return;
         var bike = RaceState.PlayerBike;
-        if (bike == null || RaceHudHooks.UsePickedProp == null || !RaceHudHooks.UsePickedProp(bike, 0)) return;
+        if (bike == null || bike.bikeProp == null || !bike.bikeProp.Use(0)) return;
         Icon?.gameObject.SetActive(false);
     }
 }

@@ -12,9 +12,10 @@ public class BtnRestart : Behaviour, IPointerClickHandler
         var mode = RaceState.MatchMode;
         var target = RaceExit.RestartTarget(mode);
         if (target == null) return;
-        if (mode == MatchMode.Online && !(RaceHudHooks.RoomConnected?.Invoke() ?? false) && RaceHudHooks.BackAndEnterLobby != null)
+        var online = Game.GameLinks.Current.Online;
+        if (mode == MatchMode.Online && online != null && !online.RoomConnected)
         {
-            RaceHudHooks.BackAndEnterLobby();
+            online.BackAndEnterLobby();
             return;
         }
         RaceExit.ExitTo(target.Value, null);

@@ -48,7 +48,7 @@ public class DisplayHud : Behaviour
     public void SetBike(BikeBase bike)
     {
         Bike = bike.bikeState;
-        Target = RaceHudHooks.HeadPoint?.Invoke(bike) ?? OwnHeadPoint(bike);
+        Target = bike.bikeDriver?.BikeDriverModel?.HeadPoint ?? OwnHeadPoint(bike);
         if (_hud?.followTargetCom != null) _hud.followTargetCom.target = Target;
         _bikeName = bike.info?.NickName ?? "";
     }

@@ -40,11 +40,12 @@ public sealed class GameOverBoard : Singleton<GameOverBoard>
         board.Init();
         if (ResultsLook.Mode == MatchMode.Guide)
         {
-            ResultsServices.OnArriveShowPoint?.Invoke("GuideOver");
+            Game.GameLinks.Current.GiftPacks?.ArriveShowPoint("GuideOver");
             return board;
         }
-        ResultsServices.OnArriveShowPoint?.Invoke(ResultsLook.Win ? "GameWin" : "GameFail");
-        if (!(ResultsServices.CanGetFirstSpree?.Invoke() ?? true)) ResultsServices.ShowInterAds?.Invoke("");
+        var links = Game.GameLinks.Current;
+        links.GiftPacks?.ArriveShowPoint(ResultsLook.Win ? "GameWin" : "GameFail");
+        if (!(links.GiftPacks?.CanGetFirstSpree ?? true)) links.Adverts?.ShowInterstitial("");
         return board;
     }
 

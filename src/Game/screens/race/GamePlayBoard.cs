@@ -94,7 +94,7 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
         racer.OnUnStuck += _ => Ins?.ShowBtnReset(false);
         racer.OnStuck += b =>
         {
-            if (RaceHudHooks.Alive(b) && RaceManager.Ins?.GamePhase != GamePhase.Over) Ins?.ShowBtnReset(true);
+            if (RaceState.Alive(b) && RaceManager.Ins?.GamePhase != GamePhase.Over) Ins?.ShowBtnReset(true);
         };
     }
 

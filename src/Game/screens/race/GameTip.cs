@@ -96,8 +96,8 @@ public class GameTip : Behaviour, IUIPoolBehaviour
             _timing = GameModeTiming.Ins;
             _timing.OnRecoverTime += OnRecoverTime;
         }
-        if (!RaceState.Online && GameModeBase.Ins != null && RaceHudHooks.WatchTaskComplete != null)
-            foreach (var task in GameModeBase.Ins.Tasks) _taskUnwatch.Add(RaceHudHooks.WatchTaskComplete(task, OnTaskComplete));
+        if (!RaceState.Online && GameModeBase.Ins != null)
+            foreach (var task in GameModeBase.Ins.Tasks) _taskUnwatch.Add(RaceState.WatchTaskComplete(task, OnTaskComplete));
     }
 
     protected override void OnDisable()
@@ -147,7 +147,7 @@ public class GameTip : Behaviour, IUIPoolBehaviour
         RecoverTimeTip?.SetActive(false);
         var bike = RaceState.PlayerBike;
         _lockUnwatch?.Invoke();
-        _lockUnwatch = bike != null ? RaceHudHooks.WatchLockOn?.Invoke(bike, OnBeLocked, OnBeLockedCancel) : null;
+        _lockUnwatch = bike != null ? RaceState.WatchLockOn(bike, OnBeLocked, OnBeLockedCancel) : null;
     }
 
     private static void ResetDistanceTip(GameObject? tip, ref TweenCanvasGroupAlpha? alpha)
@@ -266,7 +266,7 @@ public class GameTip : Behaviour, IUIPoolBehaviour
         _lockedHide = null;
         var bike = RaceState.PlayerBike;
         var controls = GamePlayBoard.Ins?.GameControl;
-        if (bike != null && (RaceHudHooks.HoldsPickedShield?.Invoke(bike) ?? false))
+        if (bike != null && RaceState.HoldsPickedShield(bike))
         {
             LockedUsePropText?.SetActive(true);
             controls?.BtnGameProp?.OnClick();

@@ -11,14 +11,12 @@ public static class LevelTaskText
 {
     public static string Description(LevelTaskInfo task)
     {
-        if (RaceHudHooks.TaskDescription != null) return RaceHudHooks.TaskDescription(task);
         // the quick races' goals have no row text: the same words as on the preparation board and the results
         return MatchRules.TaskDescription(task.Data);
     }
 
     public static string Progress(LevelTaskInfo task)
     {
-        if (RaceHudHooks.TaskProgress != null) return RaceHudHooks.TaskProgress(task);
         if (task.State is TaskState.Completed or TaskState.Rewarded) return L("GAMEUI_RACETASK_DONE");
         var progress = task.ProgressStr;
         return string.IsNullOrEmpty(progress) ? L("GAMEUI_RACETASK_DOING") : progress;

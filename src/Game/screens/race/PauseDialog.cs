@@ -41,7 +41,8 @@ public class PauseDialog : UIStackBehaviour
         UIRoot.Ensure();
         var group = ModMenu.Ins!.Cover(UINames, "PauseDialog", destroyBefore);
         group[1].Instance!.GetComponent<PauseDialog>()!.Init();
-        if (!(RaceHudHooks.CanGetFirstSpree?.Invoke() ?? true)) RaceHudHooks.ShowInterAds?.Invoke("");
+        var links = Game.GameLinks.Current;
+        if (!(links.GiftPacks?.CanGetFirstSpree ?? true)) links.Adverts?.ShowInterstitial("");
     }
 
     public override void OnUISpawned()
@@ -92,7 +93,7 @@ public class PauseDialog : UIStackBehaviour
         }
         ControllerTip?.SetActive(ModGame.TVMode);
         // no settings board to open: no button that does nothing
-        var settings = RaceHudHooks.ShowSettings != null;
+        var settings = Game.GameLinks.Current.HasScreen(Screens.Settings);
         BtnSetting?.SetActive(settings);
         SetX(BtnExit, settings ? -380f : -230f);
         SetX(BtnResume, settings ? 380f : 230f);
@@ -128,7 +129,7 @@ public class PauseDialog : UIStackBehaviour
         return top != null && top.Exists(i => ReferenceEquals(i.Instance, gameObject));
     }
 
-    public void OnBtnSettingClick() => RaceHudHooks.ShowSettings?.Invoke();
+    public void OnBtnSettingClick() => Game.GameLinks.Current.Open(Screens.Settings);
 
     public void OnBtnExitClick()
     {
@@ -137,7 +138,7 @@ public class PauseDialog : UIStackBehaviour
         var target = RaceExit.PauseExitTarget(mode);
         if (target != null)
         {
-            Action? after = mode == MatchMode.Online ? () => RaceHudHooks.BackAndEnterLobby?.Invoke() : null;
+            Action? after = mode == MatchMode.Online ? () => Game.GameLinks.Current.Online?.BackAndEnterLobby() : null;
             RaceExit.ExitTo(target.Value, after);
         }
         GameModeBase.Ins?.Resume();

@@ -33,7 +33,8 @@ public static class RaceExit
     public static void ExitTo(RaceReturn target, Action? onDone)
     {
         UIRoot.Ensure();
-        var group = RaceHudHooks.ReturnGroup?.Invoke(target);
+        var links = Game.GameLinks.Current;
+        var group = links.GroupOf(Screens.Of(target)) ?? links.GroupOf(Screens.MainMenu);
         GameUIInterface.Ins!.ExitGame(group, onDone);
     }
 }

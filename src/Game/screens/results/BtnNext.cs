@@ -22,33 +22,35 @@ public sealed class BtnNext : Behaviour, IPointerClickHandler
                     normal.SetRewardImmediately();
                     return;
                 }
-                Leave(ResultsServices.LevelChooseGroup);
+                Leave(Screens.LevelChoose);
                 break;
             case MatchMode.Championship:
-                Leave(ResultsServices.ChampionshipDetailGroup);
+                Leave(Screens.ChampionshipDetail);
                 break;
             case MatchMode.Challenge:
-                Leave(ResultsServices.ChallengeGroup);
+                Leave(Screens.Challenge);
                 break;
             case MatchMode.Online:
-                if (ResultsServices.RoomConnected?.Invoke() ?? false) Leave(ResultsServices.OnlineRoomGroup);
-                else if (ResultsServices.BackAndEnterLobby != null) ResultsServices.BackAndEnterLobby();
+                var online = Game.GameLinks.Current.Online;
+                if (online is { RoomConnected: true }) Leave(Screens.OnlineRoom);
+                else if (online != null) online.BackAndEnterLobby();
                 // without the online lobby the player would be left on the results
-                else Leave(ResultsServices.MainBoardGroup);
+                else Leave(Screens.MainMenu);
                 break;
             case MatchMode.OnlineRandom:
-                Leave(ResultsServices.NetMatchGroup);
+                Leave(Screens.NetMatch);
                 break;
             case MatchMode.Guide:
-                Leave(ResultsServices.MainBoardGroup);
+                Leave(Screens.MainMenu);
                 break;
         }
     }
 
-    private static void Leave(Func<UIGroup?>? group)
+    private static void Leave(string screen)
     {
         Time.timeScale = 1f;
-        var target = group?.Invoke();
+        var links = Game.GameLinks.Current;
+        var target = links.GroupOf(screen) ?? links.GroupOf(Screens.MainMenu);
         if (GameUIInterface.Ins != null) GameUIInterface.Ins.ExitGame(target, null);
         else SceneManager.LoadScene(GameUIInterface.MenuSceneName);
     }

@@ -29,7 +29,7 @@ public sealed class UIGameOverInfoChallenge : UIGameOverInfoBase
             if (BikeName != null) BikeName.text = Client.Bike[user.ChoosedBikeID]?.Name ?? "";
             if (WeaponName != null) WeaponName.text = Client.Weapon[user.ChoosedWeaponID]?.Name ?? "";
         }
-        if (KillName != null) KillName.text = (ResultsServices.KillCount?.Invoke() ?? 0).ToString(Inv);
+        if (KillName != null) KillName.text = (Game.GameLinks.Current.Challenges?.KillCount ?? 0).ToString(Inv);
         var tasks = GameModeBase.Ins?.Tasks ?? new List<LevelTaskInfo>();
         if (tasks.Count == 0) return;
         var first = tasks[0].Data.RewardList;
@@ -48,12 +48,13 @@ public sealed class UIGameOverInfoChallenge : UIGameOverInfoBase
 
     public void BtnDouble()
     {
-        if (ResultsServices.ShowVideoAds == null)
+        var ads = Game.GameLinks.Current.Adverts;
+        if (ads == null)
         {
-            MenuScreens.NotYet("GAMEUI_MENU_SCREEN_ADS");
+            MenuScreens.NotYet(nameof(Game.GameLinks.Adverts));
             return;
         }
-        ResultsServices.ShowVideoAds(watched =>
+        ads.ShowVideo(watched =>
         {
             if (watched) goBtnDouble?.SetActive(false);
         });

@@ -24,8 +24,9 @@ public sealed class UIGameOverInfoChampion : UIGameOverInfoBase
         ReduceStaminaEffect?.Init();
         if (RaceTime != null) RaceTime.text = CommonUtil.GetFormatTime(ResultsLook.PlayerRacer?.RunTime ?? 0f);
         WaittingTip.Show();
-        if (ResultsServices.ChampionshipRank == null) OnRank(false, null);
-        else ResultsServices.ChampionshipRank(OnRank);
+        var championship = Game.GameLinks.Current.Championship;
+        if (championship == null) OnRank(false, null);
+        else championship.Rank(OnRank);
     }
 
     private void OnRank(bool ok, float? best)

@@ -143,12 +143,13 @@ public sealed class UIGameOverInfoNormal : UIGameOverInfoBase
     /// <summary>The video bonus button.</summary>
     public void BtnDouble()
     {
-        if (ResultsServices.ShowVideoAds == null)
+        var ads = Game.GameLinks.Current.Adverts;
+        if (ads == null)
         {
-            MenuScreens.NotYet("GAMEUI_MENU_SCREEN_ADS");
+            MenuScreens.NotYet(nameof(Game.GameLinks.Adverts));
             return;
         }
-        ResultsServices.ShowVideoAds(OnBonusVideo);
+        ads.ShowVideo(OnBonusVideo);
     }
 
     /// <summary>The video's answer: a watched video adds the bonus to the count and credits the new total.</summary>

@@ -35,7 +35,7 @@ public sealed class UIGameOverInfoOnline : UIGameOverInfoBase
         _rewards = new List<RewardItemInfo>();
         if (!win) return;
         var mode = ResultsLook.Match?.Data.GameMode ?? GameMode.Racing;
-        _rewards = ResultsServices.OnlineRewards?.Invoke(mode) ?? new List<RewardItemInfo>();
+        _rewards = Game.GameLinks.Current.Online?.Rewards(mode) ?? new List<RewardItemInfo>();
         for (var j = 0; j < _rewards.Count && j < RewardIcon.Length; j++)
         {
             SetSlot(j, _rewards[j].Amount);
@@ -74,12 +74,13 @@ public sealed class UIGameOverInfoOnline : UIGameOverInfoBase
 
     public void BtnDouble()
     {
-        if (ResultsServices.ShowVideoAds == null)
+        var ads = Game.GameLinks.Current.Adverts;
+        if (ads == null)
         {
-            MenuScreens.NotYet("GAMEUI_MENU_SCREEN_ADS");
+            MenuScreens.NotYet(nameof(Game.GameLinks.Adverts));
             return;
         }
-        ResultsServices.ShowVideoAds(OnDoubleVideo);
+        ads.ShowVideo(OnDoubleVideo);
     }
 
     public void OnDoubleVideo(bool watched)

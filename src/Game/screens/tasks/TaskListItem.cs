@@ -161,9 +161,16 @@ public class BtnTask : CommonBtn
     public void OnBtnClick()
     {
         if (info == null || item == null || info.State != TaskState.Completed) return;
-        // the rewarded-video module comes with a later version: a double claim says so and pays nothing yet
-        if (DoubleReward) MenuScreens.NotYet("GAMEUI_MENU_SCREEN_VIDEO");
-        else item.Click();
+        if (!DoubleReward)
+        {
+            item.Click();
+            return;
+        }
+        // a double claim pays only for a video watched to the end
+        var cell = item;
+        var ads = Game.GameLinks.Current.Adverts;
+        if (ads == null) MenuScreens.NotYet(nameof(Game.GameLinks.Adverts));
+        else ads.ShowVideo(watched => { if (watched) cell.Click(); });
     }
 }
 

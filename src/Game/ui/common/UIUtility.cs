@@ -5,6 +5,9 @@ namespace GameUI;
 
 public static class UIUtility
 {
+    /// <summary>Television mode: focus navigation with a remote (off on the desktop, see <see cref="GameClient.ModGame.TVMode"/>).</summary>
+    public static bool IsTV => GameClient.ModGame.TVMode;
+
     private static readonly List<RaycastResult> Hits = new();
 
     /// <summary>True when the pointer (mouse, or the first touch) is over some canvas graphic that takes pointers.</summary>

@@ -125,7 +125,7 @@ public class IndicatorShaderConfig : Behaviour
     public float speed = 1f;
     public Vector4 arg;
 
-    protected override void Start() => arg.Y = UIHooks.RaceLineReversed?.Invoke() ?? false ? 1f : -1f;
+    protected override void Start() => arg.Y = Game.RaceLineManager.Ins?.Current?.IsReverse ?? false ? 1f : -1f;
 
     protected override void Update()
     {

@@ -11,12 +11,6 @@ public class GameUIInterface : Singleton<GameUIInterface>
 {
     public const string MenuSceneName = "Garage";
 
-    /// <summary>
-    /// The main menu's group on <see cref="ModMenu"/>, opening the main menu when it is not on the stack; set by the
-    /// main menu. A return whose group has left the stack goes there instead of emptying the menu layer.
-    /// </summary>
-    public static Func<UIGroup?>? MainMenuGroup;
-
     public static void LoadScene(string sceneName)
     {
         UResources.ReqScene(sceneName);
@@ -59,13 +53,14 @@ public class GameUIInterface : Singleton<GameUIInterface>
         else
         {
             // The group has left the stack: going back to it would empty the menu layer and leave the player stranded.
-            Debug.LogError("[GameUIInterface] the screen to return to is no longer open; back to the main menu");
-            var main = MainMenuGroup?.Invoke();
+            // No group at all is the plain way back to the main menu, not a fault.
+            if (backGroup != null) Debug.LogError("[GameUIInterface] the screen to return to is no longer open; back to the main menu");
+            var main = Game.GameLinks.Current.GroupOf(Screens.MainMenu);
             if (menu.Contains(main)) menu.BackTo(main, false);
             else
             {
                 menu.BackTo(null, false);
-                UIHooks.ShowMainBoard?.Invoke();
+                Game.GameLinks.Current.Open(Screens.MainMenu);
             }
         }
         onDone?.Invoke();

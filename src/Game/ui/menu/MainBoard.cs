@@ -64,7 +64,7 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
 
     public void SetBtnTag(ModeType type)
     {
-        if (UIHooks.IsTV) return;
+        if (UIUtility.IsTV) return;
         foreach (var tag in BtnTags)
             if (tag != null) tag.SetSelectState(tag.Type == type);
     }
@@ -100,7 +100,7 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     public override void OnUISpawned()
     {
         base.OnUISpawned();
-        UIHooks.SetShowroomActive?.Invoke(true);
+        ModelShow.Ins?.SetActive(true);
         ShowChosenModels();
         ChangeNickName(Nickname());
         ChangeAvatar(0);
@@ -258,16 +258,12 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
 
     public void OnBtnShopClick()
     {
-        if (UIHooks.ShowShop != null) UIHooks.ShowShop((int)IAPType.Diamond, false);
-        else MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SHOP");
+        Game.GameLinks.Current.Open(Screens.Shop, (int)IAPType.Diamond);
     }
 
-    public void OnBtnAchiveClick()
-    {
-        if (Client.IsInited) TaskBoard.Show(false);
-    }
+    public void OnBtnAchiveClick() => Game.GameLinks.Current.Open(Screens.Tasks);
 
-    public void OnBtnUserInfoClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PROFILE");
+    public void OnBtnUserInfoClick() => Game.GameLinks.Current.Open(Screens.Profile);
 }
 
 /// <summary>The row of small buttons at the top of the main menu; which of them show comes from the configuration.</summary>
@@ -338,16 +334,16 @@ public class MainBoardTopBtnList : Behaviour
 
     public void OnBtnRankClick() => EventScreens.OpenRanking();
 
-    public void OnBtnRedeemCodeClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_REDEEM");
+    public void OnBtnRedeemCodeClick() => Game.GameLinks.Current.Open(Screens.Redeem);
 
-    public void OnBtnPhoneClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_PHONE");
+    public void OnBtnPhoneClick() => Game.GameLinks.Current.Open(Screens.Phone);
 
-    public void OnBtnFirstSpreeClick() => MenuScreens.NotYet("GAMEUI_MENU_SCREEN_GIFT");
+    public void OnBtnFirstSpreeClick() => Game.GameLinks.Current.Open(Screens.Gift);
 
     public void OnBtnServiceClick()
     {
         var c = Client.Ins != null ? Client.Config : null;
-        if (c == null || c.TVMode || string.IsNullOrEmpty(c.FeedbackURL)) MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SERVICE");
+        if (c == null || c.TVMode || string.IsNullOrEmpty(c.FeedbackURL)) Game.GameLinks.Current.Open(Screens.Service);
         else ModNative.OpenNativeView(c.FeedbackURL);
     }
 

@@ -5,9 +5,8 @@ using ZephUI;
 namespace GameUI;
 
 /// <summary>
-/// The campaign road's screens: registers their templates, wires the common screens' hooks that the main
-/// menu answers (is the main menu open, open it, the star totals, the return group), and says plainly when a
-/// button leads to a screen the game does not have yet.
+/// The campaign road's screens: registers their templates, keeps the table of what this version does not have
+/// yet, and says plainly when a button leads there.
 /// </summary>
 public static class MenuScreens
 {
@@ -29,35 +28,37 @@ public static class MenuScreens
         if (!Resources.HasTemplate(LevelDialog.Path)) Resources.RegisterTemplate(LevelDialog.Path, LevelDialogBuild.Build);
         if (!Resources.HasTemplate(TaskListItem.Path)) Resources.RegisterTemplate(TaskListItem.Path, TaskItemBuild.Build);
         if (!Resources.HasTemplate(RaceCoverPath)) Resources.RegisterTemplate(RaceCoverPath, static () => UIBuild.Root(RaceCoverName));
-        WireHooks();
     }
 
-    private static void WireHooks()
+    /// <summary>
+    /// What is not in this version of the game yet, by the connection's name (<see cref="Game.GameLinks.Connections"/>),
+    /// with the text key of what the player would have found. A button that leads there says so; the table only
+    /// shrinks as screens and services land.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> NotInThisVersion = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        UIHooks.IsMainMenuOpen = static () => MainBoard.IsShow;
-        UIHooks.ShowMainBoard = MainBoard.Show;
-        UIHooks.ShowShop = static (tab, destroyBefore) => ShopBoard.Show((IAPType)tab, destroyBefore);
-        UIHooks.AdsRemainCount = static () => Client.IsInited ? Client.Ads.RemainCount : 0;
-        UIHooks.TotalOwnedStar = static () => Client.IsInited ? Client.Match.GetTotalOwnedStar() : 0;
-        UIHooks.TotalStar = static () => Client.IsInited ? Client.Match.GetTotalStar() : 0;
-        UIHooks.TaskHaveReward = static () => Client.IsInited && Client.Task.HaveReward();
-        GameUIInterface.MainMenuGroup = static () => MainBoard.GroupIns;
-        // a caller that routes the results itself (tests) keeps its own
-        ResultsServices.MainBoardGroup ??= static () => MainBoard.GroupIns;
-        ResultsServices.LevelChooseGroup ??= static () => LevelChooseBoard.GroupIns;
-        RaceHudHooks.ReturnGroup ??= static target => target switch
-        {
-            RaceReturn.LevelChoose => LevelChooseBoard.GroupIns ?? MainBoard.GroupIns,
-            RaceReturn.ChampionshipDetail => ChampionshipDetailBoard.GroupIns ?? MainBoard.GroupIns,
-            RaceReturn.Challenge => ChallengeBoard.GroupIns ?? MainBoard.GroupIns,
-            _ => MainBoard.GroupIns,
-        };
-        EventScreens.WireRaceReturns();
-    }
+        [Screens.Settings] = "GAMEUI_MENU_SCREEN_PROFILE",
+        [Screens.Profile] = "GAMEUI_MENU_SCREEN_PROFILE",
+        [Screens.OnlineRace] = "GAMEUI_MENU_SCREEN_ONLINE_RACE",
+        [Screens.Redeem] = "GAMEUI_MENU_SCREEN_REDEEM",
+        [Screens.Phone] = "GAMEUI_MENU_SCREEN_PHONE",
+        [Screens.Gift] = "GAMEUI_MENU_SCREEN_GIFT",
+        [Screens.Service] = "GAMEUI_MENU_SCREEN_SERVICE",
+        [nameof(Game.GameLinks.GiftPacks)] = "GAMEUI_MENU_SCREEN_GIFT",
+        [nameof(Game.GameLinks.Online)] = "GAMEUI_MENU_SCREEN_ONLINE",
+        [nameof(Game.GameLinks.Guides)] = "GAMEUI_MENU_SCREEN_GUIDE",
+    };
 
-    /// <summary>The tip for a button whose screen comes with a later version of the game.</summary>
-    public static void NotYet(string screenKey) =>
-        CommonTip.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, UIBuild.L("GAMEUI_MENU_NOTYET"), UIBuild.L(screenKey)));
+    /// <summary>The tip for a button whose screen or service (a name of <see cref="NotInThisVersion"/>) comes with a later version.</summary>
+    public static void NotYet(string name)
+    {
+        if (!NotInThisVersion.TryGetValue(name, out var key))
+        {
+            Debug.LogError("[MenuScreens] '" + name + "' is neither connected nor listed as not in this version");
+            return;
+        }
+        CommonTip.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, UIBuild.L("GAMEUI_MENU_NOTYET"), UIBuild.L(key)));
+    }
 
     /// <summary>Starts a race from the menu; the race's set-up covers the menu boards.</summary>
     public static void StartRace(MatchInfo match)

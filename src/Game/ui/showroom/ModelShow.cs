@@ -54,12 +54,6 @@ public sealed class ModelShow : Singleton<ModelShow>
     /// <summary>Where the stage is shown in the UI.</summary>
     public ShowroomView? View;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        // full-screen backgrounds switch the stage off behind them
-        UIHooks.SetShowroomActive = static active => Ins?.SetActive(active);
-    }
 
     /// <summary>The showroom of the current scene, built when it has none.</summary>
     public static ModelShow Ensure() => Ins != null ? Ins : ShowroomStage.Build();

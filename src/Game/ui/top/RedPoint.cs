@@ -17,5 +17,5 @@ public class RedPoint : Behaviour
 /// <summary>Shows while a daily or achievement task waits for its reward to be taken.</summary>
 public class AchieveRedPoint : RedPoint
 {
-    public override bool CheckState() => UIHooks.TaskHaveReward?.Invoke() ?? false;
+    public override bool CheckState() => GameClient.Client.IsInited && GameClient.Client.Task.HaveReward();
 }

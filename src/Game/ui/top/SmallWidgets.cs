@@ -19,7 +19,7 @@ public class HelpOnClick : Behaviour, IPointerClickHandler
     protected override void Update()
     {
         if (CanPreseveHelpClick && PreserveHelpClick) return;
-        if (UIHooks.IsTV && (UIHooks.ConfirmDown?.Invoke() ?? false)) ActClick?.Invoke();
+        if (UIUtility.IsTV && Joystick.JoystickInput.IsConfirmDown) ActClick?.Invoke();
     }
 
     /// <summary>Clicks the object as the pointer would; an object without a click receiver is an error.</summary>
@@ -50,7 +50,7 @@ public class ZephSlider : Behaviour
 /// <summary>A full-screen background: the 3D showroom is hidden behind it.</summary>
 public class BG : Behaviour, IUIPoolBehaviour
 {
-    public void OnUISpawned() => UIHooks.SetShowroomActive?.Invoke(false);
+    public void OnUISpawned() => ModelShow.Ins?.SetActive(false);
 
     public void OnUIDespawn()
     {

@@ -17,7 +17,7 @@ public class TopBoard : SingleUIStackBehaviour<TopBoard>
     public override void OnUISpawned()
     {
         base.OnUISpawned();
-        BtnBack?.SetActive(!(UIHooks.IsMainMenuOpen?.Invoke() ?? false));
+        BtnBack?.SetActive(!MainBoard.IsShow);
         Refresh();
     }
 
@@ -32,12 +32,12 @@ public class TopBoard : SingleUIStackBehaviour<TopBoard>
 
     protected override void Update()
     {
-        if (!UIHooks.IsTV) BtnFree?.SetActive(FreeShown());
+        if (!UIUtility.IsTV) BtnFree?.SetActive(FreeShown());
     }
 
     private static bool FreeShown()
     {
-        var tv = Client.Ins != null ? Client.Config.TVMode : UIHooks.IsTV;
-        return !tv && (UIHooks.AdsRemainCount?.Invoke() ?? 0) > 0;
+        var tv = Client.Ins != null ? Client.Config.TVMode : UIUtility.IsTV;
+        return !tv && (Game.GameLinks.Current.Adverts?.RemainCount ?? 0) > 0;
     }
 }

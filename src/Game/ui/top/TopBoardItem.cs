@@ -58,13 +58,14 @@ public class TopBoardItem : Behaviour
 
     public void OnBtnClick()
     {
-        if (UIHooks.ShowShop == null)
+        var links = Game.GameLinks.Current;
+        if (!links.HasScreen(Screens.Shop))
         {
-            MenuScreens.NotYet("GAMEUI_MENU_SCREEN_SHOP");
+            links.Open(Screens.Shop);   // says the shop is not in this version
             return;
         }
         if (Type is IAPType.Diamond or IAPType.Coin && !(Client.Ins != null && Client.Config.SupportIAP)) return;
-        UIHooks.ShowShop((int)Type, false);
+        links.Open(Screens.Shop, (int)Type);
     }
 
     protected void SetCount(int amount)

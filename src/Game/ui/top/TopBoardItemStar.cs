@@ -8,7 +8,7 @@ public class TopBoardItemStar : TopBoardItem
 {
     protected override void OnDestroy() => base.OnDestroy();
 
-    public override void Init() => SetStarAmount(UIHooks.TotalOwnedStar?.Invoke() ?? 0);
+    public override void Init() => SetStarAmount(OwnedStars());
 
     protected override void OnEnable()
     {
@@ -17,8 +17,10 @@ public class TopBoardItemStar : TopBoardItem
 
     public void SetStarAmount(int amount)
     {
-        if (Count != null) Count.text = amount.ToString(CultureInfo.InvariantCulture) + "/" + (UIHooks.TotalStar?.Invoke() ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (Count != null) Count.text = amount.ToString(CultureInfo.InvariantCulture) + "/" + (Client.IsInited ? Client.Match.GetTotalStar() : 0).ToString(CultureInfo.InvariantCulture);
     }
 
-    public override void Refresh() => SetStarAmount(UIHooks.TotalOwnedStar?.Invoke() ?? 0);
+    public override void Refresh() => SetStarAmount(OwnedStars());
+
+    private static int OwnedStars() => Client.IsInited ? Client.Match.GetTotalOwnedStar() : 0;
 }

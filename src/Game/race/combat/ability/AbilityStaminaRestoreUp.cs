@@ -12,10 +12,10 @@ public class AbilityStaminaRestoreUp : AbilityBase
     private AutoRestoreValue? _stamina;
 
     /// <summary>The player's stamina counter; none without a running client.</summary>
-    public static Func<AutoRestoreValue?> Stamina = static () => ClientLinks.User?.UserInfo.Stamina;
+    private static AutoRestoreValue? Stamina() => ClientLinks.User?.UserInfo.Stamina;
 
     /// <summary>The configured seconds per stamina point; 0 when unknown.</summary>
-    public static Func<int> ConfiguredRestoreTime = static () => ClientLinks.Stamina?.RestoreTime ?? 0;
+    private static int ConfiguredRestoreTime() => ClientLinks.Stamina?.RestoreTime ?? 0;
 
     public override AbilityType Type => AbilityType.Menu;
 

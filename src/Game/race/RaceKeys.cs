@@ -1,0 +1,61 @@
+using GameClient;
+using GameUI;
+
+namespace Game;
+
+/// <summary>
+/// What the player's race keys do around the bike: the HUD's prop buttons, the race camera, the game mode and the
+/// bike manager. Outside a race (the test track) a key whose target is missing does nothing.
+/// </summary>
+public static class RaceKeys
+{
+    /// <summary>The game mode is paused: the remote's boost and confirm keys then do nothing.</summary>
+    public static bool IsPaused => GameModeBase.Ins?.State == GameState.Pause;
+
+    /// <summary>Left Control: clicks the equipped-prop button when the HUD shows it (active in itself).</summary>
+    public static void ClickEquippedProp() => Click(GamePlayBoard.Ins?.GameControl?.BtnEquipProp);
+
+    /// <summary>Right Control: clicks the picked-up-prop button when the HUD shows it (active in itself).</summary>
+    public static void ClickPickedProp() => Click(GamePlayBoard.Ins?.GameControl?.BtnGameProp);
+
+    /// <summary>The remote's confirm key: the picked-up prop when the HUD holds one, else the equipped prop.</summary>
+    public static void ConfirmProp()
+    {
+        var controls = GamePlayBoard.Ins?.GameControl;
+        if (controls?.BtnGameProp is { } picked && picked.gameObject.activeSelf) picked.OnClick();
+        else Click(controls?.BtnEquipProp);
+    }
+
+    /// <summary>C: flips the chase camera between its fixed and drift views while racing.</summary>
+    public static void ToggleCamera()
+    {
+        var cam = BikeCamera.Ins;
+        if (cam == null || GameModeBase.Ins?.State != GameState.Gaming) return;
+        cam.SetCameraMode(cam.mode == CameraMode.Drift ? CameraMode.Fixed : CameraMode.Drift);
+    }
+
+    /// <summary>L (developer): a missile lock on the bike, or its cancel when it is locked already.</summary>
+    public static void ToggleLockOn(BikeBase bike)
+    {
+        var attack = bike.bikeAttack;
+        if (attack == null) return;
+        if (attack.BeLocked) attack.OnBeLockedCancel();
+        else attack.OnBeLocked(bike, PropType.Missile);
+    }
+
+    /// <summary>T (developer): the bike becomes computer-driven; this destroys the driver that asked.</summary>
+    public static void SetBikeAsAi(BikeBase bike) => BikeManager.Ins?.SetBikeAsAi(bike, 5);
+
+    /// <summary>U (developer): finishes the race at once.</summary>
+    public static void FinishGame() => GameModeBase.Ins?.FinishGame();
+
+    private static void Click(BtnEquipProp? button)
+    {
+        if (button != null && button.gameObject.activeSelf) button.OnClick();
+    }
+
+    private static void Click(BtnGameProp? button)
+    {
+        if (button != null && button.gameObject.activeSelf) button.OnClick();
+    }
+}
