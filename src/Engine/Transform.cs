@@ -19,8 +19,24 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private Quaternion _worldRotation = Quaternion.Identity;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; renderers and physics compare it.</summary>
-    public int version { get; private set; }
+    /// <summary>
+    /// Changes on every change of this transform or an ancestor; renderers and physics compare it. The newest stamp
+    /// along the chain to the root: stamps only grow, so a change anywhere above gives a value never seen before,
+    /// and a change needs no walk down the tree.
+    /// </summary>
+    public long version
+    {
+        get
+        {
+            var v = _stamp;
+            for (var p = _parent; p != null; p = p._parent)
+                if (p._stamp > v) v = p._stamp;
+            return v;
+        }
+    }
+
+    private static long _lastStamp;
+    private long _stamp;
 
     public Transform? parent
     {
@@ -254,17 +270,19 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     private void MarkDirty()
     {
-        version++;
-        if (_dirty) { MarkChildrenDirty(); return; }
+        _stamp = ++_lastStamp;
+        if (_dirty) return;
         _dirty = true;
         MarkChildrenDirty();
     }
 
+    // A dirty transform's whole subtree is dirty already (a clean one was refreshed through its clean parents),
+    // so the walk stops there: poses written onto a bone tree many times a step walk it once.
     private void MarkChildrenDirty()
     {
         foreach (var c in _children)
         {
-            c.version++;
+            if (c._dirty) continue;
             c._dirty = true;
             c.MarkChildrenDirty();
         }

@@ -139,9 +139,11 @@ internal static class World
 
     public static void ActivationChanged(GameObject go, bool nowActive)
     {
-        foreach (var c in go._components.ToArray())
+        // by index: a callback may add or remove components and children, and a copied list would be garbage
+        var components = go._components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is not Behaviour b || b._destroyed) continue;
+            if (components[i] is not Behaviour b || b._destroyed) continue;
             if (nowActive)
             {
                 if (!b._awoken)
@@ -156,8 +158,9 @@ internal static class World
                 b.StopAllCoroutines();
             }
         }
-        foreach (var child in go.transform._children.ToArray())
-            if (child.gameObject.activeSelf) ActivationChanged(child.gameObject, nowActive);
+        var children = go.transform._children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf) ActivationChanged(children[i].gameObject, nowActive);
     }
 
     private static Overrides OverridesOf(Type t)

@@ -175,12 +175,11 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Stops emitting; living particles run out their lives unless cleared too.</summary>
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
     {
-        ForEach(withChildren, ps =>
-        {
-            ps._state = State.Stopped;
-            ps._emitting = false;
-            if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear) ps._count = 0;
-        });
+        // two static lambdas rather than one capturing the behaviour: stopping makes no garbage
+        if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear)
+            ForEach(withChildren, static ps => { ps._state = State.Stopped; ps._emitting = false; ps._count = 0; });
+        else
+            ForEach(withChildren, static ps => { ps._state = State.Stopped; ps._emitting = false; });
     }
 
     /// <summary>Freezes the system and its particles where they are.</summary>

@@ -20,7 +20,7 @@ public abstract class Collider : Behaviour
     internal Rigidbody? _owner;
     internal RigidBody? _staticBody;
     internal List<RigidBodyShape> _shapes = new(1);
-    internal int _syncedVersion = -1;
+    internal long _syncedVersion = -1;
     internal Vector3 _relPos;
     internal Quaternion _relRot = Quaternion.Identity;
     internal Vector3 _builtScale = Vector3.One;

@@ -37,7 +37,7 @@ public sealed class Rigidbody : Behaviour
     internal RigidBody? _jb;
     internal List<Collider> _colliders = new(2);
     internal List<WheelCollider> _wheels = new(0);
-    internal int _syncedVersion = -1;
+    internal long _syncedVersion = -1;
     internal Vector3 _prevPos, _curPos;
     internal Quaternion _prevRot = Quaternion.Identity, _curRot = Quaternion.Identity;
     internal bool _showingInterpolated;

@@ -49,7 +49,45 @@ public class Text : Graphic, ILayoutElement
     private readonly List<Line> _lines = new(4);
 
     public Font font { get => _font ?? Font.defaultFont; set { if (ReferenceEquals(_font, value)) return; _font = value; SetAllDirty(); } }
-    public virtual string text { get => _text; set { value ??= ""; if (_text == value) return; _text = value; SetAllDirty(); } }
+    public virtual string text
+    {
+        get
+        {
+            if (_charCount >= 0)
+            {
+                _text = new string(_chars!, 0, _charCount);
+                _charCount = -1;
+            }
+            return _text;
+        }
+        set
+        {
+            value ??= "";
+            if (_charCount < 0 && _text == value) return;
+            _text = value;
+            _charCount = -1;
+            SetAllDirty();
+        }
+    }
+
+    // Characters given by SetText; a string is made of them only when text is read.
+    private char[]? _chars;
+    private int _charCount = -1;
+
+    private ReadOnlySpan<char> Chars => _charCount >= 0 ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+
+    /// <summary>
+    /// Shows the characters of a buffer the caller reuses (a clock, a counter): the text keeps its own copy, so a
+    /// value that changes every frame makes no new string.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (Chars.SequenceEqual(chars)) return;
+        if (_chars == null || _chars.Length < chars.Length) _chars = new char[Math.Max(16, chars.Length)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        SetAllDirty();
+    }
     public int fontSize { get => _fontSize; set { if (_fontSize == value) return; _fontSize = Math.Max(1, value); SetAllDirty(); } }
     public FontStyle fontStyle { get => _fontStyle; set { if (_fontStyle == value) return; _fontStyle = value; SetAllDirty(); } }
     public bool supportRichText { get => _richText; set { if (_richText == value) return; _richText = value; SetAllDirty(); } }
@@ -149,7 +187,7 @@ public class Text : Graphic, ILayoutElement
     {
         _glyphs.Clear();
         var f = font;
-        var s = _text;
+        var s = Chars;
         _colorStack.Clear();
         _sizeStack.Clear();
         Color32 color = this.color;
@@ -194,13 +232,14 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    private static bool TryTag(string s, int at, out int end, out string tag, out string value, out bool closing)
+    private static bool TryTag(ReadOnlySpan<char> s, int at, out int end, out string tag, out string value, out bool closing)
     {
-        end = s.IndexOf('>', at + 1);
+        end = s[(at + 1)..].IndexOf('>');
+        if (end >= 0) end += at + 1;
         tag = value = "";
         closing = false;
         if (end < 0 || end - at > 40) return false;
-        var body = s.AsSpan(at + 1, end - at - 1);
+        var body = s.Slice(at + 1, end - at - 1);
         if (body.Length > 0 && body[0] == '/') { closing = true; body = body[1..]; }
         var eq = body.IndexOf('=');
         if (eq >= 0)

@@ -240,8 +240,12 @@ public abstract class TaskChecker
     /// <summary>A count the checkers write every frame: an unchanged value leaves the store (and its save) alone.</summary>
     public void SetStat(string key, int value)
     {
-        if (TaskStat is not NullTaskStat && TaskStat.Root[key] is JInt same && same.value == value) return;
-        TaskStat.SetStat(key, value);
+        switch (TaskStat)
+        {
+            case NullTaskStat: return;
+            case GameClient.TaskStat store: store.SetStat(key, value); return;
+            default: TaskStat.SetStat(key, value); return;
+        }
     }
 
     // A stored number read straight from the node; false for anything else, which then takes the general path.

@@ -23,6 +23,19 @@ public abstract class TaskStat : ITaskStat
         OnChanged();
     }
 
+    /// <summary>A whole count: a number already stored takes the new value in place, so a count that grows every frame of a race makes no garbage.</summary>
+    public void SetStat(string key, int value)
+    {
+        if (Root.TryGetValue(key, out var token) && token is JInt node)
+        {
+            if (node.value == value) return;
+            node.value = value;
+            OnChanged();
+            return;
+        }
+        SetStat(key, (object)value);
+    }
+
     /// <summary>What a written value also does: mark the owning module for saving, or nothing.</summary>
     protected virtual void OnChanged()
     {

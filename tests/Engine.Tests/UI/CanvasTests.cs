@@ -212,6 +212,34 @@ public sealed class CanvasTests : EngineTestBase
     }
 
     [Fact]
+    public void Text_set_from_a_reused_buffer_shows_those_characters_and_makes_no_string_until_read()
+    {
+        var t = Node("Clock", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 100)).gameObject.AddComponent<Text>();
+        var buffer = new char[32];
+        "<color=#FF0000>1:02.345</color>".CopyTo(0, buffer, 0, 31);
+        t.SetText(buffer.AsSpan(0, 31));
+        Assert.Equal(8, t.characterCount);
+        Assert.Equal(new Color32(255, 0, 0, 255), t.CharacterColor(0));
+        // the caller writes its next value over the same buffer: the text kept its own copy
+        "9:99.999".CopyTo(0, buffer, 0, 8);
+        Assert.Equal("<color=#FF0000>1:02.345</color>", t.text);
+
+        t.SetText(buffer.AsSpan(0, 8));
+        Assert.Equal(8, t.characterCount);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            buffer[7] = (char)('0' + i % 10);
+            t.SetText(buffer.AsSpan(0, 8));
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("9:99.999", t.text);
+        t.text = "plain";
+        Assert.Equal(5, t.characterCount);
+        Assert.Equal("plain", t.text);
+    }
+
+    [Fact]
     public void Input_fields_mask_passwords_cap_the_length_and_keep_markup_as_typed()
     {
         var box = Node("Input", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 80));

@@ -120,8 +120,9 @@ public class PropTests : CombatTestBase
         RunUntil(() => !rival.bikeHealth.IsAlive, 2f, "the missile hits");
         Assert.True(rival.bikeState.IsCurrentState(BikeFSM.State.Crash));
         Assert.False(rival.bikeAttack.BeLocked);
+        // spent, it waits hidden for the next launch
         Step(110);
-        Assert.True(missile.IsDestroyed);
+        Assert.False(missile.gameObject.activeSelf);
     }
 
     [Fact]

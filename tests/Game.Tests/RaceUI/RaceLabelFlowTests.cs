@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game;
 using GameClient;
@@ -28,7 +29,7 @@ public sealed class RaceLabelFlowTests : RaceUITestBase
     }
 
     [Fact]
-    public void After_a_crash_and_revive_the_label_rides_over_the_new_rider()
+    public void After_a_crash_and_revive_the_label_rides_over_the_reseated_rider()
     {
         RaceToGo(Quick(MatchMode.Normal, GameMode.Racing, 2));
         var rival = BikeManager.Ins!.Bikes.First(b => b != BikeManager.Ins.CurrentBike);
@@ -39,8 +40,10 @@ public sealed class RaceLabelFlowTests : RaceUITestBase
         rival.bikeState.ProcessEvent(BikeFSM.Event.Crash, BikeDeathType.Crash);
         Assert.True(Host.RunUntil(() => rival.bikeHealth.IsAlive, (int)(6f / Step)), "no revive");
         Frames(2);
+        // the thrown rider is seated again, its head back above the bike
         var head = rival.bikeDriver.BikeDriverModel!.HeadPoint;
-        Assert.NotSame(oldHead, head);
+        Assert.Same(rival.bikeDriver.Seat, rival.bikeDriver.Driver!.parent);
+        Assert.True(Vector3.Distance(head!.position, rival.transform.position) < 3f, "the head is not above the bike");
         Assert.Same(head, label.Target);
         Assert.Same(head, label._hud!.followTargetCom!.target);
     }

@@ -5,7 +5,8 @@ namespace ZephPlugin.Data.Json;
 /// <summary>A signed 32-bit integer.</summary>
 public sealed class JInt : JValue
 {
-    public readonly int value;
+    // writable so that a count stored in a tree can grow in place without a new node
+    public int value;
 
     public JInt(int value)
         : base(JType.Number)

@@ -46,6 +46,9 @@ public sealed class JObject : JCollection, IToJson
 
     public bool Remove(string name) => _dict.Remove(name);
 
+    /// <summary>The member <paramref name="name"/>, without making a placeholder when there is none.</summary>
+    public bool TryGetValue(string name, [NotNullWhen(true)] out JToken? token) => _dict.TryGetValue(name, out token);
+
     public void Clear() => _dict.Clear();
 
     public JObject ToJson() => this;

@@ -12,12 +12,20 @@ public class NormalPrefab
     /// <summary>The object spawned last.</summary>
     public GameObject? Ins;
 
+    // the template loaded for _loadedPath: a pickup's effect is asked for at every pickup, and loading looks it up anew
+    private GameObject? _loaded;
+    private string? _loadedPath;
+
     public GameObject? Prefab
     {
         get
         {
             if (_prefab) return _prefab;
-            return string.IsNullOrEmpty(ResourcePath) ? null : UResources.Load<GameObject>(ResourcePath);
+            if (string.IsNullOrEmpty(ResourcePath)) return null;
+            if (_loaded && ReferenceEquals(_loadedPath, ResourcePath)) return _loaded;
+            _loaded = UResources.Load<GameObject>(ResourcePath);
+            _loadedPath = ResourcePath;
+            return _loaded;
         }
     }
 

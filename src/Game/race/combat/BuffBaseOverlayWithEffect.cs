@@ -13,7 +13,7 @@ public class BuffBaseOverlayWithEffect : BuffBase
         GameObject? fx = null;
         if (!string.IsNullOrEmpty(effect))
         {
-            fx = CombatRace.LoadAndIns(effect);
+            fx = EffectPool.Spawn(effect);
             if (fx != null) CombatRace.SetGameObjectParent(fx, bike.transform, true);
         }
         var info = new BuffOverlayInfo { time = time, effect = fx, value = value, UserData = userData };

@@ -14,11 +14,11 @@ public class BuffBaseWithEffect : BuffBase
         time = buffTime;
         isAffect = true;
         timer = 0f;
-        if (effectObject != null) EngineObject.Destroy(effectObject);
+        EffectPool.Release(effectObject);
         effectObject = null;
         if (!string.IsNullOrEmpty(effect))
         {
-            var go = CombatRace.LoadAndIns(effect);
+            var go = EffectPool.Spawn(effect);
             if (go != null)
             {
                 CombatRace.SetGameObjectParent(go, bike.transform, true);
@@ -31,7 +31,7 @@ public class BuffBaseWithEffect : BuffBase
 
     public override void OnBuffStop()
     {
-        if (effectObject != null) EngineObject.Destroy(effectObject);
+        EffectPool.Release(effectObject);
         effectObject = null;
     }
 }

@@ -14,7 +14,7 @@ public class BuffOverlayInfo
 
     public void Clean()
     {
-        if (effect != null) EngineObject.Destroy(effect);
+        EffectPool.Release(effect);
         effect = null;
     }
 }

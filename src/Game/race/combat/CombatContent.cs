@@ -49,13 +49,28 @@ public static class CombatContent
         Engine.Resources.RegisterTemplate(BlockBreakEffect, BuildDebris);
     }
 
-    /// <summary>Puts the object of each place's kind on the places below <paramref name="objLine"/>; unknown kinds stay empty.</summary>
+    /// <summary>Copies of each effect kept ready per race: one for every rider that may show it at once.</summary>
+    public const int ReservedEffects = 8;
+
+    private static readonly string[] PooledEffects =
+    {
+        PropMissile.Resource, BuffInvincible.Effect, BuffVertigo.Effect, BuffFloat.Effect,
+        CoinGainEffect, EnergyGainEffect, BoxGainEffect, BlockBreakEffect,
+    };
+
+    /// <summary>
+    /// Puts the object of each place's kind on the places below <paramref name="objLine"/>; unknown kinds stay
+    /// empty. A line with objects also readies the race's effects, so that taking or using a prop builds nothing.
+    /// </summary>
     public static int Furnish(GameObject objLine)
     {
         var count = 0;
         var t = objLine.transform;
         for (var i = 0; i < t.childCount; i++)
             if (FurnishPlace(t.GetChild(i).gameObject)) count++;
+        if (count > 0)
+            foreach (var path in PooledEffects)
+                EffectPool.Reserve(path, ReservedEffects);
         return count;
     }
 
@@ -196,7 +211,9 @@ public static class CombatContent
         var blast = new GameObject("EffectStop");
         blast.transform.SetParent(root.transform, false);
         RaceArt.Part("Blast", blast.transform, RaceArt.Sphere(1.4f, 8, 12), Orange, Vector3.Zero);
-        blast.AddComponent<EffectLife>().Seconds = 0.5f;
+        var blastLife = blast.AddComponent<EffectLife>();
+        blastLife.Seconds = 0.5f;
+        blastLife.HideAtEnd = true;
         blast.SetActive(false);
         missile.EffectStop = blast;
         return root;

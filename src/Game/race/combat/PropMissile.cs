@@ -12,7 +12,7 @@ public class PropMissile : PropBase
 
     public override bool Use(BikeBase bike)
     {
-        var go = CombatRace.LoadAndIns(Resource);
+        var go = EffectPool.Spawn(Resource);
         if (go == null) return true;
         var missile = go.GetComponent<Missile>();
         if (missile != null) missile.User = bike;

@@ -5,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// An object a prop puts into the world (a missile): it lives for its time, catches living bikes that enter its
-/// trigger, and when stopped hides, stops catching and is removed two seconds later.
+/// trigger, and when stopped hides, stops catching and goes back to its pool two seconds later. A copy taken
+/// from the pool again starts over.
 /// </summary>
 public class PropObjectBase : Behaviour, ITriggerHandler
 {
@@ -18,20 +19,37 @@ public class PropObjectBase : Behaviour, ITriggerHandler
     public float _time;
     public float _timer;
     public bool _isAffect;
+    private bool _begun;
+    private float _releaseIn = -1f;
 
     public virtual int Type => -1;
 
-    protected override void Start()
+    // the spawner sets the user after activating, so the start waits for the first update as Start would
+    protected override void OnEnable() => _begun = false;
+
+    private void Begin()
     {
+        _begun = true;
         _isAffect = true;
         _timer = 0f;
-        Renderer = transform.FindInAllChild("Renderer");
-        Collider = GetComponent<CapsuleCollider>();
+        _releaseIn = -1f;
+        Target = null;
+        Renderer ??= transform.FindInAllChild("Renderer");
+        Collider ??= GetComponent<CapsuleCollider>();
+        if (Renderer != null) Renderer.gameObject.SetActive(true);
+        if (Collider != null) Collider.enabled = true;
         OnStart();
     }
 
     protected override void Update()
     {
+        if (!_begun) Begin();
+        if (_releaseIn >= 0f)
+        {
+            _releaseIn -= Time.deltaTime;
+            if (_releaseIn < 0f) EffectPool.Release(gameObject);
+            return;
+        }
         if (!_isAffect) return;
         _timer += Time.deltaTime;
         if (_time > 0f && _timer >= _time) OnStop();
@@ -45,7 +63,7 @@ public class PropObjectBase : Behaviour, ITriggerHandler
         _isAffect = false;
         if (Renderer != null) Renderer.gameObject.SetActive(false);
         if (Collider != null) Collider.enabled = false;
-        Delay.DelayInvoke(this, () => EngineObject.Destroy(gameObject), DestroyDelay, true);
+        _releaseIn = DestroyDelay;
     }
 
     public virtual void OnCatch(BikeBase bike) { }

@@ -24,6 +24,7 @@ public class PropObjectMoveBase : PropObjectBase
     public override void OnStart()
     {
         if (EffectMove != null) EffectMove.SetActive(true);
+        if (EffectStop != null) EffectStop.SetActive(false);
         _speed = Speed;
         if (User == null) return;
         var (progress, ai) = CombatRace.RaceLine();

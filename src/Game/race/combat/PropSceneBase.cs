@@ -44,15 +44,11 @@ public class PropSceneBase : Behaviour, ITriggerHandler
 
         _collider.enabled = false;
         SetAllChildActive(false);
-        if (GainedEffectPrefab.Prefab != null)
+        if (GainedEffectPrefab.Prefab is { } effect)
         {
-            var fx = GainedEffectPrefab.Spawn();
-            if (fx != null)
-            {
-                fx.transform.SetParent(transform.parent, false);
-                fx.transform.SetPositionAndRotation(transform.position, transform.rotation);
-                OnGainedEffectSpawnd(fx, bike);
-            }
+            var fx = EffectPool.Spawn(effect, transform.position, transform.rotation);
+            GainedEffectPrefab.Ins = fx;
+            OnGainedEffectSpawnd(fx, bike);
         }
         if (ReviveTime > 0f) StartCoroutine(DelayRevive());
     }

@@ -62,10 +62,10 @@ public class RoadBlock : Behaviour, ICollisionHandler
 
     public void ShowEffect()
     {
-        if (Effect.Prefab == null) return;
+        if (Effect.Prefab is not { } effect) return;
         var box = GetComponent<BoxCollider>();
         if (box != null) box.enabled = false;
-        Effect.Spawn(transform);
+        Effect.Ins = EffectPool.Spawn(effect, transform.position, transform.rotation);
         if (Renderer != null) Renderer.SetActive(false);
         Delay.DelayInvoke(this, () => Destroy(gameObject), 2f, true);
     }

@@ -112,11 +112,30 @@ public class BikeDriver : BikeBase
         fsm.OnAttackOut += OnAttackOut;
         fsm.OnCrashIn += OnCrashIn;
         fsm.OnCrashOut += static _ => { };
-        // A reset to the track seats a new rider; when the reset has not done so already, the thrown one is replaced here.
+        // A reset to the track puts the thrown rider back in the seat; a new one only when there is none.
         racerInfo.OnReset += _ =>
         {
-            if (Driver == null || Driver.parent != Seat) CreateDriver(info);
+            if (Driver == null) CreateDriver(info);
+            else if (Driver.parent != Seat) Reseat();
         };
+    }
+
+    /// <summary>The thrown rider back on the bike: limbs in their riding pose and kinematic again, animated.</summary>
+    private void Reseat()
+    {
+        var seat = Seat;
+        if (Driver == null || seat == null) return;
+        if (DriverRigidbody != null)
+        {
+            DriverRigidbody.velocity = Vector3.Zero;
+            DriverRigidbody.angularVelocity = Vector3.Zero;
+            DriverRigidbody.isKinematic = true;
+        }
+        PlayeRagdoll?.Enable(false);
+        Driver.SetParent(seat, false);
+        Driver.ResetLocal();
+        LayerUtility.SetLyaerRecursionByIndex(Driver.gameObject, gameObject.layer);
+        if (DriverAnimator != null) DriverAnimator.enabled = true;
     }
 
     protected override void Update()

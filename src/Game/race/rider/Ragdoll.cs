@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -12,10 +13,48 @@ public class Ragdoll : Behaviour
     public Rigidbody[] Rigidbodies = Array.Empty<Rigidbody>();
     public Collider[] Colliders = Array.Empty<Collider>();
 
+    private Vector3[]? _restPositions;
+    private Quaternion[]? _restRotations;
+
+    /// <summary>
+    /// Physical or animated. The first switch to animated keeps the limbs' local poses; later ones put the limbs
+    /// back there, so a rider seated again after a crash rides in shape.
+    /// </summary>
     public void Enable(bool enable)
     {
         foreach (var c in Colliders) if (c != null) c.enabled = enable;
+        if (!enable) RestorePose();
         foreach (var rb in Rigidbodies)
-            if (rb != null) rb.isKinematic = !enable;
+            if (rb != null)
+            {
+                if (!enable)
+                {
+                    rb.velocity = Vector3.Zero;
+                    rb.angularVelocity = Vector3.Zero;
+                }
+                rb.isKinematic = !enable;
+            }
+    }
+
+    private void RestorePose()
+    {
+        if (_restPositions == null || _restRotations == null)
+        {
+            _restPositions = new Vector3[Rigidbodies.Length];
+            _restRotations = new Quaternion[Rigidbodies.Length];
+            for (var i = 0; i < Rigidbodies.Length; i++)
+                if (Rigidbodies[i] != null)
+                {
+                    _restPositions[i] = Rigidbodies[i].transform.localPosition;
+                    _restRotations[i] = Rigidbodies[i].transform.localRotation;
+                }
+            return;
+        }
+        for (var i = 0; i < Rigidbodies.Length && i < _restPositions.Length; i++)
+        {
+            var rb = Rigidbodies[i];
+            if (rb == null) continue;
+            rb.transform.SetLocalPositionAndRotation(_restPositions[i], _restRotations[i]);
+        }
     }
 }

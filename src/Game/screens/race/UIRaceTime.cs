@@ -15,7 +15,7 @@ public class UIRaceTime : Behaviour
         var ms = ToMilliseconds(seconds);
         if (ms == _shownMs || raceTime == null) return;
         _shownMs = ms;
-        raceTime.text = Format(ms);
+        raceTime.SetText(Write(ms, _chars));
     }
 
     public void SetColor(Color c)
@@ -31,23 +31,26 @@ public class UIRaceTime : Behaviour
     /// <summary>"m:ss.fff": seconds padded to two digits and milliseconds to three, so 9.05 s reads 0:09.050.</summary>
     public static string Format(float seconds) => Format(ToMilliseconds(seconds));
 
-    private static readonly char[] Buffer = new char[16];
+    private readonly char[] _chars = new char[16];
 
-    private static string Format(int ms)
+    private static string Format(int ms) => new(Write(ms, stackalloc char[16]));
+
+    // the clock changes every frame: written into a buffer the text copies, not into a new string
+    private static ReadOnlySpan<char> Write(int ms, Span<char> buffer)
     {
         var minutes = ms / 60000;
         var sec = ms / 1000 % 60;
         var milli = ms % 1000;
         var m = FastIntToString.ToStringFast(minutes);
         var n = 0;
-        foreach (var ch in m) Buffer[n++] = ch;
-        Buffer[n++] = ':';
-        Buffer[n++] = (char)('0' + sec / 10);
-        Buffer[n++] = (char)('0' + sec % 10);
-        Buffer[n++] = '.';
-        Buffer[n++] = (char)('0' + milli / 100);
-        Buffer[n++] = (char)('0' + milli / 10 % 10);
-        Buffer[n++] = (char)('0' + milli % 10);
-        return new string(Buffer, 0, n);
+        foreach (var ch in m) buffer[n++] = ch;
+        buffer[n++] = ':';
+        buffer[n++] = (char)('0' + sec / 10);
+        buffer[n++] = (char)('0' + sec % 10);
+        buffer[n++] = '.';
+        buffer[n++] = (char)('0' + milli / 100);
+        buffer[n++] = (char)('0' + milli / 10 % 10);
+        buffer[n++] = (char)('0' + milli % 10);
+        return buffer[..n];
     }
 }
