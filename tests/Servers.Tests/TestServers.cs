@@ -146,8 +146,17 @@ public sealed class RawClient : IDisposable
 
     public RawClient(string baseUrl) => _url = baseUrl.TrimEnd('/') + "/index.php/Api/Index/index";
 
-    public async Task<HttpResponseMessage> PostForm(IEnumerable<KeyValuePair<string, string>> fields, string? url = null) =>
-        await _http.PostAsync(url ?? _url, new FormUrlEncodedContent(fields));
+    /// <summary>
+    /// Posts a form. With <paramref name="expectContinue"/> the body waits for the server's go-ahead, so a refusal by
+    /// its headers arrives as a reply instead of a connection closed under the body still being sent.
+    /// </summary>
+    public async Task<HttpResponseMessage> PostForm(IEnumerable<KeyValuePair<string, string>> fields, string? url = null,
+        bool expectContinue = false)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, url ?? _url) { Content = new FormUrlEncodedContent(fields) };
+        if (expectContinue) request.Headers.ExpectContinue = true;
+        return await _http.SendAsync(request);
+    }
 
     /// <summary>One pack of items (M, A, P) under a uid; the reply elements.</summary>
     public async Task<JArray> Call(string uid, params (string M, string A, JArray P)[] items)

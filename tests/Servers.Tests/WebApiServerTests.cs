@@ -241,7 +241,7 @@ public sealed class WebApiServerTests : IAsyncLifetime
     public async Task Oversized_requests_packs_and_documents_are_refused()
     {
         var uid = await Register("big", "pw");
-        using var huge = await _client.PostForm([new("uid", uid), new("pack", new string('[', _api.Options.MaxRequestBytes + 1))]);
+        using var huge = await _client.PostForm([new("uid", uid), new("pack", new string('[', _api.Options.MaxRequestBytes + 1))], expectContinue: true);
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, huge.StatusCode);
 
         var many = new JArray();
