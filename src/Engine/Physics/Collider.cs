@@ -20,6 +20,9 @@ public abstract class Collider : Behaviour
     internal Rigidbody? _owner;
     internal RigidBody? _staticBody;
     internal List<RigidBodyShape> _shapes = new(1);
+    // Shapes kept from the last time the collider left a moving body, so switching it back on builds nothing.
+    internal List<RigidBodyShape> _keptShapes = new(1);
+    internal Vector3 _keptScale;
     internal long _syncedVersion = -1;
     internal Vector3 _relPos;
     internal Quaternion _relRot = Quaternion.Identity;
@@ -74,6 +77,7 @@ public abstract class Collider : Behaviour
         _owner = null;
         _staticBody = null;
         _shapes = new List<RigidBodyShape>(1); // a copy must not share the original's list
+        _keptShapes = new List<RigidBodyShape>(1);
         _syncedVersion = -1;
         OnAttached(go);
     }
@@ -105,7 +109,9 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the shapes after a change of size, centre or mesh.</summary>
     private protected void ShapeChanged()
     {
-        if (_inWorld) PhysicsWorld.Current?.CollidersChanged(this, massChanged: true);
+        var world = PhysicsWorld.Current;
+        if (_inWorld && world != null) world.CollidersChanged(this, massChanged: true);
+        else _keptShapes.Clear();
     }
 
     internal static Vector3 AbsScale(Vector3 s) => new(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z));

@@ -29,15 +29,17 @@ public sealed class CharacterJoint : Behaviour
     private TwistAngle? _twist;
     private JBody? _j1, _j2;
     private Jitter2.World? _world;
+    // kept between falls, switched off while both bodies are animated
+    private bool _resting;
 
     internal override void Attach(GameObject go)
     {
         base.Attach(go);
-        _socket = null; _cone = null; _twist = null; _j1 = _j2 = null; _world = null;
+        _socket = null; _cone = null; _twist = null; _j1 = _j2 = null; _world = null; _resting = false;
     }
 
     /// <summary>True while the joint holds its bodies together in the simulation.</summary>
-    public bool isActing => _socket != null;
+    public bool isActing => _socket != null && !_resting;
 
     protected override void FixedUpdate() => Refresh();
 
@@ -57,27 +59,44 @@ public sealed class CharacterJoint : Behaviour
         var wanted = world != null && j1 != null && j2 != null &&
                      (!own!.isKinematic || (connectedBody is not null && !connectedBody.isKinematic));
 
-        if (_socket != null && (!wanted || j1 != _j1 || j2 != _j2 || world != _world)) Drop();
-        if (!wanted || _socket != null) return;
+        if (_socket != null && (j1 != _j1 || j2 != _j2 || world != _world)) Drop();
+        if (!wanted)
+        {
+            // the same bodies going animated: the constraints rest, ready for the next fall
+            if (_socket != null && !_resting) SetEnabled(false);
+            return;
+        }
+        if (_socket != null && !_resting) return;
 
         var t = transform;
         var pivot = t.TransformPoint(anchor);
         var dir = Vector3.Normalize(t.TransformDirection(axis.LengthSquared() > 0f ? axis : Vector3.UnitY));
-        _world = world;
-        _j1 = j1;
-        _j2 = j2;
-        _socket = world!.CreateConstraint<BallSocket>(j1!, j2!);
+        if (_socket == null)
+        {
+            _world = world;
+            _j1 = j1;
+            _j2 = j2;
+            _socket = world!.CreateConstraint<BallSocket>(j1!, j2!);
+            if (swingLimit < 180f) _cone = world.CreateConstraint<ConeLimit>(j1!, j2!);
+            if (lowTwistLimit > -180f || highTwistLimit < 180f) _twist = world.CreateConstraint<TwistAngle>(j1!, j2!);
+        }
+        // the rest pose is the one the bodies stand in now
         _socket.Initialize(pivot.J());
-        if (swingLimit < 180f)
-        {
-            _cone = world.CreateConstraint<ConeLimit>(j1!, j2!);
-            _cone.Initialize(dir.J(), new AngularLimit(JAngle.FromDegree(0f), JAngle.FromDegree(Math.Max(0f, swingLimit))));
-        }
-        if (lowTwistLimit > -180f || highTwistLimit < 180f)
-        {
-            _twist = world.CreateConstraint<TwistAngle>(j1!, j2!);
-            _twist.Initialize(dir.J(), dir.J(), new AngularLimit(JAngle.FromDegree(lowTwistLimit), JAngle.FromDegree(highTwistLimit)));
-        }
+        _cone?.Initialize(dir.J(), new AngularLimit(JAngle.FromDegree(0f), JAngle.FromDegree(Math.Max(0f, swingLimit))));
+        _twist?.Initialize(dir.J(), dir.J(), new AngularLimit(JAngle.FromDegree(lowTwistLimit), JAngle.FromDegree(highTwistLimit)));
+        if (_resting) SetEnabled(true);
+    }
+
+    private void SetEnabled(bool on)
+    {
+        _resting = !on;
+        _socket!.IsEnabled = on;
+        if (_cone != null) _cone.IsEnabled = on;
+        if (_twist != null) _twist.IsEnabled = on;
+        if (!on) return;
+        _socket.ResetWarmStart();
+        _cone?.ResetWarmStart();
+        _twist?.ResetWarmStart();
     }
 
     private void Drop()
@@ -90,7 +109,7 @@ public sealed class CharacterJoint : Behaviour
             if (_cone != null) world.Remove(_cone);
             if (_socket != null) world.Remove(_socket);
         }
-        _socket = null; _cone = null; _twist = null; _j1 = _j2 = null; _world = null;
+        _socket = null; _cone = null; _twist = null; _j1 = _j2 = null; _world = null; _resting = false;
     }
 
     private bool BodyIn(JBody b) =>

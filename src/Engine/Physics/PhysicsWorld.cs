@@ -111,13 +111,14 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
     /// <summary>Rebuilds a collider's shapes after a change (size, trigger flag, scale, new parent body).</summary>
     public void CollidersChanged(Collider c, bool massChanged)
     {
-        if (!c._inWorld) return;
-        Rehome(c);
+        if (!c._inWorld) { c._keptShapes.Clear(); return; }
+        Rehome(c, rebuild: true);
     }
 
-    private void Rehome(Collider c)
+    private void Rehome(Collider c, bool rebuild = false)
     {
         DetachShapes(c);
+        if (rebuild) c._keptShapes.Clear();
         AttachShapes(c);
     }
 
@@ -144,6 +145,19 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
             c._owner = null;
             return;
         }
+
+        if (owner != null && c._keptShapes.Count > 0 && c._keptScale == c._builtScale)
+        {
+            (c._shapes, c._keptShapes) = (c._keptShapes, c._shapes);
+            c._keptShapes.Clear();
+            owner._colliders.Add(c);
+            PlaceAttachedShapes(c, owner);
+            foreach (var s in c._shapes) owner._jb!.AddShape(s, MassInertiaUpdateMode.Preserve);
+            owner.UpdateMassProperties();
+            owner._jb!.SetActivationState(true);
+            return;
+        }
+        c._keptShapes.Clear();
 
         _shapeBuffer.Clear();
         c.BuildShapes(_shapeBuffer, c._builtScale);
@@ -213,6 +227,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
                 owner._colliders.Remove(c);
                 owner.UpdateMassProperties();
                 owner._jb.SetActivationState(true);
+                // detached cleanly: the same shapes can go back on when the collider returns at this scale
+                (c._shapes, c._keptShapes) = (c._keptShapes, c._shapes);
+                c._keptScale = c._builtScale;
             }
             else owner._colliders.Remove(c);
         }

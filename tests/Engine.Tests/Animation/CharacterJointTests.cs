@@ -17,16 +17,23 @@ public class CharacterJointTests : EngineTestBase
         return rb;
     }
 
-    [Fact]
-    public void A_limb_hangs_from_its_parent_while_dynamic_and_falls_without_the_joint()
+    // a thigh hanging from a pinned, animated pelvis at the world point (0, 5, 0)
+    private static (Rigidbody limb, CharacterJoint joint) Thigh(bool kinematic)
     {
         var anchor = Body("pelvis", new Vector3(0f, 5f, 0f), kinematic: true);
-        var limb = Body("thigh", new Vector3(0.3f, 5f, 0f), kinematic: true);
+        var limb = Body("thigh", new Vector3(0.3f, 5f, 0f), kinematic);
         var joint = limb.gameObject.AddComponent<CharacterJoint>();
         joint.connectedBody = anchor;
         joint.anchor = new Vector3(-0.3f, 0f, 0f);
         joint.axis = Vector3.UnitX;
         joint.swingLimit = 60f;
+        return (limb, joint);
+    }
+
+    [Fact]
+    public void A_limb_hangs_from_its_parent_while_dynamic_and_falls_without_the_joint()
+    {
+        var (limb, joint) = Thigh(kinematic: true);
         var free = Body("free", new Vector3(3f, 5f, 0f), kinematic: false);
 
         Host.Run(5);
@@ -46,5 +53,25 @@ public class CharacterJointTests : EngineTestBase
         Host.Run(60);
         Assert.False(joint.isActing);
         Assert.True(limb.position.Y < 3f);
+    }
+
+    [Fact]
+    public void A_limb_animated_into_a_new_pose_hangs_from_that_pose_when_it_falls_again()
+    {
+        var (limb, joint) = Thigh(kinematic: false);
+        Host.Run(60);
+        Assert.True(joint.isActing);
+
+        // animated again and carried a metre away from its old seat
+        limb.isKinematic = true;
+        Host.Run(2);
+        Assert.False(joint.isActing);
+        limb.transform.SetPositionAndRotation(new Vector3(0f, 5f, 1f), Quaternion.Identity);
+        Host.Run(2);
+
+        limb.isKinematic = false;
+        Host.Run(120);
+        Assert.True(joint.isActing);
+        Assert.InRange(Vector3.Distance(limb.position, new Vector3(-0.3f, 5f, 1f)), 0.25f, 0.35f);
     }
 }

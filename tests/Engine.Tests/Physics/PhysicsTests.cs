@@ -286,4 +286,34 @@ public class PhysicsTests : EngineTestBase
         Assert.True(rb.transform.position.Y < -1f);
         Assert.Equal(0, log.Count("exit:Ground"));
     }
+
+    [Fact]
+    public void A_collider_switched_off_and_on_collides_again_at_its_new_size()
+    {
+        var go = new GameObject("Ball");
+        go.transform.position = new Vector3(0f, 5f, 0f);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.radius = 0.5f;
+        Host.Step();
+        Assert.True(Physics.Raycast(new Vector3(0.4f, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
+        Assert.InRange(hit.point.Y, 5.2f, 5.4f);
+
+        sphere.enabled = false;
+        Host.Step();
+        Assert.False(Physics.Raycast(new Vector3(0.4f, 10f, 0f), -Vector3.UnitY, 20f));
+        sphere.enabled = true;
+        Host.Step();
+        Assert.True(Physics.Raycast(new Vector3(0.4f, 10f, 0f), -Vector3.UnitY, out hit, 20f));
+        Assert.InRange(hit.point.Y, 5.2f, 5.4f);
+
+        // resized while off: it comes back at the new size
+        sphere.enabled = false;
+        sphere.radius = 1f;
+        sphere.enabled = true;
+        Host.Step();
+        Assert.True(Physics.Raycast(new Vector3(0.8f, 10f, 0f), -Vector3.UnitY, out hit, 20f));
+        Assert.InRange(hit.point.Y, 5.5f, 5.7f);
+    }
 }

@@ -13,10 +13,9 @@ public sealed class RaceAllocationTests : RaceUITestBase
     private const int MeasuredFrames = 2000;
     private const int CrashEvery = 150;
 
-    // Still about 60 bytes a frame: a crash switches on the rider's ragdoll colliders (shapes rebuilt in the
-    // physics step), and the crash's delayed revive and protection run as new routines. Run it by hand while
-    // working on the race's garbage.
-    [Fact(Skip = "a race still allocates about 60 bytes a frame; see bench/README.md")]
+    // Still about 40 bytes a frame, spread over the race (crashes, props, pickups) rather than in one place. Run it
+    // by hand while working on the race's garbage.
+    [Fact(Skip = "a race still allocates about 40 bytes a frame; see bench/README.md")]
     public void An_eight_rider_race_with_crashes_revives_pickups_and_props_allocates_nothing_after_warm_up()
     {
         // the program registers its riders, weapons, pickups and sounds before it boots

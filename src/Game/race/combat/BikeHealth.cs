@@ -1,7 +1,6 @@
 using BraskUtility;
 using Engine;
 using GameClient;
-using ZephPlugin;
 
 namespace Game;
 
@@ -19,6 +18,13 @@ public class BikeHealth : BikeBase
     public float ReviveTime = 3.5f;
     private float _attackDef;
     private float _propDef;
+
+    // Real-time deadlines (none = infinity): the revive and the end of protection run on while the race is paused,
+    // and a bike taken off the track forgets them.
+    private const float WaitSlack = 1e-4f;
+    private float _reviveAt = float.PositiveInfinity;
+    private float _hideAt = float.PositiveInfinity;
+    private float _restoreLayerAt = float.PositiveInfinity;
 
     public int CrashCount { get; private set; }
 
@@ -58,6 +64,20 @@ public class BikeHealth : BikeBase
 
     protected override void OnDestroy() => CombatRace.Unregister(bikeControl != null ? bikeControl : this);
 
+    protected override void OnDisable()
+    {
+        if (gameObject.activeInHierarchy) return;
+        _reviveAt = _hideAt = _restoreLayerAt = float.PositiveInfinity;
+    }
+
+    protected override void LateUpdate()
+    {
+        var now = Time.realtimeSinceStartup + WaitSlack;
+        if (now >= _reviveAt) { _reviveAt = float.PositiveInfinity; Revive(); }
+        if (now >= _hideAt) { _hideAt = float.PositiveInfinity; HideEliminated(); }
+        if (now >= _restoreLayerAt) { _restoreLayerAt = float.PositiveInfinity; RestoreLayer(); }
+    }
+
     /// <summary>Takes <paramref name="power"/> life; true when it kills. A dead, invincible or blinking bike takes nothing.</summary>
     public bool Damage(float power)
     {
@@ -90,10 +110,10 @@ public class BikeHealth : BikeBase
         {
             case BikeDeathType.Crash:
             case BikeDeathType.Beated:
-                Delay.DelayInvoke(this, Revive, ReviveTime, false);
+                _reviveAt = Time.realtimeSinceStartup + ReviveTime;
                 break;
             case BikeDeathType.Eliminated:
-                Delay.DelayInvoke(this, HideEliminated, EliminatedHideSeconds, false);
+                _hideAt = Time.realtimeSinceStartup + EliminatedHideSeconds;
                 break;
         }
     }
@@ -119,7 +139,7 @@ public class BikeHealth : BikeBase
     {
         Life = FullLife;
         bikeBuff?.buffInvincible.Start(ProtectSeconds);
-        Delay.DelayInvoke(this, RestoreLayer, ProtectSeconds, false);
+        _restoreLayerAt = Time.realtimeSinceStartup + ProtectSeconds;
     }
 
     private void RestoreLayer()
