@@ -45,7 +45,7 @@ public static class GameBoot
         var links = new GameLinks
         {
             Adverts = services?.Adverts ?? new AdvertLinks(),
-            GiftPacks = services?.GiftPacks,
+            GiftPacks = services?.GiftPacks ?? new GiftPackLinks(),
             Online = services?.Online,
             Guides = services?.Guides,
             // a stand-in of the web API's ranking or of the challenge table may take their place (tests)

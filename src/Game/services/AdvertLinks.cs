@@ -20,5 +20,9 @@ internal sealed class AdvertLinks : IAdverts
         ads.ShowVideo("reward", null, reply => done(ModAds.Finished(reply)));
     }
 
-    public void ShowInterstitial(string placement) => ModNative.ShowInterAds(placement, null, null);
+    public void ShowInterstitial(string placement)
+    {
+        // a race without the client (no host, no player) shows none
+        if (Client.IsInited) ModNative.ShowInterAds(placement, null, null);
+    }
 }

@@ -102,6 +102,51 @@ public sealed class HudPropButtonTests : InventoryTestBase
         Assert.Empty(EngineObject.FindObjectsOfType<Missile>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_none_left_and_packs_on_the_race_waits_behind_the_shows_paid_pack_and_its_refusal_reaches_the_button(bool canBuy)
+    {
+        var m = RaceWith(Missile, 0);
+        ClientRoot.Config.ShowSpree = true;
+        ClientRoot.Config.CanBuyInGame = canBuy;
+        var point = ClientRoot.Spree.GetSpreeShowPointData(ShowPoint.GameBuyProp)!;
+        Equip.OnClick();
+        Assert.Equal(GameState.Pause, m.State);
+        Assert.Equal(0f, Time.timeScale);
+        // no free pack in a race: straight to the point's paid pack, as a popup
+        Assert.Null(Top<FreeSpreeDialog>());
+        var paid = Top<RMBSpreeDialog>()!;
+        Assert.Equal(point.RMBSpreeID, paid._data!.ID);
+        Assert.True(paid.isPopups);
+        Assert.True(ClientRoot.Spree.IsShowing);
+
+        // a paid pack cannot be bought here: the dialog stays, the race still waits
+        paid.OnBtnOkClick();
+        Assert.Same(paid, Top<RMBSpreeDialog>());
+        Assert.Equal(GameState.Pause, m.State);
+
+        paid.OnBtnBackClick();
+        Assert.False(ClientRoot.Spree.IsShowing);
+        Assert.Null(Top<RMBSpreeDialog>());
+        if (canBuy)
+        {
+            Assert.NotNull(Top<SupplyDialog>());
+            Assert.Equal(GameState.Pause, m.State);
+        }
+        else
+        {
+            Assert.Equal(LocalizedUtil.ToLocalized("BTNEQUIPPROP_ONCLICK"), CommonTip.Ins!.Text);
+            Assert.Equal(GameState.Gaming, m.State);
+            Assert.Equal(1f, Time.timeScale);
+        }
+        Assert.Equal(0, ClientRoot.Prop.GetPropInfo(Missile).Amount);
+        Assert.Empty(EngineObject.FindObjectsOfType<Missile>());
+    }
+
+    private static T? Top<T>() where T : Component =>
+        ModMenu.Ins!.TopGroup?.Find(i => i.Instance != null && i.Instance.GetComponent<T>() != null)?.Instance?.GetComponent<T>();
+
     [Fact]
     public void Out_of_props_with_buying_in_races_on_the_supply_dialog_pauses_sells_the_chosen_amount_and_resumes()
     {

@@ -63,6 +63,30 @@ public sealed class ResultsBoardTests : RaceUITestBase
     }
 
     [Fact]
+    public void With_packs_on_the_results_report_their_show_point_a_won_race_pops_its_paid_pack_a_lost_one_has_none()
+    {
+        ClientRoot.Config.ShowSpree = true;
+        TestSupport.LoggedErrors.Allow("[Spree] No SpreeShowPointData For Point : GameFail");
+        RaceToResults(Quick(MatchMode.Normal));
+        var paid = Menu.TopGroup!.Find(i => i.Instance?.GetComponent<RMBSpreeDialog>() != null)?.Instance?.GetComponent<RMBSpreeDialog>();
+        if (GameModeBase.Ins!.GetWinOrFail())
+        {
+            Assert.Equal(ClientRoot.Spree.GetSpreeShowPointData(ShowPoint.GameWin)!.RMBSpreeID, paid!._data!.ID);
+            Assert.True(paid.isPopups);
+            paid.OnBtnBackClick();
+            Assert.False(ClientRoot.Spree.IsShowing);
+        }
+        else
+        {
+            Assert.Null(paid);
+            Assert.Null(ClientRoot.Spree.GetSpreeShowPointData(ShowPoint.GameFail));
+        }
+        Assert.Equal(ShowPointOf(), ClientRoot.Spree.CurrentShowPointData?.ShowPoint);
+    }
+
+    private static ShowPoint? ShowPointOf() => GameModeBase.Ins!.GetWinOrFail() ? ShowPoint.GameWin : null;
+
+    [Fact]
     public void Stars_come_one_by_one_and_the_coins_count_up_a_coin_a_frame()
     {
         var board = RaceToResults(Quick(MatchMode.Normal));

@@ -60,8 +60,14 @@ public class BtnEquipProp : Behaviour, IPointerClickHandler
         if (info.Amount < 1)
         {
             var packs = Game.GameLinks.Current.GiftPacks;
-            if (packs != null) packs.OfferPropPack(state => AfterOffer(info, state));
-            else AfterOffer(info, SpreeShowState.NoRMB);
+            if (packs == null)
+            {
+                AfterOffer(info, SpreeShowState.NoRMB);
+                return;
+            }
+            // the race waits behind the pack dialog; what follows the offer resumes it
+            GameModeBase.Ins?.Pause();
+            packs.OfferPropPack(state => AfterOffer(info, state));
             return;
         }
         var bike = RaceState.PlayerBike;
@@ -77,17 +83,26 @@ public class BtnEquipProp : Behaviour, IPointerClickHandler
     {
         if (state == SpreeShowState.BuyRMB)
         {
+            ResumeRace();
             SetAmount(info.Amount);
             return;
         }
         var canBuy = Client.Ins != null && Client.Config.CanBuyInGame;
         if (!canBuy || !Game.GameLinks.Current.HasScreen(Screens.SupplyDialog))
         {
+            ResumeRace();
             CommonTip.Show(LocalizedUtil.ToLocalized("BTNEQUIPPROP_ONCLICK"));
             return;
         }
         GameModeBase.Ins?.Pause();
         Game.GameLinks.Current.Open(Screens.SupplyDialog, info.Data!.ID);
+    }
+
+    // only a race this offer paused: one that ended or was left meanwhile stays as it is
+    private static void ResumeRace()
+    {
+        var mode = GameModeBase.Ins;
+        if (mode != null && mode.State == GameState.Pause) mode.Resume();
     }
 
     /// <summary>Shows the amount owned; the supply dialog calls it after a purchase.</summary>
