@@ -259,18 +259,27 @@ public static class CombatContent
         return root;
     }
 
+    /// <summary>A particle system that plays once in world space, with its start values.</summary>
+    private static ParticleSystem OneShot(GameObject go, float duration, ParticleSystem.MinMaxCurve lifetime,
+        ParticleSystem.MinMaxCurve speed, ParticleSystem.MinMaxCurve size, Color colour)
+    {
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.loop = false;
+        ps.main.duration = duration;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.main.startLifetime = lifetime;
+        ps.main.startSpeed = speed;
+        ps.main.startSize = size;
+        ps.main.startColor = colour;
+        return ps;
+    }
+
     /// <summary>A short burst of glowing sparks where a pickup was taken.</summary>
     private static GameObject Burst(string name, Color colour)
     {
         var root = new GameObject(name);
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.main.loop = false;
-        ps.main.duration = 0.5f;
-        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.3f, 0.55f);
-        ps.main.startSpeed = new ParticleSystem.MinMaxCurve(2f, 4.5f);
-        ps.main.startSize = new ParticleSystem.MinMaxCurve(0.15f, 0.3f);
-        ps.main.startColor = colour;
+        var ps = OneShot(root, 0.5f, new ParticleSystem.MinMaxCurve(0.3f, 0.55f), new ParticleSystem.MinMaxCurve(2f, 4.5f),
+            new ParticleSystem.MinMaxCurve(0.15f, 0.3f), colour);
         ps.main.maxParticles = 24;
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = 0.3f;
@@ -294,14 +303,8 @@ public static class CombatContent
         var dust = new GameObject("Dust");
         dust.transform.SetParent(root.transform, false);
         dust.transform.localPosition = new Vector3(0f, 0.5f, 0f);
-        var ps = dust.AddComponent<ParticleSystem>();
-        ps.main.loop = false;
-        ps.main.duration = 0.3f;
-        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.6f, 1f);
-        ps.main.startSpeed = new ParticleSystem.MinMaxCurve(0.5f, 1.5f);
-        ps.main.startSize = new ParticleSystem.MinMaxCurve(0.6f, 1f);
-        ps.main.startColor = new Color(0.75f, 0.72f, 0.68f, 0.45f);
+        var ps = OneShot(dust, 0.3f, new ParticleSystem.MinMaxCurve(0.6f, 1f), new ParticleSystem.MinMaxCurve(0.5f, 1.5f),
+            new ParticleSystem.MinMaxCurve(0.6f, 1f), new Color(0.75f, 0.72f, 0.68f, 0.45f));
         ps.main.maxParticles = 12;
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = 1f;
@@ -326,14 +329,8 @@ public static class CombatContent
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         go.transform.localPosition = new Vector3(0f, 0.6f, 0f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.main.loop = false;
-        ps.main.duration = 0.2f;
-        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.7f, 1.2f);
-        ps.main.startSpeed = new ParticleSystem.MinMaxCurve(2.5f, 5.5f);
-        ps.main.startSize = new ParticleSystem.MinMaxCurve(0.12f, 0.3f);
-        ps.main.startColor = colour;
+        var ps = OneShot(go, 0.2f, new ParticleSystem.MinMaxCurve(0.7f, 1.2f), new ParticleSystem.MinMaxCurve(2.5f, 5.5f),
+            new ParticleSystem.MinMaxCurve(0.12f, 0.3f), colour);
         ps.main.gravityModifier = 1f;
         ps.main.maxParticles = count;
         ps.shape.shapeType = ParticleSystemShapeType.Cone;
