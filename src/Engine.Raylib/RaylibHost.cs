@@ -118,6 +118,7 @@ public sealed class RaylibHost : IDisposable
         {
             if (Application.quitRequested || RL.Raylib.WindowShouldClose()) break;
             var target = Application.targetFrameRate > 0 ? 1.0 / Application.targetFrameRate : 0.0;
+            SyncToDisplay(target > 0);
             var start = Stopwatch.GetTimestamp();
             var interval = previous == 0 ? (target > 0 ? target : 1.0 / 60) : (start - previous) / freq;
             previous = start;
@@ -133,6 +134,17 @@ public sealed class RaylibHost : IDisposable
         if (steadyFrom >= 0 && _frame > AllocationWarmUp)
             Stats.SteadyBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - steadyFrom) / (double)(_frame - AllocationWarmUp);
         return _frame;
+    }
+
+    private bool _vsync = true;
+
+    /// <summary>An unpaced frame rate (loading frames) does not wait for the display's refresh either.</summary>
+    private void SyncToDisplay(bool on)
+    {
+        if (on == _vsync) return;
+        _vsync = on;
+        if (on) RL.Raylib.SetWindowState(RL.ConfigFlags.VSyncHint);
+        else RL.Raylib.ClearWindowState(RL.ConfigFlags.VSyncHint);
     }
 
     private static void WaitUntil(long deadline)

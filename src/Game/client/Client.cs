@@ -321,6 +321,10 @@ public class Client : Behaviour
     public IEnumerator Init(Action<Exception?> onDone)
     {
         // A failure that escapes a step (a missing module, a throwing completion) must not block the next start.
+        // The board shows each module's step in its own frame; those frames need not wait for the display's
+        // refresh, which made the start about a second longer in a window.
+        var pace = Application.targetFrameRate;
+        Application.targetFrameRate = 0;
         try
         {
             LoadingBoard.Show("", 0f, false);
@@ -354,6 +358,7 @@ public class Client : Behaviour
         finally
         {
             _initRunning = false;
+            Application.targetFrameRate = pace;
         }
     }
 

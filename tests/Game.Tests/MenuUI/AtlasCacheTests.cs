@@ -45,4 +45,16 @@ public sealed class AtlasCacheTests : GameTestBase
         Build(size: 44);
         Assert.Equal(8, _painted);
     }
+
+    [Fact]
+    public void The_logo_is_painted_once_then_read_back_from_the_cache()
+    {
+        var file = Path.Combine(DataDir, "cache", "art", GameArt.LogoTexture + ".bin");
+        var painted = GameArt.LogoPixels();
+        Assert.True(File.Exists(file));
+        Assert.Equal(IconArt.Logo().ToTexturePixels(), painted);
+        var written = File.GetLastWriteTimeUtc(file);
+        Assert.Equal(painted, GameArt.LogoPixels());
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file));
+    }
 }

@@ -44,10 +44,24 @@ public static class GameArt
     {
         if (path != LogoTexture) return null;
         if (_logo != null) return _logo;
-        var p = IconArt.Logo();
-        var t = new Texture2D(p.Width, p.Height) { name = LogoTexture };
-        t.SetPixels32(p.ToTexturePixels());
+        var t = new Texture2D(IconArt.LogoWidth, IconArt.LogoHeight) { name = LogoTexture };
+        t.SetPixels32(LogoPixels());
         t.Apply();
         return _logo = t;
+    }
+
+    /// <summary>
+    /// The logo's pixels from the data folder's cache, painted (and kept there) when missing or stale: the loading
+    /// board shows the logo first thing at every start, and painting it costs more than reading it back.
+    /// </summary>
+    internal static Color32[] LogoPixels()
+    {
+        const int w = IconArt.LogoWidth, h = IconArt.LogoHeight;
+        var key = AtlasCache.Key(LogoTexture, w, h, Array.Empty<(string, int, int, System.Numerics.Vector4, int, int)>());
+        var pixels = AtlasCache.TryLoad(LogoTexture, key, w, h);
+        if (pixels != null) return pixels;
+        pixels = IconArt.Logo().ToTexturePixels();
+        AtlasCache.Save(LogoTexture, key, w, h, pixels);
+        return pixels;
     }
 }

@@ -293,9 +293,11 @@ internal static class IconArt
     }
 
     /// <summary>The game's logo: the title lettered in two lines over speed stripes.</summary>
+    public const int LogoWidth = 1024, LogoHeight = 400;
+
     public static Painter Logo()
     {
-        var p = new Painter(1024, 400);
+        var p = new Painter(LogoWidth, LogoHeight);
         var box = Looks.Box(p);
         for (var i = 0; i < 4; i++)
         {
