@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using ZephPlugin.Data.Json;
+using SN = System.Text.Json.Nodes;
 using STJ = System.Text.Json;
 
 namespace Game.Bench;
@@ -42,6 +43,32 @@ internal static class QuickRun
             Console.WriteLine();
         }
 
+        // the game's own level files: pretty-printed, mostly numbers; only the content must survive the round trip
+        foreach ((string name, string text) in GameFiles())
+        {
+            Console.WriteLine($"Game file '{name}': {text.Length / 1024.0:F1} KB, {Libraries.Walk(Libraries.OursParse(text))} nodes");
+            if (!SN.JsonNode.DeepEquals(Libraries.StjParse(Libraries.OursWrite(Libraries.OursParse(text))), Libraries.StjParse(text)))
+            {
+                throw new InvalidOperationException("Our writer changed the content of " + name);
+            }
+
+            JToken ours = Libraries.OursParse(text);
+            SN.JsonNode stj = Libraries.StjParse(text);
+            Libraries.Walk(stj);
+            Newtonsoft.Json.Linq.JToken newtonsoft = Libraries.NewtonsoftParse(text);
+            Compare(
+                "parse",
+                () => Libraries.Walk(Libraries.OursParse(text)),
+                () => Libraries.Walk(Libraries.StjParse(text)),
+                () => Libraries.Walk(Libraries.NewtonsoftParse(text)));
+            Compare(
+                "write",
+                () => Libraries.OursWrite(ours).Length,
+                () => Libraries.StjWrite(stj).Length,
+                () => Libraries.NewtonsoftWrite(newtonsoft).Length);
+            Console.WriteLine();
+        }
+
         ModuleSave save = ModuleSave.Create(120, 30, 30);
         string saveText = JsonMapper.ToJson(save);
         Console.WriteLine($"Mapper, module save object: {saveText.Length / 1024.0:F1} KB of text");
@@ -55,6 +82,16 @@ internal static class QuickRun
             () => JsonMapper.ToObject<ModuleSave>(saveText)!.Items.Count,
             () => STJ.JsonSerializer.Deserialize<ModuleSave>(saveText, MapperBenchmarks.StjOptions)!.Items.Count,
             () => Newtonsoft.Json.JsonConvert.DeserializeObject<ModuleSave>(saveText)!.Items.Count);
+    }
+
+    /// <summary>One shipped track's level files: the track, its scene, a race line and an object line.</summary>
+    public static IEnumerable<(string Name, string Text)> GameFiles()
+    {
+        string track = Path.Combine(StartupBenchmark.FindContent(), "Resources", "Tracks", "Harbour");
+        foreach (string file in new[] { "track.json", "scene.json", "raceline/main.json", "objline/race.json" })
+        {
+            yield return ("Harbour/" + file, File.ReadAllText(Path.Combine(track, file)));
+        }
     }
 
     // The three libraries must agree on the document before their times mean anything.

@@ -84,17 +84,34 @@ void main()
                 grey = it.grey && _grey.Id != 0;
             }
             var tex = it.texture != null ? _textures.Get(it.texture).Id : 0u;
-            // Triangles go in as quads whose last corner repeats: rlgl gives a new triangle-mode batch the
-            // default texture, while quad mode keeps the texture set before it (raylib's shapes do the same).
-            RL.Rlgl.CheckRenderBatchLimit(it.indexCount / 3 * 4);
-            RL.Rlgl.SetTexture(tex != 0 ? tex : white);
-            RL.Rlgl.Begin(RL.DrawMode.Quads);
-            for (var k = 0; k + 2 < it.indexCount; k += 3)
+            var from = it.vertexStart;
+            var idx = indices.Slice(it.indexStart, it.indexCount);
+            if (IsQuads(idx))
             {
-                Emit(verts, it.vertexStart + indices[it.indexStart + k], screenHeight);
-                Emit(verts, it.vertexStart + indices[it.indexStart + k + 1], screenHeight);
-                Emit(verts, it.vertexStart + indices[it.indexStart + k + 2], screenHeight);
-                Emit(verts, it.vertexStart + indices[it.indexStart + k + 2], screenHeight);
+                // pairs (a, b, c) (c, d, a): the quad a, b, c, d, four corners for two triangles
+                RL.Rlgl.CheckRenderBatchLimit(it.indexCount / 6 * 4);
+                RL.Rlgl.SetTexture(tex != 0 ? tex : white);
+                RL.Rlgl.Begin(RL.DrawMode.Quads);
+                for (var k = 0; k + 5 < idx.Length; k += 6)
+                {
+                    Emit(verts, from + idx[k], screenHeight);
+                    Emit(verts, from + idx[k + 1], screenHeight);
+                    Emit(verts, from + idx[k + 2], screenHeight);
+                    Emit(verts, from + idx[k + 4], screenHeight);
+                }
+            }
+            else
+            {
+                // rlgl gives a new triangle-mode batch the default texture: the texture is set after Begin
+                RL.Rlgl.CheckRenderBatchLimit(it.indexCount);
+                RL.Rlgl.Begin(RL.DrawMode.Triangles);
+                RL.Rlgl.SetTexture(tex != 0 ? tex : white);
+                for (var k = 0; k + 2 < idx.Length; k += 3)
+                {
+                    Emit(verts, from + idx[k], screenHeight);
+                    Emit(verts, from + idx[k + 1], screenHeight);
+                    Emit(verts, from + idx[k + 2], screenHeight);
+                }
             }
             RL.Rlgl.End();
             RL.Rlgl.SetTexture(0);
@@ -104,6 +121,15 @@ void main()
         if (grey) RL.Raylib.EndShaderMode();
         if (scissor) RL.Raylib.EndScissorMode();
         _effects.DrawCanvasRest(screenHeight);
+    }
+
+    /// <summary>Whether the triangles come in pairs that share a diagonal, as every rectangle's do.</summary>
+    private static bool IsQuads(ReadOnlySpan<int> idx)
+    {
+        if (idx.Length == 0 || idx.Length % 6 != 0) return false;
+        for (var k = 0; k < idx.Length; k += 6)
+            if (idx[k + 3] != idx[k + 2] || idx[k + 5] != idx[k]) return false;
+        return true;
     }
 
     private static void Emit(ReadOnlySpan<UIDrawVertex> verts, int i, int screenHeight)

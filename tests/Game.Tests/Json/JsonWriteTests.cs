@@ -53,6 +53,35 @@ public class JsonWriteTests
         Assert.Equal($"[{expected}]", new JArray { new JFloat(value) }.ToString());
     }
 
+    [Fact]
+    public void FloatsWrittenWithoutTheFormatterMatchItsSevenDigitText()
+    {
+        // level-file values, rounding edges (ties, nines that carry, the ends of the fixed range), then a seeded sweep
+        var values = new List<float>
+        {
+            -12.53f, 119.99f, 0.55f, 6.25f, 120f, 9999999f, 9999999.5f, 999999.95f, 0.5f, 0.05f, 1.5f, 2.5f,
+            0.0001f, 0.00010001f, 9.999999e-5f, 1e-4f, 1e7f, 9999998.5f, 0.1f, 0.2f, 0.3f, 1f / 3f, 2f / 3f,
+            1.0000005f, 0.99999994f, 123.4565f, 3.14159265f, float.Epsilon, float.MaxValue, -0f,
+            7417604.5f, 7417605.5f, 123456.25f, 123456.75f, 1234567.5f, 0.125f, 0.375f,
+        };
+        var random = new Random(17);
+        for (var i = 0; i < 200_000; i++)
+        {
+            values.Add(BitConverter.Int32BitsToSingle(random.Next(0x38D1B717, 0x4B189680)) * (i % 2 == 0 ? 1 : -1));
+            values.Add(MathF.Round((float)(random.NextDouble() * 2000 - 1000), random.Next(0, 5)));
+        }
+
+        Span<char> buffer = stackalloc char[32];
+        var fast = 0;
+        foreach (var v in values)
+        {
+            if (!JsonWriter.TryFormatFixedG7(v, buffer, out var n)) continue;
+            fast++;
+            Assert.Equal(v.ToString("G7", System.Globalization.CultureInfo.InvariantCulture), buffer[..n].ToString());
+        }
+        Assert.True(fast > values.Count * 9 / 10, $"only {fast} of {values.Count} took the fast path");
+    }
+
     [Theory]
     [InlineData(0.5, "0.5")]
     [InlineData(1e40, "1E+40")]

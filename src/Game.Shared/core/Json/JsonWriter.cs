@@ -17,44 +17,34 @@ public sealed class JsonWriter
     // Printable ASCII except the quote and the backslash is written as is.
     private static readonly SearchValues<char> PlainChars = SearchValues.Create(BuildPlainChars());
 
-    private readonly StringBuilder _sb;
+    // the output text buffer: numbers are formatted straight into it
+    private char[] _buffer = new char[256];
+    private int _length;
     private Context[] _contexts = new Context[16];
     private int _depth;
     private bool _complete;
-
-    public JsonWriter()
-        : this(new StringBuilder())
-    {
-    }
-
-    public JsonWriter(StringBuilder sb)
-    {
-        _sb = sb;
-    }
 
     public bool PrettyPrint { get; set; }
 
     /// <summary>Current indentation level: one per open container.</summary>
     public int IndentLevel => _depth;
 
-    public StringBuilder TextBuilder => _sb;
-
     /// <summary>Clears the text and the state, keeping <see cref="PrettyPrint"/>.</summary>
     public void Reset()
     {
-        _sb.Clear();
+        _length = 0;
         _depth = 0;
         _complete = false;
     }
 
     /// <summary>The text written so far.</summary>
-    public override string ToString() => _sb.ToString();
+    public override string ToString() => new string(_buffer, 0, _length);
 
     public void WriteObjectStart()
     {
         BeforeValue();
         Push(false);
-        _sb.Append('{');
+        Append('{');
     }
 
     public void WriteObjectEnd()
@@ -71,7 +61,7 @@ public sealed class JsonWriter
             NewLine();
         }
 
-        _sb.Append('}');
+        Append('}');
         AfterValue();
     }
 
@@ -79,7 +69,7 @@ public sealed class JsonWriter
     {
         BeforeValue();
         Push(true);
-        _sb.Append('[');
+        Append('[');
     }
 
     public void WriteArrayEnd()
@@ -96,7 +86,7 @@ public sealed class JsonWriter
             NewLine();
         }
 
-        _sb.Append(']');
+        Append(']');
         AfterValue();
     }
 
@@ -117,7 +107,7 @@ public sealed class JsonWriter
 
         if (context.Count > 0)
         {
-            _sb.Append(',');
+            Append(',');
         }
 
         if (PrettyPrint)
@@ -126,10 +116,10 @@ public sealed class JsonWriter
         }
 
         WriteQuoted(name);
-        _sb.Append(':');
+        Append(':');
         if (PrettyPrint)
         {
-            _sb.Append(' ');
+            Append(' ');
         }
 
         context.Count++;
@@ -142,7 +132,7 @@ public sealed class JsonWriter
         BeforeValue();
         if (value == null)
         {
-            _sb.Append("null");
+            Append("null");
         }
         else
         {
@@ -155,25 +145,23 @@ public sealed class JsonWriter
     public void Write(bool value)
     {
         BeforeValue();
-        _sb.Append(value ? "true" : "false");
+        Append(value ? "true" : "false");
         AfterValue();
     }
 
     public void Write(int value)
     {
         BeforeValue();
-        Span<char> buffer = stackalloc char[16];
-        value.TryFormat(buffer, out int written, default, CultureInfo.InvariantCulture);
-        _sb.Append(buffer.Slice(0, written));
+        value.TryFormat(Reserve(16), out int written, default, CultureInfo.InvariantCulture);
+        _length += written;
         AfterValue();
     }
 
     public void Write(long value)
     {
         BeforeValue();
-        Span<char> buffer = stackalloc char[24];
-        value.TryFormat(buffer, out int written, default, CultureInfo.InvariantCulture);
-        _sb.Append(buffer.Slice(0, written));
+        value.TryFormat(Reserve(24), out int written, default, CultureInfo.InvariantCulture);
+        _length += written;
         AfterValue();
     }
 
@@ -183,14 +171,18 @@ public sealed class JsonWriter
         BeforeValue();
         if (float.IsFinite(value))
         {
-            Span<char> buffer = stackalloc char[32];
-            value.TryFormat(buffer, out int written, "G7", CultureInfo.InvariantCulture);
-            AppendFloatText(buffer.Slice(0, written));
+            Span<char> buffer = Reserve(32);
+            if (!TryFormatFixedG7(value, buffer, out int written))
+            {
+                value.TryFormat(buffer, out written, "G7", CultureInfo.InvariantCulture);
+            }
+
+            AddPointZero(written);
         }
         else
         {
             // JSON has no NaN or infinity; null keeps the document readable.
-            _sb.Append("null");
+            Append("null");
         }
 
         AfterValue();
@@ -202,13 +194,12 @@ public sealed class JsonWriter
         BeforeValue();
         if (double.IsFinite(value))
         {
-            Span<char> buffer = stackalloc char[40];
-            value.TryFormat(buffer, out int written, "G15", CultureInfo.InvariantCulture);
-            AppendFloatText(buffer.Slice(0, written));
+            value.TryFormat(Reserve(40), out int written, "G15", CultureInfo.InvariantCulture);
+            AddPointZero(written);
         }
         else
         {
-            _sb.Append("null");
+            Append("null");
         }
 
         AfterValue();
@@ -218,17 +209,159 @@ public sealed class JsonWriter
     internal void WriteNumberText(ReadOnlySpan<char> text)
     {
         BeforeValue();
-        _sb.Append(text);
+        Append(text);
         AfterValue();
     }
 
-    private void AppendFloatText(ReadOnlySpan<char> text)
+    // 10^k as doubles, exact for every k used here.
+    private static readonly double[] Powers = { 1, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10 };
+    private static readonly int[] IntPowers = { 1, 10, 100, 1000, 10_000, 100_000, 1_000_000 };
+
+    /// <summary>
+    /// The "G7" text of a float written without an exponent (zero, magnitudes 1e-4 to below 1e7), or false.
+    /// A float times 10^k (k up to 10) is exact in a double: 24 bits by at most 27 bits of 5^k, so the seventh
+    /// digit rounds (to nearest, an exact half to even, as the formatter does) on the exact value and no digit string is built
+    /// first. The level files are mostly such numbers.
+    /// </summary>
+    internal static bool TryFormatFixedG7(float value, Span<char> buffer, out int written)
     {
-        _sb.Append(text);
-        if (text.IndexOfAny('.', 'E') < 0)
+        written = 0;
+        double a = Math.Abs((double)value);
+        if (a == 0 && buffer.Length >= 2)
         {
-            _sb.Append(".0");
+            // the level files are full of zeros; the formatter keeps the sign of a negative zero
+            if (float.IsNegative(value))
+            {
+                buffer[written++] = '-';
+            }
+
+            buffer[written++] = '0';
+            return true;
         }
+
+        if (!(a >= 1e-4) || a >= 1e7)
+        {
+            return false;
+        }
+
+        // k fraction digits put the value's first digit in the millions: 1e6 <= a * 10^k < 1e7
+        int k = 6;
+        while (k > 0 && a >= Powers[7 - k])
+        {
+            k--;
+        }
+
+        while (k < 10 && a * Powers[k] < 1e6)
+        {
+            k++;
+        }
+
+        double x = a * Powers[k];
+        if (x < 1e6 || x >= 1e7)
+        {
+            return false;
+        }
+
+        double whole = Math.Floor(x);
+        int digits = (int)whole;
+        double rest = x - whole;
+        if (rest > 0.5 || (rest == 0.5 && (digits & 1) == 1))
+        {
+            digits++;
+        }
+
+        if (digits >= 10_000_000)
+        {
+            // 9999999.5 and the like round up to the next power of ten
+            return false;
+        }
+
+        // trailing zeros of the fraction go, as in "G"
+        int fraction = k;
+        while (fraction > 0 && digits % 10 == 0)
+        {
+            digits /= 10;
+            fraction--;
+        }
+
+        // digits written from the last one back: at least one before the point
+        int n = 1;
+        while (n < 7 && digits >= IntPowers[n])
+        {
+            n++;
+        }
+
+        int intDigits = n > fraction ? n - fraction : 1;
+        int o = (value < 0 ? 1 : 0) + intDigits + (fraction > 0 ? 1 + fraction : 0);
+        if (o > buffer.Length)
+        {
+            return false;
+        }
+
+        int at = o;
+        for (int i = 0; i < fraction; i++)
+        {
+            buffer[--at] = (char)('0' + (digits % 10));
+            digits /= 10;
+        }
+
+        if (fraction > 0)
+        {
+            buffer[--at] = '.';
+        }
+
+        do
+        {
+            buffer[--at] = (char)('0' + (digits % 10));
+            digits /= 10;
+        }
+        while (digits > 0);
+
+        if (value < 0)
+        {
+            buffer[0] = '-';
+        }
+
+        written = o;
+        return true;
+    }
+
+    /// <summary>Takes up a number of <paramref name="written"/> characters just formatted into the buffer.</summary>
+    private void AddPointZero(int written)
+    {
+        bool plain = _buffer.AsSpan(_length, written).IndexOfAny('.', 'E') < 0;
+        _length += written;
+        if (plain)
+        {
+            Append(".0");
+        }
+    }
+
+    /// <summary>Room for at least <paramref name="count"/> more characters, at the end of the text.</summary>
+    private Span<char> Reserve(int count)
+    {
+        if (_length + count > _buffer.Length)
+        {
+            Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, _length + count));
+        }
+
+        return _buffer.AsSpan(_length);
+    }
+
+    private void Append(char c)
+    {
+        if (_length == _buffer.Length)
+        {
+            Reserve(1);
+        }
+
+        _buffer[_length++] = c;
+    }
+
+    private void Append(ReadOnlySpan<char> text)
+    {
+        text.CopyTo(Reserve(text.Length));
+        _length += text.Length;
     }
 
     private void CheckOpen()
@@ -252,7 +385,7 @@ public sealed class JsonWriter
         {
             if (context.Count > 0)
             {
-                _sb.Append(',');
+                Append(',');
             }
 
             if (PrettyPrint)
@@ -298,62 +431,65 @@ public sealed class JsonWriter
 
     private void NewLine()
     {
-        _sb.Append('\n');
+        Append('\n');
         if (_depth > 0)
         {
-            _sb.Append('\t', _depth);
+            Reserve(_depth).Slice(0, _depth).Fill('\t');
+            _length += _depth;
         }
     }
 
     private void WriteQuoted(string value)
     {
-        StringBuilder sb = _sb;
-        sb.Append('"');
+        Append('"');
         ReadOnlySpan<char> rest = value;
         while (true)
         {
             int stop = rest.IndexOfAnyExcept(PlainChars);
             if (stop < 0)
             {
-                sb.Append(rest);
+                Append(rest);
                 break;
             }
 
-            sb.Append(rest.Slice(0, stop));
+            Append(rest.Slice(0, stop));
             char c = rest[stop];
             switch (c)
             {
                 case '"':
-                    sb.Append("\\\"");
+                    Append("\\\"");
                     break;
                 case '\\':
-                    sb.Append("\\\\");
+                    Append("\\\\");
                     break;
                 case '\b':
-                    sb.Append("\\b");
+                    Append("\\b");
                     break;
                 case '\t':
-                    sb.Append("\\t");
+                    Append("\\t");
                     break;
                 case '\n':
-                    sb.Append("\\n");
+                    Append("\\n");
                     break;
                 case '\f':
-                    sb.Append("\\f");
+                    Append("\\f");
                     break;
                 case '\r':
-                    sb.Append("\\r");
+                    Append("\\r");
                     break;
                 default:
-                    sb.Append("\\u");
-                    sb.Append(HexDigit(c >> 12)).Append(HexDigit((c >> 8) & 0xF)).Append(HexDigit((c >> 4) & 0xF)).Append(HexDigit(c & 0xF));
+                    Append("\\u");
+                    Append(HexDigit(c >> 12));
+                    Append(HexDigit((c >> 8) & 0xF));
+                    Append(HexDigit((c >> 4) & 0xF));
+                    Append(HexDigit(c & 0xF));
                     break;
             }
 
             rest = rest.Slice(stop + 1);
         }
 
-        sb.Append('"');
+        Append('"');
     }
 
     private static char HexDigit(int v) => (char)(v < 10 ? '0' + v : 'A' + v - 10);
