@@ -24,23 +24,7 @@ internal static class QuickRun
         {
             Console.WriteLine($"Document '{name}': {text.Length / 1024.0:F1} KB, {Libraries.Walk(Libraries.OursParse(text))} nodes");
             Check(text);
-
-            JToken ours = Libraries.OursParse(text);
-            System.Text.Json.Nodes.JsonNode stj = Libraries.StjParse(text);
-            Libraries.Walk(stj);
-            Newtonsoft.Json.Linq.JToken newtonsoft = Libraries.NewtonsoftParse(text);
-
-            Compare(
-                "parse",
-                () => Libraries.Walk(Libraries.OursParse(text)),
-                () => Libraries.Walk(Libraries.StjParse(text)),
-                () => Libraries.Walk(Libraries.NewtonsoftParse(text)));
-            Compare(
-                "write",
-                () => Libraries.OursWrite(ours).Length,
-                () => Libraries.StjWrite(stj).Length,
-                () => Libraries.NewtonsoftWrite(newtonsoft).Length);
-            Console.WriteLine();
+            ParseAndWrite(text);
         }
 
         // the game's own level files: pretty-printed, mostly numbers; only the content must survive the round trip
@@ -52,21 +36,7 @@ internal static class QuickRun
                 throw new InvalidOperationException("Our writer changed the content of " + name);
             }
 
-            JToken ours = Libraries.OursParse(text);
-            SN.JsonNode stj = Libraries.StjParse(text);
-            Libraries.Walk(stj);
-            Newtonsoft.Json.Linq.JToken newtonsoft = Libraries.NewtonsoftParse(text);
-            Compare(
-                "parse",
-                () => Libraries.Walk(Libraries.OursParse(text)),
-                () => Libraries.Walk(Libraries.StjParse(text)),
-                () => Libraries.Walk(Libraries.NewtonsoftParse(text)));
-            Compare(
-                "write",
-                () => Libraries.OursWrite(ours).Length,
-                () => Libraries.StjWrite(stj).Length,
-                () => Libraries.NewtonsoftWrite(newtonsoft).Length);
-            Console.WriteLine();
+            ParseAndWrite(text);
         }
 
         ModuleSave save = ModuleSave.Create(120, 30, 30);
@@ -82,6 +52,25 @@ internal static class QuickRun
             () => JsonMapper.ToObject<ModuleSave>(saveText)!.Items.Count,
             () => STJ.JsonSerializer.Deserialize<ModuleSave>(saveText, MapperBenchmarks.StjOptions)!.Items.Count,
             () => Newtonsoft.Json.JsonConvert.DeserializeObject<ModuleSave>(saveText)!.Items.Count);
+    }
+
+    private static void ParseAndWrite(string text)
+    {
+        JToken ours = Libraries.OursParse(text);
+        SN.JsonNode stj = Libraries.StjParse(text);
+        Libraries.Walk(stj);
+        Newtonsoft.Json.Linq.JToken newtonsoft = Libraries.NewtonsoftParse(text);
+        Compare(
+            "parse",
+            () => Libraries.Walk(Libraries.OursParse(text)),
+            () => Libraries.Walk(Libraries.StjParse(text)),
+            () => Libraries.Walk(Libraries.NewtonsoftParse(text)));
+        Compare(
+            "write",
+            () => Libraries.OursWrite(ours).Length,
+            () => Libraries.StjWrite(stj).Length,
+            () => Libraries.NewtonsoftWrite(newtonsoft).Length);
+        Console.WriteLine();
     }
 
     /// <summary>One shipped track's level files: the track, its scene, a race line and an object line.</summary>
