@@ -81,6 +81,8 @@ internal sealed unsafe class GpuTextures : IDisposable
                 }
             }
             g.Version = t.version;
+            // the GPU copy is the one drawn; a picture nobody reads back need not stay in memory twice
+            t.ReleasePixels();
         }
         ApplyFilter(g, t.filterMode);
         ApplyWrap(g, t.wrapMode);

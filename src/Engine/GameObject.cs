@@ -69,6 +69,8 @@ public sealed class GameObject : EngineObject
         _activeSelf = value;
         var nowActive = activeInHierarchy;
         if (wasActive != nowActive) World.ActivationChanged(this, nowActive);
+        // a layout group places only its active children
+        UI.UISystem.MarkLayoutDirty(transform);
     }
 
     public bool CompareTag(string t) => tag == t;

@@ -331,6 +331,21 @@ public sealed class Texture2D : Texture
     public Color GetPixel(int x, int y) => _pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
     public void SetPixel(int x, int y, Color c) { if ((uint)x < width && (uint)y < height) _pixels[y * width + x] = c; }
     public void Apply() => version++;
+
+    /// <summary>With <paramref name="makeNoLongerReadable"/>, the back end lets go of the pixels once they are on the GPU (a window only; headless keeps them).</summary>
+    public void Apply(bool updateMipmaps, bool makeNoLongerReadable)
+    {
+        if (makeNoLongerReadable) isReadable = false;
+        version++;
+    }
+
+    public bool isReadable { get; private set; } = true;
+
+    /// <summary>Called by the back end after the upload of a texture that is no longer readable.</summary>
+    public void ReleasePixels()
+    {
+        if (!isReadable) _pixels = Array.Empty<Color32>();
+    }
 }
 
 /// <summary>A texture cameras can draw into (for example a 3D view shown inside the UI).</summary>

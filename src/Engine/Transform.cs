@@ -65,6 +65,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        UI.UISystem.MarkLayoutDirty(this);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -81,7 +82,11 @@ public sealed class Transform : Component, IEnumerable<Transform>
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
 
         var go = gameObject;
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+            UI.UISystem.MarkLayoutDirty(_parent);
+        }
         else go._scene?.RemoveRoot(go);
 
         _parent = newParent;
@@ -105,6 +110,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
             _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
         }
         MarkDirty();
+        // a group gains or loses a child it places
+        UI.UISystem.MarkLayoutDirty(this);
         var nowActive = go.activeInHierarchy;
         if (wasActive != nowActive) World.ActivationChanged(go, nowActive);
     }

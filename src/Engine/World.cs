@@ -310,7 +310,11 @@ internal static class World
         var parent = go.transform.parent;
         // Callbacks first, for the whole hierarchy, then unlink.
         TearDown(go);
-        if (parent != null) parent._children.Remove(go.transform);
+        if (parent != null)
+        {
+            parent._children.Remove(go.transform);
+            UI.UISystem.MarkLayoutDirty(parent);
+        }
         else go._scene?.RemoveRoot(go);
     }
 

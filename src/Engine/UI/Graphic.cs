@@ -86,7 +86,7 @@ public abstract class Graphic : Behaviour
     protected override void Awake() => _ = rectTransform;
 
     protected override void OnEnable() { SetAllDirty(); }
-    protected override void OnDisable() { depth = -1; UISystem.MarkLayoutDirty(); }
+    protected override void OnDisable() { depth = -1; UISystem.MarkLayoutDirty(transform); }
 
     public virtual void SetAllDirty()
     {
@@ -95,7 +95,7 @@ public abstract class Graphic : Behaviour
     }
 
     public virtual void SetVerticesDirty() => _meshDirty = true;
-    public virtual void SetLayoutDirty() => UISystem.MarkLayoutDirty();
+    public virtual void SetLayoutDirty() => UISystem.MarkLayoutDirty(transform);
     public virtual void SetMaterialDirty() { }
 
     /// <summary>Sizes the rectangle to the graphic's natural size (a sprite's pixels, a texture's size).</summary>

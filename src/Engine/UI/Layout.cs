@@ -33,9 +33,14 @@ public interface ILayoutIgnorer { bool ignoreLayout { get; } }
 [Serializable]
 public sealed class RectOffset
 {
-    public int left, right, top, bottom;
+    private int _left, _right, _top, _bottom;
+    // a group reads its padding in the layout pass: a change runs that pass again
+    public int left { get => _left; set { if (_left == value) return; _left = value; UISystem.MarkLayoutDirty(); } }
+    public int right { get => _right; set { if (_right == value) return; _right = value; UISystem.MarkLayoutDirty(); } }
+    public int top { get => _top; set { if (_top == value) return; _top = value; UISystem.MarkLayoutDirty(); } }
+    public int bottom { get => _bottom; set { if (_bottom == value) return; _bottom = value; UISystem.MarkLayoutDirty(); } }
     public RectOffset() { }
-    public RectOffset(int left, int right, int top, int bottom) { this.left = left; this.right = right; this.top = top; this.bottom = bottom; }
+    public RectOffset(int left, int right, int top, int bottom) { _left = left; _right = right; _top = top; _bottom = bottom; }
     public int horizontal => left + right;
     public int vertical => top + bottom;
 }
@@ -90,14 +95,20 @@ public static class LayoutUtility
 /// <summary>Overrides the layout sizes of its object (-1 leaves a size to the other elements).</summary>
 public sealed class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
 {
-    public bool ignoreLayout { get; set; }
-    public float minWidth { get; set; } = -1f;
-    public float minHeight { get; set; } = -1f;
-    public float preferredWidth { get; set; } = -1f;
-    public float preferredHeight { get; set; } = -1f;
-    public float flexibleWidth { get; set; } = -1f;
-    public float flexibleHeight { get; set; } = -1f;
-    public int layoutPriority { get; set; } = 1;
+    private bool _ignoreLayout;
+    private float _minWidth = -1f, _minHeight = -1f, _preferredWidth = -1f, _preferredHeight = -1f, _flexibleWidth = -1f, _flexibleHeight = -1f;
+    private int _layoutPriority = 1;
+    public bool ignoreLayout { get => _ignoreLayout; set { if (_ignoreLayout == value) return; _ignoreLayout = value; Changed(); } }
+    public float minWidth { get => _minWidth; set { if (_minWidth == value) return; _minWidth = value; Changed(); } }
+    public float minHeight { get => _minHeight; set { if (_minHeight == value) return; _minHeight = value; Changed(); } }
+    public float preferredWidth { get => _preferredWidth; set { if (_preferredWidth == value) return; _preferredWidth = value; Changed(); } }
+    public float preferredHeight { get => _preferredHeight; set { if (_preferredHeight == value) return; _preferredHeight = value; Changed(); } }
+    public float flexibleWidth { get => _flexibleWidth; set { if (_flexibleWidth == value) return; _flexibleWidth = value; Changed(); } }
+    public float flexibleHeight { get => _flexibleHeight; set { if (_flexibleHeight == value) return; _flexibleHeight = value; Changed(); } }
+    public int layoutPriority { get => _layoutPriority; set { if (_layoutPriority == value) return; _layoutPriority = value; Changed(); } }
+    protected override void OnEnable() => Changed();
+    protected override void OnDisable() => Changed();
+    private void Changed() => UISystem.MarkLayoutDirty(transform);
     public void CalculateLayoutInputHorizontal() { }
     public void CalculateLayoutInputVertical() { }
 }
@@ -105,8 +116,11 @@ public sealed class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
 /// <summary>Base of the layout groups: places the active children of its rectangle.</summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup
 {
-    public RectOffset padding = new();
-    public TextAnchor childAlignment = TextAnchor.UpperLeft;
+    private RectOffset _padding = new();
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    // what the layout pass reads: a change runs it again
+    public RectOffset padding { get => _padding; set { if (ReferenceEquals(_padding, value)) return; _padding = value; UISystem.MarkLayoutDirty(); } }
+    public TextAnchor childAlignment { get => _childAlignment; set { if (_childAlignment == value) return; _childAlignment = value; UISystem.MarkLayoutDirty(); } }
 
     protected readonly List<RectTransform> rectChildren = new(16);
     private Vector2 _totalMin, _totalPreferred, _totalFlexible;
@@ -189,14 +203,22 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup
 /// <summary>Shared logic of the horizontal and vertical groups.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float spacing;
-    public bool childForceExpandWidth = true;
-    public bool childForceExpandHeight = true;
-    public bool childControlWidth;
-    public bool childControlHeight;
-    public bool childScaleWidth;
-    public bool childScaleHeight;
-    public bool reverseArrangement;
+    private float _spacing;
+    public float spacing { get => _spacing; set { if (EqualityComparer<float>.Default.Equals(_spacing, value)) return; _spacing = value; UISystem.MarkLayoutDirty(); } }
+    private bool _childForceExpandWidth = true;
+    public bool childForceExpandWidth { get => _childForceExpandWidth; set { if (EqualityComparer<bool>.Default.Equals(_childForceExpandWidth, value)) return; _childForceExpandWidth = value; UISystem.MarkLayoutDirty(); } }
+    private bool _childForceExpandHeight = true;
+    public bool childForceExpandHeight { get => _childForceExpandHeight; set { if (EqualityComparer<bool>.Default.Equals(_childForceExpandHeight, value)) return; _childForceExpandHeight = value; UISystem.MarkLayoutDirty(); } }
+    private bool _childControlWidth;
+    public bool childControlWidth { get => _childControlWidth; set { if (EqualityComparer<bool>.Default.Equals(_childControlWidth, value)) return; _childControlWidth = value; UISystem.MarkLayoutDirty(); } }
+    private bool _childControlHeight;
+    public bool childControlHeight { get => _childControlHeight; set { if (EqualityComparer<bool>.Default.Equals(_childControlHeight, value)) return; _childControlHeight = value; UISystem.MarkLayoutDirty(); } }
+    private bool _childScaleWidth;
+    public bool childScaleWidth { get => _childScaleWidth; set { if (EqualityComparer<bool>.Default.Equals(_childScaleWidth, value)) return; _childScaleWidth = value; UISystem.MarkLayoutDirty(); } }
+    private bool _childScaleHeight;
+    public bool childScaleHeight { get => _childScaleHeight; set { if (EqualityComparer<bool>.Default.Equals(_childScaleHeight, value)) return; _childScaleHeight = value; UISystem.MarkLayoutDirty(); } }
+    private bool _reverseArrangement;
+    public bool reverseArrangement { get => _reverseArrangement; set { if (EqualityComparer<bool>.Default.Equals(_reverseArrangement, value)) return; _reverseArrangement = value; UISystem.MarkLayoutDirty(); } }
 
     private void GetChildSizes(RectTransform child, int axis, bool controlSize, bool forceExpand, out float min, out float preferred, out float flexible)
     {
@@ -334,12 +356,18 @@ public sealed class GridLayoutGroup : LayoutGroup
     public enum Axis { Horizontal = 0, Vertical = 1 }
     public enum Constraint { Flexible = 0, FixedColumnCount = 1, FixedRowCount = 2 }
 
-    public Corner startCorner = Corner.UpperLeft;
-    public Axis startAxis = Axis.Horizontal;
-    public Vector2 cellSize = new(100f, 100f);
-    public Vector2 spacing;
-    public Constraint constraint = Constraint.Flexible;
-    public int constraintCount = 2;
+    private Corner _startCorner = Corner.UpperLeft;
+    public Corner startCorner { get => _startCorner; set { if (EqualityComparer<Corner>.Default.Equals(_startCorner, value)) return; _startCorner = value; UISystem.MarkLayoutDirty(); } }
+    private Axis _startAxis = Axis.Horizontal;
+    public Axis startAxis { get => _startAxis; set { if (EqualityComparer<Axis>.Default.Equals(_startAxis, value)) return; _startAxis = value; UISystem.MarkLayoutDirty(); } }
+    private Vector2 _cellSize = new(100f, 100f);
+    public Vector2 cellSize { get => _cellSize; set { if (EqualityComparer<Vector2>.Default.Equals(_cellSize, value)) return; _cellSize = value; UISystem.MarkLayoutDirty(); } }
+    private Vector2 _spacing;
+    public Vector2 spacing { get => _spacing; set { if (EqualityComparer<Vector2>.Default.Equals(_spacing, value)) return; _spacing = value; UISystem.MarkLayoutDirty(); } }
+    private Constraint _constraint = Constraint.Flexible;
+    public Constraint constraint { get => _constraint; set { if (EqualityComparer<Constraint>.Default.Equals(_constraint, value)) return; _constraint = value; UISystem.MarkLayoutDirty(); } }
+    private int _constraintCount = 2;
+    public int constraintCount { get => _constraintCount; set { if (EqualityComparer<int>.Default.Equals(_constraintCount, value)) return; _constraintCount = value; UISystem.MarkLayoutDirty(); } }
 
     public override void CalculateLayoutInputHorizontal()
     {
@@ -429,8 +457,12 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
 {
     public enum FitMode { Unconstrained = 0, MinSize = 1, PreferredSize = 2 }
 
-    public FitMode horizontalFit = FitMode.Unconstrained;
-    public FitMode verticalFit = FitMode.Unconstrained;
+    private FitMode _horizontalFit = FitMode.Unconstrained;
+    public FitMode horizontalFit { get => _horizontalFit; set { if (EqualityComparer<FitMode>.Default.Equals(_horizontalFit, value)) return; _horizontalFit = value; UISystem.MarkLayoutDirty(); } }
+    private FitMode _verticalFit = FitMode.Unconstrained;
+    public FitMode verticalFit { get => _verticalFit; set { if (EqualityComparer<FitMode>.Default.Equals(_verticalFit, value)) return; _verticalFit = value; UISystem.MarkLayoutDirty(); } }
+    protected override void OnEnable() => UISystem.MarkLayoutDirty();
+    protected override void OnDisable() => UISystem.MarkLayoutDirty();
 
     public void SetLayoutHorizontal() => Fit(0, horizontalFit);
     public void SetLayoutVertical() => Fit(1, verticalFit);

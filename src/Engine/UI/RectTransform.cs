@@ -48,7 +48,7 @@ public sealed class RectTransform : Component
     public Vector2 anchoredPosition
     {
         get { Sync(); return _anchoredPosition; }
-        set { Sync(); if (_anchoredPosition == value) return; _anchoredPosition = value; Changed(); }
+        set { Sync(); if (_anchoredPosition == value) return; _anchoredPosition = value; Changed(moved: true); }
     }
 
     public Vector3 anchoredPosition3D
@@ -103,7 +103,24 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Width and height in local units.</summary>
-    public Vector2 size => ComputeSize(ParentSize());
+    public Vector2 size
+    {
+        get
+        {
+            var stamp = UISystem.walkStamp;
+            if (stamp != 0 && _walkStamp == stamp && ReferenceEquals(transform.parent, _parentSeen)) return _walkSize;
+            var s = ComputeSize(ParentSize());
+            if (stamp != 0)
+            {
+                _walkStamp = stamp;
+                _walkSize = s;
+            }
+            return s;
+        }
+    }
+
+    private int _walkStamp;
+    private Vector2 _walkSize;
 
     /// <summary>The parent's rectangle transform (null at a root canvas or under a plain object).</summary>
     public RectTransform? parentRectTransform
@@ -175,11 +192,14 @@ public sealed class RectTransform : Component
         _lastWrittenLocal = want;
     }
 
-    private void Changed()
+    private void Changed(bool moved = false)
     {
         _sizeDirty = true;
         layoutVersion++;
-        UISystem.MarkLayoutDirty();
+        UISystem.RectChanged();
+        // a new size reaches everything anchored inside; a new place only the group that places this object
+        if (moved) UISystem.MarkLayoutDirty(transform);
+        else UISystem.MarkLayoutDirty();
         Sync();
     }
 

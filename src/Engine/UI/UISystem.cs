@@ -67,6 +67,24 @@ public static class UISystem
     private static readonly Vector3[] Corners = new Vector3[4];
     private static int _updatedFrame = -1;
     private static bool _layoutDirty = true;
+    // the layout groups and size fitters run only after something they read changed
+    private static bool _layoutNeeded = true;
+    private static bool _inLayout;
+    private static int _layoutScreenWidth = -1, _layoutScreenHeight = -1;
+
+    // While the drawing list is built the rectangles hold still, so each one's size is worked out once per walk
+    // (a size asks its parent's, up to the canvas); 0 outside the walk.
+    internal static int walkStamp;
+    private static int _lastWalkStamp;
+
+    /// <summary>A rectangle changed during the walk: the sizes worked out so far are stale.</summary>
+    internal static void RectChanged()
+    {
+        if (walkStamp != 0) walkStamp = ++_lastWalkStamp;
+    }
+
+    /// <summary>Layout passes that ran (groups and fitters placed), for checks that nothing runs while nothing changed.</summary>
+    public static int layoutRuns { get; private set; }
 
     public static ReadOnlySpan<UIDrawVertex> Vertices => new(_vertices, 0, _vertexCount);
     public static ReadOnlySpan<int> Indices => new(_indices, 0, _indexCount);
@@ -76,7 +94,32 @@ public static class UISystem
     /// <summary>Frame number of the last pass.</summary>
     public static int lastUpdateFrame => _updatedFrame;
 
-    public static void MarkLayoutDirty() => _layoutDirty = true;
+    /// <summary>Something that may move or resize rectangles changed: the next pass lays out again.</summary>
+    public static void MarkLayoutDirty()
+    {
+        _layoutDirty = true;
+        // what the layout pass writes itself does not call for another pass
+        if (!_inLayout) _layoutNeeded = true;
+    }
+
+    /// <summary>
+    /// A change on <paramref name="t"/> that only a layout controller on the object itself (a size fitter) or on its
+    /// parent (a group placing it) reads: a text, a sprite, a position, an object shown or hidden.
+    /// </summary>
+    public static void MarkLayoutDirty(Transform t)
+    {
+        _layoutDirty = true;
+        if (_inLayout || _layoutNeeded) return;
+        if (HasLayoutController(t) || (t.parent is { } p && HasLayoutController(p))) _layoutNeeded = true;
+    }
+
+    private static bool HasLayoutController(Transform t)
+    {
+        var comps = t.gameObject.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is ILayoutController && comps[i] is Behaviour b && b.isActiveAndEnabled) return true;
+        return false;
+    }
 
     /// <summary>Runs the pass unless it already ran in this frame and nothing changed since.</summary>
     public static void EnsureUpdated()
@@ -105,13 +148,18 @@ public static class UISystem
         RunLayout();
 
         _vertexCount = _indexCount = _itemCount = _unitCount = 0;
-        for (var i = 0; i < Roots.Count; i++)
+        walkStamp = ++_lastWalkStamp;
+        try
         {
-            var c = Roots[i];
-            var u = NewUnit(c);
-            var st = new WalkState { unit = u, alpha = 1f, interactable = true, blocks = true };
-            Walk(c.transform, st, c);
+            for (var i = 0; i < Roots.Count; i++)
+            {
+                var c = Roots[i];
+                var u = NewUnit(c);
+                var st = new WalkState { unit = u, alpha = 1f, interactable = true, blocks = true };
+                Walk(c.transform, st, c);
+            }
         }
+        finally { walkStamp = 0; }
         Order();
         Roots.Clear();
         // glyphs drawn for this pass reach the atlas texture before the back end draws it
@@ -121,6 +169,22 @@ public static class UISystem
     // ---- layout ---------------------------------------------------------------------------------------
 
     private static void RunLayout()
+    {
+        if (Screen.width != _layoutScreenWidth || Screen.height != _layoutScreenHeight)
+        {
+            _layoutScreenWidth = Screen.width;
+            _layoutScreenHeight = Screen.height;
+            _layoutNeeded = true;
+        }
+        if (!_layoutNeeded) return;
+        _layoutNeeded = false;
+        layoutRuns++;
+        _inLayout = true;
+        try { Layout(); }
+        finally { _inLayout = false; }
+    }
+
+    private static void Layout()
     {
         LayoutNodes.Clear();
         for (var i = 0; i < Roots.Count; i++) CollectLayout(Roots[i].transform);
@@ -420,5 +484,6 @@ public static class UISystem
         Array.Clear(_units);
         _updatedFrame = -1;
         _layoutDirty = true;
+        _layoutNeeded = true;
     }
 }

@@ -106,6 +106,69 @@ public sealed class CanvasTests : EngineTestBase
     }
 
     [Fact]
+    public void The_layout_runs_again_only_after_something_it_reads_changed()
+    {
+        var row = Node("Row", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 100));
+        var h = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        h.childControlWidth = true;
+        h.childForceExpandWidth = false;
+        var label = Node("Label", row.transform, Vector2.Zero, Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<Text>();
+        label.fontSize = 30;
+        label.text = "Go";
+        var icon = Node("Icon", row.transform, Vector2.Zero, Vector2.Zero, new Vector2(50, 50));
+        icon.gameObject.AddComponent<LayoutElement>().preferredWidth = 50;
+        // a moving graphic outside any group, as a race's name tags
+        var tag = Node("Tag", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)).gameObject.AddComponent<Image>();
+        UISystem.Update();
+        UISystem.Update();
+
+        void Settled()
+        {
+            // the pass after a change may write once more; then nothing runs
+            UISystem.Update();
+            var runs = UISystem.layoutRuns;
+            for (var i = 0; i < 3; i++) UISystem.Update();
+            Assert.Equal(runs, UISystem.layoutRuns);
+        }
+
+        Settled();
+        tag.rectTransform.anchoredPosition = new Vector2(300, 100);
+        tag.color = Color.red;
+        Settled();
+
+        var iconX = icon.localPosition.X;
+        var before = UISystem.layoutRuns;
+        label.text = "Go go go go";
+        UISystem.Update();
+        Assert.True(UISystem.layoutRuns > before);
+        Assert.True(icon.localPosition.X > iconX, "the wider text pushes the icon along");
+        Settled();
+
+        // every kind of change the group reads lays it out again
+        var changes = new (string What, Action Change)[]
+        {
+            ("a child hidden", () => label.gameObject.SetActive(false)),
+            ("a child shown", () => label.gameObject.SetActive(true)),
+            ("a layout size", () => icon.GetComponent<LayoutElement>()!.preferredWidth = 80),
+            ("the spacing", () => h.spacing = 12),
+            ("the padding", () => h.padding.left = 30),
+            ("the group's size", () => row.sizeDelta = new Vector2(900, 100)),
+            ("the order", () => icon.transform.SetAsFirstSibling()),
+            ("a new child", () => Node("More", row.transform, Vector2.Zero, Vector2.Zero, new Vector2(20, 20))),
+            ("a child moved away", () => icon.transform.SetParent(_canvas.transform, false)),
+            ("the window", () => Screen.width = 1024),
+        };
+        foreach (var (what, change) in changes)
+        {
+            var runs = UISystem.layoutRuns;
+            change();
+            UISystem.Update();
+            Assert.True(UISystem.layoutRuns > runs, what);
+            Settled();
+        }
+    }
+
+    [Fact]
     public void A_mask_clips_what_lies_outside_and_pointers_miss_it()
     {
         var view = Node("Viewport", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));

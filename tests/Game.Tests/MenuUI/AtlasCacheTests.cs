@@ -50,11 +50,14 @@ public sealed class AtlasCacheTests : GameTestBase
     public void The_logo_is_painted_once_then_read_back_from_the_cache()
     {
         var file = Path.Combine(DataDir, "cache", "art", GameArt.LogoTexture + ".bin");
-        var painted = GameArt.LogoPixels();
+        var painted = new Color32[IconArt.LogoWidth * IconArt.LogoHeight];
+        GameArt.LogoPixels(painted);
         Assert.True(File.Exists(file));
         Assert.Equal(IconArt.Logo().ToTexturePixels(), painted);
         var written = File.GetLastWriteTimeUtc(file);
-        Assert.Equal(painted, GameArt.LogoPixels());
+        var read = new Color32[painted.Length];
+        GameArt.LogoPixels(read);
+        Assert.Equal(painted, read);
         Assert.Equal(written, File.GetLastWriteTimeUtc(file));
     }
 }

@@ -54,15 +54,15 @@ public sealed class AtlasBuilder
         var height = NextPowerOfTwo(y + shelf + Padding);
         width = NextPowerOfTwo(Math.Max(width, 16));
         var key = AtlasCache.Key(_name, width, height, order.Select(e => (e.Name, e.Width, e.Height, e.Border, places[e].X, places[e].Y)));
-        var pixels = AtlasCache.TryLoad(_name, key, width, height);
-        if (pixels == null)
-        {
-            pixels = Paint(order, places, width, height);
-            AtlasCache.Save(_name, key, width, height, pixels);
-        }
         var texture = new Texture2D(width, height) { name = _name, filterMode = FilterMode.Bilinear };
-        texture.SetPixels32(pixels);
-        texture.Apply();
+        if (!AtlasCache.TryLoad(_name, key, width, height, texture.GetPixels32()))
+        {
+            var pixels = Paint(order, places, width, height);
+            AtlasCache.Save(_name, key, width, height, pixels);
+            texture.SetPixels32(pixels);
+        }
+        // drawn only: in a window the sheet lives on the GPU alone
+        texture.Apply(false, true);
 
         var atlas = new Atlas { name = _name, Sprites = new Sprite?[_entries.Count], SpriteNames = new string[_entries.Count] };
         for (var i = 0; i < _entries.Count; i++)

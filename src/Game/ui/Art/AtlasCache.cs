@@ -38,28 +38,33 @@ internal static class AtlasCache
         return SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
     }
 
-    /// <summary>The cached sheet for <paramref name="key"/>; null when there is none or it does not check out.</summary>
-    public static Color32[]? TryLoad(string atlasName, byte[] key, int width, int height)
+    /// <summary>
+    /// Reads the cached sheet for <paramref name="key"/> straight into <paramref name="pixels"/> (a texture's own, no copy
+    /// of the file in between); false when there is none or it does not check out.
+    /// </summary>
+    public static bool TryLoad(string atlasName, byte[] key, int width, int height, Color32[] pixels)
     {
         var file = FileOf(atlasName);
-        if (file == null || !File.Exists(file)) return null;
+        if (file == null || !File.Exists(file) || pixels.Length != width * height) return false;
         try
         {
-            var bytes = File.ReadAllBytes(file);
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
             var pixelBytes = width * height * 4;
             var header = Magic.Length + HashSize + 8;
-            if (bytes.Length != header + pixelBytes + HashSize) return null;
-            if (!bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic) || !bytes.AsSpan(Magic.Length, HashSize).SequenceEqual(key)) return null;
-            if (BitConverter.ToInt32(bytes, Magic.Length + HashSize) != width || BitConverter.ToInt32(bytes, Magic.Length + HashSize + 4) != height) return null;
-            var pixels = bytes.AsSpan(header, pixelBytes);
-            if (!SHA256.HashData(pixels).AsSpan().SequenceEqual(bytes.AsSpan(header + pixelBytes, HashSize))) return null;
-            var result = new Color32[width * height];
-            pixels.CopyTo(MemoryMarshal.AsBytes(result.AsSpan()));
-            return result;
+            if (stream.Length != header + pixelBytes + HashSize) return false;
+            Span<byte> head = stackalloc byte[Magic.Length + HashSize + 8];
+            stream.ReadExactly(head);
+            if (!head[..Magic.Length].SequenceEqual(Magic) || !head.Slice(Magic.Length, HashSize).SequenceEqual(key)) return false;
+            if (BitConverter.ToInt32(head[(Magic.Length + HashSize)..]) != width || BitConverter.ToInt32(head[(Magic.Length + HashSize + 4)..]) != height) return false;
+            var raw = MemoryMarshal.AsBytes(pixels.AsSpan());
+            stream.ReadExactly(raw);
+            Span<byte> sum = stackalloc byte[HashSize];
+            stream.ReadExactly(sum);
+            return SHA256.HashData(raw).AsSpan().SequenceEqual(sum);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return false;
         }
     }
 

@@ -45,8 +45,8 @@ public static class GameArt
         if (path != LogoTexture) return null;
         if (_logo != null) return _logo;
         var t = new Texture2D(IconArt.LogoWidth, IconArt.LogoHeight) { name = LogoTexture };
-        t.SetPixels32(LogoPixels());
-        t.Apply();
+        LogoPixels(t.GetPixels32());
+        t.Apply(false, true);
         return _logo = t;
     }
 
@@ -54,14 +54,13 @@ public static class GameArt
     /// The logo's pixels from the data folder's cache, painted (and kept there) when missing or stale: the loading
     /// board shows the logo first thing at every start, and painting it costs more than reading it back.
     /// </summary>
-    internal static Color32[] LogoPixels()
+    internal static void LogoPixels(Color32[] into)
     {
         const int w = IconArt.LogoWidth, h = IconArt.LogoHeight;
         var key = AtlasCache.Key(LogoTexture, w, h, Array.Empty<(string, int, int, System.Numerics.Vector4, int, int)>());
-        var pixels = AtlasCache.TryLoad(LogoTexture, key, w, h);
-        if (pixels != null) return pixels;
-        pixels = IconArt.Logo().ToTexturePixels();
+        if (AtlasCache.TryLoad(LogoTexture, key, w, h, into)) return;
+        var pixels = IconArt.Logo().ToTexturePixels();
         AtlasCache.Save(LogoTexture, key, w, h, pixels);
-        return pixels;
+        pixels.CopyTo(into, 0);
     }
 }
