@@ -113,6 +113,9 @@ public static class GameBoot
             child.AddComponent(type);
         }
 
+        // the developer console answers only while the developer switch is on
+        GMMenu.Create();
+
         // Not a client module the root visits: it schedules the daily reminder while the game is in the background.
         var notifications = new GameObject(nameof(ModNotification));
         notifications.transform.SetParent(root.transform, false);
