@@ -142,6 +142,8 @@ public sealed class DebugConsoleTests : ClientTestBase
         Input.SetTouches(ReadOnlySpan<Touch>.Empty);
         texts = Frame();
         Assert.Contains(GMMenu.NoGm, texts);
+        var events = EngineObject.FindObjectOfType<Engine.UI.EventSystem>(true)!;
+        Assert.False(events.enabled);
         var fps = EngineObject.FindObjectOfType<BraskUtility.ShowFPS>(true)!;
         Assert.False(fps.enabled);
         Click("FPS");
@@ -154,6 +156,8 @@ public sealed class DebugConsoleTests : ClientTestBase
         Assert.Contains(LocalizedUtil.ToLocalized("GAMECLIENT_CLIENTTEST_WINFUNC"), texts);
         Click(LocalizedUtil.ToLocalized("GAMECLIENT_CLIENTTEST_WINFUNC_1"));
         Assert.False(ClientGUI.Ins.ShowGUI);
+        Host.Step();
+        Assert.True(events.enabled);
 
         // Escape closes the menu; turning the switch off closes it too
         Key(KeyCode.F1);

@@ -48,7 +48,14 @@ public sealed class OpeningAndLanguageTests : ClientTestBase
         Assert.Equal(new[] { "English", "French", "简体中文", "繁體中文" },
             new[] { LanguageEnum.en_US, LanguageEnum.fr_FR, LanguageEnum.zh_CN, LanguageEnum.zh_TW }.Select(l => LanguageButton(l).Txt!.text));
 
-        LanguageButton(LanguageEnum.fr_FR).GetComponent<Button>()!.onClick.Invoke();
+        // the pointer on the French button, as a player clicks it
+        var at = RectTransformUtility.WorldToScreenPoint(null, LanguageButton(LanguageEnum.fr_FR).transform.position);
+        Input.SetMousePosition(at);
+        Host.Step();
+        Input.SetKey(KeyCode.Mouse0, true);
+        Host.Step();
+        Input.SetKey(KeyCode.Mouse0, false);
+        Host.Step();
         Assert.True(screen.Mask.activeSelf);
         Assert.Equal((int)LanguageEnum.fr_FR, Prefs.GetInt(LanguageChooseManager.LanguageSaveKey));
         RunToGarage();

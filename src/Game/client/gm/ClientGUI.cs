@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace GameClient;
 
@@ -166,7 +167,17 @@ public class ClientGUI : Behaviour
     {
         if (ShowGUI && modDic.Count == 0) ShowGUI = false;
         else if (!ShowGUI && modDic.Count > 0) CloseAllWindow();
+        // the screens under the console take no clicks while it is up
+        var block = ShowGUI;
+        if (block == _blocking) return;
+        _blocking = block;
+        if (block) _events = EventSystem.current;
+        if (_events != null) _events.enabled = !block;
+        if (!block) _events = null;
     }
+
+    private bool _blocking;
+    private EventSystem? _events;
 
     protected override void OnGUI()
     {

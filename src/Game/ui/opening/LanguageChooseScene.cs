@@ -29,6 +29,9 @@ public static class LanguageChooseScene
 
         var root = new GameObject("LanguageChoose");
         var canvas = UIRoot.LayerObject(root.transform, "Canvas", UIRoot.MenuOrder);
+        canvas.AddComponent<GraphicRaycaster>();
+        // remote and pad navigation over the buttons
+        canvas.AddComponent<Joystick.FocusRoot>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         UIRoot.Focus(root.transform);
 
