@@ -17,11 +17,13 @@ public sealed class OpeningAndLanguageTests : ClientTestBase
 
     private static OpeningTitle? Film => EngineObject.FindObjectOfType<OpeningTitle>();
 
-    private void PressAnyKey()
+    private void PressAnyKey() => Key(KeyCode.Space);
+
+    private void Key(KeyCode key)
     {
-        Input.SetKey(KeyCode.Space, true);
+        Input.SetKey(key, true);
         Host.Step();
-        Input.SetKey(KeyCode.Space, false);
+        Input.SetKey(key, false);
         Host.Step();
     }
 
@@ -79,6 +81,28 @@ public sealed class OpeningAndLanguageTests : ClientTestBase
         Assert.Equal(LanguageEnum.zh_TW, L10n.Language);
         Assert.Equal("商店", LocalizedUtil.ToLocalized("GAMEUI_MENU_SHOP"));
         Assert.Equal("帳號", LocalizedUtil.ToLocalized("LOGINBOARD_ACCOUNT"));
+    }
+
+    [Fact]
+    public void The_arrows_and_Enter_choose_a_language_as_a_pad_or_remote_does()
+    {
+        GameBoot.Start(opening: true);
+        PressAnyKey();
+        Assert.True(Host.RunUntil(() => ActiveScene == GameBoot.LanguageScene, 5));
+        Host.Step();
+        // the first arrow shows the focus frame, the next ones move it: English, French, simplified Chinese
+        var focused = new List<string?>();
+        for (var i = 0; i < 3; i++)
+        {
+            Key(KeyCode.DownArrow);
+            Host.Run(5);
+            focused.Add(Joystick.FocusManager.Ins!.CurrentFocusItem?.name);
+        }
+        Assert.Equal(new[] { "Btn_en_US", "Btn_fr_FR", "Btn_zh_CN" }, focused);
+        Key(KeyCode.Return);
+        Assert.Equal((int)LanguageEnum.zh_CN, Prefs.GetInt(LanguageChooseManager.LanguageSaveKey));
+        RunToGarage();
+        Assert.Equal("商店", LocalizedUtil.ToLocalized("GAMEUI_MENU_SHOP"));
     }
 
     [Fact]

@@ -28,12 +28,12 @@ public static class LanguageChooseScene
         camera.backgroundColor = new Color(0.05f, 0.07f, 0.12f);
 
         var root = new GameObject("LanguageChoose");
+        // remote and pad navigation over the buttons: the manager first, so the screen's focus root finds it
+        UIRoot.Focus(root.transform);
         var canvas = UIRoot.LayerObject(root.transform, "Canvas", UIRoot.MenuOrder);
         canvas.AddComponent<GraphicRaycaster>();
-        // remote and pad navigation over the buttons
         canvas.AddComponent<Joystick.FocusRoot>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        UIRoot.Focus(root.transform);
 
         var manager = root.AddComponent<LanguageChooseManager>();
         var bg = UIBuild.Fill(canvas.transform, "BG", null, new Color(0.05f, 0.07f, 0.12f));
