@@ -4,6 +4,7 @@ using Game.StandIn;
 using GameClient;
 using GameUI;
 using ZephPlugin.Data;
+using ZephPlugin.Security;
 using ZephPlugin.Localization;
 using ClientRoot = GameClient.Client;
 
@@ -35,6 +36,20 @@ public abstract class ClientTestBase : IDisposable
         NativeHost.Install(StandIn);
         // the program's composition comes first, whether a test boots the whole client or a part of it
         GameBoot.Connect();
+        if (GuidesDone) SaveGuidesDone();
+    }
+
+    /// <summary>
+    /// Whether the player on disk has been through every guide: a fresh profile would start into the first race
+    /// at its first main menu, which only the tutorial's own tests want.
+    /// </summary>
+    protected virtual bool GuidesDone => true;
+
+    private static void SaveGuidesDone()
+    {
+        var key = ModNative.GetDeviceID() + "Guide";
+        PlayerPrefsAES.SetString(key, "[\"[]\",\"[]\"]");
+        Prefs.Save();
     }
 
     /// <summary>The host the client talks to through its native bridge.</summary>
