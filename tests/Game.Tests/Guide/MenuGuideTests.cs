@@ -145,4 +145,43 @@ public sealed class MenuGuideTests : GuideTestBase
         ClickOn(GameObject.Find("UI/Modules/Menu/Group/TopBoard(Clone)/BtnBack")!);
         Assert.True(MainBoard.IsShow);
     }
+
+    private static MatchInfo QuickRace(GameMode mode)
+    {
+        var scene = RaceLauncher.FindScene("Canyon")!;
+        return ClientRoot.Match.Register(MatchInfo.QuickRace(scene, mode, 1, mode == GameMode.Timing ? 0 : 1));
+    }
+
+    [Fact]
+    public void The_timed_race_guide_holds_the_first_timed_race_at_the_start_until_both_words_are_read()
+    {
+        BootWithGuides(Array.Empty<int>(), new[] { 25 });
+        // a lap race leaves it waiting
+        ClientRoot.Game.StartGame(QuickRace(GameMode.Racing), null);
+        Assert.True(Host.RunUntil(() => GamePlayBoard.Ins != null, 60 * 60), "the lap race did not start");
+        Run(0.5f);
+        Assert.Null(StoryGuideBoard.Ins);
+        Assert.Contains(25, Guides.FreeGuideList);
+        Assert.Equal(1f, Time.timeScale);
+        Game.GameModeBase.Ins!.FinishGame();
+        Assert.True(Host.RunUntil(() => GameOverBoard.Ins != null, 600));
+        GameOverBoard.Ins!.GetComponentInChildren<BtnNext>()!.OnClick();
+        Assert.True(Host.RunUntil(() => MainBoard.IsShow && LoadingBoard.Ins == null, 600));
+
+        ClientRoot.Game.StartGame(QuickRace(GameMode.Timing), null);
+        Assert.True(Host.RunUntil(() => GamePlayBoard.Ins != null && StoryGuideBoard.Ins != null, 60 * 60), "the timed race did not start its guide");
+        Run(0.5f);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(Game.GameModeBase.Ins!.IsAllowPause);
+        Assert.True(Host.RunUntil(() => !Overlay._typeEffect!.isActive, 600));
+        Assert.Equal(L("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_16"), Overlay.TipText!.text);
+        AnswerScreen();
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(L("GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE_1"), Overlay.WordTextFill!.text);
+        AnswerScreen();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(Game.GameModeBase.Ins!.IsAllowPause);
+        Assert.DoesNotContain(25, Guides.FreeGuideList);
+        Assert.DoesNotContain(Sandbox.Logged, l => l.Type == LogType.Warning && l.Text.Contains("[Story]", StringComparison.Ordinal));
+    }
 }
