@@ -36,19 +36,15 @@ public abstract class ClientTestBase : IDisposable
         NativeHost.Install(StandIn);
         // the program's composition comes first, whether a test boots the whole client or a part of it
         GameBoot.Connect();
-        if (GuidesDone) SaveGuidesDone();
     }
 
-    /// <summary>
-    /// Whether the player on disk has been through every guide: a fresh profile would start into the first race
-    /// at its first main menu, which only the tutorial's own tests want.
-    /// </summary>
-    protected virtual bool GuidesDone => true;
-
-    private static void SaveGuidesDone()
+    /// <summary>The guides' document of a single-player player, as one past every guide left it.</summary>
+    protected static void SaveGuidesDone(string uid)
     {
-        var key = ModNative.GetDeviceID() + "Guide";
-        PlayerPrefsAES.SetString(key, "[\"[]\",\"[]\"]");
+        var key = uid + "Guide";
+        const string done = "[\"[]\",\"[]\"]";
+        PlayerPrefsAES.SetString(key, done);
+        Prefs.SetString(key, done);
         Prefs.Save();
     }
 
