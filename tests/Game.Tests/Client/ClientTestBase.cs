@@ -38,6 +38,12 @@ public abstract class ClientTestBase : IDisposable
         GameBoot.Connect();
     }
 
+    /// <summary>
+    /// This device's player has been through every guide: a fresh profile would start into the first race at its
+    /// first main menu, which only the tutorial's own tests want.
+    /// </summary>
+    protected static void PastTheGuides() => SaveGuidesDone(ModNative.GetDeviceID());
+
     /// <summary>The guides' document of a single-player player, as one past every guide left it.</summary>
     protected static void SaveGuidesDone(string uid)
     {

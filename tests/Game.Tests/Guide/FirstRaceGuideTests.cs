@@ -186,4 +186,20 @@ public sealed class FirstRaceGuideTests : GuideTestBase
         Assert.Equal(new[] { 12, 13, 14 }, Guides.MainGuideList);
         AssertNoGuideWarnings();
     }
+
+    [Fact]
+    public void Leaving_the_training_race_half_way_leaves_nothing_paused_and_the_tutorial_still_to_do()
+    {
+        BootIntoTheTutorial();
+        RideToLesson("turn");
+        Assert.True(HelpOnClick.CanPreseveHelpClick);
+        // the pause dialog's restart of the training match goes back to the main menu
+        RaceExit.ExitTo(RaceExit.RestartTarget(MatchMode.Guide)!.Value, null);
+        Assert.True(Host.RunUntil(() => RaceManager.Ins == null && ActiveScene == GameBoot.GarageScene, 600), "the race was not left");
+        Host.Step();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(HelpOnClick.CanPreseveHelpClick);
+        Assert.Contains(1, Guides.MainGuideList);
+        Assert.True(Sandbox.HasLog(LogType.Warning, "[Story] the race ended before the tutorial did"));
+    }
 }

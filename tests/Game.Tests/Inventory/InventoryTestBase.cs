@@ -51,7 +51,7 @@ public abstract class InventoryTestBase : ClientTestBase
     private void SaveGuidesDone()
     {
         _guidesSaved = true;
-        SaveGuidesDone(ModNative.GetDeviceID());
+        PastTheGuides();
     }
 
     /// <summary>Lets the modules write what changed, quits, forgets the whole process and boots again on the same data folder.</summary>

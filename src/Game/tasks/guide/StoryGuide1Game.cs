@@ -68,6 +68,12 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
 
     public override void OnEvent(EventEnum id, object[] args)
     {
+        // a race asked for on the command line comes first; the tutorial waits for the next main menu
+        if (Client.Game.IsGaming || EngineObject.FindObjectOfType<RaceLauncher>() != null)
+        {
+            ModGuide.Log("a race is on its way: the first race waits");
+            return;
+        }
         Client.EventMgr.SendEvent(EventEnum.Guide_Start, GuideId);
         // a second opening of the menu before the end starts over: never two routines side by side
         StopRoutine();
