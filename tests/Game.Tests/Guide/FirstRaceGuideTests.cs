@@ -54,6 +54,8 @@ public sealed class FirstRaceGuideTests : GuideTestBase
         Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 1);
         Assert.Equal(MatchMode.Guide, ClientRoot.Game.MatchInfo!.MatchMode);
         Assert.Equal(5, ClientRoot.Prop.GetPropInfo(6001).Amount);
+        // the other parts hear of the tutorial through the boot's guide service (the menu music waits for it)
+        Assert.False(GameLinks.Current.Guides!.MainGuideFinished(1));
         // nobody at the keys between the lessons: the bike rides itself as the program's autopilot makes it
         var bike = BikeManager.Ins!.CurrentBike!;
         BikeManager.Ins.SetBikeAsAi(bike, 5);
@@ -98,6 +100,7 @@ public sealed class FirstRaceGuideTests : GuideTestBase
         AnswerScreen();
         Assert.Equal("done", Tutorial.Phase);
         Assert.Equal(new[] { 12, 13, 14 }, Guides.MainGuideList);
+        Assert.True(GameLinks.Current.Guides!.MainGuideFinished(1));
         Assert.Empty(ClientRoot.User.UserInfo.EquipedPropList);
         Assert.True(Tutorial.Map!.activeSelf && Tutorial.Pause!.activeSelf && Tutorial.Rank!.activeSelf && Tutorial.Bar!.activeSelf);
 
