@@ -274,8 +274,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         var jb = rb._jb!;
         var pos = t.position;
         var rot = t.rotation;
+        // one refit of bounds, inertia and contacts: the position goes in first, the orientation setter does the rest
+        jb.Data.Position = (pos + Vector3.Transform(rb.centerOfMass, rot)).J();
         jb.Orientation = rot.J();
-        jb.Position = (pos + Vector3.Transform(rb.centerOfMass, rot)).J();
         rb._prevPos = rb._curPos = pos;
         rb._prevRot = rb._curRot = rot;
         rb._syncedVersion = t.version;
@@ -304,7 +305,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
             if (owner != null)
             {
                 RelativePose(t, owner.transform, out var p, out var r);
-                if (Vector3.DistanceSquared(p, c._relPos) < 1e-12f && MathF.Abs(Quaternion.Dot(r, c._relRot)) > 1f - 1e-9f) continue;
+                // 1 - 1e-7 is the float just below 1 (1 - 1e-9 would round to 1 and let no rotation pass as unchanged)
+                if (Vector3.DistanceSquared(p, c._relPos) < 1e-12f && MathF.Abs(Quaternion.Dot(r, c._relRot)) > 1f - 1e-7f) continue;
                 c._relPos = p;
                 c._relRot = r;
                 if (c is WheelCollider) continue;
@@ -333,6 +335,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
 
         _records.Clear();
         foreach (var rb in Bodies) rb.FlushVelocities();
+        _stepDt = dt;
         J.Step(dt, multiThread: false);
         Rigidbody.VelocitiesStepped();
 
@@ -411,7 +414,78 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
                 return false;
             }
         }
+        if ((proxyA is MeshTriangleShape || proxyB is MeshTriangleShape) && DiscoveringCcd != null && DiscoveringCcd(J))
+        {
+            var tri = proxyA as MeshTriangleShape ?? (MeshTriangleShape)proxyB;
+            if (ReferenceEquals(tri, proxyA) ? OutOfSweepReach(tri, proxyB) : OutOfSweepReach(tri, proxyA)) return false;
+        }
         return true;
+    }
+
+    // The library sweeps a fast body's shapes against every triangle its swept box meets, the ground under a bike
+    // included, asking this filter first. A shape that stays farther from a triangle (along its normal or across
+    // an edge) than any of its points can travel this step cannot hit it, so the sweep is skipped with the same
+    // outcome. The tree keeps its pairs with a filter of its own, so a pair skipped here is only skipped here.
+    private static readonly Func<JWorld, bool>? DiscoveringCcd = CcdFlag();
+    private float _stepDt;
+
+    /// <summary>Margin over the travel bound, far above the sweep's own tolerance.</summary>
+    private const float SweepReachMargin = 0.05f;
+
+    private static Func<JWorld, bool>? CcdFlag()
+    {
+        var getter = typeof(JWorld).GetProperty("IsDiscoveringCcdContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)?.GetGetMethod(true);
+        return getter != null && getter.ReturnType == typeof(bool) ? getter.CreateDelegate<Func<JWorld, bool>>() : null;
+    }
+
+    private bool OutOfSweepReach(MeshTriangleShape tri, IDynamicTreeProxy other)
+    {
+        if (other is not RigidBodyShape shape || tri.RigidBody is not { } tb || tb.MotionType != MotionType.Static) return false;
+        var body = shape.RigidBody;
+        if (body == null || body.MotionType != MotionType.Dynamic) return false;
+        tri.GetWorldVertices(out var ja, out var jb, out var jc);
+        Vector3 a = ja.N(), b = jb.N(), c = jc.N();
+        var n = Vector3.Cross(b - a, c - a);
+        if (!(n.LengthSquared() > 1e-18f)) return false;
+        n = Vector3.Normalize(n);
+        // the turn of the shape's farthest point about the body's centre (its unswept box)
+        var jq = body.Orientation;
+        var jp = body.Position;
+        shape.CalculateBoundingBox(jq, jp, out var box);
+        var pos = jp.N();
+        var reach = Vector3.Max(Vector3.Abs(box.Min.N() - pos), Vector3.Abs(box.Max.N() - pos)).Length();
+        _sweepTurn = body.AngularVelocity.N().Length() * reach;
+        _sweepVelocity = body.Velocity.N();
+        _sweepPos = pos;
+        _sweepRot = jq.N();
+        // separated along the triangle's normal or across one of its edges, by more than the step's travel there
+        return Apart(shape, n, a, a, a) || Apart(shape, Vector3.Cross(n, b - a), a, b, c) || Apart(shape, Vector3.Cross(n, c - b), b, c, a)
+            || Apart(shape, Vector3.Cross(n, a - c), c, a, b);
+    }
+
+    private Vector3 _sweepVelocity, _sweepPos;
+    private Quaternion _sweepRot;
+    private float _sweepTurn;
+
+    /// <summary>True when the moving shape and the triangle (corners a, b, c) stay apart along axis u this step.</summary>
+    private bool Apart(RigidBodyShape shape, Vector3 u, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var l = u.Length();
+        if (!(l > 1e-9f)) return false;
+        u /= l;
+        float ta = Vector3.Dot(u, a), tb = Vector3.Dot(u, b), tc = Vector3.Dot(u, c);
+        var triMin = MathF.Min(ta, MathF.Min(tb, tc));
+        var triMax = MathF.Max(ta, MathF.Max(tb, tc));
+        var along = Vector3.Dot(_sweepVelocity, u);
+        var inv = Quaternion.Conjugate(_sweepRot);
+        var down = Vector3.Transform(-u, inv).J();
+        shape.SupportMap(in down, out var low);
+        var shapeMin = Vector3.Dot(u, _sweepPos + Vector3.Transform(low.N(), _sweepRot));
+        if (shapeMin - triMax > (MathF.Max(0f, -along) + _sweepTurn) * _stepDt + SweepReachMargin) return true;
+        var up = Vector3.Transform(u, inv).J();
+        shape.SupportMap(in up, out var high);
+        var shapeMax = Vector3.Dot(u, _sweepPos + Vector3.Transform(high.N(), _sweepRot));
+        return triMin - shapeMax > (MathF.Max(0f, along) + _sweepTurn) * _stepDt + SweepReachMargin;
     }
 
     private static bool Touch(RigidBodyShape a, RigidBodyShape b)

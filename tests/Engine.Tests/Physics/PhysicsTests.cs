@@ -190,6 +190,28 @@ public class PhysicsTests : EngineTestBase
         Assert.False(Physics.Raycast(new Vector3(30f, 10f, 5f), -Vector3.UnitY, 100f, 1 << GroundLayer), "off the mesh");
     }
 
+    [Theory]
+    [InlineData(0f, -90f, 3f)]    // dives straight at the road: 1.8 m a step against a 0.5 m box
+    [InlineData(70f, -40f, 6f)]   // skims along it from high up, then strikes it at a slant
+    [InlineData(60f, 0f, 0.62f)]  // races along just above it, lower shapes nearly touching
+    public void A_fast_continuous_body_does_not_pass_through_a_thin_triangle_road(float forward, float down, float height)
+    {
+        var road = new GameObject("Road") { layer = GroundLayer };
+        road.AddComponent<MeshCollider>().sharedMesh = MeshBuilder.Plane(400f, 400f, 40, 40);
+        var rb = Box("Bullet", new Vector3(0f, height, -150f));
+        rb.transform.localScale = new Vector3(1f, 0.5f, 2f);
+        rb.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        rb.velocity = new Vector3(0f, down, forward);
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 100; i++)
+        {
+            Host.Step();
+            lowest = MathF.Min(lowest, rb.position.Y);
+        }
+        Assert.True(lowest > 0f, $"the box went through the road (lowest {lowest:F2} m)");
+        Assert.InRange(rb.position.Y, 0.2f, 0.5f);
+    }
+
     [Fact]
     public void Overlap_queries_find_colliders_by_mask()
     {
