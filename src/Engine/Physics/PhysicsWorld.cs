@@ -111,14 +111,14 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
     /// <summary>Rebuilds a collider's shapes after a change (size, trigger flag, scale, new parent body).</summary>
     public void CollidersChanged(Collider c, bool massChanged)
     {
-        if (!c._inWorld) { c._keptShapes.Clear(); return; }
+        if (!c._inWorld) { DropKeptStatic(c); c._keptShapes.Clear(); return; }
         Rehome(c, rebuild: true);
     }
 
     private void Rehome(Collider c, bool rebuild = false)
     {
         DetachShapes(c);
-        if (rebuild) c._keptShapes.Clear();
+        if (rebuild) { DropKeptStatic(c); c._keptShapes.Clear(); }
         AttachShapes(c);
     }
 
@@ -146,6 +146,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
             return;
         }
 
+        if (owner != null) DropKeptStatic(c, keepShapes: true); // static no more: its shapes may join the body
         if (owner != null && c._keptShapes.Count > 0 && c._keptScale == c._builtScale)
         {
             (c._shapes, c._keptShapes) = (c._keptShapes, c._shapes);
@@ -156,6 +157,22 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
             owner.UpdateMassProperties();
             owner._jb!.SetActivationState(true);
             return;
+        }
+        if (owner == null && c._keptStaticBody != null)
+        {
+            var kept = c._keptStaticBody;
+            if (c._keptShapes.Count > 0 && c._keptScale == c._builtScale && ReferenceEquals(kept.World, J))
+            {
+                (c._shapes, c._keptShapes) = (c._keptShapes, c._shapes);
+                c._keptShapes.Clear();
+                c._keptStaticBody = null;
+                kept.Position = t.position.J();
+                kept.Orientation = t.rotation.J();
+                foreach (var s in c._shapes) kept.AddShape(s, MassInertiaUpdateMode.Preserve);
+                c._staticBody = kept;
+                return;
+            }
+            DropKeptStatic(c);
         }
         c._keptShapes.Clear();
 
@@ -215,7 +232,13 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         }
         if (c._staticBody != null)
         {
-            J.Remove(c._staticBody);
+            // the body stays, shapeless, with its shapes kept for the collider's return (a pickup taken and back)
+            DropKeptStatic(c);
+            var body = c._staticBody;
+            foreach (var s in c._shapes) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            (c._shapes, c._keptShapes) = (c._keptShapes, c._shapes);
+            c._keptScale = c._builtScale;
+            c._keptStaticBody = body;
             c._staticBody = null;
         }
         else if (c._owner != null)
@@ -235,6 +258,16 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         }
         c._shapes.Clear();
         c._owner = null;
+    }
+
+    /// <summary>Takes a switched-off static collider's kept body out of the world (the collider is gone or rebuilt).</summary>
+    internal void DropKeptStatic(Collider c, bool keepShapes = false)
+    {
+        var kept = c._keptStaticBody;
+        if (kept == null) return;
+        c._keptStaticBody = null;
+        if (!keepShapes) c._keptShapes.Clear();
+        if (ReferenceEquals(kept.World, J)) J.Remove(kept);
     }
 
     /// <summary>Places a collider's shapes in its body's frame (relative pose, minus the centre of mass).</summary>
