@@ -19,6 +19,8 @@ namespace Game.Bench;
 public static class PhysicsBenchmark
 {
     private const string SceneName = "PhysicsBench";
+    /// <summary>A shipped track: its road mesh, walls, ramps and terrain, as a race builds them.</summary>
+    private const string TrackName = "Harbour/track";
     private const int BikeCount = 8;
     private const float Step = 0.02f;
     private const int WarmSteps = 3000;
@@ -121,8 +123,8 @@ public static class PhysicsBenchmark
     private static void Build()
     {
         _ = Layers.Ins;
-        _track = TrackBuilder.Load(TestTrackScene.TrackName)
-            ?? throw new InvalidOperationException("The test track did not load");
+        _track = TrackBuilder.Load(TrackName)
+            ?? throw new InvalidOperationException("The track " + TrackName + " did not load");
         Bikes.Clear();
         var spawn = _track.Spawn;
         for (var i = 0; i < BikeCount; i++)
@@ -150,6 +152,7 @@ public static class PhysicsBenchmark
         Engine.Resources.ClearCache();
         Time.fixedDeltaTime = Step;
         BikeTemplate.RegisterAll();
+        RiderTemplate.RegisterAll(); // each bike carries its rider, limb bodies and all
         SceneManager.Register(SceneName, Build);
         // the probes stand first and last in the fixed-update order: one made before the scene, one after it
         var first = new GameObject("ProbeFirst");
@@ -248,7 +251,10 @@ public static class PhysicsBenchmark
         public readonly List<(Vector3[] Vertices, int[] Indices, Vector3 Position, Quaternion Rotation)> Meshes = new();
         public readonly List<(Vector3 Size, Vector3 Position, Quaternion Rotation)> Boxes = new();
         public readonly List<(Vector3 Position, Quaternion Rotation)> Bodies = new();
-        public Vector3 BodyBox, BodyBoxCentre;
+        /// <summary>The bike body's solid colliders as boxes in the body's frame (size, centre, rotation).</summary>
+        public readonly List<(Vector3 Size, Vector3 Centre, Quaternion Rotation)> BikeBoxes = new();
+        /// <summary>Each rider's limb bodies, as poses in its bike's frame: while riding they follow the bike, no shapes.</summary>
+        public readonly List<(Vector3 Position, Quaternion Rotation)> RiderBodies = new();
         public float Mass;
         public Vector3[] Mounts = Array.Empty<Vector3>();
         public float Reach, Spring, Damper, Rest;
@@ -277,9 +283,21 @@ public static class PhysicsBenchmark
             }
 
             var first = bikes[0];
-            var main = first.bikeControl.MaincColliderPos!.GetComponent<BoxCollider>()!;
-            s.BodyBox = main.size;
-            s.BodyBoxCentre = first.transform.InverseTransformPoint(main.transform.TransformPoint(main.center));
+            var body = first.bikeControl.Rigidbody;
+            var inv = Quaternion.Conjugate(first.transform.rotation);
+            var colliders = new List<Collider>();
+            first.gameObject.GetComponentsInChildren(false, colliders);
+            foreach (var c in colliders)
+            {
+                if (!c.enabled || c.isTrigger || c is not BoxCollider box || box.attachedRigidbody != body) continue;
+                var t = box.transform;
+                s.BikeBoxes.Add((box.size * t.lossyScale, first.transform.InverseTransformPoint(t.TransformPoint(box.center)), inv * t.rotation));
+            }
+            if (s.BikeBoxes.Count == 0) throw new InvalidOperationException("The bike has no solid box colliders");
+            var bodies = new List<Rigidbody>();
+            first.gameObject.GetComponentsInChildren(true, bodies);
+            foreach (var rb in bodies)
+                if (rb != body) s.RiderBodies.Add((first.transform.InverseTransformPoint(rb.transform.position), inv * rb.transform.rotation));
             s.Mass = first.bikeControl.Rigidbody.mass;
             var wheels = first.bikeControl.Wheels;
             s.Mounts = new[]
@@ -302,8 +320,12 @@ public static class PhysicsBenchmark
     private static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
     private static Quaternion N(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 
+    private static int _boxes, _limbs;
+
     private static Figures RunBare(BareScene scene)
     {
+        _boxes = scene.BikeBoxes.Count;
+        _limbs = scene.RiderBodies.Count * scene.Bodies.Count;
         var world = new World { Gravity = new JVector(0f, -9.81f, 0f) };
         foreach (var (vertices, indices, position, rotation) in scene.Meshes)
         {
@@ -331,7 +353,8 @@ public static class PhysicsBenchmark
         for (var i = 0; i < bodies.Length; i++)
         {
             var b = world.CreateRigidBody();
-            b.AddShape(new TransformedShape(new BoxShape(J(scene.BodyBox)), J(scene.BodyBoxCentre)));
+            foreach (var (size, centre, rotation) in scene.BikeBoxes)
+                b.AddShape(new TransformedShape(new BoxShape(J(size)), J(centre), JMatrix.CreateFromQuaternion(J(rotation))));
             b.SetMassInertia(scene.Mass);
             b.Damping = (0f, 0f);
             b.EnableCcd = true;
@@ -340,7 +363,14 @@ public static class PhysicsBenchmark
             bodies[i] = b;
         }
 
-        var rider = new BareRider(scene, bodies);
+        var riders = new RigidBody[bodies.Length * scene.RiderBodies.Count];
+        for (var i = 0; i < riders.Length; i++)
+        {
+            var r = world.CreateRigidBody();
+            r.MotionType = MotionType.Kinematic;
+            riders[i] = r;
+        }
+        var rider = new BareRider(scene, bodies, riders);
         for (var i = 0; i < WarmSteps; i++) { rider.Apply(world); world.Step(Step, multiThread: false); }
         rider.Grounded = 0;
 
@@ -375,16 +405,17 @@ public static class PhysicsBenchmark
     {
         private const float Cruise = 45f; // m/s, a bike near its normal limit
         private readonly BareScene _scene;
-        private readonly RigidBody[] _bodies;
+        private readonly RigidBody[] _bodies, _riders;
         private readonly int[] _near;
         private readonly DynamicTree.RayCastFilterPre _notSelf;
         private RigidBody? _self;
         public int Grounded;
 
-        public BareRider(BareScene scene, RigidBody[] bodies)
+        public BareRider(BareScene scene, RigidBody[] bodies, RigidBody[] riders)
         {
             _scene = scene;
             _bodies = bodies;
+            _riders = riders;
             _near = new int[bodies.Length];
             Array.Fill(_near, -1);
             _notSelf = proxy => proxy is not RigidBodyShape s || !ReferenceEquals(s.RigidBody, _self);
@@ -433,6 +464,19 @@ public static class PhysicsBenchmark
                 b.Velocity = J(new Vector3(flat.X, vel.Y, flat.Z));
                 b.Orientation = J(Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, -heading, Vector3.UnitY)));
                 b.AngularVelocity = JVector.Zero;
+
+                // the rider's limbs go along with the bike, moving at its speed
+                var limbs = _scene.RiderBodies;
+                var pose = N(b.Orientation);
+                var origin2 = N(b.Position);
+                var v2 = N(b.Velocity);
+                for (var j = 0; j < limbs.Count; j++)
+                {
+                    var limb = _riders[k * limbs.Count + j];
+                    limb.Position = J(origin2 + Vector3.Transform(limbs[j].Position, pose));
+                    limb.Orientation = J(pose * limbs[j].Rotation);
+                    limb.Velocity = J(v2);
+                }
             }
         }
     }
@@ -454,12 +498,13 @@ public static class PhysicsBenchmark
         var fixedUpdates = Median(ours.FixedUpdateUs);
         var frame = Median(ours.FrameUs);
         var lib = Median(bare.WorldStepUs);
-        Console.WriteLine(string.Format(c, "Physics step, {0} bikes on the test track, {1} steps of {2} s after {3} warm-up steps, median of {4} rounds ({5} cores, .NET {6})",
+        Console.WriteLine(string.Format(c, "Physics step, {0} bikes with riders on " + TrackName + ", {1} steps of {2} s after {3} warm-up steps, median of {4} rounds ({5} cores, .NET {6})",
             BikeCount, ours.Steps, Step, WarmSteps, Rounds, Environment.ProcessorCount, Environment.Version));
         Console.WriteLine(string.Format(c, "  ours, physics world step (bodies, wheels with their rays, contacts, messages): {0,8:F1} us", world));
         Console.WriteLine(string.Format(c, "  ours, bikes' fixed updates:                                                    {0,8:F1} us", fixedUpdates));
         Console.WriteLine(string.Format(c, "  ours, whole frame of one step (per-frame updates included):                    {0,8:F1} us", frame));
         Console.WriteLine(string.Format(c, "  library alone, same bodies and shapes, 2 rays per body:                        {0,8:F1} us", lib));
+        Console.WriteLine(string.Format(c, "  bodies each side: {0} bikes of {1} boxes, {2} rider limb bodies following them", BikeCount, _boxes, _limbs));
         Console.WriteLine(string.Format(c, "  ratio physics world step / library alone:            {0:F2}", world / lib));
         Console.WriteLine(string.Format(c, "  ratio fixed step (fixed updates + world) / library:  {0:F2}", (world + fixedUpdates) / lib));
         Console.WriteLine(string.Format(c, "  allocated per step: world step {0:F1} B, fixed updates {1:F1} B, whole frame {2:F1} B; library alone {3:F1} B",

@@ -19,9 +19,11 @@ public static class RaceBenchmark
         { GameMode.Racing, GameMode.Elimination, GameMode.Timing, GameMode.RacingProp, GameMode.EliminationProp };
     private static readonly int[] BikeCounts = { 2, 4, 6, 8 };
 
-    private readonly record struct Result(int Bikes, double Sim, double Wall, long Bytes, int Frames, int Gen0, int Gen1, int Gen2)
+    private readonly record struct Result(int Bikes, double Sim, double Wall, double Cpu, long Bytes, int Frames, int Gen0, int Gen1, int Gen2)
     {
         public double Speed => Sim / Wall;
+        /// <summary>Simulated seconds per second of the race thread's own CPU time: steadier than wall time on a loaded machine.</summary>
+        public double CpuSpeed => Cpu > 0 ? Sim / Cpu : double.NaN;
         public double BytesPerFrame => Frames == 0 ? 0 : Bytes / (double)Frames;
     }
 
@@ -41,27 +43,27 @@ public static class RaceBenchmark
 
         if (!pinned)
         {
-            Console.WriteLine("track       mode             bikes  race s  sim s/wall s  B/frame  gen0/1/2");
+            Console.WriteLine("track       mode             bikes  race s  sim s/wall s  sim s/cpu s  B/frame  gen0/1/2");
             foreach (var level in levels)
                 foreach (var mode in Modes)
                 {
                     var r = Race(session, level, mode, 7);
-                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-11} {1,-16} {2,5} {3,7:F1} {4,13:F0} {5,8:F0}  {6}/{7}/{8}",
-                        level.SceneName, mode, r.Bikes, r.Sim, r.Speed, r.BytesPerFrame, r.Gen0, r.Gen1, r.Gen2));
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-11} {1,-16} {2,5} {3,7:F1} {4,13:F0} {5,12:F0} {6,8:F0}  {7}/{8}/{9}",
+                        level.SceneName, mode, r.Bikes, r.Sim, r.Speed, r.CpuSpeed, r.BytesPerFrame, r.Gen0, r.Gen1, r.Gen2));
                 }
         }
 
-        Console.WriteLine("bikes  sim s/wall s (racing with props, all tracks)  B/frame  collections per race");
+        Console.WriteLine("bikes  sim s/wall s  sim s/cpu s (racing with props, all tracks)  B/frame  collections per race");
         foreach (var n in BikeCounts)
         {
-            double sim = 0, wall = 0, bytes = 0, frames = 0, gcs = 0;
+            double sim = 0, wall = 0, cpu = 0, bytes = 0, frames = 0, gcs = 0;
             foreach (var level in levels)
             {
                 var r = Race(session, level, GameMode.RacingProp, n - 1);
-                sim += r.Sim; wall += r.Wall; bytes += r.Bytes; frames += r.Frames; gcs += r.Gen0 + r.Gen1 + r.Gen2;
+                sim += r.Sim; wall += r.Wall; cpu += r.Cpu; bytes += r.Bytes; frames += r.Frames; gcs += r.Gen0 + r.Gen1 + r.Gen2;
             }
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,5} {1,14:F0} {2,36:F0} {3,8:F2}",
-                n, sim / wall, bytes / frames, gcs / levels.Count));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,5} {1,12:F0} {2,12:F0} {3,38:F0} {4,8:F2}",
+                n, sim / wall, cpu > 0 ? sim / cpu : double.NaN, bytes / frames, gcs / levels.Count));
         }
 
         if (!pinned) RunPinned(args);
@@ -99,6 +101,7 @@ public static class RaceBenchmark
         var simStart = Time.time;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
+        var cpu0 = ThreadCpu.Seconds();
         if (_trace != null) _trace.Recording = true;
         var frames = 0;
         while (rm.GamePhase != GamePhase.Over)
@@ -107,9 +110,10 @@ public static class RaceBenchmark
             host.Step();
         }
         var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var cpu = ThreadCpu.Seconds() - cpu0;
         if (_trace != null) _trace.Recording = false;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        var r = new Result(bikes, Time.time - simStart, wall, bytes, frames,
+        var r = new Result(bikes, Time.time - simStart, wall, cpu, bytes, frames,
             GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2);
         session.BackToGarage();
         return r;
@@ -128,5 +132,22 @@ public static class RaceBenchmark
         start.ArgumentList.Add("--pinned");
         using var child = Process.Start(start);
         child?.WaitForExit();
+    }
+}
+
+/// <summary>The calling thread's CPU time (Linux: CLOCK_THREAD_CPUTIME_ID); 0 where that clock is missing.</summary>
+internal static class ThreadCpu
+{
+    private struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec value);
+
+    public static double Seconds()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        try { return ClockGetTime(3, out var t) == 0 ? t.Seconds + t.Nanoseconds * 1e-9 : 0; }
+        catch (DllNotFoundException) { return 0; }
+        catch (EntryPointNotFoundException) { return 0; }
     }
 }

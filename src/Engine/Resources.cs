@@ -74,9 +74,16 @@ public static class Resources
     {
         if (string.IsNullOrEmpty(path)) return false;
         if (path.Contains('\\') || path.Contains(':') || path.Contains('\0') || path.StartsWith('/') || Path.IsPathRooted(path)) return false;
-        foreach (var seg in path.Split('/'))
-            if (seg == ".." || seg == ".") return false;
-        return true;
+        // segment by segment without splitting: sounds and effects are looked up by path while racing
+        var rest = path.AsSpan();
+        while (true)
+        {
+            var cut = rest.IndexOf('/');
+            var seg = cut < 0 ? rest : rest[..cut];
+            if (seg.SequenceEqual("..") || seg.SequenceEqual(".")) return false;
+            if (cut < 0) return true;
+            rest = rest[(cut + 1)..];
+        }
     }
 
     public static T? Load<T>(string path) where T : EngineObject => Load(path, typeof(T)) as T;

@@ -23,6 +23,8 @@ public abstract class Collider : Behaviour
     // Shapes kept from the last time the collider left a moving body, so switching it back on builds nothing.
     internal List<RigidBodyShape> _keptShapes = new(1);
     internal Vector3 _keptScale;
+    // Static geometry switched off keeps its library body (shapeless, in the world) for the kept shapes to return to.
+    internal RigidBody? _keptStaticBody;
     internal long _syncedVersion = -1;
     internal Vector3 _relPos;
     internal Quaternion _relRot = Quaternion.Identity;
@@ -76,6 +78,7 @@ public abstract class Collider : Behaviour
         _inWorld = false;
         _owner = null;
         _staticBody = null;
+        _keptStaticBody = null;
         _shapes = new List<RigidBodyShape>(1); // a copy must not share the original's list
         _keptShapes = new List<RigidBodyShape>(1);
         _syncedVersion = -1;
@@ -87,6 +90,8 @@ public abstract class Collider : Behaviour
     protected override void OnEnable() => Physics.Internal.AddCollider(this);
 
     protected override void OnDisable() => PhysicsWorld.Current?.RemoveCollider(this);
+
+    protected override void OnDestroy() => PhysicsWorld.Current?.DropKeptStatic(this);
 
     /// <summary>Whether this collider contributes shapes to the simulation (wheels cast rays instead).</summary>
     internal virtual bool HasShapes => true;

@@ -111,14 +111,14 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
     /// <summary>Rebuilds a collider's shapes after a change (size, trigger flag, scale, new parent body).</summary>
     public void CollidersChanged(Collider c, bool massChanged)
     {
-        if (!c._inWorld) { c._keptShapes.Clear(); return; }
+        if (!c._inWorld) { DropKeptStatic(c); c._keptShapes.Clear(); return; }
         Rehome(c, rebuild: true);
     }
 
     private void Rehome(Collider c, bool rebuild = false)
     {
         DetachShapes(c);
-        if (rebuild) c._keptShapes.Clear();
+        if (rebuild) { DropKeptStatic(c); c._keptShapes.Clear(); }
         AttachShapes(c);
     }
 
@@ -146,6 +146,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
             return;
         }
 
+        if (owner != null) DropKeptStatic(c, keepShapes: true); // static no more: its shapes may join the body
         if (owner != null && c._keptShapes.Count > 0 && c._keptScale == c._builtScale)
         {
             (c._shapes, c._keptShapes) = (c._keptShapes, c._shapes);
@@ -156,6 +157,22 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
             owner.UpdateMassProperties();
             owner._jb!.SetActivationState(true);
             return;
+        }
+        if (owner == null && c._keptStaticBody != null)
+        {
+            var kept = c._keptStaticBody;
+            if (c._keptShapes.Count > 0 && c._keptScale == c._builtScale && ReferenceEquals(kept.World, J))
+            {
+                (c._shapes, c._keptShapes) = (c._keptShapes, c._shapes);
+                c._keptShapes.Clear();
+                c._keptStaticBody = null;
+                kept.Position = t.position.J();
+                kept.Orientation = t.rotation.J();
+                foreach (var s in c._shapes) kept.AddShape(s, MassInertiaUpdateMode.Preserve);
+                c._staticBody = kept;
+                return;
+            }
+            DropKeptStatic(c);
         }
         c._keptShapes.Clear();
 
@@ -215,7 +232,13 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         }
         if (c._staticBody != null)
         {
-            J.Remove(c._staticBody);
+            // the body stays, shapeless, with its shapes kept for the collider's return (a pickup taken and back)
+            DropKeptStatic(c);
+            var body = c._staticBody;
+            foreach (var s in c._shapes) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            (c._shapes, c._keptShapes) = (c._keptShapes, c._shapes);
+            c._keptScale = c._builtScale;
+            c._keptStaticBody = body;
             c._staticBody = null;
         }
         else if (c._owner != null)
@@ -235,6 +258,16 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         }
         c._shapes.Clear();
         c._owner = null;
+    }
+
+    /// <summary>Takes a switched-off static collider's kept body out of the world (the collider is gone or rebuilt).</summary>
+    internal void DropKeptStatic(Collider c, bool keepShapes = false)
+    {
+        var kept = c._keptStaticBody;
+        if (kept == null) return;
+        c._keptStaticBody = null;
+        if (!keepShapes) c._keptShapes.Clear();
+        if (ReferenceEquals(kept.World, J)) J.Remove(kept);
     }
 
     /// <summary>Places a collider's shapes in its body's frame (relative pose, minus the centre of mass).</summary>
@@ -274,8 +307,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         var jb = rb._jb!;
         var pos = t.position;
         var rot = t.rotation;
+        // one refit of bounds, inertia and contacts: the position goes in first, the orientation setter does the rest
+        jb.Data.Position = (pos + Vector3.Transform(rb.centerOfMass, rot)).J();
         jb.Orientation = rot.J();
-        jb.Position = (pos + Vector3.Transform(rb.centerOfMass, rot)).J();
         rb._prevPos = rb._curPos = pos;
         rb._prevRot = rb._curRot = rot;
         rb._syncedVersion = t.version;
@@ -304,7 +338,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
             if (owner != null)
             {
                 RelativePose(t, owner.transform, out var p, out var r);
-                if (Vector3.DistanceSquared(p, c._relPos) < 1e-12f && MathF.Abs(Quaternion.Dot(r, c._relRot)) > 1f - 1e-9f) continue;
+                // 1 - 1e-7 is the float just below 1 (1 - 1e-9 would round to 1 and let no rotation pass as unchanged)
+                if (Vector3.DistanceSquared(p, c._relPos) < 1e-12f && MathF.Abs(Quaternion.Dot(r, c._relRot)) > 1f - 1e-7f) continue;
                 c._relPos = p;
                 c._relRot = r;
                 if (c is WheelCollider) continue;
@@ -333,6 +368,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
 
         _records.Clear();
         foreach (var rb in Bodies) rb.FlushVelocities();
+        _stepDt = dt;
         J.Step(dt, multiThread: false);
         Rigidbody.VelocitiesStepped();
 
@@ -411,7 +447,78 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
                 return false;
             }
         }
+        if ((proxyA is MeshTriangleShape || proxyB is MeshTriangleShape) && DiscoveringCcd != null && DiscoveringCcd(J))
+        {
+            var tri = proxyA as MeshTriangleShape ?? (MeshTriangleShape)proxyB;
+            if (ReferenceEquals(tri, proxyA) ? OutOfSweepReach(tri, proxyB) : OutOfSweepReach(tri, proxyA)) return false;
+        }
         return true;
+    }
+
+    // The library sweeps a fast body's shapes against every triangle its swept box meets, the ground under a bike
+    // included, asking this filter first. A shape that stays farther from a triangle (along its normal or across
+    // an edge) than any of its points can travel this step cannot hit it, so the sweep is skipped with the same
+    // outcome. The tree keeps its pairs with a filter of its own, so a pair skipped here is only skipped here.
+    private static readonly Func<JWorld, bool>? DiscoveringCcd = CcdFlag();
+    private float _stepDt;
+
+    /// <summary>Margin over the travel bound, far above the sweep's own tolerance.</summary>
+    private const float SweepReachMargin = 0.05f;
+
+    private static Func<JWorld, bool>? CcdFlag()
+    {
+        var getter = typeof(JWorld).GetProperty("IsDiscoveringCcdContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)?.GetGetMethod(true);
+        return getter != null && getter.ReturnType == typeof(bool) ? getter.CreateDelegate<Func<JWorld, bool>>() : null;
+    }
+
+    private bool OutOfSweepReach(MeshTriangleShape tri, IDynamicTreeProxy other)
+    {
+        if (other is not RigidBodyShape shape || tri.RigidBody is not { } tb || tb.MotionType != MotionType.Static) return false;
+        var body = shape.RigidBody;
+        if (body == null || body.MotionType != MotionType.Dynamic) return false;
+        tri.GetWorldVertices(out var ja, out var jb, out var jc);
+        Vector3 a = ja.N(), b = jb.N(), c = jc.N();
+        var n = Vector3.Cross(b - a, c - a);
+        if (!(n.LengthSquared() > 1e-18f)) return false;
+        n = Vector3.Normalize(n);
+        // the turn of the shape's farthest point about the body's centre (its unswept box)
+        var jq = body.Orientation;
+        var jp = body.Position;
+        shape.CalculateBoundingBox(jq, jp, out var box);
+        var pos = jp.N();
+        var reach = Vector3.Max(Vector3.Abs(box.Min.N() - pos), Vector3.Abs(box.Max.N() - pos)).Length();
+        _sweepTurn = body.AngularVelocity.N().Length() * reach;
+        _sweepVelocity = body.Velocity.N();
+        _sweepPos = pos;
+        _sweepRot = jq.N();
+        // separated along the triangle's normal or across one of its edges, by more than the step's travel there
+        return Apart(shape, n, a, a, a) || Apart(shape, Vector3.Cross(n, b - a), a, b, c) || Apart(shape, Vector3.Cross(n, c - b), b, c, a)
+            || Apart(shape, Vector3.Cross(n, a - c), c, a, b);
+    }
+
+    private Vector3 _sweepVelocity, _sweepPos;
+    private Quaternion _sweepRot;
+    private float _sweepTurn;
+
+    /// <summary>True when the moving shape and the triangle (corners a, b, c) stay apart along axis u this step.</summary>
+    private bool Apart(RigidBodyShape shape, Vector3 u, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var l = u.Length();
+        if (!(l > 1e-9f)) return false;
+        u /= l;
+        float ta = Vector3.Dot(u, a), tb = Vector3.Dot(u, b), tc = Vector3.Dot(u, c);
+        var triMin = MathF.Min(ta, MathF.Min(tb, tc));
+        var triMax = MathF.Max(ta, MathF.Max(tb, tc));
+        var along = Vector3.Dot(_sweepVelocity, u);
+        var inv = Quaternion.Conjugate(_sweepRot);
+        var down = Vector3.Transform(-u, inv).J();
+        shape.SupportMap(in down, out var low);
+        var shapeMin = Vector3.Dot(u, _sweepPos + Vector3.Transform(low.N(), _sweepRot));
+        if (shapeMin - triMax > (MathF.Max(0f, -along) + _sweepTurn) * _stepDt + SweepReachMargin) return true;
+        var up = Vector3.Transform(u, inv).J();
+        shape.SupportMap(in up, out var high);
+        var shapeMax = Vector3.Dot(u, _sweepPos + Vector3.Transform(high.N(), _sweepRot));
+        return triMin - shapeMax > (MathF.Max(0f, along) + _sweepTurn) * _stepDt + SweepReachMargin;
     }
 
     private static bool Touch(RigidBodyShape a, RigidBodyShape b)

@@ -226,8 +226,12 @@ public sealed class Rigidbody : Behaviour
     {
         if (!_velocityDirty || _jb == null) return;
         _velocityDirty = false;
+        // each of the library's velocity setters refits the body's bounds in its tree (swept ones with continuous
+        // detection): the spin goes straight in (no rotation locks are set there) and the linear setter then refits
+        // once with both; a sleeping body takes both setters, which wake it
+        if (_jb.IsActive) _jb.Data.AngularVelocity = _simW.J();
+        else _jb.AngularVelocity = _simW.J();
         _jb.Velocity = _simV.J();
-        _jb.AngularVelocity = _simW.J();
     }
 
     /// <summary>World angular velocity, radians per second.</summary>
@@ -274,8 +278,9 @@ public sealed class Rigidbody : Behaviour
             if (_jb == null) { transform.rotation = q; return; }
             if (_isKinematic) { transform.rotation = q; Teleport(); return; }
             var origin = position;
+            // the position goes straight in; the orientation setter then refits bounds, inertia and contacts once
+            _jb.Data.Position = (origin + Vector3.Transform(_com, q)).J();
             _jb.Orientation = q.J();
-            _jb.Position = (origin + Vector3.Transform(_com, q)).J();
             _curRot = _prevRot = q;
         }
     }

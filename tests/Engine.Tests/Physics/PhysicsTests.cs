@@ -191,6 +191,64 @@ public class PhysicsTests : EngineTestBase
     }
 
     [Fact]
+    public void A_static_trigger_switched_off_and_on_is_gone_meanwhile_and_back_after_without_building_anything()
+    {
+        var zone = new GameObject("Pickup");
+        zone.transform.position = new Vector3(0f, 0.5f, 0f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var rb = Box("Bike", new Vector3(0f, 0.5f, -6f));
+        rb.useGravity = false;
+        Physics.SyncTransforms();
+
+        void Cycle()
+        {
+            box.enabled = false;
+            Host.Step();
+            Assert.False(Physics.Raycast(new Vector3(0f, 3f, 0f), -Vector3.UnitY, 5f, Physics.AllLayers, QueryTriggerInteraction.Collide), "off, yet hit");
+            box.enabled = true;
+            Host.Step();
+            Assert.True(Physics.Raycast(new Vector3(0f, 3f, 0f), -Vector3.UnitY, 5f, Physics.AllLayers, QueryTriggerInteraction.Collide), "back on, yet missed");
+        }
+        Cycle(); // the first time off keeps the body and shapes
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // moved while off, it comes back where its object now is, and a body running through it is told
+        box.enabled = false;
+        zone.transform.position = new Vector3(0f, 0.5f, 4f);
+        box.enabled = true;
+        rb.velocity = new Vector3(0f, 0f, 10f);
+        Host.RunSeconds(1.5f);
+        Assert.Equal(1, zoneLog.Count("tenter:Bike"));
+        Assert.Equal(1, zoneLog.Count("texit:Bike"));
+    }
+
+    [Theory]
+    [InlineData(0f, -90f, 3f)]    // dives straight at the road: 1.8 m a step against a 0.5 m box
+    [InlineData(70f, -40f, 6f)]   // skims along it from high up, then strikes it at a slant
+    [InlineData(60f, 0f, 0.62f)]  // races along just above it, lower shapes nearly touching
+    public void A_fast_continuous_body_does_not_pass_through_a_thin_triangle_road(float forward, float down, float height)
+    {
+        var road = new GameObject("Road") { layer = GroundLayer };
+        road.AddComponent<MeshCollider>().sharedMesh = MeshBuilder.Plane(400f, 400f, 40, 40);
+        var rb = Box("Bullet", new Vector3(0f, height, -150f));
+        rb.transform.localScale = new Vector3(1f, 0.5f, 2f);
+        rb.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        rb.velocity = new Vector3(0f, down, forward);
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 100; i++)
+        {
+            Host.Step();
+            lowest = MathF.Min(lowest, rb.position.Y);
+        }
+        Assert.True(lowest > 0f, $"the box went through the road (lowest {lowest:F2} m)");
+        Assert.InRange(rb.position.Y, 0.2f, 0.5f);
+    }
+
+    [Fact]
     public void Overlap_queries_find_colliders_by_mask()
     {
         Ground();

@@ -13,9 +13,10 @@ public sealed class RaceAllocationTests : RaceUITestBase
     private const int MeasuredFrames = 2000;
     private const int CrashEvery = 150;
 
-    // Still about 40 bytes a frame, spread over the race (crashes, props, pickups) rather than in one place. Run it
-    // by hand while working on the race's garbage.
-    [Fact(Skip = "a race still allocates about 40 bytes a frame; see bench/README.md")]
+    // Still about 35 bytes a frame, spread over the race rather than in one place: the physics library's pools
+    // growing with new contact pairs, the UI's event system, crashes (ragdoll joints, animator, health). Run it by
+    // hand while working on the race's garbage.
+    [Fact(Skip = "a race still allocates about 35 bytes a frame; see bench/README.md")]
     public void An_eight_rider_race_with_crashes_revives_pickups_and_props_allocates_nothing_after_warm_up()
     {
         // the program registers its riders, weapons, pickups and sounds before it boots

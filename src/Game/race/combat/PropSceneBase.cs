@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using ZephPlugin;
 
@@ -50,19 +49,23 @@ public class PropSceneBase : Behaviour, ITriggerHandler
             GainedEffectPrefab.Ins = fx;
             OnGainedEffectSpawnd(fx, bike);
         }
-        if (ReviveTime > 0f) StartCoroutine(DelayRevive());
+        // back after the revive time (game time), checked each frame: no routine to build per pickup
+        if (ReviveTime > 0f) _reviveAt = Time.time + ReviveTime;
+    }
+
+    private float _reviveAt = -1f;
+
+    protected override void Update()
+    {
+        if (_reviveAt < 0f || Time.time < _reviveAt) return;
+        _reviveAt = -1f;
+        if (_collider != null) _collider.enabled = true;
+        SetAllChildActive(true);
     }
 
     public void OnTriggerStay(Collider other) { }
 
     public void OnTriggerExit(Collider other) { }
-
-    private IEnumerator DelayRevive()
-    {
-        yield return new WaitForSeconds(ReviveTime);
-        if (_collider != null) _collider.enabled = true;
-        SetAllChildActive(true);
-    }
 
     private void SetAllChildActive(bool enable)
     {

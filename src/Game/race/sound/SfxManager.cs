@@ -26,7 +26,14 @@ public class SfxManager : Singleton<SfxManager>
     private Routine? _pauseCoro;
 
     /// <summary>The resource path of an effect clip: named like its member.</summary>
-    public static string ClipPath(SfxType type) => SoundFolder + type;
+    public static string ClipPath(SfxType type)
+    {
+        // built once per kind: sounds play on pickups, hits and boosts all race long
+        if (!ClipPaths.TryGetValue(type, out var path)) ClipPaths[type] = path = SoundFolder + type;
+        return path;
+    }
+
+    private static readonly Dictionary<SfxType, string> ClipPaths = new();
 
     /// <summary>The resource path of a clip by name.</summary>
     public static string ClipPath(string name) => SoundFolder + name;
