@@ -123,6 +123,31 @@ internal static class RoomsBench
         }
     }
 
+    /// <summary>The core that was busy least over half a second (the machine is shared), or the last core where that cannot be read.</summary>
+    public static int IdlestCore()
+    {
+        static long[]? Busy()
+        {
+            if (!File.Exists("/proc/stat")) return null;
+            var busy = new long[Environment.ProcessorCount];
+            foreach (var line in File.ReadLines("/proc/stat"))
+            {
+                var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (f.Length < 8 || !f[0].StartsWith("cpu", StringComparison.Ordinal) || f[0].Length == 3 || !int.TryParse(f[0].AsSpan(3), out var c) || c >= busy.Length) continue;
+                // user, nice, system, irq, softirq: everything but idle and waiting.
+                busy[c] = long.Parse(f[1]) + long.Parse(f[2]) + long.Parse(f[3]) + long.Parse(f[6]) + long.Parse(f[7]);
+            }
+            return busy;
+        }
+        var before = Busy();
+        if (before == null) return Environment.ProcessorCount - 1;
+        Thread.Sleep(500);
+        var after = Busy()!;
+        var idlest = before.Length - 1;
+        for (var c = before.Length - 1; c >= 0; c--) if (after[c] - before[c] < after[idlest] - before[idlest]) idlest = c;
+        return idlest;
+    }
+
     /// <summary>The load's own threads stay off the servers' core (threads made later inherit it).</summary>
     private static void KeepOffCore(int core)
     {

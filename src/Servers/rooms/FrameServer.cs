@@ -17,7 +17,8 @@ public abstract class FrameServer : IAsyncDisposable
     private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentDictionary<ServerConnection, Task> _connections = new();
-    private readonly SendFlusher _flusher;
+    // One sending thread carries a core's worth of rooms; a bigger machine gets a few, each with its share of the connections.
+    private readonly SendFlusher[] _flushers;
     private Task? _acceptLoop;
     private Timer? _sweeper;
 
@@ -27,7 +28,8 @@ public abstract class FrameServer : IAsyncDisposable
         Options = options;
         Log = log;
         _listener = new TcpListener(IPAddress.Parse(options.ListenAddress), port);
-        _flusher = new SendFlusher(options.SendCoalescing, GetType().Name + " sends", log);
+        _flushers = new SendFlusher[Math.Clamp(Environment.ProcessorCount / 4, 1, 4)];
+        for (var i = 0; i < _flushers.Length; i++) _flushers[i] = new SendFlusher(options.SendCoalescing, GetType().Name + " sends " + (i + 1), log);
     }
 
     protected RoomServerOptions Options { get; }
@@ -61,7 +63,7 @@ public abstract class FrameServer : IAsyncDisposable
                 return;
             }
             socket.NoDelay = true;
-            var connection = new ServerConnection(socket, Options, Log, GetType().Name + "#" + ++n, _flusher);
+            var connection = new ServerConnection(socket, Options, Log, GetType().Name + "#" + ++n, _flushers[n % _flushers.Length]);
             connection.Closed += (c, reason) => OnClosed(c, reason);
             // Listed before it runs, so a connection that ends at once is not listed after it is gone.
             _connections[connection] = Task.CompletedTask;
@@ -142,7 +144,7 @@ public abstract class FrameServer : IAsyncDisposable
         foreach (var c in _connections.Keys) c.Close("server stopping");
         if (_acceptLoop != null) await _acceptLoop.ConfigureAwait(false);
         await Task.WhenAll(_connections.Values).WaitAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false);
-        _flusher.Dispose();
+        foreach (var f in _flushers) f.Dispose();
         _stop.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -3,7 +3,7 @@ using Logging;
 namespace Servers.Rooms;
 
 /// <summary>
-/// The one thread that writes a server's connections. A connection with bytes waiting joins the queue once;
+/// A thread that writes its share of a server's connections. A connection with bytes waiting joins the queue once;
 /// each round waits the coalescing time, then writes every connection that was waiting, all its frames in one
 /// send. A room relays each update to seven members, so the updates of one tick leave together instead of a
 /// socket write per frame, and no timer or task runs per connection.
