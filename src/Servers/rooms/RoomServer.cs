@@ -64,14 +64,13 @@ public sealed class RoomServer : FrameServer
 
     protected override async Task OnCommand(ServerConnection connection, string key, MemoryStream frame)
     {
-        var fields = frame;
         switch (key)
         {
             case nameof(CreateRoomInRoomServerRequest):
-                await Create(connection, ReadRequest<CreateRoomInRoomServerRequest>(fields)).ConfigureAwait(false);
+                await Create(connection, ReadRequest<CreateRoomInRoomServerRequest>(frame)).ConfigureAwait(false);
                 return;
             case nameof(JoinRoomInRoomServerRequest):
-                await Join(connection, ReadRequest<JoinRoomInRoomServerRequest>(fields)).ConfigureAwait(false);
+                await Join(connection, ReadRequest<JoinRoomInRoomServerRequest>(frame)).ConfigureAwait(false);
                 return;
         }
         if (connection.Tag is not RoomMember { Room: { } room } sender) throw new InvalidOperationException(key + " before entering a room");
