@@ -41,7 +41,6 @@ public static class MenuScreens
         [Screens.OnlineRace] = "GAMEUI_MENU_SCREEN_ONLINE_RACE",
         [Screens.Gift] = "GAMEUI_MENU_SCREEN_GIFT",
         [nameof(Game.GameLinks.Online)] = "GAMEUI_MENU_SCREEN_ONLINE",
-        [nameof(Game.GameLinks.Guides)] = "GAMEUI_MENU_SCREEN_GUIDE",
     };
 
     /// <summary>The tip for a button whose screen or service (a name of <see cref="NotInThisVersion"/>) comes with a later version.</summary>
