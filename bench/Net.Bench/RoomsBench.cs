@@ -22,6 +22,7 @@ internal static class RoomsBench
     private const int Makers = 8;
     private const int WarmUpMs = 3000;
     private const int MeasureMs = 10_000;
+    private const int SettleMs = 1000;
     private const double MaxRelayMs = 4 * UpdateMs;
 
     /// <param name="core">The core the servers run on, or -1 for no pinning.</param>
@@ -84,14 +85,17 @@ internal static class RoomsBench
             var (user0, system0) = (server.UserProcessorTime, server.PrivilegedProcessorTime);
             var sent0 = Interlocked.Read(ref sent[0]);
             var dropped0 = Volatile.Read(ref dropped[0]);
-            delivery.Restart();
+            delivery.Open();
             var wall = Stopwatch.StartNew();
             Thread.Sleep(MeasureMs);
             server.Refresh();
+            delivery.Close();
             var seconds = wall.Elapsed.TotalSeconds;
             var user = (server.UserProcessorTime - user0).TotalSeconds / seconds;
             var system = (server.PrivilegedProcessorTime - system0).TotalSeconds / seconds;
             var updates = Interlocked.Read(ref sent[0]) - sent0;
+            // The load goes on while the last updates of the window are still on their way.
+            Thread.Sleep(SettleMs);
             var (frames, p50, p99, worst) = delivery.Read();
             stop.Cancel();
             senders.ForEach(t => t.Join());
@@ -191,22 +195,24 @@ internal static class RoomsBench
         }
     }
 
-    /// <summary>Relayed updates counted as they arrive, with the time from their stamp in 0.1 ms steps.</summary>
+    /// <summary>
+    /// Relayed updates counted as they arrive, with the time from their stamp in 0.1 ms steps; only updates stamped
+    /// inside the measured window count, so none sent before it or still on the way after it blurs the count.
+    /// </summary>
     private sealed class Delivery(Stopwatch clock)
     {
         private readonly long[] _histogram = new long[20_000];
         private long _frames;
         private long _worst;
+        private double _from = double.MaxValue, _to = double.MaxValue;
 
-        public void Restart()
-        {
-            Array.Clear(_histogram);
-            Interlocked.Exchange(ref _frames, 0);
-            Interlocked.Exchange(ref _worst, 0);
-        }
+        public void Open() => Volatile.Write(ref _from, clock.Elapsed.TotalMilliseconds);
+
+        public void Close() => Volatile.Write(ref _to, clock.Elapsed.TotalMilliseconds);
 
         public void Arrived(float stampMs)
         {
+            if (stampMs < Volatile.Read(ref _from) || stampMs >= Volatile.Read(ref _to)) return;
             var tenths = (long)((clock.Elapsed.TotalMilliseconds - stampMs) * 10);
             if (tenths < 0) tenths = 0;
             Interlocked.Increment(ref _histogram[Math.Min(tenths, _histogram.Length - 1)]);
