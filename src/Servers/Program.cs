@@ -28,12 +28,17 @@ internal static class Program
         "  --patch-port N    the update server's port on 127.0.0.1 (default 8090)\n" +
         "  --help            this text";
 
+    private const string InlineSocketCompletions = "DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS";
+
     private static int Number(string text) =>
         int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n <= 65535
             ? n : throw new ArgumentException("'" + text + "' is not a port");
 
     private static async Task<int> Main(string[] args)
     {
+        // Before the first socket: a received frame is handled on the socket event thread that saw it, not handed
+        // to a pool thread first (the room servers relay tens of thousands of small frames a second).
+        if (Environment.GetEnvironmentVariable(InlineSocketCompletions) == null) Environment.SetEnvironmentVariable(InlineSocketCompletions, "1");
         var patchPort = 8090;
         string? port = null, data = null, gameData = null, settings = null, lobbyPort = null, roomServers = null;
         var online = new RoomServerOptions();

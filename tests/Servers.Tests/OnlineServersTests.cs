@@ -212,6 +212,30 @@ public sealed class OnlineServersTests : IAsyncLifetime
             Assert.True(BitConverter.ToInt32(head) > 0);
         }
 
+        // Frames packed in one write, one cut where a read ends and one longer than a read: each answered, in order.
+        using (var packed = new TcpClient("127.0.0.1", LobbyPort))
+        {
+            // Bytes after a command's fields are ignored, so these pings are 30 bytes long.
+            var ping = RawPeer.Frame([0x14, 0x02, 0x50, 0x69, .. new byte[22]]);
+            var longFetch = RawPeer.Frame([.. RawPeer.Body(new FetchRoomsRequest { Id = "7", Limit = 10 }), .. new byte[6000]]);
+            var write = new List<byte>();
+            for (var i = 0; i < 150; i++) write.AddRange(ping);
+            write.AddRange(longFetch);
+            for (var i = 0; i < 150; i++) write.AddRange(ping);
+            packed.Client.Send(write.ToArray());
+            packed.ReceiveTimeout = 5000;
+            var keys = new List<string>();
+            var head = new byte[4];
+            for (var i = 0; i < 301; i++)
+            {
+                Assert.Equal(4, packed.GetStream().ReadAtLeast(head, 4));
+                var body = new byte[BitConverter.ToInt32(head)];
+                packed.GetStream().ReadExactly(body);
+                keys.Add(System.Text.Encoding.UTF8.GetString(body, 2, body[1]));
+            }
+            Assert.Equal([.. Enumerable.Repeat("Po", 150), "RpcReply", .. Enumerable.Repeat("Po", 150)], keys);
+        }
+
         // A length header past the cap closes that connection only.
         using (var bad = new TcpClient("127.0.0.1", LobbyPort))
         {

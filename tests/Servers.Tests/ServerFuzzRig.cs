@@ -18,6 +18,7 @@ internal sealed class ServerFuzzRig : IAsyncDisposable
     private readonly RoomServer _server;
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly List<Socket> _sockets = new();
+    private readonly SendFlusher _flusher;
     private ServerConnection _master = null!, _member = null!;
     private int _rooms;
 
@@ -25,6 +26,7 @@ internal sealed class ServerFuzzRig : IAsyncDisposable
     {
         _directory = new LocalRoomDirectory(_options.TokenLifetime);
         _server = new RoomServer(_options, _directory, "fuzz");
+        _flusher = new SendFlusher(_options.SendCoalescing, "fuzz sends", LogFactory.ForContext(typeof(ServerFuzzRig)));
         _listener.Start();
     }
 
@@ -69,7 +71,7 @@ internal sealed class ServerFuzzRig : IAsyncDisposable
             try { while (client.Receive(sink) > 0) { } }
             catch (Exception ex) when (ex is SocketException or ObjectDisposedException) { }
         }) { IsBackground = true }.Start();
-        var connection = new ServerConnection(server, _options, LogFactory.ForContext(typeof(ServerFuzzRig)), "fuzz#" + _sockets.Count);
+        var connection = new ServerConnection(server, _options, LogFactory.ForContext(typeof(ServerFuzzRig)), "fuzz#" + _sockets.Count, _flusher);
         // Reading nothing from the far end, but writing what the server relays to it.
         _ = connection.RunAsync((_, _) => Task.CompletedTask);
         return connection;
@@ -85,6 +87,7 @@ internal sealed class ServerFuzzRig : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await _server.DisposeAsync();
+        _flusher.Dispose();
         foreach (var s in _sockets) s.Dispose();
         _listener.Stop();
     }

@@ -17,6 +17,8 @@ public abstract class FrameServer : IAsyncDisposable
     private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentDictionary<ServerConnection, Task> _connections = new();
+    // One sending thread carries a core's worth of rooms; a bigger machine gets a few, each with its share of the connections.
+    private readonly SendFlusher[] _flushers;
     private Task? _acceptLoop;
     private Timer? _sweeper;
 
@@ -26,6 +28,8 @@ public abstract class FrameServer : IAsyncDisposable
         Options = options;
         Log = log;
         _listener = new TcpListener(IPAddress.Parse(options.ListenAddress), port);
+        _flushers = new SendFlusher[Math.Clamp(Environment.ProcessorCount / 4, 1, 4)];
+        for (var i = 0; i < _flushers.Length; i++) _flushers[i] = new SendFlusher(options.SendCoalescing, GetType().Name + " sends " + (i + 1), log);
     }
 
     protected RoomServerOptions Options { get; }
@@ -59,7 +63,7 @@ public abstract class FrameServer : IAsyncDisposable
                 return;
             }
             socket.NoDelay = true;
-            var connection = new ServerConnection(socket, Options, Log, GetType().Name + "#" + ++n);
+            var connection = new ServerConnection(socket, Options, Log, GetType().Name + "#" + ++n, _flushers[n % _flushers.Length]);
             connection.Closed += (c, reason) => OnClosed(c, reason);
             // Listed before it runs, so a connection that ends at once is not listed after it is gone.
             _connections[connection] = Task.CompletedTask;
@@ -79,22 +83,33 @@ public abstract class FrameServer : IAsyncDisposable
     }
 
     /// <summary>Handles one body as if it came from <paramref name="connection"/> (the fuzzer's way in).</summary>
-    internal Task HandleFrame(ServerConnection connection, byte[] body) => Dispatch(connection, ServerConnection.Frame(body));
-
-    private Task Dispatch(ServerConnection connection, byte[] frame)
+    internal Task HandleFrame(ServerConnection connection, byte[] body)
     {
-        using var stream = new MemoryStream(frame, 4, frame.Length - 4, false);
-        var key = SerializableTypeRegister.Deserialize(stream) as string ?? throw new ProtocolBufferException("Command key is not a text");
-        if (key == "Pi")
+        var frame = new MemoryStream();
+        frame.Write(ServerConnection.Frame(body));
+        frame.Position = 4;
+        return Dispatch(connection, frame);
+    }
+
+    private Task Dispatch(ServerConnection connection, MemoryStream frame)
+    {
+        var key = CommandKey.Read(frame);
+        if (key == CommandKey.Ping)
         {
             connection.SendFrame(PongFrame);
             return Task.CompletedTask;
         }
-        return OnCommand(connection, key, stream, frame);
+        return OnCommand(connection, key, frame);
     }
 
-    /// <summary>One command from a client: its key, the stream after the key, and the whole frame for relaying.</summary>
-    protected abstract Task OnCommand(ServerConnection connection, string key, MemoryStream fields, byte[] frame);
+    /// <summary>
+    /// One command from a client: its key, then the frame (header included, for relaying with <see cref="FrameBytes"/>)
+    /// positioned after the key. The stream is the connection's own and is reused once the returned task ends.
+    /// </summary>
+    protected abstract Task OnCommand(ServerConnection connection, string key, MemoryStream frame);
+
+    /// <summary>The whole frame, header included, as it came.</summary>
+    protected static ReadOnlySpan<byte> FrameBytes(MemoryStream frame) => frame.GetBuffer().AsSpan(0, (int)frame.Length);
 
     /// <summary>Runs once per connection when it is gone.</summary>
     protected virtual void OnClosed(ServerConnection connection, string reason) { }
@@ -129,6 +144,7 @@ public abstract class FrameServer : IAsyncDisposable
         foreach (var c in _connections.Keys) c.Close("server stopping");
         if (_acceptLoop != null) await _acceptLoop.ConfigureAwait(false);
         await Task.WhenAll(_connections.Values).WaitAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false);
+        foreach (var f in _flushers) f.Dispose();
         _stop.Dispose();
         GC.SuppressFinalize(this);
     }

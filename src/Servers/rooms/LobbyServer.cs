@@ -14,7 +14,7 @@ public sealed class LobbyServer : FrameServer
     public LobbyServer(RoomServerOptions options, IRoomDirectory directory, int port)
         : base(options, port, LogFactory.ForContext(typeof(LobbyServer))) => _directory = directory;
 
-    protected override async Task OnCommand(ServerConnection connection, string key, MemoryStream fields, byte[] frame)
+    protected override async Task OnCommand(ServerConnection connection, string key, MemoryStream fields)
     {
         switch (key)
         {

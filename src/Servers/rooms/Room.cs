@@ -52,6 +52,20 @@ internal sealed class Room
     public readonly SortedDictionary<int, RoomMember> Members = new();
     public int MasterId;
 
+    /// <summary>The members in id order, for walking on every relayed frame without an enumerator made each time.</summary>
+    public RoomMember[] Everyone { get; private set; } = [];
+
+    public void Add(RoomMember member)
+    {
+        Members.Add(member.Id, member);
+        Everyone = Members.Values.ToArray();
+    }
+
+    public void Remove(RoomMember member)
+    {
+        if (Members.Remove(member.Id)) Everyone = Members.Values.ToArray();
+    }
+
     /// <summary>The room's directory updates, run in order (see RoomServer.Publish).</summary>
     public Task DirectoryChain = Task.CompletedTask;
 

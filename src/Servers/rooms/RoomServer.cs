@@ -62,22 +62,29 @@ public sealed class RoomServer : FrameServer
         await base.DisposeAsync().ConfigureAwait(false);
     }
 
-    protected override async Task OnCommand(ServerConnection connection, string key, MemoryStream fields, byte[] frame)
+    protected override async Task OnCommand(ServerConnection connection, string key, MemoryStream frame)
     {
         switch (key)
         {
             case nameof(CreateRoomInRoomServerRequest):
-                await Create(connection, ReadRequest<CreateRoomInRoomServerRequest>(fields)).ConfigureAwait(false);
+                await Create(connection, ReadRequest<CreateRoomInRoomServerRequest>(frame)).ConfigureAwait(false);
                 return;
             case nameof(JoinRoomInRoomServerRequest):
-                await Join(connection, ReadRequest<JoinRoomInRoomServerRequest>(fields)).ConfigureAwait(false);
+                await Join(connection, ReadRequest<JoinRoomInRoomServerRequest>(frame)).ConfigureAwait(false);
                 return;
         }
         if (connection.Tag is not RoomMember { Room: { } room } sender) throw new InvalidOperationException(key + " before entering a room");
+        if (Handle(room, sender, key, frame)) await Publish(room).ConfigureAwait(false);
+    }
+
+    /// <summary>A member's command under the room's lock; true when the room's listing changed.</summary>
+    private bool Handle(Room room, RoomMember sender, string key, MemoryStream frame)
+    {
+        var fields = frame;
         var listed = false;
         lock (room)
         {
-            if (sender.Room != room) return;
+            if (sender.Room != room) return false;
             switch (key)
             {
                 case "KickPlayer":
@@ -149,7 +156,7 @@ public sealed class RoomServer : FrameServer
                     throw new ProtocolBufferException("The room server does not take " + key);
             }
         }
-        if (listed) await Publish(room).ConfigureAwait(false);
+        return listed;
     }
 
     private async Task Create(ServerConnection connection, CreateRoomInRoomServerRequest request)
@@ -212,7 +219,7 @@ public sealed class RoomServer : FrameServer
                     // The reply first, so the newcomer never hears of itself before it is in.
                     Reply(connection, request, reply);
                     var joinedFrame = ServerConnection.Frame(new PlayerJoinRoom { NewPlayer = member.ToRecord(false) });
-                    foreach (var other in room.Members.Values) if (other != member) other.Connection.SendFrame(joinedFrame);
+                    foreach (var other in room.Everyone) if (other != member) other.Connection.SendFrame(joinedFrame);
                     joined = true;
                 }
             }
@@ -230,7 +237,7 @@ public sealed class RoomServer : FrameServer
         var member = new RoomMember(room.NextMemberId(), playerName, connection, new Dictionary<object, object?>());
         if (props != null) MergeRaw(member.Props, props);
         member.Room = room;
-        room.Members.Add(member.Id, member);
+        room.Add(member);
         connection.Tag = member;
         return member;
     }
@@ -256,19 +263,19 @@ public sealed class RoomServer : FrameServer
     {
         if (member.Room != room) return;
         member.Room = null;
-        room.Members.Remove(member.Id);
+        room.Remove(member);
         if (room.Members.Count == 0)
         {
             lock (_rooms) _rooms.Remove(room.Name);
             return;
         }
         var left = ServerConnection.Frame(new PlayerLeaveRoom { PlayerId = member.Id });
-        foreach (var other in room.Members.Values) other.Connection.SendFrame(left);
+        foreach (var other in room.Everyone) other.Connection.SendFrame(left);
         if (room.MasterId == member.Id)
         {
             room.MasterId = room.Members.Keys.First();
             var master = ServerConnection.Frame(new ChangeMasterClient { NewMasterClientId = room.MasterId });
-            foreach (var other in room.Members.Values) other.Connection.SendFrame(master);
+            foreach (var other in room.Everyone) other.Connection.SendFrame(master);
         }
     }
 
@@ -297,7 +304,7 @@ public sealed class RoomServer : FrameServer
         }
     }
 
-    private static void Deliver(Room room, RoomMember sender, BroadcastType type, byte[] frame)
+    private static void Deliver(Room room, RoomMember sender, BroadcastType type, MemoryStream frame)
     {
         switch (type)
         {
@@ -310,7 +317,7 @@ public sealed class RoomServer : FrameServer
                 break;
             case BroadcastType.MasterOnly:
                 if (room.MasterId != sender.Id && room.Members.TryGetValue(room.MasterId, out var master))
-                    master.Connection.SendFrame(frame);
+                    master.Connection.SendFrame(FrameBytes(frame));
                 break;
             default:
                 throw new ProtocolBufferException("Unknown broadcast type " + (int)type);
@@ -318,10 +325,11 @@ public sealed class RoomServer : FrameServer
     }
 
     /// <summary>Passes a member's frame on unchanged, the same bytes to every receiver.</summary>
-    private static void Relay(Room room, RoomMember sender, byte[] frame, bool toSender)
+    private static void Relay(Room room, RoomMember sender, MemoryStream frame, bool toSender)
     {
-        foreach (var member in room.Members.Values)
-            if (toSender || member != sender) member.Connection.SendFrame(frame);
+        var bytes = FrameBytes(frame);
+        foreach (var member in room.Everyone)
+            if (toSender || member != sender) member.Connection.SendFrame(bytes);
     }
 
     private void MasterOnly(Room room, RoomMember sender, string what)

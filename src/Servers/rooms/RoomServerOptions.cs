@@ -35,7 +35,10 @@ public sealed class RoomServerOptions
     /// <summary>Most bytes waiting to go to one connection; a peer that stops reading is dropped past it.</summary>
     public long MaxQueuedBytes { get; set; } = NetLimits.DefaultMaxQueuedBytes;
 
-    /// <summary>How long a connection's writer waits for more frames before a write; zero writes at once.</summary>
+    /// <summary>
+    /// How long the sending thread waits for more frames before each round of writes; zero writes at once. A busy
+    /// server's rounds take longer by themselves, so more frames leave per write as the load grows.
+    /// </summary>
     public TimeSpan SendCoalescing { get; set; } = TimeSpan.FromMilliseconds(1);
 
     /// <summary>How long a creation token from the lobby stays good.</summary>

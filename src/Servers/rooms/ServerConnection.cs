@@ -1,33 +1,46 @@
 using System.Buffers.Binary;
 using System.Net.Sockets;
-using System.Threading.Channels;
 using Logging;
 using ZephPlugin.Net;
 
 namespace Servers.Rooms;
 
 /// <summary>
-/// One client connection on a server: frames read with the shared frame reader and handed on one at a time,
-/// frames written by a single writer from a queue bounded in bytes. Flooding, a bad header, idling past the
-/// time-out or not reading what is sent closes the connection; <see cref="Closed"/> is raised once.
+/// One client connection on a server. Frames are cut out of the receive buffer in place and handed on one at
+/// a time; frames to send are copied into a waiting buffer that the server's <see cref="SendFlusher"/> writes
+/// in one send. Flooding, a bad header, idling past the time-out or not reading what is sent closes the
+/// connection; <see cref="Closed"/> is raised once.
 /// </summary>
 public sealed class ServerConnection
 {
+    private const int ReceiveBytes = 4096;
+
     private readonly Socket _socket;
     private readonly RoomServerOptions _options;
     private readonly ILog _log;
-    private readonly Channel<byte[]> _outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly SendFlusher _flusher;
     private readonly TokenBucket _frames;
     private readonly TokenBucket _bytes;
-    private readonly List<byte[]> _received = new();
-    private long _queuedBytes;
+    // The frame being handled, header included: a relay sends these very bytes on to the other members.
+    private readonly MemoryStream _frame = new();
+
+    // Guarded by _sendLock: what waits for the flusher, and whether the flusher (or a send still under way) has this connection.
+    private readonly Lock _sendLock = new();
+    private byte[] _waiting = new byte[ReceiveBytes];
+    private int _waitingLength;
+    private byte[] _sending = new byte[ReceiveBytes];
+    private bool _queued;
+    private string? _closeAfterFlush;
     private int _closed;
 
-    public ServerConnection(Socket socket, RoomServerOptions options, ILog log, string name)
+    public ServerConnection(Socket socket, RoomServerOptions options, ILog log, string name, SendFlusher flusher)
     {
         _socket = socket;
+        // The flusher writes every connection from one thread: a send must never wait for a peer.
+        _socket.Blocking = false;
         _options = options;
         _log = log;
+        _flusher = flusher;
         Name = name;
         _frames = new TokenBucket(options.FramesPerSecond, options.FrameBurst);
         _bytes = new TokenBucket(options.BytesPerSecond, options.ByteBurst);
@@ -46,37 +59,52 @@ public sealed class ServerConnection
     /// <summary>Per-connection state of the server that owns it (the member it stands for).</summary>
     public object? Tag { get; set; }
 
-    /// <summary>Reads until the peer or the server closes; each whole frame (header and body) goes to <paramref name="onFrame"/> in order.</summary>
-    public async Task RunAsync(Func<ServerConnection, byte[], Task> onFrame)
+    /// <summary>
+    /// Reads until the peer or the server closes. Each whole frame goes to <paramref name="onFrame"/> in order, as
+    /// a stream holding the frame from its header on, positioned at the body; it is reused once the handler's task ends.
+    /// </summary>
+    public async Task RunAsync(Func<ServerConnection, MemoryStream, Task> onFrame)
     {
-        var writer = WriteLoop();
-        // Each frame is kept whole, header included: a relay sends these very bytes on to the other members.
-        var handler = new TcpPacketHandler(s => _received.Add(s.ToArray()), ex => _log.Warn(Name + " framing: " + ex.Message), _options.MaxFrameBytes);
-        var buffer = new byte[4096];
+        var buffer = new byte[ReceiveBytes];
+        int start = 0, end = 0;
         var reason = "closed by the peer";
         try
         {
-            while (!IsClosed)
+            while (!IsClosed && reason == "closed by the peer")
             {
-                var n = await _socket.ReceiveAsync(buffer, SocketFlags.None).ConfigureAwait(false);
+                if (end == buffer.Length)
+                {
+                    // Only a frame longer than the buffer fills it (its header is checked): grow for it.
+                    var longer = new byte[4 + BinaryPrimitives.ReadInt32LittleEndian(buffer)];
+                    Buffer.BlockCopy(buffer, 0, longer, 0, end);
+                    buffer = longer;
+                }
+                var n = await _socket.ReceiveAsync(buffer.AsMemory(end), SocketFlags.None).ConfigureAwait(false);
                 if (n == 0) break;
                 LastReceived = Environment.TickCount64;
-                handler.OnData(buffer, 0, n);
-                if (handler.Failed)
+                end += n;
+                while (end - start >= 4)
                 {
-                    reason = "a frame header out of range";
-                    break;
-                }
-                foreach (var frame in _received)
-                {
-                    if (!_frames.TryTake(1) || !_bytes.TryTake(frame.Length))
+                    var body = BinaryPrimitives.ReadInt32LittleEndian(buffer.AsSpan(start));
+                    if (body < 0 || body > _options.MaxFrameBytes)
+                    {
+                        _log.Warn(Name + " framing: frame length " + body + " is outside 0.." + _options.MaxFrameBytes);
+                        reason = "a frame header out of range";
+                        break;
+                    }
+                    if (end - start < 4 + body) break;
+                    if (!_frames.TryTake(1) || !_bytes.TryTake(4 + body))
                     {
                         reason = "flooding";
                         break;
                     }
+                    _frame.SetLength(0);
+                    _frame.Write(buffer, start, 4 + body);
+                    _frame.Position = 4;
+                    start += 4 + body;
                     try
                     {
-                        await onFrame(this, frame).ConfigureAwait(false);
+                        await onFrame(this, _frame).ConfigureAwait(false);
                     }
                     catch (Exception ex) when (IsRefusal(ex))
                     {
@@ -92,8 +120,18 @@ public sealed class ServerConnection
                     }
                     if (IsClosed) break;
                 }
-                _received.Clear();
-                if (reason is "flooding" or "a server fault") break;
+                if (start == end)
+                {
+                    // A long frame's buffer goes once it is handled.
+                    if (buffer.Length > ReceiveBytes) buffer = new byte[ReceiveBytes];
+                }
+                else if (start > 0)
+                {
+                    // The start of the next frame moves to the front, so the next read has the room after it.
+                    Buffer.BlockCopy(buffer, start, buffer, 0, end - start);
+                }
+                end -= start;
+                start = 0;
             }
         }
         catch (Exception ex) when (ex is SocketException or ObjectDisposedException or IOException)
@@ -101,94 +139,138 @@ public sealed class ServerConnection
             reason = "receive failed: " + ex.Message;
         }
         Close(reason);
-        await writer.ConfigureAwait(false);
     }
 
     /// <summary>What a bad body from a peer raises; the body is refused and the connection carries on.</summary>
     public static bool IsRefusal(Exception ex) => ex is ProtocolBufferException or EndOfStreamException or InvalidCastException
         or KeyNotFoundException or InvalidOperationException or ArgumentException or OverflowException or NotImplementedException;
 
-    /// <summary>Queues one body as a frame.</summary>
+    /// <summary>Queues one command as a frame.</summary>
     public void Send(ICommand command) => SendFrame(Frame(command));
 
-    /// <summary>Queues bytes that already are a whole frame (shared between the members a relay goes to).</summary>
-    public void SendFrame(byte[] frame)
+    /// <summary>Queues the bytes of one or more whole frames; they are copied, so a relay passes the same bytes to every member.</summary>
+    public void SendFrame(ReadOnlySpan<byte> frame)
     {
-        if (IsClosed) return;
-        if (Interlocked.Add(ref _queuedBytes, frame.Length) > _options.MaxQueuedBytes)
+        bool enqueue, tooMuch = false;
+        lock (_sendLock)
         {
-            // Closed off this thread: the sender may be walking the room's members under its lock right now.
-            _outgoing.Writer.TryComplete();
-            ThreadPool.QueueUserWorkItem(_ => Close("not reading what is sent"));
-            return;
+            if (IsClosed || _closeAfterFlush != null) return;
+            if ((long)_waitingLength + frame.Length > _options.MaxQueuedBytes)
+            {
+                tooMuch = true;
+                enqueue = false;
+            }
+            else
+            {
+                if (_waitingLength + frame.Length > _waiting.Length)
+                    Array.Resize(ref _waiting, (int)Math.Min(_options.MaxQueuedBytes, Math.Max(2L * _waiting.Length, _waitingLength + frame.Length)));
+                frame.CopyTo(_waiting.AsSpan(_waitingLength));
+                _waitingLength += frame.Length;
+                enqueue = !_queued;
+                _queued = true;
+            }
         }
-        _outgoing.Writer.TryWrite(frame);
+        // Closed off this thread: the sender may be walking the room's members under its lock right now.
+        if (tooMuch) ThreadPool.QueueUserWorkItem(_ => Close("not reading what is sent"));
+        else if (enqueue) _flusher.Enqueue(this);
     }
 
     /// <summary>Sends what is queued, then closes (a kicked member gets its notice first).</summary>
     public void CloseAfterSending(string reason)
     {
-        if (_outgoing.Writer.TryComplete()) _closeAfterFlush = reason;
+        bool enqueue;
+        lock (_sendLock)
+        {
+            if (IsClosed || _closeAfterFlush != null) return;
+            _closeAfterFlush = reason;
+            enqueue = !_queued;
+            _queued = true;
+        }
+        if (enqueue) _flusher.Enqueue(this);
     }
 
-    private string? _closeAfterFlush;
+    /// <summary>On the flusher's thread: everything waiting leaves in one send; a send that cannot finish at once goes on by itself.</summary>
+    internal void Flush()
+    {
+        int length;
+        lock (_sendLock)
+        {
+            (_sending, _waiting) = (_waiting, _sending);
+            length = _waitingLength;
+            _waitingLength = 0;
+        }
+        if (IsClosed) return;
+        if (length == 0)
+        {
+            Sent();
+            return;
+        }
+        // The socket does not block (see the constructor): the kernel usually takes it all at once, and a full
+        // socket buffer (a slow reader) hands the rest to an asynchronous send, off the flusher.
+        int sent;
+        SocketError error;
+        try
+        {
+            sent = _socket.Send(_sending, 0, length, SocketFlags.None, out error);
+        }
+        catch (ObjectDisposedException)
+        {
+            return;
+        }
+        if (error == SocketError.WouldBlock) sent = 0;
+        else if (error != SocketError.Success)
+        {
+            Close("send failed: " + error);
+            return;
+        }
+        if (sent == length) Sent();
+        else _ = FinishSend(_sending.AsMemory(sent, length - sent));
+    }
+
+    private async Task FinishSend(ReadOnlyMemory<byte> rest)
+    {
+        try
+        {
+            while (rest.Length > 0) rest = rest[await _socket.SendAsync(rest, SocketFlags.None).ConfigureAwait(false)..];
+        }
+        catch (Exception ex) when (ex is SocketException or ObjectDisposedException or IOException)
+        {
+            Close("send failed: " + ex.Message);
+            return;
+        }
+        Sent();
+    }
+
+    /// <summary>After a send: frames that came meanwhile go in the next round; otherwise the connection leaves the queue.</summary>
+    private void Sent()
+    {
+        bool again;
+        string? closeNow = null;
+        lock (_sendLock)
+        {
+            again = _waitingLength > 0;
+            if (!again)
+            {
+                _queued = false;
+                closeNow = _closeAfterFlush;
+            }
+        }
+        if (again) _flusher.Enqueue(this);
+        else if (closeNow != null) Close(closeNow);
+    }
 
     public void Close(string reason)
     {
         if (Interlocked.Exchange(ref _closed, 1) != 0) return;
-        _outgoing.Writer.TryComplete();
         try
         {
             _socket.Shutdown(SocketShutdown.Both);
         }
         catch (Exception ex) when (ex is SocketException or ObjectDisposedException) { }
         _socket.Dispose();
+        lock (_sendLock) _waitingLength = 0;
         _log.Info(Name + " closed: " + reason);
         Closed?.Invoke(this, reason);
-    }
-
-    // Frames waiting together leave in one write: a room relays every update to seven members.
-    private async Task WriteLoop()
-    {
-        var batch = new byte[64 * 1024];
-        var reader = _outgoing.Reader;
-        try
-        {
-            while (await reader.WaitToReadAsync().ConfigureAwait(false))
-            {
-                // A moment for the rest of a burst (the other members' updates of this tick) to join the write.
-                if (_options.SendCoalescing > TimeSpan.Zero) await Task.Delay(_options.SendCoalescing).ConfigureAwait(false);
-                var length = 0;
-                while (reader.TryRead(out var frame))
-                {
-                    Interlocked.Add(ref _queuedBytes, -frame.Length);
-                    if (frame.Length > batch.Length - length)
-                    {
-                        await SendAll(batch, length).ConfigureAwait(false);
-                        length = 0;
-                        if (frame.Length > batch.Length)
-                        {
-                            await SendAll(frame, frame.Length).ConfigureAwait(false);
-                            continue;
-                        }
-                    }
-                    Buffer.BlockCopy(frame, 0, batch, length, frame.Length);
-                    length += frame.Length;
-                }
-                await SendAll(batch, length).ConfigureAwait(false);
-            }
-            if (_closeAfterFlush != null) Close(_closeAfterFlush);
-        }
-        catch (Exception ex) when (ex is SocketException or ObjectDisposedException or IOException)
-        {
-            Close("send failed: " + ex.Message);
-        }
-    }
-
-    private async Task SendAll(byte[] bytes, int length)
-    {
-        var sent = 0;
-        while (sent < length) sent += await _socket.SendAsync(bytes.AsMemory(sent, length - sent), SocketFlags.None).ConfigureAwait(false);
     }
 
     public static byte[] Frame(ICommand command)
