@@ -198,4 +198,92 @@ public sealed class OnlineRaceTests : OnlineGameTestBase
         Assert.Equal(coinsAtResults, ClientRoot.Item.Coin.Amount);
         Assert.Equal(reward.Amount, coinsAtResults - coinsBefore);
     }
+
+    [Fact]
+    public void A_riders_bad_calls_are_refused_and_logged_and_when_the_rider_drops_mid_race_its_bike_parks_and_the_race_goes_on()
+    {
+        var (peer, _) = RoomOfThreeStarted();
+        var me = Lobby.RoomClient.Room!.MinePlayer!;
+        var myBike = BikeManager.Ins!.CurrentBike!;
+        var robot = BikeManager.Ins.Bikes.Single(b => b.bikeNetwork.IsSceneView);
+        var slot = SlotOf(peer);
+        void Refused(string text) =>
+            Until(() => { peer.Room.Drain(); return Sandbox.HasLog(LogType.Warning, text); }, "not refused: " + text);
+
+        // A member may not start the race's countdown, create a scene view, or create anything but a bike.
+        peer.Call(RoomClient.CallRegRpcName, Lobby.StartOnlineModeCountdownRpc, null);
+        Refused("Refused __StartOnlineModeCountdown from member " + peer.Self.Id + ", who is not the room's master");
+        peer.Call(RoomClient.InsSceneViewRpcName, 5, BikeManager.TemplateOf(peer.Racer), slot.position, slot.rotation, new object?[] { false, peer.Racer });
+        Refused("Refused _InsSceneView from member " + peer.Self.Id + ": a scene view from a member who is not the master");
+        peer.Call(RoomClient.InstantiateRpcName, 2, "config/ClientConfig", slot.position, slot.rotation, null);
+        Refused("the template \"config/ClientConfig\", which is not a networked object");
+        foreach (var number in new[] { 0, RoomClient.MaxViewId })
+        {
+            peer.Call(RoomClient.InstantiateRpcName, number, BikeManager.TemplateOf(peer.Racer), slot.position, slot.rotation, new object?[] { true, peer.Racer });
+            Refused("the view number " + number + ", which is out of range or taken");
+        }
+        peer.Call(RoomClient.InstantiateRpcName, 3, BikeManager.TemplateOf(peer.Racer), new Vector3(float.NaN, 0, 0), slot.rotation, null);
+        Refused("a position or rotation that is not a number");
+        Assert.Equal(2, Lobby.RoomClient.ViewCount);
+        Assert.Equal(GamePhase.Waiting, RaceManager.Ins!.GamePhase);
+
+        peer.CreateBike(slot.position, slot.rotation);
+        peer.SetState(Lobby.PlayerState.Loaded);
+        Until(() => Lobby.RoomClient.FindView(peer.ViewId) is BikeNetwork, "the rider's bike did not appear");
+        var copy = (BikeNetwork)Lobby.RoomClient.FindView(peer.ViewId)!;
+
+        // Another player's views are not the rider's: neither destroyed by it nor driven by it (the server drops the latter).
+        peer.Call(RoomClient.DestroyViewRpcName, myBike.bikeNetwork.Id);
+        Refused("Refused _DestroyView from member " + peer.Self.Id + ": the view " + myBike.bikeNetwork.Id + ", which is another player's");
+        peer.SendState(myBike.bikeNetwork.Id, 0f, 1f, Vector3.Zero, Quaternion.Identity, Vector3.Zero);
+        Refused("refused: traffic for view " + myBike.bikeNetwork.Id);
+        // Hits are the master's to decide.
+        peer.ViewCall(BroadcastType.All, peer.ViewId, BikeAttack.RpcDoAttack, myBike.bikeNetwork);
+        Refused("__RpcDoAttack from a member who is not the master");
+        // Values out of range on its own bike: refused and not applied.
+        peer.SendState(peer.ViewId, 0f, 1f, new Vector3(float.NaN, 0f, 0f), slot.rotation, Vector3.Zero);
+        Refused("Refused a view update of view " + peer.ViewId + ": its values are out of range");
+        peer.SendState(peer.ViewId, 7f, 1f, slot.position, slot.rotation, Vector3.Zero);
+        peer.ViewCall(BroadcastType.All, peer.ViewId, BikeNetwork.OnFinishRpc, -3f);
+        Refused("Refused the view call __OnFinish on view " + peer.ViewId + ": its arguments are out of range");
+        peer.ViewCall(BroadcastType.All, peer.ViewId, BikeProp.RpcUse, 12345);
+        Refused("Refused the view call __Use on view " + peer.ViewId + ": its arguments are out of range");
+        Assert.True(float.IsFinite(copy.transform.position.X));
+        Assert.False(copy.Bike.racerInfo.IsFinish);
+        Assert.NotNull(myBike);
+        Assert.True(myBike.bikeHealth.IsAlive);
+        Assert.Equal(3, BikeManager.Ins.Bikes.Count);
+
+        // Ready; the race starts; the rider rides off, then its game is gone.
+        peer.SetState(Lobby.PlayerState.ReadyGame);
+        Until(() => { peer.Room.Drain(); return peer.Heard(Lobby.StartOnlineModeCountdownRpc); }, "the master did not start the race's countdown", 60);
+        BikeManager.Ins.SetBikeAsAi(myBike, 5);
+        myBike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+        var sent = 0f;
+        Race(() =>
+        {
+            peer.Room.Drain();
+            if (RaceManager.Ins!.GamePhase != GamePhase.Gaming) return false;
+            sent += Time.unscaledDeltaTime;
+            peer.SendState(peer.ViewId, 0f, 1f, slot.position + slot.forward * (10f * sent), slot.rotation, slot.forward * 10f);
+            return sent > 3f;
+        }, "the race did not start", 60);
+        peer.Room.Dispose();
+        Until(() => !Lobby.RoomClient.Room!.Players.ContainsKey(peer.Self.Id), "the rider did not leave the room");
+        var parkedAt = copy.transform.position;
+        Assert.True(copy.Bike.bikeControl.Rigidbody.velocity.Length() < 0.1f);
+        Assert.True(copy.Parked);
+        Assert.False(copy.Bike.bikeControl.ActiveControl);
+        Assert.Null(Lobby.RoomClient.FindView(peer.ViewId));
+        Assert.Equal(3, BikeManager.Ins.Bikes.Count);
+        Assert.Equal(GamePhase.Gaming, RaceManager.Ins!.GamePhase);
+
+        // The rest race on to the finish; the parked bike stays where it stopped.
+        Race(() => myBike.racerInfo.IsFinish && robot.racerInfo.IsFinish, "the race did not go on to the finish", 240);
+        // Nobody drives it: at most pushed aside (a bike may bump it), and standing still at the end.
+        Assert.True(Vector3.Distance(parkedAt, copy.transform.position) < 10f, "the parked bike moved " + Vector3.Distance(parkedAt, copy.transform.position));
+        Assert.True(copy.Bike.bikeControl.Rigidbody.velocity.Length() < 1f, "the parked bike rides at " + copy.Bike.bikeControl.Rigidbody.velocity.Length());
+        Assert.False(copy.Bike.racerInfo.IsFinish);
+        Assert.Equal(me.Id, Lobby.RoomClient.Room!.MinePlayer!.Id);
+    }
 }
