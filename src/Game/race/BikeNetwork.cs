@@ -149,8 +149,7 @@ public class BikeNetwork : RoomView, IViewRpcHandler
         if (FinishTime > 0f) Bike.racerInfo.RunTime = FinishTime;
         if (Room == null || IsControledByMe || !MoveByNetwork || !_hasUpdate || _parked) return;
         var dt = Time.fixedDeltaTime;
-        var age = Math.Clamp(Time.time - updateTime + LatencySeconds(), 0f, MaxExtrapolation);
-        var target = correctPlayerPos + currentVelocity * age;
+        var target = Target(correctPlayerPos, currentVelocity, Time.time - updateTime + LatencySeconds());
         var t = transform;
         var position = PullStep(t.position, target, dt);
         var body = Bike.bikeControl.Rigidbody;
@@ -163,6 +162,9 @@ public class BikeNetwork : RoomView, IViewRpcHandler
 
     // The update left its sender about one round trip of ours ago (sender to server, server to here).
     private float LatencySeconds() => Client == null ? 0f : Math.Max(0, Client.ToRoomClient.Ping) * 0.001f;
+
+    /// <summary>Where the bike is now by a state <paramref name="age"/> seconds old: carried on by its velocity, half a second at most.</summary>
+    public static Vector3 Target(Vector3 received, Vector3 velocity, float age) => received + velocity * Math.Clamp(age, 0f, MaxExtrapolation);
 
     /// <summary>One physics step of pulling a copy from <paramref name="from"/> towards <paramref name="target"/>.</summary>
     public static Vector3 PullStep(Vector3 from, Vector3 target, float dt)
