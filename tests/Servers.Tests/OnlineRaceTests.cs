@@ -280,10 +280,111 @@ public sealed class OnlineRaceTests : OnlineGameTestBase
 
         // The rest race on to the finish; the parked bike stays where it stopped.
         Race(() => myBike.racerInfo.IsFinish && robot.racerInfo.IsFinish, "the race did not go on to the finish", 240);
-        // Nobody drives it: at most pushed aside (a bike may bump it), and standing still at the end.
-        Assert.True(Vector3.Distance(parkedAt, copy.transform.position) < 10f, "the parked bike moved " + Vector3.Distance(parkedAt, copy.transform.position));
-        Assert.True(copy.Bike.bikeControl.Rigidbody.velocity.Length() < 1f, "the parked bike rides at " + copy.Bike.bikeControl.Rigidbody.velocity.Length());
+        Assert.True(Vector3.Distance(parkedAt, copy.transform.position) < 0.01f, "the parked bike moved " + Vector3.Distance(parkedAt, copy.transform.position));
         Assert.False(copy.Bike.racerInfo.IsFinish);
         Assert.Equal(me.Id, Lobby.RoomClient.Room!.MinePlayer!.Id);
+    }
+
+    [Fact]
+    public void When_the_master_drops_mid_race_the_game_becomes_master_and_rides_the_robot_on()
+    {
+        BootToOnlineChoice();
+        ChooseOnlineMode.Ins!.OnLobbyModeClicked();
+        Until(() => OnlineLobbyBoard.Ins != null, "the lobby board did not open");
+
+        // Another player's game holds a room of three on Canyon, itself at seat 0 and a robot at seat 2.
+        var canyon = Lobby.SceneDataList.FindIndex(d => RaceLauncher.Names(d.SceneName, "Canyon")) + 1;
+        var hostLobby = new TestSession();
+        Peers.Add(hostLobby);
+        hostLobby.ConnectAndWait("127.0.0.1", Servers.Lobby.Port);
+        var name = Guid.NewGuid().ToString();
+        var lobbyProps = new Dictionary<object, object?>
+        {
+            [Lobby.MapKey] = canyon, [Lobby.LapCountKey] = 1, [Lobby.ModeKey] = 0, [Lobby.MasterNameKey] = "Host", [Lobby.MasterIconKey] = 0,
+        };
+        var reserved = Call<CreateRoomInLobbyReply>(hostLobby, new CreateRoomInLobbyRequest { Name = name, MaxPlayerCount = 3, LobbyCustomProperties = lobbyProps });
+        var hostRoom = new TestSession();
+        Peers.Add(hostRoom);
+        hostRoom.ConnectAndWait(reserved.RoomServerHostPort!.Host!, reserved.RoomServerHostPort.Port);
+        var hostRacer = PeerRacer("Host");
+        hostRacer.SpawnPos = 0;
+        var created = Call<CreateRoomInRoomServerReply>(hostRoom, new CreateRoomInRoomServerRequest
+        {
+            Name = reserved.Name, MaxPlayerCount = 3, LobbyCustomProperties = lobbyProps, Token = reserved.Token, PlayerName = "Host",
+            PlayerProperties = new() { [Lobby.PlayerInfoKey] = hostRacer, [Lobby.PlayerStateKey] = (int)Lobby.PlayerState.Room },
+        });
+        var host = new RacingPeer(hostRoom, created.SelfPlayer!, hostRacer);
+        var robotInfo = ClientRoot.Online.GetRandomPlayerInfo(2);
+        hostRoom.Send(new SetRoomOtherProp { ChangedPart = new() { [Lobby.RobotsKey] = new List<PlayerInfo> { robotInfo } } });
+
+        // The game joins by id and gets its seat from the master.
+        Lobby.JoinRoomById(name, null);
+        Until(() => OnlineRoomBoard.Ins != null && Lobby.RoomClient.Room?.MinePlayer != null && Lobby.Robots.Count == 1, "the game did not join the room");
+        var me = Lobby.RoomClient.Room!.MinePlayer!;
+        Assert.False(me.IsMaster);
+        var mine = Lobby.InfoOf(me)!;
+        mine.SpawnPos = 1;
+        hostRoom.Send(new SetPlayerProp { PlayerId = me.Id, ChangedPart = new() { [Lobby.PlayerInfoKey] = mine } });
+        Until(() => Lobby.InfoOf(me)?.SpawnPos == 1, "the master's seat did not reach the game");
+
+        // The master starts; every member, the master's game too, races the decoded copy of the match.
+        hostRoom.Send(new PlayerRpc
+        {
+            BroadcastType = BroadcastType.AllViaServer, PlayerId = host.Self.Id, MethodName = RoomClient.CallRegRpcName,
+            Args = new object?[] { Lobby.StartGameRpc, new object?[] { Lobby.GetMatchInfo() } },
+        });
+        Until(() => BikeManager.Ins?.CurrentBike != null, "the race scene set up no bike", 20);
+        var myBike = BikeManager.Ins!.CurrentBike!;
+        Assert.Equal(1, Lobby.MySpawnPos());
+        // Not the master: the game creates no robot of its own.
+        Assert.Single(BikeManager.Ins.Bikes);
+
+        var hostSlot = BikeManager.Ins.GetSpawnPoint(0);
+        var robotSlot = BikeManager.Ins.GetSpawnPoint(2);
+        host.CreateBike(hostSlot.position, hostSlot.rotation);
+        host.Call(RoomClient.InsSceneViewRpcName, 1, BikeManager.TemplateOf(robotInfo), robotSlot.position, robotSlot.rotation, new object?[] { false, robotInfo });
+        host.SetState(Lobby.PlayerState.Loaded);
+        host.SetState(Lobby.PlayerState.ReadyGame);
+        Until(() => BikeManager.Ins!.Bikes.Count == 3, "the master's bikes did not appear");
+        var robot = ((BikeNetwork)Lobby.RoomClient.FindView(1)!).Bike;
+        var hostBike = (BikeNetwork)Lobby.RoomClient.FindView(host.ViewId)!;
+        Assert.False(robot.bikeNetwork.IsControledByMe);
+        Until(() => Lobby.StateOf(me, Lobby.PlayerState.None) == Lobby.PlayerState.ReadyGame, "the game did not get ready", 30);
+        Assert.Equal(GamePhase.Waiting, RaceManager.Ins!.GamePhase);
+        hostRoom.Send(new PlayerRpc
+        {
+            BroadcastType = BroadcastType.AllViaServer, PlayerId = host.Self.Id, MethodName = RoomClient.CallRegRpcName,
+            Args = new object?[] { Lobby.StartOnlineModeCountdownRpc, Array.Empty<object?>() },
+        });
+        BikeManager.Ins!.SetBikeAsAi(myBike, 5);
+        myBike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+        var racing = 0f;
+        var sinceSent = 0f;
+        Race(() =>
+        {
+            hostRoom.Drain();
+            if (RaceManager.Ins!.GamePhase != GamePhase.Gaming) return false;
+            racing += Time.unscaledDeltaTime;
+            sinceSent += Time.unscaledDeltaTime;
+            if (sinceSent > SendInterval)
+            {
+                sinceSent = 0f;
+                host.SendState(host.ViewId, 0f, 0f, hostSlot.position, hostSlot.rotation, Vector3.Zero);
+                host.SendState(1, 0f, 0f, robotSlot.position, robotSlot.rotation, Vector3.Zero);
+            }
+            return racing > 3f;
+        }, "the race did not start", 60);
+        Assert.Equal(Lobby.PlayerState.Gaming, Lobby.StateOf(me, Lobby.PlayerState.None));
+        // The robot waits on the grid as the master's game says, not ridden here.
+        Assert.True(Vector3.Distance(robot.transform.position, robotSlot.position) < 1.5f);
+
+        // The master's game is gone: the game is the new master, its computer rider takes the robot, the master's bike parks.
+        hostRoom.Dispose();
+        Until(() => Lobby.IsMaster, "the game did not become the master");
+        Assert.True(robot.bikeNetwork.IsControledByMe);
+        Assert.True(hostBike.Parked);
+        Race(() => Vector3.Distance(robot.transform.position, robotSlot.position) > 20f, "the robot was not ridden on", 30);
+        Race(() => myBike.racerInfo.IsFinish && robot.racerInfo.IsFinish, "the race did not go on to the finish", 240);
+        Assert.False(hostBike.Bike.racerInfo.IsFinish);
     }
 }

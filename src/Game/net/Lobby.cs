@@ -349,11 +349,7 @@ public class Lobby : RoomClientCallback
     // Out of a room race to the online-mode screen, then into the lobby again.
     private void LeaveRaceForLobby()
     {
-        RaceExit.ExitTo(RaceReturn.ChooseOnlineMode, () =>
-        {
-            if (ChooseOnlineMode.GroupIns != null) ChooseOnlineMode.BackAndEnterLobby();
-            else Connect();
-        });
+        RaceExit.ExitTo(RaceReturn.ChooseOnlineMode, OnlineLinks.EnterLobby);
     }
 
     // ---- callbacks -----------------------------------------------------------------------------------------

@@ -11,14 +11,16 @@ public sealed class OnlineLinks : Game.IOnlineLobby
     {
         if (Game.RaceManager.Ins != null)
         {
-            RaceExit.ExitTo(RaceReturn.ChooseOnlineMode, () =>
-            {
-                if (ChooseOnlineMode.GroupIns != null) ChooseOnlineMode.BackAndEnterLobby();
-            });
+            RaceExit.ExitTo(RaceReturn.ChooseOnlineMode, EnterLobby);
             return;
         }
-        if (ChooseOnlineMode.GroupIns != null) ChooseOnlineMode.BackAndEnterLobby();
-        else Lobby.Ins?.Connect();
+        EnterLobby();
+    }
+
+    /// <summary>Back to the online-mode screen when it is on the menu stack, and into the lobby from there.</summary>
+    public static void EnterLobby()
+    {
+        if (Game.GameLinks.Current.GroupOf(Screens.ChooseOnlineMode) != null) ChooseOnlineMode.BackAndEnterLobby();
     }
 
     public List<RewardItemInfo> Rewards(GameMode mode)

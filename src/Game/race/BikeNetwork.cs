@@ -140,6 +140,8 @@ public class BikeNetwork : RoomView, IViewRpcHandler
         Bike.bikeInput.Horizontal = 0f;
         Bike.bikeInput.Vertical = 0f;
         Bike.bikeControl.ClearBikeRigidbody();
+        // Parked for good: nothing pushes it along or drops it back onto the road and drives it again.
+        Bike.bikeControl.Rigidbody.isKinematic = true;
     }
 
     public bool Parked => _parked;
