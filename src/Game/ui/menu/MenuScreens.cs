@@ -39,7 +39,6 @@ public static class MenuScreens
     {
         [Screens.Settings] = "GAMEUI_MENU_SCREEN_PROFILE",
         [Screens.Gift] = "GAMEUI_MENU_SCREEN_GIFT",
-        [nameof(Game.GameLinks.Guides)] = "GAMEUI_MENU_SCREEN_GUIDE",
     };
 
     /// <summary>The tip for a button whose screen or service (a name of <see cref="NotInThisVersion"/>) comes with a later version.</summary>
