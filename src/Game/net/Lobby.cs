@@ -336,6 +336,26 @@ public class Lobby : RoomClientCallback
     /// <summary>The local member's seat, which picks its start-grid point; -1 without one.</summary>
     public int MySpawnPos() => Room?.MinePlayer is { } me && InfoOf(me) is { } info ? info.SpawnPos : -1;
 
+    /// <summary>
+    /// Creates a room of <paramref name="seats"/> (with a new password when asked) on map option <paramref name="map"/>
+    /// (0 random), <paramref name="laps"/> laps and game-mode option <paramref name="mode"/>, behind the waiting tip.
+    /// </summary>
+    public void CreateRoom(int seats, bool needPassword, int map, int laps, int mode)
+    {
+        ShowEnteringTip("CREATEROOMDIALOG_ONCREATEROOMCLICK");
+        var password = needPassword ? GeneratePassword() : null;
+        var name = Guid.NewGuid().ToString("D");
+        var lobbyProps = new Dictionary<object, object?>
+        {
+            [MapKey] = map,
+            [LapCountKey] = laps,
+            [ModeKey] = mode,
+            [MasterNameKey] = Nickname(),
+            [MasterIconKey] = ChosenIconId(),
+        };
+        RoomClient.CreateRoom(name, seats, password, lobbyProps, null, Nickname(), LobbyRoomListItem.NewMemberProperties());
+    }
+
     /// <summary>Joins the room with that id (and password), behind the waiting tip; the outcome arrives as a callback.</summary>
     public void JoinRoomById(string id, string? password)
     {

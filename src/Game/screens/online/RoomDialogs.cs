@@ -44,18 +44,7 @@ public class CreateRoomDialog : UIStackBehaviour
         var map = MapSpin?.Index ?? 0;
         var laps = LapCountSpin?.Value ?? 2;
         var mode = ModeSpin?.Index ?? 0;
-        lobby.ShowEnteringTip("CREATEROOMDIALOG_ONCREATEROOMCLICK");
-        var password = needPassword ? Lobby.GeneratePassword() : null;
-        var name = Guid.NewGuid().ToString("D");
-        var lobbyProps = new Dictionary<object, object?>
-        {
-            [Lobby.MapKey] = map,
-            [Lobby.LapCountKey] = laps,
-            [Lobby.ModeKey] = mode,
-            [Lobby.MasterNameKey] = Lobby.Nickname(),
-            [Lobby.MasterIconKey] = Lobby.ChosenIconId(),
-        };
-        lobby.RoomClient.CreateRoom(name, seats, password, lobbyProps, null, Lobby.Nickname(), LobbyRoomListItem.NewMemberProperties());
+        lobby.CreateRoom(seats, needPassword, map, laps, mode);
     }
 
     public void OnCloseClick() => ModMenu.Ins!.Back(false);
