@@ -13,8 +13,8 @@ public sealed class ResultsRoutingTests : RaceUITestBase
 {
     public ResultsRoutingTests() => Boot();
 
-    // the boards of the championship, the challenge and online racing are not in this version: their
-    // results go back to the main menu
+    // the boards of the championship, the challenge and online racing are not open here (an online race
+    // without its room goes for the online choice, which is not on the stack): their results go back to the main menu
     [Theory]
     [InlineData(MatchMode.Normal, Screens.LevelChoose)]
     [InlineData(MatchMode.Guide, Screens.MainMenu)]

@@ -44,18 +44,7 @@ public class CreateRoomDialog : UIStackBehaviour
         var map = MapSpin?.Index ?? 0;
         var laps = LapCountSpin?.Value ?? 2;
         var mode = ModeSpin?.Index ?? 0;
-        lobby.ShowEnteringTip("CREATEROOMDIALOG_ONCREATEROOMCLICK");
-        var password = needPassword ? Lobby.GeneratePassword() : null;
-        var name = Guid.NewGuid().ToString("D");
-        var lobbyProps = new Dictionary<object, object?>
-        {
-            [Lobby.MapKey] = map,
-            [Lobby.LapCountKey] = laps,
-            [Lobby.ModeKey] = mode,
-            [Lobby.MasterNameKey] = Lobby.Nickname(),
-            [Lobby.MasterIconKey] = Lobby.ChosenIconId(),
-        };
-        lobby.RoomClient.CreateRoom(name, seats, password, lobbyProps, null, Lobby.Nickname(), LobbyRoomListItem.NewMemberProperties());
+        lobby.CreateRoom(seats, needPassword, map, laps, mode);
     }
 
     public void OnCloseClick() => ModMenu.Ins!.Back(false);
@@ -98,8 +87,7 @@ public class InputRoomIdDialog : UIStackBehaviour
             CommonTip.Show(LocalizedUtil.ToLocalized("INPUTROOMIDDIALOG_ONJOINROOMCLICK"));
             return;
         }
-        lobby.ShowEnteringTip("INPUTROOMIDDIALOG_ONJOINROOMCLICK_1");
-        lobby.RoomClient.JoinRoom(id, PasswordInput?.text ?? "", Lobby.Nickname(), LobbyRoomListItem.NewMemberProperties());
+        lobby.JoinRoomById(id, PasswordInput?.text ?? "");
     }
 
     public void OnCloseClick() => ModMenu.Ins!.Back(false);
