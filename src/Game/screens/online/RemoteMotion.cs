@@ -1,0 +1,69 @@
+using System.Numerics;
+using Game;
+
+namespace GameUI;
+
+/// <summary>
+/// How smoothly the other riders' bikes move on this screen: each frame, a bike's step is compared with the
+/// step its recent speed would make. A bike drawn at every network update and held still between them shows
+/// steps several times its speed; one moved smoothly stays near 1. A step longer than
+/// <see cref="TeleportMetres"/> is a reset onto the road, counted apart.
+/// </summary>
+public sealed class RemoteMotion
+{
+    public const float TeleportMetres = 12f;
+    /// <summary>Below this speed (m/s) the ratio says nothing: standing at the start, or crashed.</summary>
+    public const float MinSpeed = 4f;
+    private const int Window = 16;
+
+    private sealed class Track
+    {
+        public readonly Vector3[] Ring = new Vector3[Window];
+        public int Count;
+        public int Head;
+    }
+
+    private readonly Dictionary<RacerInfo, Track> _tracks = new();
+
+    /// <summary>Frames with a moving bike measured.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>The largest step over the step its speed makes, over every measured frame and bike.</summary>
+    public float LargestJump { get; private set; }
+
+    public int Teleports { get; private set; }
+
+    public void Watch(BikeBase? own, List<RacerInfo>? bikes, float dt)
+    {
+        if (bikes == null || dt <= 0f) return;
+        foreach (var bike in bikes)
+        {
+            if (bike == null || ReferenceEquals(bike, own) || !bike.gameObject.activeInHierarchy) continue;
+            if (!_tracks.TryGetValue(bike, out var t)) _tracks[bike] = t = new Track();
+            var now = bike.transform.position;
+            if (t.Count > 0)
+            {
+                var last = t.Ring[(t.Head + Window - 1) % Window];
+                var step = Vector3.Distance(now, last);
+                if (step > TeleportMetres)
+                {
+                    Teleports++;
+                    t.Count = 0;
+                }
+                else if (t.Count == Window)
+                {
+                    // the oldest sample sits Window frames back
+                    var speed = Vector3.Distance(last, t.Ring[t.Head]) / ((Window - 1) * dt);
+                    if (speed >= MinSpeed)
+                    {
+                        Frames++;
+                        LargestJump = MathF.Max(LargestJump, step / (speed * dt));
+                    }
+                }
+            }
+            t.Ring[t.Head] = now;
+            t.Head = (t.Head + 1) % Window;
+            if (t.Count < Window) t.Count++;
+        }
+    }
+}
