@@ -46,7 +46,7 @@ public static class GameBoot
         {
             Adverts = services?.Adverts ?? new AdvertLinks(),
             GiftPacks = services?.GiftPacks ?? new GiftPackLinks(),
-            Online = services?.Online,
+            Online = services?.Online ?? new OnlineLinks(),
             Guides = services?.Guides,
             // a stand-in of the web API's ranking or of the challenge table may take their place (tests)
             Championship = services?.Championship ?? new ChampionshipRanking(),
@@ -66,6 +66,8 @@ public static class GameBoot
         // a quick race's results return to the quick-race board
         links.AddScreen(Screens.NetMatch, static _ => NetMatchBoard.Show(false), static () => NetMatchBoard.GroupIns);
         links.AddScreen(Screens.OnlineRoom, static _ => OnlineRoomBoard.Show(), static () => OnlineRoomBoard.GroupIns);
+        // the room's race: the master's start hands every member the match
+        links.AddScreen(Screens.OnlineRace, static _ => Lobby.Ins?.StartImmediately());
         links.AddScreen(Screens.Shop, static tab => ShopBoard.Show((IAPType)tab, false));
         links.AddScreen(Screens.SupplyDialog, static prop => SupplyDialog.Show(prop));
         links.AddScreen(Screens.Tasks, static _ => TaskBoard.Show(false));

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game;
 using GameUI;
 using ZephPlugin;
 using ZephPlugin.Localization;
@@ -275,20 +276,76 @@ public class Lobby : RoomClientCallback
         staringGame = false;
         if (args is not [MatchInfo match])
         {
-            Debug.LogError("[Lobby] a start without a match was refused");
+            Debug.LogWarning("[Lobby] a start without a match was refused");
             return;
         }
-        // The room's race itself (networked bikes and the load barriers) is not in this build: say so instead of racing offline.
-        OnlineRaceNotYet(match);
-    }
-
-    private static void OnlineRaceNotYet(MatchInfo match)
-    {
+        if (_countdown != null)
+        {
+            StopCoroutine(_countdown);
+            _countdown = null;
+        }
         Debug.Log("[Lobby] the room starts " + match.Data.Scene.Name + ", " + match.Data.Turn + " laps");
-        MenuScreens.NotYet(Screens.OnlineRace);
+        _countdownArrived = false;
+        RoomClient.SetViewsReady(false);
+        foreach (var path in BikeManager.NetworkTemplates()) RoomClient.AllowNetworkTemplate(path);
+        Client.Game.StartGame(match, null);
     }
 
-    private void __StartOnlineModeCountdown(object?[] args) => SetState(PlayerState.Gaming);
+    private bool _countdownArrived;
+
+    private void __StartOnlineModeCountdown(object?[] args)
+    {
+        var mode = GameModeBase.Ins;
+        // A member still loading starts as soon as its own set-up reaches the barrier.
+        if (mode == null || mode.Match?.MatchMode != MatchMode.Online) _countdownArrived = true;
+        else mode.StartOnlineMode();
+    }
+
+    /// <summary>The race's countdown was called before this member's set-up was ready, or a member already races.</summary>
+    public bool RaceAlreadyStarted()
+    {
+        if (_countdownArrived) return true;
+        var room = Room;
+        if (room == null) return false;
+        foreach (var p in room.Players.Values)
+            if (!p.IsMine && StateOf(p, PlayerState.None) == PlayerState.Gaming) return true;
+        return false;
+    }
+
+    /// <summary>Every member of the room has reached <paramref name="state"/> or a later one.</summary>
+    public bool AllMembersAtLeast(PlayerState state)
+    {
+        var room = Room;
+        if (room == null) return true;
+        foreach (var p in room.Players.Values)
+            if (StateOf(p, PlayerState.None) < state) return false;
+        return true;
+    }
+
+    public bool IsMaster => Room?.MinePlayer?.IsMaster == true;
+
+    /// <summary>The local member's seat, which picks its start-grid point; -1 without one.</summary>
+    public int MySpawnPos() => Room?.MinePlayer is { } me && InfoOf(me) is { } info ? info.SpawnPos : -1;
+
+    /// <summary>Joins the room with that id (and password), behind the waiting tip; the outcome arrives as a callback.</summary>
+    public void JoinRoomById(string id, string? password)
+    {
+        ShowEnteringTip("INPUTROOMIDDIALOG_ONJOINROOMCLICK_1");
+        RoomClient.JoinRoom(id, password, Nickname(), LobbyRoomListItem.NewMemberProperties());
+    }
+
+    /// <summary>A race of this room is running here.</summary>
+    private static bool InRoomRace => GameModeBase.Ins?.Match?.MatchMode == MatchMode.Online && RaceManager.Ins != null;
+
+    // Out of a room race to the online-mode screen, then into the lobby again.
+    private void LeaveRaceForLobby()
+    {
+        RaceExit.ExitTo(RaceReturn.ChooseOnlineMode, () =>
+        {
+            if (ChooseOnlineMode.GroupIns != null) ChooseOnlineMode.BackAndEnterLobby();
+            else Connect();
+        });
+    }
 
     // ---- callbacks -----------------------------------------------------------------------------------------
 
@@ -419,7 +476,8 @@ public class Lobby : RoomClientCallback
     public override void OnBeenKickRoom()
     {
         CommonTip.Show(LocalizedUtil.ToLocalized("LOBBY_ONBEENKICKROOM"));
-        if (ChooseOnlineMode.GroupIns != null) ChooseOnlineMode.BackAndEnterLobby();
+        if (InRoomRace) LeaveRaceForLobby();
+        else if (ChooseOnlineMode.GroupIns != null) ChooseOnlineMode.BackAndEnterLobby();
     }
 
     public override void OnLeftRoom()
@@ -434,6 +492,12 @@ public class Lobby : RoomClientCallback
         Debug.Log("OnDisconnected " + cause);
         WaittingTip.Hide();
         if (cause == CloseCause.ClosedByClientLogic || RoomClient.BeenKick) return;
+        if (InRoomRace)
+        {
+            CommonTip.Show(LocalizedUtil.ToLocalized("LOBBY_ONDISCONNECTED"));
+            LeaveRaceForLobby();
+            return;
+        }
         if (ChooseOnlineMode.GroupIns != null) ChooseOnlineMode.BackToMe();
         CommonDialog.Show(LocalizedUtil.ToLocalized("LOBBY_ONDISCONNECTED_1"), LocalizedUtil.ToLocalized("LOBBY_ONCONNECTFAIL_1"), WaittingTipWithCancel.Hide);
     }

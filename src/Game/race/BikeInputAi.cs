@@ -92,7 +92,8 @@ public class BikeInputAi : BikeInputImplBase
     protected override void FixedUpdate()
     {
         if (racerInfo == null || !racerInfo.Running) return;
-        if (!RoomClient.OfflineMode && !racerInfo.IsFinish) return;
+        // Online the copy in control drives (the master's for robots); the others follow its updates.
+        if (CombatRace.IsOnline() && !CombatRace.IsMine(this)) return;
         var input = bikeInput;
         input.Vertical = 1f;
         if (!bikeControl.Grounded)

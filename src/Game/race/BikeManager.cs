@@ -37,24 +37,38 @@ public class BikeManager : Singleton<BikeManager>
         if (_setting != null) _setting.OnControlModeChange -= ChangeController;
     }
 
-    /// <summary>Creates the racer's bike at its grid slot: the player's owned by this client, the others by the room.</summary>
+    /// <summary>
+    /// Creates the racer's bike at its grid slot: the player's owned by this client, the others by the room.
+    /// Its view sets it up (racer, driver) on every member; offline it is created here only.
+    /// </summary>
     public BikeBase CreateBike(PlayerInfo info, bool isPlayer)
     {
         info.IsPlayer = isPlayer;
-        var path = info.ChoosedBike?.Data?.Prefab;
-        if (string.IsNullOrEmpty(path) || UResources.Load<GameObject>(path) == null) path = DefaultBikePath;
+        var path = TemplateOf(info);
         var spawn = GetSpawnPoint(info.SpawnPos);
-        var data = new object[] { isPlayer, info };
-        var go = isPlayer
-            ? RoomClient.Instantiate(path, spawn.position, spawn.rotation, data)
-            : RoomClient.InstantiateSceneView(path, spawn.position, spawn.rotation, data);
-        var bike = go.GetComponent<BikeBase>()!;
-        // Every racer shows on the mini-map; templates may bring their own marker.
-        if (go.GetComponent<MiniMapTag>() == null) go.AddComponent<MiniMapTag>();
-        // What the bike's room view does when it is created, until the room layer carries it.
-        ApplyBikeInfo(info, bike);
-        if (!isPlayer) SetBikeAsEnemy(bike, info.AI);
-        return bike;
+        var data = new object?[] { isPlayer, info };
+        var room = RoomClient.OfflineMode ? null : Lobby.Ins?.RoomClient;
+        GameObject go;
+        if (room == null) go = RoomClient.InstantiateOffline(path, spawn.position, spawn.rotation, data);
+        else if (isPlayer) go = room.Instantiate(path, spawn.position, spawn.rotation, data);
+        else go = room.InstantiateSceneView(path, spawn.position, spawn.rotation, data);
+        return go.GetComponent<BikeBase>()!;
+    }
+
+    /// <summary>The template of the racer's bike row, or the default one.</summary>
+    public static string TemplateOf(PlayerInfo info)
+    {
+        var path = info.ChoosedBike?.Data?.Prefab;
+        return string.IsNullOrEmpty(path) || UResources.Load<GameObject>(path) == null ? DefaultBikePath : path;
+    }
+
+    /// <summary>The templates peers may create in a room race: every bike row's and the default.</summary>
+    public static IEnumerable<string> NetworkTemplates()
+    {
+        yield return DefaultBikePath;
+        if (ClientLinks.User == null) yield break;
+        foreach (var row in Client.Bike.BikeDataList.Values)
+            if (!string.IsNullOrEmpty(row.Prefab)) yield return row.Prefab;
     }
 
     /// <summary>An unknown bike row falls back to the first bike, so a bad row never stops a race.</summary>
@@ -72,6 +86,8 @@ public class BikeManager : Singleton<BikeManager>
 
     public void ApplyBikeInfo(PlayerInfo info, BikeBase bike)
     {
+        // Every racer shows on the mini-map; templates may bring their own marker.
+        if (bike.GetComponent<MiniMapTag>() == null) bike.gameObject.AddComponent<MiniMapTag>();
         bike.bikeControl.ClearBikeRigidbody();
         bike.gameObject.name = Bikes.Count + bike.gameObject.name;
         bike.InitInfo(info);
@@ -102,6 +118,14 @@ public class BikeManager : Singleton<BikeManager>
         TagUtility.SetTagRecursion(bike.gameObject, Tags.Ins.Enemy);
         SetBikeAsAi(bike, aiLevel);
         bike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+    }
+
+    /// <summary>Another member's bike: an opponent here, driven by that member's updates alone.</summary>
+    public void SetBikeAsRemote(BikeBase bike)
+    {
+        LayerUtility.SetLyaerRecursionByIndex(bike.gameObject, Layers.EnemyLayer);
+        TagUtility.SetTagRecursion(bike.gameObject, Tags.Ins.Enemy);
+        foreach (var driver in bike.GetComponents<BikeInputImplBase>()) EngineObject.DestroyImmediate(driver);
     }
 
     /// <summary>Hands the bike to the AI at <paramref name="aiLevel"/>: every input driver goes, the AI comes.</summary>

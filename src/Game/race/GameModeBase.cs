@@ -67,6 +67,10 @@ public abstract class GameModeBase : Behaviour
     {
         if (!ReferenceEquals(Ins, this)) return;
         Ins = null;
+        if (RoomClient.OfflineMode) return;
+        // The room race is over here: its views go with the scene, the next race starts offline unless a room starts it.
+        Lobby.Ins?.RoomClient.SetViewsReady(false);
+        RoomClient.OfflineMode = true;
     }
 
     protected override void OnDisable() => CloseLevelTasks();
@@ -83,9 +87,12 @@ public abstract class GameModeBase : Behaviour
         State = GameState.Prepare;
         Match = matchInfo;
         ClientLinks.Send(EventEnum.Game_Start, matchInfo.GetMathSymbol());
-        // Until the room client lands every race runs offline; an online match is then raced against the AI.
-        RoomClient.OfflineMode = true;
-        var racers = matchInfo.Enemys.Count + 1;
+        // Only a room's race is networked; every other race (the quick online race too) runs offline.
+        var lobby = matchInfo.MatchMode == MatchMode.Online ? Lobby.Ins : null;
+        var online = lobby?.RoomClient.Room != null;
+        RoomClient.OfflineMode = !online;
+        var racers = online ? lobby!.TotalPlayerCount : matchInfo.Enemys.Count + 1;
+        if (online) player.SpawnPos = lobby!.MySpawnPos();
         var rm = RaceManager.Ins ?? throw new InvalidOperationException("The race scene has no race manager");
         var data = Match.Data;
         rm.PrepareRace(data.Turn, racers, data.RaceLine, data.ObjLine, GetRaceMode(data.GameMode));
@@ -94,7 +101,97 @@ public abstract class GameModeBase : Behaviour
         rm.StartWaiting();
         var bodyTracking = ModGame.TVMode && BikeOrbecController.HasOrbbecDevice();
         if (bodyTracking) Delay.DelayInvoke(this, ConnectBodyTracking, BodyTrackingDelay, false);
-        BikeStep(player, bodyTracking);
+        if (online) OnlineBikeStep(lobby!, player, bodyTracking);
+        else BikeStep(player, bodyTracking);
+    }
+
+    /// <summary>Seconds the set-up waits for every member to load, then to be ready, before it goes on without them.</summary>
+    public const float OnlineLoadWait = 20f;
+    public const float OnlineReadyWait = 25f;
+
+    private Routine? _onlineWait;
+    private bool _onlineStarted;
+
+    // A room's race: the bikes through the room, then the load and ready barriers; the master starts the countdown.
+    private void OnlineBikeStep(Lobby lobby, PlayerInfo player, bool bodyTracking)
+    {
+        waitForMasterCallStart = true;
+        PrepareBike(Match, player);
+        // Peers' bikes that arrived while this member was loading are created now, in the race scene.
+        lobby.RoomClient.SetViewsReady(true);
+        var countDown = CountDownCamera.Ins;
+        var movieDone = countDown == null;
+        if (countDown != null) countDown.OnShowMovieFinish += () => movieDone = true;
+        Action go = OnGo;
+        if (countDown != null) countDown.OnCountDownGo += go;
+        lobby.SetState(Lobby.PlayerState.Loaded);
+        _onlineWait = StartCoroutine(WaitForOnlineStart(lobby, bodyTracking, () => movieDone));
+    }
+
+    private IEnumerator WaitForOnlineStart(Lobby lobby, bool bodyTracking, Func<bool> movieDone)
+    {
+        var loadedText = LocalizedUtil.ToLocalized("GAME_GAMEMODEBASE_WAITFORONLINEMODEALLLOADED");
+        var cd = OnlineLoadWait;
+        WaittingTip.Show(loadedText + (int)cd);
+        while (cd > 0f && !lobby.AllMembersAtLeast(Lobby.PlayerState.Loaded))
+        {
+            if (lobby.RaceAlreadyStarted()) break;
+            yield return null;
+            cd -= Time.unscaledDeltaTime;
+            WaittingTip.Update(loadedText + (int)Math.Max(cd, 0f));
+        }
+        if (cd <= 0f) Debug.LogWarning("[Race] not every rider loaded within " + OnlineLoadWait + " s; the race goes on");
+        while (!movieDone()) yield return null;
+        if (bodyTracking)
+            while (!firstTracked) yield return null;
+        lobby.SetState(Lobby.PlayerState.ReadyGame);
+        var readyText = LocalizedUtil.ToLocalized("GAME_GAMEMODEBASE_WAITFORONLINEMODESTART");
+        cd = OnlineReadyWait;
+        WaittingTip.Show(readyText + (int)cd);
+        while (cd > 0f && !lobby.AllMembersAtLeast(Lobby.PlayerState.ReadyGame))
+        {
+            if (lobby.RaceAlreadyStarted()) break;
+            yield return null;
+            cd -= Time.unscaledDeltaTime;
+            WaittingTip.Update(readyText + (int)Math.Max(cd, 0f));
+        }
+        if (cd <= 0f) Debug.LogWarning("[Race] not every rider was ready within " + OnlineReadyWait + " s; the race goes on");
+        // A member that comes late to a race already under way starts at once; else the master starts everybody.
+        if (lobby.RaceAlreadyStarted())
+        {
+            _onlineWait = null;
+            StartOnlineMode();
+            yield break;
+        }
+        WaittingTip.Show(LocalizedUtil.ToLocalized("GAME_GAMEMODEBASE_WAITFORONLINEMODESTART_1"));
+        // The master of the moment starts; if the master leaves while the others wait, the new one does.
+        while (!_onlineStarted)
+        {
+            if (lobby.IsMaster)
+            {
+                lobby.StartOnlineModeCountdown();
+                break;
+            }
+            if (lobby.RoomClient.Room == null) yield break;
+            yield return null;
+        }
+        _onlineWait = null;
+    }
+
+    /// <summary>The master's start reached this member: the waiting ends and the race's countdown runs.</summary>
+    public void StartOnlineMode()
+    {
+        if (_onlineStarted) return;
+        _onlineStarted = true;
+        if (_onlineWait != null)
+        {
+            StopCoroutine(_onlineWait);
+            _onlineWait = null;
+        }
+        WaittingTip.Hide();
+        waitForMasterCallStart = false;
+        RaceManager.Ins?.StartCountDown();
+        Lobby.Ins?.SetState(Lobby.PlayerState.Gaming);
     }
 
     /// <summary>Real seconds after the set-up before body tracking connects.</summary>
@@ -196,6 +293,13 @@ public abstract class GameModeBase : Behaviour
     public void PrepareEnemy(MatchInfo match)
     {
         var bm = BikeManager.Ins!;
+        if (!RoomClient.OfflineMode)
+        {
+            // The room's robots are created once, by the master, as scene views every member receives.
+            if (Lobby.Ins is { IsMaster: true } lobby)
+                foreach (var robot in lobby.Robots) bm.CreateBike(robot, false);
+            return;
+        }
         foreach (var info in match.Enemys)
         {
             if (string.IsNullOrEmpty(info.NickName))

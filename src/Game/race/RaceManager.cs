@@ -65,6 +65,20 @@ public class RaceManager : Singleton<RaceManager>
         OnGameFinish();
     }
 
+    /// <summary>
+    /// Online, finishers rank by the run time their controllers reported, so every member shows one order
+    /// whatever order the calls arrived in (equal times by view id).
+    /// </summary>
+    public void SortFinishList()
+    {
+        if (RaceMode != RaceMode.Racing || FinishList.Count < 2) return;
+        FinishList.Sort(static (a, b) =>
+        {
+            var byTime = a.RunTime.CompareTo(b.RunTime);
+            return byTime != 0 ? byTime : (a.bikeNetwork?.Id ?? 0).CompareTo(b.bikeNetwork?.Id ?? 0);
+        });
+    }
+
     public BikeBase? First => PlayerList.Count > 0 ? PlayerList[0] : null;
     public BikeBase? Last => PlayerList.Count > 0 ? PlayerList[^1] : null;
 

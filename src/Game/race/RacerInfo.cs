@@ -203,7 +203,8 @@ public class RacerInfo : BikeBase
             if (Turn == rm.Turn && Turn > 0 && rm.RaceMode == RaceMode.Racing)
             {
                 IsPassFinishPoint = true;
-                DoFinish();
+                // Online, a copy this client does not drive finishes when its controller reports the time.
+                if (!CombatRace.IsOnline() || bikeNetwork == null || bikeNetwork.IsControledByMe) DoFinish();
             }
         }
         OnPassFinishPoint(this);

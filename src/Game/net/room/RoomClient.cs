@@ -11,7 +11,7 @@ namespace GameClient;
 /// arrives on their threads onto the main thread and reports it through its callback. In the offline mode,
 /// which every race that is not an online race uses, networked objects are created locally.
 /// </summary>
-public sealed class RoomClient : IDisposable
+public sealed partial class RoomClient : IDisposable
 {
     public static bool OfflineMode { get; set; } = true;
 
@@ -90,6 +90,7 @@ public sealed class RoomClient : IDisposable
             }
             job();
         }
+        SendViewUpdate(dt);
     }
 
     public void RunInMainThread(Action action)
@@ -113,19 +114,44 @@ public sealed class RoomClient : IDisposable
         ToRoomClient.Send(new PlayerRpc { BroadcastType = type, PlayerId = self.Id, MethodName = CallRegRpcName, Args = new object?[] { name, args } });
     }
 
-    // The room-wide handlers start races: only the master's calls run (the server vouches for the sender's id).
+    // The server vouches for the sender's id; what the sender may do is checked here. Refusals are warnings.
     internal void OnPlayerRpc(PlayerRpc command)
     {
         var room = Room;
         if (room == null) return;
-        if (command.MethodName != CallRegRpcName || command.Args is not [string name, var inner] || !_regRpcs.ContainsKey(name))
+        if (!room.Players.TryGetValue(command.PlayerId, out var sender))
         {
-            _log.Error("Refused the player call " + command.MethodName + " from member " + command.PlayerId);
+            _log.Warn("Refused the player call " + command.MethodName + " from member " + command.PlayerId + ", who is not in the room");
             return;
         }
-        if (!room.Players.TryGetValue(command.PlayerId, out var sender) || !sender.IsMaster)
+        OnPlayerRpcChecked(command, sender);
+    }
+
+    private void OnPlayerRpcChecked(PlayerRpc command, RoomPlayer sender)
+    {
+        switch (command.MethodName)
         {
-            _log.Error("Refused " + name + " from member " + command.PlayerId + ", who is not the room's master");
+            case InstantiateRpcName:
+            case InsSceneViewRpcName:
+                OnCreateRpc(command, sender);
+                return;
+            case DestroyViewRpcName:
+                OnDestroyRpc(command, sender);
+                return;
+            case CallRegRpcName:
+                break;
+            default:
+                _log.Warn("Player Rpc Method : " + command.MethodName + " Not Found");
+                return;
+        }
+        if (command.Args is not [string name, var inner] || !_regRpcs.ContainsKey(name) || inner is not (null or object?[]))
+        {
+            _log.Warn("Refused the player call " + command.MethodName + " from member " + command.PlayerId);
+            return;
+        }
+        if (!sender.IsMaster)
+        {
+            _log.Warn("Refused " + name + " from member " + command.PlayerId + ", who is not the room's master");
             return;
         }
         RunRegRpc(name, inner as object?[] ?? Array.Empty<object?>());
@@ -140,22 +166,5 @@ public sealed class RoomClient : IDisposable
     {
         if (ToLobbyClient.Connected) ToLobbyClient.Close(CloseCause.ClosedByClientLogic);
         if (ToRoomClient.Connected) ToRoomClient.Close(CloseCause.ClosedByClientLogic);
-    }
-
-    /// <summary>Creates an object this client owns from the template at <paramref name="path"/>.</summary>
-    public static GameObject Instantiate(string path, Vector3 position, Quaternion rotation, object[] customData) =>
-        Create(path, position, rotation);
-
-    /// <summary>Creates an object the room owns from the template at <paramref name="path"/>.</summary>
-    public static GameObject InstantiateSceneView(string path, Vector3 position, Quaternion rotation, object[] customData) =>
-        Create(path, position, rotation);
-
-    // Online races create their objects through a room; this path is the offline one.
-    private static GameObject Create(string path, Vector3 position, Quaternion rotation)
-    {
-        if (!OfflineMode) throw new InvalidOperationException("Instantiate Operate must in room");
-        var template = UResources.Load<GameObject>(path)
-            ?? throw new InvalidOperationException("No template at \"" + path + "\"");
-        return EngineObject.Instantiate(template, position, rotation);
     }
 }

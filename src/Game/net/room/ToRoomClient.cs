@@ -66,6 +66,7 @@ public sealed class ToRoomClient : RpcClient, IRoomSession
             if (Room != null)
             {
                 Room = null;
+                RoomClient.SetViewsReady(false);
                 RoomClient.Callback.OnLeftRoom();
             }
             if (_joiningRoom)
@@ -132,6 +133,7 @@ public sealed class ToRoomClient : RpcClient, IRoomSession
         var room = Room;
         if (room == null || !room.Players.TryGetValue(playerId, out var player)) return;
         room.Players.Remove(playerId);
+        RoomClient.OnViewOwnerLeft(player);
         RoomClient.Callback.OnPlayerLeave(player);
     }
 
@@ -178,9 +180,7 @@ public sealed class ToRoomClient : RpcClient, IRoomSession
 
     public void OnPlayerRpc(PlayerRpc command) => RoomClient.OnPlayerRpc(command);
 
-    // View updates and view calls are for the race's networked objects, which this client does not create yet.
+    public void OnViewRpc(ViewRpc command) => RoomClient.OnViewRpc(command);
 
-    public void OnViewRpc(ViewRpc command) { }
-
-    public void OnViewUpdate(ViewUpdate command) { }
+    public void OnViewUpdate(ViewUpdate command) => RoomClient.OnViewUpdate(command);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using GameClient;
 
+
 namespace Game;
 
 /// <summary>
@@ -59,10 +60,10 @@ public static class CombatRace
     public static bool IsOnline() => !RoomClient.OfflineMode;
 
     /// <summary>This client is the room's master (true offline).</summary>
-    public static bool IsMasterClient() => true;
+    public static bool IsMasterClient() => !IsOnline() || Lobby.Ins?.RoomClient.Room?.MinePlayer?.IsMaster == true;
 
     /// <summary>This client controls the bike's room view (true offline).</summary>
-    public static bool IsMine(BikeBase bike) => true;
+    public static bool IsMine(BikeBase bike) => !IsOnline() || bike.bikeNetwork == null || bike.bikeNetwork.IsControledByMe;
 
     /// <summary>
     /// Sends a remote procedure of a bike's room view: name, arguments and whether the sender runs it as well.
@@ -70,6 +71,11 @@ public static class CombatRace
     /// </summary>
     public static void SendRpc(BikeBase bike, string method, object?[] args, bool includeSelf)
     {
+        if (IsOnline() && bike.bikeNetwork != null && bike.bikeNetwork.Room != null)
+        {
+            bike.bikeNetwork.Rpc(includeSelf ? ZephPlugin.Net.BroadcastType.All : ZephPlugin.Net.BroadcastType.Others, method, args);
+            return;
+        }
         if (includeSelf) RunRpc(bike, method, args);
     }
 

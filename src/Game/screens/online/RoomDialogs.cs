@@ -98,8 +98,7 @@ public class InputRoomIdDialog : UIStackBehaviour
             CommonTip.Show(LocalizedUtil.ToLocalized("INPUTROOMIDDIALOG_ONJOINROOMCLICK"));
             return;
         }
-        lobby.ShowEnteringTip("INPUTROOMIDDIALOG_ONJOINROOMCLICK_1");
-        lobby.RoomClient.JoinRoom(id, PasswordInput?.text ?? "", Lobby.Nickname(), LobbyRoomListItem.NewMemberProperties());
+        lobby.JoinRoomById(id, PasswordInput?.text ?? "");
     }
 
     public void OnCloseClick() => ModMenu.Ins!.Back(false);

@@ -38,9 +38,7 @@ public static class MenuScreens
     public static readonly IReadOnlyDictionary<string, string> NotInThisVersion = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         [Screens.Settings] = "GAMEUI_MENU_SCREEN_PROFILE",
-        [Screens.OnlineRace] = "GAMEUI_MENU_SCREEN_ONLINE_RACE",
         [Screens.Gift] = "GAMEUI_MENU_SCREEN_GIFT",
-        [nameof(Game.GameLinks.Online)] = "GAMEUI_MENU_SCREEN_ONLINE",
         [nameof(Game.GameLinks.Guides)] = "GAMEUI_MENU_SCREEN_GUIDE",
     };
 
