@@ -19,7 +19,7 @@ namespace Online.Tests;
 /// </summary>
 public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
 {
-    private const double RaceSeconds = 300;
+    private const double RaceSeconds = 480;
 
     /// <summary>Largest step of a watched bike over the step its speed makes; one drawn only at network updates steps several times that.</summary>
     private const double SmoothJump = 3.0;
@@ -93,7 +93,7 @@ public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
         Assert.Contains(member.Seat, master.Seats);
         foreach (var r in new[] { master, member })
         {
-            Assert.True(r.Finished(r.Seat), r.Game.Name + " did not finish\n" + r.Game.Story());
+            foreach (var seat in r.Seats) Assert.True(r.Finished(seat), $"seat {seat} did not finish on the {r.Game.Name}'s screen: {r.Line}");
             Assert.Equal(r.Seats.IndexOf(r.Seat) + 1, r.Rank);
         }
     }

@@ -23,8 +23,15 @@ public sealed class OnlineLauncher : Behaviour
     /// <summary>Seconds a step may wait for the lobby or room server before the run is given up.</summary>
     public const float ConnectTimeout = 45f;
 
-    /// <summary>Seconds the results may take to show after the race is over before the line is written anyway.</summary>
-    public const float ResultsWait = 8f;
+    /// <summary>Seconds from the room's start to the end of this player's race before the run is given up.</summary>
+    public const float RaceTimeout = 300f;
+
+    /// <summary>
+    /// Seconds after this player's race is over that the others may take to finish before the line is written
+    /// anyway. Until then the game stays in the race, as a player watching the results does, so a master keeps
+    /// riding the room's robots for everybody.
+    /// </summary>
+    public const float FinishWait = 120f;
 
     /// <summary>The lobby's host:port instead of the configuration's, or empty.</summary>
     public string LobbyAddress = "";
@@ -106,12 +113,17 @@ public sealed class OnlineLauncher : Behaviour
                 InRoom();
                 return;
             case Step.Race:
+                if (_waited > RaceTimeout)
+                {
+                    Fail("the race did not end within " + RaceTimeout.ToString(CultureInfo.InvariantCulture) + " s (phase " + (RaceManager.Ins?.GamePhase.ToString() ?? "none") + ")");
+                    return;
+                }
                 if (RaceManager.Ins is not { } rm) return;
                 _motion.Watch(BikeManager.Ins?.CurrentBike, BikeManager.Ins?.Bikes, Time.deltaTime);
                 if (rm.GamePhase == GamePhase.Over) Next(Step.Over);
                 return;
             case Step.Over:
-                if (!ResultsShown() && _waited < ResultsWait) return;
+                if ((!ResultsShown() || !AllFinished()) && _waited < FinishWait) return;
                 Write(ResultLine + Result().ToString());
                 Next(Step.Done);
                 Application.Quit();
@@ -204,6 +216,16 @@ public sealed class OnlineLauncher : Behaviour
 
     private static bool ResultsShown() => FindObjectOfType<UIGameOverInfoBase>() != null;
 
+    // A bike parked by a member who left never finishes.
+    private static bool AllFinished()
+    {
+        var rm = RaceManager.Ins;
+        if (rm == null) return true;
+        foreach (var r in rm.PlayerList)
+            if (!rm.FinishList.Contains(r) && r.bikeNetwork is not { Parked: true }) return false;
+        return true;
+    }
+
     private JObject Result()
     {
         var order = new JArray();
@@ -239,6 +261,7 @@ public sealed class OnlineLauncher : Behaviour
             ["remoteFrames"] = _motion.Frames,
             ["remoteJump"] = _motion.LargestJump,
             ["remoteTeleports"] = _motion.Teleports,
+            ["worstJump"] = new JObject { ["step"] = _motion.Worst.Step, ["speed"] = _motion.Worst.Speed, ["at"] = _motion.Worst.At },
         };
     }
 }

@@ -4,7 +4,7 @@ using Game;
 namespace GameUI;
 
 /// <summary>
-/// How smoothly the other riders' bikes move on this screen: each frame, a bike's step is compared with the
+/// How smoothly the bikes this client only watches (the room sends their states) move on its screen: each frame, a bike's step is compared with the
 /// step its recent speed would make. A bike drawn at every network update and held still between them shows
 /// steps several times its speed; one moved smoothly stays near 1. A step longer than
 /// <see cref="TeleportMetres"/> is a reset onto the road, counted apart.
@@ -18,6 +18,7 @@ public sealed class RemoteMotion
 
     private sealed class Track
     {
+        public bool Remote;
         public readonly Vector3[] Ring = new Vector3[Window];
         public int Count;
         public int Head;
@@ -33,13 +34,19 @@ public sealed class RemoteMotion
 
     public int Teleports { get; private set; }
 
+    /// <summary>The step (m), the speed (m/s) and the race time of the largest jump.</summary>
+    public (float Step, float Speed, float At) Worst { get; private set; }
+
     public void Watch(BikeBase? own, List<RacerInfo>? bikes, float dt)
     {
         if (bikes == null || dt <= 0f) return;
         foreach (var bike in bikes)
         {
             if (bike == null || ReferenceEquals(bike, own) || !bike.gameObject.activeInHierarchy) continue;
-            if (!_tracks.TryGetValue(bike, out var t)) _tracks[bike] = t = new Track();
+            if (!_tracks.TryGetValue(bike, out var t))
+                _tracks[bike] = t = new Track { Remote = bike.bikeNetwork is { enabled: true, IsControledByMe: false } };
+            // a bike this client simulates itself is smooth by its physics; only copies moved by the network count
+            if (!t.Remote) continue;
             var now = bike.transform.position;
             if (t.Count > 0)
             {
@@ -53,11 +60,17 @@ public sealed class RemoteMotion
                 else if (t.Count == Window)
                 {
                     // the oldest sample sits Window frames back
-                    var speed = Vector3.Distance(last, t.Ring[t.Head]) / ((Window - 1) * dt);
+                    // the speed it covered lately, or the speed its state says when it has just sped up
+                    var speed = MathF.Max(Vector3.Distance(last, t.Ring[t.Head]) / ((Window - 1) * dt), bike.bikeControl.Rigidbody.velocity.Length());
                     if (speed >= MinSpeed)
                     {
                         Frames++;
-                        LargestJump = MathF.Max(LargestJump, step / (speed * dt));
+                        var jump = step / (speed * dt);
+                        if (jump > LargestJump)
+                        {
+                            LargestJump = jump;
+                            Worst = (step, speed, Engine.Time.time);
+                        }
                     }
                 }
             }
