@@ -21,8 +21,12 @@ public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
 {
     private const double RaceSeconds = 480;
 
-    /// <summary>Largest step of a watched bike over the step its speed makes; one drawn only at network updates steps several times that.</summary>
-    private const double SmoothJump = 3.0;
+    /// <summary>
+    /// Most of the watched frames in which a bike may step over twice what its speed explains. A bike drawn only
+    /// at network updates does so at every update (a third of the frames or more); the few a smooth one has come
+    /// from bikes put back on the road after a crash.
+    /// </summary>
+    private const double JerkyShare = 0.01;
 
     private readonly ITestOutputHelper _out;
     private readonly List<IDisposable> _owned = new();
@@ -146,7 +150,7 @@ public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
         foreach (var r in new[] { master, member })
         {
             Assert.True(r.Line["remoteFrames"].AsInt() > 600, r.Game.Name + " watched too few moving frames: " + r.Line);
-            Assert.True(r.Line["remoteJump"].AsDouble() < SmoothJump, r.Game.Name + " saw a bike jump: " + r.Line);
+            Assert.True(r.Line["remoteJerkyFrames"].AsInt() < JerkyShare * r.Line["remoteFrames"].AsInt(), r.Game.Name + " saw the bikes jerk: " + r.Line);
         }
         Assert.True(_owned.OfType<DelayedRoomDirectory>().Single().Proxies.Sum(p => p.Relayed) > 0, "the room traffic did not cross the slow link");
     }

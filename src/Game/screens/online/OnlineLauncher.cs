@@ -119,6 +119,7 @@ public sealed class OnlineLauncher : Behaviour
                     return;
                 }
                 if (RaceManager.Ins is not { } rm) return;
+                KeepAutopilot();
                 _motion.Watch(BikeManager.Ins?.CurrentBike, BikeManager.Ins?.Bikes, Time.deltaTime);
                 if (rm.GamePhase == GamePhase.Over) Next(Step.Over);
                 return;
@@ -214,6 +215,14 @@ public sealed class OnlineLauncher : Behaviour
             board.OnKickClick(lobby.Robots[^1].SpawnPos);
     }
 
+    // The race's own set-up may hand the player's bike back to the player's controls after it was created.
+    private void KeepAutopilot()
+    {
+        if (!Autopilot || BikeManager.Ins?.CurrentBike is not { } bike || bike.GetComponent<BikeInputAi>() != null) return;
+        Debug.Log("[Online] the player's bike was handed back to the player's controls; it rides itself again");
+        RaceLauncher.RideItself(bike);
+    }
+
     private static bool ResultsShown() => FindObjectOfType<UIGameOverInfoBase>() != null;
 
     // A bike parked by a member who left never finishes.
@@ -260,6 +269,7 @@ public sealed class OnlineLauncher : Behaviour
             ["coins"] = Client.Item.Coin.Amount,
             ["remoteFrames"] = _motion.Frames,
             ["remoteJump"] = _motion.LargestJump,
+            ["remoteJerkyFrames"] = _motion.JerkyFrames,
             ["remoteTeleports"] = _motion.Teleports,
             ["worstJump"] = new JObject { ["step"] = _motion.Worst.Step, ["speed"] = _motion.Worst.Speed, ["at"] = _motion.Worst.At },
         };

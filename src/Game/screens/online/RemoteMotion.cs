@@ -6,14 +6,18 @@ namespace GameUI;
 /// <summary>
 /// How smoothly the bikes this client only watches (the room sends their states) move on its screen: each frame, a bike's step is compared with the
 /// step its recent speed would make. A bike drawn at every network update and held still between them shows
-/// steps several times its speed; one moved smoothly stays near 1. A step longer than
-/// <see cref="TeleportMetres"/> is a reset onto the road, counted apart.
+/// steps several times its speed on every update; one moved smoothly stays near 1. A bike put back on the road
+/// after a crash jumps on its own rider's screen too: a step longer than <see cref="TeleportMetres"/> is counted
+/// apart, and a shorter one shows as a few jerky frames, which is why the share of those says more than the
+/// single largest step.
 /// </summary>
 public sealed class RemoteMotion
 {
     public const float TeleportMetres = 12f;
     /// <summary>Below this speed (m/s) the ratio says nothing: standing at the start, or crashed.</summary>
     public const float MinSpeed = 4f;
+    /// <summary>A frame whose step is more than this many times the speed's step is a jerky one.</summary>
+    public const float JerkyRatio = 2f;
     private const int Window = 16;
 
     private sealed class Track
@@ -33,6 +37,9 @@ public sealed class RemoteMotion
     public float LargestJump { get; private set; }
 
     public int Teleports { get; private set; }
+
+    /// <summary>Measured frames with a step over <see cref="JerkyRatio"/> times the speed's.</summary>
+    public int JerkyFrames { get; private set; }
 
     /// <summary>The step (m), the speed (m/s) and the race time of the largest jump.</summary>
     public (float Step, float Speed, float At) Worst { get; private set; }
@@ -66,6 +73,7 @@ public sealed class RemoteMotion
                     {
                         Frames++;
                         var jump = step / (speed * dt);
+                        if (jump > JerkyRatio) JerkyFrames++;
                         if (jump > LargestJump)
                         {
                             LargestJump = jump;
