@@ -119,7 +119,26 @@ internal sealed class TestSession : RpcClient, IRoomSession, IDisposable
     public void OnSetRoomSelfProp(Dictionary<object, object?> changedPart) => Events.Enqueue("self " + changedPart.ToStringFull());
     public void OnSetRoomLobbyProp(Dictionary<object, object?> changedPart) => Events.Enqueue("lobby " + changedPart.ToStringFull());
     public void OnSetRoomOtherProp(Dictionary<object, object?> changedPart) => Events.Enqueue("other " + changedPart.ToStringFull());
-    public void OnPlayerRpc(PlayerRpc command) => Events.Enqueue("rpc " + command.PlayerId + " " + command.MethodName + " " + (command.Args?.Length ?? -1));
-    public void OnViewRpc(ViewRpc command) => Events.Enqueue("viewrpc " + command.ViewId + " " + command.MethodName);
-    public void OnViewUpdate(ViewUpdate command) => Events.Enqueue("vu " + string.Join(",", command.ViewAndObjects.Keys));
+    /// <summary>The calls and view updates as they arrived, for peers that act on their contents.</summary>
+    public readonly List<PlayerRpc> PlayerCalls = new();
+    public readonly List<ViewRpc> ViewCalls = new();
+    public readonly List<ViewUpdate> ViewUpdates = new();
+
+    public void OnPlayerRpc(PlayerRpc command)
+    {
+        PlayerCalls.Add(command);
+        Events.Enqueue("rpc " + command.PlayerId + " " + command.MethodName + " " + (command.Args?.Length ?? -1));
+    }
+
+    public void OnViewRpc(ViewRpc command)
+    {
+        ViewCalls.Add(command);
+        Events.Enqueue("viewrpc " + command.ViewId + " " + command.MethodName);
+    }
+
+    public void OnViewUpdate(ViewUpdate command)
+    {
+        ViewUpdates.Add(command);
+        Events.Enqueue("vu " + string.Join(",", command.ViewAndObjects.Keys));
+    }
 }

@@ -103,7 +103,16 @@ public class Lobby : RoomClientCallback
             SerializableTypeRegister.RegisterType(typeof(MatchInfo), 200, MatchInfo.OnlineSerialize, b => Decode(b, MatchInfo.OnlineDeserialize));
             SerializableTypeRegister.RegisterType(typeof(PlayerInfo), 201, PlayerInfo.OnlineSerialize, b => Decode(b, PlayerInfo.OnlineDeserialize));
             SerializableTypeRegister.RegisterType(typeof(List<PlayerInfo>), 202, PlayerInfo.OnlineSerializeList, b => Decode(b, PlayerInfo.OnlineDeserializeList));
+            SerializableTypeRegister.RegisterType(typeof(BikeNetwork), 203,
+                static (stream, value) => ProtocolParser.WriteInt32(stream, ((BikeNetwork)value).Id), static stream => ReadBikeView(stream));
         }
+    }
+
+    // A bike is named by its view id; one the joined room does not hold makes the frame undecodable.
+    private static BikeNetwork ReadBikeView(Stream stream)
+    {
+        var id = ProtocolParser.ReadInt32(stream);
+        return Ins?.RoomClient.FindView(id) as BikeNetwork ?? throw new ProtocolBufferException("No bike view " + id + " in the room");
     }
 
     // A peer's value this game cannot take is a damaged frame: it is dropped like any other.

@@ -246,7 +246,7 @@ public sealed partial class RoomClient
             var view = FindView(viewId);
             if (view != null) RunViewRpc(view, methodName, args, _log);
         }
-        if (type == BroadcastType.MasterOnly && self.IsMaster) return;
+        if ((type == BroadcastType.MasterOnly && self.IsMaster) || !ToRoomClient.Connected) return;
         ToRoomClient.Send(command);
     }
 
@@ -296,7 +296,7 @@ public sealed partial class RoomClient
     // Once a frame, at most every ViewUpdateInterval: the values of every view this member controls.
     private void SendViewUpdate(float deltaTime)
     {
-        if (!ToRoomClient.InRoom) return;
+        if (!ToRoomClient.InRoom || !ToRoomClient.Connected) return;
         _viewUpdateTimer += deltaTime;
         if (!(_viewUpdateTimer > ViewUpdateInterval)) return;
         _viewUpdateTimer = 0f;
