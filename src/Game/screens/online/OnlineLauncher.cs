@@ -59,6 +59,8 @@ public sealed class OnlineLauncher : Behaviour
     private int _seat = -1;
     private readonly Dictionary<int, int> _walletAtStart = new();
     private readonly RemoteMotion _motion = new();
+    private JArray? _order;
+    private int _orderFinished, _rank;
 
     public static OnlineLauncher Create()
     {
@@ -115,16 +117,23 @@ public sealed class OnlineLauncher : Behaviour
             case Step.Race:
                 if (_waited > RaceTimeout)
                 {
-                    Fail("the race did not end within " + RaceTimeout.ToString(CultureInfo.InvariantCulture) + " s (phase " + (RaceManager.Ins?.GamePhase.ToString() ?? "none") + ")");
+                    Fail("the race did not end within " + RaceTimeout.ToString(CultureInfo.InvariantCulture) + " s (" + RaceState() + ")");
                     return;
                 }
-                if (RaceManager.Ins is not { } rm) return;
+                if (RaceManager.Ins is not { } rm)
+                {
+                    // the race scene went (back to the room) without this screen seeing its end
+                    if (_order != null) Next(Step.Over);
+                    return;
+                }
+                TakeOrder();
                 KeepAutopilot();
                 _motion.Watch(BikeManager.Ins?.CurrentBike, BikeManager.Ins?.Bikes, Time.deltaTime);
                 if (rm.GamePhase == GamePhase.Over) Next(Step.Over);
                 return;
             case Step.Over:
-                if ((!ResultsShown() || !AllFinished()) && _waited < FinishWait) return;
+                TakeOrder();
+                if ((!ResultsShown() || !AllFinished()) && _waited < FinishWait && RaceManager.Ins != null) return;
                 Write(ResultLine + Result().ToString());
                 Next(Step.Done);
                 Application.Quit();
@@ -215,6 +224,18 @@ public sealed class OnlineLauncher : Behaviour
             board.OnKickClick(lobby.Robots[^1].SpawnPos);
     }
 
+    // Where this player's race stands, for a run that gave up.
+    private static string RaceState()
+    {
+        var rm = RaceManager.Ins;
+        if (rm == null) return "no race";
+        var bike = BikeManager.Ins?.CurrentBike;
+        var racer = bike?.racerInfo;
+        return string.Format(CultureInfo.InvariantCulture, "phase {0}, {1} finished of {2}, own bike {3} lap {4} distance {5:0} m running {6} at {7:0.0} m/s{8}",
+            rm.GamePhase, rm.FinishList.Count, rm.PlayerList.Count, bike == null ? "none" : "", racer?.Turn ?? 0, racer?.Distance ?? 0f, racer?.Running ?? false,
+            bike != null ? bike.bikeControl.Rigidbody.velocity.Length() : 0f, bike != null && bike.GetComponent<BikeInputAi>() != null ? ", riding itself" : "");
+    }
+
     // The race's own set-up may hand the player's bike back to the player's controls after it was created.
     private void KeepAutopilot()
     {
@@ -235,36 +256,45 @@ public sealed class OnlineLauncher : Behaviour
         return true;
     }
 
-    private JObject Result()
+    // The order as this screen shows it, kept while the race scene is there: the results may lead back to the room.
+    private void TakeOrder()
     {
-        var order = new JArray();
-        var rm = RaceManager.Ins!;
+        var rm = RaceManager.Ins;
+        if (rm == null || (_order != null && _orderFinished == rm.FinishList.Count)) return;
+        _orderFinished = rm.FinishList.Count;
         var ranked = new List<RacerInfo>(rm.FinishList);
         var rest = new List<RacerInfo>();
         foreach (var r in rm.PlayerList)
             if (!ranked.Contains(r)) rest.Add(r);
         rest.Sort((a, b) => a.Rank.CompareTo(b.Rank));
         ranked.AddRange(rest);
+        _order = new JArray();
         foreach (var r in ranked)
-            order.Add(new JObject
+            _order.Add(new JObject
             {
                 ["name"] = r.info?.NickName ?? r.gameObject.name,
                 ["seat"] = r.info?.SpawnPos ?? -1,
                 ["finished"] = rm.FinishList.Contains(r),
             });
+        var mine = BikeManager.Ins?.CurrentBike?.racerInfo;
+        _rank = mine != null ? ranked.IndexOf(mine) + 1 : 0;
+    }
+
+    private JObject Result()
+    {
+        TakeOrder();
         var rewards = new JObject();
         foreach (var (id, item) in Client.User.UserInfo.OwnedItems)
         {
             var gained = item.Amount - _walletAtStart.GetValueOrDefault(id);
             if (gained != 0) rewards[id.ToString(CultureInfo.InvariantCulture)] = gained;
         }
-        var mine = BikeManager.Ins?.CurrentBike?.racerInfo;
         return new JObject
         {
             ["room"] = _roomId,
             ["seat"] = _seat,
-            ["rank"] = mine != null ? ranked.IndexOf(mine) + 1 : 0,
-            ["order"] = order,
+            ["rank"] = _rank,
+            ["order"] = _order ?? new JArray(),
             ["rewards"] = rewards,
             ["coins"] = Client.Item.Coin.Amount,
             ["remoteFrames"] = _motion.Frames,
