@@ -18,11 +18,20 @@ internal sealed class DesktopOptions
         "  --scene NAME             open a developer scene instead of the game (TestTrack or CombatTrack)\n" +
         "  --race LEVEL             start a race on a shipped level (scene name or folder) once the garage is reached\n" +
         "  --race-mode MODE         racing, elimination, timing, racing-prop or elimination-prop\n" +
-        "                           (with --race; racing when not given)\n" +
-        "  --laps N                 laps of that race (with --race; 1 when not given)\n" +
-        "  --autopilot              the player's bike rides itself (with --race)\n" +
+        "                           (with --race, or racing or racing-prop with --create-room; racing when not given)\n" +
+        "  --laps N                 laps of that race (with --race, 1 to 9, 1 when not given;\n" +
+        "                           or with --create-room, 1 to 3, 2 when not given)\n" +
+        "  --autopilot              the player's bike rides itself (with --race, --create-room or --join-room)\n" +
         "  --quality high|low       the graphics quality the player's settings take before that race\n" +
         "                           (with --race; the settings' own value when not given)\n" +
+        "  --lobby HOST:PORT        the online lobby server (for example 127.0.0.1:11097) instead of the configuration's\n" +
+        "  --create-room            go online unattended and create a room, wait until it is full and race it;\n" +
+        "                           prints \"online room ID seat N\" and, once the race is over,\n" +
+        "                           \"online result {...}\" (finishing order, rewards), then quits\n" +
+        "  --join-room ID           the same, joining the room with that id instead\n" +
+        "  --seats N                riders of the created room, robots included, 2 to 6 (with --create-room; 6)\n" +
+        "  --robots N               at most N robots keep their seats (with --create-room; robots fill open seats)\n" +
+        "  --track LEVEL            the created room's level (with --create-room; a random one when not given)\n" +
         "  --size WxH               the window's size in pixels (1280x720 when not given)\n" +
         "  --developer              turn the developer switch on (developer keys, telemetry; named on screen)\n" +
         "  --skip-opening           start at the game: no opening title, no language question (checks, benchmarks)\n" +
@@ -52,12 +61,22 @@ internal sealed class DesktopOptions
     public (int W, int H)? Size { get; private set; }
     public string? DepthCamera { get; private set; }
     public string? Server { get; private set; }
+    public string? Lobby { get; private set; }
+    public bool CreateRoom { get; private set; }
+    public string? JoinRoom { get; private set; }
+    public int Seats { get; private set; } = GameUI.CreateRoomDialog.MaxSeats;
+    public int? Robots { get; private set; }
+    public string? Track { get; private set; }
+
+    /// <summary>The program drives itself into a room race.</summary>
+    public bool Online => CreateRoom || JoinRoom != null;
 
     /// <exception cref="ArgumentException">An unknown option, a missing or bad value, or options that cannot go together.</exception>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var o = new DesktopOptions();
-        bool modeGiven = false, lapsGiven = false;
+        bool modeGiven = false, seatsGiven = false;
+        string? lapsText = null;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -98,12 +117,22 @@ internal sealed class DesktopOptions
                     };
                     break;
                 case "--laps":
-                    var laps = Value(args, ref i, a);
-                    lapsGiven = true;
-                    if (!int.TryParse(laps, NumberStyles.None, CultureInfo.InvariantCulture, out var l) || l < 1 || l > 9)
-                        throw new ArgumentException($"--laps needs a whole number from 1 to 9, not '{laps}'");
-                    o.Laps = l;
+                    lapsText = Value(args, ref i, a);
                     break;
+                case "--lobby":
+                    var lobby = Value(args, ref i, a);
+                    try { GameClient.Lobby.ParseAddress(lobby); }
+                    catch (FormatException) { throw new ArgumentException($"--lobby needs host:port such as 127.0.0.1:11097, not '{lobby}'"); }
+                    o.Lobby = lobby;
+                    break;
+                case "--create-room": o.CreateRoom = true; break;
+                case "--join-room": o.JoinRoom = Value(args, ref i, a); break;
+                case "--seats":
+                    o.Seats = Whole(a, Value(args, ref i, a), GameUI.CreateRoomDialog.MinSeats, GameUI.CreateRoomDialog.MaxSeats);
+                    seatsGiven = true;
+                    break;
+                case "--robots": o.Robots = Whole(a, Value(args, ref i, a), 0, GameUI.CreateRoomDialog.MaxSeats - 1); break;
+                case "--track": o.Track = Value(args, ref i, a); break;
                 case "--autopilot": o.Autopilot = true; break;
                 case "--quality":
                     var q = Value(args, ref i, a);
@@ -127,10 +156,23 @@ internal sealed class DesktopOptions
                 default: throw new ArgumentException($"Unknown option '{a}'");
             }
         }
-        if (o.Autopilot && o.Race == null) throw new ArgumentException("--autopilot goes with --race");
+        if (o.CreateRoom && o.JoinRoom != null) throw new ArgumentException("--create-room and --join-room cannot go together");
+        if (o.Online && (o.Race != null || o.Scene != null || o.Gallery != null))
+            throw new ArgumentException($"{(o.CreateRoom ? "--create-room" : "--join-room")} starts the game online; it cannot go with --race, --scene or --gallery");
+        if (o.Autopilot && o.Race == null && !o.Online) throw new ArgumentException("--autopilot goes with --race, --create-room or --join-room");
         if (o.Quality != null && o.Race == null) throw new ArgumentException("--quality goes with --race");
-        if (modeGiven && o.Race == null) throw new ArgumentException("--race-mode goes with --race");
-        if (lapsGiven && o.Race == null) throw new ArgumentException("--laps goes with --race");
+        if (modeGiven && o.Race == null && !o.CreateRoom) throw new ArgumentException("--race-mode goes with --race or --create-room");
+        if (lapsText != null && o.Race == null && !o.CreateRoom) throw new ArgumentException("--laps goes with --race or --create-room");
+        if (!o.CreateRoom && (seatsGiven || o.Robots != null || o.Track != null))
+            throw new ArgumentException($"{(seatsGiven ? "--seats" : o.Robots != null ? "--robots" : "--track")} goes with --create-room");
+        if (o.CreateRoom)
+        {
+            o.Laps = lapsText != null ? Whole("--laps", lapsText, GameUI.CreateRoomDialog.MinLaps, GameUI.CreateRoomDialog.MaxLaps) : 2;
+            if (modeGiven && Array.IndexOf(GameClient.Lobby.GameModeOpts, o.RaceMode) < 0)
+                throw new ArgumentException("--race-mode of a room is racing or racing-prop");
+            if (o.Robots >= o.Seats) throw new ArgumentException($"--robots {o.Robots} leaves no seat of {o.Seats} for a player");
+        }
+        else if (lapsText != null) o.Laps = Whole("--laps", lapsText, 1, 9);
         if (o.Race != null && o.Scene != null) throw new ArgumentException("--race starts the game; it cannot go with --scene");
         if (o.Headless && o.Screenshot != null) throw new ArgumentException("--screenshot needs a window; it cannot go with --headless");
         if (o.Gallery != null && (o.Headless || o.Scene != null))
@@ -138,6 +180,13 @@ internal sealed class DesktopOptions
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new ArgumentException("--screenshot writes PNG: the file name must end in .png");
         return o;
+    }
+
+    private static int Whole(string option, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+            throw new ArgumentException($"{option} needs a whole number from {min} to {max}, not '{text}'");
+        return n;
     }
 
     /// <summary>An absolute http or https address with a host.</summary>
@@ -167,11 +216,11 @@ internal sealed class DesktopOptions
     }
 
     /// <summary>Null when <paramref name="level"/> names one of <paramref name="levels"/> (scene names) or its folder; otherwise the line that lists them.</summary>
-    public static string? RaceLevelProblem(string level, IReadOnlyList<string> levels)
+    public static string? RaceLevelProblem(string level, IReadOnlyList<string> levels, string option = "--race")
     {
         foreach (var l in levels)
             if (GameUI.RaceLauncher.Names(l, level)) return null;
-        return $"--race {level}: no such level; the levels are {string.Join(", ", levels)} (or their folders, {string.Join(", ", levels.Select(RaceScene.FolderOf).Distinct())})";
+        return $"{option} {level}: no such level; the levels are {string.Join(", ", levels)} (or their folders, {string.Join(", ", levels.Select(RaceScene.FolderOf).Distinct())})";
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string option)

@@ -51,7 +51,9 @@ internal static class Program
             Console.Error.WriteLine(ex.Message);
             return 2;
         }
-        if (o.Race != null && DesktopOptions.RaceLevelProblem(o.Race, GameUI.RaceLauncher.ShippedLevels(GameBoot.DatabaseName)) is { } level)
+        var levelOption = o.Race != null ? ("--race", o.Race) : o.Track != null ? ("--track", o.Track) : default;
+        if (levelOption.Item2 != null &&
+            DesktopOptions.RaceLevelProblem(levelOption.Item2, GameUI.RaceLauncher.ShippedLevels(GameBoot.DatabaseName), levelOption.Item1) is { } level)
         {
             Console.Error.WriteLine(level);
             return 2;
@@ -61,6 +63,7 @@ internal static class Program
     }
 
     private static string? _accountServer;
+    private static GameUI.OnlineLauncher? _online;
 
     /// <summary>Everything logged goes to the log file in the data folder; the console shows warnings and errors only.</summary>
     private static void StartLog()
@@ -81,7 +84,9 @@ internal static class Program
         if (o.Scene == null)
         {
             // a quick race, the gallery and checks go straight to the game; a player's start opens with the film
-            GameBoot.Start(_accountServer, o.Developer, opening: !o.SkipOpening && o.Race == null && o.Gallery == null);
+            GameBoot.Start(_accountServer, o.Developer, opening: !o.SkipOpening && o.Race == null && o.Gallery == null && !o.Online,
+                // an unattended room race goes straight to the garage, not into the first-race tutorial
+                story: !o.Online);
             if (o.DepthCamera != null) DesktopDepthCamera.Attach(o.DepthCamera);
             if (o.Race != null)
             {
@@ -89,12 +94,42 @@ internal static class Program
                 launcher.Developer = o.Developer;
                 launcher.Quality = o.Quality;
             }
+            if (o.Online) _online = StartOnline(o);
+            else if (o.Lobby != null) PointLobby(o.Lobby);
             return;
         }
         GameBoot.Connect();
         TestTrackScene.Register();
         CombatTrackScene.Register();
         SceneManager.LoadScene(o.Scene);
+    }
+
+    private static GameUI.OnlineLauncher StartOnline(DesktopOptions o)
+    {
+        var online = GameUI.OnlineLauncher.Create();
+        online.LobbyAddress = o.Lobby ?? "";
+        online.JoinRoom = o.JoinRoom ?? "";
+        online.Seats = o.Seats;
+        online.RobotCap = o.Robots ?? -1;
+        online.Track = o.Track ?? "";
+        online.Laps = o.Laps;
+        online.Mode = o.RaceMode;
+        online.Autopilot = o.Autopilot;
+        online.Output = Console.Out;
+        return online;
+    }
+
+    /// <summary>The lobby address for the online button, once the client has read its configuration.</summary>
+    private static void PointLobby(string address)
+    {
+        Action? once = null;
+        once = () =>
+        {
+            if (!GameClient.Client.IsInited) return;
+            EngineLoop.Present -= once;
+            GameClient.Client.Config.PvpURL = address;
+        };
+        EngineLoop.Present += once;
     }
 
     private static int RunWindowed(DesktopOptions o)
@@ -145,7 +180,7 @@ internal static class Program
             Console.WriteLine($"Ran {frames} frames; {host.DrawCalls} meshes drawn in the last; sound device {(host.AudioReady ? "ready" : "absent (silent)")}");
             Console.WriteLine(host.Stats.Report());
         }
-        return failed ? 1 : 0;
+        return failed ? 1 : _online?.ExitCode ?? 0;
     }
 
     private static int RunHeadless(DesktopOptions o)
@@ -158,6 +193,9 @@ internal static class Program
         var frames = 0;
         var freq = (double)Stopwatch.Frequency;
         var steadyFrom = -1L;
+        // Online, the other riders' time is the wall clock's: frames keep its pace instead of running ahead.
+        var paceTicks = o.Online ? (long)(host.FrameDelta * freq) : 0L;
+        var due = Stopwatch.GetTimestamp();
         while (frames < limit && !Application.quitRequested)
         {
             if (frames == WarmUpFrames) steadyFrom = GC.GetAllocatedBytesForCurrentThread();
@@ -166,6 +204,11 @@ internal static class Program
             frames++;
             var ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / freq;
             stats.Add(ms, ms);
+            if (paceTicks == 0) continue;
+            due += paceTicks;
+            var ahead = due - Stopwatch.GetTimestamp();
+            if (ahead > 0) Thread.Sleep(TimeSpan.FromTicks(ahead * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+            else if (-ahead > 10 * paceTicks) due = Stopwatch.GetTimestamp();
         }
         if (steadyFrom >= 0 && frames > WarmUpFrames)
             stats.SteadyBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - steadyFrom) / (double)(frames - WarmUpFrames);
@@ -175,7 +218,7 @@ internal static class Program
             Console.WriteLine($"Ran {frames} frames headless");
             Console.WriteLine(stats.Report());
         }
-        return 0;
+        return _online?.ExitCode ?? 0;
     }
 
     public const string MenuShownLine = "[Desktop] main menu drawn";

@@ -25,12 +25,13 @@ public static class GameBoot
     /// Connects the game (see <see cref="Connect"/>), registers the scenes and builds the boot scene at once. With
     /// <paramref name="accountServer"/> (a web API base address) the client plays in account mode against that server
     /// instead of the shipped configuration's mode; <paramref name="developer"/> keeps the developer switch on whatever
-    /// the configuration says; <paramref name="opening"/> starts with the opening film and the language choice.
+    /// the configuration says; <paramref name="opening"/> starts with the opening film and the language choice;
+    /// without <paramref name="story"/> this run leaves the tutorial guides out, as the configuration's switch does.
     /// </summary>
-    public static void Start(string? accountServer = null, bool developer = false, bool opening = false)
+    public static void Start(string? accountServer = null, bool developer = false, bool opening = false, bool story = true)
     {
         Connect();
-        RegisterScenes(accountServer, developer);
+        RegisterScenes(accountServer, developer, story);
         SceneManager.LoadSceneImmediate(opening ? OpeningScene : BootScene);
     }
 
@@ -87,9 +88,9 @@ public static class GameBoot
         return links;
     }
 
-    public static void RegisterScenes(string? accountServer = null, bool developer = false)
+    public static void RegisterScenes(string? accountServer = null, bool developer = false, bool story = true)
     {
-        SceneManager.Register(BootScene, () => BuildBootScene(accountServer, developer));
+        SceneManager.Register(BootScene, () => BuildBootScene(accountServer, developer, story));
         SceneManager.Register(GarageScene, GameClient.GarageScene.Build);
         SceneManager.Register(MenuScene, static () => { });
         SceneManager.Register(OpeningScene, GameUI.OpeningScene.Build);
@@ -97,7 +98,7 @@ public static class GameBoot
         SceneManager.Register(EmptyScene, static () => { });
     }
 
-    public static void BuildBootScene(string? accountServer = null, bool developer = false)
+    public static void BuildBootScene(string? accountServer = null, bool developer = false, bool story = true)
     {
         var ui = new GameObject(LoadingBoard.UIObjectName);
         EngineObject.DontDestroyOnLoad(ui);
@@ -108,6 +109,7 @@ public static class GameBoot
         client.ConfigFileName = ModConfig.ClientConfigAsset;
         client.AccountServer = accountServer;
         client.Developer = developer;
+        client.SkipStory = !story;
         foreach (var type in Client.ModuleTypes)
         {
             var child = new GameObject(type.Name);

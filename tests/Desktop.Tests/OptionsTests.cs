@@ -44,9 +44,24 @@ public class OptionsTests
         { new[] { "--gallery" }, "--gallery needs a value" },
         { new[] { "--gallery", "shots", "--headless" }, "--gallery draws the game's own screens in a window; it cannot go with --headless or --scene" },
         { new[] { "--gallery", "shots", "--scene", "TestTrack" }, "--gallery draws the game's own screens in a window; it cannot go with --headless or --scene" },
-        { new[] { "--race-mode", "timing" }, "--race-mode goes with --race" },
-        { new[] { "--laps", "3" }, "--laps goes with --race" },
-        { new[] { "--autopilot" }, "--autopilot goes with --race" },
+        { new[] { "--race-mode", "timing" }, "--race-mode goes with --race or --create-room" },
+        { new[] { "--laps", "3" }, "--laps goes with --race or --create-room" },
+        { new[] { "--autopilot" }, "--autopilot goes with --race, --create-room or --join-room" },
+        { new[] { "--lobby", "127.0.0.1" }, "--lobby needs host:port such as 127.0.0.1:11097, not '127.0.0.1'" },
+        { new[] { "--lobby", "lobby:99999" }, "--lobby needs host:port such as 127.0.0.1:11097, not 'lobby:99999'" },
+        { new[] { "--join-room" }, "--join-room needs a value" },
+        { new[] { "--create-room", "--join-room", "r1" }, "--create-room and --join-room cannot go together" },
+        { new[] { "--join-room", "r1", "--race", "Harbour" }, "--join-room starts the game online; it cannot go with --race, --scene or --gallery" },
+        { new[] { "--create-room", "--gallery", "shots" }, "--create-room starts the game online; it cannot go with --race, --scene or --gallery" },
+        { new[] { "--join-room", "r1", "--seats", "4" }, "--seats goes with --create-room" },
+        { new[] { "--robots", "2" }, "--robots goes with --create-room" },
+        { new[] { "--join-room", "r1", "--track", "Canyon" }, "--track goes with --create-room" },
+        { new[] { "--join-room", "r1", "--laps", "2" }, "--laps goes with --race or --create-room" },
+        { new[] { "--create-room", "--seats", "7" }, "--seats needs a whole number from 2 to 6, not '7'" },
+        { new[] { "--create-room", "--laps", "4" }, "--laps needs a whole number from 1 to 3, not '4'" },
+        { new[] { "--create-room", "--robots", "-1" }, "--robots needs a whole number from 0 to 5, not '-1'" },
+        { new[] { "--create-room", "--seats", "3", "--robots", "3" }, "--robots 3 leaves no seat of 3 for a player" },
+        { new[] { "--create-room", "--race-mode", "elimination" }, "--race-mode of a room is racing or racing-prop" },
         { new[] { "--race", "Harbour", "--laps", "12" }, "--laps needs a whole number from 1 to 9, not '12'" },
         { new[] { "--race", "Harbour", "--race-mode", "drag" }, "--race-mode is racing, elimination, timing, racing-prop or elimination-prop, not 'drag'" },
         { new[] { "--size", "100x100" }, "--size is WIDTHxHEIGHT of at least 320x240, not '100x100'" },
@@ -69,8 +84,28 @@ public class OptionsTests
         Assert.Equal("http://127.0.0.1:8080/", DesktopOptions.Parse(new[] { "--server", "http://127.0.0.1:8080/" }).Server);
         Assert.Null(DesktopOptions.Parse(Array.Empty<string>()).Server);
         foreach (var option in new[] { "--frames", "--screenshot", "--headless", "--data-dir", "--server", "--fps-report", "--check-screenshot",
-                     "--scene", "--race", "--race-mode", "--laps", "--autopilot", "--size", "--developer", "--skip-opening", "--gallery", "--help" })
+                     "--scene", "--race", "--race-mode", "--laps", "--autopilot", "--size", "--developer", "--skip-opening", "--gallery", "--help",
+                     "--lobby", "--create-room", "--join-room", "--seats", "--robots", "--track" })
             Assert.Contains("  " + option + " ", DesktopOptions.Usage);
+    }
+
+    [Fact]
+    public void A_room_race_is_read_with_its_lobby_seats_robots_track_laps_and_mode()
+    {
+        var create = DesktopOptions.Parse(new[] { "--lobby", "127.0.0.1:4000", "--create-room", "--seats", "4", "--robots", "2",
+            "--track", "Canyon", "--laps", "1", "--race-mode", "racing-prop", "--autopilot", "--headless" });
+        Assert.True(create.Online && create.CreateRoom && create.Autopilot);
+        Assert.Equal(("127.0.0.1:4000", 4, 2, "Canyon", 1, GameClient.GameMode.RacingProp),
+            (create.Lobby, create.Seats, create.Robots, create.Track, create.Laps, create.RaceMode));
+        var plain = DesktopOptions.Parse(new[] { "--create-room" });
+        Assert.Equal((6, (int?)null, (string?)null, 2, GameClient.GameMode.Racing), (plain.Seats, plain.Robots, plain.Track, plain.Laps, plain.RaceMode));
+        var join = DesktopOptions.Parse(new[] { "--join-room", "a-room" });
+        Assert.True(join.Online && !join.CreateRoom);
+        Assert.Equal("a-room", join.JoinRoom);
+        Assert.False(DesktopOptions.Parse(new[] { "--lobby", "lobby.example:11097" }).Online);
+        Assert.Equal(9, DesktopOptions.Parse(new[] { "--race", "Harbour", "--laps", "9" }).Laps);
+        Assert.Equal("--track Moon: no such level; the levels are Harbour_1 (or their folders, Harbour)",
+            DesktopOptions.RaceLevelProblem("Moon", new[] { "Harbour_1" }, "--track"));
     }
 
     [Fact]

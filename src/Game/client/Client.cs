@@ -40,6 +40,8 @@ public class Client : Behaviour
 
     /// <summary>The program asked for the developer switch; the configuration read at start-up does not turn it off.</summary>
     public bool Developer;
+    /// <summary>Leaves the tutorial guides out of this run whatever the configuration says (unattended runs).</summary>
+    public bool SkipStory;
     public string ConfigFileName = "ClientConfig";
     public int currencyId;
 
@@ -292,6 +294,7 @@ public class Client : Behaviour
     {
         config.InitConfig();
         if (!string.IsNullOrEmpty(AccountServer)) config.UseAccountServer(AccountServer);
+        if (SkipStory) config.IgnoreStory = true;
         if (Developer)
         {
             config.Developer = true;

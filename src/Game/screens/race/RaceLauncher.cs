@@ -49,8 +49,7 @@ public sealed class RaceLauncher : Behaviour
         {
             // the player's bike exists once the race scene has set the race up
             if (BikeManager.Ins?.CurrentBike is not { } bike) return;
-            BikeManager.Ins.SetBikeAsAi(bike, 5);
-            bike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+            RideItself(bike);
             Destroy(gameObject);
             return;
         }
@@ -80,6 +79,13 @@ public sealed class RaceLauncher : Behaviour
         if (_board != null) return;
         Destroy(gameObject);
         Client.Game.StartGame(match, null);
+    }
+
+    /// <summary>The player's bike rides as the best computer rider does, and is put back on the road when stuck.</summary>
+    public static void RideItself(BikeBase bike)
+    {
+        BikeManager.Ins!.SetBikeAsAi(bike, 5);
+        bike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
     }
 
     /// <summary>The scene row whose scene name, or the folder before its "_", is <paramref name="level"/> (any case).</summary>
