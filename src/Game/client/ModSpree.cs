@@ -212,11 +212,34 @@ public class ModSpree : ClientModule
         cb?.Invoke(state);
     }
 
-    /// <summary>Paid packs cannot be bought in this version: always a failure, nothing given.</summary>
+    /// <summary>
+    /// Buys a paid pack through the pay-order service's product for it and the host's payment; true once the
+    /// service reported it paid and it was granted. Without a product for the pack the purchase fails.
+    /// </summary>
     public void BuySpree(SpreeData data, Action<bool> onDone)
     {
+        ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(onDone);
-        Debug.Log("[Spree] pack " + data?.ID + ": payment is not available");
-        onDone(false);
+        var product = Client.IAP.ProductForSpree(data.ID);
+        if (product == null)
+        {
+            Debug.Log("[Spree] pack " + data.ID + " has no product of the pay-order service: payment is not available");
+            onDone(false);
+            return;
+        }
+        var paid = Info.AlreadyPay.TryGetValue(data.PayCode, out var before) ? before : 0;
+        Client.IAP.PayProduct(product, _ => onDone((Info.AlreadyPay.TryGetValue(data.PayCode, out var n) ? n : 0) > paid));
+    }
+
+    /// <summary>Grants a paid pack: its awards, the paid event, the first-purchase pack when the price reaches its cost, and the pay count.</summary>
+    public void BuySuccess(SpreeData? data)
+    {
+        if (data == null) return;
+        Client.Item.GetRewards(data.AwardList, true);
+        Client.EventMgr.SendEvent(EventEnum.System_OrderPaied, data.PayCode.ToString(CultureInfo.InvariantCulture), (double)data.Price, 0.0);
+        if (!Info.CanGetFirstSpree && data.Price >= FirstCost) Info.CanGetFirstSpree = true;
+        Info.AlreadyPay[data.PayCode] = (Info.AlreadyPay.TryGetValue(data.PayCode, out var n) ? n : 0) + 1;
+        SaveData();
+        BuySuccessTip.Show(data.AwardList);
     }
 }

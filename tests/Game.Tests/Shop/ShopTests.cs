@@ -130,12 +130,19 @@ public sealed class ShopTests : MenuTestBase
         Assert.True(dialog!.CoinContent!.activeSelf);
         Assert.False(dialog.DiamondContent!.activeSelf);
 
-        // the desktop host has no video: the dialog says so and pays nothing
+        // the host's advert: skipped before its end it pays nothing, watched to the end it pays once
         dialog.OnClickConfirm();
+        Host.Step();
+        Assert.Equal("advert", StandIn.Overlay.Showing);
+        StandIn.Overlay.CancelButton!.onClick.Invoke();
         Run(1f);
-        Assert.Equal(L("GAMECLIENT_MODADS_SHOWINTERADS"), Tip);
         Assert.Equal(0, Coins);
         Assert.Equal(0, Prefs.GetInt(CurrencyDialog.CoinTimesKey, 0));
+        dialog.OnClickConfirm();
+        Run(StandIn.AdvertSeconds + 1f);
+        Assert.Equal("", StandIn.Overlay.Showing);
+        Assert.Equal(CurrencyDialog.CoinReward, Coins);
+        Assert.Equal(1, Prefs.GetInt(CurrencyDialog.CoinTimesKey, 0));
         dialog.OnCancleClick();
         Host.Step();
 
