@@ -129,7 +129,8 @@ public class ModAnalytics : ClientModule
                 AnalyticsMgr.Event(name, Param("NickNmae", Text(args[0])));
                 break;
             case EventEnum.Task_GetReward:
-                var task = Client.Task[(TaskMode)args[0], (int)args[1]] ?? throw new KeyNotFoundException("no task " + args[1]);
+                var task = Client.Task[(TaskMode)args[0], (int)args[1]] ?? Client.Task.GetTaskInfo((TaskMode)args[0], (int)args[1])?.Data
+                    ?? throw new KeyNotFoundException("no task " + args[1]);
                 AnalyticsMgr.Event(name, Param("TaksMode", args[0].ToString()!, "TaskID", IdName(task.ID, task.Name)));
                 break;
             case EventEnum.Guide_Start:

@@ -139,11 +139,21 @@ public class ModSpree : ClientModule
     /// <summary>The lowest real-money price that makes the first-purchase pack claimable.</summary>
     public int FirstCost => Client.Config.FirstCost >= 1 ? Client.Config.FirstCost : Client.System.GetMiscValue<int>("Spree.FirstCost");
 
+    /// <summary>The tutorial's first guide (the first race) is done; packs wait for it.</summary>
+    private static bool FirstGuideFinished => Client.Guide.CheckMainGuideFinished((int)GuideType.StoryGuide_1_Game);
+
     /// <summary>Handles a show point; <paramref name="onDone"/> hears how the popup ended.</summary>
     public void OnArriveShowPoint(ShowPoint point, Action<SpreeShowState>? onDone)
     {
         Client.Log("[Spree] show point reached: " + point);
         _showPointCallback = onDone;
+        if (point != ShowPoint.GuideOver && !FirstGuideFinished)
+        {
+            // nothing is offered, and the asking screen goes on as without a pack (a buy still buys)
+            Client.Log("[Spree] the first-race tutorial is not finished: no gift pack");
+            Report(SpreeShowState.NoRMB);
+            return;
+        }
         if (isShowing)
         {
             Client.Log("[Spree] the previous show point is still open: " + CurrentShowPointData?.ShowPoint);
@@ -153,6 +163,12 @@ public class ModSpree : ClientModule
         if (!Client.Config.ShowSpree)
         {
             Report(SpreeShowState.NoRMB);
+            return;
+        }
+        if (point == ShowPoint.BuyProp && !Client.Guide.IsPropGuideFinished)
+        {
+            Client.Log("[Spree] the prop tutorial is not finished: no gift pack");
+            Report(SpreeShowState.NoReady);
             return;
         }
         CurrentShowPointData = GetSpreeShowPointData(point);

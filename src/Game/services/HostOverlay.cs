@@ -52,6 +52,7 @@ public sealed class HostOverlay : Behaviour
         scaler.referenceResolution = new Vector2(UIBuild.RefWidth, UIBuild.RefHeight);
         scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
         scaler.matchWidthOrHeight = 1f;
+        go.AddComponent<GraphicRaycaster>();
         return go.AddComponent<HostOverlay>().Build();
     }
 
@@ -59,13 +60,16 @@ public sealed class HostOverlay : Behaviour
     {
         _panel = UIBuild.Node(transform, "Host");
         UIBuild.Blocker(_panel.transform, "Dim", 0.8f);
-        var box = UIBuild.Img(_panel.transform, "Box", "White", UIBuild.Center, Vector2.Zero, new Vector2(1100, 640), Panel).transform;
+        var boxImage = UIBuild.Img(_panel.transform, "Box", "White", UIBuild.Center, Vector2.Zero, new Vector2(1100, 640), Panel);
+        boxImage.preserveAspect = false;
+        var box = boxImage.transform;
         _title = UIBuild.Label(box, "Title", "", 50, UIBuild.Top, new Vector2(0, -60), new Vector2(1000, 70), color: UIBuild.TextGold, bold: true);
-        _body = UIBuild.Label(box, "Body", "", 38, UIBuild.Center, new Vector2(0, 50), new Vector2(1000, 300), color: UIBuild.TextWhite);
-        _progress = UIBuild.Img(box, "Progress", "White", UIBuild.Center, new Vector2(0, -90), new Vector2(900, 24), AdColor);
+        _body = UIBuild.Label(box, "Body", "", 38, UIBuild.Center, new Vector2(0, 80), new Vector2(1000, 240), color: UIBuild.TextWhite);
+        _progress = UIBuild.Img(box, "Progress", "White", UIBuild.Center, new Vector2(0, -40), new Vector2(900, 24), AdColor);
+        _progress.preserveAspect = false;
         _progress.type = Image.Type.Filled;
         _progress.fillMethod = Image.FillMethod.Horizontal;
-        _countdown = UIBuild.Label(box, "Countdown", "", 34, UIBuild.Center, new Vector2(0, -140), new Vector2(900, 50), color: UIBuild.TextDim);
+        _countdown = UIBuild.Label(box, "Countdown", "", 34, UIBuild.Center, new Vector2(0, -90), new Vector2(900, 50), color: UIBuild.TextDim);
         _confirm = UIBuild.Btn(box, "BtnConfirm", "Button_BG_Common_Active", "Pay", UIBuild.Bottom, new Vector2(230, 80), new Vector2(380, 120), out _confirmLabel, 40,
             () => End(true));
         _cancel = UIBuild.Btn(box, "BtnCancel", "Button_BG_Common_Normal", "Cancel", UIBuild.Bottom, new Vector2(-230, 80), new Vector2(380, 120), out _cancelLabel, 40,
@@ -113,6 +117,8 @@ public sealed class HostOverlay : Behaviour
     {
         _confirm!.gameObject.SetActive(showConfirm);
         _confirmLabel!.text = confirm;
+        var at = _cancel!.GetComponent<RectTransform>()!;
+        at.anchoredPosition = new Vector2(showConfirm ? -230 : 0, at.anchoredPosition.Y);
         _cancelLabel!.text = cancel;
     }
 

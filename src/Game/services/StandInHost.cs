@@ -40,6 +40,7 @@ public class StandInHost : INativeHost, INativeHostInstance
         _settings = ReadSettings(settingsFile);
         GameServiceUrl = _settings["GameServiceURL"].OptString("") ?? "";
         VideoAds = _settings["VideoAds"].OptBool(true);
+        InterstitialAds = _settings["InterstitialAds"].OptBool(false);
         AdvertSeconds = _settings["AdvertSeconds"].OptFloat(5f);
     }
 
@@ -120,8 +121,12 @@ public class StandInHost : INativeHost, INativeHostInstance
             case "IsVideoAdsReady":
                 return VideoAds && Overlay.Showing.Length == 0;
             case "ShowVideoAds":
-            case "ShowInterAds":
                 ShowAdvert(Arg<string>(args, 0, method), Arg<int>(args, 1, method), Arg<int>(args, 2, method));
+                return null;
+            case "ShowInterAds":
+                // Full-screen adverts between screens are this host's choice: off unless its settings turn them on.
+                if (InterstitialAds) ShowAdvert(Arg<string>(args, 0, method), Arg<int>(args, 1, method), Arg<int>(args, 2, method));
+                else Reply(Arg<int>(args, 2, method), "");
                 return null;
             case "Share":
                 Unavailable(method, "sharing");
@@ -173,6 +178,9 @@ public class StandInHost : INativeHost, INativeHostInstance
 
     /// <summary>Whether the host has videos to show (the settings' "VideoAds", on when missing).</summary>
     public bool VideoAds { get; set; } = true;
+
+    /// <summary>Whether the host shows interstitial adverts (the settings' "InterstitialAds", off when missing).</summary>
+    public bool InterstitialAds { get; set; }
 
     /// <summary>How long an advert runs, in seconds.</summary>
     public float AdvertSeconds { get; set; } = 5f;
