@@ -67,6 +67,7 @@ public static class GameBoot
         links.AddScreen(Screens.NetMatch, static _ => NetMatchBoard.Show(false), static () => NetMatchBoard.GroupIns);
         links.AddScreen(Screens.OnlineRoom, static _ => OnlineRoomBoard.Show(), static () => OnlineRoomBoard.GroupIns);
         links.AddScreen(Screens.Shop, static tab => ShopBoard.Show((IAPType)tab, false));
+        links.AddScreen(Screens.Gift, static _ => FirstSpreeDialog.Show(Client.Spree.GetFirstSpreeData()));
         links.AddScreen(Screens.SupplyDialog, static prop => SupplyDialog.Show(prop));
         links.AddScreen(Screens.Tasks, static _ => TaskBoard.Show(false));
         links.AddScreen(Screens.Profile, static _ => UserInfoBoard.Show());

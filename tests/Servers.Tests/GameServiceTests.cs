@@ -253,4 +253,26 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
         Assert.Equal(60, ZephGameCenter.HeartbeatInterval);
         Assert.DoesNotContain("uid", events.First(e => e.Type == "login").Body, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_paid_gift_pack_bought_through_the_pay_dialog_is_granted_once()
+    {
+        BootWithProducts();
+        RecordBus();
+        var pack = ClientRoot.Spree.GetSpreeDataByID(2)!;
+        var (coins, diamonds) = (ClientRoot.Item.Coin.Amount, Diamonds);
+        bool? bought = null;
+        ClientRoot.Spree.BuySpree(pack, ok => bought = ok);
+        Until(() => StandIn.Overlay.Showing == "pay");
+        Assert.Contains(pack.Name, StandIn.Overlay.Body!.text, StringComparison.Ordinal);
+        StandIn.Overlay.ConfirmButton!.onClick.Invoke();
+        Until(() => bought != null);
+        RealTime.Step(1);
+
+        Assert.True(bought);
+        Assert.Equal(1, ClientRoot.User.UserInfo.Spree.AlreadyPay[pack.PayCode]);
+        Assert.Equal(coins + pack.AwardList.Single(a => a.Data!.Type == ItemType.Coin).Amount, ClientRoot.Item.Coin.Amount);
+        Assert.Equal(diamonds + pack.AwardList.Single(a => a.Data!.Type == ItemType.Diamond).Amount, Diamonds);
+        Assert.Equal(1, Sent(EventEnum.System_OrderPaied));
+    }
 }

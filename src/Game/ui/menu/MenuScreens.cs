@@ -39,7 +39,6 @@ public static class MenuScreens
     {
         [Screens.Settings] = "GAMEUI_MENU_SCREEN_PROFILE",
         [Screens.OnlineRace] = "GAMEUI_MENU_SCREEN_ONLINE_RACE",
-        [Screens.Gift] = "GAMEUI_MENU_SCREEN_GIFT",
         [nameof(Game.GameLinks.Online)] = "GAMEUI_MENU_SCREEN_ONLINE",
         [nameof(Game.GameLinks.Guides)] = "GAMEUI_MENU_SCREEN_GUIDE",
     };
