@@ -73,8 +73,9 @@ public class ModAnalytics : ClientModule
         }
         catch (Exception ex) when (ex is InvalidCastException or IndexOutOfRangeException or NullReferenceException or KeyNotFoundException or FormatException or ArgumentException)
         {
-            Debug.LogError("[Analytics] Error! Event=" + name + ", param=" + (args.Length == 0 ? "null" : string.Join(",", args.Select(a => Convert.ToString(a, CultureInfo.InvariantCulture)))));
-            Debug.LogException(ex);
+            // The event's sender is at fault, not the game: analytics only says so, as a warning with the cause.
+            Debug.LogWarning("[Analytics] Error! Event=" + name + ", param=" + (args.Length == 0 ? "null" : string.Join(",", args.Select(a => Convert.ToString(a, CultureInfo.InvariantCulture))))
+                + " (" + ex.GetType().Name + ": " + ex.Message + ")");
             AnalyticsMgr.Event("Syetem_AnalyticsException", Param("Exception", ex.GetType().Name, "EventType", name));
         }
     }

@@ -141,6 +141,7 @@ public class ZephGameCenter : Behaviour
         sessionID = null;
         sessionStart = 0;
         isSendingLog = false;
+        _unreachable = false;
         CurUid = null;
         pendingList = new JArray();
         logList = new JArray();
