@@ -275,4 +275,23 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
         Assert.Equal(diamonds + pack.AwardList.Single(a => a.Data!.Type == ItemType.Diamond).Amount, Diamonds);
         Assert.Equal(1, Sent(EventEnum.System_OrderPaied));
     }
+
+    [Fact]
+    public void A_kept_file_of_120_events_goes_out_in_batches_of_50_each_event_once()
+    {
+        // a file left by an earlier run, older than the ones this start makes
+        var dir = Path.Combine(Engine.Application.persistentDataPath, "zephgame", "event");
+        Directory.CreateDirectory(dir);
+        var old = new JArray();
+        for (var i = 0; i < 120; i++) old.Add(new JObject { ["type"] = "login", ["time"] = 1000 + i, ["sid"] = "earlier", ["uid"] = "u", ["name"] = "n" + i });
+        File.WriteAllText(Path.Combine(dir, "1000"), old.ToString());
+
+        StartWithModules(ModulesWith(typeof(ServiceConfig)));
+        Until(InGame);
+        Until(() => Service.Store.Events().Count(e => e.Sid == "earlier") >= 120, 40);
+        RealTime.Step(7);
+        var sent = Service.Store.Events().Where(e => e.Sid == "earlier").Select(e => e.Time).ToList();
+        Assert.Equal(Enumerable.Range(1000, 120).Select(t => (long)t), sent);
+        Assert.False(File.Exists(Path.Combine(dir, "1000")));
+    }
 }
