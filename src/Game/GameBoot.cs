@@ -47,7 +47,7 @@ public static class GameBoot
             Adverts = services?.Adverts ?? new AdvertLinks(),
             GiftPacks = services?.GiftPacks ?? new GiftPackLinks(),
             Online = services?.Online,
-            Guides = services?.Guides,
+            Guides = services?.Guides ?? new GuideLinks(),
             // a stand-in of the web API's ranking or of the challenge table may take their place (tests)
             Championship = services?.Championship ?? new ChampionshipRanking(),
             Challenges = services?.Challenges ?? new ChallengeRecord(),

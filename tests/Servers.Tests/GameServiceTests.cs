@@ -37,7 +37,12 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
     private readonly string _serviceDir = TestPaths.NewTempFolder("gameservice");
     private int _port;
 
-    public Task InitializeAsync() => StartService(0);
+    public Task InitializeAsync()
+    {
+        // a player past the tutorial: a new one would be sent into the first race
+        PastTheGuides();
+        return StartService(0);
+    }
 
     public async Task DisposeAsync()
     {

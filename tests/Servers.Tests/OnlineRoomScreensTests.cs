@@ -41,6 +41,7 @@ public sealed class OnlineRoomScreensTests : ClientTestBase, IAsyncLifetime
     /// <summary>Boots to the main menu with the stars the online button asks for, pointed at the test's lobby.</summary>
     private void BootToOnlineChoice()
     {
+        PastTheGuides();
         GameBoot.Start();
         RunToGarage();
         Until(() => MainBoard.IsShow, "the main menu did not show");

@@ -72,6 +72,24 @@ public class ModAds : ClientModule
     {
         Info.LastResetAdsTime = Client.System.TimeOnLocal;
         Info.Schedule = 0;
+        showInterAdsInBoardTime = 0;
+    }
+
+    /// <summary>Board openings counted since the last board interstitial; not saved.</summary>
+    public int showInterAdsInBoardTime;
+
+    /// <summary>
+    /// Counts an opening of a board that may carry an interstitial: every <see cref="ModConfig.ShowInterTime"/>-th
+    /// one shows one, never while the first-purchase gift waits to be claimed.
+    /// </summary>
+    public void ShowInterAdsInBoard()
+    {
+        var links = Game.GameLinks.Current;
+        if (links.GiftPacks?.CanGetFirstSpree ?? true) return;
+        showInterAdsInBoardTime++;
+        if (showInterAdsInBoardTime != Client.Config.ShowInterTime) return;
+        showInterAdsInBoardTime = 0;
+        links.Adverts?.ShowInterstitial("board");
     }
 
     /// <summary>Seconds between two rewarded videos.</summary>

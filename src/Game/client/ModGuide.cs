@@ -30,6 +30,7 @@ public class ModGuide : ClientModule
     /// <summary>Every guide the game has, in the order of their ids.</summary>
     private static IEnumerable<StoryGuideBase> NewGuides()
     {
+        yield return new StoryGuide_1_Game();
         yield return new StoryGuide_12_UpgradeHero();
         yield return new StoryGuide_13_UpgradeBike();
         yield return new StoryGuide_14_GameNormal();
@@ -41,6 +42,7 @@ public class ModGuide : ClientModule
         yield return new StoryGuide_22_ShopBoard();
         yield return new StoryGuide_23_OnlienBoard();
         yield return new StoryGuide_24_ChampionshipBoard();
+        yield return new StoryGuide_25_GameModeTiming();
     }
 
     private void ResetGuide()
@@ -81,8 +83,7 @@ public class ModGuide : ClientModule
     public override void ResetInfo()
     {
         // the bus outlives the guide objects: the old ones must not answer the next player's menus
-        foreach (var g in GuideDic.Values)
-            if (g is MenuGuide m) m.StopListening();
+        foreach (var g in GuideDic.Values) g.StopListening();
         GuideDic.Clear();
     }
 

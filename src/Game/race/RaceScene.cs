@@ -76,6 +76,7 @@ public static class RaceScene
         {
             var go = new GameObject(o["Name"].OptString("") ?? "");
             go.transform.SetPositionAndRotation(Vec3(o["At"]), Quat.Euler(0f, o["Yaw"].OptFloat(0f), 0f));
+            if (o["Trigger"].IsValid) AddZone(go, o);
         }
 
         new GameObject("RaceManager").AddComponent<RaceManager>();
@@ -116,6 +117,20 @@ public static class RaceScene
         var mini = MiniMapCamera.Build(mapRoot.transform, data["MiniMapHeight"].OptFloat(150f));
         mini.GetComponent<Camera>()!.orthographicSize = data["MiniMapSize"].OptFloat(90f);
     }
+
+    /// <summary>An unseen trigger box of the given size; the training ground's lesson zones also carry their watcher.</summary>
+    private static void AddZone(GameObject go, JToken o)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = Vec3(o["Trigger"]);
+        var kind = o["Kind"].OptString("") ?? "";
+        if (kind == GuideZone) go.AddComponent<GameClient.StoryGuide_1_Game_Trigger>();
+        else if (kind.Length > 0) throw new InvalidDataException("Unknown zone kind \"" + kind + "\"");
+    }
+
+    /// <summary>The kind of a scene object that starts the first race's next lesson.</summary>
+    public const string GuideZone = "GuideZone";
 
     /// <summary>The track as the mini-map shows it: the road, flattened, on the mini-map layer.</summary>
     private static GameObject BuildMapPicture()

@@ -126,7 +126,11 @@ public class StandInHost : INativeHost, INativeHostInstance
             case "ShowInterAds":
                 // Full-screen adverts between screens are this host's choice: off unless its settings turn them on.
                 if (InterstitialAds) ShowAdvert(Arg<string>(args, 0, method), Arg<int>(args, 1, method), Arg<int>(args, 2, method));
-                else Reply(Arg<int>(args, 2, method), "");
+                else
+                {
+                    Debug.Log("[Host] ShowInterAds: interstitial adverts are off on this host");
+                    Reply(Arg<int>(args, 2, method), "");
+                }
                 return null;
             case "Share":
                 Unavailable(method, "sharing");

@@ -21,6 +21,7 @@ public class BikeWithClientTests : ClientTestBase
 
     private BikeBase LoadTrack(GameQuality quality)
     {
+        PastTheGuides();
         GameBoot.Start();
         RunToGarage();
         ClientRoot.User.UserInfo.Setting!.GameQuality = quality;

@@ -16,6 +16,7 @@ public sealed class BootTests : ClientTestBase
     [Fact]
     public void Fresh_boot_reaches_Garage_through_both_passes()
     {
+        PastTheGuides();
         GameBoot.Start();
         var root = ClientRoot.Ins!;
         Assert.Equal(ClientRoot.ModuleTypes, root.modulesList.Select(m => m.GetType()));
@@ -159,6 +160,7 @@ public sealed class BootTests : ClientTestBase
     public void A_missing_module_is_reported_and_the_passes_count_without_it()
     {
         LoggedErrors.Expect("Client module [GameClient.ModHint] missing!");
+        PastTheGuides();
         StartWithModules(ClientRoot.ModuleTypes.Where(t => t != typeof(ModHint)));
 
         Assert.True(Sandbox.HasLog(LogType.Error, "Client module [GameClient.ModHint] missing!"));

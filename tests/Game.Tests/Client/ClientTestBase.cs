@@ -4,6 +4,7 @@ using Game.StandIn;
 using GameClient;
 using GameUI;
 using ZephPlugin.Data;
+using ZephPlugin.Security;
 using ZephPlugin.Localization;
 using ClientRoot = GameClient.Client;
 
@@ -35,6 +36,22 @@ public abstract class ClientTestBase : IDisposable
         NativeHost.Install(StandIn);
         // the program's composition comes first, whether a test boots the whole client or a part of it
         GameBoot.Connect();
+    }
+
+    /// <summary>
+    /// This device's player has been through every guide: a fresh profile would start into the first race at its
+    /// first main menu, which only the tutorial's own tests want.
+    /// </summary>
+    protected static void PastTheGuides() => SaveGuidesDone(ModNative.GetDeviceID());
+
+    /// <summary>The guides' document of a single-player player, as one past every guide left it.</summary>
+    protected static void SaveGuidesDone(string uid)
+    {
+        var key = uid + "Guide";
+        const string done = "[\"[]\",\"[]\"]";
+        PlayerPrefsAES.SetString(key, done);
+        Prefs.SetString(key, done);
+        Prefs.Save();
     }
 
     /// <summary>The host the client talks to through its native bridge.</summary>

@@ -19,7 +19,7 @@ public sealed class SaveTests : ClientTestBase
         {
             // Single-player mode logs in under the device id.
             Prefs.SetString("DeviceID", Uid);
-            Prefs.Save();
+            SaveGuidesDone(Uid);
         }
         StartWithModules(ModulesWith(typeof(DocumentMatch)));
         RunToGarage();

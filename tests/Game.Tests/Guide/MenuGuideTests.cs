@@ -12,9 +12,15 @@ namespace Game.Tests.Guide;
 /// one guide after the other, by real clicks on the overlay; each step finds the object it points at.
 /// </summary>
 [Collection(EngineStateCollection.Name)]
-public sealed class MenuGuideTests : MenuTestBase
+public sealed class MenuGuideTests : GuideTestBase
 {
-    private static ModGuide Guides => ClientRoot.Guide;
+    // the broken layouts below must not outlive their test
+    public override void Dispose()
+    {
+        Engine.Resources.RegisterTemplate(HeroBoard.Path, HeroBuild.Build);
+        Engine.Resources.RegisterTemplate(GarageBoard.Path, GarageBuild.Build);
+        base.Dispose();
+    }
 
     /// <summary>Boots a player whose saved guide progress holds the given lists, then stands on the main menu.</summary>
     private MainBoard BootWithGuides(int[] main, int[] free)
@@ -29,65 +35,13 @@ public sealed class MenuGuideTests : MenuTestBase
         return MainBoard.Ins!;
     }
 
-    private static StoryGuideBoard Overlay => StoryGuideBoard.Ins!;
-
-    /// <summary>Waits for the bubble to finish typing and the finger to arrive, then clicks the finger as the mouse would.</summary>
-    private void AnswerFinger()
-    {
-        Assert.True(Host.RunUntil(() => StoryGuideBoard.Ins != null && !Overlay._typeEffect!.isActive, 600), "the bubble did not finish typing");
-        Run(1f);
-        Assert.True(StoryTaskQueue.IsWaitForNext, string.Join("\n", Sandbox.Logged.Where(l => l.Type == LogType.Warning).Select(l => l.Text)) + " | " + string.Join(",", Sent(EventEnum.UI_EnterMenu).Select(a => a[0])));
-        ClickOn(Overlay.HelpOnClickFinger!.gameObject);
-        Run(0.5f);
-    }
-
-    private void AnswerScreen()
-    {
-        Assert.True(Host.RunUntil(() => StoryGuideBoard.Ins != null && !Overlay._typeEffect!.isActive, 600), "the bubble did not finish typing");
-        Run(0.5f);
-        ClickOn(Overlay.HelpOnClickScreen!.gameObject);
-        Run(0.5f);
-    }
-
     [Fact]
     public void The_main_guides_lead_through_rider_upgrade_bike_upgrade_and_the_first_level_one_after_the_other()
     {
         BootWithGuides(new[] { 12, 13, 14 }, new[] { 17, 18, 19, 20, 21, 22, 23, 24, 25 });
         Assert.True(StoryTaskQueue.IsGuide);
         Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 12);
-        var heroLevel = ClientRoot.User.ChoosedHeroInfo!.Level;
-        ClientRoot.Item.Coin.ChangeAmount(100000);
-
-        AnswerFinger(); // the rider button
-        Assert.NotNull(HeroBoard.Ins);
-        AnswerFinger(); // upgrade
-        Assert.Equal(heroLevel + 1, ClientRoot.User.ChoosedHeroInfo!.Level);
-        // the back step finished guide 12 before its click: the next main guide is the head now
-        Assert.Equal(new[] { 13, 14 }, Guides.MainGuideList);
-        AnswerFinger(); // back to the main menu, which starts guide 13 at once
-        Assert.True(MainBoard.IsShow);
-        Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 13);
-
-        var bike = ClientRoot.User.ChoosedBikeInfo!;
-        var speed = bike.GetLevel(BikeUpgradeType.LimitNormalSpeed);
-        AnswerFinger(); // garage
-        Assert.NotNull(GarageBoard.Ins);
-        AnswerFinger(); // modify
-        AnswerFinger(); // speed upgrade
-        Assert.Equal(speed + 1, ClientRoot.User.ChoosedBikeInfo!.GetLevel(BikeUpgradeType.LimitNormalSpeed));
-        AnswerFinger(); // back to the garage
-        AnswerFinger(); // back to the main menu: guide 14
-        Assert.True(MainBoard.IsShow);
-        Assert.Equal(new[] { 14 }, Guides.MainGuideList);
-        Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 14);
-
-        AnswerFinger(); // the adventure mode; the chapter board opens after the menu's animation
-        Assert.True(Host.RunUntil(() => ChapterChooseBoard.Ins != null, 120));
-        AnswerFinger(); // chapter one
-        Assert.NotNull(LevelChooseBoard.Ins);
-        AnswerFinger(); // level one
-        Assert.NotNull(GamePrepareBoard.GroupIns);
-        AnswerFinger(); // start: the race begins and the main chain is done
+        PlayMainChain();
         Assert.Empty(Guides.MainGuideList);
         Assert.False(StoryTaskQueue.IsGuide);
         Assert.DoesNotContain(Sandbox.Logged, l => l.Type == LogType.Warning && l.Text.Contains("[Story]", StringComparison.Ordinal));
@@ -190,5 +144,44 @@ public sealed class MenuGuideTests : MenuTestBase
         Assert.Contains(18, Guides.FreeGuideList);
         ClickOn(GameObject.Find("UI/Modules/Menu/Group/TopBoard(Clone)/BtnBack")!);
         Assert.True(MainBoard.IsShow);
+    }
+
+    private static MatchInfo QuickRace(GameMode mode)
+    {
+        var scene = RaceLauncher.FindScene("Canyon")!;
+        return ClientRoot.Match.Register(MatchInfo.QuickRace(scene, mode, 1, mode == GameMode.Timing ? 0 : 1));
+    }
+
+    [Fact]
+    public void The_timed_race_guide_holds_the_first_timed_race_at_the_start_until_both_words_are_read()
+    {
+        BootWithGuides(Array.Empty<int>(), new[] { 25 });
+        // a lap race leaves it waiting
+        ClientRoot.Game.StartGame(QuickRace(GameMode.Racing), null);
+        Assert.True(Host.RunUntil(() => GamePlayBoard.Ins != null, 60 * 60), "the lap race did not start");
+        Run(0.5f);
+        Assert.Null(StoryGuideBoard.Ins);
+        Assert.Contains(25, Guides.FreeGuideList);
+        Assert.Equal(1f, Time.timeScale);
+        Game.GameModeBase.Ins!.FinishGame();
+        Assert.True(Host.RunUntil(() => GameOverBoard.Ins != null, 600));
+        GameOverBoard.Ins!.GetComponentInChildren<BtnNext>()!.OnClick();
+        Assert.True(Host.RunUntil(() => MainBoard.IsShow && LoadingBoard.Ins == null, 600));
+
+        ClientRoot.Game.StartGame(QuickRace(GameMode.Timing), null);
+        Assert.True(Host.RunUntil(() => GamePlayBoard.Ins != null && StoryGuideBoard.Ins != null, 60 * 60), "the timed race did not start its guide");
+        Run(0.5f);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(Game.GameModeBase.Ins!.IsAllowPause);
+        Assert.True(Host.RunUntil(() => !Overlay._typeEffect!.isActive, 600));
+        Assert.Equal(L("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_16"), Overlay.TipText!.text);
+        AnswerScreen();
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(L("GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE_1"), Overlay.WordTextFill!.text);
+        AnswerScreen();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(Game.GameModeBase.Ins!.IsAllowPause);
+        Assert.DoesNotContain(25, Guides.FreeGuideList);
+        Assert.DoesNotContain(Sandbox.Logged, l => l.Type == LogType.Warning && l.Text.Contains("[Story]", StringComparison.Ordinal));
     }
 }

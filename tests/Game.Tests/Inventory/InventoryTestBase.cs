@@ -33,10 +33,25 @@ public abstract class InventoryTestBase : ClientTestBase
     /// <summary>Boots to "Garage", recording every event from the first frame on.</summary>
     protected void Boot()
     {
+        if (GuidesDone && !_guidesSaved) SaveGuidesDone();
         Events.Clear();
         GameBoot.Start();
         ClientRoot.EventMgr.AddSysListener(EventEnum.AllEvent, (id, args) => Events.Add((id, args)));
         RunToGarage();
+    }
+
+    /// <summary>
+    /// Whether the player on disk has been through every guide: a fresh profile would start into the first race
+    /// at its first main menu, which only the tutorial's own tests want.
+    /// </summary>
+    protected virtual bool GuidesDone => true;
+
+    private bool _guidesSaved;
+
+    private void SaveGuidesDone()
+    {
+        _guidesSaved = true;
+        PastTheGuides();
     }
 
     /// <summary>Lets the modules write what changed, quits, forgets the whole process and boots again on the same data folder.</summary>

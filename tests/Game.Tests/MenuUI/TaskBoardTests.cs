@@ -17,6 +17,32 @@ public sealed class TaskBoardTests : MenuTestBase
     private static TaskInfo Achievement301 => Tasks.GetTaskInfo(TaskMode.AchieveTask, 301)!;
 
     [Fact]
+    public void Every_second_opening_of_the_board_brings_an_interstitial_but_none_while_the_first_gift_waits()
+    {
+        var main = BootToMenu();
+        int Adverts() => CountLogs("[Host] ShowInterAds");
+        var shown = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            OpenFromMenu(main);
+            shown.Add(Adverts());
+            Menu.Back(false);
+            Run(0.5f);
+        }
+        Assert.Equal(new[] { 0, 1, 1, 2 }, shown);
+
+        // the first-purchase gift is claimable: the openings are not counted
+        ClientRoot.User.UserInfo.Spree.CanGetFirstSpree = true;
+        for (var i = 0; i < 3; i++)
+        {
+            OpenFromMenu(main);
+            Menu.Back(false);
+            Run(0.5f);
+        }
+        Assert.Equal(2, Adverts());
+    }
+
+    [Fact]
     public void The_board_opens_on_the_daily_tab_while_a_daily_reward_waits_and_on_achievements_only_when_none_does()
     {
         var main = BootToMenu();

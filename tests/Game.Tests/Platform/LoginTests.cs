@@ -17,6 +17,7 @@ public sealed class LoginTests : PlatformTestBase
     [Fact]
     public void Single_player_start_goes_through_the_bridge_analytics_and_login_to_Garage()
     {
+        PastTheGuides();
         GameBoot.Start();
         RunToGarage();
 

@@ -21,6 +21,7 @@ public sealed class SystemModuleTests : PlatformTestBase
 
     private void Boot()
     {
+        PastTheGuides();
         GameBoot.Start();
         RunToGarage();
         ClientRoot.EventMgr.AddSysListener(EventEnum.System_OverDay, (_, args) =>

@@ -109,8 +109,6 @@ public sealed class HudPropButtonTests : InventoryTestBase
     {
         var m = RaceWith(Missile, 0);
         ClientRoot.Config.ShowSpree = true;
-        // packs wait for the first race's tutorial
-        ClientRoot.Guide.MainGuideList.Remove(1);
         ClientRoot.Config.CanBuyInGame = canBuy;
         var point = ClientRoot.Spree.GetSpreeShowPointData(ShowPoint.GameBuyProp)!;
         Equip.OnClick();

@@ -66,8 +66,6 @@ public sealed class ResultsBoardTests : RaceUITestBase
     public void With_packs_on_the_results_report_their_show_point_a_won_race_pops_its_paid_pack_a_lost_one_has_none()
     {
         ClientRoot.Config.ShowSpree = true;
-        // packs wait for the first race's tutorial
-        ClientRoot.Guide.MainGuideList.Remove(1);
         TestSupport.LoggedErrors.Allow("[Spree] No SpreeShowPointData For Point : GameFail");
         RaceToResults(Quick(MatchMode.Normal));
         var paid = Menu.TopGroup!.Find(i => i.Instance?.GetComponent<RMBSpreeDialog>() != null)?.Instance?.GetComponent<RMBSpreeDialog>();

@@ -59,7 +59,8 @@ public sealed class DamagedFilesTests : MenuTestBase
         Ruin(Prefs.FilePath, "random");
 
         Boot();
-        Assert.True(Host.RunUntil(() => MainBoard.IsShow, 60));
+        // a new player again: the first main menu hands over to the training race
+        Assert.True(Host.RunUntil(() => MainBoard.IsShow || ClientRoot.Game.MatchInfo?.MatchMode == MatchMode.Guide, 60));
         Assert.Equal(L("GAMECLIENT_SAVERECOVERY_LOST"), Tip);
         Assert.NotEqual(Savings, ClientRoot.Item.Coin.Amount);
         Assert.True(File.Exists(Prefs.FilePath + Prefs.CorruptSuffix));

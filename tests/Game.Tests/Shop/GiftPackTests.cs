@@ -26,6 +26,7 @@ public sealed class GiftPackTests : MenuTestBase
         var second = new List<SpreeShowState>();
         SetCoins(0);
         // before the first race's tutorial is done nothing is offered, and the screen goes on as without a pack
+        ClientRoot.Guide.MainGuideList.Insert(0, 1);
         Spree.OnArriveShowPoint(ShowPoint.EnterGame, heard.Add);
         Host.Step();
         Assert.Equal(new[] { SpreeShowState.NoRMB }, heard);
@@ -75,7 +76,6 @@ public sealed class GiftPackTests : MenuTestBase
     {
         var main = BootToMenu();
         ClientRoot.Config.ShowSpree = showSpree;
-        ClientRoot.Guide.MainGuideList.Remove(1);
         main.OnBtnBikeClick();
         Host.Step();
         var garage = GarageBoard.Ins!;

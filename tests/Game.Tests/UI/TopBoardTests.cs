@@ -11,6 +11,7 @@ public sealed class TopBoardTests : ClientTestBase
 {
     public TopBoardTests()
     {
+        PastTheGuides();
         GameBoot.Start();
         RunToGarage();
     }

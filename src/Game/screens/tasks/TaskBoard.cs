@@ -39,6 +39,7 @@ public class TaskBoard : SingleUIStackBehaviour<TaskBoard>, IListViewDelegate
             board.Init();
         }
         UIModWithEvent.SendEvent(GroupName);
+        if (Client.Ins != null) Client.Ads.ShowInterAdsInBoard();
     }
 
     public void Init()

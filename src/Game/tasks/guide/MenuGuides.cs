@@ -52,10 +52,9 @@ public abstract class MenuGuide : StoryGuideBase
         if (_listener != null) Client.EventMgr.RemoveListener(Trigger, _listener);
     }
 
-    /// <summary>Stops listening without finishing the guide (the player logs out).</summary>
-    public virtual void StopListening()
+    public override void StopListening()
     {
-        Active = false;
+        base.StopListening();
         if (_listener != null) Client.EventMgr.RemoveListener(Trigger, _listener);
     }
 
@@ -335,4 +334,46 @@ public sealed class StoryGuide_24_ChampionshipBoard : MessageGuide
     protected override string BoardName => "ChampionshipBoard";
     protected override string Key => "GAMECLIENT_STORYGUIDE_24_CHAMPIONSHIPBOARD_STARTGUIDE";
     protected override string LogLine => "指向锦标赛";
+}
+
+public sealed class StoryGuide_25_GameModeTiming : MenuGuide
+{
+    private string? _tip;
+
+    protected override EventEnum Trigger => EventEnum.Game_CountDownFinish;
+    protected override string BoardName => "";
+
+    protected override bool Condition(object[] args) => Game.RaceManager.Ins?.RaceMode == Game.RaceMode.Timing;
+
+    protected override IReadOnlyList<GuideStep> Steps { get; } = new GuideStep[]
+    {
+        new("指向计时赛", null, false, 0f, 0f, "GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE", false, 0.5f, 0.5f) { Extra = static () => Time.timeScale = 0f },
+        new("", null, false, 0f, 0f, "GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE_1", false, 0.5f, 0.5f),
+    };
+
+    public override void OnEvent(EventEnum id, object[] args)
+    {
+        if (!Condition(args)) return;
+        var mode = Game.GameModeBase.Ins;
+        if (mode != null) mode.IsAllowPause = false;
+        // the continue tip of the control in use
+        _tip = Localized(ModGame.GetControlMode() switch
+        {
+            GameControlMode.Btn or GameControlMode.GravitySwipe => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_16",
+            GameControlMode.RemoteControl or GameControlMode.Somatosensory => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_17",
+            _ => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_15",
+        });
+        base.OnEvent(id, args);
+    }
+
+    protected override string? TipText() => _tip;
+
+    protected override void EndAction()
+    {
+        StoryGuideBoard.Ins?.Close();
+        Time.timeScale = 1f;
+        var mode = Game.GameModeBase.Ins;
+        if (mode != null) mode.IsAllowPause = true;
+        if (Active) Disable();
+    }
 }

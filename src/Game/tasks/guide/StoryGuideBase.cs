@@ -38,6 +38,9 @@ public abstract class StoryGuideBase
 
     public virtual void OnEvent(EventEnum id, object[] args) { }
 
+    /// <summary>Stops listening without finishing the guide (the player logs out).</summary>
+    public virtual void StopListening() => Active = false;
+
     /// <summary>The open overlay, shown first when none is.</summary>
     public static StoryGuideBoard Guide
     {

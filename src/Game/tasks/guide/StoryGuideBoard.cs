@@ -156,7 +156,6 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
         ActiveWord(true);
         _wordBeside = null;
         if (WordTrans != null) WordTrans.position = Place(target, x, y, z);
-        if (HelpOnClickScreen != null) HelpOnClickScreen.transform.position = Vector3.Zero;
         if (headIcon != null && WordIcon != null) WordIcon.sprite = headIcon;
         if (WordImage != null)
         {
@@ -326,6 +325,8 @@ public static class StoryGuideBuild
         board.WordText.gameObject.AddComponent<TypewriterEffect>();
         board.TipTextFill = UIBuild.Label(word.transform, "TipTextFill", "", 26, UIBuild.Bottom, new Vector2(60, 30), new Vector2(580, 40), TextAnchor.MiddleRight, new Color(0, 0, 0, 0));
         board.TipText = UIBuild.Label(word.transform, "TipText", "", 26, UIBuild.Bottom, new Vector2(60, 30), new Vector2(580, 40), TextAnchor.MiddleRight, UIBuild.TextGold);
+        // a click on the bubble is a click on the screen
+        foreach (var g in word.GetComponentsInChildren<Graphic>(true)) g.raycastTarget = false;
         word.gameObject.SetActive(false);
         return root;
     }

@@ -40,7 +40,6 @@ public static class MenuScreens
         [Screens.Settings] = "GAMEUI_MENU_SCREEN_PROFILE",
         [Screens.OnlineRace] = "GAMEUI_MENU_SCREEN_ONLINE_RACE",
         [nameof(Game.GameLinks.Online)] = "GAMEUI_MENU_SCREEN_ONLINE",
-        [nameof(Game.GameLinks.Guides)] = "GAMEUI_MENU_SCREEN_GUIDE",
     };
 
     /// <summary>The tip for a button whose screen or service (a name of <see cref="NotInThisVersion"/>) comes with a later version.</summary>

@@ -1,0 +1,208 @@
+using Engine;
+using Engine.UI;
+using GameClient;
+using GameUI;
+using ClientRoot = GameClient.Client;
+
+namespace Game.Tests.Guide;
+
+/// <summary>
+/// A new player's first start: the main menu hands over to the training race, whose zones stop the race for
+/// each lesson; the lessons are answered with clicks on the highlighted controls or with the keys they ask for,
+/// the race is ridden to its end, and back on the main menu the menu guides follow one after the other.
+/// </summary>
+[Collection(EngineStateCollection.Name)]
+public sealed class FirstRaceGuideTests : GuideTestBase
+{
+    protected override bool GuidesDone => false;
+
+    private static StoryGuide_1_Game Tutorial => (StoryGuide_1_Game)Guides.GuideDic[1];
+
+    private static List<RacerInfo> Bikes => BikeManager.Ins!.Bikes;
+
+    /// <summary>Rides until the routine reaches <paramref name="phase"/> and stops the race with its bubble typed out.</summary>
+    private void RideToLesson(string phase, bool paused = true, string? text = null)
+    {
+        Assert.True(Host.RunUntil(() => Tutorial.Phase == phase, 60 * 120), "the tutorial did not reach the " + phase + " lesson; it is at " + Tutorial.Phase);
+        Assert.True(Host.RunUntil(() => (Time.timeScale == 0f) == paused && StoryGuideBoard.Ins != null && Overlay.WordTrans!.gameObject.activeSelf
+            && (text == null || Overlay.WordText!.text == L(text)) && !Overlay._typeEffect!.isActive, 60 * 120),
+            "the " + phase + " lesson did not stop the race with its bubble");
+        // a click counts only a moment after the text is complete
+        Run(0.6f);
+    }
+
+    private void PressKey(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        Host.Step();
+        Host.Step();
+        Input.SetKey(key, false);
+        Host.Step();
+    }
+
+    /// <summary>Boots a fresh profile (optionally with a control mode) and steps until the first lesson stops the race.</summary>
+    private void BootIntoTheTutorial(GameControlMode? mode = null)
+    {
+        Boot();
+        if (mode is { } m)
+        {
+            ClientRoot.User.UserInfo.Setting!.ControlMode = m;
+            ClientRoot.User.SaveDataNow();
+            Restart();
+        }
+        Assert.True(Host.RunUntil(() => Tutorial.Phase == "intro" && RaceManager.Ins != null, 60 * 60), "the first main menu did not start the training race");
+        Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 1);
+        Assert.Equal(MatchMode.Guide, ClientRoot.Game.MatchInfo!.MatchMode);
+        Assert.Equal(5, ClientRoot.Prop.GetPropInfo(6001).Amount);
+        // the other parts hear of the tutorial through the boot's guide service (the menu music waits for it)
+        Assert.False(GameLinks.Current.Guides!.MainGuideFinished(1));
+        // nobody at the keys between the lessons: the bike rides itself as the program's autopilot makes it
+        var bike = BikeManager.Ins!.CurrentBike!;
+        BikeManager.Ins.SetBikeAsAi(bike, 5);
+        bike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+
+        RideToLesson("intro");
+        Assert.Equal(L("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE"), Overlay.WordText!.text);
+        // the HUD's map, pause and boost bar wait for the end of the lesson
+        Assert.False(Tutorial.Map!.activeSelf);
+        Assert.False(Tutorial.Pause!.activeSelf);
+        Assert.False(Tutorial.Rank!.activeSelf);
+        Assert.False(Tutorial.Bar!.activeSelf);
+        // the opponents stay parked at their spots
+        Assert.All(Bikes.Skip(1), b => Assert.False(b.bikeControl.ActiveControl));
+        AnswerScreen();
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    /// <summary>Attack, prop and end lessons, then the race's end and the results' way back to the main menu.</summary>
+    private void FinishTheTutorial(Action answerProp)
+    {
+        RideToLesson("attack");
+        var knocked = Bikes[1];
+        AnswerScreen();
+        Run(1.5f);
+        Assert.False(knocked.bikeHealth.IsAlive);
+
+        RideToLesson("prop");
+        AnswerScreen();
+        answerProp();
+        Run(0.3f);
+        Assert.Equal(1f, Time.timeScale);
+        // one of the five missiles flew, at the second parked rider
+        Assert.Equal(4, ClientRoot.Prop.GetPropInfo(6001).Amount);
+        var missile = EngineObject.FindObjectOfType<Missile>();
+        Assert.NotNull(missile);
+        Assert.Same(Bikes[2], missile!.Target);
+
+        // the last words come while the race goes on
+        RideToLesson("end", false, "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_7");
+        Assert.Equal(new[] { 1, 12, 13, 14 }, Guides.MainGuideList);
+        AnswerScreen();
+        Assert.Equal("done", Tutorial.Phase);
+        Assert.Equal(new[] { 12, 13, 14 }, Guides.MainGuideList);
+        Assert.True(GameLinks.Current.Guides!.MainGuideFinished(1));
+        Assert.Empty(ClientRoot.User.UserInfo.EquipedPropList);
+        Assert.True(Tutorial.Map!.activeSelf && Tutorial.Pause!.activeSelf && Tutorial.Rank!.activeSelf && Tutorial.Bar!.activeSelf);
+
+        Assert.True(Host.RunUntil(() => GameOverBoard.Ins != null, 60 * 180), "the training race did not finish");
+        Run(1.5f);
+        var board = GameOverBoard.Ins!;
+        if (board.UIGameOverInfo is UIGameOverInfoNormal n) n.SetRewardImmediately();
+        board.GetComponentInChildren<BtnNext>()!.OnClick();
+        Assert.True(Host.RunUntil(() => ActiveScene == GameBoot.GarageScene && LoadingBoard.Ins == null && MainBoard.IsShow, 600), "the results did not lead back to the main menu");
+        Run(0.5f);
+    }
+
+    private void AssertNoGuideWarnings() =>
+        Assert.DoesNotContain(Sandbox.Logged, l => l.Type == LogType.Warning && l.Text.Contains("[Story]", StringComparison.Ordinal));
+
+    [Fact]
+    public void A_new_player_rides_the_training_race_with_the_buttons_and_is_then_led_through_the_menus()
+    {
+        BootIntoTheTutorial();
+        Assert.Equal(GameControlMode.Btn, ModGame.GetControlMode());
+
+        // turn: the finger on the left button, whose press continues; the buttons were hidden until now
+        RideToLesson("turn");
+        Assert.Equal(L("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_1"), Overlay.WordText!.text);
+        Assert.True(Tutorial.TurnLeft!.activeInHierarchy && Tutorial.TurnRight!.activeInHierarchy, Tutorial.TurnLeft.activeSelf + " " + Tutorial.TurnLeft.transform.parent!.gameObject.activeSelf + " " + Tutorial.TurnLeft.transform.parent.parent!.gameObject.activeInHierarchy + " " + string.Join(" / ", Sandbox.Logged.Where(l => l.Type == LogType.Warning).Select(l => l.Text)));
+        Assert.False(Tutorial.DriftRight!.activeSelf);
+        Run(1f);
+        Assert.Equal(0f, Time.timeScale);
+        ClickOn(Tutorial.TurnLeft);
+        Assert.Equal(1f, Time.timeScale);
+
+        RideToLesson("drift");
+        Assert.True(Tutorial.DriftRight!.activeInHierarchy);
+        ClickOn(Tutorial.DriftRight);
+        Assert.Equal(1f, Time.timeScale);
+
+        RideToLesson("boost");
+        Assert.True(Tutorial.BoostImage!.activeInHierarchy && Tutorial.Bar!.activeInHierarchy);
+        ClickOn(Tutorial.BoostImage);
+        Assert.Equal(1f, Time.timeScale);
+
+        FinishTheTutorial(() =>
+        {
+            Assert.True(Host.RunUntil(() => !Overlay._typeEffect!.isActive, 600));
+            Run(0.6f);
+            Assert.True(Tutorial.PropImage!.activeInHierarchy);
+            ClickOn(Tutorial.PropImage);
+        });
+
+        // back on the main menu the menu guides take over, one after the other
+        Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 12);
+        PlayMainChain();
+        Assert.Empty(Guides.MainGuideList);
+        AssertNoGuideWarnings();
+    }
+
+    [Fact]
+    public void With_the_remote_the_lessons_wait_for_their_arrow_keys_and_the_prop_for_the_confirm_key()
+    {
+        BootIntoTheTutorial(GameControlMode.RemoteControl);
+
+        RideToLesson("turn");
+        Assert.Equal(L("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_19"), Overlay.WordText!.text);
+        // another key does nothing; the lesson's own continues
+        PressKey(KeyCode.RightArrow);
+        Run(0.3f);
+        Assert.Equal(0f, Time.timeScale);
+        PressKey(KeyCode.LeftArrow);
+        Assert.Equal(1f, Time.timeScale);
+
+        RideToLesson("drift");
+        Assert.Equal(L("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_21"), Overlay.WordText!.text);
+        PressKey(KeyCode.RightArrow);
+        Assert.Equal(1f, Time.timeScale);
+
+        RideToLesson("boost");
+        PressKey(KeyCode.UpArrow);
+        Assert.Equal(1f, Time.timeScale);
+
+        FinishTheTutorial(() =>
+        {
+            Run(1f);
+            Assert.Equal(L("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_13"), Overlay.WordText!.text);
+            PressKey(KeyCode.Return);
+        });
+        Assert.Equal(new[] { 12, 13, 14 }, Guides.MainGuideList);
+        AssertNoGuideWarnings();
+    }
+
+    [Fact]
+    public void Leaving_the_training_race_half_way_leaves_nothing_paused_and_the_tutorial_still_to_do()
+    {
+        BootIntoTheTutorial();
+        RideToLesson("turn");
+        Assert.True(HelpOnClick.CanPreseveHelpClick);
+        // the pause dialog's restart of the training match goes back to the main menu
+        RaceExit.ExitTo(RaceExit.RestartTarget(MatchMode.Guide)!.Value, null);
+        Assert.True(Host.RunUntil(() => RaceManager.Ins == null && ActiveScene == GameBoot.GarageScene, 600), "the race was not left");
+        Host.Step();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(HelpOnClick.CanPreseveHelpClick);
+        Assert.Contains(1, Guides.MainGuideList);
+        Assert.True(Sandbox.HasLog(LogType.Warning, "[Story] the race ended before the tutorial did"));
+    }
+}

@@ -1,0 +1,71 @@
+using Engine;
+using Game.Tests.MenuUI;
+using GameClient;
+using GameUI;
+using ClientRoot = GameClient.Client;
+
+namespace Game.Tests.Guide;
+
+/// <summary>A booted client with helpers that answer the guide overlay as a player would: clicks on the finger or the screen.</summary>
+public abstract class GuideTestBase : MenuTestBase
+{
+    protected static ModGuide Guides => ClientRoot.Guide;
+
+    protected static StoryGuideBoard Overlay => StoryGuideBoard.Ins!;
+
+    /// <summary>Waits for the bubble to finish typing and the finger to arrive, then clicks the finger as the mouse would.</summary>
+    protected void AnswerFinger()
+    {
+        Assert.True(Host.RunUntil(() => StoryGuideBoard.Ins != null && !Overlay._typeEffect!.isActive, 600), "the bubble did not finish typing");
+        Run(1f);
+        Assert.True(StoryTaskQueue.IsWaitForNext, string.Join("\n", Sandbox.Logged.Where(l => l.Type == LogType.Warning).Select(l => l.Text)) + " | " + string.Join(",", Sent(EventEnum.UI_EnterMenu).Select(a => a[0])));
+        ClickOn(Overlay.HelpOnClickFinger!.gameObject);
+        Run(0.5f);
+    }
+
+    protected void AnswerScreen()
+    {
+        Assert.True(Host.RunUntil(() => StoryGuideBoard.Ins != null && !Overlay._typeEffect!.isActive, 600), "the bubble did not finish typing");
+        Run(0.5f);
+        ClickOn(Overlay.HelpOnClickScreen!.gameObject);
+        Run(0.5f);
+    }
+
+    /// <summary>Guides 12, 13 and 14 from the main menu: rider upgrade, bike upgrade, the first chapter's first level and Start.</summary>
+    protected void PlayMainChain()
+    {
+        var heroLevel = ClientRoot.User.ChoosedHeroInfo!.Level;
+        ClientRoot.Item.Coin.ChangeAmount(100000);
+
+        AnswerFinger(); // the rider button
+        Assert.NotNull(HeroBoard.Ins);
+        AnswerFinger(); // upgrade
+        Assert.Equal(heroLevel + 1, ClientRoot.User.ChoosedHeroInfo!.Level);
+        // the back step finished guide 12 before its click: the next main guide is the head now
+        Assert.Equal(new[] { 13, 14 }, Guides.MainGuideList);
+        AnswerFinger(); // back to the main menu, which starts guide 13 at once
+        Assert.True(MainBoard.IsShow);
+        Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 13);
+
+        var bike = ClientRoot.User.ChoosedBikeInfo!;
+        var speed = bike.GetLevel(BikeUpgradeType.LimitNormalSpeed);
+        AnswerFinger(); // garage
+        Assert.NotNull(GarageBoard.Ins);
+        AnswerFinger(); // modify
+        AnswerFinger(); // speed upgrade
+        Assert.Equal(speed + 1, ClientRoot.User.ChoosedBikeInfo!.GetLevel(BikeUpgradeType.LimitNormalSpeed));
+        AnswerFinger(); // back to the garage
+        AnswerFinger(); // back to the main menu: guide 14
+        Assert.True(MainBoard.IsShow);
+        Assert.Equal(new[] { 14 }, Guides.MainGuideList);
+        Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 14);
+
+        AnswerFinger(); // the adventure mode; the chapter board opens after the menu's animation
+        Assert.True(Host.RunUntil(() => ChapterChooseBoard.Ins != null, 120));
+        AnswerFinger(); // chapter one
+        Assert.NotNull(LevelChooseBoard.Ins);
+        AnswerFinger(); // level one
+        Assert.NotNull(GamePrepareBoard.GroupIns);
+        AnswerFinger(); // start: the race begins and the main chain is done
+    }
+}
