@@ -46,6 +46,8 @@ public static class StartupBenchmark
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(data);
         if (headless) start.ArgumentList.Add("--headless");
+        // the opening film and the language question wait for the player, not for the program
+        start.ArgumentList.Add("--skip-opening");
         var sw = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + program);
         process.OutputDataReceived += static (_, _) => { };

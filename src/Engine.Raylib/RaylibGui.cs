@@ -24,7 +24,10 @@ internal sealed class RaylibGui : IGuiBackend, IDisposable
         var glyphs = GlyphSet.Codepoints();
         Regular = new FontFace("DejaVuSans", File.ReadAllBytes(Path.Combine(fontFolder, "DejaVuSans.ttf")), glyphs);
         Bold = new FontFace("DejaVuSans-Bold", File.ReadAllBytes(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf")), glyphs);
+        _wide = new WideGlyphs(Path.Combine(fontFolder, "DroidSansFallback.ttf"));
     }
+
+    private readonly WideGlyphs _wide;
 
     public void DrawRect(Rect rect, Color color) =>
         RL.Raylib.DrawRectangleRec(new RL.Rectangle(rect.x, rect.y, rect.width, rect.height), ToRl(color));
@@ -41,7 +44,9 @@ internal sealed class RaylibGui : IGuiBackend, IDisposable
     public Vector2 MeasureText(string text, int fontSize)
     {
         if (fontSize <= 0) return Vector2.Zero;
-        _layout.Layout(text ?? "", Regular, fontSize, false, 0f);
+        text ??= "";
+        var wide = _wide.For(text);
+        _layout.Layout(text, wide == null ? Regular : _wide.Metrics(Regular, wide), fontSize, false, 0f);
         return new Vector2(_layout.Width, _layout.Height);
     }
 
@@ -50,22 +55,26 @@ internal sealed class RaylibGui : IGuiBackend, IDisposable
     public void DrawText(FontFace face, Rect rect, string text, GUIStyle style)
     {
         if (string.IsNullOrEmpty(text) || style.fontSize <= 0) return;
-        _layout.Layout(text, face, style.fontSize, style.wordWrap, rect.width);
+        var wide = _wide.For(text);
+        _layout.Layout(text, wide == null ? face : _wide.Metrics(face, wide), style.fontSize, style.wordWrap, rect.width);
         var o = style.outline;
         if (o > 0f && style.outlineColor.a > 0f)
         {
             var oc = ToRl(style.outlineColor);
             // eight offset copies make an even rim around each glyph
-            foreach (var d in OutlineDirections) DrawLines(face, rect, text, style, d.X * o, d.Y * o, oc);
+            foreach (var d in OutlineDirections) DrawLines(face, wide, rect, text, style, d.X * o, d.Y * o, oc);
         }
-        DrawLines(face, rect, text, style, 0f, 0f, ToRl(style.textColor));
+        DrawLines(face, wide, rect, text, style, 0f, 0f, ToRl(style.textColor));
     }
 
-    private void DrawLines(FontFace face, Rect rect, string text, GUIStyle style, float dx, float dy, RL.Color tint)
+    private void DrawLines(FontFace face, FontFace? wide, Rect rect, string text, GUIStyle style, float dx, float dy, RL.Color tint)
     {
         var px = face.RaylibSize(style.fontSize);
         var atlas = face.AtlasFor(px);
         var scale = px / atlas.Size;
+        var widePx = wide?.RaylibSize(style.fontSize) ?? 0f;
+        var wideAtlas = wide?.AtlasFor(widePx);
+        var wideScale = wideAtlas != null ? widePx / wideAtlas.Size : 0f;
         var lineH = _layout.LineHeight;
         var top = rect.y + VerticalOffset(style.alignment, rect.height, _layout.Height);
         for (var l = 0; l < _layout.LineCount; l++)
@@ -78,10 +87,11 @@ internal sealed class RaylibGui : IGuiBackend, IDisposable
             {
                 var c = GlyphSet.Next(text, ref i);
                 if (c == '\r') continue;
-                var idx = atlas.IndexOf(c);
+                var (a, sc) = wideAtlas != null && WideGlyphs.IsWide(c) ? (wideAtlas, wideScale) : (atlas, scale);
+                var idx = a.IndexOf(c);
                 if (idx < 0) continue;
-                if (c != ' ' && c != '\t') FontFace.DrawGlyph(atlas, idx, x, y, scale, tint);
-                x += atlas.Advance[idx] * scale;
+                if (c != ' ' && c != '\t') FontFace.DrawGlyph(a, idx, x, y, sc, tint);
+                x += a.Advance[idx] * sc;
             }
         }
     }
@@ -108,5 +118,6 @@ internal sealed class RaylibGui : IGuiBackend, IDisposable
     {
         Regular.Dispose();
         Bold.Dispose();
+        _wide.Dispose();
     }
 }

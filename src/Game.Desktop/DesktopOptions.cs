@@ -25,6 +25,7 @@ internal sealed class DesktopOptions
         "                           (with --race; the settings' own value when not given)\n" +
         "  --size WxH               the window's size in pixels (1280x720 when not given)\n" +
         "  --developer              turn the developer switch on (developer keys, telemetry; named on screen)\n" +
+        "  --skip-opening           start at the game: no opening title, no language question (checks, benchmarks)\n" +
         "  --gallery DIR            open every common screen in turn and save each as PNG under DIR,\n" +
         "                           at 1280x720 and 1920x1080\n" +
         "  --depth-camera SOURCE    ride by body tracking with the simulated depth camera (no real one is\n" +
@@ -37,6 +38,7 @@ internal sealed class DesktopOptions
     public bool Headless { get; private set; }
     public string? DataDir { get; private set; }
     public bool FpsReport { get; private set; }
+    public bool SkipOpening { get; private set; }
     public string? CheckScreenshot { get; private set; }
     public bool Help { get; private set; }
     public string? Scene { get; private set; }
@@ -71,6 +73,7 @@ internal sealed class DesktopOptions
                 case "--headless": o.Headless = true; break;
                 case "--data-dir": o.DataDir = Value(args, ref i, a); break;
                 case "--fps-report": o.FpsReport = true; break;
+                case "--skip-opening": o.SkipOpening = true; break;
                 case "--check-screenshot": o.CheckScreenshot = Value(args, ref i, a); break;
                 case "--scene": o.Scene = Value(args, ref i, a); break;
                 case "--developer": o.Developer = true; break;

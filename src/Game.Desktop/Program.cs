@@ -80,7 +80,8 @@ internal static class Program
         DeveloperBadge.Create();
         if (o.Scene == null)
         {
-            GameBoot.Start(_accountServer, o.Developer);
+            // a quick race, the gallery and checks go straight to the game; a player's start opens with the film
+            GameBoot.Start(_accountServer, o.Developer, opening: !o.SkipOpening && o.Race == null && o.Gallery == null);
             if (o.DepthCamera != null) DesktopDepthCamera.Attach(o.DepthCamera);
             if (o.Race != null)
             {

@@ -14,6 +14,10 @@ public static class GameBoot
     public const string GarageScene = "Garage";
     public const string MenuScene = "MenuScene";
     public const string EmptyScene = "EmptyScene";
+    public const string OpeningScene = "Opening";
+    public const string LanguageScene = "LanguageChoose";
+    /// <summary>The start order: the opening film (0), the language choice (1), then the client's boot (2).</summary>
+    public static readonly string[] BuildScenes = { OpeningScene, LanguageScene, BootScene };
     /// <summary>The static data database the client opens.</summary>
     public const string DatabaseName = "GameData";
 
@@ -21,14 +25,18 @@ public static class GameBoot
     /// Connects the game (see <see cref="Connect"/>), registers the scenes and builds the boot scene at once. With
     /// <paramref name="accountServer"/> (a web API base address) the client plays in account mode against that server
     /// instead of the shipped configuration's mode; <paramref name="developer"/> keeps the developer switch on whatever
-    /// the configuration says.
+    /// the configuration says; <paramref name="opening"/> starts with the opening film and the language choice.
     /// </summary>
-    public static void Start(string? accountServer = null, bool developer = false)
+    public static void Start(string? accountServer = null, bool developer = false, bool opening = false)
     {
         Connect();
         RegisterScenes(accountServer, developer);
-        SceneManager.LoadSceneImmediate(BootScene);
+        SceneManager.LoadSceneImmediate(opening ? OpeningScene : BootScene);
     }
+
+    /// <summary>The scene at <paramref name="buildIndex"/> of the start order; the boot scene past its end.</summary>
+    public static string SceneAt(int buildIndex) =>
+        (uint)buildIndex < (uint)BuildScenes.Length ? BuildScenes[buildIndex] : BootScene;
 
     /// <summary>
     /// The game's one composition, before any scene: the riders, weapons, pickups and sounds races are made of,
@@ -83,6 +91,8 @@ public static class GameBoot
         SceneManager.Register(BootScene, () => BuildBootScene(accountServer, developer));
         SceneManager.Register(GarageScene, GameClient.GarageScene.Build);
         SceneManager.Register(MenuScene, static () => { });
+        SceneManager.Register(OpeningScene, GameUI.OpeningScene.Build);
+        SceneManager.Register(LanguageScene, LanguageChooseScene.Build);
         SceneManager.Register(EmptyScene, static () => { });
     }
 
@@ -103,6 +113,9 @@ public static class GameBoot
             child.transform.SetParent(root.transform, false);
             child.AddComponent(type);
         }
+
+        // the developer console answers only while the developer switch is on
+        GMMenu.Create();
 
         // Not a client module the root visits: it schedules the daily reminder while the game is in the background.
         var notifications = new GameObject(nameof(ModNotification));

@@ -24,6 +24,8 @@ public class OptionsTests
         Assert.Equal("TestTrack", dev.Scene);
         Assert.True(dev.Developer);
         Assert.False(DesktopOptions.Parse(Array.Empty<string>()).Developer);
+        Assert.True(DesktopOptions.Parse(new[] { "--skip-opening" }).SkipOpening);
+        Assert.False(DesktopOptions.Parse(Array.Empty<string>()).SkipOpening);
         Assert.Equal("shots", DesktopOptions.Parse(new[] { "--gallery", "shots" }).Gallery);
     }
 
@@ -67,7 +69,7 @@ public class OptionsTests
         Assert.Equal("http://127.0.0.1:8080/", DesktopOptions.Parse(new[] { "--server", "http://127.0.0.1:8080/" }).Server);
         Assert.Null(DesktopOptions.Parse(Array.Empty<string>()).Server);
         foreach (var option in new[] { "--frames", "--screenshot", "--headless", "--data-dir", "--server", "--fps-report", "--check-screenshot",
-                     "--scene", "--race", "--race-mode", "--laps", "--autopilot", "--size", "--developer", "--gallery", "--help" })
+                     "--scene", "--race", "--race-mode", "--laps", "--autopilot", "--size", "--developer", "--skip-opening", "--gallery", "--help" })
             Assert.Contains("  " + option + " ", DesktopOptions.Usage);
     }
 

@@ -152,19 +152,19 @@ public sealed class AccountModeTests : ClientTestBase, IAsyncLifetime
         WaitForAccountForm(1);
 
         _api.Options.ForcedCodes["Login/Register"] = WebCode.AccountTaken;
-        ClientRoot.Login.TryRegister("taken", "pw-1");
+        ClientRoot.Login.TryRegister("taken01", "pw-1");
         Assert.True(RealTime.StepUntil(() => CommonTip.Ins?.Text == L("GAMECLIENT_MODLOGIN_TRYREGISTER_1")));
         _api.Options.ForcedCodes.Clear();
 
         // The web system login fails: the tip, and the login starts again with the form.
         _api.Options.ForcedCodes["System/Login"] = WebCode.ServerError;
-        ClientRoot.Login.TryRegister("fresh", "pw-2");
+        ClientRoot.Login.TryRegister("fresh01", "pw-2");
         WaitForAccountForm(2);
         Assert.Equal(L("GAMECLIENT_MODNETWORK_DOLOGINSERVER"), Tip());
         Assert.False(InGame());
         _api.Options.ForcedCodes.Clear();
 
-        ClientRoot.Login.TryLogin("fresh", "pw-2", true);
+        ClientRoot.Login.TryLogin("fresh01", "pw-2", true);
         WaitInGame();
 
         // A refused save shows its tip; the next change is saved again.

@@ -106,14 +106,14 @@ public sealed class EventsWebTests : ClientTestBase, IAsyncLifetime
     [Fact]
     public void Two_players_race_a_championship_and_each_sees_both_times_in_order()
     {
-        NewPlayer("alpha", "Alpha Rider");
+        NewPlayer("alpha01", "Alpha Rider");
         var alphaId = Setting.UserId;
         FinishRace(Harbour, 95.5f, 2);
         var alpha = ClientRoot.Championship.GetChampionshipInfo(Harbour)!;
         Assert.Equal(95.5f, alpha.BestTime);
         Assert.Equal(new[] { true, false, false }, alpha.TaskResults);
 
-        NewPlayer("bravo", "Bravo Rider");
+        NewPlayer("bravo01", "Bravo Rider");
         var bravoId = Setting.UserId;
         FinishRace(Harbour, 88.25f, 1);
         // a slower run later keeps the best time on both sides
@@ -127,7 +127,7 @@ public sealed class EventsWebTests : ClientTestBase, IAsyncLifetime
 
         // back to the first player: both rows, the own one second, and the leaderboards agree
         ToAccountForm();
-        ClientRoot.Login.TryLogin("alpha", "pw-alpha", true);
+        ClientRoot.Login.TryLogin("alpha01", "pw-alpha01", true);
         Until(InGame);
         Assert.Equal(alphaId, Setting.UserId);
         FetchChampionships();

@@ -26,19 +26,19 @@ public sealed class WebApiCostTests
     {
         await using var api = await Start(o => o.HashesPerWindow = 4);
         using var client = new RawClient(api.BaseUrl);
-        Assert.Equal(WebCode.Ok, (await client.One("", "Login", "Register", new JArray { "rider", "pw" })).Code);
+        Assert.Equal(WebCode.Ok, (await client.One("", "Login", "Register", new JArray { "rider01", "pw" })).Code);
 
         // One post of 64 logins: three more hashes fit in the window, the rest are not even tried.
-        var replies = await client.Call("", Items(api.Options.MaxItemsPerPack, "Login", i => new JArray { "rider", "guess" + i }));
+        var replies = await client.Call("", Items(api.Options.MaxItemsPerPack, "Login", i => new JArray { "rider01", "guess" + i }));
         var codes = replies.Select(r => r["code"].AsInt()).ToList();
         Assert.Equal(Enumerable.Repeat(WebCode.Refused, 3), codes.Take(3));
         Assert.All(codes.Skip(3), c => Assert.Equal(WebCode.TooMany, c));
-        Assert.Equal(WebCode.TooMany, (await client.One("", "Login", "Login", new JArray { "rider", "pw" })).Code);
+        Assert.Equal(WebCode.TooMany, (await client.One("", "Login", "Login", new JArray { "rider01", "pw" })).Code);
 
         // Calls that hash nothing go on; the next window brings the budget back.
         Assert.Equal(WebCode.Ok, (await client.One("", "Activity", "GetTime", new JArray())).Code);
         _now += (long)api.Options.RateLimitWindow.TotalSeconds;
-        Assert.Equal(WebCode.Ok, (await client.One("", "Login", "Login", new JArray { "rider", "pw" })).Code);
+        Assert.Equal(WebCode.Ok, (await client.One("", "Login", "Login", new JArray { "rider01", "pw" })).Code);
     }
 
     [Fact]
@@ -51,14 +51,14 @@ public sealed class WebApiCostTests
         var made = replies.Where(r => r["code"].AsInt() == WebCode.Ok).Select(r => r["result"].AsString()).ToList();
         Assert.Equal(3, made.Count);
         Assert.All(replies.Skip(3), r => Assert.Equal(WebCode.TooMany, r["code"].AsInt()));
-        Assert.Equal(WebCode.TooMany, (await client.One("", "Login", "Register", new JArray { "late", "pw" })).Code);
+        Assert.Equal(WebCode.TooMany, (await client.One("", "Login", "Register", new JArray { "latecomer", "pw" })).Code);
         Assert.All(made, uid => Assert.True(api.Server.Store.UserExists(uid)));
         Assert.Equal(3, Count(api, "SELECT COUNT(*) FROM users"));
 
         // The guests that were made log in as ever, and an hour later accounts can be made again.
         Assert.Equal((WebCode.Ok, (JToken)made[0]), await client.One("", "Login", "Login", new JArray { made[0], made[0] }));
         _now += 3600;
-        Assert.Equal(WebCode.Ok, (await client.One("", "Login", "Register", new JArray { "late", "pw" })).Code);
+        Assert.Equal(WebCode.Ok, (await client.One("", "Login", "Register", new JArray { "latecomer", "pw" })).Code);
     }
 
     [Theory]
@@ -87,7 +87,7 @@ public sealed class WebApiCostTests
         hostKey[1] = 9;
         await using var api = await Start(o => o.HostKey = () => hostKey);
         using var client = new RawClient(api.BaseUrl);
-        var account = (await client.One("", "Login", "Register", new JArray { "rider", "pw" })).Result.AsString();
+        var account = (await client.One("", "Login", "Register", new JArray { "rider01", "pw" })).Result.AsString();
         var guest = (await client.One("", "Login", "QuickLogin", new JArray())).Result.AsString();
         var token = HostIdentity.Sign(new JObject { ["sub"] = "acc-1", ["name"] = "N", ["channel"] = 3, ["iat"] = _now }, hostKey);
         var host = (await client.One("", "Login", "ThirdLogin", new JArray { "3", token })).Result.AsString();
@@ -97,7 +97,7 @@ public sealed class WebApiCostTests
             Assert.Equal("{\"of\":\"" + uid[..4] + "\"}", (await client.One(uid, "System", "Login", new JArray { uid, "2000" })).Result["User"].AsString());
         }
         // Each login gives the same id back.
-        Assert.Equal((WebCode.Ok, (JToken)account), await client.One("", "Login", "Login", new JArray { "rider", "pw" }));
+        Assert.Equal((WebCode.Ok, (JToken)account), await client.One("", "Login", "Login", new JArray { "rider01", "pw" }));
         Assert.Equal(host, (await client.One("", "Login", "ThirdLogin", new JArray { "3", token })).Result.AsString());
         // A digest as the form's uid is nobody.
         Assert.Equal(WebCode.Refused, (await client.One(PasswordHash.Digest(guest), "System", "Login", new JArray { PasswordHash.Digest(guest), "2000" })).Code);

@@ -40,15 +40,33 @@ public sealed class WebApiServerTests : IAsyncLifetime
         return result.AsInt();
     }
 
+    [Theory]
+    [InlineData("abc123", true)]
+    [InlineData("ABCdef123456", true)]
+    [InlineData("abc12", false)]
+    [InlineData("abcdef1234567", false)]
+    [InlineData("$$abcdef", false)]
+    [InlineData("rider_01", false)]
+    [InlineData("ride r01", false)]
+    [InlineData("rider01\n", false)]
+    [InlineData("ríder01", false)]
+    public async Task A_new_account_name_is_6_to_12_letters_or_digits_as_a_whole(string account, bool accepted)
+    {
+        var (code, result) = await _client.One("", "Login", "Register", new JArray { account, "pw-long-enough" });
+        Assert.Equal(accepted ? WebCode.Ok : WebCode.BadParameters, code);
+        Assert.Equal(accepted, _api.Server.Store.FindAccount(account) != null);
+        if (!accepted) Assert.Equal("", result.OptString(null) ?? "");
+    }
+
     [Fact]
     public async Task Accounts_register_once_log_in_with_their_password_and_get_unguessable_ids()
     {
-        var uid = await Register("rider", "s3cret");
+        var uid = await Register("rider01", "s3cret");
         Assert.Matches("^[0-9a-f]{32}$", uid);
-        Assert.Equal((WebCode.Ok, (JToken)uid), await _client.One("", "Login", "Login", new JArray { "rider", "s3cret" }));
-        Assert.Equal(WebCode.Refused, (await _client.One("", "Login", "Login", new JArray { "rider", "wrong" })).Code);
+        Assert.Equal((WebCode.Ok, (JToken)uid), await _client.One("", "Login", "Login", new JArray { "rider01", "s3cret" }));
+        Assert.Equal(WebCode.Refused, (await _client.One("", "Login", "Login", new JArray { "rider01", "wrong" })).Code);
         Assert.Equal(WebCode.Refused, (await _client.One("", "Login", "Login", new JArray { "nobody", "s3cret" })).Code);
-        Assert.Equal(WebCode.AccountTaken, (await _client.One("", "Login", "Register", new JArray { "rider", "other" })).Code);
+        Assert.Equal(WebCode.AccountTaken, (await _client.One("", "Login", "Register", new JArray { "rider01", "other" })).Code);
 
         // A guest's id is also its password: two guests never share one, and the id logs in.
         var guests = await _client.Call("", ("Login", "QuickLogin", new JArray()), ("Login", "QuickLogin", new JArray()));
@@ -62,7 +80,7 @@ public sealed class WebApiServerTests : IAsyncLifetime
         await using var db = new SqliteConnection("Data Source=" + Path.Combine(_api.Options.DataDir, WebApiStore.FileName) + ";Pooling=False");
         db.Open();
         using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT salt, hash, iterations FROM users WHERE account = 'rider'";
+        cmd.CommandText = "SELECT salt, hash, iterations FROM users WHERE account = 'rider01'";
         using var r = cmd.ExecuteReader();
         Assert.True(r.Read());
         Assert.Equal(PasswordHash.SaltBytes, ((byte[])r[0]).Length);
@@ -74,8 +92,8 @@ public sealed class WebApiServerTests : IAsyncLifetime
     [Fact]
     public async Task A_uid_that_does_not_own_the_ids_in_the_pack_is_refused()
     {
-        var alice = await Register("alice", "pw-a");
-        var bob = await Register("bob", "pw-b");
+        var alice = await Register("alice01", "pw-a");
+        var bob = await Register("bobby01", "pw-b");
         Assert.Equal(WebCode.Ok, (await _client.One(alice, "System", "SaveData", new JArray { alice, "User", "{\"Chapter\":3}" })).Code);
         var alicePlayer = await NamePlayer(alice, "Alice");
         Assert.Equal(WebCode.Ok, (await _client.One(alice, "Activity", "UpdateCompetitionInfo", new JArray { alicePlayer, 1, 3001, 4001, 61.5f, "CN", 2000 })).Code);
@@ -118,7 +136,10 @@ public sealed class WebApiServerTests : IAsyncLifetime
     public async Task SQL_metacharacters_in_every_text_field_are_stored_as_text(string evil)
     {
         var name = Cut(evil, WebApiActions.MaxNicknameChars);
-        var account = Cut(evil, WebApiActions.MaxAccountChars);
+        // a new account's name is letters and digits only; login still takes any text and finds no such account
+        var account = "sqltext01";
+        Assert.Equal(WebCode.BadParameters, (await _client.One("", "Login", "Register", new JArray { Cut(evil, WebApiActions.MaxAccountChars), evil })).Code);
+        Assert.Equal(WebCode.Refused, (await _client.One("", "Login", "Login", new JArray { Cut(evil, WebApiActions.MaxAccountChars), evil })).Code);
         var uid = await Register(account, evil);
         Assert.Equal((WebCode.Ok, (JToken)uid), await _client.One("", "Login", "Login", new JArray { account, evil }));
         Assert.Equal(WebCode.Refused, (await _client.One("", "Login", "Login", new JArray { account, evil + "'" })).Code);
@@ -240,7 +261,7 @@ public sealed class WebApiServerTests : IAsyncLifetime
     [Fact]
     public async Task Oversized_requests_packs_and_documents_are_refused()
     {
-        var uid = await Register("big", "pw");
+        var uid = await Register("bigdoc01", "pw");
         using var huge = await _client.PostForm([new("uid", uid), new("pack", new string('[', _api.Options.MaxRequestBytes + 1))], expectContinue: true);
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, huge.StatusCode);
 

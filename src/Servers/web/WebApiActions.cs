@@ -131,6 +131,8 @@ public sealed class WebApiActions
         var account = Text(p, 0, MaxAccountChars);
         var password = Text(p, 1, MaxPasswordChars);
         if (account.Length == 0 || password.Length == 0) throw new BadParameterException("empty account or password");
+        // the client's form checks the same rule; a caller that skips the form is refused here
+        if (!AccountName.CanRegister(account)) throw new BadParameterException("account name is not 6 to 12 letters or digits");
         var id = NewUid();
         var (salt, verifier, sealedUid) = PasswordHash.Seal(password, id, _options.PasswordIterations);
         return _store.AddUser(id, account, salt, verifier, _options.PasswordIterations, sealedUid, null, _options.Now())

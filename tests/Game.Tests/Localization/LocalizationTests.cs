@@ -146,6 +146,21 @@ public class LocalizationTests : GameTestBase
         Assert.True(Logged(LogType.Error, "没有找到当前语言对应的资源Client_Script_Text"));
     }
 
+    [Fact]
+    public void A_key_one_language_lacks_shows_the_key_and_says_so_while_the_others_speak()
+    {
+        LoggedErrors.Expect(LocalizedDict.MissingText);
+        WriteResource("en-US/UI_Script_Text.json", "{\"Shop\":\"Shop\",\"Garage\":\"Garage\"}");
+        WriteResource("fr-FR/UI_Script_Text.json", "{\"Shop\":\"Boutique\"}");
+        L10n.Language = LanguageEnum.fr_FR;
+        LString.Load_UI_Script_Text();
+
+        Assert.Equal("Boutique", LocalizedUtil.ToLocalized("Shop"));
+        // no other language stands in: the key itself is shown
+        Assert.Equal("Garage", LocalizedUtil.ToLocalized("Garage"));
+        Assert.True(Logged(LogType.Error, LocalizedDict.MissingText + "Garage"));
+    }
+
     [Theory]
     [InlineData("{\"a\":")]
     [InlineData("[\"not\",\"an object\"]")]

@@ -55,7 +55,7 @@ public sealed class UIRoot : Behaviour
     }
 
     /// <summary>Remote and pad navigation: the keys, the focus manager (off until navigation wakes) and its frame, drawn above every layer.</summary>
-    private static void Focus(Transform parent)
+    internal static void Focus(Transform parent)
     {
         var go = LayerObject(parent, "Focus", FocusOrder);
         var keys = go.AddComponent<JoystickInput>();
@@ -83,7 +83,7 @@ public sealed class UIRoot : Behaviour
         go.AddComponent<T>();
     }
 
-    private static GameObject LayerObject(Transform parent, string name, int order)
+    internal static GameObject LayerObject(Transform parent, string name, int order)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);

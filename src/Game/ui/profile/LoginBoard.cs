@@ -146,7 +146,7 @@ public class RegisterPage : Behaviour
     public InputField? inpAccount, inpPassword, inpPasswordAgain;
 
     // new accounts are letters and digits only, 6 to 12 of them; the server applies the same rule
-    public readonly Regex regAccount = new("^[A-Za-z0-9]{6,12}$");
+    public readonly Regex regAccount = new(AccountName.RegisterPattern);
 
     public void ShowInfo()
     {
