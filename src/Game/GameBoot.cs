@@ -78,6 +78,7 @@ public static class GameBoot
         // the room's race: the master's start hands every member the match
         links.AddScreen(Screens.OnlineRace, static _ => Lobby.Ins?.StartImmediately());
         links.AddScreen(Screens.Shop, static tab => ShopBoard.Show((IAPType)tab, false));
+        links.AddScreen(Screens.Gift, static _ => FirstSpreeDialog.Show(Client.Spree.GetFirstSpreeData()));
         links.AddScreen(Screens.SupplyDialog, static prop => SupplyDialog.Show(prop));
         links.AddScreen(Screens.Tasks, static _ => TaskBoard.Show(false));
         links.AddScreen(Screens.Profile, static _ => UserInfoBoard.Show());

@@ -26,6 +26,7 @@ internal static class Program
         "  --listen ADDRESS  where the lobby and room servers listen (default 127.0.0.1)\n" +
         "  --advertise HOST  the room servers' address handed to players (default 127.0.0.1)\n" +
         "  --patch-port N    the update server's port on 127.0.0.1 (default 8090)\n" +
+        "  --game-service-port N  the game-service platform's port on 127.0.0.1 (default from gameservice.json, 8070)\n" +
         "  --help            this text";
 
     private const string InlineSocketCompletions = "DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS";
@@ -40,6 +41,7 @@ internal static class Program
         // to a pool thread first (the room servers relay tens of thousands of small frames a second).
         if (Environment.GetEnvironmentVariable(InlineSocketCompletions) == null) Environment.SetEnvironmentVariable(InlineSocketCompletions, "1");
         var patchPort = 8090;
+        int? servicePort = null;
         string? port = null, data = null, gameData = null, settings = null, lobbyPort = null, roomServers = null;
         var online = new RoomServerOptions();
         for (var i = 0; i < args.Length; i++)
@@ -62,6 +64,7 @@ internal static class Program
                     case "--listen": online.ListenAddress = online.SiloAddress = Value(); break;
                     case "--advertise": online.AdvertisedHost = Value(); break;
                     case "--patch-port": patchPort = Number(Value()); break;
+                    case "--game-service-port": servicePort = Number(Value()); break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     default: throw new ArgumentException("Unknown option '" + args[i] + "'");
                 }
@@ -103,10 +106,16 @@ internal static class Program
             await server.StartAsync();
             await using var patches = new Servers.Updates.PatchServer(patchDir, patchPort, 0);
             await patches.StartAsync();
+            var service = Servers.GameService.GameServiceOptions.Load(Path.Combine(AppContext.BaseDirectory, "gameservice.json"));
+            if (servicePort != null) service.Port = servicePort.Value;
+            service.DataDir = Path.Combine(Path.GetDirectoryName(options.DataDir)!, "gameservice");
+            service.HostKey = options.HostKey;
+            await using var platform = new Servers.GameService.GameServiceServer(service);
+            await platform.StartAsync();
             await using var silo = await DirectorySilo.StartAsync(online);
             await using var rooms = await OnlineServers.StartAsync(online, new GrainRoomDirectory(silo.Grains));
             Console.WriteLine("Web API on " + server.BaseUrl + ", lobby on 127.0.0.1:" + rooms.Lobby.Port + " with "
-                + rooms.RoomServers.Count + " room servers, updates on " + patches.CheckUrl + " (Ctrl+C stops them)");
+                + rooms.RoomServers.Count + " room servers, updates on " + patches.CheckUrl + ", game service on " + platform.BaseUrl + " (Ctrl+C stops them)");
             try
             {
                 await Task.Delay(Timeout.Infinite, stop.Token);

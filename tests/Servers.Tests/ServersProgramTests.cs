@@ -20,7 +20,7 @@ public class ServersProgramTests
         var start = new ProcessStartInfo("dotnet",
         [
             Path.Combine(AppContext.BaseDirectory, "Servers.dll"), "--data", data, "--game-data", Path.Combine(data, "game"),
-            "--port", "0", "--lobby-port", "0", "--patch-port", "0", "--silo-port", FreePort().ToString(), "--gateway-port", FreePort().ToString(),
+            "--port", "0", "--lobby-port", "0", "--patch-port", "0", "--game-service-port", "0", "--silo-port", FreePort().ToString(), "--gateway-port", FreePort().ToString(),
         ])
         {
             RedirectStandardOutput = true,
@@ -48,6 +48,8 @@ public class ServersProgramTests
             lobby.Send(new Ping());
             Assert.True(lobby.PumpUntil(() => lobby.Has("pong")));
             using (var web = new TcpClient()) web.Connect(IPAddress.Loopback, int.Parse(ready.Groups[1].Value));
+            var service = output.Select(l => Regex.Match(l, @"game service on http://127\.0\.0\.1:(\d+) ")).First(m => m.Success);
+            using (var platform = new TcpClient()) platform.Connect(IPAddress.Loopback, int.Parse(service.Groups[1].Value));
 
             using (var kill = Process.Start("kill", ["-" + signal, servers.Id.ToString()])) kill.WaitForExit();
             Assert.True(servers.WaitForExit(15_000), "the servers did not stop");

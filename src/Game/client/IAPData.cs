@@ -45,6 +45,9 @@ public class IAPData : PayOrderData
     /// <summary>What pays: an item of type RMB is real money, anything else an in-game currency.</summary>
     public ItemData? Currency;
 
+    /// <summary>The real-money product of the pay-order service linked to this offer, once the product list came.</summary>
+    public IAPProduct? Product;
+
     public IAPData() { }
 
     public IAPData(SqliteDataReader reader)

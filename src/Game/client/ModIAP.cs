@@ -1,19 +1,29 @@
 using System.Globalization;
 using Engine;
 using GameUI;
+using ZephPlugin;
 using ZephPlugin.Data;
+using ZephPlugin.Data.Json;
 using ZephPlugin.Localization;
 
 namespace GameClient;
 
 /// <summary>
 /// Client module of the shop: the coin, diamond and stamina offers of the table "IAP". An offer paid with an
-/// in-game currency is paid at once from the player's items; one paid with money goes through the host's
-/// payment, and is granted only when the payment reports it paid. The module keeps no document of its own.
+/// in-game currency is paid at once from the player's items; one paid with money is an order of the platform's
+/// pay-order service, paid through the host, and granted when the service reports it paid (which it does once
+/// per order). The module keeps no document of its own: undelivered orders stay with the service.
 /// </summary>
 public class ModIAP : ClientModule
 {
     public const string Table = "IAP";
+    public const string OfflineAsset = "OfflineIAP";
+
+    /// <summary>Offer ids from here on name gift packs: this plus the pack's id.</summary>
+    public const int SpreeOfferBase = 1000;
+
+    public readonly Dictionary<int, IAPProduct> Products = new();
+    private bool _hostEvents;
 
     public readonly List<IAPData> CoinList = new();
     public readonly List<IAPData> DiamondList = new();
@@ -81,13 +91,138 @@ public class ModIAP : ClientModule
     }
 
     /// <summary>
-    /// A money offer is paid only through a product of the pay-order service; without one linked, the player
-    /// hears that payment is not available and nothing is given.
+    /// Registers the host's price and result events (once per run, so a second login does not deliver twice),
+    /// delivers what was paid and not yet delivered, and loads the product list.
     /// </summary>
-    private static void BuyWithMoney(IAPData data)
+    public void InitIAP()
     {
-        Debug.Log("[IAP] offer " + data.ID + " has no store product: payment is not available");
-        PaymentFailed();
+        if (!_hostEvents)
+        {
+            _hostEvents = true;
+            ModNative.RegisterEvent("IAP.Update", OnPriceUpdate);
+            ModNative.RegisterEvent("IAP.Result", _ => QueryResults(r => UpdateResults(r, false)));
+        }
+        QueryResults(r => UpdateResults(r, false));
+        UpdateProducts(() =>
+        {
+            var map = new JObject();
+            foreach (var p in Products.Values) map[p.StoreID] = (int)p.Type;
+            ModNative.UpdatePrice(map);
+        });
+    }
+
+    private static void OnPriceUpdate(JObject? prices)
+    {
+        if (prices == null) return;
+        var current = Client.Config["IAPPrice"] as JObject ?? new JObject();
+        current = current.Copy().Merge(prices);
+        Client.Config.UpdateNativeConfig(new JObject { ["IAPPrice"] = current });
+    }
+
+    /// <summary>Reloads the products (the offline list in single mode when the game ships one) and links them to their offers.</summary>
+    public void UpdateProducts(Action? cb)
+    {
+        var offline = Client.Config.SingleMode ? UResources.Load<TextAsset>(OfflineAsset)?.text ?? "" : "";
+        ZephGamePayOrder.GetOrderList(list =>
+        {
+            Products.Clear();
+            foreach (var order in list)
+            {
+                var product = new IAPProduct(order);
+                if (Products.ContainsKey(product.ID)) continue;
+                var offer = GetDataByID(product.OfferId);
+                if (offer != null) offer.Product = product;
+                Products[product.ID] = product;
+            }
+            cb?.Invoke();
+        }, offline);
+    }
+
+    /// <summary>The offer ids of orders paid and not yet delivered, or null when the service did not answer.</summary>
+    public void QueryResults(Action<JArray?> callback) => ZephGamePayOrder.GetPayResult(callback);
+
+    /// <summary>Grants every offer id of <paramref name="result"/> in order; false when there is none.</summary>
+    public bool UpdateResults(JArray? result, bool isRestore)
+    {
+        if (result == null || result.Count == 0) return false;
+        foreach (var id in result)
+        {
+            var offerId = id.OptInt(0);
+            if (offerId > SpreeOfferBase)
+            {
+                var pack = Client.Spree.SpreeDatas.TryGetValue(offerId - SpreeOfferBase, out var spree) ? spree : null;
+                if (pack != null) Client.Spree.BuySuccess(pack);
+                continue;
+            }
+            var offer = GetDataByID(offerId);
+            if (offer != null) BuySuccess(offer);
+        }
+        return true;
+    }
+
+    /// <summary>The products by their sort position.</summary>
+    public List<IAPProduct> GetProductList()
+    {
+        var list = new List<IAPProduct>(Products.Values);
+        list.Sort(static (a, b) => ReferenceEquals(a, b) ? 0 : a.OrderIndex.CompareTo(b.OrderIndex));
+        return list;
+    }
+
+    /// <summary>The product that sells a gift pack; null when the service lists none for it.</summary>
+    public IAPProduct? ProductForSpree(int spreeId)
+    {
+        foreach (var p in Products.Values)
+            if (p.OfferId == SpreeOfferBase + spreeId) return p;
+        return null;
+    }
+
+    /// <summary>
+    /// A money offer is paid only through a product of the pay-order service. Without one (the service was not
+    /// reachable when the list loaded) the list is asked for once more before the player hears it failed.
+    /// </summary>
+    private void BuyWithMoney(IAPData data)
+    {
+        if (data.Product == null)
+        {
+            UpdateProducts(() =>
+            {
+                if (data.Product == null)
+                {
+                    Debug.Log("[IAP] offer " + data.ID + " has no product of the pay-order service: payment is not available");
+                    PaymentFailed();
+                }
+                else PayProduct(data.Product);
+            });
+            return;
+        }
+        PayProduct(data.Product);
+    }
+
+    /// <summary>Pays a product through the host; the goods come from the service's paid list, or the failure dialog.</summary>
+    public void PayProduct(IAPProduct product, Action<bool>? onDone = null)
+    {
+        WaittingTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY"));
+        UISfx.Play(UISfx.Buy);
+        product.Consumable(result =>
+        {
+            WaittingTip.Hide();
+            var granted = UpdateResults(result, false);
+            if (!granted) PaymentFailed();
+            onDone?.Invoke(granted);
+        }, false);
+    }
+
+    /// <summary>Grants a paid offer: the goods, the events, the dialog, and the first-purchase pack when the price reaches its cost.</summary>
+    public void BuySuccess(IAPData? data)
+    {
+        if (data == null) return;
+        Give(data);
+        Client.EventMgr.SendEvent(EventEnum.System_OrderPaied, data.PayCode.ToString(CultureInfo.InvariantCulture), (double)data.Price,
+            data.Type == IAPType.Diamond ? (double)data.Amount : 0.0);
+        CommonDialog.Show(LocalizedUtil.ToLocalized("CommonDialog_BG_Title_Text"), LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_1"),
+            LocalizedUtil.ToLocalized("CommonDialog_BG_BtnConfirm_Text"), null);
+        var spree = Client.User.UserInfo.Spree;
+        if (!spree.CanGetFirstSpree && data.Price >= Client.Spree.FirstCost) spree.CanGetFirstSpree = true;
     }
 
     // The dialog is pooled: without a title of its own it would keep the last caller's.

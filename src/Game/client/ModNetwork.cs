@@ -37,6 +37,8 @@ public class ModNetwork : ClientModule
     {
         EnterMenu(failure);
         Client.Analytics.SetAccount(Client.Login.UserID, PlayerNickname());
+        // orders paid while the game was away are delivered now
+        if (failure == null) Client.IAP.InitIAP();
     }
 
     /// <summary>

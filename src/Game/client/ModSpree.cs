@@ -139,11 +139,21 @@ public class ModSpree : ClientModule
     /// <summary>The lowest real-money price that makes the first-purchase pack claimable.</summary>
     public int FirstCost => Client.Config.FirstCost >= 1 ? Client.Config.FirstCost : Client.System.GetMiscValue<int>("Spree.FirstCost");
 
+    /// <summary>The tutorial's first guide (the first race) is done; packs wait for it.</summary>
+    private static bool FirstGuideFinished => Client.Guide.CheckMainGuideFinished((int)GuideType.StoryGuide_1_Game);
+
     /// <summary>Handles a show point; <paramref name="onDone"/> hears how the popup ended.</summary>
     public void OnArriveShowPoint(ShowPoint point, Action<SpreeShowState>? onDone)
     {
         Client.Log("[Spree] show point reached: " + point);
         _showPointCallback = onDone;
+        if (point != ShowPoint.GuideOver && !FirstGuideFinished)
+        {
+            // nothing is offered, and the asking screen goes on as without a pack (a buy still buys)
+            Client.Log("[Spree] the first-race tutorial is not finished: no gift pack");
+            Report(SpreeShowState.NoRMB);
+            return;
+        }
         if (isShowing)
         {
             Client.Log("[Spree] the previous show point is still open: " + CurrentShowPointData?.ShowPoint);
@@ -153,6 +163,12 @@ public class ModSpree : ClientModule
         if (!Client.Config.ShowSpree)
         {
             Report(SpreeShowState.NoRMB);
+            return;
+        }
+        if (point == ShowPoint.BuyProp && !Client.Guide.IsPropGuideFinished)
+        {
+            Client.Log("[Spree] the prop tutorial is not finished: no gift pack");
+            Report(SpreeShowState.NoReady);
             return;
         }
         CurrentShowPointData = GetSpreeShowPointData(point);
@@ -212,11 +228,34 @@ public class ModSpree : ClientModule
         cb?.Invoke(state);
     }
 
-    /// <summary>Paid packs cannot be bought in this version: always a failure, nothing given.</summary>
+    /// <summary>
+    /// Buys a paid pack through the pay-order service's product for it and the host's payment; true once the
+    /// service reported it paid and it was granted. Without a product for the pack the purchase fails.
+    /// </summary>
     public void BuySpree(SpreeData data, Action<bool> onDone)
     {
+        ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(onDone);
-        Debug.Log("[Spree] pack " + data?.ID + ": payment is not available");
-        onDone(false);
+        var product = Client.IAP.ProductForSpree(data.ID);
+        if (product == null)
+        {
+            Debug.Log("[Spree] pack " + data.ID + " has no product of the pay-order service: payment is not available");
+            onDone(false);
+            return;
+        }
+        var paid = Info.AlreadyPay.TryGetValue(data.PayCode, out var before) ? before : 0;
+        Client.IAP.PayProduct(product, _ => onDone((Info.AlreadyPay.TryGetValue(data.PayCode, out var n) ? n : 0) > paid));
+    }
+
+    /// <summary>Grants a paid pack: its awards, the paid event, the first-purchase pack when the price reaches its cost, and the pay count.</summary>
+    public void BuySuccess(SpreeData? data)
+    {
+        if (data == null) return;
+        Client.Item.GetRewards(data.AwardList, true);
+        Client.EventMgr.SendEvent(EventEnum.System_OrderPaied, data.PayCode.ToString(CultureInfo.InvariantCulture), (double)data.Price, 0.0);
+        if (!Info.CanGetFirstSpree && data.Price >= FirstCost) Info.CanGetFirstSpree = true;
+        Info.AlreadyPay[data.PayCode] = (Info.AlreadyPay.TryGetValue(data.PayCode, out var n) ? n : 0) + 1;
+        SaveData();
+        BuySuccessTip.Show(data.AwardList);
     }
 }

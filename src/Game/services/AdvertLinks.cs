@@ -1,5 +1,4 @@
 using GameClient;
-using ZephPlugin.Localization;
 
 namespace Game;
 
@@ -10,14 +9,8 @@ internal sealed class AdvertLinks : IAdverts
 
     public void ShowVideo(Action<bool> done)
     {
-        if (!Client.IsInited) return;
-        var ads = Client.Ads;
-        if (!ads.IsVideoReady(""))
-        {
-            GameUI.CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODADS_SHOWINTERADS"));
-            return;
-        }
-        ads.ShowVideo("reward", null, reply => done(ModAds.Finished(reply)));
+        // a double-reward video: only one watched to the end calls back, and it pays nothing itself
+        if (Client.IsInited) Client.Ads.ShowVideoAds(true, () => done(true));
     }
 
     public void ShowInterstitial(string placement)

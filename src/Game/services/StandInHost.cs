@@ -38,6 +38,10 @@ public class StandInHost : INativeHost, INativeHostInstance
         ArgumentNullException.ThrowIfNull(dataDir);
         _dataDir = dataDir;
         _settings = ReadSettings(settingsFile);
+        GameServiceUrl = _settings["GameServiceURL"].OptString("") ?? "";
+        VideoAds = _settings["VideoAds"].OptBool(true);
+        InterstitialAds = _settings["InterstitialAds"].OptBool(false);
+        AdvertSeconds = _settings["AdvertSeconds"].OptFloat(5f);
     }
 
     /// <summary>The key the identity tokens are signed with; made on first use and kept in the data folder.</summary>
@@ -85,12 +89,15 @@ public class StandInHost : INativeHost, INativeHostInstance
                 Later(() => RaiseEvent(ModLogin.LogoutEvent, ""));
                 return null;
             case "Order":
+                Pay(Arg<string>(args, 0, method), Arg<int>(args, 1, method));
+                return null;
             case "Restore":
-                Unavailable(method, "payment");
+                // every product of this game is consumable: nothing to restore
+                Unavailable(method, "restoring purchases");
                 Reply(Arg<int>(args, 1, method), "");
                 return null;
             case "UpdatePrice":
-                Unavailable(method, "payment");
+                UpdatePrice(Arg<string>(args, 0, method));
                 return null;
             case "Quit":
                 OnQuit();
@@ -100,6 +107,7 @@ public class StandInHost : INativeHost, INativeHostInstance
                 return null;
             case "InitAds":
             case "UpdateAdsConfig":
+                return null;
             case "ShowBannerAds":
             case "HideBannerAds":
             case "ShowNativeAds":
@@ -111,13 +119,18 @@ public class StandInHost : INativeHost, INativeHostInstance
                 Unavailable(method, "adverts");
                 return null;
             case "IsVideoAdsReady":
-                Unavailable(method, "adverts");
-                return false;
+                return VideoAds && Overlay.Showing.Length == 0;
             case "ShowVideoAds":
+                ShowAdvert(Arg<string>(args, 0, method), Arg<int>(args, 1, method), Arg<int>(args, 2, method));
+                return null;
             case "ShowInterAds":
-                // Never started, so never watched: the finish handler hears of it and rewards nothing.
-                Unavailable(method, "adverts");
-                Reply(Arg<int>(args, 2, method), "");
+                // Full-screen adverts between screens are this host's choice: off unless its settings turn them on.
+                if (InterstitialAds) ShowAdvert(Arg<string>(args, 0, method), Arg<int>(args, 1, method), Arg<int>(args, 2, method));
+                else
+                {
+                    Debug.Log("[Host] ShowInterAds: interstitial adverts are off on this host");
+                    Reply(Arg<int>(args, 2, method), "");
+                }
                 return null;
             case "Share":
                 Unavailable(method, "sharing");
@@ -162,6 +175,101 @@ public class StandInHost : INativeHost, INativeHostInstance
                 return null;
         }
         throw new MissingMethodException("StandInHost has no method " + method);
+    }
+
+    /// <summary>The game-service platform the host reports payments to; from the settings, a test may point it elsewhere.</summary>
+    public string GameServiceUrl { get; set; } = "";
+
+    /// <summary>Whether the host has videos to show (the settings' "VideoAds", on when missing).</summary>
+    public bool VideoAds { get; set; } = true;
+
+    /// <summary>Whether the host shows interstitial adverts (the settings' "InterstitialAds", off when missing).</summary>
+    public bool InterstitialAds { get; set; }
+
+    /// <summary>How long an advert runs, in seconds.</summary>
+    public float AdvertSeconds { get; set; } = 5f;
+
+    private HostOverlay? _overlay;
+
+    /// <summary>The host's own pay dialog and advert player, drawn over the game.</summary>
+    public HostOverlay Overlay => _overlay != null ? _overlay : _overlay = HostOverlay.Create();
+
+    // The pay dialog: a confirmed payment is reported to the platform with the host's signature; only when the
+    // platform accepted it does the game hear "paid". A cancel, or a platform that cannot be reached, is a failure.
+    private void Pay(string orderText, int callbackId)
+    {
+        var order = JObject.OptParse(orderText, null);
+        if (order == null)
+        {
+            Reply(callbackId, "");
+            return;
+        }
+        var price = "$" + order["usPrice"].OptDouble(0).ToString("0.00", CultureInfo.InvariantCulture) + "  (" + "\uFFE5" + order["cnPrice"].OptDouble(0).ToString("0.##", CultureInfo.InvariantCulture) + ")";
+        var name = order["name"].OptString("") ?? "";
+        if (!Overlay.ShowPay(name, price, confirmed =>
+            {
+                if (!confirmed)
+                {
+                    Debug.Log("[Host] payment cancelled");
+                    Reply(callbackId, "");
+                }
+                else ReportPaid(order, callbackId);
+            }))
+            Reply(callbackId, "");
+    }
+
+    private void ReportPaid(JObject order, int callbackId)
+    {
+        var orderId = order["orderId"].OptString("") ?? "";
+        if (orderId.Length == 0)
+        {
+            Reply(callbackId, new JObject { ["orderId"] = "" }.ToString());
+            return;
+        }
+        var notice = HostIdentity.Sign(new JObject
+        {
+            ["orderId"] = orderId,
+            ["udid"] = DeviceId,
+            ["uid"] = order["uid"].OptString("") ?? "",
+            ["iat"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
+        }, SigningKey);
+        var body = System.Text.Encoding.UTF8.GetBytes(new JObject { ["notice"] = notice }.ToString());
+        ZephPlugin.HttpManager.PostBody(GameServiceUrl.TrimEnd('/') + PaidPath, body, "application/json", null, (error, _) =>
+        {
+            if (error != null)
+            {
+                Debug.LogWarning("[Host] the payment of order " + orderId + " was not accepted by the game service: " + error);
+                Reply(callbackId, "");
+                return;
+            }
+            Debug.Log("[Host] order " + orderId + " paid");
+            Reply(callbackId, new JObject { ["orderId"] = orderId }.ToString());
+        }, 30f);
+    }
+
+    /// <summary>The platform's path for the host's payment notices.</summary>
+    public const string PaidPath = "/host/order/paid";
+
+    // The store's price texts for the listed products: this host has no store, so they are the catalogue's dollar prices.
+    private void UpdatePrice(string text)
+    {
+        var ids = JObject.OptParse(text, null);
+        if (ids == null) return;
+        Debug.Log("[Host] " + ids.Count + " product price(s) asked for; the desktop host has no store of its own");
+    }
+
+    private void ShowAdvert(string placement, int startId, int finishId)
+    {
+        if (!VideoAds || !Overlay.ShowAdvert(placement, AdvertSeconds, watched =>
+            {
+                Debug.Log("[Host] advert " + (watched ? "watched to the end" : "skipped"));
+                Reply(finishId, new JObject { ["Status"] = watched }.ToString());
+            }))
+        {
+            Reply(finishId, "");
+            return;
+        }
+        Reply(startId, "{}");
     }
 
     /// <summary>Raises a host event at once, as the host does when something happens on its side.</summary>

@@ -408,7 +408,8 @@ public sealed class GarageBoardTests : MenuTestBase
         Assert.Equal(0, Coins);
         Assert.Equal(GarageList.Owned(had + 1), board.SelectCount!.text);
 
-        // the desktop host has no video: the button says so and gives nothing
+        // a host without a video: the button says so and gives nothing
+        StandIn.VideoAds = false;
         board.OnGetPropsClick();
         Host.Step();
         Assert.Equal(L("GAMECLIENT_MODADS_SHOWINTERADS"), Tip);

@@ -49,17 +49,31 @@ public sealed class MainBoardTests : MenuTestBase
     }
 
     [Fact]
-    public void The_first_purchase_button_of_a_screen_still_to_come_says_so_in_plain_words_and_opens_nothing()
+    public void The_first_purchase_gift_leads_to_the_diamonds_until_a_purchase_then_gives_its_pack_once()
     {
         var board = BootToMenu();
-        var pages = Menu.Pages.Count;
         var top = board.GetComponentInChildren<MainBoardTopBtnList>(true)!;
         top.OnBtnFirstSpreeClick();
-        Run(1f);
-        Assert.Equal(NotYet("GAMEUI_MENU_SCREEN_GIFT"), Tip);
-        Assert.DoesNotContain("GAMEUI_", Tip);
-        Assert.Equal(pages, Menu.Pages.Count);
-        Assert.True(MainBoard.IsShow);
+        Host.Step();
+        var dialog = Menu.TopGroup!.Find(i => i.Instance?.GetComponent<FirstSpreeDialog>() != null)!.Instance!.GetComponent<FirstSpreeDialog>()!;
+        Assert.Equal(ClientRoot.Spree.GetFirstSpreeData(), dialog._data);
+        Assert.Equal(L("FIRSTSPREEDIALOG_SETBTNNAME_1"), dialog.BtnName!.text);
+        dialog.OnBtnClick();
+        Host.Step();
+        Assert.Equal(IAPType.Diamond, ShopBoard.CurrentShowType);
+
+        // a qualifying purchase (the shop sets the flag), and back to the dialog
+        User.Spree.CanGetFirstSpree = true;
+        Menu.Back(false);
+        Host.Step();
+        Assert.Equal(L("FIRSTSPREEDIALOG_SETBTNNAME"), dialog.BtnName!.text);
+        var diamonds = ClientRoot.Item.Diamond.Amount;
+        dialog.OnBtnClick();
+        Host.Step();
+        var pack = dialog._data!.AwardList.Single(a => a.Data!.Type == ItemType.Diamond).Amount;
+        Assert.Equal(diamonds + pack, ClientRoot.Item.Diamond.Amount);
+        Assert.True(User.Spree.IsGetFirstSpree);
+        Assert.Null(Menu.TopGroup!.Find(i => i.Instance?.GetComponent<FirstSpreeDialog>() != null));
     }
 
     [Fact]

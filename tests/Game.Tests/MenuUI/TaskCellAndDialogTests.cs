@@ -97,6 +97,7 @@ public sealed class TaskCellAndDialogTests : MenuTestBase
         var cell = NewCell();
         cell.SetData(0, task);
         var coins = Coins;
+        StandIn.VideoAds = false;
         cell.Btn!.OnBtnClick();
         Assert.Equal(TaskState.Completed, task.State);
         Assert.Equal(coins, Coins);

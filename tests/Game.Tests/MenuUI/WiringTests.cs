@@ -35,8 +35,8 @@ public sealed class WiringTests : MenuTestBase
     {
         BootToMenu();
         var pages = Menu.Pages.Count;
-        GameLinks.Current.Open(Screens.Gift, 1);
-        Assert.Equal(NotYet(MenuScreens.NotInThisVersion[Screens.Gift]), Tip);
+        GameLinks.Current.Open(Screens.Settings, 1);
+        Assert.Equal(NotYet(MenuScreens.NotInThisVersion[Screens.Settings]), Tip);
         Assert.Equal(pages, Menu.Pages.Count);
     }
 }

@@ -21,7 +21,7 @@ public sealed class LoginTests : PlatformTestBase
         GameBoot.Start();
         RunToGarage();
 
-        var steps = new[] { "[Host] #1 SetCallback", "[Host] #10 Init", "[ZephGameCenter] no game-service platform", "[Client] Init Start !", "[Client] Init End !" };
+        var steps = new[] { "[Host] #1 SetCallback", "[Host] #10 Init", "[ZephGameCenter] started for app", "[Client] Init Start !", "[Client] Init End !" };
         var at = steps.Select(FirstLog).ToArray();
         Assert.All(at, i => Assert.True(i >= 0, string.Join("\n", Sandbox.Logged)));
         Assert.Equal(at.OrderBy(i => i), at);

@@ -139,20 +139,18 @@ public sealed class StandInHostTests : PlatformTestBase
     [Fact]
     public void What_this_host_cannot_do_answers_in_the_failure_form()
     {
-        NewHost("{}");
+        NewHost("{\"VideoAds\": false}");
         Boot();
         var replies = new List<string>();
         void Record(string what, JObject? r) => replies.Add(what + ":" + (r == null ? "none" : r.ToString()));
 
-        ModNative.Order(new JObject { ["id"] = 1 }, r => Record("order", r));
         ModNative.ShowVideoAds("reward", r => Record("start", r), r => Record("finish", r));
         ModNative.CheckCloudArchive("save.dat", r => Record("archive", r));
         Assert.False(ModNative.IsVideoAdsReady("reward"));
         ModNative.Share("text", "", "https://example.org/");
         Host.Run(3);
 
-        Assert.Equal(new[] { "order:none", "finish:none", "archive:none" }, replies);
-        Assert.True(Sandbox.HasLog(LogType.Log, "[Host] Order: payment not available in this build"));
+        Assert.Equal(new[] { "finish:none", "archive:none" }, replies);
         Assert.True(Sandbox.HasLog(LogType.Log, "[Host] Share: sharing not available in this build"));
         // Only the start of the video that never started is still owed.
         Assert.Equal(1, ClientRoot.Native.nativeDelegate!.PendingCount);

@@ -88,6 +88,7 @@ public sealed class RaceAfterRaceTests : RaceUITestBase
         var panel = (UIGameOverInfoNormal)board.UIGameOverInfo!;
         Assert.True(panel.goBtnDouble!.activeSelf);
         var coins = ClientRoot.Item.Coin.Amount;
+        StandIn.VideoAds = false;
         panel.goBtnDouble.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
         Assert.Equal(UIBuild.L("GAMECLIENT_MODADS_SHOWINTERADS"), CommonTip.Ins!.Text);
         Assert.DoesNotContain("GAMEUI_", CommonTip.Ins.Text);

@@ -31,7 +31,7 @@ public sealed class AdvertTests : MenuTestBase
         Now = Now.AddSeconds(100);
         Assert.Equal(ClientRoot.System.GetMiscValue<int>("Ads.CD") - 100, Ads.RemainTime);
 
-        // the desktop host has no video: the top bar's button says so and nothing is paid
+        // during the cool-down the top bar's button says there is no video and nothing is paid
         var free = TopBoard.Ins!.BtnFree!;
         Assert.True(free.activeSelf);
         free.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
@@ -63,5 +63,31 @@ public sealed class AdvertTests : MenuTestBase
         Now = Now.AddDays(1);
         Ads.InitInfo(saved);
         Assert.Equal(0, User.Ads.Schedule);
+    }
+
+    [Fact]
+    public void The_hosts_video_skipped_pays_nothing_and_watched_to_the_end_pays_once()
+    {
+        BootToMenu();
+        SetCoins(0);
+        var free = TopBoard.Ins!.BtnFree!;
+        free.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
+        Host.Step();
+        Assert.Equal("advert", StandIn.Overlay.Showing);
+        // a real press on the host's own skip button
+        ClickOn(StandIn.Overlay.CancelButton!.gameObject);
+        Run(1f);
+        Assert.Equal("", StandIn.Overlay.Showing);
+        Assert.Equal((0, 0), (Coins, User.Ads.Schedule));
+
+        free.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
+        Host.Step();
+        Assert.Equal("advert", StandIn.Overlay.Showing);
+        Run(StandIn.AdvertSeconds - 1f);
+        Assert.Equal(0, Coins);
+        Run(2f);
+        Assert.Equal((500, 1), (Coins, User.Ads.Schedule));
+        Run(StandIn.AdvertSeconds);
+        Assert.Equal(500, Coins);
     }
 }

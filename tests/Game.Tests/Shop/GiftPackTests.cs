@@ -25,6 +25,14 @@ public sealed class GiftPackTests : MenuTestBase
         var heard = new List<SpreeShowState>();
         var second = new List<SpreeShowState>();
         SetCoins(0);
+        // before the first race's tutorial is done nothing is offered, and the screen goes on as without a pack
+        ClientRoot.Guide.MainGuideList.Insert(0, 1);
+        Spree.OnArriveShowPoint(ShowPoint.EnterGame, heard.Add);
+        Host.Step();
+        Assert.Equal(new[] { SpreeShowState.NoRMB }, heard);
+        Assert.Null(Dialog<FreeSpreeDialog>());
+        heard.Clear();
+        ClientRoot.Guide.MainGuideList.Remove(1);
         Spree.OnArriveShowPoint(ShowPoint.EnterGame, heard.Add);
         Host.Step();
         var free = Dialog<FreeSpreeDialog>()!;

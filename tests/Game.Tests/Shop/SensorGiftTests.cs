@@ -30,4 +30,21 @@ public sealed class SensorGiftTests : MenuTestBase
         Now = new DateTime(2024, 2, 20, 12, 0, 0);
         Assert.True(gift.CanReceive());
     }
+
+    [Fact]
+    public void The_gift_dialog_shows_the_three_rewards_and_without_a_camera_says_what_the_gift_needs()
+    {
+        BootToMenu();
+        GameUI.SensorSpreeDialog.Show();
+        Host.Step();
+        var dialog = Menu.TopGroup!.Find(i => i.Instance?.GetComponent<GameUI.SensorSpreeDialog>() != null)!.Instance!.GetComponent<GameUI.SensorSpreeDialog>()!;
+        Assert.Equal(new[] { "10", "600", "2" }, dialog.Count.Select(t => t.text));
+        Assert.True(dialog.Btn!.interactable);
+        Assert.Equal(L("GAMEUI_SENSORSPREEDIALOG_ONUISPAWNED_1"), dialog.BtnText!.text);
+        SetCoins(0);
+        ClickOn(dialog.Btn.gameObject);
+        Assert.Equal(L("GAMEUI_SENSORSPREEDIALOG_GETCLICK_1"), OpenDialog()!.Content!.text);
+        Assert.Equal(0, Coins);
+        Assert.True(ClientRoot.SensorSpree.CanReceive());
+    }
 }

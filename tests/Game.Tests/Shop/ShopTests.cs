@@ -98,12 +98,19 @@ public sealed class ShopTests : MenuTestBase
     }
 
     [Fact]
-    public void A_real_money_offer_says_payment_is_not_available_and_gives_nothing()
+    public void A_real_money_offer_with_the_game_service_out_of_reach_says_payment_failed_and_gives_nothing()
     {
         OpenShop(IAPType.Diamond);
+        // where nothing listens
+        ZephPlugin.ZephGameCenter.BASE_URL = "http://127.0.0.1:1";
         SetDiamonds(7);
         IAP.Buy(IAP.DiamondList[0]);
-        Host.Step();
+        // the refused connection is answered in real time
+        for (var i = 0; i < 300 && OpenDialog() == null; i++)
+        {
+            Host.Step();
+            Thread.Sleep(10);
+        }
         var dialog = OpenDialog();
         Assert.NotNull(dialog);
         Assert.Equal(L("GAMECLIENT_MODIAP_BUY_2"), dialog!.Content!.text);
@@ -130,12 +137,19 @@ public sealed class ShopTests : MenuTestBase
         Assert.True(dialog!.CoinContent!.activeSelf);
         Assert.False(dialog.DiamondContent!.activeSelf);
 
-        // the desktop host has no video: the dialog says so and pays nothing
+        // the host's advert: skipped before its end it pays nothing, watched to the end it pays once
         dialog.OnClickConfirm();
+        Host.Step();
+        Assert.Equal("advert", StandIn.Overlay.Showing);
+        StandIn.Overlay.CancelButton!.onClick.Invoke();
         Run(1f);
-        Assert.Equal(L("GAMECLIENT_MODADS_SHOWINTERADS"), Tip);
         Assert.Equal(0, Coins);
         Assert.Equal(0, Prefs.GetInt(CurrencyDialog.CoinTimesKey, 0));
+        dialog.OnClickConfirm();
+        Run(StandIn.AdvertSeconds + 1f);
+        Assert.Equal("", StandIn.Overlay.Showing);
+        Assert.Equal(CurrencyDialog.CoinReward, Coins);
+        Assert.Equal(1, Prefs.GetInt(CurrencyDialog.CoinTimesKey, 0));
         dialog.OnCancleClick();
         Host.Step();
 

@@ -71,6 +71,20 @@ public class HttpManager : Behaviour
         ins.Start(url, form, onResponse, onProgress, timeOut);
     }
 
+    /// <summary>A POST of a ready body (the game-service client's deflated JSON), sent with its length, not chunked.</summary>
+    public static void PostBody(string url, byte[] body, string contentType, string? contentEncoding, OnHttpResponse? onResponse, float timeOut)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        ins.StartBody(url, () =>
+        {
+            var content = new ByteArrayContent(body);
+            content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue(contentType);
+            if (contentEncoding != null) content.Headers.ContentEncoding.Add(contentEncoding);
+            content.Headers.ContentLength = body.Length;
+            return content;
+        }, onResponse, null, timeOut);
+    }
+
     public static void SimpleGet(string url, OnHttpResponse? onResponse, OnProgress? onProgress)
         => Get(url, onResponse, onProgress, DEFAUT_TIMEOUT);
 
@@ -78,10 +92,13 @@ public class HttpManager : Behaviour
         => Post(url, form, onResponse, onProgress, DEFAUT_TIMEOUT);
 
     private void Start(string url, IReadOnlyList<KeyValuePair<string, string>>? form, OnHttpResponse? onResponse, OnProgress? onProgress, float timeOut)
+        => StartBody(url, form == null ? null : () => new FormUrlEncodedContent(form), onResponse, onProgress, timeOut);
+
+    private void StartBody(string url, Func<HttpContent>? body, OnHttpResponse? onResponse, OnProgress? onProgress, float timeOut)
     {
         ArgumentNullException.ThrowIfNull(url);
         var request = new HttpRequest(url, onResponse, onProgress, Time.realtimeSinceStartup, timeOut);
-        request.Begin(Http, form);
+        request.Begin(Http, body);
         _reqests.Add(request);
     }
 
@@ -159,25 +176,25 @@ public sealed class HttpRequest
         }
     }
 
-    internal void Begin(HttpClient http, IReadOnlyList<KeyValuePair<string, string>>? form)
-        => _task = Run(http, form, _cancel.Token);
+    internal void Begin(HttpClient http, Func<HttpContent>? body)
+        => _task = Run(http, body, _cancel.Token);
 
-    private async Task Run(HttpClient http, IReadOnlyList<KeyValuePair<string, string>>? form, CancellationToken token)
+    private async Task Run(HttpClient http, Func<HttpContent>? body, CancellationToken token)
     {
         try
         {
-            using var message = new HttpRequestMessage(form == null ? HttpMethod.Get : HttpMethod.Post, url);
-            if (form != null) message.Content = new FormUrlEncodedContent(form);
+            using var message = new HttpRequestMessage(body == null ? HttpMethod.Get : HttpMethod.Post, url);
+            if (body != null) message.Content = body();
             using var answer = await http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             statusCode = (int)answer.StatusCode;
             var length = answer.Content.Headers.ContentLength ?? -1;
             if (length > HttpManager.MaxAnswerBytes) throw new HttpRequestException("answer too large");
             Interlocked.Exchange(ref _length, length);
-            await using var body = await answer.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            await using var reply = await answer.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
             using var buffer = new MemoryStream();
             var chunk = new byte[64 * 1024];
             int n;
-            while ((n = await body.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+            while ((n = await reply.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
             {
                 if (buffer.Length + n > HttpManager.MaxAnswerBytes) throw new HttpRequestException("answer too large");
                 buffer.Write(chunk, 0, n);

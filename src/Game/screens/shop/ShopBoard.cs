@@ -143,7 +143,7 @@ public sealed class ShopListItem : ListCellView
         if (data.IsMoney)
         {
             CostIcon?.gameObject.SetActive(false);
-            if (Cost != null) Cost.text = "￥ " + Dec(data.Price);
+            if (Cost != null) Cost.text = data.Product != null ? data.Product.LocalPrice : "￥ " + Dec(data.Price);
         }
         else
         {

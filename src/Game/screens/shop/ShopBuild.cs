@@ -116,7 +116,8 @@ public static class ShopBuild
 /// <summary>Registers the shop's templates under their resource paths.</summary>
 public static class ShopScreens
 {
-    public static readonly string[] Paths = { ShopBoard.Path, CurrencyDialog.Path, SupplyDialog.Path, RMBSpreeDialog.Path, FreeSpreeDialog.Path };
+    public static readonly string[] Paths = { ShopBoard.Path, CurrencyDialog.Path, SupplyDialog.Path, RMBSpreeDialog.Path, FreeSpreeDialog.Path,
+        FirstSpreeDialog.Path, SensorSpreeDialog.Path };
 
     public static void Register()
     {
@@ -127,5 +128,7 @@ public static class ShopScreens
         if (!Resources.HasTemplate(SupplyDialog.Path)) Resources.RegisterTemplate(SupplyDialog.Path, SupplyDialog.Build);
         if (!Resources.HasTemplate(RMBSpreeDialog.Path)) Resources.RegisterTemplate(RMBSpreeDialog.Path, RMBSpreeDialog.Build);
         if (!Resources.HasTemplate(FreeSpreeDialog.Path)) Resources.RegisterTemplate(FreeSpreeDialog.Path, FreeSpreeDialog.Build);
+        if (!Resources.HasTemplate(FirstSpreeDialog.Path)) Resources.RegisterTemplate(FirstSpreeDialog.Path, FirstSpreeDialog.Build);
+        if (!Resources.HasTemplate(SensorSpreeDialog.Path)) Resources.RegisterTemplate(SensorSpreeDialog.Path, SensorSpreeDialog.Build);
     }
 }

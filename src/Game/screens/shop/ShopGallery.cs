@@ -4,16 +4,16 @@ using ZephUI;
 namespace GameUI;
 
 /// <summary>
-/// The shop's pages for the review run: the diamond tab, a real-money offer answered as not available, the
-/// coin tab after coins were bought with diamonds, the stamina tab, the gift packs (a paid one answered as not
-/// available) and coins for a video that the desktop host cannot show.
+/// The shop's pages for the review run: the diamond tab, a real-money offer (the host's pay dialog, or the
+/// failure when the game service is not running), the coin tab after coins were bought with diamonds, the
+/// stamina tab, the gift packs, the first-purchase and depth-camera gifts, and coins for the host's advert.
 /// </summary>
 public static class ShopGallery
 {
     public static IEnumerable<(string Name, Action Open, int Settle)> Pages() => new (string, Action, int)[]
     {
         ("ShopBoard-diamond", () => ShopBoard.Show(IAPType.Diamond, false), 60),
-        ("ShopBoard-payment-unavailable", () =>
+        ("ShopBoard-real-money", () =>
         {
             ShopBoard.Show(IAPType.Diamond, false);
             Client.IAP.Buy(Client.IAP.DiamondList[0]);
@@ -28,13 +28,15 @@ public static class ShopGallery
         ("ShopBoard-stamina", () => ShopBoard.Show(IAPType.Stamina, false), 60),
         ("ShopBoard-gift-packs", () => ShopBoard.Show(IAPType.Spree, false), 60),
         ("FreeSpreeDialog", () => FreeSpreeDialog.Show(Client.Spree.SpreeDatas.Values.First(s => s.Type == SpreeType.Free)), 40),
-        ("RMBSpreeDialog-not-available", () =>
+        ("FirstSpreeDialog", () => FirstSpreeDialog.Show(Client.Spree.GetFirstSpreeData()), 40),
+        ("SensorSpreeDialog", SensorSpreeDialog.Show, 40),
+        ("RMBSpreeDialog-buy", () =>
         {
             ShopBoard.Show(IAPType.Spree, false);
             RMBSpreeDialog.Show(Client.Spree.GetSpreeDatasForShop()[1], false);
             ModMenu.Ins!.TopGroup![1].Instance!.GetComponent<RMBSpreeDialog>()!.OnBtnOkClick();
         }, 40),
-        ("CurrencyDialog", () =>
+        ("CurrencyDialog-advert", () =>
         {
             if (!Client.IAP.ShowCurrencyDialogForAd(Client.Item.CoinData!.ID)) return;
             ModMenu.Ins!.TopGroup![0].Instance!.GetComponent<CurrencyDialog>()!.OnClickConfirm();

@@ -217,3 +217,139 @@ public static class BuySuccessTip
         CommonTip.Show(UIBuild.L("GAMECLIENT_MODIAP_BUY_1") + " " + string.Join(", ", parts));
     }
 }
+
+/// <summary>The first-purchase pack: free once a qualifying real-money purchase was made, before that a way to the diamond tab.</summary>
+public sealed class FirstSpreeDialog : SpreeDialog
+{
+    public const string Path = "UI/Dialog/SpreeDialog/FirstSpreeDialog";
+
+    public static void Show(SpreeData? data)
+    {
+        if (data == null)
+        {
+            Debug.LogError("[Spree] no first-purchase pack in the tables");
+            return;
+        }
+        Open<FirstSpreeDialog>(new[] { UICommonItem.DIALOG_BLACKBG_NOCLICK, Path }, data).Init();
+    }
+
+    public override void SetBtnName()
+    {
+        if (BtnName != null)
+            BtnName.text = UIBuild.L(Client.User.UserInfo.Spree.CanGetFirstSpree ? "FIRSTSPREEDIALOG_SETBTNNAME" : "FIRSTSPREEDIALOG_SETBTNNAME_1");
+    }
+
+    // back from the shop (a purchase may have made the pack claimable)
+    public override void OnUIDeCover() => SetBtnName();
+
+    public override void OnUIDeOverlay() => SetBtnName();
+
+    public void OnBtnClick()
+    {
+        var spree = Client.User.UserInfo.Spree;
+        if (!spree.CanGetFirstSpree)
+        {
+            ShopBoard.Show(IAPType.Diamond, false);
+            return;
+        }
+        if (_data == null || spree.IsGetFirstSpree) return;
+        Client.Item.GetRewards(_data.AwardList, true);
+        spree.IsGetFirstSpree = true;
+        ModMenu.Ins?.Back(false);
+        RewardDialog.Show(_data.AwardList, GoToSee.None);
+    }
+
+    public void OnBtnBackClick() => ModMenu.Ins?.Back(false);
+
+    public static GameObject Build() => Build<FirstSpreeDialog>("FirstSpreeDialog", static d => d.OnBtnClick(), static d => d.OnBtnBackClick(), out _);
+}
+
+/// <summary>The depth-camera owners' daily gift: its three rewards and one claim button, usable once a local day.</summary>
+public sealed class SensorSpreeDialog : UIStackBehaviour
+{
+    public const string Path = "UI/Dialog/SensorSpreeDialog";
+
+    public Text[] Count = Array.Empty<Text>();
+    public Image[] Icons = Array.Empty<Image>();
+    public Button? Btn;
+    public Text? BtnText;
+
+    public static void Show()
+    {
+        ShopScreens.Register();
+        ModMenu.Ins!.Overlay(new[] { UICommonItem.DIALOG_BLACKBG_NOCLICK, Path }, "");
+    }
+
+    public override void OnUISpawned()
+    {
+        base.OnUISpawned();
+        Refresh();
+    }
+
+    public override void OnUIDeOverlay() => Refresh();
+
+    public override void OnUIDeCover() => Refresh();
+
+    private void Refresh()
+    {
+        var rewards = Client.SensorSpree.rewardList;
+        for (var i = 0; i < Count.Length && i < rewards.Count; i++)
+        {
+            Count[i].text = rewards[i].Amount.ToString(CultureInfo.InvariantCulture);
+            if (i < Icons.Length) Icons[i].sprite = rewards[i].Data?.Icon?.Sprite;
+        }
+        var can = Client.SensorSpree.CanReceive();
+        if (Btn != null) Btn.interactable = can;
+        if (BtnText != null) BtnText.text = UIBuild.L(can ? "GAMEUI_SENSORSPREEDIALOG_ONUISPAWNED_1" : "GAMEUI_SENSORSPREEDIALOG_ONUISPAWNED");
+    }
+
+#pragma warning disable IDE1006 // the template's own handler name
+    public void __GetClick()
+#pragma warning restore IDE1006
+    {
+        if (!BikeOrbecController.HasOrbbecDevice())
+        {
+            // this build has no page that sells the camera: the dialog only says what the gift needs
+            CommonDialog.Show(UIBuild.L("GAMEUI_SENSORSPREEDIALOG_GETCLICK"), UIBuild.L("GAMEUI_SENSORSPREEDIALOG_GETCLICK_1"),
+                UIBuild.L("GAMEUI_SENSORSPREEDIALOG_GETCLICK_2"), null);
+            return;
+        }
+        var list = Client.SensorSpree.Receive();
+        if (list == null)
+        {
+            UISfx.Play(UISfx.Cant);
+            return;
+        }
+        UISfx.Play(UISfx.Blink);
+        Refresh();
+        RewardDialog.Show(list, GoToSee.None);
+    }
+
+    public void OnBtnBackClick() => ModMenu.Ins?.Back(false);
+
+    public static GameObject Build()
+    {
+        var root = UIBuild.Root("SensorSpreeDialog");
+        var d = root.AddComponent<SensorSpreeDialog>();
+        var bg = UIBuild.Img(root.transform, "BG", "Panel_Dialog", UIBuild.Center, Vector2.Zero, new Vector2(1100, 680));
+        bg.raycastTarget = true;
+        GarageKit.Slice(bg);
+        UIBuild.Label(bg.transform, "Title", UIBuild.L("GAMEUI_SENSORSPREEDIALOG_TITLE"), 50, UIBuild.Top, new Vector2(0, -70), new Vector2(1000, 80),
+            TextAnchor.MiddleCenter, UIBuild.TextGold, bold: true);
+        const int slots = 3;
+        d.Count = new Text[slots];
+        d.Icons = new Image[slots];
+        for (var i = 0; i < slots; i++)
+        {
+            var cell = UIBuild.Img(bg.transform, "Item" + i.ToString(CultureInfo.InvariantCulture), "Frame_BG_Prop_53", UIBuild.Center,
+                new Vector2(-260 + i * 260, 20), new Vector2(210, 210));
+            GarageKit.Slice(cell);
+            d.Icons[i] = UIBuild.Img(cell.transform, "Icon", null, UIBuild.Center, new Vector2(0, 14), new Vector2(140, 140));
+            d.Count[i] = UIBuild.Label(cell.transform, "Count", "", 32, UIBuild.Bottom, new Vector2(0, 10), new Vector2(200, 46), TextAnchor.MiddleCenter, bold: true);
+        }
+        d.Btn = UIBuild.Btn(bg.transform, "Btn", "Button_BG_Common_Active", "", UIBuild.Bottom, new Vector2(0, 60), new Vector2(420, 130), out var text, 44, d.__GetClick);
+        d.BtnText = text;
+        UIBuild.IconBtn(bg.transform, "BtnBack", "Icon_Close", UIBuild.TopRight, new Vector2(20, 20), new Vector2(88, 88), d.OnBtnBackClick);
+        return root;
+    }
+}

@@ -304,8 +304,8 @@ public class MainBoardTopBtnList : Behaviour
 
     // The sign-in and gift-pack modules come with a later version: until then nothing can be signed or taken.
     private static bool CanSign() => false;
-    private static bool FirstSpreeTaken() => false;
-    private static bool FirstSpreeReady() => false;
+    private static bool FirstSpreeTaken() => Client.Ins != null && Client.User.UserInfo.Spree.IsGetFirstSpree;
+    private static bool FirstSpreeReady() => Client.Ins != null && Client.User.UserInfo.Spree.CanGetFirstSpree;
 
     /// <summary>The row is as wide as its shown buttons.</summary>
     public void Resize()

@@ -38,7 +38,6 @@ public static class MenuScreens
     public static readonly IReadOnlyDictionary<string, string> NotInThisVersion = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         [Screens.Settings] = "GAMEUI_MENU_SCREEN_PROFILE",
-        [Screens.Gift] = "GAMEUI_MENU_SCREEN_GIFT",
     };
 
     /// <summary>The tip for a button whose screen or service (a name of <see cref="NotInThisVersion"/>) comes with a later version.</summary>

@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using GameUI;
+
+namespace Game.StandIn;
+
+/// <summary>
+/// What the desktop host draws over the game on its own canvas, above every layer of the game: its pay dialog
+/// (pretend money: the player confirms or cancels) and its adverts (a few seconds with a skip button; only one
+/// watched to the end counts as watched). One thing at a time; it runs on real time, so a paused race does not
+/// stop it.
+/// </summary>
+public sealed class HostOverlay : Behaviour
+{
+    public const int SortingOrder = 32000;
+
+    private static readonly Color Panel = new(0.09f, 0.11f, 0.16f, 0.98f);
+    private static readonly Color AdColor = new(0.95f, 0.45f, 0.12f, 1f);
+
+    private GameObject? _panel;
+    private Text? _title, _body, _countdown, _confirmLabel, _cancelLabel;
+    private Button? _confirm, _cancel;
+    private Image? _progress;
+    private Action<bool>? _onEnd;
+    private float _advertLeft, _advertLength;
+
+    /// <summary>What shows now: "pay", "advert" or "" when nothing does.</summary>
+    public string Showing { get; private set; } = "";
+
+    /// <summary>Seconds left of the advert that shows; 0 when none does.</summary>
+    public float AdvertLeft => Showing == "advert" ? _advertLeft : 0f;
+
+    public Button? ConfirmButton => _confirm;
+
+    /// <summary>The pay dialog's cancel button, and the advert's skip button.</summary>
+    public Button? CancelButton => _cancel;
+
+    public Text? Body => _body;
+
+    public static HostOverlay Create()
+    {
+        var go = new GameObject("HostOverlay");
+        DontDestroyOnLoad(go);
+        UIBuild.Stretch(UIBuild.Rect(go));
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.sortingOrder = SortingOrder;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(UIBuild.RefWidth, UIBuild.RefHeight);
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
+        scaler.matchWidthOrHeight = 1f;
+        go.AddComponent<GraphicRaycaster>();
+        return go.AddComponent<HostOverlay>().Build();
+    }
+
+    private HostOverlay Build()
+    {
+        _panel = UIBuild.Node(transform, "Host");
+        UIBuild.Blocker(_panel.transform, "Dim", 0.8f);
+        var boxImage = UIBuild.Img(_panel.transform, "Box", "White", UIBuild.Center, Vector2.Zero, new Vector2(1100, 640), Panel);
+        boxImage.preserveAspect = false;
+        var box = boxImage.transform;
+        _title = UIBuild.Label(box, "Title", "", 50, UIBuild.Top, new Vector2(0, -60), new Vector2(1000, 70), color: UIBuild.TextGold, bold: true);
+        _body = UIBuild.Label(box, "Body", "", 38, UIBuild.Center, new Vector2(0, 80), new Vector2(1000, 240), color: UIBuild.TextWhite);
+        _progress = UIBuild.Img(box, "Progress", "White", UIBuild.Center, new Vector2(0, -40), new Vector2(900, 24), AdColor);
+        _progress.preserveAspect = false;
+        _progress.type = Image.Type.Filled;
+        _progress.fillMethod = Image.FillMethod.Horizontal;
+        _countdown = UIBuild.Label(box, "Countdown", "", 34, UIBuild.Center, new Vector2(0, -90), new Vector2(900, 50), color: UIBuild.TextDim);
+        _confirm = UIBuild.Btn(box, "BtnConfirm", "Button_BG_Common_Active", "Pay", UIBuild.Bottom, new Vector2(230, 80), new Vector2(380, 120), out _confirmLabel, 40,
+            () => End(true));
+        _cancel = UIBuild.Btn(box, "BtnCancel", "Button_BG_Common_Normal", "Cancel", UIBuild.Bottom, new Vector2(-230, 80), new Vector2(380, 120), out _cancelLabel, 40,
+            () => End(false));
+        _panel.SetActive(false);
+        return this;
+    }
+
+    /// <summary>The pay dialog for an order; <paramref name="onEnd"/> hears true for confirm, false for cancel.</summary>
+    public bool ShowPay(string product, string price, Action<bool> onEnd)
+    {
+        if (!Open(onEnd)) return false;
+        Showing = "pay";
+        _title!.text = "Pay (pretend money)";
+        _body!.text = product + "\n" + price + "\n\nThis machine has no store: nothing is charged.\nConfirm to pay, or cancel.";
+        SetCaptions("Pay", "Cancel", true);
+        _progress!.gameObject.SetActive(false);
+        _countdown!.text = "";
+        return true;
+    }
+
+    /// <summary>An advert of <paramref name="seconds"/>; <paramref name="onEnd"/> hears true only when it ran to the end.</summary>
+    public bool ShowAdvert(string placement, float seconds, Action<bool> onEnd)
+    {
+        if (!Open(onEnd)) return false;
+        Showing = "advert";
+        _advertLength = _advertLeft = MathF.Max(0.1f, seconds);
+        _title!.text = "Advert";
+        _body!.text = "Throttle Brawl - ride again tomorrow!\n(an advert of the desktop host" + (placement.Length > 0 ? ", " + placement : "") + ")";
+        SetCaptions("", "Skip", false);
+        _progress!.gameObject.SetActive(true);
+        UpdateCountdown();
+        return true;
+    }
+
+    private bool Open(Action<bool> onEnd)
+    {
+        if (Showing.Length > 0) return false;
+        _onEnd = onEnd;
+        _panel!.SetActive(true);
+        return true;
+    }
+
+    private void SetCaptions(string confirm, string cancel, bool showConfirm)
+    {
+        _confirm!.gameObject.SetActive(showConfirm);
+        _confirmLabel!.text = confirm;
+        var at = _cancel!.GetComponent<RectTransform>()!;
+        at.anchoredPosition = new Vector2(showConfirm ? -230 : 0, at.anchoredPosition.Y);
+        _cancelLabel!.text = cancel;
+    }
+
+    protected override void Update()
+    {
+        if (Showing != "advert") return;
+        _advertLeft -= Time.unscaledDeltaTime;
+        if (_advertLeft <= 0f)
+        {
+            End(true);
+            return;
+        }
+        UpdateCountdown();
+    }
+
+    private void UpdateCountdown()
+    {
+        _progress!.fillAmount = 1f - _advertLeft / _advertLength;
+        _countdown!.text = "Reward in " + MathF.Ceiling(_advertLeft).ToString(CultureInfo.InvariantCulture) + " s";
+    }
+
+    private void End(bool done)
+    {
+        if (Showing.Length == 0) return;
+        Showing = "";
+        _panel!.SetActive(false);
+        var cb = _onEnd;
+        _onEnd = null;
+        cb?.Invoke(done);
+    }
+}

@@ -1,0 +1,72 @@
+using Engine;
+using Game.Tests.Inventory;
+using GameClient;
+using ZephPlugin;
+using ZephPlugin.Data.Json;
+using ClientRoot = GameClient.Client;
+
+namespace Game.Tests.Platform;
+
+/// <summary>
+/// The game-service client and analytics on the booted game, without the service: sessions across a pause,
+/// the event files on disk, and the item events that reach the host.
+/// </summary>
+[Collection(EngineStateCollection.Name)]
+public sealed class GameCenterTests : InventoryTestBase
+{
+    private static List<JObject> Logged()
+    {
+        var list = new List<JObject>();
+        foreach (var file in Directory.GetFiles(Path.Combine(Application.persistentDataPath, "zephgame", "event")))
+            if (long.TryParse(Path.GetFileName(file), out _))
+                foreach (var e in JArray.Parse(File.ReadAllText(file))!) list.Add((JObject)e);
+        return list;
+    }
+
+    [Fact]
+    public void A_resume_within_30_seconds_keeps_the_session_and_one_after_31_closes_it_at_its_last_alive_time()
+    {
+        Boot();
+        var first = ZephGameCenter.SessionID;
+        Assert.Equal(32, first.Length);
+        var login = Logged().Where(e => e["type"].OptString("") == "login").ToList();
+        Assert.Single(login);
+        // the same account again records no second login
+        ZephGameCenter.SetAccount(ClientRoot.Login.UserID, "again");
+        Assert.Single(Logged(), e => e["type"].OptString("") == "login");
+
+        Host.Step();
+        var alive = new DateTimeOffset(Now).ToUnixTimeSeconds();
+        EngineLoop.ApplicationPause(true);
+        Now = Now.AddSeconds(30);
+        EngineLoop.ApplicationPause(false);
+        Assert.Equal(first, ZephGameCenter.SessionID);
+
+        // the session file was last written before the first pause (it is rewritten every 5 s of play)
+        Host.Step();
+        EngineLoop.ApplicationPause(true);
+        Now = Now.AddSeconds(31);
+        EngineLoop.ApplicationPause(false);
+        Assert.NotEqual(first, ZephGameCenter.SessionID);
+        var events = Logged();
+        var close = Assert.Single(events, e => e["type"].OptString("") == "close");
+        Assert.Equal((first, alive), (close["sid"].OptString(""), close["time"].OptLong(0)));
+        Assert.Single(events, e => e["type"].OptString("") == "open" && e["sid"].OptString("") == ZephGameCenter.SessionID);
+    }
+
+    [Fact]
+    public void Item_events_reach_the_host_with_the_items_id_and_name_and_an_odd_parameter_list_keeps_its_pairs()
+    {
+        Boot();
+        ClientRoot.EventMgr.SendEvent(EventEnum.Item_Buy, 1001, 2000);
+        // an item without a row is not reported, and nothing fails
+        ClientRoot.EventMgr.SendEvent(EventEnum.Item_Gain, 987654, 1);
+        Assert.True(Sandbox.HasLog(LogType.Log, "[Host] analytics event Item_Buy {ItemID=1001 : " + ClientRoot.Item[1001]!.Name + "}"));
+        Assert.DoesNotContain(Sandbox.Logged, l => l.Text.Contains("analytics event Item_Gain", StringComparison.Ordinal));
+
+        TestSupport.LoggedErrors.Allow("Param should be pair!");
+        var map = ModAnalytics.Param("a", 1, "b");
+        Assert.Equal(new[] { "a" }, map.Keys);
+        Assert.True(Sandbox.HasLog(LogType.Error, "Param should be pair!"));
+    }
+}
