@@ -232,10 +232,12 @@ public sealed class BatchClientTests : ClientTestBase, IAsyncLifetime
             return (200, ScriptedWebServer.EchoActions(p.Pack));
         };
         Time.timeScale = 0f;
+        // the request's clock starts on the frame that posts it: after "before", no later than "posted"
+        var before = Time.unscaledTime;
         var call = new Call("Activity", "GetTime");
         Assert.True(RealTime.StepUntil(() => _server.Posts.Count == 1));
         var posted = Time.unscaledTime;
-        while (Time.unscaledTime < posted + 4.8f) EngineLoop.Frame(0.1f);
+        while (Time.unscaledTime < before + 4.8f) EngineLoop.Frame(0.1f);
         Assert.False(call.Done);
         while (Time.unscaledTime <= posted + 5.2f) EngineLoop.Frame(0.1f);
         Assert.Equal((false, WebCallBackType.TimeOut, ""), call.Once);
