@@ -51,6 +51,18 @@ public sealed class MenuGuideTests : GuideTestBase
     }
 
     [Fact]
+    public void An_overlay_hidden_under_another_layer_closes_at_once_instead_of_failing_to_fade()
+    {
+        BootWithGuides(new[] { 12, 13, 14 }, Array.Empty<int>());
+        Assert.True(Host.RunUntil(() => StoryGuideBoard.Ins != null, 600), "the first menu guide showed no overlay");
+        var overlay = Overlay;
+        overlay.gameObject.SetActive(false);
+        overlay.Close();
+        Run(1f);
+        Assert.Null(StoryGuideBoard.Ins);
+    }
+
+    [Fact]
     public void The_free_guides_teach_each_board_on_its_first_opening_and_never_again()
     {
         var main = BootWithGuides(Array.Empty<int>(), new[] { 17, 18, 19, 20, 21, 22, 23, 24, 25 });

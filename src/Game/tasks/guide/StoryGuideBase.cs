@@ -114,11 +114,14 @@ public abstract class StoryGuideBase
     public static void ClearWithDelay(float seconds, Action? onFinish)
     {
         var board = Guide;
-        Delay.DelayInvoke(board, () =>
+        void Clear()
         {
             StoryTaskQueue.IsWaitForNext = false;
             if (board.HelpOnClickFinger != null) board.HelpOnClickFinger.ActClick = null;
             onFinish?.Invoke();
-        }, seconds, false);
+        }
+        // a hidden overlay runs no routines: the step goes on at once rather than never
+        if (!board.gameObject.activeInHierarchy) Clear();
+        else Delay.DelayInvoke(board, Clear, seconds, false);
     }
 }

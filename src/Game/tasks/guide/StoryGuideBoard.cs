@@ -238,6 +238,8 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
         ActiveBlackBack(false);
         ActiveWord(false);
         if (_closing != null) return;
+        // a hidden overlay has no fade to wait for
+        if (!gameObject.activeInHierarchy) { RemoveSelf(); return; }
         _closing = Delay.DelayInvoke(this, RemoveSelf, 0.9f, false);
     }
 
