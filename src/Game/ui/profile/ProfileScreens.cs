@@ -100,19 +100,19 @@ public static class ProfileScreens
         board.NickName = UIBuild.Label(t, "NickName", "", 44, UIBuild.TopLeft, new Vector2(500, -200), new Vector2(560, 70), TextAnchor.MiddleLeft, bold: true);
         UIBuild.Btn(t, "BtnChangeNickName", "Button_BG_Common_Normal", UIBuild.L("USERINFOBOARD_RENAME"), UIBuild.TopRight, new Vector2(-260, -200), new Vector2(300, 90), out _, 34, board.OnBtnChangeNickNameClick);
 
-        board.Music = Slider(t, "Music", "USERINFOBOARD_MUSIC", 115, board.OnMusicVolumChange);
-        board.Sfx = Slider(t, "Sfx", "USERINFOBOARD_SFX", 25, board.OnSfxVolumeChange);
+        board.Music = Slider(t, "Music", "USERINFOBOARD_MUSIC", 100, board.OnMusicVolumChange);
+        board.Sfx = Slider(t, "Sfx", "USERINFOBOARD_SFX", 15, board.OnSfxVolumeChange);
 
         var controls = UIBuild.Node(t, "ControllerGroup");
         UIBuild.Stretch(UIBuild.Rect(controls));
         board.ControllerGroup = controls;
         var modes = controls.AddComponent<ToggleGroup>();
-        board.ToggleBtn = Choice(controls.transform, "ToggleBtn", "USERINFOBOARD_BUTTONS", -300, -65, modes, null);
-        board.ToggleGravity = Choice(controls.transform, "ToggleGravity", "USERINFOBOARD_TILT", 200, -65, modes, null);
+        board.ToggleBtn = Choice(controls.transform, "ToggleBtn", "USERINFOBOARD_BUTTONS", -300, -75, modes, null);
+        board.ToggleGravity = Choice(controls.transform, "ToggleGravity", "USERINFOBOARD_TILT", 200, -75, modes, null);
 
         var quality = t.gameObject.AddComponent<ToggleGroup>();
-        board.ToggleHighQuality = Choice(t, "ToggleHighQuality", "USERINFOBOARD_HIGH", -300, -155, quality, board.OnToggleHighQuality);
-        board.ToggleLowQuality = Choice(t, "ToggleLowQuality", "USERINFOBOARD_LOW", 200, -155, quality, board.OnToggleLowQuality);
+        board.ToggleHighQuality = Choice(t, "ToggleHighQuality", "USERINFOBOARD_HIGH", -300, -165, quality, board.OnToggleHighQuality);
+        board.ToggleLowQuality = Choice(t, "ToggleLowQuality", "USERINFOBOARD_LOW", 200, -165, quality, board.OnToggleLowQuality);
 
         var logout = OnlineScreens.Action(t, "BtnLogout", "USERINFOBOARD_LOGOUT", UIBuild.BottomRight, new Vector2(-220, 90), board.OnLogout, "Button_BG_Common_Normal");
         board.goLogout = logout.gameObject;
