@@ -116,11 +116,12 @@ internal sealed class WireFuzzer
     private readonly Random _random;
     private readonly List<byte[]> _corpus;
 
-    public WireFuzzer(int seed)
+    /// <summary>Mutates the room commands, or <paramref name="corpus"/> instead (commands carrying the game's own kinds).</summary>
+    public WireFuzzer(int seed, IEnumerable<ICommand>? corpus = null)
     {
         TypeRegister.Register();
         _random = new Random(seed);
-        _corpus = Corpus().Select(Encode).ToList();
+        _corpus = (corpus ?? Corpus()).Select(Encode).ToList();
     }
 
     public long Inputs { get; private set; }
