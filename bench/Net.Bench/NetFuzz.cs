@@ -7,7 +7,7 @@ namespace Net.Bench;
 
 /// <summary>
 /// The long fuzz run: at least a million random and damaged inputs into each decoder of outside input, on the
-/// client (command and reply decoding, the frame reader) and on the server (a room server's handler).
+/// client (command and reply decoding, the frame reader) and on the servers (a room server's handler, the lobby's, the frame reader on a socket).
 /// Exits non-zero on a fault or a hang.
 /// </summary>
 internal static class NetFuzz
@@ -20,17 +20,16 @@ internal static class NetFuzz
         var session = new FuzzRoomSession();
         ok &= Target("client commands", perTarget, 1, session.Decode);
 
-        var handler = new TcpPacketHandler(_ => { }, _ => { }, 1 << 16);
-        ok &= Target("client frame reader", perTarget, 2, bytes =>
-        {
-            handler.OnData(bytes, 0, bytes.Length);
-            if (handler.Failed) handler = new TcpPacketHandler(_ => { }, _ => { }, 1 << 16);
-        });
+        ok &= Target("client frame reader", perTarget, 2, new FrameReaderCheck(2, 48).Feed);
 
         var rig = ServerFuzzRig.StartAsync().GetAwaiter().GetResult();
         var n = 0L;
         ok &= Target("room server handler", perTarget, 3, body => rig.Feed(body, n++ % 2 == 0));
+        ok &= Target("lobby handler", perTarget, 4, rig.FeedLobby);
         rig.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        var framing = ServerFramingCheck.StartAsync(5).GetAwaiter().GetResult();
+        ok &= Target("server frame reader", perTarget, 5, framing.Feed);
+        framing.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Console.WriteLine(ok ? "No fault, no hang." : "FAULTS FOUND");
         return ok ? 0 : 1;
     }

@@ -35,6 +35,16 @@ public class CommandTests
             "14 09 " + Spaced("PlayerRpc") + " 04 E8 07 01 6D 1E 00" },
         { "view update", new ViewUpdate { ViewAndObjects = { [1001] = new List<object?> { 1f }, [2001] = null } },
             "14 02 56 55 20 02 02 E9 07 1F 01 03 00 00 80 3F 02 D1 0F 00" },
+        { "room list request", new FetchRoomsRequest { Id = "1", Offset = 0, Limit = 100 }, "14 11 " + Spaced("FetchRoomsRequest") + " 01 31 00 64" },
+        { "lobby create reply", new CreateRoomInLobbyReply { Result = CreateRoomResult.Success, Name = "r", Token = "t", RoomServerHostPort = new HostPort("h", 2) },
+            "14 16 " + Spaced("CreateRoomInLobbyReply") + " 01 01 72 01 74 32 01 68 02" },
+        { "lobby join reply failing", new JoinRoomInLobbyReply { Result = JoinRoomResult.RoomNotExist }, "14 14 " + Spaced("JoinRoomInLobbyReply") + " 03 00" },
+        { "room create reply", new CreateRoomInRoomServerReply
+            {
+                Result = JoinRoomResult.Success, Room = new GameRoom { SelfProperties = { ["Name"] = "r" } },
+                SelfPlayer = new RoomPlayer { Id = 1000, Name = "p", IsMaster = true },
+            },
+            "14 1B " + Spaced("CreateRoomInRoomServerReply") + " 01 34 20 01 14 04 " + Spaced("Name") + " 14 01 72 00 20 00 35 E8 07 01 70 01 20 00 1F 00" },
         { "lobby create reply failing", new CreateRoomInLobbyReply { Result = CreateRoomResult.RoomAlreadyExist },
             "14 16 " + Spaced("CreateRoomInLobbyReply") + " 02 FF FF FF FF FF FF FF FF FF 01 FF FF FF FF FF FF FF FF FF 01 00" },
         { "change master", new ChangeMasterClient { NewMasterClientId = 2000 }, "14 12 " + Spaced("ChangeMasterClient") + " D0 0F" },

@@ -11,12 +11,7 @@ public class FuzzTests
         var fuzzer = new WireFuzzer(18);
         var session = new FuzzRoomSession();
         Assert.True(fuzzer.Run(30_000, session.Decode), "a decoder hung");
-        var handler = new TcpPacketHandler(_ => { }, _ => { }, 4096);
-        Assert.True(fuzzer.Run(10_000, bytes =>
-        {
-            handler.OnData(bytes, 0, bytes.Length);
-            if (handler.Failed) handler = new TcpPacketHandler(_ => { }, _ => { }, 4096);
-        }));
+        Assert.True(fuzzer.Run(10_000, new FrameReaderCheck(18, 48).Feed), "the frame reader hung");
         Assert.True(fuzzer.Faults.Count == 0, fuzzer.FirstFault);
         Assert.True(fuzzer.Refused > 10_000);
     }

@@ -22,12 +22,28 @@ public class TaggedValueTests
         { "enum", Three.Value, "02 03" },
         { "long", 1L << 40, "05 80 80 80 80 80 20" },
         { "host port", new HostPort("h", 2), "32 01 68 02" },
+        { "float", 1f, "03 00 00 80 3F" },
+        { "double", 1d, "04 00 00 00 00 00 00 F0 3F" },
+        { "empty text", "", "14 00" },
+        { "bytes", new byte[] { 7, 8 }, "15 02 07 08" },
+        { "2D vector", new Vector2(1, 2), "3D 00 00 80 3F 00 00 00 40" },
+        { "rotation", Quaternion.Identity, "3E 00 00 00 00 00 00 00 00 00 00 00 00 00 00 80 3F" },
+        { "listed room", new LobbyRoom { SelfProperties = { ["Name"] = "r" }, LobbyCustomProperties = new() { ["Lap"] = 3 } },
+            "33 20 01 14 04 4E 61 6D 65 14 01 72 20 01 14 03 4C 61 70 02 03" },
+        { "joined room", new GameRoom { SelfProperties = { ["Name"] = "r" }, LobbyCustomProperties = new() { ["Lap"] = 3 }, OtherCustomProperties = { ["k"] = 1 } },
+            "34 20 01 14 04 4E 61 6D 65 14 01 72 20 01 14 03 4C 61 70 02 03 20 01 14 01 6B 15 02 02 01" },
     };
 
     [Theory]
     [MemberData(nameof(Values))]
-    public void Values_have_their_tagged_forms(string what, object? value, string hex) =>
+    public void Values_have_their_tagged_forms_and_read_back_to_them(string what, object? value, string hex)
+    {
         Assert.True(Bytes.Hex(hex) == Bytes.Of(s => SerializableTypeRegister.Serialize(value, s)), what);
+        var stream = Bytes.Stream(hex);
+        var back = SerializableTypeRegister.Deserialize(stream);
+        Assert.True(stream.Position == stream.Length, what + ": bytes left");
+        Assert.True(Bytes.Hex(hex) == Bytes.Of(s => SerializableTypeRegister.Serialize(back, s)), what + " read back");
+    }
 
     [Fact]
     public void Tagged_values_read_back_as_their_kinds()

@@ -97,6 +97,33 @@ public class TransportTests
     }
 
     [Fact]
+    public void A_flood_of_frames_is_taken_whole_and_in_order_and_the_close_after_it_is_reported_once()
+    {
+        using var peer = new RawPeer();
+        using var session = new TestSession();
+        session.ConnectTo(peer);
+        var replies = new List<ICommand?>();
+        session.RpcAsync(new FetchRoomsRequest(), replies.Add, -1);
+        peer.ReadFrame();
+        const int pongs = 100_000;
+        var pong = RawPeer.Frame(RawPeer.Body(new Pong()));
+        var flood = new byte[pong.Length * pongs];
+        for (var i = 0; i < pongs; i++) pong.CopyTo(flood, i * pong.Length);
+        peer.Write(flood);
+        peer.Write(RawPeer.Frame(RawPeer.Reply("1", new FetchRoomsReply())));
+        Assert.True(session.PumpUntil(() => replies.Count > 0, 30_000));
+        Assert.Equal(pongs, session.Events.Count(e => e == "pong"));
+        Assert.IsType<FetchRoomsReply>(Assert.Single(replies));
+
+        peer.Socket.Close();
+        Assert.True(session.PumpUntil(() => !session.Closes.IsEmpty));
+        Thread.Sleep(50);
+        session.Drain();
+        Assert.Equal([CloseCause.ReceiveException], session.Closes);
+        Assert.Single(replies);
+    }
+
+    [Fact]
     public void A_huge_length_header_closes_the_connection()
     {
         using var peer = new RawPeer();

@@ -290,13 +290,18 @@ public sealed class OnlineServersTests : IAsyncLifetime
 public class ServerFuzzTests
 {
     [Fact]
-    public async Task Damaged_bodies_from_room_members_give_clean_refusals_only()
+    public async Task Damaged_bodies_from_room_members_and_lobby_clients_and_damaged_framing_give_clean_refusals_only()
     {
         await using var rig = await ServerFuzzRig.StartAsync();
         var fuzzer = new Game.Shared.Tests.WireFuzzer(18);
         var n = 0;
-        Assert.True(fuzzer.Run(20_000, body => rig.Feed(body, n++ % 2 == 0)), "the server's handler hung");
+        Assert.True(fuzzer.Run(20_000, body => rig.Feed(body, n++ % 2 == 0)), "the room server's handler hung");
+        Assert.True(fuzzer.Run(10_000, rig.FeedLobby), "the lobby's handler hung");
         Assert.True(fuzzer.Faults.Count == 0, fuzzer.FirstFault);
-        Assert.True(fuzzer.Refused > 5_000);
+        Assert.True(fuzzer.Refused > 7_500);
+
+        await using var framing = await ServerFramingCheck.StartAsync(18);
+        Assert.True(fuzzer.Run(3_000, framing.Feed), "the server's frame reader hung");
+        Assert.True(fuzzer.Faults.Count == 0, fuzzer.FirstFault);
     }
 }

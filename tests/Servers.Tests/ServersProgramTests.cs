@@ -14,7 +14,8 @@ public class ServersProgramTests
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
-    public void The_program_starts_web_lobby_and_room_servers_and_stops_cleanly_on_a_signal(string signal)
+    [InlineData("KILL")]
+    public void The_program_starts_web_lobby_and_room_servers_and_stops_cleanly_on_a_signal_or_is_reported_once_when_killed(string signal)
     {
         var data = TestPaths.NewTempFolder("servers-program");
         var start = new ProcessStartInfo("dotnet",
@@ -51,10 +52,27 @@ public class ServersProgramTests
             var service = output.Select(l => Regex.Match(l, @"game service on http://127\.0\.0\.1:(\d+) ")).First(m => m.Success);
             using (var platform = new TcpClient()) platform.Connect(IPAddress.Loopback, int.Parse(service.Groups[1].Value));
 
-            using (var kill = Process.Start("kill", ["-" + signal, servers.Id.ToString()])) kill.WaitForExit();
+            var replies = new List<ICommand?>();
+            if (signal == "KILL")
+            {
+                // Killed mid-session: a call is on its way that the stopped process never answers.
+                Signal(servers, "STOP");
+                lobby.RpcAsync(new FetchRoomsRequest { Limit = 100 }, replies.Add, -1);
+                Thread.Sleep(200);
+            }
+            Signal(servers, signal);
             Assert.True(servers.WaitForExit(15_000), "the servers did not stop");
-            Assert.Equal(0, servers.ExitCode);
             Assert.True(lobby.PumpUntil(() => !lobby.Closes.IsEmpty));
+            Thread.Sleep(100);
+            lobby.Drain();
+            Assert.Equal([CloseCause.ReceiveException], lobby.Closes);
+            if (signal == "KILL")
+            {
+                Assert.NotEqual(0, servers.ExitCode);
+                Assert.Equal([null], replies);
+                return;
+            }
+            Assert.Equal(0, servers.ExitCode);
             Assert.Contains("Stopping", output);
             Assert.DoesNotContain(output, l => l.StartsWith("err:", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
         }
@@ -62,6 +80,12 @@ public class ServersProgramTests
         {
             if (!servers.HasExited) servers.Kill(true);
         }
+    }
+
+    private static void Signal(Process process, string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, process.Id.ToString()]);
+        kill.WaitForExit();
     }
 
     internal static int FreePort()

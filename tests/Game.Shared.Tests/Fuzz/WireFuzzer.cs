@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using ZephPlugin.Net;
 
@@ -34,6 +35,75 @@ internal sealed class FuzzRoomSession : RpcClient, IRoomSession
 }
 
 /// <summary>
+/// The frame reader against a plain reference: bytes made of fuzzed bodies (framed right, with a damaged header,
+/// or raw), cut into random chunks, must give exactly the bodies the reference reads from them whole, and a bad
+/// length header must fail the reader at the same point. Any difference is thrown as a fault.
+/// </summary>
+internal sealed class FrameReaderCheck(int seed, int maxBody)
+{
+    private readonly Random _random = new(seed);
+
+    public void Feed(byte[] body)
+    {
+        var bytes = Stream(body);
+        var expected = new List<string>();
+        var bad = false;
+        for (var at = 0; at + 4 <= bytes.Length;)
+        {
+            var n = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at));
+            if (n < 0 || n > maxBody)
+            {
+                bad = true;
+                break;
+            }
+            if (at + 4 + n > bytes.Length) break;
+            expected.Add(Convert.ToHexString(bytes, at + 4, n));
+            at += 4 + n;
+        }
+        var got = new List<string>();
+        var reader = new TcpPacketHandler(s =>
+        {
+            if (s.Position != 4) throw new InvalidDataException("a body handed on at " + s.Position);
+            got.Add(Convert.ToHexString(s.GetRemainBytes()));
+        }, ex => throw new InvalidDataException("the reader failed: " + ex.Message, ex), maxBody);
+        for (var at = 0; at < bytes.Length;)
+        {
+            var n = Math.Min(bytes.Length - at, 1 + _random.Next(Math.Min(bytes.Length, 16)));
+            try
+            {
+                reader.OnData(bytes, at, n);
+            }
+            catch (InvalidDataException ex) when (bad && ex.InnerException is ProtocolBufferException)
+            {
+                // the refusal the reference expects; the reader is failed from here on
+            }
+            at += n;
+        }
+        if (reader.Failed != bad || !got.SequenceEqual(expected))
+            throw new InvalidDataException($"the reader gave {got.Count} bodies (failed: {reader.Failed}), the reference {expected.Count} (failed: {bad})");
+    }
+
+    // Half the time the body cut into one to three pieces, each framed, sometimes with one header byte damaged; else the raw body.
+    private byte[] Stream(byte[] body)
+    {
+        if (_random.Next(2) == 0) return body;
+        var framed = new List<byte>();
+        var at = 0;
+        for (var pieces = 1 + _random.Next(3); pieces > 0; pieces--)
+        {
+            var n = pieces == 1 ? body.Length - at : _random.Next(body.Length - at + 1);
+            var head = new byte[4];
+            BinaryPrimitives.WriteInt32LittleEndian(head, n);
+            framed.AddRange(head);
+            framed.AddRange(body.AsSpan(at, n));
+            at += n;
+        }
+        if (_random.Next(4) == 0) framed[_random.Next(framed.Count)] = (byte)_random.Next(256);
+        return framed.ToArray();
+    }
+}
+
+/// <summary>
 /// Feeds random and mutated frame bodies to a decoder and sorts what it throws: the clean refusals a bad
 /// frame should give, and anything else (a fault). A watchdog reports a decoder that stops making progress.
 /// </summary>
@@ -46,11 +116,12 @@ internal sealed class WireFuzzer
     private readonly Random _random;
     private readonly List<byte[]> _corpus;
 
-    public WireFuzzer(int seed)
+    /// <summary>Mutates the room commands, or <paramref name="corpus"/> instead (commands carrying the game's own kinds).</summary>
+    public WireFuzzer(int seed, IEnumerable<ICommand>? corpus = null)
     {
         TypeRegister.Register();
         _random = new Random(seed);
-        _corpus = Corpus().Select(Encode).ToList();
+        _corpus = (corpus ?? Corpus()).Select(Encode).ToList();
     }
 
     public long Inputs { get; private set; }
