@@ -87,7 +87,7 @@ public class OnlineLobbyBoard : SingleUIStackBehaviour<OnlineLobbyBoard>, IListV
         OnlineScreens.Title(root.transform, UIBuild.L("ONLINELOBBYBOARD_TITLE"), -80);
         UIBuild.IconBtn(root.transform, "BtnBack", "Icon_Back", UIBuild.TopLeft, new Vector2(90, -80), new Vector2(110, 110), board.__OnBackClicked);
 
-        var frame = UIBuild.Img(root.transform, "Rooms", "Panel_Dark", UIBuild.Center, new Vector2(0, -10), new Vector2(1640, 700));
+        var frame = UIBuild.Img(root.transform, "Rooms", "Panel_Dark", UIBuild.Center, new Vector2(0, 10), new Vector2(1640, 640));
         frame.type = Image.Type.Sliced;
         frame.preserveAspect = false;
         board.Scroller = RecyclingListView.Create(frame.transform, RecyclingListView.Orientation.Vertical);
