@@ -158,7 +158,19 @@ public sealed class RMBSpreeDialog : SpreeDialog
             }
             ModMenu.Ins?.Back(false);
             if (isPopups) Client.Spree.OnSpreeShowOver(false, SpreeShowState.BuyRMB);
+            ShowResult();
         });
+    }
+
+    /// <summary>A pack with a bike or a rider shows them in the reward dialog, which leads to their board; any other pack tips what it gave.</summary>
+    public void ShowResult()
+    {
+        if (_data == null) return;
+        var awards = _data.AwardList;
+        var bike = awards.Exists(static a => a.Data?.Type == ItemType.Bike);
+        if (bike || awards.Exists(static a => a.Data?.Type == ItemType.Hero))
+            RewardDialog.Show(awards, bike ? GoToSee.GarageBoard : GoToSee.HeroBoard);
+        else BuySuccessTip.Show(awards);
     }
 
     /// <summary>Closes the dialog; a popup tells the gift-pack module it was refused.</summary>
