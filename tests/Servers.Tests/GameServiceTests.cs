@@ -284,7 +284,7 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
     }
 
     [Fact]
-    public void A_bike_pack_from_its_dialog_says_once_when_the_payment_is_cancelled_and_shows_the_bike_when_paid()
+    public void A_bike_pack_from_its_dialog_says_once_when_the_payment_is_cancelled_and_shows_the_bike_when_paid_by_the_keys_too()
     {
         BootWithProducts();
         var pack = ClientRoot.Spree.GetSpreeDataByID(3)!;
@@ -294,9 +294,10 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
         RMBSpreeDialog.Show(pack, false);
         var dialog = ModMenu.Ins!.TopGroup![1].Instance!.GetComponent<RMBSpreeDialog>()!;
 
+        // the host's dialog has the keys: the back key cancels it
         dialog.OnBtnOkClick();
         Until(() => StandIn.Overlay.Showing == "pay");
-        StandIn.Overlay.CancelButton!.onClick.Invoke();
+        Key(Engine.KeyCode.Escape);
         Until(() => CommonTip.Ins?.Text == UIBuild.L("GAMEUI_RMBSPREEDIALOG_BUY"));
         RealTime.Step(1);
         // the pack's own tip, not the shop's failure dialog over it; the pack dialog stays
@@ -304,9 +305,13 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
         Assert.True(TopHas<RMBSpreeDialog>());
         Assert.False(ClientRoot.Bike.IsAlreadyHave(bike));
 
+        // the remote's focus wakes on its cancel button; to the right is pay
         dialog.OnBtnOkClick();
         Until(() => StandIn.Overlay.Showing == "pay");
-        StandIn.Overlay.ConfirmButton!.onClick.Invoke();
+        Key(Engine.KeyCode.RightArrow);
+        Assert.Same(StandIn.Overlay.CancelButton!.gameObject, Joystick.FocusManager.Ins!.CurrentFocusItem?.gameObject);
+        Key(Engine.KeyCode.RightArrow);
+        Key(Engine.KeyCode.Return);
         Until(() => TopHas<RewardDialog>());
         RealTime.Step(1);
         Assert.True(ClientRoot.Bike.IsAlreadyHave(bike));
@@ -314,6 +319,14 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
         Assert.Equal(1, ClientRoot.User.UserInfo.Spree.AlreadyPay[pack.PayCode]);
         // bought once, the pack leaves the shop's list
         Assert.DoesNotContain(pack, ShopBoard.Ins!.Packs);
+    }
+
+    private static void Key(Engine.KeyCode key)
+    {
+        Engine.Input.SetKey(key, true);
+        RealTime.Step(0.1);
+        Engine.Input.SetKey(key, false);
+        RealTime.Step(0.2);
     }
 
     private static bool TopHas<T>() where T : Engine.Component =>
