@@ -15,7 +15,8 @@ namespace Game.StandIn;
 /// </summary>
 public sealed class HostOverlay : Behaviour
 {
-    public const int SortingOrder = 32000;
+    /// <summary>Above every layer of the game; only the remote's focus frame draws over it, so it shows on the host's buttons too.</summary>
+    public const int SortingOrder = UIRoot.FocusOrder - 1;
 
     private static readonly Color Panel = new(0.09f, 0.11f, 0.16f, 0.98f);
     private static readonly Color AdColor = new(0.95f, 0.45f, 0.12f, 1f);
