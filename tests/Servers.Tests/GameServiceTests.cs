@@ -147,7 +147,7 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
     }
 
     [Fact]
-    public void A_cancelled_payment_grants_nothing_and_the_service_takes_no_paid_claim_but_the_hosts()
+    public async Task A_cancelled_payment_grants_nothing_and_the_service_takes_no_paid_claim_but_the_hosts()
     {
         BootWithProducts();
         RecordBus();
@@ -175,7 +175,9 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
         var identity = new JObject { ["appId"] = "throttlebrawl", ["pkgType"] = "desktop", ["udid"] = "another-device", ["uid"] = uid };
         Assert.Equal("[]", Call("order/getpayresult", identity)["P"].ToString());
         identity["udid"] = udid;
-        Assert.Equal("[{\"payload\":[1],\"count\":1}]", Call("order/getpayresult", identity)["P"].ToString());
+        // three queries of that device at the same moment: one of them carries the order
+        var answers = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => Task.Run(() => Call("order/getpayresult", identity)["P"].ToString())));
+        Assert.Equal(new[] { "[]", "[]", "[{\"payload\":[1],\"count\":1}]" }, answers.Order(StringComparer.Ordinal));
         Assert.Equal("[]", Call("order/getpayresult", identity)["P"].ToString());
     }
 
@@ -280,6 +282,55 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
         Assert.Equal(diamonds + pack.AwardList.Single(a => a.Data!.Type == ItemType.Diamond).Amount, Diamonds);
         Assert.Equal(1, Sent(EventEnum.System_OrderPaied));
     }
+
+    [Fact]
+    public void A_bike_pack_from_its_dialog_says_once_when_the_payment_is_cancelled_and_shows_the_bike_when_paid_by_the_keys_too()
+    {
+        BootWithProducts();
+        var pack = ClientRoot.Spree.GetSpreeDataByID(3)!;
+        var bike = pack.AwardList.Single(a => a.Data!.Type == ItemType.Bike).Data!.ID;
+        var coins = ClientRoot.Item.Coin.Amount;
+        ShopBoard.Show(IAPType.Spree, false);
+        RMBSpreeDialog.Show(pack, false);
+        var dialog = ModMenu.Ins!.TopGroup![1].Instance!.GetComponent<RMBSpreeDialog>()!;
+
+        // the host's dialog has the keys: the back key cancels it
+        dialog.OnBtnOkClick();
+        Until(() => StandIn.Overlay.Showing == "pay");
+        Key(Engine.KeyCode.Escape);
+        Until(() => CommonTip.Ins?.Text == UIBuild.L("GAMEUI_RMBSPREEDIALOG_BUY"));
+        RealTime.Step(1);
+        // the pack's own tip, not the shop's failure dialog over it; the pack dialog stays
+        Assert.False(TopHas<CommonDialog>());
+        Assert.True(TopHas<RMBSpreeDialog>());
+        Assert.False(ClientRoot.Bike.IsAlreadyHave(bike));
+
+        // the remote's focus wakes on its cancel button; to the right is pay
+        dialog.OnBtnOkClick();
+        Until(() => StandIn.Overlay.Showing == "pay");
+        Key(Engine.KeyCode.RightArrow);
+        Assert.Same(StandIn.Overlay.CancelButton!.gameObject, Joystick.FocusManager.Ins!.CurrentFocusItem?.gameObject);
+        Key(Engine.KeyCode.RightArrow);
+        Key(Engine.KeyCode.Return);
+        Until(() => TopHas<RewardDialog>());
+        RealTime.Step(1);
+        Assert.True(ClientRoot.Bike.IsAlreadyHave(bike));
+        Assert.Equal(coins + pack.AwardList.Single(a => a.Data!.Type == ItemType.Coin).Amount, ClientRoot.Item.Coin.Amount);
+        Assert.Equal(1, ClientRoot.User.UserInfo.Spree.AlreadyPay[pack.PayCode]);
+        // bought once, the pack leaves the shop's list
+        Assert.DoesNotContain(pack, ShopBoard.Ins!.Packs);
+    }
+
+    private static void Key(Engine.KeyCode key)
+    {
+        Engine.Input.SetKey(key, true);
+        RealTime.Step(0.1);
+        Engine.Input.SetKey(key, false);
+        RealTime.Step(0.2);
+    }
+
+    private static bool TopHas<T>() where T : Engine.Component =>
+        ModMenu.Ins!.TopGroup?.Exists(i => i.Instance != null && i.Instance.GetComponent<T>() != null) == true;
 
     [Fact]
     public void A_kept_file_of_120_events_goes_out_in_batches_of_50_each_event_once()

@@ -96,7 +96,10 @@ public class ModConfig : ClientModule
     // Built in.
     public string PvpURL = "127.0.0.1:11097";
     /// <summary>The game-service platform (sessions, events, pay orders): our stand-in on this machine.</summary>
-    public string GameServiceURL = "http://127.0.0.1:8070";
+    public string GameServiceURL = DefaultGameServiceURL;
+
+    /// <summary>Where a configuration starts looking for the game service; tests move it off the machine's own.</summary>
+    public static string DefaultGameServiceURL = "http://127.0.0.1:8070";
     public string ManagerURL = DefaultWebBase + "/";
     public string ServiceURL = DefaultWebBase + ServicePath;
     /// <summary>A format text: {0} takes the player's name, which the caller must escape for a query string.</summary>

@@ -198,7 +198,11 @@ public class ModIAP : ClientModule
         PayProduct(data.Product);
     }
 
-    /// <summary>Pays a product through the host; the goods come from the service's paid list, or the failure dialog.</summary>
+    /// <summary>
+    /// Pays a product through the host; the goods come from the service's paid list. A caller that hears the
+    /// outcome (<paramref name="onDone"/>) tells the player about a failure itself; without one the shop's
+    /// failure dialog does.
+    /// </summary>
     public void PayProduct(IAPProduct product, Action<bool>? onDone = null)
     {
         WaittingTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY"));
@@ -207,8 +211,8 @@ public class ModIAP : ClientModule
         {
             WaittingTip.Hide();
             var granted = UpdateResults(result, false);
-            if (!granted) PaymentFailed();
-            onDone?.Invoke(granted);
+            if (onDone != null) onDone(granted);
+            else if (!granted) PaymentFailed();
         }, false);
     }
 

@@ -9,8 +9,8 @@ namespace GameClient;
 /// <summary>
 /// Client module of gift packs: the packs of the table "Spree", the show points of "SpreeShow" at which screens
 /// ask for a popup, and the player's pack state. At a show point the point's free pack shows first, then its
-/// paid pack, each when the rules allow, and the asking screen hears how it ended. Paid packs cannot be bought
-/// in this version: the purchase always answers failure.
+/// paid pack, each when the rules allow, and the asking screen hears how it ended. A paid pack is bought like a
+/// money offer of the shop: through its product of the pay-order service and the host's payment.
 /// </summary>
 public class ModSpree : ClientModule
 {
@@ -244,8 +244,16 @@ public class ModSpree : ClientModule
             return;
         }
         var paid = Info.AlreadyPay.TryGetValue(data.PayCode, out var before) ? before : 0;
-        Client.IAP.PayProduct(product, _ => onDone((Info.AlreadyPay.TryGetValue(data.PayCode, out var n) ? n : 0) > paid));
+        _shownByDialog = data.ID;
+        Client.IAP.PayProduct(product, _ =>
+        {
+            _shownByDialog = 0;
+            onDone((Info.AlreadyPay.TryGetValue(data.PayCode, out var n) ? n : 0) > paid);
+        });
     }
+
+    // The pack whose purchase dialog shows what it gave; any other grant (a delivery at the next start, say) tips itself.
+    private int _shownByDialog;
 
     /// <summary>Grants a paid pack: its awards, the paid event, the first-purchase pack when the price reaches its cost, and the pay count.</summary>
     public void BuySuccess(SpreeData? data)
@@ -256,6 +264,7 @@ public class ModSpree : ClientModule
         if (!Info.CanGetFirstSpree && data.Price >= FirstCost) Info.CanGetFirstSpree = true;
         Info.AlreadyPay[data.PayCode] = (Info.AlreadyPay.TryGetValue(data.PayCode, out var n) ? n : 0) + 1;
         SaveData();
-        BuySuccessTip.Show(data.AwardList);
+        if (_shownByDialog == data.ID) _shownByDialog = 0;
+        else BuySuccessTip.Show(data.AwardList);
     }
 }

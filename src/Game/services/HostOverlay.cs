@@ -10,11 +10,13 @@ namespace Game.StandIn;
 /// What the desktop host draws over the game on its own canvas, above every layer of the game: its pay dialog
 /// (pretend money: the player confirms or cancels) and its adverts (a few seconds with a skip button; only one
 /// watched to the end counts as watched). One thing at a time; it runs on real time, so a paused race does not
-/// stop it.
+/// stop it. While it shows, its buttons are the remote's and pad's focus and the back key is its own: it cancels
+/// the payment or skips the advert.
 /// </summary>
 public sealed class HostOverlay : Behaviour
 {
-    public const int SortingOrder = 32000;
+    /// <summary>Above every layer of the game; only the remote's focus frame draws over it, so it shows on the host's buttons too.</summary>
+    public const int SortingOrder = UIRoot.FocusOrder - 1;
 
     private static readonly Color Panel = new(0.09f, 0.11f, 0.16f, 0.98f);
     private static readonly Color AdColor = new(0.95f, 0.45f, 0.12f, 1f);
@@ -39,8 +41,15 @@ public sealed class HostOverlay : Behaviour
 
     public Text? Body => _body;
 
+    private static HostOverlay? _shown;
+    private int _closedFrame = -1;
+
+    /// <summary>Something shows, or closed in this frame (the key that closed it is not the game's either).</summary>
+    public static bool TakesKeys => _shown != null && (_shown.Showing.Length > 0 || _shown._closedFrame == Time.frameCount);
+
     public static HostOverlay Create()
     {
+        GameClient.NativeHost.HoldsKeys ??= static () => TakesKeys;
         var go = new GameObject("HostOverlay");
         DontDestroyOnLoad(go);
         UIBuild.Stretch(UIBuild.Rect(go));
@@ -59,6 +68,8 @@ public sealed class HostOverlay : Behaviour
     private HostOverlay Build()
     {
         _panel = UIBuild.Node(transform, "Host");
+        // its own focus scope: enabled last, it is the top-most one while it shows
+        _panel.AddComponent<Joystick.FocusRoot>();
         UIBuild.Blocker(_panel.transform, "Dim", 0.8f);
         var boxImage = UIBuild.Img(_panel.transform, "Box", "White", UIBuild.Center, Vector2.Zero, new Vector2(1100, 640), Panel);
         boxImage.preserveAspect = false;
@@ -74,7 +85,10 @@ public sealed class HostOverlay : Behaviour
             () => End(true));
         _cancel = UIBuild.Btn(box, "BtnCancel", "Button_BG_Common_Normal", "Cancel", UIBuild.Bottom, new Vector2(-230, 80), new Vector2(380, 120), out _cancelLabel, 40,
             () => End(false));
+        // a payment is not made by a stray confirm: the focus starts on cancel
+        _cancel.GetComponent<Joystick.FocusItemBase>()!.FirstFocus = true;
         _panel.SetActive(false);
+        _shown = this;
         return this;
     }
 
@@ -122,8 +136,18 @@ public sealed class HostOverlay : Behaviour
         _cancelLabel!.text = cancel;
     }
 
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_shown, this)) _shown = null;
+    }
+
     protected override void Update()
     {
+        if (Showing.Length > 0 && BackKey.Released())
+        {
+            End(false);
+            return;
+        }
         if (Showing != "advert") return;
         _advertLeft -= Time.unscaledDeltaTime;
         if (_advertLeft <= 0f)
@@ -144,6 +168,7 @@ public sealed class HostOverlay : Behaviour
     {
         if (Showing.Length == 0) return;
         Showing = "";
+        _closedFrame = Time.frameCount;
         _panel!.SetActive(false);
         var cb = _onEnd;
         _onEnd = null;

@@ -42,6 +42,14 @@ public static class NativeHost
     /// <summary>The attached host; null when the game runs without one.</summary>
     public static INativeHost? Current { get; private set; }
 
+    /// <summary>
+    /// Answers true while a window of the host is in front of the game (its pay dialog, an advert): the back key
+    /// is the host's then, and the game's screens beneath must not act on it.
+    /// </summary>
+    public static Func<bool>? HoldsKeys;
+
+    public static bool KeysHeld => HoldsKeys?.Invoke() == true;
+
     /// <summary>Attaches a host (null detaches). The bridge forgets what it had fetched from the previous one.</summary>
     public static void Install(INativeHost? host)
     {

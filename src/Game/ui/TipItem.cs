@@ -16,6 +16,9 @@ public class TipItem : Behaviour
     public Tween? tweAlpha;
     public Tween? twePos;
 
+    /// <summary>The line's transparency now: 0 or less once it faded out.</summary>
+    public float Alpha => tweAlpha is TweenCanvasGroupAlpha a ? a.value : 1f;
+
     public void Show(RewardItemInfo info)
     {
         if (Txt != null) Txt.text = LocalizedUtil.ToLocalized("GAMEUI_TIPITEM_SHOW") + (info.Data?.Name ?? "") + "x" + info.Amount.ToString(CultureInfo.InvariantCulture);

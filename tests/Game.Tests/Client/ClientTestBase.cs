@@ -58,8 +58,18 @@ public abstract class ClientTestBase : IDisposable
     protected StandInHost StandIn { get; private set; }
 
     /// <summary>A host as the desktop program makes one: the shipped settings, its identity in the data folder.</summary>
-    private StandInHost NewHost() =>
-        new(Path.Combine(Engine.Application.contentPath, "config", "HostConfig.json"), Path.Combine(Sandbox.DataDir, "host"));
+    private StandInHost NewHost()
+    {
+        // a game service someone runs on this machine's default port is no test's: tests that want one start their own
+        ModConfig.DefaultGameServiceURL = NoGameService;
+        return new StandInHost(Path.Combine(Engine.Application.contentPath, "config", "HostConfig.json"), Path.Combine(Sandbox.DataDir, "host"))
+        {
+            GameServiceUrl = NoGameService,
+        };
+    }
+
+    /// <summary>An address where no game service answers (a refused connection).</summary>
+    protected const string NoGameService = "http://127.0.0.1:1";
 
     /// <summary>
     /// Ends the program as a player closing the window does, then forgets every bit of process state (engine,

@@ -90,4 +90,41 @@ public sealed class AdvertTests : MenuTestBase
         Run(StandIn.AdvertSeconds);
         Assert.Equal(500, Coins);
     }
+
+    [Fact]
+    public void The_advert_takes_the_keys_the_back_key_skips_it_and_the_remotes_focus_moves_onto_its_button()
+    {
+        BootToMenu();
+        SetCoins(0);
+        ShopBoard.Show(IAPType.Coin, false);
+        Host.Step();
+        var free = TopBoard.Ins!.BtnFree!.GetComponent<Engine.UI.Button>()!;
+        free.onClick.Invoke();
+        Host.Step();
+        Assert.Equal("advert", StandIn.Overlay.Showing);
+
+        // the back key skips the advert and leaves the shop beneath alone
+        Key(Engine.KeyCode.Escape);
+        Assert.Equal("", StandIn.Overlay.Showing);
+        Assert.NotNull(ShopBoard.Ins);
+
+        // an arrow wakes the remote's focus on the advert's own button, and confirm presses it
+        free.onClick.Invoke();
+        Host.Step();
+        Key(Engine.KeyCode.RightArrow);
+        Assert.Same(StandIn.Overlay.CancelButton!.gameObject, Joystick.FocusManager.Ins!.CurrentFocusItem?.gameObject);
+        Key(Engine.KeyCode.Return);
+        Assert.Equal("", StandIn.Overlay.Showing);
+        Assert.NotNull(ShopBoard.Ins);
+        Run(StandIn.AdvertSeconds);
+        Assert.Equal((0, 0), (Coins, User.Ads.Schedule));
+    }
+
+    private void Key(Engine.KeyCode key)
+    {
+        Engine.Input.SetKey(key, true);
+        Host.Step();
+        Engine.Input.SetKey(key, false);
+        for (var i = 0; i < 3; i++) Host.Step();
+    }
 }

@@ -49,6 +49,32 @@ public sealed class ShopTests : MenuTestBase
     }
 
     [Fact]
+    public void Bought_items_rise_one_line_each_half_a_second_apart_and_faded_lines_are_used_again()
+    {
+        BootToMenu();
+        var item = ClientRoot.Item;
+        BuySuccessTip.Show(new List<RewardItemInfo> { new(item.DiamondData, 60), new(item.CoinData, 5000), new(item.StaminaData, 10) });
+        Host.Step();
+        var tip = BuySuccessTip.Ins!;
+        Assert.Single(tip.Items);
+        Run(0.3f);
+        Assert.Single(tip.Items);
+        Run(0.3f);
+        Assert.Equal(2, tip.Items.Count);
+        Run(0.5f);
+        Assert.Equal(new[] { item.DiamondData!.Name + "x60", item.CoinData!.Name + "x5000", item.StaminaData!.Name + "x10" },
+            tip.Items.Select(i => i.Txt!.text.Replace(L("GAMEUI_TIPITEM_SHOW"), "", StringComparison.Ordinal)));
+
+        // once they faded, the next purchase's lines are the same ones
+        Run(3f);
+        var lines = tip.Items.ToList();
+        BuySuccessTip.Show(new List<RewardItemInfo> { new(item.CoinData, 500), new(item.CoinData, 700) });
+        Run(1f);
+        Assert.Equal(lines, tip.Items);
+        Assert.Equal(2, tip.Items.Count(i => i.Alpha > 0f));
+    }
+
+    [Fact]
     public void The_menu_shop_button_and_the_top_bar_items_open_the_shop_on_their_tab()
     {
         var main = BootToMenu();

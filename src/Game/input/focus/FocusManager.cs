@@ -137,7 +137,7 @@ public sealed class FocusManager : Singleton<FocusManager>
 
     private void Back()
     {
-        if (BackKeyTaken != null && BackKeyTaken()) return;
+        if ((BackKeyTaken != null && BackKeyTaken()) || GameClient.NativeHost.KeysHeld) return;
         var h = Newest(TopRoot?.CancelHandlers);
         if (h != null) h.OnCancel();
     }

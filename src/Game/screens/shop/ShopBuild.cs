@@ -117,7 +117,7 @@ public static class ShopBuild
 public static class ShopScreens
 {
     public static readonly string[] Paths = { ShopBoard.Path, CurrencyDialog.Path, SupplyDialog.Path, RMBSpreeDialog.Path, FreeSpreeDialog.Path,
-        FirstSpreeDialog.Path, SensorSpreeDialog.Path };
+        FirstSpreeDialog.Path, SensorSpreeDialog.Path, BuySuccessTip.Path };
 
     public static void Register()
     {
@@ -130,5 +130,6 @@ public static class ShopScreens
         if (!Resources.HasTemplate(FreeSpreeDialog.Path)) Resources.RegisterTemplate(FreeSpreeDialog.Path, FreeSpreeDialog.Build);
         if (!Resources.HasTemplate(FirstSpreeDialog.Path)) Resources.RegisterTemplate(FirstSpreeDialog.Path, FirstSpreeDialog.Build);
         if (!Resources.HasTemplate(SensorSpreeDialog.Path)) Resources.RegisterTemplate(SensorSpreeDialog.Path, SensorSpreeDialog.Build);
+        if (!Resources.HasTemplate(BuySuccessTip.Path)) Resources.RegisterTemplate(BuySuccessTip.Path, BuySuccessTip.Build);
     }
 }

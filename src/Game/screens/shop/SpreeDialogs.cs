@@ -158,7 +158,19 @@ public sealed class RMBSpreeDialog : SpreeDialog
             }
             ModMenu.Ins?.Back(false);
             if (isPopups) Client.Spree.OnSpreeShowOver(false, SpreeShowState.BuyRMB);
+            ShowResult();
         });
+    }
+
+    /// <summary>A pack with a bike or a rider shows them in the reward dialog, which leads to their board; any other pack tips what it gave.</summary>
+    public void ShowResult()
+    {
+        if (_data == null) return;
+        var awards = _data.AwardList;
+        var bike = awards.Exists(static a => a.Data?.Type == ItemType.Bike);
+        if (bike || awards.Exists(static a => a.Data?.Type == ItemType.Hero))
+            RewardDialog.Show(awards, bike ? GoToSee.GarageBoard : GoToSee.HeroBoard);
+        else BuySuccessTip.Show(awards);
     }
 
     /// <summary>Closes the dialog; a popup tells the gift-pack module it was refused.</summary>
@@ -206,15 +218,81 @@ public sealed class FreeSpreeDialog : SpreeDialog
     public static GameObject Build() => Build<FreeSpreeDialog>("FreeSpreeDialog", static d => d.OnBtnOkClick(), static d => d.OnBtnBackClick(), out _);
 }
 
-/// <summary>The items just received, named in a tip.</summary>
-public static class BuySuccessTip
+/// <summary>
+/// The items just received: one rising line each, half a second apart, on the tip layer. Lines that faded are
+/// used again before new ones are made.
+/// </summary>
+public sealed class BuySuccessTip : Behaviour
 {
+    public const string Path = "UI/Tip/BuySuccessTip";
+
+    public TipItem? ItemTemplate;
+    public readonly List<TipItem> Items = new();
+    public float DelayTime = 0.5f;
+
+    // one tip for the whole run: its lines fade by themselves, and a new tip per purchase would only pile up
+    private static BuySuccessTip? _ins;
+
+    /// <summary>The tip once a purchase showed it.</summary>
+    public static BuySuccessTip? Ins => _ins;
+
     public static void Show(IReadOnlyList<RewardItemInfo> datas)
     {
         ArgumentNullException.ThrowIfNull(datas);
-        var parts = new List<string>(datas.Count);
-        foreach (var r in datas) parts.Add((r.Data?.Name ?? "") + " x" + r.Amount.ToString(CultureInfo.InvariantCulture));
-        CommonTip.Show(UIBuild.L("GAMECLIENT_MODIAP_BUY_1") + " " + string.Join(", ", parts));
+        if (_ins == null)
+        {
+            ShopScreens.Register();
+            _ins = ModTip.Ins!.Spawn(Path).GetComponent<BuySuccessTip>();
+        }
+        _ins!.ShowTips(datas);
+    }
+
+    public void ShowTips(IReadOnlyList<RewardItemInfo> datas)
+    {
+        ArgumentNullException.ThrowIfNull(datas);
+        StartCoroutine(Lines(new List<RewardItemInfo>(datas)));
+    }
+
+    // real time: a paused race must not hold the lines back
+    private System.Collections.IEnumerator Lines(List<RewardItemInfo> rewards)
+    {
+        foreach (var reward in rewards)
+        {
+            ShowSingleTip(reward);
+            yield return new WaitForSecondsRealtime(DelayTime);
+        }
+    }
+
+    public void ShowSingleTip(RewardItemInfo reward)
+    {
+        var line = Items.Find(static i => i.Alpha <= 0f);
+        if (line == null)
+        {
+            if (ItemTemplate == null) return;
+            var go = Instantiate(ItemTemplate.gameObject, transform);
+            go.SetActive(true);
+            go.transform.localPosition = Vector3.Zero;
+            go.transform.localScale = Vector3.One;
+            line = go.GetComponent<TipItem>()!;
+            Items.Add(line);
+        }
+        line.Show(reward);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_ins, this)) _ins = null;
+    }
+
+    public static GameObject Build()
+    {
+        var root = UIBuild.Root("BuySuccessTip");
+        var tip = root.AddComponent<BuySuccessTip>();
+        var line = TipItem.Build();
+        line.transform.SetParent(root.transform, false);
+        line.SetActive(false);
+        tip.ItemTemplate = line.GetComponent<TipItem>();
+        return root;
     }
 }
 

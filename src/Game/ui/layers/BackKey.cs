@@ -27,7 +27,7 @@ public sealed class BackKey : Behaviour
     /// <summary>What the back key does on the screen on top now.</summary>
     public static void Press()
     {
-        if (WaittingTip.Ins != null) return;
+        if (WaittingTip.Ins != null || GameClient.NativeHost.KeysHeld) return;
         var top = ModMenu.Ins?.TopGroup;
         if (top == null) return;
         if (Find<CommonDialog>(top) is { } dialog)
