@@ -13,11 +13,13 @@ public sealed class RaceAllocationTests : RaceUITestBase
     private const int MeasuredFrames = 2000;
     private const int CrashEvery = 150;
 
-    // Not zero yet: 54-58 bytes a frame on 2026-12-31 (108-116 KB over the 2,000 frames), spread over the race
-    // rather than in one place (a few hundred bytes in scattered frames): the physics library's pools growing as new
-    // contact pairs meet, crashes (ragdoll joints), pickups. The bound is that level with 40 % to spare, so it still catches what used
-    // to slip in (an effect built per spawn was 1.5 KB a frame, one revive 120 KB); lower it as the race gets cleaner.
-    private const int MaxBytesPerFrame = 80;
+    // Not zero yet: 27-29 bytes a frame on 2026-12-31 (55-57 KB over the 2,000 frames), a few hundred bytes in
+    // scattered frames rather than a steady stream: the physics library's pools growing as new contact pairs meet,
+    // the UI's event system while something on screen changes, crashes (ragdoll joints, animator, health). The
+    // bound is that level with 40 % to spare, so it still catches what used to slip in (the analytics heartbeat's
+    // file write was 27 bytes a frame, an effect built per spawn 1.5 KB a frame, one revive 120 KB); lower it as
+    // the race gets cleaner.
+    private const int MaxBytesPerFrame = 40;
 
     [Fact]
     public void An_eight_rider_race_with_crashes_revives_pickups_and_props_allocates_almost_nothing_after_warm_up()
