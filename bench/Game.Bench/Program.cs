@@ -4,8 +4,9 @@ using Game.Bench;
 // --quick: a stopwatch comparison in seconds; --startup: a real program start to the first drawn main menu; --race:
 // headless race speed with eight bikes; --ui: a frame of a full-screen board against the same quads in a
 // bare raylib loop (needs a display); --race-fx SCENE [--shots DIR]: a race frame with and without its
-// effects (needs a display); --physics: eight bikes' physics step against the physics library
-// alone; anything else goes to BenchmarkDotNet.
+// effects (needs a display); --memory [LEVEL]: resident memory of the program in a window, in a race and at the
+// menu (needs a display); --physics: eight bikes' physics step against the physics library alone; anything else
+// goes to BenchmarkDotNet.
 if (args.Contains("--physics"))
 {
     PhysicsBenchmark.Run();
@@ -15,6 +16,12 @@ if (args.Contains("--physics"))
 if (args.Contains("--startup"))
 {
     StartupBenchmark.Run(args);
+    return 0;
+}
+
+if (args.Contains("--memory"))
+{
+    MemoryBenchmark.Run(args);
     return 0;
 }
 

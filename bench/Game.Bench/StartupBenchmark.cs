@@ -8,8 +8,9 @@ namespace Game.Bench;
 /// <summary>
 /// A real start of the desktop program: a new process (the Release build of Game.Desktop, windowed under the
 /// display it is given, or headless) from its launch until it logs that the first frame showing the main menu
-/// was presented. The first start in a fresh data folder is reported apart; the rest reuse that folder, as a
-/// player's second start does. Each process is ended once the menu is up.
+/// was presented. The data folder is a returning player's (past the guides, so a start goes to the menu and not to
+/// the training race); the first start in it, with no art cache yet, is reported apart; the rest reuse that
+/// folder, as a player's second start does. Each process is ended once the menu is up.
 /// </summary>
 public static class StartupBenchmark
 {
@@ -23,6 +24,7 @@ public static class StartupBenchmark
         var data = Path.Combine(Path.GetTempPath(), "startupbench-" + Guid.NewGuid().ToString("N"));
         try
         {
+            PastTheGuides(data);
             var first = Once(program, data, headless);
             var times = new List<double>();
             for (var i = 0; i < 5; i++) times.Add(Once(program, data, headless));
@@ -71,6 +73,28 @@ public static class StartupBenchmark
         }
     }
 
+    /// <summary>Stores in <paramref name="data"/> the guides' document of a single-player player past every guide.</summary>
+    private static void PastTheGuides(string data)
+    {
+        Directory.CreateDirectory(data);
+        Engine.Application.persistentDataPath = data;
+        Engine.Application.contentPath = FindContent();
+        Prefs.FilePath = Path.Combine(data, "prefs.json");
+        NativeHost.Install(new Game.StandIn.StandInHost(Path.Combine(Engine.Application.contentPath, "config", "HostConfig.json"), Path.Combine(data, "host")));
+        try
+        {
+            var key = ModNative.GetDeviceID() + "Guide";
+            const string done = "[\"[]\",\"[]\"]";
+            ZephPlugin.Security.PlayerPrefsAES.SetString(key, done);
+            Prefs.SetString(key, done);
+            Prefs.Save();
+        }
+        finally
+        {
+            NativeHost.Install(null);
+        }
+    }
+
     private static bool MenuLogged(string log)
     {
         if (!File.Exists(log)) return false;
@@ -84,7 +108,7 @@ public static class StartupBenchmark
     }
 
     /// <summary>The desktop program's Release build next to this checkout.</summary>
-    private static string FindProgram()
+    internal static string FindProgram()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -76,12 +76,6 @@ internal sealed unsafe class FontFace : ITextMetrics, IDisposable
         return _atlases[k] ??= Load(AtlasSizes[k]);
     }
 
-    /// <summary>Bakes the atlases of the sizes most texts use, so the first frames do not wait for them.</summary>
-    public void Preload(params int[] emSizes)
-    {
-        foreach (var s in emSizes) AtlasFor(RaylibSize(s));
-    }
-
     private Atlas Load(int size)
     {
         var font = RL.Raylib.LoadFontFromMemory(".ttf", _ttf, size, _codepoints, _codepoints.Length);

@@ -91,7 +91,6 @@ public sealed class RaylibHost : IDisposable
 
         _scene = new SceneRenderer(_meshes, _textures);
         _gui = new RaylibGui(_textures, Path.Combine(Application.contentPath, "Fonts"));
-        _gui.Regular.Preload(14, 20, 28);
         _ui = new UIRenderer(_textures);
         Engine.UI.Font.rasterizer ??= new GlyphRasterizer();
         _audio = new RaylibAudio();

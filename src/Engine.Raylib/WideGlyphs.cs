@@ -2,20 +2,23 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// CJK characters for the immediate-mode GUI: the main faces bake a fixed set, so ideographs come from the
-/// fallback face, baked for just the characters texts have asked for (a new one bakes its atlases again).
+/// fallback face, baked for just the characters texts have asked for (a new one bakes its atlases again). The
+/// fallback file (several MB) is read at the first wide character, so a game in a Latin language never holds it.
 /// </summary>
 internal sealed class WideGlyphs : IDisposable
 {
     public const int First = 0x2E80;
 
-    private readonly byte[]? _ttf;
+    private readonly string _fallbackPath;
+    private byte[]? _ttf;
+    private bool _read;
     private readonly SortedSet<int> _set = new();
     private FontFace? _face;
     private readonly Mixed _mixed = new();
 
     public WideGlyphs(string fallbackPath)
     {
-        _ttf = File.Exists(fallbackPath) ? File.ReadAllBytes(fallbackPath) : null;
+        _fallbackPath = fallbackPath;
     }
 
     public static bool IsWide(int c) => c >= First;
@@ -23,7 +26,7 @@ internal sealed class WideGlyphs : IDisposable
     /// <summary>The face for the wide characters of <paramref name="text"/>; none when it has none or there is no fallback.</summary>
     public FontFace? For(string text)
     {
-        if (_ttf == null) return null;
+        if (_read && _ttf == null) return null;
         var any = false;
         var grown = false;
         for (var i = 0; i < text.Length;)
@@ -34,6 +37,12 @@ internal sealed class WideGlyphs : IDisposable
             grown |= _set.Add(c);
         }
         if (!any) return null;
+        if (!_read)
+        {
+            _read = true;
+            _ttf = File.Exists(_fallbackPath) ? File.ReadAllBytes(_fallbackPath) : null;
+        }
+        if (_ttf == null) return null;
         if (grown || _face == null)
         {
             _face?.Dispose();

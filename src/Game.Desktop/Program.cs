@@ -146,6 +146,7 @@ internal static class Program
         if (o.Size is var (sw, sh)) host.SetWindowSize(sw, sh);
         Boot(o);
         LogFirstMenuFrame();
+        MemorySettle.Attach();
         Gallery? gallery = null;
         if (o.Gallery != null)
         {
@@ -179,6 +180,7 @@ internal static class Program
         {
             Console.WriteLine($"Ran {frames} frames; {host.DrawCalls} meshes drawn in the last; sound device {(host.AudioReady ? "ready" : "absent (silent)")}");
             Console.WriteLine(host.Stats.Report());
+            Console.WriteLine(MemoryReport());
         }
         return failed ? 1 : _online?.ExitCode ?? 0;
     }
@@ -188,6 +190,7 @@ internal static class Program
         var host = new HeadlessHost();
         Boot(o);
         LogFirstMenuFrame();
+        MemorySettle.Attach();
         var limit = o.Frames ?? int.MaxValue;
         var stats = new FrameStats(o.Frames ?? 4096);
         var frames = 0;
@@ -217,8 +220,39 @@ internal static class Program
         {
             Console.WriteLine($"Ran {frames} frames headless");
             Console.WriteLine(stats.Report());
+            Console.WriteLine(MemoryReport());
         }
         return _online?.ExitCode ?? 0;
+    }
+
+    public const string MemoryLinePrefix = "Memory at exit:";
+
+    /// <summary>The process's resident memory now and at its peak, and the managed heap after a full collection.</summary>
+    private static string MemoryReport()
+    {
+        long rss = 0, hwm = 0;
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) rss = StatusKb(line);
+                else if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) hwm = StatusKb(line);
+            }
+        }
+        catch (IOException) { }
+        var live = GC.GetTotalMemory(forceFullCollection: true);
+        var info = GC.GetGCMemoryInfo();
+        const double mb = 1024 * 1024;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "{0} managed heap {1:F1} MB live, {2:F1} MB committed; resident {3:F1} MB, peak {4:F1} MB",
+            MemoryLinePrefix, live / mb, info.TotalCommittedBytes / mb, rss / 1024.0, hwm / 1024.0);
+    }
+
+    private static long StatusKb(string line)
+    {
+        var digits = line.AsSpan(line.IndexOf(':') + 1).Trim();
+        var end = digits.IndexOf(' ');
+        return long.TryParse(end < 0 ? digits : digits[..end], out var kb) ? kb : 0;
     }
 
     public const string MenuShownLine = "[Desktop] main menu drawn";

@@ -48,6 +48,8 @@ public sealed class Font : EngineObject
     }
 
     private readonly FontFile?[] _faces; // 0 regular, 1 bold, then fallbacks
+    // fallback files read at the first character the faces before them lack (the CJK one is several MB)
+    private readonly string?[] _unread;
     private readonly Dictionary<long, Glyph> _glyphs = new();
     private readonly GlyphBitmap _bitmap = new();
     private Texture2D? _texture;
@@ -72,6 +74,31 @@ public sealed class Font : EngineObject
         _faces[0] = regular;
         _faces[1] = bold;
         for (var i = 0; i < fallbacks.Length; i++) _faces[2 + i] = fallbacks[i];
+        _unread = Array.Empty<string?>();
+    }
+
+    private Font(string name, FontFile regular, FontFile? bold, List<string> fallbackPaths)
+    {
+        this.name = name;
+        _faces = new FontFile?[2 + fallbackPaths.Count];
+        _faces[0] = regular;
+        _faces[1] = bold;
+        _unread = new string?[_faces.Length];
+        for (var i = 0; i < fallbackPaths.Count; i++) _unread[2 + i] = fallbackPaths[i];
+    }
+
+    private FontFile? Fallback(int i)
+    {
+        if (i < _unread.Length && _unread[i] is { } path)
+        {
+            _unread[i] = null;
+            try { _faces[i] = FontFile.Load(path); }
+            catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"Font {Path.GetFileName(path)} could not be read: {ex.Message}");
+            }
+        }
+        return _faces[i];
     }
 
     /// <summary>A font without files: every character measures at fixed proportions of the size.</summary>
@@ -104,7 +131,6 @@ public sealed class Font : EngineObject
         var regularPath = Path.Combine(folder, "DejaVuSans.ttf");
         if (!File.Exists(regularPath)) return null;
         var boldPath = Path.Combine(folder, "DejaVuSans-Bold.ttf");
-        var fallbacks = new List<FontFile>();
         var extra = new List<string>();
         foreach (var f in Directory.EnumerateFiles(folder))
         {
@@ -115,8 +141,7 @@ public sealed class Font : EngineObject
             extra.Add(f);
         }
         extra.Sort(StringComparer.Ordinal);
-        foreach (var f in extra) fallbacks.Add(FontFile.Load(f));
-        return new Font("DejaVuSans", FontFile.Load(regularPath), File.Exists(boldPath) ? FontFile.Load(boldPath) : null, fallbacks.ToArray());
+        return new Font("DejaVuSans", FontFile.Load(regularPath), File.Exists(boldPath) ? FontFile.Load(boldPath) : null, extra);
     }
 
     internal static void ResetDefaultForTests() { _default = null; _defaultTried = false; }
@@ -139,7 +164,7 @@ public sealed class Font : EngineObject
     {
         if (_faces[0] == null) return true;
         for (var i = 0; i < _faces.Length; i++)
-            if (_faces[i] is { } f && f.HasGlyph(codepoint)) return true;
+            if (Fallback(i) is { } f && f.HasGlyph(codepoint)) return true;
         return false;
     }
 
@@ -150,7 +175,7 @@ public sealed class Font : EngineObject
         if (bold && _faces[1] is { } b && b.HasGlyph(codepoint)) return 1;
         if (_faces[0]!.HasGlyph(codepoint)) return 0;
         for (var i = 2; i < _faces.Length; i++)
-            if (_faces[i] is { } f && f.HasGlyph(codepoint)) return i;
+            if (Fallback(i) is { } f && f.HasGlyph(codepoint)) return i;
         return -1;
     }
 

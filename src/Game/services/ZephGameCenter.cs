@@ -179,8 +179,62 @@ public class ZephGameCenter : Behaviour
         AddLog(open);
     }
 
-    private static void WriteSession(long last) =>
-        Write(SessionFile, new JObject { ["se"] = sessionID, ["start"] = sessionStart, ["last"] = last }.ToString());
+    // The session's last-alive time is rewritten every few seconds, races included: the text goes together in a
+    // reused buffer (its start made once per session) and through a temporary file of a fixed name, so the
+    // heartbeat makes no garbage. The write is still whole or nothing.
+    private static byte[] _sessionText = new byte[128];
+    private static int _sessionPrefix;
+    private static string? _sessionTextFor;
+    private static long _sessionTextStart;
+    private static string? _sessionRootFor, _sessionPath, _sessionTemp;
+
+    private static void WriteSession(long last)
+    {
+        var data = Application.persistentDataPath;
+        if (!ReferenceEquals(data, _sessionRootFor) || _sessionPath == null)
+        {
+            _sessionRootFor = data;
+            _sessionPath = Path.GetFullPath(SessionFile);
+            _sessionTemp = _sessionPath + ".tmp";
+        }
+        if (_sessionPrefix == 0 || !ReferenceEquals(sessionID, _sessionTextFor) || sessionStart != _sessionTextStart)
+        {
+            var head = new JObject { ["se"] = sessionID, ["start"] = sessionStart }.ToString();
+            var prefix = Encoding.UTF8.GetBytes(head.Remove(head.Length - 1) + ",\"last\":");
+            if (_sessionText.Length < prefix.Length + 24) _sessionText = new byte[prefix.Length + 24];
+            prefix.CopyTo(_sessionText, 0);
+            _sessionPrefix = prefix.Length;
+            _sessionTextFor = sessionID;
+            _sessionTextStart = sessionStart;
+        }
+        System.Buffers.Text.Utf8Formatter.TryFormat(last, _sessionText.AsSpan(_sessionPrefix), out var digits);
+        var length = _sessionPrefix + digits;
+        _sessionText[length++] = (byte)'}';
+        try { WriteSessionFile(length); }
+        catch (DirectoryNotFoundException)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_sessionPath)!);
+            WriteSessionFile(length);
+        }
+    }
+
+    private static void WriteSessionFile(int length)
+    {
+        try
+        {
+            using (var file = File.OpenHandle(_sessionTemp!, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                RandomAccess.Write(file, _sessionText.AsSpan(0, length), 0);
+                RandomAccess.FlushToDisk(file);
+            }
+            File.Move(_sessionTemp!, _sessionPath!, overwrite: true);
+        }
+        catch (Exception ex) when (ex is not DirectoryNotFoundException)
+        {
+            if (File.Exists(_sessionTemp)) File.Delete(_sessionTemp!);
+            throw;
+        }
+    }
 
     /// <summary>The event files' times, oldest first ("pending" is not one).</summary>
     private static List<long> EventFiles()

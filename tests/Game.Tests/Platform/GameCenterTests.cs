@@ -55,6 +55,24 @@ public sealed class GameCenterTests : InventoryTestBase
     }
 
     [Fact]
+    public void Every_five_seconds_of_play_the_session_file_is_rewritten_whole_with_the_last_alive_time()
+    {
+        Boot();
+        var path = Path.Combine(Application.persistentDataPath, "zephgame", "session");
+        var start = new DateTimeOffset(Now).ToUnixTimeSeconds();
+        for (var round = 1; round <= 2; round++)
+        {
+            Now = Now.AddSeconds(7);
+            // a little over five seconds of frames at the host's 1/60 s
+            for (var i = 0; i < 320; i++) Host.Step();
+            var session = JObject.Parse(File.ReadAllText(path))!;
+            Assert.Equal((ZephGameCenter.SessionID, start, new DateTimeOffset(Now).ToUnixTimeSeconds()),
+                (session["se"].OptString(""), session["start"].OptLong(0), session["last"].OptLong(0)));
+        }
+        Assert.Equal(new[] { "session" }, Directory.GetFiles(Path.GetDirectoryName(path)!, "session*").Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void Item_events_reach_the_host_with_the_items_id_and_name_and_an_odd_parameter_list_keeps_its_pairs()
     {
         Boot();

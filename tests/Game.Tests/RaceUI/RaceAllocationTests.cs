@@ -5,7 +5,7 @@ namespace Game.Tests.RaceUI;
 
 /// <summary>
 /// A race of eight riders with props, crashes and revives, started as the game starts one: once warmed up, its
-/// frames allocate nothing, so no collection ever pauses a race.
+/// frames allocate next to nothing, so no collection pauses a race.
 /// </summary>
 public sealed class RaceAllocationTests : RaceUITestBase
 {
@@ -13,11 +13,16 @@ public sealed class RaceAllocationTests : RaceUITestBase
     private const int MeasuredFrames = 2000;
     private const int CrashEvery = 150;
 
-    // Still about 35 bytes a frame, spread over the race rather than in one place: the physics library's pools
-    // growing with new contact pairs, the UI's event system, crashes (ragdoll joints, animator, health). Run it by
-    // hand while working on the race's garbage.
-    [Fact(Skip = "a race still allocates about 35 bytes a frame; see bench/README.md")]
-    public void An_eight_rider_race_with_crashes_revives_pickups_and_props_allocates_nothing_after_warm_up()
+    // Not zero yet: 27-29 bytes a frame on 2026-12-31 (55-57 KB over the 2,000 frames), a few hundred bytes in
+    // scattered frames rather than a steady stream: the physics library's pools growing as new contact pairs meet,
+    // the UI's event system while something on screen changes, crashes (ragdoll joints, animator, health). The
+    // bound is that level with 40 % to spare, so it still catches what used to slip in (the analytics heartbeat's
+    // file write was 27 bytes a frame, an effect built per spawn 1.5 KB a frame, one revive 120 KB); lower it as
+    // the race gets cleaner.
+    private const int MaxBytesPerFrame = 40;
+
+    [Fact]
+    public void An_eight_rider_race_with_crashes_revives_pickups_and_props_allocates_almost_nothing_after_warm_up()
     {
         // the program registers its riders, weapons, pickups and sounds before it boots
         CombatSetup.RegisterAll();
@@ -53,7 +58,8 @@ public sealed class RaceAllocationTests : RaceUITestBase
         Assert.Equal(GamePhase.Gaming, rm.GamePhase);
         Assert.True(Revives(bikes) > revivesBefore, "no bike was revived while measuring");
         Assert.True(taken > 0, "no bike picked anything up while measuring");
-        Assert.True(allocated == 0, $"{allocated} bytes in {MeasuredFrames} frames ({allocated / (double)MeasuredFrames:F0} per frame)");
+        Assert.True(allocated <= (long)MaxBytesPerFrame * MeasuredFrames,
+            $"{allocated} bytes in {MeasuredFrames} frames ({allocated / (double)MeasuredFrames:F0} per frame, at most {MaxBytesPerFrame})");
     }
 
     private void Frame(int i, List<Game.RacerInfo> bikes, ref int crashes)
