@@ -64,11 +64,11 @@ started=$(date +%s)
 while kill -0 "$left" 2>/dev/null || kill -0 "$right" 2>/dev/null; do
   now=$(date +%s)
   [ $((now - started)) -gt 400 ] && { echo "the race did not end within 400 s"; break; }
-  # the race: every 10 s once both are past the room's countdown
+  # the race: every 4 s once the room has started it (its grid and countdown come first)
   if grep -q "room starts" "$out/left/logs/game.log" 2>/dev/null; then
     shot=$((shot + 1))
     DISPLAY=$display import -window root "$out/screen-$(printf %02d $shot).png" 2>/dev/null
-    sleep 10
+    sleep 4
   else
     sleep 1
   fi
