@@ -158,7 +158,8 @@ public sealed class OnlineRaceTests : OnlineGameTestBase
         // the waiting is over on the screen too: no waiting tip left over the race
         Assert.Null(WaittingTip.Ins);
         Assert.Null(ModTip.Ins!.TopGroup);
-        Assert.True(Vector3.Distance(copy.transform.position, last) < 1.5f, "the copy is " + Vector3.Distance(copy.transform.position, last) + " from the rider");
+        // the copy comes to rest where the rider stopped (on a loaded machine the game steps fewer frames per second)
+        Race(() => Vector3.Distance(copy.transform.position, last) < 1.5f, "the copy did not come to where the rider stopped, " + last, 20, PeerFrame);
         // The rider hears the master's bike and the robot, never its own.
         var heard = peer.Room.ViewUpdates.SelectMany(u => u.ViewAndObjects.Keys.Cast<int>()).ToHashSet();
         Assert.Contains(myView, heard);
