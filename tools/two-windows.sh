@@ -8,7 +8,9 @@ cd "$(dirname "$0")/.."
 out=${1:-/tmp/two-windows}
 [ "${2:-}" = "--no-build" ] || dotnet build Game.sln -c Release -nologo -v q > /dev/null || exit 1
 rm -rf "$out"; mkdir -p "$out"
-game=src/Game.Desktop/bin/Release/net10.0/Game.Desktop.dll
+# the program is built for this machine's runtime, in a folder named after it
+game=$(ls src/Game.Desktop/bin/Release/net10.0/*/Game.Desktop.dll 2>/dev/null | head -1)
+[ -n "$game" ] || { echo "the game is not built"; exit 1; }
 servers=src/Servers/bin/Release/net10.0/Servers.dll
 pids=()
 cleanup() { for p in "${pids[@]}"; do kill "$p" 2>/dev/null; done; wait 2>/dev/null; }
@@ -22,7 +24,7 @@ pids+=($!)
 sleep 1
 
 dotnet "$servers" --data "$out/servers" --game-data "$out/servers/game" --port 0 --lobby-port 0 --patch-port 0 \
-  --silo-port "$(free_port)" --gateway-port "$(free_port)" > "$out/servers.log" 2>&1 &
+  --silo-port "$(free_port)" --gateway-port "$(free_port)" --game-service-port "$(free_port)" > "$out/servers.log" 2>&1 &
 pids+=($!)
 lobby=""
 for _ in $(seq 1 60); do
@@ -62,11 +64,11 @@ started=$(date +%s)
 while kill -0 "$left" 2>/dev/null || kill -0 "$right" 2>/dev/null; do
   now=$(date +%s)
   [ $((now - started)) -gt 400 ] && { echo "the race did not end within 400 s"; break; }
-  # the race: every 10 s once both are past the room's countdown
+  # the race: every 4 s once the room has started it (its grid and countdown come first)
   if grep -q "room starts" "$out/left/logs/game.log" 2>/dev/null; then
     shot=$((shot + 1))
     DISPLAY=$display import -window root "$out/screen-$(printf %02d $shot).png" 2>/dev/null
-    sleep 10
+    sleep 4
   else
     sleep 1
   fi

@@ -155,7 +155,11 @@ public sealed class OnlineRaceTests : OnlineGameTestBase
             peer.SendState(peer.ViewId, 0f, speed > 0 ? 1f : 0f, last, slot.rotation, forward * speed);
         }
         Race(() => riding > 5f, "the race did not start", 60, PeerFrame);
-        Assert.True(Vector3.Distance(copy.transform.position, last) < 1.5f, "the copy is " + Vector3.Distance(copy.transform.position, last) + " from the rider");
+        // the waiting is over on the screen too: no waiting tip left over the race
+        Assert.Null(WaittingTip.Ins);
+        Assert.Null(ModTip.Ins!.TopGroup);
+        // the copy comes to rest where the rider stopped (on a loaded machine the game steps fewer frames per second)
+        Race(() => Vector3.Distance(copy.transform.position, last) < 1.5f, "the copy did not come to where the rider stopped, " + last, 20, PeerFrame);
         // The rider hears the master's bike and the robot, never its own.
         var heard = peer.Room.ViewUpdates.SelectMany(u => u.ViewAndObjects.Keys.Cast<int>()).ToHashSet();
         Assert.Contains(myView, heard);
@@ -207,52 +211,110 @@ public sealed class OnlineRaceTests : OnlineGameTestBase
         var myBike = BikeManager.Ins!.CurrentBike!;
         var robot = BikeManager.Ins.Bikes.Single(b => b.bikeNetwork.IsSceneView);
         var slot = SlotOf(peer);
-        void Refused(string text) =>
-            Until(() => { peer.Room.Drain(); return Sandbox.HasLog(LogType.Warning, text); }, "not refused: " + text);
-
-        // A member may not start the race's countdown, create a scene view, or create anything but a bike.
-        peer.Call(RoomClient.CallRegRpcName, Lobby.StartOnlineModeCountdownRpc, null);
-        Refused("Refused __StartOnlineModeCountdown from member " + peer.Self.Id + ", who is not the room's master");
-        peer.Call(RoomClient.InsSceneViewRpcName, 5, BikeManager.TemplateOf(peer.Racer), slot.position, slot.rotation, new object?[] { false, peer.Racer });
-        Refused("Refused _InsSceneView from member " + peer.Self.Id + ": a scene view from a member who is not the master");
-        peer.Call(RoomClient.InstantiateRpcName, 2, "config/ClientConfig", slot.position, slot.rotation, null);
-        Refused("the template \"config/ClientConfig\", which is not a networked object");
-        foreach (var number in new[] { 0, RoomClient.MaxViewId })
-        {
-            peer.Call(RoomClient.InstantiateRpcName, number, BikeManager.TemplateOf(peer.Racer), slot.position, slot.rotation, new object?[] { true, peer.Racer });
-            Refused("the view number " + number + ", which is out of range or taken");
-        }
-        peer.Call(RoomClient.InstantiateRpcName, 3, BikeManager.TemplateOf(peer.Racer), new Vector3(float.NaN, 0, 0), slot.rotation, null);
-        Refused("a position or rotation that is not a number");
-        Assert.Equal(2, Lobby.RoomClient.ViewCount);
-        Assert.Equal(GamePhase.Waiting, RaceManager.Ins!.GamePhase);
-
+        var template = BikeManager.TemplateOf(peer.Racer);
+        var bikeData = new object?[] { true, peer.Racer };
         peer.CreateBike(slot.position, slot.rotation);
         peer.SetState(Lobby.PlayerState.Loaded);
         Until(() => Lobby.RoomClient.FindView(peer.ViewId) is BikeNetwork, "the rider's bike did not appear");
         var copy = (BikeNetwork)Lobby.RoomClient.FindView(peer.ViewId)!;
+        var rider = peer.Self.Id;
+        var mine = myBike.bikeNetwork.Id;
+        var robotView = robot.bikeNetwork.Id;
+        var seats = Lobby.RoomClient.Room!.MaxPlayerCount;
 
-        // Another player's views are not the rider's: neither destroyed by it nor driven by it (the server drops the latter).
-        peer.Call(RoomClient.DestroyViewRpcName, myBike.bikeNetwork.Id);
-        Refused("Refused _DestroyView from member " + peer.Self.Id + ": the view " + myBike.bikeNetwork.Id + ", which is another player's");
-        peer.SendState(myBike.bikeNetwork.Id, 0f, 1f, Vector3.Zero, Quaternion.Identity, Vector3.Zero);
-        Refused("refused: traffic for view " + myBike.bikeNetwork.Id);
-        // Hits are the master's to decide.
-        peer.ViewCall(BroadcastType.All, peer.ViewId, BikeAttack.RpcDoAttack, myBike.bikeNetwork);
-        Refused("__RpcDoAttack from a member who is not the master");
-        // Values out of range on its own bike: refused and not applied.
-        peer.SendState(peer.ViewId, 0f, 1f, new Vector3(float.NaN, 0f, 0f), slot.rotation, Vector3.Zero);
-        Refused("Refused a view update of view " + peer.ViewId + ": its values are out of range");
-        peer.SendState(peer.ViewId, 7f, 1f, slot.position, slot.rotation, Vector3.Zero);
-        peer.ViewCall(BroadcastType.All, peer.ViewId, BikeNetwork.OnFinishRpc, -3f);
-        Refused("Refused the view call __OnFinish on view " + peer.ViewId + ": its arguments are out of range");
-        peer.ViewCall(BroadcastType.All, peer.ViewId, BikeProp.RpcUse, 12345);
-        Refused("Refused the view call __Use on view " + peer.ViewId + ": its arguments are out of range");
-        Assert.True(float.IsFinite(copy.transform.position.X));
-        Assert.False(copy.Bike.racerInfo.IsFinish);
-        Assert.NotNull(myBike);
-        Assert.True(myBike.bikeHealth.IsAlive);
+        // What a rider's game may not do, each refused with its own line in the log (the game's or the room server's).
+        var refusals = new (string What, Action Send, string Logged)[]
+        {
+            // actions of the room's master
+            ("start the race", () => peer.Call(RoomClient.CallRegRpcName, Lobby.StartGameRpc, new object?[] { Lobby.GetMatchInfo() }),
+                "Refused __StartGameRpc from member " + rider + ", who is not the room's master"),
+            ("start the countdown", () => peer.Call(RoomClient.CallRegRpcName, Lobby.StartOnlineModeCountdownRpc, null),
+                "Refused __StartOnlineModeCountdown from member " + rider + ", who is not the room's master"),
+            ("create a robot", () => peer.Call(RoomClient.InsSceneViewRpcName, 5, template, slot.position, slot.rotation, new object?[] { false, peer.Racer }),
+                "Refused _InsSceneView from member " + rider + ": a scene view from a member who is not the master"),
+            ("decide a hit", () => peer.ViewCall(BroadcastType.All, peer.ViewId, BikeAttack.RpcDoAttack, myBike.bikeNetwork),
+                "__RpcDoAttack from a member who is not the master"),
+            ("kick the master", () => peer.Room.Send(new KickPlayer { PlayerId = me.Id }), "KickPlayer from a member who is not the master"),
+            ("change the seats", () => peer.Room.Send(new SetRoomSelfProp { ChangedPart = { [RoomProps.MaxPlayerCount] = 6 } }),
+                "SetRoomSelfProp from a member who is not the master"),
+            ("drop the robots", () => peer.Room.Send(new SetRoomOtherProp { ChangedPart = { [Lobby.RobotsKey] = null } }),
+                "SetRoomOtherProp from a member who is not the master"),
+            // templates that are not networked objects
+            ("create a setting file", () => peer.Call(RoomClient.InstantiateRpcName, 2, "config/ClientConfig", slot.position, slot.rotation, bikeData),
+                "the template \"config/ClientConfig\", which is not a networked object"),
+            ("create outside the resources", () => peer.Call(RoomClient.InstantiateRpcName, 2, "../" + template, slot.position, slot.rotation, bikeData),
+                "the template \"../" + template + "\", which is not a networked object"),
+            ("create an unknown bike", () => peer.Call(RoomClient.InstantiateRpcName, 2, template + "_Gold", slot.position, slot.rotation, bikeData),
+                "the template \"" + template + "_Gold\", which is not a networked object"),
+            // ids that are not the rider's
+            ("take view number 0", () => peer.Call(RoomClient.InstantiateRpcName, 0, template, slot.position, slot.rotation, bikeData),
+                "the view number 0, which is out of range or taken"),
+            ("take a view number past the last", () => peer.Call(RoomClient.InstantiateRpcName, RoomClient.MaxViewId, template, slot.position, slot.rotation, bikeData),
+                "the view number " + RoomClient.MaxViewId + ", which is out of range or taken"),
+            ("take its bike's number again", () => peer.Call(RoomClient.InstantiateRpcName, 1, template, slot.position, slot.rotation, bikeData),
+                "the view number 1, which is out of range or taken"),
+            ("destroy the master's bike", () => peer.Call(RoomClient.DestroyViewRpcName, mine),
+                "Refused _DestroyView from member " + rider + ": the view " + mine + ", which is another player's"),
+            ("destroy the robot", () => peer.Call(RoomClient.DestroyViewRpcName, robotView),
+                "Refused _DestroyView from member " + rider + ": the view " + robotView + ", which is another player's"),
+            ("drive the master's bike", () => peer.SendState(mine, 0f, 1f, Vector3.Zero, Quaternion.Identity, Vector3.Zero), "refused: traffic for view " + mine),
+            ("drive the robot", () => peer.SendState(robotView, 0f, 1f, Vector3.Zero, Quaternion.Identity, Vector3.Zero), "refused: traffic for view " + robotView),
+            ("boost the master's bike", () => peer.ViewCall(BroadcastType.Others, mine, BikeNetwork.OnBoostRpc), "refused: traffic for view " + mine),
+            ("finish the robot", () => peer.ViewCall(BroadcastType.All, robotView, BikeNetwork.OnFinishRpc, 1f), "refused: traffic for view " + robotView),
+            ("call as the master", () => peer.Room.Send(new PlayerRpc
+                {
+                    BroadcastType = BroadcastType.Others, PlayerId = me.Id, MethodName = RoomClient.CallRegRpcName,
+                    Args = new object?[] { Lobby.StartOnlineModeCountdownRpc, null },
+                }), "refused: a player call as member " + me.Id),
+            ("set the master's state", () => peer.Room.Send(new SetPlayerProp { PlayerId = me.Id, ChangedPart = new() { [Lobby.PlayerStateKey] = (int)Lobby.PlayerState.Gaming } }),
+                "refused: SetPlayerProp for member " + me.Id),
+            // values out of range, on its own bike
+            ("a position that is not a number", () => peer.Call(RoomClient.InstantiateRpcName, 3, template, new Vector3(float.NaN, 0, 0), slot.rotation, bikeData),
+                "a position or rotation that is not a number"),
+            ("a bike without its racer", () => peer.Call(RoomClient.InstantiateRpcName, 4, template, slot.position, slot.rotation, new object?[] { "junk" }),
+                "Refused _Instantiate from member " + rider + ": data its view does not take"),
+            ("a state at no place", () => peer.SendState(peer.ViewId, 0f, 1f, new Vector3(float.NaN, 0f, 0f), slot.rotation, Vector3.Zero),
+                "Refused a view update of view " + peer.ViewId + ": its values are out of range"),
+            ("steering past full lock", () => peer.SendState(peer.ViewId, 7f, 1f, slot.position, slot.rotation, Vector3.Zero),
+                "Refused a view update of view " + peer.ViewId + ": its values are out of range"),
+            ("a speed no bike has", () => peer.SendState(peer.ViewId, 0f, 1f, slot.position, slot.rotation, slot.forward * 1e6f),
+                "Refused a view update of view " + peer.ViewId + ": its values are out of range"),
+            ("a state short of its values", () => peer.SendState(peer.ViewId, 0f, 1f, slot.position),
+                "Refused a view update of view " + peer.ViewId + ": its values are out of range"),
+            ("a finish before the start", () => peer.ViewCall(BroadcastType.All, peer.ViewId, BikeNetwork.OnFinishRpc, -3f),
+                "Refused the view call __OnFinish on view " + peer.ViewId + ": its arguments are out of range"),
+            ("an attack to no side", () => peer.ViewCall(BroadcastType.Others, peer.ViewId, BikeNetwork.OnAttackRpc, 3),
+                "Refused the view call __OnAttack on view " + peer.ViewId + ": its arguments are out of range"),
+            ("a prop that does not exist", () => peer.ViewCall(BroadcastType.All, peer.ViewId, BikeProp.RpcUse, 12345),
+                "Refused the view call __Use on view " + peer.ViewId + ": its arguments are out of range"),
+        };
+        int Warnings(string text) => Sandbox.Logged.ToArray().Count(l => l.Type == LogType.Warning && l.Text.Contains(text, StringComparison.Ordinal));
+        foreach (var (what, send, logged) in refusals)
+        {
+            var before = Warnings(logged);
+            send();
+            Until(() => { peer.Room.Drain(); return Warnings(logged) > before; }, "not refused: " + what + " (\"" + logged + "\")");
+        }
+
+        // None of it took: the same three bikes, no race, the master's bike and the robot as they were, the room unchanged.
+        Assert.Equal(3, Lobby.RoomClient.ViewCount);
         Assert.Equal(3, BikeManager.Ins.Bikes.Count);
+        Assert.Equal(GamePhase.Waiting, RaceManager.Ins!.GamePhase);
+        Assert.Same(myBike.gameObject, Lobby.RoomClient.FindView(mine)!.gameObject);
+        Assert.Same(robot.gameObject, Lobby.RoomClient.FindView(robotView)!.gameObject);
+        Assert.True(myBike.bikeHealth.IsAlive);
+        Assert.False(robot.racerInfo.IsFinish);
+        Assert.True(Vector3.Distance(myBike.transform.position, BikeManager.Ins.GetSpawnPoint(Lobby.MySpawnPos()).position) < 1.5f);
+        Assert.True(float.IsFinite(copy.transform.position.X));
+        Assert.True(Vector3.Distance(copy.transform.position, slot.position) < 1.5f);
+        Assert.True(MathF.Abs(copy.Bike.bikeInput.Horizontal) <= 1f);
+        Assert.True(copy.Bike.bikeControl.Rigidbody.velocity.Length() < 1f);
+        Assert.False(copy.Bike.racerInfo.IsFinish);
+        Assert.True(me.IsMaster);
+        Assert.Equal(seats, Lobby.RoomClient.Room!.MaxPlayerCount);
+        Assert.Single(Lobby.Robots);
+        Assert.NotEqual(Lobby.PlayerState.Gaming, Lobby.StateOf(me, Lobby.PlayerState.None));
+        Assert.Equal(2, Lobby.RoomClient.Room.Players.Count);
 
         // Ready; the race starts; the rider rides off, then its game is gone.
         peer.SetState(Lobby.PlayerState.ReadyGame);

@@ -141,6 +141,8 @@ public abstract class GameModeBase : Behaviour
             WaittingTip.Update(loadedText + (int)Math.Max(cd, 0f));
         }
         if (cd <= 0f) Debug.LogWarning("[Race] not every rider loaded within " + OnlineLoadWait + " s; the race goes on");
+        // one waiting tip at a time: each Show covers the tip layer once more, and the start hides once
+        WaittingTip.Hide();
         while (!movieDone()) yield return null;
         if (bodyTracking)
             while (!firstTracked) yield return null;
@@ -163,7 +165,7 @@ public abstract class GameModeBase : Behaviour
             StartOnlineMode();
             yield break;
         }
-        WaittingTip.Show(LocalizedUtil.ToLocalized("GAME_GAMEMODEBASE_WAITFORONLINEMODESTART_1"));
+        WaittingTip.Update(LocalizedUtil.ToLocalized("GAME_GAMEMODEBASE_WAITFORONLINEMODESTART_1"));
         // The master of the moment starts; if the master leaves while the others wait, the new one does.
         while (!_onlineStarted)
         {

@@ -33,6 +33,7 @@ public class RaceManager : Singleton<RaceManager>
         RaceMode = mode;
         PlayerNum = playerNum;
         this.raceLine = RaceLineManager.Ins?.SpawnLine(raceLine);
+        TrackRamp.FaceAll(this.raceLine?.IsReverse ?? false);
         ObjLineManager.Ins?.SpawnLine(ObjLine);
     }
 

@@ -161,10 +161,11 @@ public class RacerInfo : BikeBase
         pos = transform.position;
         if (WaypointMath.CheckPassWaypoint(pos, ActuallyPoint.NextPoint, ActuallyPoint))
         {
+            // Owed again only when backing over the finish gate itself, the one whose crossing the catch-up pays
+            // back; counting the gate after the start instead left a racer put back behind it unable to finish.
+            if (WaypointMnager != null && ActuallyPoint == WaypointMnager.FinishPoint) _reservePassFinishPoint++;
             ActuallyPoint = ActuallyPoint.PrePoint;
             ReservePassPoint.Add(ActuallyPoint);
-            if (WaypointMnager?.StartPoint != null && ActuallyPoint.PrePoint == WaypointMnager.StartPoint.PrePoint)
-                _reservePassFinishPoint++;
         }
 
         if (rm.Turn > 0 && Turn < rm.Turn)

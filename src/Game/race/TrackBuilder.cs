@@ -312,6 +312,10 @@ public static class TrackBuilder
         var mesh = m.ToMesh("Ramp");
         AddVisual(go, mesh, new Color(0.95f, 0.72f, 0.12f));
         go.AddComponent<MeshCollider>().sharedMesh = mesh;
+        var r = go.AddComponent<TrackRamp>();
+        r.Length = l;
+        r.Foot = at.Position;
+        r.Forward = at.Forward;
     }
 
     /// <summary>Terrain below the road all round (off-track ground) and the drop zone far below it.</summary>

@@ -92,6 +92,27 @@ public class ProgressTests : RaceTestBase
     }
 
     [Fact]
+    public void A_rider_put_back_behind_the_gate_after_the_start_still_finishes_its_lap()
+    {
+        StartRace("Harbour_1", GameMode.Racing, 1, 0);
+        var player = Bm.CurrentBike!.racerInfo;
+        ToGo();
+        var gates = player.WaypointMnager!.WaypointList;
+        RunUntil(() => player.ActuallyPoint!.Index == 1, 20f, "the gate after the start");
+        // back between the start and that gate, as a reset beside the gate or a knock from behind leaves it
+        var t = player.transform;
+        var back = gates[1].Position + Vector3.Normalize(gates[0].Position - gates[1].Position) * 5f;
+        t.position = back + Vector3.UnitY * 0.5f;
+        player.bikeControl.ClearBikeRigidbody();
+        Physics.SyncTransforms();
+        RunUntil(() => player.ActuallyPoint!.Index == 0, 2f, "riding back over the gate");
+        Assert.Single(player.ReservePassPoint);
+        RunUntil(() => player.IsFinish, 120f, "the lap's finish");
+        Assert.Equal(1, player.Turn);
+        Assert.Empty(player.ReservePassPoint);
+    }
+
+    [Fact]
     public void Distance_grows_along_the_gates_and_a_lap_is_one_way_length()
     {
         StartRace("Guide_1", GameMode.Racing, 1, 0, raceLine: "guide");

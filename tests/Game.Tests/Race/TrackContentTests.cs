@@ -98,6 +98,30 @@ public class TrackContentTests : RaceTestBase
         Assert.Equal(rl.IsReverse, name == "reverse");
     }
 
+    [Theory]
+    [InlineData("main")]
+    [InlineData("reverse")]
+    public void The_harbour_ramp_rises_the_way_its_line_is_raced(string line)
+    {
+        StartRace("Harbour_1", GameMode.Racing, 1, 0, raceLine: line);
+        var ramp = Assert.Single(EngineObject.FindObjectsOfType<TrackRamp>());
+        var gates = Rm.raceLine!.WaypointManager.WaypointList;
+        var near = gates.OrderBy(g => Vector3.Distance(g.Position, ramp.transform.position)).First();
+        var travel = Vector3.Normalize(near.NextPoint.Position - near.Position);
+        // the road surface under the ramp, a metre past its foot and a metre before its lip, in the riding direction
+        float Height(Vector3 at)
+        {
+            Assert.True(Physics.Raycast(at + Vector3.UnitY * 5f, -Vector3.UnitY, out var hit, 10f, Layers.Ins.Road), "no road at " + at);
+            return hit.point.Y;
+        }
+        // where the next physics step puts the colliders
+        Physics.SyncTransforms();
+        var start = ramp.transform.position;
+        var dir = ramp.transform.forward;
+        Assert.True(Vector3.Dot(dir, travel) > 0.9f, line + ": the ramp faces " + dir + ", the riders go " + travel);
+        Assert.True(Height(start + dir * (ramp.Length - 1f)) > Height(start + dir * 1f) + 0.8f, line + ": the ramp does not rise ahead of the riders");
+    }
+
     [Fact]
     public void A_race_line_with_fewer_ai_gates_than_gates_is_refused()
     {

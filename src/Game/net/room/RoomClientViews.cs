@@ -115,9 +115,12 @@ public sealed partial class RoomClient
         return -1;
     }
 
-    private GameObject? Spawn(string path, Vector3 position, Quaternion rotation, object?[]? customData, int ownerId, int number)
+    private GameObject? Spawn(string path, Vector3 position, Quaternion rotation, object?[]? customData, int ownerId, int number) =>
+        Register(LoadAndCreate(path, position, rotation), path, customData, ownerId, number);
+
+    // Numbers the new object's view, files it and lets it read its creation data.
+    private GameObject? Register(GameObject go, string path, object?[]? customData, int ownerId, int number)
     {
-        var go = LoadAndCreate(path, position, rotation);
         var view = go.GetComponent<RoomView>();
         if (view == null)
         {
@@ -193,7 +196,18 @@ public sealed partial class RoomClient
             else _heldCreations.Enqueue(command);
             return;
         }
-        Spawn(path, position, Quaternion.Normalize(rotation), data as object?[], ownerId, number);
+        var go = LoadAndCreate(path, position, Quaternion.Normalize(rotation));
+        try
+        {
+            Register(go, path, data as object?[], ownerId, number);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or InvalidCastException)
+        {
+            // the object is gone again before anything else saw it
+            lock (_views) _views.Remove(ownerId + number);
+            EngineObject.DestroyImmediate(go);
+            Refuse(command, "data its view does not take (" + ex.Message + ")");
+        }
     }
 
     private void OnDestroyRpc(PlayerRpc command, RoomPlayer sender)
