@@ -192,6 +192,8 @@ internal sealed class Gallery : Behaviour
 
     private static void Clear()
     {
+        // the host's pay dialog or advert of the page before would cover this one
+        Game.StandIn.HostOverlay.CancelShowing();
         foreach (UIStack? layer in new UIStack?[] { ModMenu.Ins, ModTip.Ins, ModHelp.Ins })
             if (layer != null && layer.Pages.Count > 0) layer.BackTo(null, false);
         // toasts live outside the stack: send the showing ones home

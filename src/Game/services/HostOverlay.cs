@@ -119,6 +119,9 @@ public sealed class HostOverlay : Behaviour
         return true;
     }
 
+    /// <summary>Ends what shows as the player's cancel or skip would.</summary>
+    public static void CancelShowing() => _shown?.End(false);
+
     private bool Open(Action<bool> onEnd)
     {
         if (Showing.Length > 0) return false;
