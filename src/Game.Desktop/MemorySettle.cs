@@ -8,7 +8,8 @@ namespace Game.Desktop;
 /// When a loading board goes away (the boot reaching the menu, a race loaded), hands back what the loading left
 /// behind: a full compacting collection that returns the managed heap's emptied regions, then the native heap's
 /// free pages (the GL driver's and the libraries' scratch from the load). A race makes almost no garbage, so both
-/// stay small until the next load.
+/// stay small until the next load. Not in a room race: a pause as it starts, with the others already riding,
+/// left the master's bike stuck in the room-race test over a slow link.
 /// </summary>
 internal static class MemorySettle
 {
@@ -24,7 +25,7 @@ internal static class MemorySettle
     private static void Check()
     {
         var loading = GameUI.LoadingBoard.Ins != null;
-        if (_loading && !loading) Settle();
+        if (_loading && !loading && !CombatRace.IsOnline()) Settle();
         _loading = loading;
     }
 
