@@ -8,8 +8,8 @@ namespace Game.Desktop;
 /// When a loading board goes away (the boot reaching the menu, a race loaded), hands back what the loading left
 /// behind: a full compacting collection that returns the managed heap's emptied regions, then the native heap's
 /// free pages (the GL driver's and the libraries' scratch from the load). A race makes almost no garbage, so both
-/// stay small until the next load. Not in a room race: a pause as it starts, with the others already riding,
-/// left the master's bike stuck in the room-race test over a slow link.
+/// stay small until the next load. Not in a room race: the others' states keep coming during the pause, and
+/// their bikes would jump as it ends.
 /// </summary>
 internal static class MemorySettle
 {
