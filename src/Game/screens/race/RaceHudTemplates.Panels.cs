@@ -34,8 +34,9 @@ public static partial class RaceHudTemplates
     private static GameObject BuildRacingInfo()
     {
         var info = InfoRoot<UIRaceInfoRacing>("RaceInfo_Racing", out var p);
-        RaceHudBuild.Caption(p, "RankCaption", "GAMEUI_GAMEPLAYBOARD_RANK", 30, UIBuild.TopLeft, V(34, -22), V(180, 40));
         info.rank = RaceHudBuild.Value(p, "Rank", "1/1", 92, UIBuild.TopLeft, V(30, -52), V(230, 100), color: UIBuild.TextGold);
+        // under the position, so whatever hides the position hides its caption too
+        RaceHudBuild.Caption(info.rank.transform, "RankCaption", "GAMEUI_GAMEPLAYBOARD_RANK", 30, UIBuild.TopLeft, V(4, 30), V(180, 40));
         RaceHudBuild.Caption(p, "LapCaption", "GAMEUI_GAMEPLAYBOARD_LAP", 30, UIBuild.TopLeft, V(264, -22), V(150, 40));
         info.Turn = RaceHudBuild.Value(p, "Turn", "1/1", 60, UIBuild.TopLeft, V(262, -64), V(160, 76));
         info.RaceTime = RaceTime(p, "RaceTime", 46, UIBuild.TopLeft, V(34, -168), V(380, 60), TextAnchor.MiddleLeft);
@@ -46,8 +47,9 @@ public static partial class RaceHudTemplates
     {
         var info = InfoRoot<UIRaceInfoElimination>("RaceInfo_Elimination", out var p);
         p.GetComponent<RectTransform>()!.sizeDelta = V(300, 170);
-        RaceHudBuild.Caption(p, "RankCaption", "GAMEUI_GAMEPLAYBOARD_RANK", 30, UIBuild.TopLeft, V(34, -22), V(180, 40));
         info.rank = RaceHudBuild.Value(p, "Rank", "1/1", 92, UIBuild.TopLeft, V(30, -52), V(240, 100), color: UIBuild.TextGold);
+        // under the position, so whatever hides the position hides its caption too
+        RaceHudBuild.Caption(info.rank.transform, "RankCaption", "GAMEUI_GAMEPLAYBOARD_RANK", 30, UIBuild.TopLeft, V(4, 30), V(180, 40));
 
         // the count-down to the next knock-out, top centre
         var clock = RaceHudBuild.Img(info.transform, "NextOut", "Panel_Hud", UIBuild.Top, V(0, -30), V(400, 170));
