@@ -228,6 +228,13 @@ public class Client : Behaviour
         if (ReferenceEquals(Ins, this)) Ins = null;
     }
 
+    /// <summary>Writes every module with unsaved changes now rather than on its next update.</summary>
+    public void SaveChangedNow()
+    {
+        foreach (var m in modulesList)
+            if (m.IsDirty) m.SaveDataNow();
+    }
+
     protected override void OnApplicationQuit()
     {
         if (db != null && db.IsOpen)

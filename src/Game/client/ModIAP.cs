@@ -157,6 +157,8 @@ public class ModIAP : ClientModule
             var offer = GetDataByID(offerId);
             if (offer != null) BuySuccess(offer);
         }
+        // the service counts these as delivered: the goods must not wait a frame for their save
+        Client.Ins?.SaveChangedNow();
         return true;
     }
 
