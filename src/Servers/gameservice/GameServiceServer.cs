@@ -3,12 +3,8 @@ using System.Net;
 using System.Text;
 using Game.StandIn;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
+using Servers.Web;
 using ZephPlugin.Data.Json;
 
 namespace Servers.GameService;
@@ -34,15 +30,7 @@ public sealed class GameServiceServer : IAsyncDisposable
         if (options.DataDir.Length == 0) throw new ArgumentException("The game service needs a data folder", nameof(options));
         _options = options;
         _store = new GameServiceStore(options.DataDir);
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
-        builder.WebHost.ConfigureKestrel(k =>
-        {
-            k.Listen(IPAddress.Loopback, options.Port);
-            k.Limits.MaxRequestBodySize = options.MaxRequestBytes;
-            k.AddServerHeader = false;
-        });
+        var builder = LoopbackHttp.Builder(options.Port, options.MaxRequestBytes);
         _app = builder.Build();
         _app.Run(Handle);
     }
@@ -57,8 +45,7 @@ public sealed class GameServiceServer : IAsyncDisposable
     public async Task StartAsync()
     {
         await _app.StartAsync().ConfigureAwait(false);
-        var address = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        Port = new Uri(address).Port;
+        Port = LoopbackHttp.BoundPort(_app);
         Engine.Debug.Log("[GameService] listening on " + BaseUrl + " for app \"" + _options.AppId + "\", " + _options.Products.Count + " products");
     }
 

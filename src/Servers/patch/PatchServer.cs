@@ -2,12 +2,8 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
+using Servers.Web;
 using ZephPlugin;
 using ZephPlugin.Data.Json;
 
@@ -36,14 +32,7 @@ public sealed class PatchServer : IAsyncDisposable
         _index = JObject.OptParse(File.Exists(IndexPath) ? File.ReadAllText(IndexPath) : null);
         _index["MainVersion"] = mainVersion;
 
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(k =>
-        {
-            k.Listen(IPAddress.Loopback, port);
-            k.Limits.MaxRequestBodySize = MaxFormBytes;
-            k.AddServerHeader = false;
-        });
+        var builder = LoopbackHttp.Builder(port, MaxFormBytes, consoleWarnings: false);
         _app = builder.Build();
         _app.Run(Handle);
     }
@@ -72,8 +61,7 @@ public sealed class PatchServer : IAsyncDisposable
     public async Task StartAsync()
     {
         await _app.StartAsync().ConfigureAwait(false);
-        var address = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        Port = new Uri(address).Port;
+        Port = LoopbackHttp.BoundPort(_app);
         Engine.Debug.Log("[Patch] listening on " + BaseUrl + ", files in " + _dir);
     }
 

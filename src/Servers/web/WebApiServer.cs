@@ -2,14 +2,10 @@ using System.Net;
 using System.Text;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 using ZephPlugin.Data.Json;
 using ZephPlugin.Security;
 
@@ -37,15 +33,7 @@ public sealed class WebApiServer : IAsyncDisposable
         _store = new WebApiStore(options.DataDir);
         _actions = new WebApiActions(_store, options);
 
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
-        builder.WebHost.ConfigureKestrel(k =>
-        {
-            k.Listen(IPAddress.Loopback, options.Port);
-            k.Limits.MaxRequestBodySize = options.MaxRequestBytes;
-            k.AddServerHeader = false;
-        });
+        var builder = LoopbackHttp.Builder(options.Port, options.MaxRequestBytes);
         builder.Services.Configure<FormOptions>(f =>
         {
             f.ValueLengthLimit = options.MaxRequestBytes;
@@ -77,8 +65,7 @@ public sealed class WebApiServer : IAsyncDisposable
     public async Task StartAsync()
     {
         await _app.StartAsync().ConfigureAwait(false);
-        var address = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        Port = new Uri(address).Port;
+        Port = LoopbackHttp.BoundPort(_app);
         Engine.Debug.Log("[WebApi] listening on " + BaseUrl + ", data in " + _options.DataDir);
     }
 

@@ -323,30 +323,14 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
         }
         else if (mode == GameControlMode.RemoteControl)
         {
-            overlay.SetWordPos(null, 0.5f, 0.5f, 0f, L("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_13"), null, null, null);
-            overlay.ActiveBlackBack(false);
-            overlay.ActiveFinger(false);
-            overlay.ActiveDarkHole(false);
-            if (PropImage != null)
-            {
-                overlay.SetFingerPos(PropImage.transform);
-                PropImage.SetActive(true);
-            }
+            ShowPropWithoutFinger(overlay, "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_13");
             yield return new WaitForSecondsRealtime(0.7f);
             while (WaitingFor(static () => Joystick.JoystickInput.IsConfirmDown)) yield return null;
             if (_gone) yield break;
         }
         else if (mode == GameControlMode.Somatosensory)
         {
-            overlay.SetWordPos(null, 0.5f, 0.5f, 0f, L("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_14"), null, null, null);
-            overlay.ActiveBlackBack(false);
-            overlay.ActiveFinger(false);
-            overlay.ActiveDarkHole(false);
-            if (PropImage != null)
-            {
-                overlay.SetFingerPos(PropImage.transform);
-                PropImage.SetActive(true);
-            }
+            ShowPropWithoutFinger(overlay, "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_14");
             var sensing = OrbbecSensingManager.instance;
             if (sensing != null) sensing.leftHandRaiseAction += LeftHandRaiseAction;
             else Debug.LogWarning("[Story] no body tracking to raise a hand to: the prop lesson is not waited for");
@@ -510,6 +494,18 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
         var go = FindShown(path);
         if (go == null) Debug.LogWarning("[Story] guide 1: \"" + path + "\" is not there");
         return go;
+    }
+
+    /// <summary>The prop lesson of the remote and the depth camera: the words and the prop button, no finger, no hole.</summary>
+    private void ShowPropWithoutFinger(StoryGuideBoard overlay, string key)
+    {
+        overlay.SetWordPos(null, 0.5f, 0.5f, 0f, L(key), null, null, null);
+        overlay.ActiveBlackBack(false);
+        overlay.ActiveFinger(false);
+        overlay.ActiveDarkHole(false);
+        if (PropImage == null) return;
+        overlay.SetFingerPos(PropImage.transform);
+        PropImage.SetActive(true);
     }
 
     private static GameObject? FindRank()
