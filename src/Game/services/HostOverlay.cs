@@ -50,17 +50,9 @@ public sealed class HostOverlay : Behaviour
     public static HostOverlay Create()
     {
         GameClient.NativeHost.HoldsKeys ??= static () => TakesKeys;
-        var go = new GameObject("HostOverlay");
-        DontDestroyOnLoad(go);
+        var go = UIRoot.LayerObject(null, "HostOverlay", SortingOrder);
         UIBuild.Stretch(UIBuild.Rect(go));
-        var canvas = go.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = SortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(UIBuild.RefWidth, UIBuild.RefHeight);
-        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
-        scaler.matchWidthOrHeight = 1f;
+        DontDestroyOnLoad(go);
         go.AddComponent<GraphicRaycaster>();
         return go.AddComponent<HostOverlay>().Build();
     }

@@ -31,17 +31,8 @@ public static class OrbbecTrackingTemplates
         var root = new GameObject("OrbbecSensingManager");
         var manager = root.AddComponent<OrbbecSensingManager>();
 
-        var viewGo = new GameObject("OrbbecTrackingUI");
-        viewGo.transform.SetParent(root.transform, false);
+        var viewGo = UIRoot.LayerObject(root.transform, "OrbbecTrackingUI", ViewOrder);
         UIBuild.Stretch(UIBuild.Rect(viewGo));
-        var canvas = viewGo.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = ViewOrder;
-        var scaler = viewGo.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(UIBuild.RefWidth, UIBuild.RefHeight);
-        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
-        scaler.matchWidthOrHeight = 1f;
         var view = viewGo.AddComponent<OrbbecTrackingUI>();
 
         UIBuild.Fill(viewGo.transform, "Backdrop", null, Backdrop);

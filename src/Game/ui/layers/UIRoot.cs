@@ -83,10 +83,11 @@ public sealed class UIRoot : Behaviour
         go.AddComponent<T>();
     }
 
-    internal static GameObject LayerObject(Transform parent, string name, int order)
+    /// <summary>A screen-overlay canvas of <paramref name="order"/> scaled as every screen of the game is; without a parent, a root object.</summary>
+    internal static GameObject LayerObject(Transform? parent, string name, int order)
     {
         var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
+        if (parent != null) go.transform.SetParent(parent, false);
         go.AddComponent<RectTransform>();
         // the canvas first: the stack takes it as its base order when it is created
         var canvas = go.AddComponent<Canvas>();
