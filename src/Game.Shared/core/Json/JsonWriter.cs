@@ -165,7 +165,10 @@ public sealed class JsonWriter
         AfterValue();
     }
 
-    /// <summary>Up to 7 significant digits; ".0" is added when the text shows neither a point nor an exponent.</summary>
+    /// <summary>
+    /// Up to 7 significant digits, or the shortest text that reads back as the same float when 7 digits do not;
+    /// ".0" is added when the text shows neither a point nor an exponent.
+    /// </summary>
     public void Write(float value)
     {
         BeforeValue();
@@ -175,6 +178,10 @@ public sealed class JsonWriter
             if (!TryFormatFixedG7(value, buffer, out int written))
             {
                 value.TryFormat(buffer, out written, "G7", CultureInfo.InvariantCulture);
+                if (!float.TryParse(buffer[..written], NumberStyles.Float, CultureInfo.InvariantCulture, out float back) || back != value)
+                {
+                    value.TryFormat(buffer, out written, default, CultureInfo.InvariantCulture);
+                }
             }
 
             AddPointZero(written);
@@ -188,13 +195,13 @@ public sealed class JsonWriter
         AfterValue();
     }
 
-    /// <summary>Up to 15 significant digits; ".0" is added when the text shows neither a point nor an exponent.</summary>
+    /// <summary>The shortest text that reads back as the same double; ".0" is added when it shows neither a point nor an exponent.</summary>
     public void Write(double value)
     {
         BeforeValue();
         if (double.IsFinite(value))
         {
-            value.TryFormat(Reserve(40), out int written, "G15", CultureInfo.InvariantCulture);
+            value.TryFormat(Reserve(40), out int written, default, CultureInfo.InvariantCulture);
             AddPointZero(written);
         }
         else
@@ -216,6 +223,7 @@ public sealed class JsonWriter
     // 10^k as doubles, exact for every k used here.
     private static readonly double[] Powers = { 1, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10 };
     private static readonly int[] IntPowers = { 1, 10, 100, 1000, 10_000, 100_000, 1_000_000 };
+    private static readonly float[] FloatPowers = { 1e0f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f };
 
     /// <summary>
     /// The "G7" text of a float written without an exponent (zero, magnitudes 1e-4 to below 1e7), or false.
@@ -273,6 +281,13 @@ public sealed class JsonWriter
         if (digits >= 10_000_000)
         {
             // 9999999.5 and the like round up to the next power of ten
+            return false;
+        }
+
+        // Seven digits do not always single out a float; the reader turns them back with one exact float
+        // division, so the same division tells whether they do.
+        if ((float)digits / FloatPowers[k] != (float)a)
+        {
             return false;
         }
 
