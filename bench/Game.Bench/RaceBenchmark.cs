@@ -41,6 +41,22 @@ public static class RaceBenchmark
         // warm-up; on one core the JIT's later tiers compete with the race, so that takes longer
         for (var i = 0; i < (pinned ? 4 : 1); i++) Race(session, levels[i % levels.Count], GameMode.RacingProp, 7);
 
+        var only = Array.IndexOf(args, "--races");
+        if (only >= 0 && only + 1 < args.Length && int.TryParse(args[only + 1], out var count))
+        {
+            // a quick A/B: that many 8-bike races with props over the tracks in turn, and the median per CPU second
+            var speeds = new List<double>();
+            for (var i = 0; i < count; i++)
+            {
+                var r = Race(session, levels[i % levels.Count], GameMode.RacingProp, 7);
+                speeds.Add(r.CpuSpeed);
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-11} sim s/cpu s {1,5:F0}  B/frame {2,6:F1}", levels[i % levels.Count].SceneName, r.CpuSpeed, r.BytesPerFrame));
+            }
+            speeds.Sort();
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median of {0}: {1:F0} sim s per CPU second", count, speeds[count / 2]));
+            return;
+        }
+
         if (!pinned)
         {
             Console.WriteLine("track       mode             bikes  race s  sim s/wall s  sim s/cpu s  B/frame  gen0/1/2");
