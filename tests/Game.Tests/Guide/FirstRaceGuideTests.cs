@@ -190,6 +190,85 @@ public sealed class FirstRaceGuideTests : GuideTestBase
         AssertNoGuideWarnings();
     }
 
+    /// <summary>The intro's bubble answered with a key: as <see cref="BootIntoTheTutorial"/>, without a click.</summary>
+    private void BootIntoTheTutorialByKeys()
+    {
+        Boot();
+        Assert.True(Host.RunUntil(() => Tutorial.Phase == "intro" && RaceManager.Ins != null, 60 * 60), "the first main menu did not start the training race");
+        var bike = BikeManager.Ins!.CurrentBike!;
+        BikeManager.Ins.SetBikeAsAi(bike, 5);
+        bike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+        RideToLesson("intro");
+        PressKey(KeyCode.Return);
+        Run(0.2f);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_new_player_finishes_the_training_race_and_the_menu_guides_with_the_keys_alone()
+    {
+        BootIntoTheTutorialByKeys();
+        Assert.Equal(GameControlMode.Btn, ModGame.GetControlMode());
+
+        RideToLesson("turn");
+        // a key the lesson does not teach leaves it waiting
+        PressKey(KeyCode.LeftShift);
+        Run(0.5f);
+        Assert.Equal(0f, Time.timeScale);
+        PressKey(KeyCode.LeftArrow);
+        Assert.Equal(1f, Time.timeScale);
+
+        RideToLesson("drift");
+        PressKey(KeyCode.Space);
+        Assert.Equal(1f, Time.timeScale);
+
+        RideToLesson("boost");
+        PressKey(KeyCode.LeftShift);
+        Assert.Equal(1f, Time.timeScale);
+
+        RideToLesson("attack");
+        PressKey(KeyCode.Space);
+        Run(1.5f);
+        Assert.False(Bikes[1].bikeHealth.IsAlive);
+
+        RideToLesson("prop");
+        PressKey(KeyCode.Return);
+        Assert.True(Host.RunUntil(() => !Overlay._typeEffect!.isActive, 600));
+        Run(0.6f);
+        Assert.Equal(0f, Time.timeScale);
+        PressKey(KeyCode.LeftControl);
+        Run(0.3f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(4, ClientRoot.Prop.GetPropInfo(6001).Amount);
+
+        RideToLesson("end", false, "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_7");
+        PressKey(KeyCode.Return);
+        Assert.Equal("done", Tutorial.Phase);
+        Assert.Equal(new[] { 12, 13, 14 }, Guides.MainGuideList);
+
+        Assert.True(Host.RunUntil(() => GameOverBoard.Ins != null, 60 * 180), "the training race did not finish");
+        Run(1.5f);
+        if (GameOverBoard.Ins!.UIGameOverInfo is UIGameOverInfoNormal n) n.SetRewardImmediately();
+        // the results' next with the keys: the first arrow shows the focus frame, Enter presses what it frames
+        Assert.True(PressUntil(() => ActiveScene == GameBoot.GarageScene && LoadingBoard.Ins == null && MainBoard.IsShow, KeyCode.DownArrow, KeyCode.Return),
+            "the keys did not lead from the results back to the main menu");
+        Run(0.5f);
+        AssertNoGuideWarnings();
+    }
+
+    /// <summary>Presses the keys in turn until <paramref name="done"/> holds (at most a few rounds).</summary>
+    private bool PressUntil(Func<bool> done, params KeyCode[] keys)
+    {
+        for (var round = 0; round < 8 && !done(); round++)
+            foreach (var k in keys)
+            {
+                PressKey(k);
+                Run(0.3f);
+                if (Host.RunUntil(done, 120)) return true;
+            }
+        return done();
+    }
+
     [Fact]
     public void Leaving_the_training_race_half_way_leaves_nothing_paused_and_the_tutorial_still_to_do()
     {

@@ -128,6 +128,9 @@ public sealed class MenuGuideTests : GuideTestBase
         });
         AnswerFinger(); // the rider button: the board opens, the next step finds nothing to point at
         Assert.NotNull(HeroBoard.Ins);
+        // the step waits a moment for its object before it gives up
+        Assert.False(Sandbox.HasLog(LogType.Warning, "\"UI/Modules/Menu/Group/HeroBoard(Clone)/Hero/Right/Update\" is not there"));
+        Run(MenuGuide.TargetWait + 0.5f);
         Assert.True(Sandbox.HasLog(LogType.Warning, "\"UI/Modules/Menu/Group/HeroBoard(Clone)/Hero/Right/Update\" is not there"));
         // the back step still runs and ends the guide; the overlay goes away and the menu answers clicks
         AnswerFinger();
@@ -148,7 +151,7 @@ public sealed class MenuGuideTests : GuideTestBase
             return go;
         });
         GarageBoard.Show(ClientRoot.User.UserInfo.ChoosedBikeID);
-        Run(1.5f);
+        Run(MenuGuide.TargetWait + 1.5f);
         Assert.True(Sandbox.HasLog(LogType.Warning, "\"UI/Modules/Menu/Group/GarageBoard(Clone)/SelectMotor/Left\" is not there"));
         Assert.False(StoryTaskQueue.IsGuide);
         Assert.Null(StoryGuideBoard.Ins);
