@@ -31,15 +31,6 @@ public sealed class FirstRaceGuideTests : GuideTestBase
         Run(0.6f);
     }
 
-    private void PressKey(KeyCode key)
-    {
-        Input.SetKey(key, true);
-        Host.Step();
-        Host.Step();
-        Input.SetKey(key, false);
-        Host.Step();
-    }
-
     /// <summary>Boots a fresh profile (optionally with a control mode) and steps until the first lesson stops the race.</summary>
     private void BootIntoTheTutorial(GameControlMode? mode = null)
     {

@@ -51,6 +51,8 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
     private Vector3 _fingerOffset;
     // a continue key that answered a step: the boards beneath must not see its release either
     private static KeyCode _answeredKey;
+    // the back key that ended a guide: the screens' own back handling must not take the same release
+    private static int _backHeldFrame = -1;
     // the board a menu guide's step points into: when it leaves, the guide's overlay leaves with it
     private string? _stepPath;
     private float _stepGoneFor;
@@ -65,7 +67,7 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
         get
         {
             if (_answeredKey != KeyCode.None && !Input.GetKey(_answeredKey) && !Input.GetKeyUp(_answeredKey)) _answeredKey = KeyCode.None;
-            return _answeredKey != KeyCode.None || (Ins is { } board && board._closing == null);
+            return _answeredKey != KeyCode.None || _backHeldFrame == Time.frameCount || (Ins is { } board && board._closing == null);
         }
     }
 
@@ -152,6 +154,7 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
     public void OnBackKey()
     {
         if (_closing != null || !StoryTaskQueue.IsGuide || Game.RaceManager.Ins != null) return;
+        _backHeldFrame = Time.frameCount;
         if (_fingerTarget != null && _fingerTarget.GetComponent<BtnBack>() != null && Waiting(HelpOnClickFinger) is { } finger)
         {
             finger.ActClick!.Invoke();
