@@ -25,8 +25,8 @@ public static class RaceKeyBindings
         (KeyCode.LeftShift, "Shift", KeyCode.JoystickButton5, "RB"),
         (KeyCode.Space, "Space", KeyCode.JoystickButton4, "LB"),
         (KeyCode.F, "F", KeyCode.JoystickButton2, "X"),
-        (KeyCode.LeftControl, "Ctrl", KeyCode.JoystickButton3, "Y"),
-        (KeyCode.RightControl, "Ctrl", KeyCode.JoystickButton9, "RS"),
+        (KeyCode.LeftControl, "L Ctrl", KeyCode.JoystickButton3, "Y"),
+        (KeyCode.RightControl, "R Ctrl", KeyCode.JoystickButton9, "RS"),
     };
 
     /// <summary>The action's key or pad button went down this frame.</summary>
