@@ -267,7 +267,10 @@ public sealed class FirstRaceGuideTests : GuideTestBase
         Run(1.5f);
         if (GameOverBoard.Ins!.UIGameOverInfo is UIGameOverInfoNormal n) n.SetRewardImmediately();
         // the results' next with the keys: the first arrow shows the focus frame, Enter presses what it frames
-        Assert.True(PressUntil(() => ActiveScene == GameBoot.GarageScene && LoadingBoard.Ins == null && MainBoard.IsShow, KeyCode.DownArrow, KeyCode.Return),
+        PressKey(KeyCode.DownArrow);
+        Run(0.3f);
+        // the Enter that answered the last word long ago does not swallow this one
+        Assert.True(PressUntil(() => ActiveScene == GameBoot.GarageScene && LoadingBoard.Ins == null && MainBoard.IsShow, KeyCode.Return),
             "the keys did not lead from the results back to the main menu");
         Run(0.5f);
     }
@@ -374,6 +377,7 @@ public sealed class FirstRaceGuideTests : GuideTestBase
         Assert.True(Host.RunUntil(() => GameOverBoard.Ins != null, 60 * 180), "the training race did not finish");
         Run(1.5f);
         Assert.Null(StoryGuideBoard.Ins);
+        Assert.False(GamePlayBoard.MiniMapShown);
         Assert.Equal("done", Tutorial.Phase);
         Assert.Equal(new[] { 12, 13, 14 }, Guides.MainGuideList);
     }

@@ -379,7 +379,8 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
         Client.User.UserInfo.EquipedPropList.Clear();
         Client.User.SaveData();
         SetShown(true, Map, Pause, Rank, Bar);
-        GamePlayBoard.SetMiniMapShown(true);
+        // a race that ended meanwhile has put its HUD away: the map stays off over the results
+        GamePlayBoard.SetMiniMapShown(RaceManager.Ins?.GamePhase != GamePhase.Over);
         Phase = "done";
         _routine = null;
     }

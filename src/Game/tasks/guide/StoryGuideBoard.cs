@@ -51,6 +51,9 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
     private Vector3 _fingerOffset;
     // a continue key that answered a step: the boards beneath must not see its release either
     private static KeyCode _answeredKey;
+    private static float _answeredAt;
+    // nobody may ask while the key goes up: a later press of the same key must not be taken for it
+    private const float AnsweredKeyHold = 1.5f;
     // the back key that ended a guide: the screens' own back handling must not take the same release
     private static int _backHeldFrame = -1;
     // the board a menu guide's step points into: when it leaves, the guide's overlay leaves with it
@@ -66,7 +69,8 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
     {
         get
         {
-            if (_answeredKey != KeyCode.None && !Input.GetKey(_answeredKey) && !Input.GetKeyUp(_answeredKey)) _answeredKey = KeyCode.None;
+            if (_answeredKey != KeyCode.None && ((!Input.GetKey(_answeredKey) && !Input.GetKeyUp(_answeredKey))
+                || Time.realtimeSinceStartup - _answeredAt > AnsweredKeyHold)) _answeredKey = KeyCode.None;
             return _answeredKey != KeyCode.None || _backHeldFrame == Time.frameCount || (Ins is { } board && board._closing == null);
         }
     }
@@ -115,6 +119,7 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
         var catcher = Waiting(HelpOnClickScreen) ?? Waiting(HelpOnClickFinger);
         if (catcher == null) return;
         _answeredKey = key;
+        _answeredAt = Time.realtimeSinceStartup;
         catcher.ActClick!.Invoke();
     }
 
