@@ -76,6 +76,9 @@ public sealed class InputDeviceWatch : Behaviour
 {
     public static InputDevice Last { get; private set; } = InputDevice.Pointer;
 
+    // a fresh UI root is a fresh start: nothing has been pressed yet
+    protected override void Awake() => Last = InputDevice.Pointer;
+
     protected override void Update() => Observe();
 
     public static void Observe()
@@ -99,7 +102,4 @@ public sealed class InputDeviceWatch : Behaviour
             }
         if (!Input.GetMouseButtonDown(2)) Last = InputDevice.Keys;
     }
-
-    /// <summary>A fresh start (tests boot several games in one process).</summary>
-    public static void Forget() => Last = InputDevice.Pointer;
 }

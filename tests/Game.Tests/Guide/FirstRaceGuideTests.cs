@@ -244,6 +244,8 @@ public sealed class FirstRaceGuideTests : GuideTestBase
         Assert.Equal(1f, Time.timeScale);
 
         RideToLesson("attack");
+        // a player on the keys is told the key that continues
+        Assert.Equal(L("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_23"), Overlay.TipText!.text);
         PressKey(KeyCode.Space);
         Run(1.5f);
         Assert.False(Bikes[1].bikeHealth.IsAlive);

@@ -253,6 +253,11 @@ public sealed class MenuGuideTests : GuideTestBase
             BootWithGuides(new[] { 13, 14 }, Array.Empty<int>());
             var speed = ClientRoot.User.ChoosedBikeInfo!.GetLevel(BikeUpgradeType.LimitNormalSpeed);
             ClientRoot.Item.Coin.ChangeAmount(100000);
+            // while the race holds help clicks back (body tracking lost) the confirm key answers nothing
+            HelpOnClick.CanPreseveHelpClick = HelpOnClick.PreserveHelpClick = true;
+            AnswerKey();
+            Assert.Null(GarageBoard.Ins);
+            HelpOnClick.CanPreseveHelpClick = HelpOnClick.PreserveHelpClick = false;
             AnswerKey(); // garage
             AnswerKey(); // modify
             AnswerKey(); // speed upgrade
@@ -262,6 +267,7 @@ public sealed class MenuGuideTests : GuideTestBase
         finally
         {
             ModGame.TVMode = false;
+            HelpOnClick.CanPreseveHelpClick = HelpOnClick.PreserveHelpClick = false;
         }
     }
 

@@ -56,6 +56,8 @@ public sealed class HudControlTests : HudTestBase
         Board.ShowPropGetFromGame((int)PropType.Missile);
         Step(2);
         var buttons = new[] { "BtnNitrogen", "BtnDriftLeft", "BtnDriftRight", "BtnEquipProp", "BtnGameProp" };
+        // the mouse first: whatever an earlier test pressed
+        Press(KeyCode.Mouse0);
         var labels = Board.GameControl!.GetComponentsInChildren<RaceKeyLabel>(true);
         GameObject Plate(string button) => labels.Single(l => l.gameObject.name == button).Plate!;
         string Key(string button) => Plate(button).GetComponentInChildren<Text>()!.text;

@@ -384,12 +384,7 @@ public sealed class StoryGuide_25_GameModeTiming : MenuGuide
         var mode = Game.GameModeBase.Ins;
         if (mode != null) mode.IsAllowPause = false;
         // the continue tip of the control in use
-        _tip = Localized(ModGame.GetControlMode() switch
-        {
-            GameControlMode.Btn or GameControlMode.GravitySwipe => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_16",
-            GameControlMode.RemoteControl or GameControlMode.Somatosensory => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_17",
-            _ => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_15",
-        });
+        _tip = ContinueTip(ModGame.GetControlMode());
         base.OnEvent(id, args);
     }
 

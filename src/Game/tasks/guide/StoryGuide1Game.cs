@@ -30,7 +30,6 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
     public string Phase { get; private set; } = "";
 
     private GameControlMode mode;
-    private string continueTip = "";
     private RacerInfo? player, enemy;
     private Behaviour? _watcher;
     private Action<EventEnum, object[]>? _onMenu, _onHud;
@@ -132,12 +131,6 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
         _raceSeen = false;
         _gone = false;
         mode = ModGame.GetControlMode();
-        continueTip = L(mode switch
-        {
-            GameControlMode.Btn or GameControlMode.GravitySwipe => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_16",
-            GameControlMode.RemoteControl or GameControlMode.Somatosensory => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_17",
-            _ => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_15",
-        });
         ModGuide.Log("开始教程关");
 
         var match = BuildMatch(out var racer);
@@ -497,7 +490,8 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
     {
         var board = Guide;
         ClickThrough(board, false);
-        board.SetWordPos(null, 0.5f, 0.5f, 0f, L(key), continueTip, null, null);
+        // the tip follows the device the player is using at this lesson
+        board.SetWordPos(null, 0.5f, 0.5f, 0f, L(key), ContinueTip(mode), null, null);
         board.ActiveBlackBack(true);
     }
 
