@@ -341,4 +341,39 @@ public sealed class MainBoardTests : MenuTestBase
         Host.Step();
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, L("GAMEUI_MENU_TOP_SERVICE_NOBROWSER"), "https://help.example/feedback"), Tip);
     }
+
+    [Fact]
+    public void The_free_video_button_shows_the_videos_left_the_next_reward_and_the_cool_down()
+    {
+        BootToMenu();
+        var ads = TopBoard.Ins!.BtnFree!.GetComponent<BtnTopAds>()!;
+        Host.Step();
+        var module = ClientRoot.Ads;
+        Assert.Equal(module.RemainCount.ToString(System.Globalization.CultureInfo.InvariantCulture), ads.txtRemainCount!.text);
+        Assert.Equal("+" + module.CurrentReward!.Amount, ads.txtRewardCount!.text);
+        Assert.Same(UIBuild.Sprite("Icon_Coin_2", UIDataDef.Atlas_Icon_Name), ads.imgRewardIcon!.sprite);
+        Assert.False(ads.txtRemainTime!.gameObject.activeSelf);
+
+        module.GetVideoAdsReward();
+        Host.Step();
+        var wait = module.RemainTime;
+        Assert.True(wait > 0);
+        Assert.True(ads.txtRemainTime.gameObject.activeSelf);
+        Assert.Equal($"00:{wait / 60:00}:{wait % 60:00}", ads.txtRemainTime.text);
+        Assert.Equal("+" + module.CurrentReward!.Amount, ads.txtRewardCount.text);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_login_board_asks_before_leaving()
+    {
+        BootToMenu();
+        LoginBoard.Show();
+        Run(0.3f);
+        Assert.NotNull(LoginBoard.Ins);
+        Input.SetKey(KeyCode.Escape, true);
+        Host.Step();
+        Input.SetKey(KeyCode.Escape, false);
+        Host.Step();
+        Assert.Equal(L("GAMEUI_ANDROIDRETURNKEY_UPDATE_1"), OpenDialog()!.Content!.text);
+    }
 }
