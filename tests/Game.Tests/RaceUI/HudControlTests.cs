@@ -281,4 +281,40 @@ public sealed class HudControlTests : HudTestBase
         Press(KeyCode.Return);
         Assert.Equal(paused ? 1 : 0, bike.bikeProp.PropSlots.Count);
     }
+
+    [Fact]
+    public void In_a_race_the_pads_arrows_steer_and_no_focus_frame_moves_while_the_pause_dialog_gets_them_back()
+    {
+        var m = Race();
+        var input = Joystick.JoystickInput.Ins!;
+        var focus = Joystick.FocusManager.Ins!;
+        Assert.True(input.isAxisRaw);
+        var lefts = 0;
+        input.OnLeft += () => lefts++;
+
+        // the pad's d-pad as the back end feeds it: the arrow key and the axis, held, then let go
+        Input.SetKey(KeyCode.LeftArrow, true);
+        Input.SetAxis("Horizontal", -1f);
+        Step(10);
+        Assert.True(Player.bikeInput.Horizontal < -0.5f);
+        Input.SetKey(KeyCode.LeftArrow, false);
+        Input.SetAxis("Horizontal", 0f);
+        Step(3);
+        Input.SetKey(KeyCode.LeftArrow, true);
+        Step();
+        Input.SetKey(KeyCode.LeftArrow, false);
+        Step(3);
+        // the arrow releases are no menu moves; only the axis push is
+        Assert.Equal(1, lefts);
+        Assert.Null(focus.CurrentFocusItem);
+
+        // the pause dialog on top: the arrows are menu keys again, and after resume the race has them back
+        m.Pause();
+        PauseDialog.Show(false);
+        Step(2);
+        Assert.False(input.isAxisRaw);
+        PauseDialog.Ins!.OnBtnResumeClick();
+        Step(2);
+        Assert.True(input.isAxisRaw);
+    }
 }
