@@ -258,8 +258,12 @@ public sealed class HudControlTests : HudTestBase
         DeveloperSwitch.On = true;
         try
         {
+            BikeBase? attacker = bike;
+            bike.bikeAttack.OnBeLocked += (by, _) => attacker = by;
             Press(KeyCode.L);
             Assert.True(bike.bikeAttack.BeLocked);
+            // a lock from nobody: no rider of the race fired it
+            Assert.Null(attacker);
             Press(KeyCode.U);
             Assert.NotEqual(GameState.Gaming, m.State);
         }
@@ -267,9 +271,11 @@ public sealed class HudControlTests : HudTestBase
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_remote_confirm_uses_the_picked_prop_only_while_the_race_runs(bool paused)
+    [InlineData(false, KeyCode.Return)]
+    [InlineData(true, KeyCode.Return)]
+    [InlineData(false, KeyCode.KeypadEnter)]
+    [InlineData(false, KeyCode.JoystickButton0)]
+    public void The_remote_confirm_uses_the_picked_prop_only_while_the_race_runs(bool paused, KeyCode confirm)
     {
         ModGame.TVMode = true;
         var m = Race();
@@ -278,7 +284,7 @@ public sealed class HudControlTests : HudTestBase
         bike.bikeProp.Gain(PropType.Shield);
         Step(5);
         if (paused) m.Pause();
-        Press(KeyCode.Return);
+        Press(confirm);
         Assert.Equal(paused ? 1 : 0, bike.bikeProp.PropSlots.Count);
     }
 
