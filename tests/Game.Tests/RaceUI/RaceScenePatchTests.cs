@@ -47,4 +47,21 @@ public sealed class RaceScenePatchTests : RaceUITestBase
         Assert.Equal("RemoteControl", GamePlayBoard.Ins!.GameControl!.name);
         Assert.True(BikeManager.Ins!.CurrentBike!.GetComponent<BikeInputRemoteContol>()!.enabled);
     }
+
+    [Theory]
+    [InlineData("main", 1f)]
+    [InlineData("reverse", -1f)]
+    public void In_a_reversed_race_the_speed_pads_turn_round(string line, float facing)
+    {
+        var match = Quick(MatchMode.Normal, GameMode.Racing, 1);
+        match.Data.RaceLine = line;
+        ClientRoot.Game.StartGame(match, null);
+        Assert.True(Host.RunUntil(() => RaceManager.Ins?.GamePhase == GamePhase.Gaming, (int)(30f / Step)), "the race did not start");
+        Assert.Equal(line == "reverse", RaceLineManager.Ins!.Current!.IsReverse);
+        var pads = ObjLineManager.Ins!.Current!.GetComponentsInChildren<AccelerateField>();
+        Assert.NotEmpty(pads);
+        // each pad stands on its place of the object line, facing the way the line was drawn or turned round
+        foreach (var pad in pads)
+            Assert.Equal(facing, System.Numerics.Vector3.Dot(pad.transform.forward, pad.transform.parent!.forward), 3);
+    }
 }
