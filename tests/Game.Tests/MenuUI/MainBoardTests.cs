@@ -376,4 +376,13 @@ public sealed class MainBoardTests : MenuTestBase
         Host.Step();
         Assert.Equal(L("GAMEUI_ANDROIDRETURNKEY_UPDATE_1"), OpenDialog()!.Content!.text);
     }
+
+    [Fact]
+    public void The_showroom_riders_voice_plays_in_the_sound_effect_group()
+    {
+        BootToMenu();
+        var rider = EngineObject.FindObjectOfType<DriverShow>()!;
+        Assert.NotNull(Game.SfxManager.Ins!.SfxGroup);
+        Assert.Same(Game.SfxManager.Ins.SfxGroup, rider._audio!.outputAudioMixerGroup);
+    }
 }
