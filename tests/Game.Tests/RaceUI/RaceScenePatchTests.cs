@@ -64,4 +64,24 @@ public sealed class RaceScenePatchTests : RaceUITestBase
         foreach (var pad in pads)
             Assert.Equal(facing, System.Numerics.Vector3.Dot(pad.transform.forward, pad.transform.parent!.forward), 3);
     }
+
+    [Fact]
+    public void The_pause_dialog_shows_the_coins_the_tasks_done_so_far_will_pay()
+    {
+        var chapter = ClientRoot.Match.GetSortedChapterDatas()[0].ID;
+        var match = ClientRoot.Match.GetChapterInfo(chapter).GetSortedMatches()[0];
+        ClientRoot.Game.StartGame(match, null);
+        Assert.True(Host.RunUntil(() => RaceManager.Ins?.GamePhase == GamePhase.Gaming && GamePlayBoard.Ins != null, (int)(30f / Step)), "the race did not start");
+        var mode = GameModeBase.Ins!;
+        Assert.NotEmpty(mode.Tasks);
+        // riding in the top places meets the podium goal while the race runs
+        Assert.True(Host.RunUntil(() => mode.Tasks.Exists(t => t.State == TaskState.Completed), (int)(20f / Step)), "no goal met");
+        var coins = mode.GetTaskReward(0);
+        Assert.True(coins > 0);
+        mode.Pause();
+        PauseDialog.Show(false);
+        Host.Step();
+        var shown = PauseDialog.Ins!.GetComponentsInChildren<AlreadyGetReward>().Single(r => r.gameObject.activeInHierarchy);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), shown.Amount!.text);
+    }
 }
