@@ -96,13 +96,19 @@ public sealed class HudControlTests : HudTestBase
         Assert.Equal(1, boosts);
         m.Resume();
 
+        // the glow is a loaded effect group: its sparks emit and its ring shows exactly at full energy
+        var group = nitro._effect!;
+        var sparks = (EmitableParticle)group.Effects[0];
+        var ring = group.Effects[1].gameObject;
         var c = Player.bikeControl;
         c.BoostingEnergy = c.BoostingEnergyMax;
         Step();
-        Assert.True(nitro.Effect!.activeSelf);
+        Assert.True(ring.activeSelf);
+        Assert.True(sparks.Particle!.emission.enabled);
         c.BoostingEnergy = c.BoostingEnergyMax - 1f;
         Step();
-        Assert.False(nitro.Effect.activeSelf);
+        Assert.False(ring.activeSelf);
+        Assert.False(sparks.Particle.emission.enabled);
     }
 
     [Theory]

@@ -12,6 +12,7 @@ public static class EffectTemplates
 {
     public const string Sparkle = "Effect/UI/Sparkle";
     public const string Beam = "Effect/UI/Beam";
+    public const string NitroGlow = "Effect/UI/NitroGlow";
 
     private static Texture2D? _dot, _sheet;
 
@@ -19,6 +20,7 @@ public static class EffectTemplates
     {
         if (!Engine.Resources.HasTemplate(Sparkle)) Engine.Resources.RegisterTemplate(Sparkle, BuildSparkle);
         if (!Engine.Resources.HasTemplate(Beam)) Engine.Resources.RegisterTemplate(Beam, BuildBeam);
+        if (!Engine.Resources.HasTemplate(NitroGlow)) Engine.Resources.RegisterTemplate(NitroGlow, BuildNitroGlow);
     }
 
     /// <summary>The template at <paramref name="path"/>, for <see cref="UIEffect_LoadOnStart.template"/>.</summary>
@@ -52,6 +54,38 @@ public static class EffectTemplates
         ps.sizeOverLifetime.size = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
         ps.particleRenderer.sharedMaterial = new Material(Shader.Find("Particles/Additive")) { mainTexture = Dot() };
         glow.AddComponent<ResetParticle>().Particle = ps;
+        return root;
+    }
+
+    /// <summary>The boost button's full-energy glow: sparks rising round it and a ring, faded in and out as one group.</summary>
+    private static GameObject BuildNitroGlow()
+    {
+        var root = new GameObject("NitroGlow");
+        root.AddComponent<Engine.UI.RectTransform>();
+        var sparks = new GameObject("Sparks");
+        sparks.transform.SetParent(root.transform, false);
+        var ps = sparks.AddComponent<ParticleSystem>();
+        ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.4f, 0.8f);
+        ps.main.startSpeed = new ParticleSystem.MinMaxCurve(30f, 90f);
+        ps.main.startSize = new ParticleSystem.MinMaxCurve(18f, 40f);
+        ps.main.startColor = new Color(1f, 0.55f, 0.15f, 1f);
+        ps.main.maxParticles = 60;
+        ps.shape.shapeType = ParticleSystemShapeType.Circle;
+        ps.shape.radius = 110f;
+        ps.emission.rateOverTime = 40f;
+        ps.colorOverLifetime.enabled = true;
+        var fade = new Gradient();
+        fade.SetKeys(new[] { new GradientColorKey(Color.white, 0f), new GradientColorKey(new Color(1f, 0.4f, 0.1f), 1f) },
+            new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.2f), new GradientAlphaKey(0f, 1f) });
+        ps.colorOverLifetime.color = fade;
+        ps.particleRenderer.sharedMaterial = new Material(Shader.Find("Particles/Additive")) { mainTexture = Dot() };
+        var emit = sparks.AddComponent<Game.EmitableParticle>();
+        emit.Particle = ps;
+        var ring = UIBuild.Img(root.transform, "Ring", "Glow_Ring", UIBuild.Center, Vector2.Zero, new Vector2(320, 320));
+        var toggle = ring.gameObject.AddComponent<Game.FadeGameObjectToggle>();
+        var group = root.AddComponent<Game.FadeEffectGroup>();
+        // the particle effect first: the button clears it when it starts
+        group.Effects = new Game.FadeEffectBase[] { emit, toggle };
         return root;
     }
 
