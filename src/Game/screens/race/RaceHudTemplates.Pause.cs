@@ -85,9 +85,12 @@ public static partial class RaceHudTemplates
 
     private static void WonSoFar(Transform line)
     {
-        var won = UIBuild.Place(line, "AlreadyGetReward", UIBuild.Bottom, V(0, -44), V(300, 44)).AddComponent<AlreadyGetReward>();
+        // at the end of the reward line, clear of the buttons under it
+        var won = UIBuild.Place(line, "AlreadyGetReward", UIBuild.Right, V(-10, 0), V(220, 44)).AddComponent<AlreadyGetReward>();
+        won.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
         won.Index = 0;
         won.Icon = UIBuild.Img(won.transform, "Icon", "Icon_Coin_1", UIBuild.Left, V(20, 0), V(44, 44), atlas: UIDataDef.Atlas_Icon_Name);
-        won.Amount = UIBuild.Label(won.transform, "Amount", "0", 30, UIBuild.Left, V(130, 0), V(160, 44), bold: true, color: UIBuild.TextGold);
+        won.Amount = UIBuild.Label(won.transform, "Amount", "0", 30, UIBuild.Left, V(68, 0), V(150, 44), TextAnchor.MiddleLeft, UIBuild.TextGold, bold: true);
+        won.Amount.rectTransform.pivot = new Vector2(0f, 0.5f);
     }
 }
