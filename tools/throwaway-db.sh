@@ -2,10 +2,10 @@
 # Throwaway database servers for the store tests, from Debian's postgresql and redis-server packages.
 #   throwaway-db.sh postgres start DIR   a fresh PostgreSQL cluster in DIR, listening only on a Unix socket in
 #                                        DIR, trust login as "game"; prints its connection string
-#   throwaway-db.sh postgres stop DIR
+#   throwaway-db.sh postgres stop DIR    stops it and removes DIR
 #   throwaway-db.sh redis start DIR      a Redis server on a free port of 127.0.0.1 that keeps nothing on disk;
 #                                        prints HOST:PORT
-#   throwaway-db.sh redis stop DIR
+#   throwaway-db.sh redis stop DIR       stops it and removes DIR
 # PostgreSQL refuses to run as root, so as root the cluster runs as the "postgres" user (or "nobody").
 set -euo pipefail
 what=${1:?postgres or redis}; cmd=${2:?start or stop}; dir=${3:?a folder}
@@ -41,6 +41,7 @@ case "$what:$cmd" in
   postgres:stop)
     bin=$(pg_bin)
     "${as[@]}" "$bin/pg_ctl" -D "$dir/data" -m fast -w stop > /dev/null
+    rm -rf "$dir"
     ;;
   redis:start)
     command -v redis-server > /dev/null || { echo "no redis-server here: install the redis-server package" >&2; exit 3; }
@@ -52,7 +53,8 @@ case "$what:$cmd" in
     echo "127.0.0.1:$port"
     ;;
   redis:stop)
-    [ -s "$dir/redis.pid" ] && kill "$(cat "$dir/redis.pid")"
+    if [ -s "$dir/redis.pid" ]; then kill "$(cat "$dir/redis.pid")"; fi
+    rm -rf "$dir"
     ;;
   *) echo "usage: $0 postgres|redis start|stop DIR" >&2; exit 2 ;;
 esac
