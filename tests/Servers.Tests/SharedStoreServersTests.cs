@@ -77,14 +77,17 @@ public class SharedStoreServersTests
             var game = Path.Combine(root, "game");
             var hostKey = InstallationSecret.LoadOrCreate(Path.Combine(game, "host", HostIdentity.KeyFile), HostIdentity.KeySize, out _);
             var cluster = "world-" + Guid.NewGuid().ToString("N")[..8];
+            // the test server trusts its socket, so the password is never asked for: it is here to be kept out of the log
+            var connection = database + ";Password=not-to-be-logged";
             ServersProcess Start(string name) => new(
                 "--data", Path.Combine(root, name), "--game-data", game, "--port", "0", "--lobby-port", "0", "--patch-port", "0", "--game-service-port", "0",
                 "--silo-port", ServersProgramTests.FreePort().ToString(), "--gateway-port", ServersProgramTests.FreePort().ToString(),
-                "--redis", StoreServers.Redis, "--cluster-id", cluster, "--postgres", database);
+                "--redis", StoreServers.Redis, "--cluster-id", cluster, "--postgres", connection);
             using var a = Start("a");
             using var b = Start("b");
             // the connection string's secrets stay out of the log: the database is named by host and name only
-            Assert.DoesNotContain(database, a.Output);
+            Assert.DoesNotContain("not-to-be-logged", a.Output + b.Output);
+            Assert.Contains("data in PostgreSQL ", a.Output);
 
             // register on A, sign in and save on B, read on A
             var uid = (await Call(a, "", "Login", "Register", "rider01", "s3cret pass")).AsString();
@@ -170,7 +173,7 @@ public class SharedStoreServersTests
     {
         using var reply = await Http.PostAsync(server.GameService + "/api/" + path, new StringContent(new JObject { ["P"] = p }.ToString(), Encoding.UTF8, "application/json"));
         var answer = JObject.Parse(await reply.Content.ReadAsStringAsync())!;
-        Assert.True(answer["E"] is null or JNull, path + " answered " + answer);
+        Assert.True(answer["E"] is JNone, path + " answered " + answer);
         return answer;
     }
 }

@@ -38,10 +38,11 @@ public class StoreCopyTests
                 open = service.CreateOrder("game", "dev", uid, 1, 3);
             }
 
-            var (code, output) = Copy(root, database);
+            // the test server trusts its socket: the password is never asked for, and must stay out of the output
+            var (code, output) = Copy(root, database + ";Password=not-to-be-logged");
             Assert.True(code == 0, output);
             Assert.Contains("2 users", output);
-            Assert.DoesNotContain(database, output);
+            Assert.DoesNotContain("not-to-be-logged", output);
 
             using (var web = new PostgresWebApiStore(database))
             using (var service = new PostgresGameServiceStore(database))
