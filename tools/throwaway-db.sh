@@ -6,9 +6,17 @@
 #   throwaway-db.sh redis start DIR      a Redis server on a free port of 127.0.0.1 that keeps nothing on disk;
 #                                        prints HOST:PORT
 #   throwaway-db.sh redis stop DIR       stops it and removes DIR
+# With a process id after DIR, start also leaves a watcher that stops the server once that process is gone, so
+# a test run that dies cannot leave it behind.
 # PostgreSQL refuses to run as root, so as root the cluster runs as the "postgres" user (or "nobody").
 set -euo pipefail
-what=${1:?postgres or redis}; cmd=${2:?start or stop}; dir=${3:?a folder}
+what=${1:?postgres or redis}; cmd=${2:?start or stop}; dir=${3:?a folder}; owner=${4:-}
+
+watch_owner() {
+  [ -n "$owner" ] || return 0
+  setsid bash -c 'while kill -0 "$1" 2>/dev/null; do sleep 1; done; exec bash "$2" "$3" stop "$4"' _ "$owner" "$0" "$what" "$dir" \
+    < /dev/null > /dev/null 2>&1 &
+}
 
 as=()
 if [ "$(id -u)" -eq 0 ]; then
@@ -36,6 +44,7 @@ case "$what:$cmd" in
     "${as[@]}" "$bin/pg_ctl" -D "$dir/data" -l "$dir/server.log" -w -t 60 \
       -o "-k $dir -c listen_addresses= -c fsync=off -c max_connections=300" start > /dev/null \
       || { cat "$dir/server.log" >&2; exit 1; }
+    watch_owner
     echo "Host=$dir;Username=game;Database=postgres"
     ;;
   postgres:stop)
@@ -50,6 +59,7 @@ case "$what:$cmd" in
     redis-server --bind 127.0.0.1 --port "$port" --save "" --appendonly no --daemonize yes \
       --dir "$dir" --pidfile "$dir/redis.pid" --logfile "$dir/redis.log"
     for _ in $(seq 100); do [ -s "$dir/redis.pid" ] && break; sleep 0.1; done
+    watch_owner
     echo "127.0.0.1:$port"
     ;;
   redis:stop)

@@ -122,7 +122,7 @@ public class SharedStoreServersTests
             }));
             var last = (await Call(a, uid, "System", "Login", uid, "1"))["Player"].AsString();
             Assert.Equal(last, (await Call(b, uid, "System", "Login", uid, "1"))["Player"].AsString());
-            foreach (var seen in reads.Append(last)) Assert.True(seen == "{\"Level\":7}" || texts.Contains(seen), "a torn document: " + seen[..40]);
+            foreach (var seen in reads.Append(last)) Assert.True(seen == "{\"Level\":7}" || texts.Contains(seen), "a torn document: " + seen[..Math.Min(40, seen.Length)] + " of " + seen.Length);
 
             // a pay order made through A's game service, paid through B's, delivered once between both
             var owner = new JObject { ["appId"] = "throttlebrawl", ["pkgType"] = "desktop", ["udid"] = "device-1", ["uid"] = uid };

@@ -8,7 +8,7 @@ namespace Servers.Tests;
 /// The PostgreSQL and Redis servers the store tests run against. `.ci/run` starts throwaway ones and hands them
 /// over in STORE_TEST_POSTGRES (a connection string of a server where tests may create databases) and
 /// STORE_TEST_REDIS (HOST:PORT). Without them the first test that asks starts its own throwaway servers through
-/// tools/throwaway-db.sh (Debian's postgresql and redis-server packages), stopped when the test run ends. A test
+/// tools/throwaway-db.sh (Debian's postgresql and redis-server packages), stopped once the test process is gone. A test
 /// never skips: a machine without either server fails the tests that need it, saying what to install.
 /// </summary>
 public static class StoreServers
@@ -51,12 +51,8 @@ public static class StoreServers
         var script = Path.Combine(Path.GetDirectoryName(TestPaths.ContentRoot)!, "tools", "throwaway-db.sh");
         // short: a Unix socket's path must stay under about a hundred characters
         var dir = Path.Combine("/tmp", "tb-" + what + "-" + Guid.NewGuid().ToString("N")[..8]);
-        var address = Run(script, what, "start", dir);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try { Run(script, what, "stop", dir); } catch (InvalidOperationException) { }
-        };
-        return address;
+        // the script's watcher stops the server once this test process is gone, however it ends
+        return Run(script, what, "start", dir, Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static string Run(string script, params string[] args)
