@@ -79,15 +79,20 @@ public class SharedStoreServersTests
             var cluster = "world-" + Guid.NewGuid().ToString("N")[..8];
             // the test server trusts its socket, so the password is never asked for: it is here to be kept out of the log
             var connection = database + ";Password=not-to-be-logged";
-            ServersProcess Start(string name) => new(
+            ServersProcess Start(string name, params string[] store) => new([
                 "--data", Path.Combine(root, name), "--game-data", game, "--port", "0", "--lobby-port", "0", "--patch-port", "0", "--game-service-port", "0",
                 "--silo-port", ServersProgramTests.FreePort().ToString(), "--gateway-port", ServersProgramTests.FreePort().ToString(),
-                "--redis", StoreServers.Redis, "--cluster-id", cluster, "--postgres", connection);
-            using var a = Start("a");
-            using var b = Start("b");
+                "--redis", StoreServers.Redis, "--cluster-id", cluster, .. store]);
+            // A is given the database on its command line, B in its settings file
+            var settings = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "webapi.json")))!;
+            settings["Postgres"] = connection;
+            File.WriteAllText(Path.Combine(root, "webapi-b.json"), settings.ToString());
+            using var a = Start("a", "--postgres", connection);
+            using var b = Start("b", "--settings", Path.Combine(root, "webapi-b.json"));
             // the connection string's secrets stay out of the log: the database is named by host and name only
             Assert.DoesNotContain("not-to-be-logged", a.Output + b.Output);
             Assert.Contains("data in PostgreSQL ", a.Output);
+            Assert.Contains("data in PostgreSQL ", b.Output);
 
             // register on A, sign in and save on B, read on A
             var uid = (await Call(a, "", "Login", "Register", "rider01", "s3cret pass")).AsString();
