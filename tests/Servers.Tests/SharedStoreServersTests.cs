@@ -99,6 +99,10 @@ public class SharedStoreServersTests
             Assert.Matches("^[0-9a-f]{32}$", uid);
             Assert.Equal(uid, (await Call(b, "", "Login", "Login", "rider01", "s3cret pass")).AsString());
             Assert.Equal(WebCode.AccountTaken, (await Post(b, "", Item("Login", "Register", "rider01", "other pass")))[0]["code"].AsInt());
+            // both count password hashes of one address in one budget (20 a minute): 3 are spent above
+            var answered = new List<int>();
+            for (var i = 0; i < 20; i++) answered.Add((await Post(i % 2 == 0 ? a : b, "", Item("Login", "Login", "rider01", "wrong")))[0]["code"].AsInt());
+            Assert.Equal(Enumerable.Repeat(WebCode.Refused, 17).Concat(Enumerable.Repeat(WebCode.TooMany, 3)), answered);
             await Call(b, uid, "System", "SaveData", uid, "Player", "{\"Level\":7}");
             Assert.Equal("{\"Level\":7}", (await Call(a, uid, "System", "Login", uid, "1"))["Player"].AsString());
 

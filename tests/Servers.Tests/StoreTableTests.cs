@@ -139,6 +139,7 @@ public class StoreTableTests
         Assert.Equal(-1, s.Web.NamePlayer(b, "aNN"));
         var bob = s.Web.NamePlayer(b, "Bob");
         Assert.NotEqual(ann, bob);
+        Assert.Equal(ann, s.Web.NamePlayer(a, "ann"));
         Assert.Equal(ann, s.Web.NamePlayer(a, "ANNA"));
         Assert.Equal((ann, "ANNA"), s.Web.PlayerOf(a));
         // only A-Z fold: names apart by an accented letter's case are two names
