@@ -72,6 +72,32 @@ public class StoreTableTests
 {
     public static TheoryData<string> Kinds => new() { StoreUnderTest.Sqlite, StoreUnderTest.Postgres };
 
+    [Fact]
+    public void Servers_starting_at_once_on_a_fresh_database_create_its_tables_once_and_a_newer_form_is_refused()
+    {
+        var database = StoreServers.NewDatabase();
+        try
+        {
+            var stores = new IDisposable[8];
+            Parallel.For(0, stores.Length, i => stores[i] = i % 2 == 0 ? new PostgresWebApiStore(database) : new PostgresGameServiceStore(database));
+            foreach (var store in stores) store.Dispose();
+            using (var conn = new NpgsqlConnection(database))
+            {
+                conn.Open();
+                using var versions = new NpgsqlCommand("SELECT string_agg(service || ' ' || version, ', ' ORDER BY service) FROM schema_versions", conn);
+                Assert.Equal("gameservice 1, webapi 1", versions.ExecuteScalar());
+                using var newer = new NpgsqlCommand("UPDATE schema_versions SET version = 99 WHERE service = 'webapi'", conn);
+                newer.ExecuteNonQuery();
+            }
+            Assert.Contains("newer form", Assert.Throws<InvalidDataException>(() => new PostgresWebApiStore(database)).Message);
+            new PostgresGameServiceStore(database).Dispose();
+        }
+        finally
+        {
+            StoreServers.Drop(database);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Accounts_keep_digests_only_and_take_each_name_and_host_identity_once(string kind)

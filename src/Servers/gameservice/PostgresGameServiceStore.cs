@@ -37,13 +37,12 @@ public sealed class PostgresGameServiceStore : IGameServiceStore
     ];
 
     internal const string Service = "gameservice";
-    private const long LockKey = 0x6761_6d65_7376;
 
     private readonly NpgsqlDataSource _db;
 
     public PostgresGameServiceStore(string connectionString)
     {
-        _db = OpenMigrated(connectionString, Service, LockKey, Steps);
+        _db = OpenMigrated(connectionString, Service, Steps);
     }
 
     public void Dispose() => _db.Dispose();

@@ -4,17 +4,19 @@ namespace Servers;
 
 /// <summary>
 /// Creates and migrates a service's tables in a shared PostgreSQL database. Each service has a row in
-/// "schema_versions"; its steps run in order, in one transaction under an advisory lock, so two server
-/// processes starting at once migrate it once.
+/// "schema_versions"; its steps run in order, in one transaction under one advisory lock that every service's
+/// migration takes (they share "schema_versions"), so server processes starting at once migrate it once.
 /// </summary>
 public static class PostgresSchema
 {
+    private const long MigrationLock = 0x7468_726f_7474_6c65;
+
     /// <summary>Brings <paramref name="service"/>'s tables to the last of <paramref name="steps"/> (step i takes version i to i + 1).</summary>
-    public static void Migrate(NpgsqlDataSource db, string service, long lockKey, IReadOnlyList<string> steps)
+    public static void Migrate(NpgsqlDataSource db, string service, IReadOnlyList<string> steps)
     {
         using var conn = db.OpenConnection();
         using var tx = conn.BeginTransaction();
-        Execute(conn, tx, "SELECT pg_advisory_xact_lock(@key)", ("key", lockKey));
+        Execute(conn, tx, "SELECT pg_advisory_xact_lock(@key)", ("key", MigrationLock));
         Execute(conn, tx, "CREATE TABLE IF NOT EXISTS schema_versions (service TEXT PRIMARY KEY, version INTEGER NOT NULL)");
         using var read = new NpgsqlCommand("SELECT version FROM schema_versions WHERE service = @service", conn, tx);
         read.Parameters.AddWithValue("service", service);
@@ -32,12 +34,12 @@ public static class PostgresSchema
     }
 
     /// <summary>A data source on <paramref name="connectionString"/> whose <paramref name="service"/> tables are migrated.</summary>
-    public static NpgsqlDataSource OpenMigrated(string connectionString, string service, long lockKey, IReadOnlyList<string> steps)
+    public static NpgsqlDataSource OpenMigrated(string connectionString, string service, IReadOnlyList<string> steps)
     {
         var db = Open(connectionString);
         try
         {
-            Migrate(db, service, lockKey, steps);
+            Migrate(db, service, steps);
             return db;
         }
         catch

@@ -66,13 +66,12 @@ public sealed class PostgresWebApiStore : IWebApiStore
     ];
 
     internal const string Service = "webapi";
-    private const long LockKey = 0x7765_6261_7069;
 
     private readonly NpgsqlDataSource _db;
 
     public PostgresWebApiStore(string connectionString)
     {
-        _db = OpenMigrated(connectionString, Service, LockKey, Steps);
+        _db = OpenMigrated(connectionString, Service, Steps);
     }
 
     public void Dispose() => _db.Dispose();
