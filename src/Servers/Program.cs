@@ -27,6 +27,9 @@ internal static class Program
         "  --advertise HOST  the room servers' address handed to players (default 127.0.0.1)\n" +
         "  --patch-port N    the update server's port on 127.0.0.1 (default 8090)\n" +
         "  --game-service-port N  the game-service platform's port on 127.0.0.1 (default from gameservice.json, 8070)\n" +
+        "  --postgres CONNECTION  keep the web API's and the game service's data in this PostgreSQL database (\"Host=...;Database=...;Username=...\"),\n" +
+        "                    shared by every server process given the same one (default: the \"Postgres\" key of the settings, else SQLite files in --data)\n" +
+        "  --copy-to-postgres  copy the SQLite stores in --data into the (empty) --postgres database, then exit\n" +
         "  --help            this text";
 
     private const string InlineSocketCompletions = "DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS";
@@ -42,7 +45,8 @@ internal static class Program
         if (Environment.GetEnvironmentVariable(InlineSocketCompletions) == null) Environment.SetEnvironmentVariable(InlineSocketCompletions, "1");
         var patchPort = 8090;
         int? servicePort = null;
-        string? port = null, data = null, gameData = null, settings = null, lobbyPort = null, roomServers = null;
+        string? port = null, data = null, gameData = null, settings = null, lobbyPort = null, roomServers = null, postgres = null;
+        var copyToPostgres = false;
         var online = new RoomServerOptions();
         for (var i = 0; i < args.Length; i++)
         {
@@ -65,6 +69,8 @@ internal static class Program
                     case "--advertise": online.AdvertisedHost = Value(); break;
                     case "--patch-port": patchPort = Number(Value()); break;
                     case "--game-service-port": servicePort = Number(Value()); break;
+                    case "--postgres": postgres = Value(); break;
+                    case "--copy-to-postgres": copyToPostgres = true; break;
                     case "--help" or "-h": Console.WriteLine(Usage); return 0;
                     default: throw new ArgumentException("Unknown option '" + args[i] + "'");
                 }
@@ -88,6 +94,9 @@ internal static class Program
             options.DataDir = Path.Combine(options.DataDir, "web");
             var keyFile = Path.Combine(Path.GetFullPath(gameData ?? Engine.Application.persistentDataPath), "host", HostIdentity.KeyFile);
             options.HostKey = () => InstallationSecret.LoadOrCreate(keyFile, HostIdentity.KeySize, out _);
+            if (postgres != null) options.Postgres = postgres;
+            var serviceDir = Path.Combine(Path.GetDirectoryName(options.DataDir)!, "gameservice");
+            if (copyToPostgres) return CopyToPostgres(options.DataDir, serviceDir, options.Postgres);
             if (lobbyPort != null) online.LobbyPort = int.Parse(lobbyPort, System.Globalization.CultureInfo.InvariantCulture);
             if (roomServers != null) online.RoomServerCount = int.Parse(roomServers, System.Globalization.CultureInfo.InvariantCulture);
 
@@ -108,7 +117,8 @@ internal static class Program
             await patches.StartAsync();
             var service = Servers.GameService.GameServiceOptions.Load(Path.Combine(AppContext.BaseDirectory, "gameservice.json"));
             if (servicePort != null) service.Port = servicePort.Value;
-            service.DataDir = Path.Combine(Path.GetDirectoryName(options.DataDir)!, "gameservice");
+            service.DataDir = serviceDir;
+            service.Postgres = options.Postgres;
             service.HostKey = options.HostKey;
             await using var platform = new Servers.GameService.GameServiceServer(service);
             await platform.StartAsync();
@@ -126,9 +136,31 @@ internal static class Program
             }
             return 0;
         }
-        catch (Exception ex) when (ex is IOException or System.Net.Sockets.SocketException or FormatException or OverflowException or JsonException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or System.Net.Sockets.SocketException or FormatException or OverflowException or JsonException or InvalidDataException
+            or UnauthorizedAccessException or Npgsql.NpgsqlException)
         {
             Console.Error.WriteLine("The servers cannot start: " + ex.Message);
+            return 1;
+        }
+    }
+
+    private static int CopyToPostgres(string webDir, string serviceDir, string? postgres)
+    {
+        if (string.IsNullOrEmpty(postgres))
+        {
+            Console.Error.WriteLine("--copy-to-postgres needs --postgres (or the \"Postgres\" key of the settings)");
+            return 2;
+        }
+        try
+        {
+            var copied = StoreCopy.Copy(webDir, serviceDir, postgres);
+            Console.WriteLine("Copied to PostgreSQL " + PostgresSchema.Describe(postgres) + ": "
+                + string.Join(", ", copied.Select(c => c.Value + " " + c.Key)));
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or InvalidOperationException or InvalidDataException or FormatException or Npgsql.NpgsqlException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            Console.Error.WriteLine("Nothing was copied: " + ex.Message);
             return 1;
         }
     }

@@ -117,6 +117,48 @@ public sealed class AccountModeTests : ClientTestBase, IAsyncLifetime
     }
 
     [Fact]
+    public async Task An_account_registered_through_one_web_api_plays_on_through_another_on_the_same_database()
+    {
+        var database = StoreServers.NewDatabase();
+        try
+        {
+            var shipped = WebApiSettings.Load(Path.Combine(AppContext.BaseDirectory, "webapi.json"), out _);
+            Task<LiveWebApi> Start() => LiveWebApi.Start(o =>
+            {
+                (o.PackKey, o.PackIV, o.ReplyKey, o.ReplyIV) = (shipped.PackKey, shipped.PackIV, shipped.ReplyKey, shipped.ReplyIV);
+                o.Postgres = database;
+            });
+            await using var east = await Start();
+            await using var west = await Start();
+
+            WebAccountConfig.Url = east.BaseUrl;
+            Boot();
+            WaitForAccountForm(1);
+            ClientRoot.Login.TryRegister("shared1", "one world pass");
+            WaitInGame();
+            var uid = ClientRoot.Login.UserID;
+            ClientRoot.User.UserInfo.Setting!.Nickname = "East Rider";
+            Assert.True(RealTime.StepUntil(() => east.Server.Store.Documents(uid).TryGetValue("Setting", out var doc) && doc.Contains("East Rider", StringComparison.Ordinal)));
+
+            // the next start reaches the other server: the remembered account signs in there and finds its save
+            QuitAndForget();
+            WebAccountConfig.Url = west.BaseUrl;
+            Boot();
+            WaitInGame();
+            Assert.Equal(uid, ClientRoot.Login.UserID);
+            Assert.Equal("East Rider", Nickname);
+            ClientRoot.User.UserInfo.Setting!.Nickname = "West Rider";
+            // saved through the second, read through the first
+            Assert.True(RealTime.StepUntil(() => east.Server.Store.Documents(uid).TryGetValue("Setting", out var doc) && doc.Contains("West Rider", StringComparison.Ordinal)));
+            Assert.Equal("", Errors());
+        }
+        finally
+        {
+            StoreServers.Drop(database);
+        }
+    }
+
+    [Fact]
     public void Damaged_documents_on_the_server_do_not_lock_the_account_out()
     {
         Boot();

@@ -10,8 +10,11 @@ public sealed class GameServiceOptions
     /// <summary>The port on 127.0.0.1; 0 takes a free one.</summary>
     public int Port { get; set; } = DefaultPort;
 
-    /// <summary>The service's own folder: its database lives here.</summary>
+    /// <summary>The service's own folder: its embedded database lives here.</summary>
     public string DataDir { get; set; } = "";
+
+    /// <summary>A PostgreSQL connection string: the store several game services share. None keeps the SQLite file in <see cref="DataDir"/>.</summary>
+    public string? Postgres { get; set; }
 
     /// <summary>The game's id on the service; requests for any other game are refused.</summary>
     public string AppId { get; set; } = "";

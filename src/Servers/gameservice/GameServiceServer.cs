@@ -21,7 +21,7 @@ public sealed class GameServiceServer : IAsyncDisposable
     public const string PaidPath = "/host/order/paid";
 
     private readonly GameServiceOptions _options;
-    private readonly GameServiceStore _store;
+    private readonly IGameServiceStore _store;
     private readonly WebApplication _app;
 
     public GameServiceServer(GameServiceOptions options)
@@ -29,7 +29,7 @@ public sealed class GameServiceServer : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(options);
         if (options.DataDir.Length == 0) throw new ArgumentException("The game service needs a data folder", nameof(options));
         _options = options;
-        _store = new GameServiceStore(options.DataDir);
+        _store = GameServiceStore.Open(options.DataDir, options.Postgres);
         var builder = LoopbackHttp.Builder(options.Port, options.MaxRequestBytes);
         _app = builder.Build();
         _app.Run(Handle);
@@ -40,13 +40,14 @@ public sealed class GameServiceServer : IAsyncDisposable
     /// <summary>The base address, without a trailing slash, as the game's client wants it.</summary>
     public string BaseUrl => "http://127.0.0.1:" + Port;
 
-    public GameServiceStore Store => _store;
+    public IGameServiceStore Store => _store;
 
     public async Task StartAsync()
     {
         await _app.StartAsync().ConfigureAwait(false);
         Port = LoopbackHttp.BoundPort(_app);
-        Engine.Debug.Log("[GameService] listening on " + BaseUrl + " for app \"" + _options.AppId + "\", " + _options.Products.Count + " products");
+        Engine.Debug.Log("[GameService] listening on " + BaseUrl + " for app \"" + _options.AppId + "\", " + _options.Products.Count + " products, data in "
+            + (string.IsNullOrEmpty(_options.Postgres) ? _options.DataDir : "PostgreSQL " + PostgresSchema.Describe(_options.Postgres)));
     }
 
     public async ValueTask DisposeAsync()

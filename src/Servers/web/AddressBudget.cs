@@ -3,16 +3,14 @@ using System.Collections.Concurrent;
 namespace Servers.Web;
 
 /// <summary>
-/// So many units per address in each fixed window of the server's clock: password hashes per minute, new
-/// accounts per hour. Thread-safe; windows that ended are dropped as the table grows.
+/// So many units per address in each fixed window of the server's clock (password hashes per minute, new
+/// accounts per hour), kept in this process: the embedded store's budgets. Thread-safe; windows that ended are
+/// dropped as the table grows.
 /// </summary>
 public sealed class AddressBudget
 {
     private const int PruneAbove = 4096;
 
-    private readonly Func<long> _now;
-    private readonly Func<int> _permits;
-    private readonly Func<long> _windowSeconds;
     private readonly ConcurrentDictionary<string, Window> _windows = new(StringComparer.Ordinal);
 
     private sealed class Window
@@ -21,19 +19,11 @@ public sealed class AddressBudget
         public int Used;
     }
 
-    public AddressBudget(Func<long> now, Func<int> permits, Func<long> windowSeconds)
-    {
-        _now = now;
-        _permits = permits;
-        _windowSeconds = windowSeconds;
-    }
-
     /// <summary>Takes <paramref name="units"/> from the address's window; false, taking nothing, when they do not fit.</summary>
-    public bool TryTake(string address, int units = 1)
+    public bool TryTake(string address, long now, long windowSeconds, int permits, int units = 1)
     {
         if (units <= 0) return true;
-        var now = _now();
-        var length = Math.Max(1L, _windowSeconds());
+        var length = Math.Max(1L, windowSeconds);
         if (_windows.Count > PruneAbove) Prune(now, length);
         var window = _windows.GetOrAdd(address, _ => new Window { Start = now });
         lock (window)
@@ -43,7 +33,7 @@ public sealed class AddressBudget
                 window.Start = now;
                 window.Used = 0;
             }
-            if (window.Used + units > _permits()) return false;
+            if (window.Used + units > permits) return false;
             window.Used += units;
             return true;
         }

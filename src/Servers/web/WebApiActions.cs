@@ -18,18 +18,14 @@ public sealed class WebApiActions
     public const int MaxNicknameChars = 16;
     public const int RankingRows = 50;
 
-    private readonly WebApiStore _store;
+    private readonly IWebApiStore _store;
     private readonly WebApiOptions _options;
     private readonly Dictionary<string, Func<string, JArray, (int, JToken)>> _actions;
-    private readonly AddressBudget _hashes;
-    private readonly AddressBudget _newAccounts;
 
-    public WebApiActions(WebApiStore store, WebApiOptions options)
+    public WebApiActions(IWebApiStore store, WebApiOptions options)
     {
         _store = store;
         _options = options;
-        _hashes = new AddressBudget(() => options.Now(), () => options.HashesPerWindow, () => (long)options.RateLimitWindow.TotalSeconds);
-        _newAccounts = new AddressBudget(() => options.Now(), () => options.AccountsPerHour, static () => 3600);
         _actions = new Dictionary<string, Func<string, JArray, (int, JToken)>>(StringComparer.Ordinal)
         {
             ["Login/Login"] = Login,
@@ -90,12 +86,14 @@ public sealed class WebApiActions
         return new JObject { ["code"] = code, ["result"] = result };
     }
 
-    // A password hash costs a tenth of a second or more, and every new account a row: both are counted per address.
+    // A password hash costs a tenth of a second or more, and every new account a row: both are counted per
+    // address, in the store, so servers sharing one database share one budget.
     private bool Affordable(string action, string address)
     {
-        var hashes = action is "Login/Login" or "Login/Register" ? 1 : 0;
-        if (hashes > 0 && !_hashes.TryTake(address, hashes)) return false;
-        return action is not ("Login/Register" or "Login/QuickLogin") || _newAccounts.TryTake(address);
+        var now = _options.Now();
+        if (action is "Login/Login" or "Login/Register"
+            && !_store.TakeBudget("hashes", address, now, (long)_options.RateLimitWindow.TotalSeconds, _options.HashesPerWindow, 1)) return false;
+        return action is not ("Login/Register" or "Login/QuickLogin") || _store.TakeBudget("accounts", address, now, 3600, _options.AccountsPerHour, 1);
     }
 
     private (int, JToken) Login(string uid, JArray p)

@@ -11,8 +11,11 @@ public sealed class WebApiOptions
     /// <summary>The port on 127.0.0.1; 0 takes a free one.</summary>
     public int Port { get; set; } = DefaultPort;
 
-    /// <summary>The server's own folder: the database lives here.</summary>
+    /// <summary>The server's own folder: the embedded database lives here.</summary>
     public string DataDir { get; set; } = "";
+
+    /// <summary>A PostgreSQL connection string: the store several server processes share. None keeps the SQLite file in <see cref="DataDir"/>.</summary>
+    public string? Postgres { get; set; }
 
     /// <summary>Pack cipher (what the client enciphers with) and reply cipher (what it deciphers with).</summary>
     public string PackKey { get; set; } = "";

@@ -22,7 +22,7 @@ public sealed class WebApiServer : IAsyncDisposable
 
     private readonly WebApiOptions _options;
     private readonly WebApplication _app;
-    private readonly WebApiStore _store;
+    private readonly IWebApiStore _store;
     private readonly WebApiActions _actions;
 
     public WebApiServer(WebApiOptions options)
@@ -30,7 +30,7 @@ public sealed class WebApiServer : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(options);
         if (options.DataDir.Length == 0) throw new ArgumentException("The web API needs a data folder", nameof(options));
         _options = options;
-        _store = new WebApiStore(options.DataDir);
+        _store = WebApiStore.Open(options.DataDir, options.Postgres);
         _actions = new WebApiActions(_store, options);
 
         var builder = LoopbackHttp.Builder(options.Port, options.MaxRequestBytes);
@@ -60,13 +60,14 @@ public sealed class WebApiServer : IAsyncDisposable
 
     public string BaseUrl => "http://127.0.0.1:" + Port + "/";
 
-    public WebApiStore Store => _store;
+    public IWebApiStore Store => _store;
 
     public async Task StartAsync()
     {
         await _app.StartAsync().ConfigureAwait(false);
         Port = LoopbackHttp.BoundPort(_app);
-        Engine.Debug.Log("[WebApi] listening on " + BaseUrl + ", data in " + _options.DataDir);
+        Engine.Debug.Log("[WebApi] listening on " + BaseUrl + ", data in "
+            + (string.IsNullOrEmpty(_options.Postgres) ? _options.DataDir : "PostgreSQL " + PostgresSchema.Describe(_options.Postgres)));
     }
 
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();

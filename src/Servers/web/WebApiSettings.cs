@@ -2,10 +2,10 @@ using ZephPlugin.Data.Json;
 
 namespace Servers.Web;
 
-/// <summary>The web API's settings file: port, the pack and reply ciphers (equal to the client configuration's), redeem and invite codes, forced error codes.</summary>
+/// <summary>The web API's settings file: port, the shared store ("Postgres", a connection string; none keeps the SQLite file), the pack and reply ciphers (equal to the client configuration's), redeem and invite codes, forced error codes.</summary>
 public static class WebApiSettings
 {
-    public static WebApiOptions Load(string file, out Action<WebApiStore> seed)
+    public static WebApiOptions Load(string file, out Action<IWebApiStore> seed)
     {
         var json = JToken.Parse(File.ReadAllText(file)) as JObject
             ?? throw new InvalidDataException("The web API settings \"" + file + "\" are not a JSON object");
@@ -18,6 +18,7 @@ public static class WebApiSettings
             ReplyIV = json["ReplyIV"].OptString("") ?? "",
             GiftPacks = json["GiftPacks"].OptArray(),
             GiftShowPoints = json["GiftShowPoints"].OptArray(),
+            Postgres = json["Postgres"].OptString(null),
         };
         var forced = json["ForcedCodes"].OptObject();
         foreach (var action in forced.Keys) options.ForcedCodes[action] = forced[action].AsInt();

@@ -1,22 +1,25 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
+using static Servers.Web.WebApiStore;
 
 namespace Servers.Web;
 
 /// <summary>
-/// The stand-in web API's storage: one SQLite file in the server's data folder, readable by its owner only.
+/// The web API's embedded store: one SQLite file in the server's data folder, readable by its owner only.
 /// Every value from a request is a bound parameter; one lock serialises access, which is plenty for a local
 /// stand-in. A user id is a bearer secret, so only its digest is kept ("sessions"); a user's rows are keyed by
 /// a user key (the digest of the first id), and an account's id is kept sealed under its password.
 /// </summary>
-public sealed class WebApiStore : IDisposable
+public sealed class SqliteWebApiStore : IWebApiStore
 {
-    public const string FileName = "webapi.db";
+    public const string FileName = WebApiStore.FileName;
 
     private readonly SqliteConnection _db;
     private readonly object _lock = new();
     private readonly string _path;
+    private readonly ConcurrentDictionary<string, AddressBudget> _budgets = new(StringComparer.Ordinal);
 
-    public WebApiStore(string dataDir)
+    public SqliteWebApiStore(string dataDir)
     {
         Directory.CreateDirectory(dataDir);
         _path = Path.Combine(dataDir, FileName);
@@ -71,6 +74,7 @@ public sealed class WebApiStore : IDisposable
             CREATE TABLE IF NOT EXISTS invites (
                 code TEXT PRIMARY KEY);
             """);
+        // Older files were made before these rows existed: creating what is missing is their whole migration.
         OwnerOnly();
     }
 
@@ -78,9 +82,6 @@ public sealed class WebApiStore : IDisposable
     {
         lock (_lock) _db.Dispose();
     }
-
-    /// <summary>An account found by name: its user key, its hash, and its id sealed under the password (null for a row of the first form, whose hash is the plain derived bytes).</summary>
-    public sealed record Account(string Key, byte[] Salt, byte[] Hash, int Iterations, byte[]? Sealed);
 
     /// <summary>Adds a user whose first id is <paramref name="uid"/>; false when the account name or the host identity is taken.</summary>
     public bool AddUser(string uid, string? account, byte[]? salt, byte[]? hash, int iterations, byte[]? sealedUid, string? third, long now)
@@ -165,8 +166,6 @@ public sealed class WebApiStore : IDisposable
         return cmd.ExecuteScalar() as string;
     }
 
-    public bool UserExists(string uid) => KeyOf(uid) != null;
-
     public Dictionary<string, string> Documents(string uid)
     {
         var docs = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -249,8 +248,6 @@ public sealed class WebApiStore : IDisposable
         }
     }
 
-    public sealed record RankRow(int Ranking, int PlayerId, string Nickname, int HeroId, int BikeId, float Time, string Country);
-
     /// <summary>The best times of a championship, fastest first, optionally of one country only.</summary>
     public List<RankRow> Ranking(int actId, string? country, int limit)
     {
@@ -327,6 +324,10 @@ public sealed class WebApiStore : IDisposable
             return cmd.ExecuteScalar() != null;
         }
     }
+
+    // One process owns the file, so its budgets live in memory.
+    public bool TakeBudget(string budget, string address, long now, long windowSeconds, int permits, int units) =>
+        _budgets.GetOrAdd(budget, _ => new AddressBudget()).TryTake(address, now, windowSeconds, permits, units);
 
     private bool HasColumn(string table, string column)
     {

@@ -1,25 +1,16 @@
-using System.Security.Cryptography;
-using System.Text;
 using Microsoft.Data.Sqlite;
+using static Servers.GameService.GameServiceStore;
 
 namespace Servers.GameService;
 
-/// <summary>
-/// The game-service stand-in's storage: one SQLite file with the received events and the pay orders. An order
-/// is bound to the game, the device and the account that created it (the account id only as its digest: it is
-/// a credential with the web API); it goes created -> paid (by the host's signed notice only) -> delivered (when
-/// reported to its own client, once). One lock serialises access.
-/// </summary>
-public sealed class GameServiceStore : IDisposable
+/// <summary>The game service's embedded store: one SQLite file in its data folder. One lock serialises access.</summary>
+public sealed class SqliteGameServiceStore : IGameServiceStore
 {
-    public const string FileName = "gameservice.db";
-
-    public const int Created = 0, Paid = 1, Delivered = 2;
 
     private readonly SqliteConnection _db;
     private readonly object _lock = new();
 
-    public GameServiceStore(string dataDir)
+    public SqliteGameServiceStore(string dataDir)
     {
         Directory.CreateDirectory(dataDir);
         _db = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -52,14 +43,6 @@ public sealed class GameServiceStore : IDisposable
             """);
     }
 
-    /// <summary>One received event.</summary>
-    public sealed record Event(string Type, string Sid, long Time, string Body);
-
-    /// <summary>One order.</summary>
-    public sealed record Order(string OrderId, string App, string Udid, string UidHash, int Product, int Count, int State);
-
-    public static string Digest(string uid) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(uid)));
-
     public void AddEvents(string app, string udid, IReadOnlyList<(string Type, string Sid, long Time, string Body)> events)
     {
         lock (_lock)
@@ -81,7 +64,6 @@ public sealed class GameServiceStore : IDisposable
         }
     }
 
-    /// <summary>Every received event in arrival order.</summary>
     public List<Event> Events()
     {
         lock (_lock)
@@ -96,7 +78,7 @@ public sealed class GameServiceStore : IDisposable
 
     public string CreateOrder(string app, string udid, string uid, int product, int count)
     {
-        var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        var id = NewOrderId();
         lock (_lock)
         {
             using var cmd = Command("INSERT INTO orders (order_id, app, udid, uid_hash, product, count, state, created) VALUES ($o, $a, $u, $h, $p, $c, $s, $t)");
@@ -124,7 +106,6 @@ public sealed class GameServiceStore : IDisposable
         }
     }
 
-    /// <summary>Marks a created order of that device and account paid; false when there is no such unpaid order.</summary>
     public bool MarkPaid(string orderId, string udid, string uid)
     {
         lock (_lock)
@@ -139,10 +120,6 @@ public sealed class GameServiceStore : IDisposable
         }
     }
 
-    /// <summary>
-    /// The paid orders of that game, device and account, marked delivered in the same step: a second query,
-    /// however close, finds them gone.
-    /// </summary>
     public List<(int Product, int Count)> TakePaid(string app, string udid, string uid)
     {
         lock (_lock)
