@@ -169,7 +169,7 @@ public class BtnTask : CommonBtn
         // a double claim pays only for a video watched to the end
         var cell = item;
         var ads = Game.GameLinks.Current.Adverts;
-        if (ads == null) MenuScreens.NotYet(nameof(Game.GameLinks.Adverts));
+        if (ads == null) Game.GameLinks.NotConnected(nameof(Game.GameLinks.Adverts));
         else ads.ShowVideo(watched => { if (watched) cell.Click(); });
     }
 }
