@@ -110,7 +110,15 @@ public class HeroBoard : ShowroomListBoard<HeroBoard, HeroListItemData, HeroList
 
     // ---- buying, levelling and choosing ------------------------------------------------------------------------
 
-    public void OnBtnBuyClick()
+    /// <summary>The buy show point first: a paid pack bought there is the purchase, otherwise the board buys.</summary>
+    public void OnBtnBuyClick() => Client.Spree.OnArriveShowPoint(ShowPoint.BuyHero, state =>
+    {
+        if (state is SpreeShowState.NoRMB or SpreeShowState.RefuseRMB) BuyShown();
+        else if (state == SpreeShowState.BuyRMB) UpdateHeroInfo();
+    });
+
+    /// <summary>Pays for the shown rider (the <see cref="Buy"/> button's second stage).</summary>
+    public void BuyShown()
     {
         var data = CurrentShowHero?.Info.Data;
         if (data == null) return;
