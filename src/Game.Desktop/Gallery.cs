@@ -29,6 +29,7 @@ internal sealed class Gallery : Behaviour
     {
         new("LoadingBoard-progress", () => LoadingBoard.Show("", 0.62f, true)),
         new("FinishMovieBoard", FinishMovieBoard.Show),
+        new("GuideControlSettingBoard", GuideControlSettingBoard.Show),
         new("LoadingBoard-waiting", () => LoadingBoard.Show("", 0f, false)),
         new("TopBoard", () => Board()),
         new("TopBoardBack", () => ModMenu.Ins!.Cover(new[] { UICommonItem.MENU_BACKGROUND, UICommonItem.TOP_BOARD_BACK }, "", false)),

@@ -177,7 +177,7 @@ public class HeroBoard : ShowroomListBoard<HeroBoard, HeroListItemData, HeroList
 }
 
 /// <summary>One portrait of the rider list; it follows its entry's selection and lock.</summary>
-public class HeroListItem : ListCellView, IPointerClickHandler, IGarageCell<HeroListItemData>
+public class HeroListItem : ListCellView, IPointerClickHandler, IGarageCell<HeroListItemData>, Joystick.Other.ISelectCell
 {
     public Image? BG, BG2, NameBG, Icon;
     public Text? Name;
