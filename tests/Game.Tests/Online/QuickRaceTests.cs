@@ -63,10 +63,16 @@ public sealed class QuickRaceTests : MenuTestBase
         Assert.True(Host.RunUntil(() => WaittingTip.Ins == null, 60), "the room change did not end");
         Assert.All(match.Enemys, e => Assert.DoesNotContain(e.ChoosedHero, riders));
         Assert.Equal(L("NETPREPAREDIALOG_SHOWTIP"), dialog.Tip!.text);
+        // a seat still searching is plain grey
+        var empty = dialog.Players.First(p => !p.Icon!.gameObject.activeSelf);
+        Assert.Null(empty.Top!.sprite);
+        Assert.Equal(L("NETPLAYERITEM_SETACTIVE"), empty.Name!.text);
 
         // The opponents arrive one by one (2 to 6 s of game time each); then the race loads and starts offline.
         Assert.True(Host.RunUntil(() => GameModeBase.Ins != null, 60 * 60), "the race did not start");
         Assert.All(dialog.Players, p => Assert.True(p.Icon!.gameObject.activeSelf));
+        // found riders sit on the gold plate with their names in the online colour
+        Assert.All(dialog.Players, p => Assert.Equal(("Frame_BG_Shop_Title", UIDataDef.OnlineName), (p.Top!.sprite?.name, p.Name!.color)));
         Assert.True(RoomClient.OfflineMode);
         Assert.Same(match, ClientRoot.Game.MatchInfo);
     }

@@ -345,15 +345,16 @@ public class NetPlayerItem : Behaviour
         if (Name != null)
         {
             Name.text = name;
-            Name.color = UIBuild.TextWhite;
+            Name.color = UIDataDef.OnlineName;
         }
     }
 
+    /// <summary>A found rider sits on the gold plate; an empty seat is a plain grey one that says it is searching.</summary>
     public void SetActive(bool show)
     {
         if (Top != null)
         {
-            Top.sprite = show ? UIBuild.Sprite("Frame_BG_NetMatch_PlayerItem_Selected") : UIBuild.Sprite("Frame_BG_NetMatch_PlayerItem");
+            Top.sprite = show ? UIBuild.Sprite("Frame_BG_Shop_Title") : null;
             Top.color = show ? Color.white : Empty;
         }
         if (!show && Name != null)
