@@ -58,6 +58,19 @@ public sealed class TelevisionScreensTests : MenuTestBase
     }
 
     [Fact]
+    public void The_quick_race_board_hands_the_remote_its_first_mode()
+    {
+        var main = BootToMenu();
+        SetStars(ClientRoot.Match.GetSortedChapterDatas()[0].ID, 3, 3, 3);
+        main.OnBtnNetMatchClick();
+        Assert.True(Host.RunUntil(() => ChooseOnlineMode.Ins != null, 60), "the online choice did not open");
+        ChooseOnlineMode.Ins!.OnRandomModeClicked();
+        Assert.True(Host.RunUntil(() => Focused?.GetComponent<NetMatchItem>() is { DataIndex: 0 }, 60), "focus is on " + Focused?.name);
+        Key(KeyCode.RightArrow);
+        Assert.Equal(1, Focused!.GetComponent<NetMatchItem>()!.DataIndex);
+    }
+
+    [Fact]
     public void Entering_the_rider_list_from_outside_lands_on_the_chosen_rider_and_moves_inside_it_stay_put()
     {
         var main = BootToMenu();

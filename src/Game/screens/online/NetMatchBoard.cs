@@ -189,6 +189,8 @@ public class NetMatchItem : ListCellView
         btn.targetGraphic = bg;
         btn.onClick.AddListener(item.OnBtnClick);
         go.AddComponent<BtnAudio>();
+        // a remote reaches the modes as list cells
+        go.AddComponent<Joystick.FocusEnhancedCell>();
         var pic = UIBuild.Place(go.transform, "Img", UIBuild.Top, new Vector2(0, -14), new Vector2(270, 150));
         item.Img = pic.AddComponent<RawImage>();
         item.Name = UIBuild.Label(go.transform, "Name", "", 30, UIBuild.Bottom, new Vector2(0, 80), new Vector2(290, 70), bold: true);
