@@ -35,7 +35,9 @@ CREATE TABLE SpreeShow (
 INSERT INTO SpreeShow (ShowPoint, Free, RMB) VALUES
     (1, 1, 2),
     (4, 0, 2),
+    (6, 0, 3),
     (7, 0, 3),
+    (8, 0, 4),
     (9, 0, 4),
     (11, 0, 2),
     (13, 0, 2);

@@ -124,6 +124,12 @@ public sealed class RaylibHost : IDisposable
             _frame++;
             if (_frame == AllocationWarmUp + 1) steadyFrom = GC.GetAllocatedBytesForCurrentThread();
 
+            var focused = RL.Raylib.IsWindowFocused();
+            if (focused != _focused)
+            {
+                _focused = focused;
+                EngineLoop.ApplicationFocus(focused);
+            }
             EngineLoop.Frame((float)interval);
 
             var work = (Stopwatch.GetTimestamp() - start) / freq;
@@ -136,6 +142,8 @@ public sealed class RaylibHost : IDisposable
     }
 
     private bool _vsync = true;
+    // a window opens with the focus; a change is told to the game before the frame
+    private bool _focused = true;
 
     /// <summary>An unpaced frame rate (loading frames) does not wait for the display's refresh either.</summary>
     private void SyncToDisplay(bool on)

@@ -73,6 +73,9 @@ public static class EngineLoop
     /// <summary>Application pause and resume, forwarded to every behaviour.</summary>
     public static void ApplicationPause(bool paused) => World.Broadcast(b => b.CallOnApplicationPause(paused));
 
+    /// <summary>The application's window gained or lost the focus, forwarded to every behaviour.</summary>
+    public static void ApplicationFocus(bool focused) => World.Broadcast(b => b.CallOnApplicationFocus(focused));
+
     /// <summary>Tells every behaviour the application is quitting, then tears the scenes down.</summary>
     public static void ApplicationQuit()
     {

@@ -7,14 +7,15 @@ namespace Game.Desktop;
 /// <summary>
 /// The desktop's depth camera: a simulated one (no real camera is supported here) played by the keyboard
 /// and mouse puppet or by a skeleton recording. With it the program runs as the depth-camera television
-/// edition: the configuration allows the camera and races are ridden by body tracking. With the puppet, F10
-/// starts and stops a recording into the data folder's "recordings".
+/// edition: the configuration allows the camera and races are ridden by body tracking. The Home key is the
+/// camera host's home key. With the puppet, F10 starts and stops a recording into the data folder's "recordings".
 /// </summary>
 internal sealed class DesktopDepthCamera : Behaviour
 {
     public const string Puppet = "puppet";
 
     private SimulatedDepthCamera? _camera;
+    private SimulatedCameraHost? _host;
     private SkeletonRecorder? _recorder;
 
     /// <summary>Attaches the camera named by <paramref name="source"/> ("puppet" or a recording file); call once the client root exists.</summary>
@@ -34,10 +35,11 @@ internal sealed class DesktopDepthCamera : Behaviour
         var camera = SimulatedCameraHost.Attach(poses);
         ModGame.TVMode = true;
         if (Client.Ins != null) Client.Config.SensorMode = true;
-        if (source != Puppet) return;
-        var go = new GameObject("DepthCameraPuppet");
+        var go = new GameObject(source == Puppet ? "DepthCameraPuppet" : "DepthCamera");
         DontDestroyOnLoad(go);
-        go.AddComponent<DesktopDepthCamera>()._camera = camera;
+        var desk = go.AddComponent<DesktopDepthCamera>();
+        desk._host = Orbbec.DepthCameraDevice.Host as SimulatedCameraHost;
+        if (source == Puppet) desk._camera = camera;
     }
 
     /// <summary>A file as given, or else one of the shipped recordings by name.</summary>
@@ -52,6 +54,7 @@ internal sealed class DesktopDepthCamera : Behaviour
 
     protected override void Update()
     {
+        if (Input.GetKeyUp(KeyCode.Home)) _host?.PressHome();
         if (_camera == null || !Input.GetKeyDown(KeyCode.F10)) return;
         if (_recorder != null)
         {

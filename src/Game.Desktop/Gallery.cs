@@ -28,6 +28,8 @@ internal sealed class Gallery : Behaviour
     private static List<Page> Pages() => new()
     {
         new("LoadingBoard-progress", () => LoadingBoard.Show("", 0.62f, true)),
+        new("FinishMovieBoard", FinishMovieBoard.Show),
+        new("GuideControlSettingBoard", GuideControlSettingBoard.Show),
         new("LoadingBoard-waiting", () => LoadingBoard.Show("", 0f, false)),
         new("TopBoard", () => Board()),
         new("TopBoardBack", () => ModMenu.Ins!.Cover(new[] { UICommonItem.MENU_BACKGROUND, UICommonItem.TOP_BOARD_BACK }, "", false)),

@@ -42,8 +42,7 @@ public static class GameBoot
     /// <summary>
     /// The game's one composition, before any scene: the riders, weapons, pickups and sounds races are made of,
     /// the sound manager, the screens opened by name, and the services of other subsystems (the championship
-    /// ranking and the challenge record; <paramref name="services"/> may bring those still to come, see
-    /// <see cref="MenuScreens.NotInThisVersion"/>).
+    /// ranking and the challenge record; <paramref name="services"/> may bring stand-ins of them).
     /// </summary>
     public static GameLinks Connect(GameLinks? services = null)
     {
@@ -82,6 +81,8 @@ public static class GameBoot
         links.AddScreen(Screens.SupplyDialog, static prop => SupplyDialog.Show(prop));
         links.AddScreen(Screens.Tasks, static _ => TaskBoard.Show(false));
         links.AddScreen(Screens.Profile, static _ => UserInfoBoard.Show());
+        // the pause dialog's settings are the profile board's, opened over the dialog
+        links.AddScreen(Screens.Settings, static _ => UserInfoBoard.Show());
         links.AddScreen(Screens.Redeem, static _ => RedeemCodeDialog.Show());
         links.AddScreen(Screens.Phone, static _ => InvitePhoneDialog.Show());
         links.AddScreen(Screens.Service, static _ => ServiceDialog.Show());

@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>
 /// How the game's parts reach each other: screens opened by name through the screen stack, and the services
 /// of other subsystems that the screens call. The boot builds the one instance (<see cref="GameBoot.Connect"/>);
-/// what this build does not have yet is absent here and listed in <see cref="MenuScreens.NotInThisVersion"/>.
+/// a test checks that every connection the parts ask for is made.
 /// </summary>
 public sealed class GameLinks
 {
@@ -22,7 +22,7 @@ public sealed class GameLinks
     public IChallengeRecord? Challenges { get; init; }
     public IGuides? Guides { get; init; }
 
-    /// <summary>Every connection the game's parts ask for: each is made at boot or listed as not in this version.</summary>
+    /// <summary>Every connection the game's parts ask for: each is made at boot.</summary>
     public static readonly IReadOnlyList<string> Connections = new[]
     {
         Screens.MainMenu, Screens.LevelChoose, Screens.Shop, Screens.Garage, Screens.HeroBoard, Screens.WeaponBoard,
@@ -39,12 +39,15 @@ public sealed class GameLinks
 
     public bool HasScreen(string name) => _screens.ContainsKey(name);
 
-    /// <summary>Opens a screen by name with its argument (a bike, rider or shop tab); a screen not in this build says so.</summary>
+    /// <summary>Opens a screen by name with its argument (a bike, rider or shop tab).</summary>
     public void Open(string name, int arg = 0)
     {
         if (_screens.TryGetValue(name, out var s)) s.Open(arg);
-        else MenuScreens.NotYet(name);
+        else NotConnected(name);
     }
+
+    /// <summary>A part asked for a screen or service the boot did not connect: a fault of the composition.</summary>
+    public static void NotConnected(string name) => Engine.Debug.LogError("[GameLinks] '" + name + "' is not connected");
 
     /// <summary>The open group of a screen (where a race returns to), if it is on the menu stack.</summary>
     public UIGroup? GroupOf(string name)

@@ -175,4 +175,32 @@ public sealed class EventsWebTests : ClientTestBase, IAsyncLifetime
         Until(() => result != null);
         Assert.Equal(ChangeNickBackType.Fail, result);
     }
+
+    [Fact]
+    public void An_invite_code_is_checked_by_the_web_api_and_only_an_accepted_one_is_remembered_and_closes_the_dialog()
+    {
+        NewPlayer("deltaone", "Delta");
+        _api.Server.Store.AddInvite("FRIEND42");
+        Until(() => GameUI.ModMenu.Ins != null);
+        GameUI.InputInviteCodeDialog.Show();
+        RealTime.Step(0.2);
+        static GameUI.InputInviteCodeDialog? Open() => EngineObject.FindObjectOfType<GameUI.InputInviteCodeDialog>();
+        var dialog = Open()!;
+        string Tip() => GameUI.CommonTip.Ins?.Text ?? "";
+
+        // an empty code sends nothing
+        dialog.__OnConfirmClick();
+        Assert.Null(WaittingTip.Ins);
+
+        dialog.Input!.text = "NOSUCH";
+        dialog.__OnConfirmClick();
+        Until(() => Tip() == ZephPlugin.Localization.LocalizedUtil.ToLocalized("GAMEUI_INPUTINVITECODEDIALOG_TEST"));
+        Assert.False(Prefs.HasKey(GameUI.InputInviteCodeDialog.AlreadyInvitedKey));
+        Assert.NotNull(Open());
+
+        dialog.Input.text = "FRIEND42";
+        dialog.__OnConfirmClick();
+        Until(() => Open() == null);
+        Assert.Equal(1, Prefs.GetInt(GameUI.InputInviteCodeDialog.AlreadyInvitedKey));
+    }
 }

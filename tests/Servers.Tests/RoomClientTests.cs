@@ -68,6 +68,7 @@ public sealed class RoomClientTests : IAsyncLifetime
     {
         foreach (var c in _clients) c.Dispose();
         await _servers.DisposeAsync();
+        RoomClient.OfflineMode = true;
         EngineLoop.ResetAll();
     }
 
@@ -179,6 +180,46 @@ public sealed class RoomClientTests : IAsyncLifetime
         b.Client.ConnectLobby();
         Assert.False(b.Client.BeenKick);
         Until(a, "OnPlayerLeave");
+    }
+
+    [Fact]
+    public void When_a_room_connection_closes_the_objects_of_the_views_in_that_room_go_with_it()
+    {
+        const string template = "Test/RoomViewProbe";
+        if (!Resources.HasTemplate(template))
+            Resources.RegisterTemplate(template, static () => { var go = new GameObject("Probe"); go.AddComponent<RoomView>(); return go; });
+        var a = InLobby(NewClient("a"));
+        a.Client!.CreateRoom("views", 2, null, new(), new(), "a", new());
+        Until(a, "OnCreatedRoom");
+        var b = InLobby(NewClient("b"));
+        b.Client!.JoinRoom("views", null, "b", new());
+        Until(b, "OnLeftLobby");
+        Until(a, "OnPlayerJoin");
+        RoomClient.OfflineMode = false;
+        foreach (var c in new[] { a, b })
+        {
+            c.Client!.AllowNetworkTemplate(template);
+            c.Client.SetViewsReady(true);
+        }
+        var aOwn = a.Client.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, null);
+        var bOwn = b.Client.Instantiate(template, System.Numerics.Vector3.One, System.Numerics.Quaternion.Identity, null);
+        Assert.True(RealTime.StepUntil(() => a.Client.ViewCount == 2 && b.Client.ViewCount == 2, 5), "the views did not reach both members");
+        var bCopyOfA = b.Client.FindView(aOwn.GetComponent<RoomView>()!.Id)!.gameObject;
+
+        // b's room connection closes: every object of its room goes, its own and its copy of a's
+        b.Client.ToRoomClient.Close(CloseCause.ClosedByClientLogic);
+        Until(b, "OnLeftRoom");
+        RealTime.Step(0.1);
+        Assert.Equal(0, b.Client.ViewCount);
+        Assert.True(bOwn == null && bCopyOfA == null, "b's views outlived its room");
+        // a's copy of b's view went with its owner; a's own stays while a is in the room
+        Assert.True(RealTime.StepUntil(() => a.Client.ViewCount == 1, 5));
+        Assert.True(aOwn != null);
+
+        a.Client.ToRoomClient.Close(CloseCause.ClosedByClientLogic);
+        Until(a, "OnLeftRoom");
+        RealTime.Step(0.1);
+        Assert.True(aOwn == null, "a's view outlived its room");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using GameUI;
 using ZephPlugin;
 using ZephPlugin.Data;
@@ -89,8 +90,69 @@ public class ModAds : ClientModule
         showInterAdsInBoardTime++;
         if (showInterAdsInBoardTime != Client.Config.ShowInterTime) return;
         showInterAdsInBoardTime = 0;
-        links.Adverts?.ShowInterstitial("board");
+        ShowInterAds("board");
     }
+
+    /// <summary>Adverts removed for this player; sent to the host by <see cref="UpdateAdsConfig"/>. Nothing sets it yet.</summary>
+    public bool IsRemoveAds;
+
+    /// <summary>An interstitial at the placement, with the host's start and finish replies.</summary>
+    public void ShowInter(string placement, Action<JObject?>? start, Action<JObject?>? finish) => ModNative.ShowInterAds(placement, start, finish);
+
+    /// <summary>An interstitial whose replies nobody waits for.</summary>
+    public void ShowInterAds(string placement) => ShowInter(placement, static _ => { }, static _ => { });
+
+    public void ShowBanner(string placement) => ModNative.ShowBannerAds(placement);
+
+    public void HideBanner() => ModNative.HideBannerAds();
+
+    /// <summary>A native advert over <paramref name="rect"/> (its place on the screen, see <see cref="GetCornerInfo"/>).</summary>
+    public void ShowNative(RectTransform? rect, Camera? mainCamera, string placement) => Place("ShowNative", rect, mainCamera, placement, ModNative.ShowNativeAds);
+
+    public void ShowFloat(RectTransform? rect, Camera? mainCamera, string placement) => Place("ShowFloat", rect, mainCamera, placement, ModNative.ShowFloatAds);
+
+    public void ShowBox(RectTransform? rect, Camera? mainCamera, string placement) => Place("ShowBox", rect, mainCamera, placement, ModNative.ShowBoxAds);
+
+    private static void Place(string what, RectTransform? rect, Camera? mainCamera, string placement, Action<string, string> show)
+    {
+        if (rect == null)
+        {
+            Debug.LogError("[AdModule]:" + what + " Rect is NULL");
+            return;
+        }
+        show(placement, GetCornerInfo(rect, mainCamera));
+    }
+
+    public void HideNative() => ModNative.HideNativeAds();
+
+    public void HideFloat() => ModNative.HideFloatAds();
+
+    public void HideBox() => ModNative.HideBoxAds();
+
+    /// <summary>
+    /// Where a rectangle is on the screen, as the host places adverts: "left|top|width|height" in parts of the
+    /// screen, the top measured from the top edge.
+    /// </summary>
+    public static string GetCornerInfo(RectTransform rect, Camera? mainCamera)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        var topLeft = Viewport(corners[1], mainCamera);
+        var bottomRight = Viewport(corners[3], mainCamera);
+        static string N(float v) => v.ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
+        return N(topLeft.X) + "|" + N(1f - topLeft.Y) + "|" + N(bottomRight.X - topLeft.X) + "|" + N(topLeft.Y - bottomRight.Y);
+    }
+
+    private static System.Numerics.Vector2 Viewport(System.Numerics.Vector3 corner, Camera? camera)
+    {
+        if (camera == null) return new System.Numerics.Vector2(corner.X / Screen.width, corner.Y / Screen.height);
+        var v = camera.ScreenToViewportPoint(camera.WorldToScreenPoint(corner));
+        return new System.Numerics.Vector2(v.X, v.Y);
+    }
+
+    /// <summary>Tells the host whether this player has adverts removed.</summary>
+    public void UpdateAdsConfig() => ModNative.UpdateAdsConfig(new JObject { ["IsRemoveAds"] = IsRemoveAds });
 
     /// <summary>Seconds between two rewarded videos.</summary>
     public int CD => Client.System.GetMiscValue<int>("Ads.CD");

@@ -16,6 +16,6 @@ internal sealed class AdvertLinks : IAdverts
     public void ShowInterstitial(string placement)
     {
         // a race without the client (no host, no player) shows none
-        if (Client.IsInited) ModNative.ShowInterAds(placement, null, null);
+        if (Client.IsInited) Client.Ads.ShowInterAds(placement);
     }
 }

@@ -41,6 +41,18 @@ public sealed class HostOverlay : Behaviour
 
     public Text? Body => _body;
 
+    /// <summary>The kind of the banner advert; the others are named by their host call ("native", "float", "box").</summary>
+    public const string Banner = "banner";
+
+    /// <summary>Where the banner goes: a strip along the bottom edge.</summary>
+    public const string BannerArea = "0|0.88|1|0.12";
+
+    private static readonly Color PlacedColor = new(0.12f, 0.15f, 0.22f, 0.92f);
+    private readonly Dictionary<string, GameObject> _placed = new(StringComparer.Ordinal);
+
+    /// <summary>The placed adverts that show, by kind, with the area they cover (parts of the screen, from the top-left).</summary>
+    public IReadOnlyDictionary<string, GameObject> Placed => _placed;
+
     private static HostOverlay? _shown;
     private int _closedFrame = -1;
 
@@ -109,6 +121,47 @@ public sealed class HostOverlay : Behaviour
         _progress!.gameObject.SetActive(true);
         UpdateCountdown();
         return true;
+    }
+
+    /// <summary>
+    /// An advert that sits on the screen beside the game (banner, native, float, box) over <paramref name="area"/>:
+    /// left, top, width and height in parts of the screen, the top measured from the top edge. It takes no
+    /// keys or clicks; the same kind again moves it.
+    /// </summary>
+    public void ShowPlaced(string kind, string placement, Rect area)
+    {
+        HidePlaced(kind);
+        var x = Mathf.Clamp01(area.x);
+        var y = Mathf.Clamp01(area.y);
+        var w = Mathf.Clamp(area.width, 0f, 1f - x);
+        var h = Mathf.Clamp(area.height, 0f, 1f - y);
+        var img = UIBuild.Img(transform, "Placed-" + kind, "White", UIBuild.TopLeft, Vector2.Zero, Vector2.Zero, PlacedColor);
+        img.preserveAspect = false;
+        img.raycastTarget = false;
+        var rt = img.rectTransform;
+        rt.anchorMin = new Vector2(x, 1f - y - h);
+        rt.anchorMax = new Vector2(x + w, 1f - y);
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = Vector2.Zero;
+        rt.sizeDelta = Vector2.Zero;
+        var label = UIBuild.Label(img.transform, "Text", "Advert: " + kind + (placement.Length > 0 ? " (" + placement + ")" : ""), 30, UIBuild.Center, Vector2.Zero, Vector2.Zero, color: AdColor, bold: true);
+        label.raycastTarget = false;
+        UIBuild.Stretch(label.rectTransform);
+        // the modal pay dialog and full-screen advert stay on top
+        _panel?.transform.SetAsLastSibling();
+        _placed[kind] = img.gameObject;
+    }
+
+    public void HidePlaced(string kind)
+    {
+        if (!_placed.Remove(kind, out var go)) return;
+        Destroy(go);
+    }
+
+    public void HideAllPlaced()
+    {
+        foreach (var go in _placed.Values) Destroy(go);
+        _placed.Clear();
     }
 
     /// <summary>Ends what shows as the player's cancel or skip would.</summary>

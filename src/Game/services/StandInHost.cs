@@ -105,17 +105,24 @@ public class StandInHost : INativeHost, INativeHostInstance
             case "OpenWebView":
                 return OpenWebView(Arg<string>(args, 0, method));
             case "InitAds":
+                return null;
             case "UpdateAdsConfig":
+                RemoveAds = JObject.OptParse(Arg<string>(args, 0, method))["IsRemoveAds"].OptBool(false);
+                if (RemoveAds) Overlay.HideAllPlaced();
                 return null;
             case "ShowBannerAds":
-            case "HideBannerAds":
+                ShowPlaced(HostOverlay.Banner, Arg<string>(args, 0, method), HostOverlay.BannerArea);
+                return null;
             case "ShowNativeAds":
-            case "HideNativeAds":
             case "ShowFloatAds":
-            case "HideFloatAds":
             case "ShowBoxAds":
+                ShowPlaced(method[4..^3].ToLowerInvariant(), Arg<string>(args, 0, method), Arg<string>(args, 1, method));
+                return null;
+            case "HideBannerAds":
+            case "HideNativeAds":
+            case "HideFloatAds":
             case "HideBoxAds":
-                Unavailable(method, "adverts");
+                Overlay.HidePlaced(method[4..^3].ToLowerInvariant());
                 return null;
             case "IsVideoAdsReady":
                 return VideoAds && Overlay.Showing.Length == 0;
@@ -124,7 +131,7 @@ public class StandInHost : INativeHost, INativeHostInstance
                 return null;
             case "ShowInterAds":
                 // Full-screen adverts between screens are this host's choice: off unless its settings turn them on.
-                if (InterstitialAds) ShowAdvert(Arg<string>(args, 0, method), Arg<int>(args, 1, method), Arg<int>(args, 2, method));
+                if (InterstitialAds && !RemoveAds) ShowAdvert(Arg<string>(args, 0, method), Arg<int>(args, 1, method), Arg<int>(args, 2, method));
                 else
                 {
                     Debug.Log("[Host] ShowInterAds: interstitial adverts are off on this host");
@@ -339,6 +346,28 @@ public class StandInHost : INativeHost, INativeHostInstance
         var line = at + " UTC" + (daily ? ", daily" : "") + ": " + title + " - " + message;
         Notifications.Add(line);
         Debug.Log("[Host] notification scheduled for " + line);
+    }
+
+    /// <summary>The game told this host the player has adverts removed: no placed or full-screen advert shows.</summary>
+    public bool RemoveAds { get; private set; }
+
+    // A placed advert at "left|top|width|height" (parts of the screen, the top from the top edge).
+    private void ShowPlaced(string kind, string placement, string area)
+    {
+        if (RemoveAds)
+        {
+            Debug.Log("[Host] " + kind + " advert not shown: adverts are removed for this player");
+            return;
+        }
+        var parts = (area ?? "").Split('|');
+        var v = new float[4];
+        if (parts.Length != 4 || !Array.TrueForAll(parts, static p => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
+        {
+            Debug.LogWarning("[Host] " + kind + " advert refused: its place \"" + area + "\" is not left|top|width|height");
+            return;
+        }
+        for (var i = 0; i < 4; i++) v[i] = float.Parse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture);
+        Overlay.ShowPlaced(kind, placement, new Rect(v[0], v[1], v[2], v[3]));
     }
 
     private static void Unavailable(string method, string what) =>

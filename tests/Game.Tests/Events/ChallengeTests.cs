@@ -83,6 +83,39 @@ public sealed class ChallengeTests : MenuTestBase
     }
 
     [Fact]
+    public void Every_card_shows_a_picture_of_its_track_and_mode_and_its_reward_icons_sit_clear_of_the_plays_row()
+    {
+        var main = BootToMenu();
+        main.OnBtnChallageClick();
+        Run(MainBoard.ModeDelay + 0.5f);
+        var board = ChallengeBoard.Ins!;
+        var pictures = new HashSet<Engine.Texture>();
+        for (var i = 0; i < board._data.Count; i++)
+        {
+            board.Scroller!.JumpToDataIndex(i, 0.5f, 0.5f, true);
+            Host.Step();
+            var cell = board.CellAt(i)!;
+            Assert.True(cell.Img!.enabled && cell.Img.texture != null, board._data[i].Data.Name + " has no picture");
+            pictures.Add(cell.Img.texture!);
+            var plays = Bounds(cell.PlayTimes!.transform.parent!.GetComponent<Engine.UI.RectTransform>()!);
+            foreach (var icon in cell.Rewards)
+            {
+                var r = Bounds(icon.transform.parent!.GetComponent<Engine.UI.RectTransform>()!);
+                Assert.True(r.yMax <= plays.yMin || r.yMin >= plays.yMax, board._data[i].Data.Name + ": a reward icon overlaps the plays row");
+            }
+        }
+        // the cards differ by track and mode, so their pictures do too
+        Assert.True(pictures.Count > 1);
+    }
+
+    private static Engine.Rect Bounds(Engine.UI.RectTransform rt)
+    {
+        var c = new System.Numerics.Vector3[4];
+        rt.GetWorldCorners(c);
+        return new Engine.Rect(c[0].X, c[0].Y, c[2].X - c[0].X, c[2].Y - c[0].Y);
+    }
+
+    [Fact]
     public void Starting_a_challenge_from_the_preparation_counts_a_play_even_before_the_race_ends()
     {
         BootToMenu();

@@ -166,9 +166,36 @@ public sealed class MainBoardTests : MenuTestBase
         Assert.Equal(feedback, row.Service!.activeSelf);
         Assert.Equal(more, row.MoreGame!.activeSelf);
         Assert.Equal(sign, row.Sign!.activeSelf);
-        Assert.False(row.SignHit!.activeSelf);
+        // a new player can sign today: the mark shows wherever the button does
+        Assert.Equal(sign, row.SignHit!.activeSelf);
         Assert.Equal(firstGift, row.FirstSpree!.activeSelf);
         Assert.Equal(shown * MainBoardTopBtnList.ButtonWidth + MainBoardTopBtnList.RowPadding, row.RectTrans!.sizeDelta.X);
+    }
+
+    [Fact]
+    public void The_sign_in_mark_shows_until_today_is_signed_on_the_sign_in_board()
+    {
+        var board = BootToMenu();
+        ClientRoot.Config.ShowSignIn = true;
+        var row = board.TopBtnList!;
+        row.SetTopBtns();
+        Assert.True(row.SignHit!.activeSelf);
+
+        row.OnBtnSignClick();
+        Run(0.5f);
+        var today = SignBoard.Ins!.Items[0];
+        today.Btn!.onClick.Invoke();
+        Run(0.5f);
+        Assert.False(ClientRoot.Sign.CanSign());
+        // the reward dialog, then the board; back on the menu the mark is gone
+        while (!MainBoard.IsShow && Menu.Pages.Count > 1)
+        {
+            Menu.Back(false);
+            Run(0.3f);
+        }
+        Assert.True(MainBoard.IsShow);
+        Assert.False(row.SignHit.activeSelf);
+        Assert.True(row.Sign!.activeSelf);
     }
 
     [Fact]

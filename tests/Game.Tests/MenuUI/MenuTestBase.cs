@@ -26,8 +26,6 @@ public abstract class MenuTestBase : CampaignTestBase
 
     protected static string L(string key) => UIBuild.L(key);
 
-    protected static string NotYet(string screenKey) => string.Format(System.Globalization.CultureInfo.InvariantCulture, L("GAMEUI_MENU_NOTYET"), L(screenKey));
-
     /// <summary>Boots and steps until the main menu is the shown screen.</summary>
     protected MainBoard BootToMenu()
     {

@@ -35,6 +35,10 @@ public sealed class ProfileScreensTests : MenuTestBase
         Assert.False(MainBoard.IsShow);
         Assert.Equal(setting.Nickname, board.NickName!.text);
         Assert.StartsWith("v" + ClientRoot.Config.Version + " (" + ClientRoot.Login.UserID + ",", board.txtVersion!.text);
+        // the portrait is the chosen rider's icon
+        var icon = ClientRoot.User.ChoosedHeroInfo.Data!.Icon!.Sprite;
+        Assert.NotNull(icon);
+        Assert.Same(icon, board.avatar!.sprite);
 
         Assert.True(board.ToggleHighQuality!.isOn);
         board.ToggleLowQuality!.isOn = true;

@@ -8,35 +8,23 @@ namespace Game.Tests.MenuUI;
 public sealed class WiringTests : MenuTestBase
 {
     [Fact]
-    public void Once_the_main_menu_shows_every_connection_is_made_or_listed_as_not_in_this_version()
+    public void Once_the_main_menu_shows_every_connection_is_made()
     {
         BootToMenu();
         var links = GameLinks.Current;
-        foreach (var name in GameLinks.Connections)
-        {
-            var listed = MenuScreens.NotInThisVersion.ContainsKey(name);
-            Assert.True(links.IsConnected(name) != listed,
-                listed ? name + " is connected: take it out of the not-in-this-version table" : name + " is neither connected nor listed");
-        }
-        // the table names connections only, each with a text the player can read
-        foreach (var (name, key) in MenuScreens.NotInThisVersion)
-        {
-            Assert.Contains(name, GameLinks.Connections);
-            Assert.DoesNotContain("GAMEUI_", L(key));
-        }
+        foreach (var name in GameLinks.Connections) Assert.True(links.IsConnected(name), name + " is not connected");
         // every screen name the game opens by is one of the connections
         foreach (var f in typeof(Screens).GetFields(BindingFlags.Public | BindingFlags.Static))
             if (f.IsLiteral) Assert.Contains((string)f.GetRawConstantValue()!, GameLinks.Connections);
-        Assert.True(links.HasScreen(Screens.MainMenu) && links.HasScreen(Screens.LevelChoose));
     }
 
     [Fact]
-    public void Opening_a_screen_that_is_not_in_this_version_says_so_and_opens_nothing()
+    public void Opening_a_screen_the_boot_did_not_connect_is_a_logged_fault_and_opens_nothing()
     {
         BootToMenu();
         var pages = Menu.Pages.Count;
-        GameLinks.Current.Open(Screens.Settings, 1);
-        Assert.Equal(NotYet(MenuScreens.NotInThisVersion[Screens.Settings]), Tip);
+        LoggedErrors.Expect("'NoSuchScreen' is not connected");
+        GameLinks.Current.Open("NoSuchScreen", 1);
         Assert.Equal(pages, Menu.Pages.Count);
     }
 }

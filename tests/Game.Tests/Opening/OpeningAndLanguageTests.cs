@@ -40,8 +40,10 @@ public sealed class OpeningAndLanguageTests : ClientTestBase
         Assert.True(Film!.Playing);
         Assert.Equal(GameBoot.OpeningScene, ActiveScene);
         Assert.True(Host.RunUntil(() => ActiveScene == GameBoot.LanguageScene, FilmFrames));
-        // nothing about the depth camera without one
+        // nothing about the depth camera without one; the home-key listener starts without a hook
         Assert.Equal(0, CountLogs("ExitOnPause"));
+        Assert.NotNull(GameObject.Find(HomeKeyEvent.ObjectName));
+        Assert.Equal(1, CountLogs("no home-key hook"));
 
         Host.Step();
         var screen = LanguageChooseManager.Ins!;
@@ -61,6 +63,7 @@ public sealed class OpeningAndLanguageTests : ClientTestBase
         Assert.True(screen.Mask.activeSelf);
         Assert.Equal((int)LanguageEnum.fr_FR, Prefs.GetInt(LanguageChooseManager.LanguageSaveKey));
         RunToGarage();
+        Assert.NotNull(GameObject.Find(HomeKeyEvent.ObjectName)!.GetComponent<HomeKeyEvent>());
         Assert.Equal(LanguageEnum.fr_FR, L10n.Language);
         Assert.Equal("Boutique", LocalizedUtil.ToLocalized("GAMEUI_MENU_SHOP"));
         Assert.Equal("Chapitre 2 - Niveau 5", LocalizedDict.Ins.Localized("GAMECLIENT_MATCHINFO_GETMATCHNAME_3", 2, 5));
@@ -103,6 +106,34 @@ public sealed class OpeningAndLanguageTests : ClientTestBase
         Assert.Equal((int)LanguageEnum.zh_CN, Prefs.GetInt(LanguageChooseManager.LanguageSaveKey));
         RunToGarage();
         Assert.Equal("商店", LocalizedUtil.ToLocalized("GAMEUI_MENU_SHOP"));
+    }
+
+    [Fact]
+    public void After_the_film_the_camera_hosts_home_key_shuts_the_depth_camera_down_and_ends_the_game()
+    {
+        try
+        {
+            Game.StandIn.SimulatedCameraHost.Attach(new Game.StandIn.ScriptedPoseSource());
+            var host = (Game.StandIn.SimulatedCameraHost)DepthCameraDevice.Host!;
+            OrbbecManager.CreateOrbbecManager(new OrbbecManagerParam { IsExitOnPause = true });
+            GameBoot.Start(opening: true);
+            Host.Step();
+            PressAnyKey();
+            Assert.True(Host.RunUntil(() => ActiveScene == GameBoot.LanguageScene, 5));
+            Assert.Equal(1, CountLogs("Init2"));
+            Assert.NotNull(OrbbecManager.Instance);
+            Assert.Equal(0, host.ExitRequests);
+
+            LoggedErrors.Expect("HomeKeyListenrCallBack:onHomeKeyDown Start");
+            host.PressHome();
+            Assert.Null(OrbbecManager.Instance);
+            Assert.Equal(1, host.ExitRequests);
+            Assert.Equal(1, CountLogs("HomeKeyListenrCallBack:onHomeKeyDown Finsh"));
+        }
+        finally
+        {
+            DepthCameraDevice.Attach(null, null);
+        }
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using Engine;
 using Game;
 using GameClient;
+using Engine.UI;
 using GameUI;
+using ClientRoot = GameClient.Client;
 
 namespace Game.Tests.RaceUI;
 
@@ -81,6 +83,35 @@ public sealed class BackKeyTests : RaceUITestBase
             "the race did not end on the main menu");
         Assert.Equal(1f, Time.timeScale);
         Assert.Same(MainBoard.GroupIns, Menu.TopGroup);
+    }
+
+    [Fact]
+    public void The_settings_button_opens_the_profile_board_over_the_dialog_and_its_close_returns_to_the_paused_race()
+    {
+        StartQuickRace();
+        PressBack();
+        var pause = PauseDialog.Ins!;
+        Assert.True(pause.BtnSetting!.activeSelf);
+        var setting = ClientRoot.User.UserInfo.Setting!;
+        static float Mixed() { SfxManager.Ins!.Mixer!.GetFloat(SfxManager.SfxVol, out var db); return db; }
+        pause.BtnSettingButton!.onClick.Invoke();
+        Host.Step();
+        var board = UserInfoBoard.Ins!;
+        Assert.NotNull(board);
+        Assert.True(Menu.TopGroup!.Exists(i => i.Instance == board.gameObject));
+        Assert.Equal(GameState.Pause, GameModeBase.Ins!.State);
+
+        // in a race the sound volume is stored as the board leaves, not applied
+        board.Sfx!.value = setting.SfxVolume > 0.5f ? 0.1f : 0.9f;
+        board.transform.Find("BG/BtnClose")!.GetComponent<Button>()!.onClick.Invoke();
+        Host.Step();
+        Assert.Null(UserInfoBoard.Ins);
+        Assert.Equal(board.Sfx.value, setting.SfxVolume);
+        Assert.NotEqual(SfxManager.ToDecibels(board.Sfx.value), Mixed(), 1f);
+        Assert.NotNull(PauseDialog.Ins);
+        Assert.True(Menu.TopGroup!.Exists(i => i.Instance == PauseDialog.Ins!.gameObject));
+        Assert.Equal(GameState.Pause, GameModeBase.Ins.State);
+        Assert.Equal(0f, Time.timeScale);
     }
 
     [Theory]

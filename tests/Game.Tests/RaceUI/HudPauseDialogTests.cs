@@ -72,8 +72,6 @@ public sealed class HudPauseDialogTests : HudTestBase
         Assert.Equal(LevelTaskText.Progress(m.Tasks[0]), d.TaskValues[0]!.text);
         Assert.Equal(Color.white, d.TaskStars[1]!.color);
         Assert.Equal(LocalizedUtil.ToLocalized("GAMEUI_GAMETASKBOARD_SETTASKS"), d.TaskValues[1]!.text);
-        // no settings board in this build: no button that does nothing
-        Assert.False(d.BtnSetting!.activeSelf);
     }
 
     [Fact]

@@ -84,6 +84,20 @@ public sealed class ResultsBoardTests : RaceUITestBase
         Assert.Equal(ShowPointOf(), ClientRoot.Spree.CurrentShowPointData?.ShowPoint);
     }
 
+    [Fact]
+    public void The_page_after_an_end_film_opens_the_results_with_its_button()
+    {
+        var results = RaceToResults(Quick(MatchMode.Normal));
+        FinishMovieBoard.Show();
+        Host.Step();
+        var page = Menu.TopGroup!.Find(i => i.Instance?.GetComponent<FinishMovieBoard>() != null)?.Instance;
+        Assert.NotNull(page);
+        ClickOn(page!.transform.Find("BtnNext")!.gameObject);
+        Host.Step();
+        Assert.NotNull(Menu.TopGroup!.Find(i => i.Instance?.GetComponent<GameOverBoard>() != null));
+        Assert.NotSame(page, Menu.TopGroup.Find(i => i.Instance?.GetComponent<FinishMovieBoard>() != null)?.Instance);
+    }
+
     private static ShowPoint? ShowPointOf() => GameModeBase.Ins!.GetWinOrFail() ? ShowPoint.GameWin : null;
 
     [Fact]

@@ -351,7 +351,4 @@ public sealed class ShowroomTests : RaceUITestBase
         _show.ChangeCameraPos(ModelShow.CameraPos.BikeBoard);
         Assert.True(_show.Camera.enabled);
     }
-
-    private static string NotYet(string screen) => string.Format(System.Globalization.CultureInfo.InvariantCulture,
-        UIBuild.L("GAMEUI_MENU_NOTYET"), UIBuild.L(MenuScreens.NotInThisVersion[screen]));
 }

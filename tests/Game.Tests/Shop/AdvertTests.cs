@@ -120,6 +120,57 @@ public sealed class AdvertTests : MenuTestBase
         Assert.Equal((0, 0), (Coins, User.Ads.Schedule));
     }
 
+    [Fact]
+    public void Placed_adverts_land_where_their_rectangle_is_on_screen_and_removed_adverts_show_nothing()
+    {
+        BootToMenu();
+        // a rectangle over the screen's top-left quarter
+        var probe = new Engine.GameObject("AdSpot");
+        probe.transform.SetParent(StandIn.Overlay.transform, false);
+        var rect = probe.AddComponent<Engine.UI.RectTransform>();
+        rect.anchorMin = new System.Numerics.Vector2(0f, 0.5f);
+        rect.anchorMax = new System.Numerics.Vector2(0.5f, 1f);
+        rect.sizeDelta = System.Numerics.Vector2.Zero;
+        Host.Step();
+        Assert.Equal("0|0|0.5|0.5", ModAds.GetCornerInfo(rect, null));
+
+        Ads.ShowNative(rect, null, "menu");
+        Ads.ShowBanner("menu");
+        Run(0.2f);
+        var native = StandIn.Overlay.Placed["native"].GetComponent<Engine.UI.RectTransform>()!;
+        Assert.Equal((rect.anchorMin, rect.anchorMax), (native.anchorMin, native.anchorMax));
+        Assert.True(StandIn.Overlay.Placed.ContainsKey(Game.StandIn.HostOverlay.Banner));
+        Ads.HideNative();
+        Ads.HideBanner();
+        Run(0.2f);
+        Assert.Empty(StandIn.Overlay.Placed);
+
+        LoggedErrors.Expect("[AdModule]:ShowFloat Rect is NULL");
+        Ads.ShowFloat(null, null, "menu");
+        Run(0.2f);
+        Assert.Empty(StandIn.Overlay.Placed);
+
+        // an interstitial shows on a host that allows them, unless the player has adverts removed
+        StandIn.InterstitialAds = true;
+        Ads.ShowInterAds("");
+        Run(0.2f);
+        Assert.Equal("advert", StandIn.Overlay.Showing);
+        Game.StandIn.HostOverlay.CancelShowing();
+        Ads.ShowBox(rect, null, "menu");
+        Run(0.2f);
+        Assert.True(StandIn.Overlay.Placed.ContainsKey("box"));
+        Ads.IsRemoveAds = true;
+        Ads.UpdateAdsConfig();
+        Run(0.2f);
+        Assert.True(StandIn.RemoveAds);
+        Assert.Empty(StandIn.Overlay.Placed);
+        Ads.ShowBanner("menu");
+        Ads.ShowInterAds("");
+        Run(0.2f);
+        Assert.Empty(StandIn.Overlay.Placed);
+        Assert.Equal("", StandIn.Overlay.Showing);
+    }
+
     private void Key(Engine.KeyCode key)
     {
         Engine.Input.SetKey(key, true);

@@ -90,6 +90,49 @@ public sealed class GiftPackTests : MenuTestBase
     }
 
     [Fact]
+    public void The_bike_and_rider_boards_offer_their_packs_before_a_purchase_and_buy_once_the_pack_is_refused()
+    {
+        BootToMenu();
+        ClientRoot.Config.ShowSpree = true;
+
+        // the bike board: the bike pack comes first, the player closes it, then the board buys
+        var bikeRow = ClientRoot.Bike.GetSortedDatas().First(b => !ClientRoot.Bike.GetBikeInfo(b.ID).isUnLock && b.Cost != null);
+        BikeBoard.Show(bikeRow.ID);
+        Run(0.5f);
+        var bikes = Dialog<BikeBoard>()!;
+        ClientRoot.Item.GainItem(bikeRow.Cost!, bikeRow.CostAmount, false);
+        bikes.OnBtnBuyClick();
+        Host.Step();
+        var pack = Dialog<RMBSpreeDialog>()!;
+        Assert.Equal(Spree.GetSpreeShowPointData(ShowPoint.BuyBike)!.RMBSpreeID, pack._data!.ID);
+        Assert.False(ClientRoot.Bike.GetBikeInfo(bikeRow.ID).isUnLock);
+        pack.OnBtnBackClick();
+        Host.Step();
+        Assert.True(ClientRoot.Bike.GetBikeInfo(bikeRow.ID).isUnLock);
+        Assert.Equal(UISfx.Buy, UISfx.LastPlayed);
+        Assert.False(bikes.BuyBtn!.activeSelf);
+        Menu.Back(false);
+        Run(0.5f);
+
+        // the rider board likewise with the rider pack
+        var heroRow = ClientRoot.Hero.GetSortedDatas().First(h => !ClientRoot.Hero.IsAlreadyHave(h.ID) && h.CostItem != null);
+        HeroBoard.Show(heroRow.ID);
+        Run(0.5f);
+        var heroes = HeroBoard.Ins!;
+        ClientRoot.Item.GainItem(heroRow.CostItem!, heroRow.CostAmount, false);
+        heroes.OnBtnBuyClick();
+        Host.Step();
+        pack = Dialog<RMBSpreeDialog>()!;
+        Assert.Equal(Spree.GetSpreeShowPointData(ShowPoint.BuyHero)!.RMBSpreeID, pack._data!.ID);
+        Assert.False(ClientRoot.Hero.IsAlreadyHave(heroRow.ID));
+        pack.OnBtnBackClick();
+        Host.Step();
+        Assert.True(ClientRoot.Hero.IsAlreadyHave(heroRow.ID));
+        Assert.True(heroes.BtnChoose!.activeSelf);
+
+    }
+
+    [Fact]
     public void The_shop_lists_the_paid_packs_that_may_show_within_the_price_cap_by_sort_order_and_the_state_is_saved()
     {
         BootToMenu();

@@ -17,6 +17,9 @@ public interface IDepthCameraHost
     void RemoveFullScreenTip();
     void VirualBackKeyClick();
     void ExitSystem();
+
+    /// <summary>Hands the host the listener of its home key (the host keeps one, the last given).</summary>
+    void SetHomeKeyDownCallBack(IHomeKeyListener listener);
 }
 
 /// <summary>

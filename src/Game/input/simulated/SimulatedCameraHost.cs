@@ -46,6 +46,13 @@ public sealed class SimulatedCameraHost : IDepthCameraHost
 
     public void VirualBackKeyClick() => Debug.Log("[Camera] back key");
 
+    private IHomeKeyListener? _homeKey;
+
+    public void SetHomeKeyDownCallBack(IHomeKeyListener listener) => _homeKey = listener;
+
+    /// <summary>The host's home key went down: its listener hears it, if the game gave one.</summary>
+    public void PressHome() => _homeKey?.onHomeKeyDown();
+
     public void ExitSystem()
     {
         ExitRequests++;

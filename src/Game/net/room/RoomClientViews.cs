@@ -249,6 +249,20 @@ public sealed partial class RoomClient
         }
     }
 
+    /// <summary>The room is gone: the object of every view still in it goes with it.</summary>
+    internal void DestroyRoomViews()
+    {
+        RoomView[] views;
+        lock (_views)
+        {
+            views = new RoomView[_views.Count];
+            _views.Values.CopyTo(views, 0);
+            _views.Clear();
+        }
+        foreach (var view in views)
+            if (view != null) EngineObject.Destroy(view.gameObject);
+    }
+
     // ---- view calls -----------------------------------------------------------------------------------------
 
     internal void ViewRpc(BroadcastType type, int viewId, string methodName, object?[] args)

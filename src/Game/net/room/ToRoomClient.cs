@@ -65,6 +65,7 @@ public sealed class ToRoomClient : RpcClient, IRoomSession
         {
             if (Room != null)
             {
+                RoomClient.DestroyRoomViews();
                 Room = null;
                 RoomClient.SetViewsReady(false);
                 RoomClient.Callback.OnLeftRoom();

@@ -76,6 +76,67 @@ public static class MenuArt
         }
     }
 
+    /// <summary>
+    /// A match's picture (a challenge card's, a quick-race mode's): shipped or patched at "Mode/" + name first,
+    /// else the landscape of <paramref name="theme"/> with the emblem of the game mode.
+    /// </summary>
+    public static Texture? ModeTexture(string? name, int theme, GameClient.GameMode mode)
+    {
+        if (!string.IsNullOrEmpty(name) && UIDataDef.GetModeLinTexture(name) is Texture shipped) return shipped;
+        var key = "mode:" + theme.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + mode;
+        lock (Painted)
+        {
+            if (Painted.TryGetValue(key, out var done)) return done;
+            var p = new Painter(CardWidth, CardHeight);
+            Landscape(p, ThemeOf(theme), theme);
+            Emblem(p, mode);
+            var t = new Texture2D(p.Width, p.Height) { name = key };
+            t.SetPixels32(p.ToTexturePixels());
+            t.Apply();
+            Painted[key] = t;
+            return t;
+        }
+    }
+
+    // A round badge in the lower right: a chequered flag for races, a stopwatch for timed runs, crossed
+    // blades for eliminations; a prop mode carries a bolt beside it.
+    private static void Emblem(Painter p, GameClient.GameMode mode)
+    {
+        var box = Looks.Box(p);
+        const float cx = 250f, cy = 130f, r = 54f;
+        Looks.DropShadow(p, box, Circle(cx, cy, r), 3f, 8f, 0.5f);
+        p.Fill(box, Circle(cx, cy, r), Tint.Hex(0xF4F1E8));
+        p.Fill(box, Circle(cx, cy, r - 5f), Tint.Vertical(Tint.Hex(0x2C3E63), Tint.Hex(0x1A2640)));
+        var ink = Tint.Hex(0xF4F1E8);
+        switch (mode)
+        {
+            case GameClient.GameMode.Timing:
+                p.Fill(box, Outline(Circle(cx, cy + 4f, 30f), 6f), ink);
+                p.Fill(box, RoundRect(new Rect(cx - 7f, cy - 40f, 14f, 10f), 2f), ink);
+                p.Fill(box, Stroke(5f, P(cx, cy + 4f), P(cx, cy - 16f)), Looks.Yellow);
+                p.Fill(box, Stroke(5f, P(cx, cy + 4f), P(cx + 14f, cy + 12f)), Looks.Yellow);
+                break;
+            case GameClient.GameMode.Elimination:
+            case GameClient.GameMode.EliminationProp:
+                p.Fill(box, Stroke(8f, P(cx - 26f, cy - 26f), P(cx + 26f, cy + 26f)), ink);
+                p.Fill(box, Stroke(8f, P(cx + 26f, cy - 26f), P(cx - 26f, cy + 26f)), ink);
+                p.Fill(box, Circle(cx, cy, 10f), Tint.Hex(0xE5483B));
+                break;
+            default:
+                p.Fill(box, Stroke(4f, P(cx - 24f, cy + 34f), P(cx - 24f, cy - 32f)), ink);
+                for (var row = 0; row < 3; row++)
+                    for (var col = 0; col < 4; col++)
+                        p.Fill(box, RoundRect(new Rect(cx - 22f + col * 12f, cy - 32f + row * 12f, 12f, 12f), 0f),
+                            (row + col) % 2 == 0 ? ink : Tint.Hex(0x111826));
+                break;
+        }
+        if (mode is GameClient.GameMode.RacingProp or GameClient.GameMode.EliminationProp)
+        {
+            p.Fill(box, Circle(cx - 48f, cy - 40f, 22f), Looks.Yellow);
+            p.Fill(box, Polygon(P(cx - 44f, cy - 58f), P(cx - 58f, cy - 36f), P(cx - 48f, cy - 36f), P(cx - 52f, cy - 22f), P(cx - 38f, cy - 44f), P(cx - 48f, cy - 44f)), Tint.Hex(0x1A2640));
+        }
+    }
+
     public const uint MoonColour = 0xFFF4D6;
 
     private static Theme ThemeOf(int index) => Themes[((index % Themes.Length) + Themes.Length) % Themes.Length];

@@ -40,7 +40,8 @@ public class ChallengeItem : ListCellView
         Mask?.SetActive(!info.OutOfTimes());
         if (Img != null)
         {
-            Img.texture = UIDataDef.GetModeLinTexture(info.Data.BG);
+            // the challenge's own picture, else one painted for its track and mode
+            Img.texture = MenuArt.ModeTexture(info.Data.BG, info.Data.Scene.ID - 1, info.Data.GameMode);
             Img.enabled = Img.texture != null;
         }
     }

@@ -96,7 +96,7 @@ public class ChampionshipDetailBoard : SingleUIStackBehaviour<ChampionshipDetail
         if (Scroller != null) Scroller.Delegate = this;
         if (Img != null)
         {
-            Img.texture = UIDataDef.GetModeLinTexture("net1");
+            Img.texture = MenuArt.ModeTexture("net1", info.Data.Scene.ID - 1, info.Data.GameMode);
             Img.enabled = Img.texture != null;
         }
         if (Name != null) Name.text = info.Data.Name;

@@ -144,7 +144,8 @@ public static class EventBuild
         var rewards = new Image[3];
         for (var i = 0; i < rewards.Length; i++)
         {
-            var cellBg = UIBuild.Img(card.transform, "Reward" + i, "Cell_Reward", UIBuild.Bottom, V((i - 1) * 130, 80), V(110, 110));
+            // below the plays row, clear of it
+            var cellBg = UIBuild.Img(card.transform, "Reward" + i, "Cell_Reward", UIBuild.Bottom, V((i - 1) * 130, 24), V(110, 110));
             rewards[i] = UIBuild.Img(cellBg.transform, "Icon", null, UIBuild.Center, Vector2.Zero, V(84, 84));
             rewards[i].gameObject.SetActive(false);
         }

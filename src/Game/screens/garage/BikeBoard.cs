@@ -94,7 +94,16 @@ public class BikeBoard : ShowroomListBoard<BikeBoard, BikeListItemData, BikeList
     // ---- buying and choosing -----------------------------------------------------------------------------------
 
     /// <summary>No gift pack is offered before the purchase in this version: the purchase runs at once.</summary>
-    public void OnBtnBuyClick() => Buy();
+    /// <summary>The buy show point first: a paid pack bought there is the purchase, otherwise the board buys.</summary>
+    public void OnBtnBuyClick() => Client.Spree.OnArriveShowPoint(ShowPoint.BuyBike, state =>
+    {
+        if (state is SpreeShowState.NoRMB or SpreeShowState.RefuseRMB) Buy();
+        else if (state == SpreeShowState.BuyRMB)
+        {
+            UpdateBikeInfo();
+            SetBikeInfo();
+        }
+    });
 
     public void Buy() => GarageList.BuyBike(CurrentShowBike, () =>
     {

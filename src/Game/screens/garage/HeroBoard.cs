@@ -110,7 +110,15 @@ public class HeroBoard : ShowroomListBoard<HeroBoard, HeroListItemData, HeroList
 
     // ---- buying, levelling and choosing ------------------------------------------------------------------------
 
-    public void OnBtnBuyClick()
+    /// <summary>The buy show point first: a paid pack bought there is the purchase, otherwise the board buys.</summary>
+    public void OnBtnBuyClick() => Client.Spree.OnArriveShowPoint(ShowPoint.BuyHero, state =>
+    {
+        if (state is SpreeShowState.NoRMB or SpreeShowState.RefuseRMB) BuyShown();
+        else if (state == SpreeShowState.BuyRMB) UpdateHeroInfo();
+    });
+
+    /// <summary>Pays for the shown rider (the <see cref="Buy"/> button's second stage).</summary>
+    public void BuyShown()
     {
         var data = CurrentShowHero?.Info.Data;
         if (data == null) return;
@@ -169,7 +177,7 @@ public class HeroBoard : ShowroomListBoard<HeroBoard, HeroListItemData, HeroList
 }
 
 /// <summary>One portrait of the rider list; it follows its entry's selection and lock.</summary>
-public class HeroListItem : ListCellView, IPointerClickHandler, IGarageCell<HeroListItemData>
+public class HeroListItem : ListCellView, IPointerClickHandler, IGarageCell<HeroListItemData>, Joystick.Other.ISelectCell
 {
     public Image? BG, BG2, NameBG, Icon;
     public Text? Name;

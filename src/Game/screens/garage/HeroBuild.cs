@@ -99,7 +99,8 @@ public static class HeroBuild
     {
         var go = UIBuild.Place(parent, "CellTemplate", UIBuild.Left, Vector2.Zero, new Vector2(CellWidth, CellHeight));
         var item = go.AddComponent<HeroListItem>();
-        go.AddComponent<FocusEnhancedCell>();
+        // entering the list from outside lands on the selected rider
+        go.AddComponent<Joystick.Other.SelectedFocusListCell>();
         item.tweenalpha = UIBuild.FadeIn(go);
         var bg = UIBuild.Img(go.transform, "BG", "Frame_BG_Prop_53", UIBuild.Center, Vector2.Zero, new Vector2(CellWidth - 10, CellHeight - 10));
         GarageKit.Slice(bg);

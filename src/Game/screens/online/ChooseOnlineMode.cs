@@ -18,6 +18,7 @@ public class ChooseOnlineMode : SingleUIStackBehaviour<ChooseOnlineMode>
     {
         OnlineScreens.Register();
         GroupIns = ModMenu.Ins!.Cover(new[] { UICommonItem.MENU_BACKGROUND, Path, UICommonItem.TOP_BOARD_BACK }, GroupName, false);
+        if (Client.Ins != null && Client.IsInited) Client.Ads.ShowInterAdsInBoard();
     }
 
     public void OnLobbyModeClicked() => Lobby.Ins?.Connect();

@@ -22,14 +22,22 @@ public class NetMatchBoard : UIStackBehaviour, IListViewDelegate
     private readonly List<GameMode> _data = new();
     public RecyclingListView? Scroller;
     public NetMatchItem? CellTemplate;
-    public float CellSize = 420;
+    public float CellSize = 300;
     public int DataIndex;
+
+    /// <summary>Seconds after a reload before a remote's focus lands on the first mode.</summary>
+    public const float FocusDelay = 0.05f;
 
     public static void Show(bool destroyBefore)
     {
         OnlineScreens.Register();
+        ModelShow.Ensure().ChangeCameraPos(ModelShow.CameraPos.OnlinePrepareBoard);
         GroupIns = ModMenu.Ins!.Cover(new[] { Path, UICommonItem.TOP_BOARD }, GroupName, false);
+        ShowBikeAlone();
     }
+
+    /// <summary>The showroom at this board's pose, with the chosen bike and no rider.</summary>
+    private static void ShowBikeAlone() => EventScreens.Showroom(ModelShow.CameraPos.OnlinePrepareBoard);
 
     protected override void Start()
     {
@@ -43,11 +51,19 @@ public class NetMatchBoard : UIStackBehaviour, IListViewDelegate
         _data.Clear();
         if (Client.IsInited) _data.AddRange(Client.Online.GetMatchMode());
         Scroller?.ReloadData(0);
+        if (Joystick.FocusManager.TVMode) Delay.DelayInvoke(this, FocusFirstMode, FocusDelay, true);
+    }
+
+    private void FocusFirstMode()
+    {
+        var item = GetComponentInChildren<Joystick.FocusItemBase>();
+        if (item != null) Joystick.FocusManager.Ins?.Focus(item);
     }
 
     public override void OnUISpawned()
     {
         base.OnUISpawned();
+        ShowBikeAlone();
         if (Client.IsInited) Client.Online.StartOnline();
     }
 
@@ -87,11 +103,11 @@ public class NetMatchBoard : UIStackBehaviour, IListViewDelegate
 
     public static GameObject Build()
     {
+        // no backdrop: the showroom's bike stands in the middle, the modes in a row below it
         var root = UIBuild.Root("NetMatchBoard");
-        UIBuild.Fill(root.transform, "BG", "BG_Gradient", new Color(0.16f, 0.2f, 0.3f, 1f));
         var board = root.AddComponent<NetMatchBoard>();
         OnlineScreens.Title(root.transform, UIBuild.L("CHOOSEONLINEMODE_RANDOM"), -170);
-        var holder = UIBuild.Place(root.transform, "Modes", UIBuild.Center, new Vector2(0, -60), new Vector2(1720, 560));
+        var holder = UIBuild.Place(root.transform, "Modes", UIBuild.Bottom, new Vector2(0, 40), new Vector2(1240, 330));
         board.Scroller = RecyclingListView.Create(holder.transform, RecyclingListView.Orientation.Horizontal);
         board.Scroller.spacing = 12;
         board.CellTemplate = NetMatchItem.Build(root.transform);
@@ -108,18 +124,25 @@ public class NetMatchItem : ListCellView
     public Image[] RewardImg = Array.Empty<Image>();
     public Text[] RewardNum = Array.Empty<Text>();
     public GameMode mode;
+    public TweenCanvasGroupAlpha? tweenalpha;
     public int DataIndex { get; private set; }
     public NetMatchBoard? netMatchBoard;
 
     public void SetData(NetMatchBoard board, int index, GameMode gameMode)
     {
+        if (tweenalpha != null)
+        {
+            tweenalpha.enabled = true;
+            tweenalpha.ResetToBeginning();
+            tweenalpha.PlayForward();
+        }
         DataIndex = index;
         netMatchBoard = board;
         mode = gameMode;
         if (Name != null) Name.text = DataDef.GameModeName(gameMode);
         if (Img != null)
         {
-            Img.texture = UIDataDef.GetModeLinTexture("net" + ((int)gameMode).ToString(CultureInfo.InvariantCulture));
+            Img.texture = MenuArt.ModeTexture("net" + ((int)gameMode).ToString(CultureInfo.InvariantCulture), (int)gameMode - 1, gameMode);
             Img.enabled = Img.texture != null;
         }
         SetReward();
@@ -155,21 +178,24 @@ public class NetMatchItem : ListCellView
 
     public static NetMatchItem Build(Transform parent)
     {
-        var go = UIBuild.Place(parent, "NetMatchItem", UIBuild.Left, Vector2.Zero, new Vector2(410, 540));
+        var go = UIBuild.Place(parent, "NetMatchItem", UIBuild.Left, Vector2.Zero, new Vector2(300, 330));
         var bg = UIBuild.Paint(go, "Frame_BG_Chapter_Item_Blue");
         bg.type = Image.Type.Sliced;
         bg.preserveAspect = false;
         bg.raycastTarget = true;
         var item = go.AddComponent<NetMatchItem>();
+        item.tweenalpha = UIBuild.FadeIn(go);
         var btn = go.AddComponent<Button>();
         btn.targetGraphic = bg;
         btn.onClick.AddListener(item.OnBtnClick);
         go.AddComponent<BtnAudio>();
-        var pic = UIBuild.Place(go.transform, "Img", UIBuild.Top, new Vector2(0, -150), new Vector2(360, 220));
+        // a remote reaches the modes as list cells
+        go.AddComponent<Joystick.FocusEnhancedCell>();
+        var pic = UIBuild.Place(go.transform, "Img", UIBuild.Top, new Vector2(0, -14), new Vector2(270, 150));
         item.Img = pic.AddComponent<RawImage>();
-        item.Name = UIBuild.Label(go.transform, "Name", "", 44, UIBuild.Center, new Vector2(0, -40), new Vector2(380, 70), bold: true);
-        var icon = UIBuild.Img(go.transform, "RewardImg", null, UIBuild.Bottom, new Vector2(-50, 80), new Vector2(70, 70), atlas: UIDataDef.Atlas_Icon_Name);
-        var num = UIBuild.Label(go.transform, "RewardNum", "", 36, UIBuild.Bottom, new Vector2(50, 80), new Vector2(140, 60), TextAnchor.MiddleLeft, UIBuild.TextGold, true);
+        item.Name = UIBuild.Label(go.transform, "Name", "", 30, UIBuild.Bottom, new Vector2(0, 80), new Vector2(290, 70), bold: true);
+        var icon = UIBuild.Img(go.transform, "RewardImg", null, UIBuild.Bottom, new Vector2(-45, 14), new Vector2(60, 60), atlas: UIDataDef.Atlas_Icon_Name);
+        var num = UIBuild.Label(go.transform, "RewardNum", "", 32, UIBuild.Bottom, new Vector2(45, 14), new Vector2(120, 56), TextAnchor.MiddleLeft, UIBuild.TextGold, true);
         item.RewardImg = new[] { icon };
         item.RewardNum = new[] { num };
         return item;
@@ -184,11 +210,12 @@ public class RandomNetPrepareDialog : Singleton<RandomNetPrepareDialog>
 
     public GameMode CurrentMode;
     public Text? Mode, Tip;
+    public CommonBtn? BtnChangeRoom;
     public NetPlayerItem[] Players = Array.Empty<NetPlayerItem>();
     public float StartDelayTime = 1;
     public MatchInfo? matchInfo;
     private int _NowPlayerCount;
-    private Routine? _matching;
+    private Routine? _matching, _tip;
 
     public static void Show(MatchInfo matchInfo)
     {
@@ -205,12 +232,21 @@ public class RandomNetPrepareDialog : Singleton<RandomNetPrepareDialog>
     {
         if (Mode != null) Mode.text = DataDef.GameModeName(CurrentMode);
         DoReset();
+        BtnChangeRoom?.gameObject.SetActive(false);
+    }
+
+    private void StopRoutines()
+    {
+        if (_matching != null) StopCoroutine(_matching);
+        if (_tip != null) StopCoroutine(_tip);
+        _matching = _tip = null;
     }
 
     public void DoReset()
     {
-        if (_matching != null) StopCoroutine(_matching);
+        StopRoutines();
         foreach (var seat in Players) seat.SetActive(false);
+        BtnChangeRoom?.SetEnable(true, null);
         var match = matchInfo!;
         var already = Client.Online.GetAlreadyInPlayerCount();
         for (var i = 0; i < already && i < match.Enemys.Count; i++) ShowOpponent(i, i);
@@ -219,7 +255,33 @@ public class RandomNetPrepareDialog : Singleton<RandomNetPrepareDialog>
         Players[already].SetActive(true);
         _NowPlayerCount = already + 1;
         _matching = StartCoroutine(Matching());
+        _tip = StartCoroutine(ShowTip());
+    }
+
+    private IEnumerator ShowTip()
+    {
         if (Tip != null) Tip.text = LocalizedUtil.ToLocalized("NETPREPAREDIALOG_SHOWTIP");
+        yield break;
+    }
+
+    /// <summary>Another room: new opponents' names and riders, a short search, then the seats fill again.</summary>
+    public void OnBtnChangeRoomClick()
+    {
+        StopRoutines();
+        WaittingTip.Show(LocalizedUtil.ToLocalized("NETPREPAREDIALOG_ONBTNCHANGEROOMCLICK"));
+        StartCoroutine(ChangeRoom(Engine.Random.Range(0.2f, 0.5f)));
+    }
+
+    private IEnumerator ChangeRoom(float delay)
+    {
+        foreach (var rival in matchInfo!.Enemys)
+        {
+            rival.NickName = Client.Nickname.Lib.Random;
+            rival.ChoosedHero = Client.Online.GetRandomHeroInfo();
+        }
+        yield return new WaitForSeconds(delay);
+        WaittingTip.Hide();
+        DoReset();
     }
 
     private void ShowOpponent(int opponent, int seat)
@@ -243,6 +305,7 @@ public class RandomNetPrepareDialog : Singleton<RandomNetPrepareDialog>
 
     private void StartGame()
     {
+        BtnChangeRoom?.SetEnable(false, null);
         var match = matchInfo!;
         if (!Client.Stamina.ChangeStamina(-match.Data.NeedStamina)) return;
         Delay.DelayInvoke(this, () =>
@@ -262,6 +325,10 @@ public class RandomNetPrepareDialog : Singleton<RandomNetPrepareDialog>
             seats.Add(NetPlayerItem.Build(root.transform, i, new Vector2((i % 3 - 1) * 520f, i < 3 ? 90f : -200f)));
         dialog.Players = seats.ToArray();
         dialog.Tip = UIBuild.Label(root.transform, "Tip", "", 38, UIBuild.Bottom, new Vector2(0, 100), new Vector2(1200, 80), color: UIBuild.TextGold, bold: true);
+        var change = OnlineScreens.Action(root.transform, "BtnChangeRoom", "NETPREPAREDIALOG_CHANGEROOM", UIBuild.BottomRight, new Vector2(-260, 100), dialog.OnBtnChangeRoomClick);
+        dialog.BtnChangeRoom = change.gameObject.AddComponent<CommonBtn>();
+        dialog.BtnChangeRoom.Btn = change;
+        dialog.BtnChangeRoom.Bg = change.GetComponent<Image>();
         return root;
     }
 }
@@ -280,15 +347,16 @@ public class NetPlayerItem : Behaviour
         if (Name != null)
         {
             Name.text = name;
-            Name.color = UIBuild.TextWhite;
+            Name.color = UIDataDef.OnlineName;
         }
     }
 
+    /// <summary>A found rider sits on the gold plate; an empty seat is a plain grey one that says it is searching.</summary>
     public void SetActive(bool show)
     {
         if (Top != null)
         {
-            Top.sprite = show ? UIBuild.Sprite("Frame_BG_NetMatch_PlayerItem_Selected") : UIBuild.Sprite("Frame_BG_NetMatch_PlayerItem");
+            Top.sprite = show ? UIBuild.Sprite("Frame_BG_Shop_Title") : null;
             Top.color = show ? Color.white : Empty;
         }
         if (!show && Name != null)

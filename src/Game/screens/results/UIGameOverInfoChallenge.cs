@@ -51,7 +51,7 @@ public sealed class UIGameOverInfoChallenge : UIGameOverInfoBase
         var ads = Game.GameLinks.Current.Adverts;
         if (ads == null)
         {
-            MenuScreens.NotYet(nameof(Game.GameLinks.Adverts));
+            Game.GameLinks.NotConnected(nameof(Game.GameLinks.Adverts));
             return;
         }
         ads.ShowVideo(watched =>

@@ -146,7 +146,7 @@ public sealed class UIGameOverInfoNormal : UIGameOverInfoBase
         var ads = Game.GameLinks.Current.Adverts;
         if (ads == null)
         {
-            MenuScreens.NotYet(nameof(Game.GameLinks.Adverts));
+            Game.GameLinks.NotConnected(nameof(Game.GameLinks.Adverts));
             return;
         }
         ads.ShowVideo(OnBonusVideo);

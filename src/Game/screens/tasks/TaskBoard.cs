@@ -62,6 +62,27 @@ public class TaskBoard : SingleUIStackBehaviour<TaskBoard>, IListViewDelegate
         _data = Client.Task.GetDisplayTask(CurrentShowMode);
         if (Scroller != null) Scroller.Delegate = this;
         Scroller?.ReloadData(0f);
+        if (!Joystick.FocusManager.TVMode) return;
+        var target = RemoteTarget();
+        if (target == null) return;
+        target.FirstFocus = true;
+        ZephPlugin.Delay.DelayInvoke(this, () => { if (target != null) Joystick.FocusManager.Ins?.Focus(target); }, FocusDelay, true);
+    }
+
+    /// <summary>Seconds after a reload before a remote's focus lands.</summary>
+    public const float FocusDelay = 0.05f;
+
+    // The first row's claim button when it can be pressed, else the shown tab.
+    private Joystick.FocusItemBase? RemoteTarget()
+    {
+        TaskListItem? first = null;
+        if (Scroller != null)
+            foreach (var cell in Scroller.ActiveCells.Values)
+                if (cell is TaskListItem row && row.Btn != null && row.Btn.gameObject.activeSelf && (first == null || row.DataIndex < first.DataIndex)) first = row;
+        var claim = first?.Btn?.Btn;
+        if (claim != null && claim.interactable) return claim.GetComponent<Joystick.FocusItemBase>();
+        var tab = CurrentShowMode == TaskMode.DailyTask ? DailyTaskBtn : AchieveTaskBtn;
+        return tab != null ? tab.GetComponent<Joystick.FocusItemBase>() : null;
     }
 
     public void SetTag()
@@ -97,6 +118,8 @@ public class TaskBoard : SingleUIStackBehaviour<TaskBoard>, IListViewDelegate
     {
         var cell = (TaskListItem)view.GetCellView(CellTemplate!);
         cell.SetData(dataIndex, _data[dataIndex]);
+        var up = cell.Btn != null ? cell.Btn.GetComponent<Joystick.Other.TaskListBtnFocusable>() : null;
+        if (up != null && AchieveTaskBtn != null) up.FirstRowUp = AchieveTaskBtn.GetComponent<Joystick.FocusItemBase>();
         cell.name = "taskItem" + dataIndex.ToString(CultureInfo.InvariantCulture);
         return cell;
     }

@@ -169,7 +169,7 @@ public class BtnTask : CommonBtn
         // a double claim pays only for a video watched to the end
         var cell = item;
         var ads = Game.GameLinks.Current.Adverts;
-        if (ads == null) MenuScreens.NotYet(nameof(Game.GameLinks.Adverts));
+        if (ads == null) Game.GameLinks.NotConnected(nameof(Game.GameLinks.Adverts));
         else ads.ShowVideo(watched => { if (watched) cell.Click(); });
     }
 }
@@ -214,6 +214,9 @@ public static class TaskItemBuild
         item.RewardItemWidth = 132f;
 
         var btnGo = UIBuild.Btn(go.transform, "Btn", "Button_BG_Common_Active", "", UIBuild.Right, new Vector2(-30, -16), new Vector2(250, 100), out var label, 36);
+        // the claim button's own focus item: up from the first row leads to the achievement tab
+        EngineObject.DestroyImmediate(btnGo.GetComponent<Joystick.FocusItemPointerClick>());
+        btnGo.gameObject.AddComponent<Joystick.Other.TaskListBtnFocusable>();
         btnGo.GetComponent<RectTransform>()!.pivot = new Vector2(1, 0.5f);
         var bg = btnGo.GetComponent<Image>()!;
         bg.type = Image.Type.Sliced;

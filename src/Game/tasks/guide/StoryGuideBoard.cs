@@ -82,6 +82,18 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
         ModHelp.Ins!.Cover(new[] { Path }, UIName, false);
     }
 
+    public override void OnUISpawned()
+    {
+        base.OnUISpawned();
+        Joystick.CancelKeyHandlerUGUI.StoryGuideBoard = this;
+    }
+
+    public override void OnUIDespawn()
+    {
+        base.OnUIDespawn();
+        if (ReferenceEquals(Joystick.CancelKeyHandlerUGUI.StoryGuideBoard, this)) Joystick.CancelKeyHandlerUGUI.StoryGuideBoard = null;
+    }
+
     protected override void Awake()
     {
         _typeEffect = WordText?.GetComponent<TypewriterEffect>();

@@ -130,6 +130,8 @@ internal static class UIAtlasArt
         b.Add("Frame_BG_Avatar_Blue", 128, 128, p => Ring(p, Tint.Hex(0x3F8CE8)));
         b.Add("Frame_BG_Avatar_Yellow", 128, 128, p => Ring(p, Looks.Yellow));
         b.Add("Frame_BG_NetMatch_PlayerItem_Selected", 128, 96, p => Looks.Flat(p, 16f, Tint.Hex(0x3A3220), Looks.Yellow, 3f), new Vector4(40));
+        // the gold plate of a found rider's seat (and of shop titles)
+        b.Add("Frame_BG_Shop_Title", 128, 96, p => Looks.Flat(p, 16f, Tint.Hex(0xF3CF74), Tint.Hex(0xB7862A), 3f), new Vector4(40));
         b.Add("Frame_BG_NetMatch_PlayerItem", 128, 96, p => Looks.Flat(p, 16f, Tint.Hex(0x1C2A40), Tint.Hex(0x3E5678), 2f), new Vector4(40));
         b.Add("Frame_MotorInfo_Statu_0", 96, 48, p => Looks.Flat(p, 18f, Tint.Hex(0x3A4352)), new Vector4(22, 20, 22, 20));
         b.Add("Frame_MotorInfo_Statu_1", 96, 48, p => Looks.Flat(p, 18f, Looks.Green), new Vector4(22, 20, 22, 20));

@@ -346,8 +346,7 @@ public class MainBoardTopBtnList : Behaviour
         Resize();
     }
 
-    // The sign-in and gift-pack modules come with a later version: until then nothing can be signed or taken.
-    private static bool CanSign() => false;
+    private static bool CanSign() => Client.Ins != null && Client.IsInited && Client.Sign.CanSign();
     private static bool FirstSpreeTaken() => Client.Ins != null && Client.User.UserInfo.Spree.IsGetFirstSpree;
     private static bool FirstSpreeReady() => Client.Ins != null && Client.User.UserInfo.Spree.CanGetFirstSpree;
 

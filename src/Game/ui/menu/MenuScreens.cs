@@ -5,8 +5,8 @@ using ZephUI;
 namespace GameUI;
 
 /// <summary>
-/// The campaign road's screens: registers their templates, keeps the table of what this version does not have
-/// yet, and says plainly when a button leads there.
+/// The campaign road's screens: registers their templates, starts a race from the menu and covers the menu
+/// while it runs.
 /// </summary>
 public static class MenuScreens
 {
@@ -28,27 +28,6 @@ public static class MenuScreens
         if (!Resources.HasTemplate(LevelDialog.Path)) Resources.RegisterTemplate(LevelDialog.Path, LevelDialogBuild.Build);
         if (!Resources.HasTemplate(TaskListItem.Path)) Resources.RegisterTemplate(TaskListItem.Path, TaskItemBuild.Build);
         if (!Resources.HasTemplate(RaceCoverPath)) Resources.RegisterTemplate(RaceCoverPath, static () => UIBuild.Root(RaceCoverName));
-    }
-
-    /// <summary>
-    /// What is not in this version of the game yet, by the connection's name (<see cref="Game.GameLinks.Connections"/>),
-    /// with the text key of what the player would have found. A button that leads there says so; the table only
-    /// shrinks as screens and services land.
-    /// </summary>
-    public static readonly IReadOnlyDictionary<string, string> NotInThisVersion = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        [Screens.Settings] = "GAMEUI_MENU_SCREEN_PROFILE",
-    };
-
-    /// <summary>The tip for a button whose screen or service (a name of <see cref="NotInThisVersion"/>) comes with a later version.</summary>
-    public static void NotYet(string name)
-    {
-        if (!NotInThisVersion.TryGetValue(name, out var key))
-        {
-            Debug.LogError("[MenuScreens] '" + name + "' is neither connected nor listed as not in this version");
-            return;
-        }
-        CommonTip.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, UIBuild.L("GAMEUI_MENU_NOTYET"), UIBuild.L(key)));
     }
 
     /// <summary>Starts a race from the menu; the race's set-up covers the menu boards.</summary>

@@ -5,8 +5,8 @@ using Game;
 namespace GameUI;
 
 /// <summary>
-/// The first scene: a night street with lamps and a skyline, a bike with its lights on, and the film player
-/// that runs the title sequence over it and then loads the next scene.
+/// The first scene: a night street with lamps and a skyline, a bike with its lights on, the film player that
+/// runs the title sequence over it, and the script that ends the cut-scene and loads the next scene.
 /// </summary>
 public static class OpeningScene
 {
@@ -67,7 +67,9 @@ public static class OpeningScene
         var title = film.AddComponent<OpeningTitle>();
         title.Bike = bike.transform;
         title.Follow = cam.transform;
-        film.AddComponent<CGPlayer>();
+        // the film plays; the scene's script ends the cut-scene once it is over
+        film.AddComponent<CGPlayer>().IsChangeSceneOnFinish = false;
+        new GameObject("CGScript").AddComponent<CGScript>();
     }
 
     private static GameObject Piece(string name, Transform parent, Mesh mesh, Color color, Vector3 localPosition, bool unlit = false)

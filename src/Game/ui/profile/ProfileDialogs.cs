@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -297,5 +298,74 @@ public static class ServiceDialog
         }
         else if (config.SupportFeedback) Client.Login.Feedback();
         else ModNative.OpenNativeView(config.ServiceURL);
+    }
+}
+
+/// <summary>An invite code a friend gave: checked by the web API, remembered once it is accepted.</summary>
+public class InputInviteCodeDialog : UIStackBehaviour
+{
+    public const string Path = "UI/Dialog/InputInviteCodeDialog";
+    public const string AlreadyInvitedKey = "AlreadyInvited";
+
+    public InputField? Input;
+
+    public static void Show()
+    {
+        ProfileScreens.Register();
+        ModMenu.Ins!.Overlay(new[] { UICommonItem.DIALOG_BLACKBG_NOCLICK, Path }, "");
+    }
+
+    public void OnBtnCloseClick() => ModMenu.Ins!.Back(false);
+
+    public void __OnConfirmClick()
+    {
+        var code = Input?.text ?? "";
+        if (code.Length == 0) return;
+        WaittingTip.Show();
+        StartCoroutine(Check(code));
+    }
+
+    private static IEnumerator Check(string code)
+    {
+        Debug.Log("验证邀请码");
+        if (!Interface.isNetworkConnected())
+        {
+            WaittingTip.Hide();
+            CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT"));
+            yield break;
+        }
+        WebManager.AddItem(new WebItem
+        {
+            M = "Invite",
+            A = "CheckInviteCode",
+            P = new JArray { code },
+            Callback = item =>
+            {
+                WaittingTip.Hide();
+                if (!item.Success || item.CallBackType != WebCallBackType.Success)
+                {
+                    CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT"));
+                    return;
+                }
+                if (JObject.OptParse(item.content)["code"].OptInt(-1) != 0)
+                {
+                    CommonTip.Show(LocalizedUtil.ToLocalized(LString.GAMEUI_INPUTINVITECODEDIALOG_TEST));
+                    return;
+                }
+                Prefs.SetInt(AlreadyInvitedKey, 1);
+                Prefs.Save();
+                ModMenu.Ins?.Back(true);
+            },
+        });
+    }
+
+    public static GameObject Build()
+    {
+        var root = UIBuild.Root("InputInviteCodeDialog");
+        var dialog = root.AddComponent<InputInviteCodeDialog>();
+        var t = OnlineScreens.Panel(root, "INPUTINVITECODEDIALOG_TITLE", new Vector2(1200, 560), dialog.OnBtnCloseClick);
+        dialog.Input = OnlineScreens.Input(t, "Input", "INPUTINVITECODEDIALOG_CODE", 60, 32, InputField.ContentType.Alphanumeric);
+        OnlineScreens.Action(t, "BtnConfirm", "CHANGENICKNAMEDIALOG_OK", UIBuild.Bottom, new Vector2(0, 90), dialog.__OnConfirmClick);
+        return root;
     }
 }

@@ -18,7 +18,7 @@ public static class ProfileScreens
     public static readonly string[] Paths =
     {
         UserInfoBoard.Path, ChangeNickNameDialog.Path, RedeemCodeDialog.Path, AboutDialog.Path,
-        InvitePhoneDialog.Path, ServiceDialog.Path, QRCodeAdPath, HideSettingBoard.Path, LoginBoard.Path, UserAgreementDialog.Path,
+        InvitePhoneDialog.Path, InputInviteCodeDialog.Path, ServiceDialog.Path, QRCodeAdPath, HideSettingBoard.Path, LoginBoard.Path, UserAgreementDialog.Path,
     };
 
     public static void Register()
@@ -29,6 +29,7 @@ public static class ProfileScreens
         Add(RedeemCodeDialog.Path, RedeemCodeDialog.Build);
         Add(AboutDialog.Path, AboutDialog.Build);
         Add(InvitePhoneDialog.Path, static () => QRCodeDialog.Build("InvitePhoneDialog", "INVITEPHONEDIALOG_TITLE", "INVITEPHONEDIALOG_TEXT"));
+        Add(InputInviteCodeDialog.Path, InputInviteCodeDialog.Build);
         Add(ServiceDialog.Path, static () => QRCodeDialog.Build("ServiceDialog", "SERVICEDIALOG_TITLE", "SERVICEDIALOG_TEXT"));
         Add(QRCodeAdPath, static () => QRCodeDialog.Build("QRCodeAdDialog", "QRCODEADDIALOG_TITLE", "QRCODEADDIALOG_TEXT"));
         Add(HideSettingBoard.Path, HideSettingBoard.Build);
@@ -43,6 +44,7 @@ public static class ProfileScreens
         ("ChangeNickNameDialog", static () => { UserInfoBoard.Show(); ChangeNickNameDialog.Show(); }, 40),
         ("RedeemCodeDialog", RedeemCodeDialog.Show, 40),
         ("InvitePhoneDialog", InvitePhoneDialog.Show, 40),
+        ("InputInviteCodeDialog", InputInviteCodeDialog.Show, 40),
         ("AboutDialog", AboutDialog.Show, 40),
         ("LoginBoard", LoginBoard.Show, 40),
         ("LoginBoard-register", static () => { LoginBoard.Show(); LoginBoard.Ins?.ShowRegister(); }, 40),
@@ -117,6 +119,7 @@ public static class ProfileScreens
         var logout = OnlineScreens.Action(t, "BtnLogout", "USERINFOBOARD_LOGOUT", UIBuild.BottomRight, new Vector2(-220, 90), board.OnLogout, "Button_BG_Common_Normal");
         board.goLogout = logout.gameObject;
         OnlineScreens.Action(t, "BtnAbout", "USERINFOBOARD_ABOUT", UIBuild.BottomLeft, new Vector2(220, 90), AboutDialog.Show, "Button_BG_Common_Normal");
+        OnlineScreens.Action(t, "BtnInviteCode", "USERINFOBOARD_INVITECODE", UIBuild.BottomLeft, new Vector2(560, 90), InputInviteCodeDialog.Show, "Button_BG_Common_Normal");
         board.txtVersion = UIBuild.Label(t, "txtVersion", "", 26, UIBuild.Bottom, new Vector2(0, 30), new Vector2(900, 40), color: UIBuild.TextDim);
         return root;
     }

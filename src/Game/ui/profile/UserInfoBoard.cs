@@ -59,9 +59,21 @@ public class UserInfoBoard : SingleUIStackBehaviour<UserInfoBoard>
     {
         var s = Setting;
         ChangeNickName(s.Nickname);
-        ChangeAvatar(s.Avatar);
-        Music?.SetValueWithoutNotify(s.MusicVolume);
-        Sfx?.SetValueWithoutNotify(s.SfxVolume);
+        // the portrait is the chosen rider's
+        if (avatar != null && Client.User.ChoosedHeroInfo.Data?.Icon?.Sprite is { } icon) avatar.sprite = icon;
+        if (Music != null)
+        {
+            Music.onValueChanged.RemoveAllListeners();
+            Music.onValueChanged.AddListener(OnMusicVolumChange);
+            Music.SetValueWithoutNotify(s.MusicVolume);
+            OnMusicVolumChange(s.MusicVolume);
+        }
+        if (Sfx != null)
+        {
+            Sfx.onValueChanged.RemoveAllListeners();
+            Sfx.onValueChanged.AddListener(OnSfxVolumeChange);
+            Sfx.SetValueWithoutNotify(s.SfxVolume);
+        }
         ToggleBtn?.SetIsOnWithoutNotify(s.ControlMode == GameControlMode.Btn);
         ToggleGravity?.SetIsOnWithoutNotify(s.ControlMode == GameControlMode.GravitySwipe);
         ToggleLowQuality?.SetIsOnWithoutNotify(s.GameQuality == GameQuality.Low);

@@ -59,11 +59,6 @@ public class TopBoardItem : Behaviour
     public void OnBtnClick()
     {
         var links = Game.GameLinks.Current;
-        if (!links.HasScreen(Screens.Shop))
-        {
-            links.Open(Screens.Shop);   // says the shop is not in this version
-            return;
-        }
         if (Type is IAPType.Diamond or IAPType.Coin && !(Client.Ins != null && Client.Config.SupportIAP)) return;
         links.Open(Screens.Shop, (int)Type);
     }
