@@ -62,6 +62,8 @@ public sealed class TelevisionScreensTests : MenuTestBase
     {
         var main = BootToMenu();
         SetStars(ClientRoot.Match.GetSortedChapterDatas()[0].ID, 3, 3, 3);
+        // a player with a player id goes straight through the online entry
+        ClientRoot.User.UserInfo.Setting!.UserId = 12;
         main.OnBtnNetMatchClick();
         Assert.True(Host.RunUntil(() => ChooseOnlineMode.Ins != null, 60), "the online choice did not open");
         ChooseOnlineMode.Ins!.OnRandomModeClicked();
