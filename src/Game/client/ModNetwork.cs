@@ -36,9 +36,13 @@ public class ModNetwork : ClientModule
     private static void OnInitDone(Exception? failure)
     {
         EnterMenu(failure);
-        Client.Analytics.SetAccount(Client.Login.UserID, PlayerNickname());
-        // orders paid while the game was away are delivered now
+        // orders paid while the game was away are delivered now, whatever the analytics below meet
         if (failure == null) Client.IAP.InitIAP();
+        try { Client.Analytics.SetAccount(Client.Login.UserID, PlayerNickname()); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("[Client] the analytics could not note the login: " + ex.Message);
+        }
     }
 
     /// <summary>

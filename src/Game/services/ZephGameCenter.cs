@@ -80,11 +80,17 @@ public class ZephGameCenter : Behaviour
 
     public static bool IsSendingLog => isSendingLog;
 
-    private static string Root => Path.Combine(Application.persistentDataPath, "zephgame");
-    private static string SessionFile => Path.Combine(Root, "session");
-    private static string ParamFile => Path.Combine(Root, "param");
-    private static string ConfigFile => Path.Combine(Root, "config");
-    private static string EventDir => Path.Combine(Root, "event");
+    public const string FolderName = "zephgame";
+    public const string SessionFileName = "session";
+    public const string ParamFileName = "param";
+    public const string ConfigFileName = "config";
+    public const string EventFolderName = "event";
+
+    private static string Root => Path.Combine(Application.persistentDataPath, FolderName);
+    private static string SessionFile => Path.Combine(Root, SessionFileName);
+    private static string ParamFile => Path.Combine(Root, ParamFileName);
+    private static string ConfigFile => Path.Combine(Root, ConfigFileName);
+    private static string EventDir => Path.Combine(Root, EventFolderName);
     private static string PendingFile => Path.Combine(EventDir, "pending");
 
     /// <summary>Starts or resumes: reads the stored state on a first start, then continues the session or opens a new one.</summary>
