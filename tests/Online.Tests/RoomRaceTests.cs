@@ -57,14 +57,18 @@ public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
         public int Gained(int item) => Line["rewards"].AsObject().TryGetValue(item.ToString(System.Globalization.CultureInfo.InvariantCulture), out var n) ? n.AsInt() : 0;
     }
 
-    /// <summary>Starts the servers (behind the delaying proxies when <paramref name="latency"/>), the two games, and waits for both results.</summary>
-    private async Task<(Result Master, Result Member)> RaceOneRoom(bool latency)
+    /// <summary>
+    /// Starts the servers, with the lobby and every room server behind a relay holding each chunk for
+    /// <paramref name="delay"/> ± <paramref name="jitter"/> ms when <paramref name="relayed"/>, and the two games
+    /// seated in one room.
+    /// </summary>
+    private async Task<(GameProcess Master, GameProcess Member)> SeatTwoGames(bool relayed, int delay = 0, int jitter = 0)
     {
-        DelayProxy Slow(IPEndPoint target) => new(target, TimeSpan.FromMilliseconds(150), TimeSpan.FromMilliseconds(50), target.Port);
-        var directory = latency ? Own(new DelayedRoomDirectory(Slow)) : null;
+        DelayProxy Relay(IPEndPoint target) => new(target, TimeSpan.FromMilliseconds(delay), TimeSpan.FromMilliseconds(jitter), target.Port);
+        var directory = relayed ? Own(new DelayedRoomDirectory(Relay)) : null;
         _servers = await OnlineServers.StartAsync(new RoomServerOptions { LobbyPort = 0, RoomServerCount = 1 }, directory);
         var lobbyPort = _servers.Lobby.Port;
-        if (latency) lobbyPort = Own(Slow(new IPEndPoint(IPAddress.Loopback, lobbyPort))).Port;
+        if (relayed) lobbyPort = Own(_lobbyRelay = Relay(new IPEndPoint(IPAddress.Loopback, lobbyPort))).Port;
 
         string[] Args(params string[] more) => new[] { "--headless", "--autopilot", "--lobby", "127.0.0.1:" + lobbyPort }.Concat(more).ToArray();
         var master = Own(GameProcess.Start("master", TestPaths.NewTempFolder("online-master"),
@@ -74,7 +78,15 @@ public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
         var room = entered!.Split(' ')[2];
         var member = Own(GameProcess.Start("member", TestPaths.NewTempFolder("online-member"), Args("--join-room", room)));
         Assert.True(member.WaitForLine(OnlineLauncher.RoomLine + room, 90) != null, "the member did not enter the room\n" + member.Story());
+        return (master, member);
+    }
 
+    private DelayProxy? _lobbyRelay;
+
+    /// <summary>Starts the servers (behind the delaying proxies when <paramref name="latency"/>), the two games, and waits for both results.</summary>
+    private async Task<(Result Master, Result Member)> RaceOneRoom(bool latency)
+    {
+        var (master, member) = latency ? await SeatTwoGames(true, 150, 50) : await SeatTwoGames(false);
         Result Finish(GameProcess game)
         {
             var line = game.WaitForLine(OnlineLauncher.ResultLine, RaceSeconds);
@@ -85,6 +97,38 @@ public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
             return result;
         }
         return (Finish(master), Finish(member));
+    }
+
+    /// <summary>
+    /// The servers' machine goes away mid-race: "killed" drops every connection at once, as a killed process's
+    /// do; "frozen" keeps them open with nothing coming back, as a stopped process's. Neither game may report a
+    /// result: both say the run failed, and exit with 1.
+    /// </summary>
+    [Theory]
+    [InlineData("killed")]
+    [InlineData("frozen")]
+    public async Task When_the_room_server_goes_away_mid_race_both_games_report_the_failure_and_exit_1(string how)
+    {
+        var (master, member) = await SeatTwoGames(relayed: true);
+        foreach (var game in new[] { master, member })
+            Assert.True(game.WaitForLog("[Lobby] the room starts", 120), game.Name + "'s room did not start\n" + game.Story());
+        // past the grid's loading and the count-down, into the riding
+        Thread.Sleep(TimeSpan.FromSeconds(20));
+        Assert.Null(master.Lines.FirstOrDefault(l => l.StartsWith(OnlineLauncher.ResultLine, StringComparison.Ordinal)));
+        var relays = _owned.OfType<DelayedRoomDirectory>().Single().Proxies.Append(_lobbyRelay!).ToList();
+        foreach (var relay in relays)
+            if (how == "killed") relay.Dispose();
+            else relay.Frozen = true;
+
+        foreach (var game in new[] { master, member })
+        {
+            var failed = game.WaitForLine(OnlineLauncher.FailedLine, 60);
+            Assert.True(failed != null, game.Name + " did not report the failure\n" + game.Story());
+            _out.WriteLine(game.Name + ": " + failed);
+            Assert.Contains("room server", failed, StringComparison.Ordinal);
+            Assert.Equal(1, game.WaitForExit(30));
+            Assert.DoesNotContain(game.Lines, l => l.StartsWith(OnlineLauncher.ResultLine, StringComparison.Ordinal));
+        }
     }
 
     private static void SameRaceOnBothScreens(Result master, Result member)
