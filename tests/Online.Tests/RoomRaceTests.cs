@@ -26,7 +26,10 @@ public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
     /// at network updates does so at every update (a third of the frames or more); the few a smooth one has come
     /// from bikes put back on the road after a crash.
     /// </summary>
-    private const double JerkyShare = 0.01;
+    private const double JerkyShare = 0.005;
+
+    /// <summary>The longest step a remote bike may make beyond its own motion in one frame (m).</summary>
+    private const double MaxExcessMetres = 3;
 
     private readonly ITestOutputHelper _out;
     private readonly List<IDisposable> _owned = new();
@@ -195,6 +198,7 @@ public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
         {
             Assert.True(r.Line["remoteFrames"].AsInt() > 600, r.Game.Name + " watched too few moving frames: " + r.Line);
             Assert.True(r.Line["remoteJerkyFrames"].AsInt() < JerkyShare * r.Line["remoteFrames"].AsInt(), r.Game.Name + " saw the bikes jerk: " + r.Line);
+            Assert.True(r.Line["remoteExcess"].AsDouble() <= MaxExcessMetres, r.Game.Name + " saw a bike jump: " + r.Line);
         }
         Assert.True(_owned.OfType<DelayedRoomDirectory>().Single().Proxies.Sum(p => p.Relayed) > 0, "the room traffic did not cross the slow link");
     }

@@ -307,6 +307,7 @@ public sealed class OnlineLauncher : Behaviour
             ["coins"] = Client.Item.Coin.Amount,
             ["remoteFrames"] = _motion.Frames,
             ["remoteJump"] = _motion.LargestJump,
+            ["remoteExcess"] = _motion.LargestExcess,
             ["remoteJerkyFrames"] = _motion.JerkyFrames,
             ["remoteTeleports"] = _motion.Teleports,
             ["worstJump"] = new JObject { ["step"] = _motion.Worst.Step, ["speed"] = _motion.Worst.Speed, ["at"] = _motion.Worst.At },
