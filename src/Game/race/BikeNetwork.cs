@@ -119,7 +119,8 @@ public class BikeNetwork : RoomView, IViewRpcHandler
         correctPlayerRot = Quaternion.Normalize(rotation);
         currentVelocity = velocity;
         updateTime = Time.time;
-        _smoother.Receive(position, velocity, updateTime, LatencySeconds(), transform.position);
+        // the clock of the fixed steps and the body's physics pose: drawn frames show an interpolated one
+        _smoother.Receive(position, velocity, Time.fixedTime, LatencySeconds(), Bike.bikeControl.Rigidbody.position);
         MoveByNetwork = true;
         _hasUpdate = true;
         return true;
@@ -146,9 +147,13 @@ public class BikeNetwork : RoomView, IViewRpcHandler
     {
         if (FinishTime > 0f) Bike.racerInfo.RunTime = FinishTime;
         if (Room == null || IsControledByMe || !MoveByNetwork || !_hasUpdate || _parked) return;
-        var position = _smoother.Step(Time.time, LatencySeconds(), Time.fixedDeltaTime, out var velocity);
+        // placed where the bike was a step ago, the step carries it to where it is at this step's time; each
+        // of a frame's steps has its own time
+        var dt = Time.fixedDeltaTime;
+        var position = _smoother.Step(Time.fixedTime - dt, LatencySeconds(), dt, out var velocity);
         var body = Bike.bikeControl.Rigidbody;
-        transform.SetPositionAndRotation(position, correctPlayerRot);
+        // the body's pose, not the transform's: the frames between steps then show the body interpolated, as
+        // every simulated bike is, instead of holding still and jumping two steps at once
         body.position = position;
         body.rotation = correctPlayerRot;
         body.velocity = velocity;

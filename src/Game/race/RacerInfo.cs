@@ -323,6 +323,9 @@ public class RacerInfo : BikeBase
     public void DoReset(bool resetPos)
     {
         if (ActuallyPoint == null) return;
+        // a copy the room moves is put back by its controller, whose next state brings it: a reset here would
+        // jump it away and the next state would jump it back
+        if (bikeNetwork is { enabled: true, IsControledByMe: false, Parked: false } net && net.Room != null) return;
         var t = transform;
         Vector3 basePoint;
         if (resetPos)
