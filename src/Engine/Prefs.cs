@@ -103,6 +103,7 @@ public static class Prefs
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         // Something that is not a file where the store lives would block every save: move it out of the way.
         if (Directory.Exists(path)) MoveAside(path);
+        if (Directory.Exists(path + PreviousSuffix)) MoveAside(path + PreviousSuffix);
         var tmp = path + ".tmp";
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
@@ -202,7 +203,7 @@ public static class Prefs
     {
         var aside = path + CorruptSuffix + "-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
         Directory.Move(path, aside);
-        Debug.LogWarning("Stored preferences: a folder stood where the file belongs; it was moved to " + aside);
+        Debug.LogWarning("Stored preferences: a folder stood where a file belongs; it was moved aside to " + aside);
     }
 
     /// <summary>Forgets the in-memory state so the next read loads the file again (tests, profile switch).</summary>

@@ -69,7 +69,8 @@ internal static class Program
     private static void StartLog()
     {
         Engine.Debug.ConsoleLevel = LogType.Warning;
-        Logging.LogFile.Start();
+        // a damaged data folder is put right before the log file opens in it
+        GameBoot.OpenDataFolder();
         Engine.Debug.Log($"[Desktop] {Title} started; data folder {Application.persistentDataPath}");
     }
 

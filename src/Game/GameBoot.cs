@@ -1,6 +1,8 @@
 using Engine;
 using GameClient;
 using GameUI;
+using ZephPlugin;
+using ZephPlugin.Data;
 
 namespace Game;
 
@@ -30,9 +32,48 @@ public static class GameBoot
     /// </summary>
     public static void Start(string? accountServer = null, bool developer = false, bool opening = false, bool story = true)
     {
+        RepairDataFolder();
         Connect();
         RegisterScenes(accountServer, developer, story);
         SceneManager.LoadSceneImmediate(opening ? OpeningScene : BootScene);
+    }
+
+    /// <summary>
+    /// Where the game keeps things in the data folder, each folder before what it holds: the stored preferences and
+    /// their generations, the static-data and painted-art caches, the log files, the game service's state and event
+    /// files, and the downloaded patches.
+    /// </summary>
+    public static readonly DataFolder.Place[] DataPlaces =
+    {
+        // the stored preferences' own file is the store's to mend: it reads the previous generation and says so
+        DataFolder.Place.File("prefs.json" + Prefs.PreviousSuffix),
+        DataFolder.Place.File("prefs.json" + Prefs.CorruptSuffix),
+        DataFolder.Place.Folder(StaticDatabaseBuilder.CacheFolderName),
+        DataFolder.Place.File(StaticDatabaseBuilder.CacheFolderName + "/" + DatabaseName + ".db"),
+        DataFolder.Place.File(StaticDatabaseBuilder.CacheFolderName + "/" + DatabaseName + ".db" + StaticDatabaseBuilder.HashSuffix),
+        DataFolder.Place.Folder(GameUI.Art.AtlasCache.FolderName, "*.bin"),
+        DataFolder.Place.Folder(Logging.LogFile.FolderName),
+        DataFolder.Place.File(Logging.LogFile.FolderName + "/" + Logging.LogFile.FileName),
+        DataFolder.Place.File(Logging.LogFile.FolderName + "/" + Logging.LogFile.PreviousFileName),
+        DataFolder.Place.Folder(ZephGameCenter.FolderName),
+        DataFolder.Place.File(ZephGameCenter.FolderName + "/" + ZephGameCenter.SessionFileName),
+        DataFolder.Place.File(ZephGameCenter.FolderName + "/" + ZephGameCenter.ParamFileName),
+        DataFolder.Place.File(ZephGameCenter.FolderName + "/" + ZephGameCenter.ConfigFileName),
+        DataFolder.Place.Folder(ZephGameCenter.FolderName + "/" + ZephGameCenter.EventFolderName, "*"),
+        DataFolder.Place.Folder(ResManager.DOWNLOAD_DIR_NAME.Trim('/')),
+    };
+
+    /// <summary>
+    /// Puts the data folder in the shape the game expects before anything opens a file there (see
+    /// <see cref="DataFolder"/>); the program calls it before it starts the log file, and every start repeats it.
+    /// </summary>
+    public static void RepairDataFolder() => DataFolder.Repair(DataPlaces);
+
+    /// <summary>The program's first touch of its data folder: puts it right, then starts the log file in it.</summary>
+    public static void OpenDataFolder()
+    {
+        RepairDataFolder();
+        Logging.LogFile.Start();
     }
 
     /// <summary>The scene at <paramref name="buildIndex"/> of the start order; the boot scene past its end.</summary>

@@ -134,6 +134,12 @@ internal static class Program
             {
                 Console.WriteLine("Stopping");
             }
+            // each server's stop is bounded; this holds the sum too, whatever one of them meets
+            _ = Task.Delay(ServerStop.Whole).ContinueWith(_ =>
+            {
+                Console.Error.WriteLine("The servers did not stop within " + ServerStop.Whole.TotalSeconds + " s; ending the process");
+                Environment.Exit(1);
+            }, TaskScheduler.Default);
             return 0;
         }
         catch (Exception ex) when (ex is IOException or System.Net.Sockets.SocketException or FormatException or OverflowException or JsonException or InvalidDataException

@@ -73,4 +73,57 @@ public class FieldEncodingTests
         ProtocolParser.ReadSkipVarInt(s);
         Assert.Equal(9, s.ReadByte());
     }
+
+    /// <summary>A socket's stream: it cannot seek, so it cannot say how much is left.</summary>
+    private sealed class OneWay(byte[] bytes) : Stream
+    {
+        private readonly MemoryStream _inner = new(bytes);
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override int Read(byte[] buffer, int offset, int count) => _inner.Read(buffer, offset, count);
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
+    [Theory]
+    [InlineData("FF FF FF FF 07 41")]         // a 2 GB count over one byte
+    [InlineData("81 80 80 01 41 42")]         // 2 MB, more than any frame
+    public void A_string_count_past_a_frame_on_a_stream_that_cannot_seek_is_refused_before_any_buffer(string hex)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<EndOfStreamException>(() => ProtocolParser.ReadString(new OneWay(Bytes.Stream(hex).ToArray())));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64 * 1024);
+        // within a frame the same stream reads as before
+        Assert.Equal("AB", ProtocolParser.ReadString(new OneWay(Bytes.Stream("02 41 42").ToArray())));
+        Assert.Throws<EndOfStreamException>(() => ProtocolParser.ReadString(new OneWay(Bytes.Stream("05 41 42").ToArray())));
+    }
+
+    [Fact]
+    public void Floats_doubles_and_strings_written_and_read_on_many_threads_at_once_keep_their_values()
+    {
+        var wrong = 0;
+        Parallel.For(0, 16, worker =>
+        {
+            var stream = new MemoryStream();
+            for (var i = 0; i < 20_000; i++)
+            {
+                stream.SetLength(0);
+                var f = worker * 1000.5f + i;
+                var d = worker * -1e9 + i * 0.25;
+                var t = "w" + worker + "/" + i;
+                ProtocolParser.WriteFloat(stream, f);
+                ProtocolParser.WriteDouble(stream, d);
+                ProtocolParser.WriteString(stream, t);
+                stream.Position = 0;
+                if (ProtocolParser.ReadFloat(stream) != f | ProtocolParser.ReadDouble(stream) != d | ProtocolParser.ReadString(stream) != t)
+                    Interlocked.Increment(ref wrong);
+            }
+        });
+        Assert.Equal(0, wrong);
+    }
 }

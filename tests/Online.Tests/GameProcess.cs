@@ -64,6 +64,24 @@ public sealed class GameProcess : IDisposable
         return _lines.FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
     }
 
+    /// <summary>Whether the log file got a line containing <paramref name="text"/> within <paramref name="seconds"/>.</summary>
+    public bool WaitForLog(string text, double seconds)
+    {
+        var log = Path.Combine(DataDir, "logs", "game.log");
+        var until = Stopwatch.StartNew();
+        while (until.Elapsed.TotalSeconds < seconds && !_process.HasExited)
+        {
+            try
+            {
+                using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+                if (reader.ReadToEnd().Contains(text, StringComparison.Ordinal)) return true;
+            }
+            catch (IOException) { }
+            Thread.Sleep(200);
+        }
+        return false;
+    }
+
     /// <summary>The exit code, or null when the process did not end within <paramref name="seconds"/>.</summary>
     public int? WaitForExit(double seconds)
     {

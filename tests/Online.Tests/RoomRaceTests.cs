@@ -26,7 +26,10 @@ public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
     /// at network updates does so at every update (a third of the frames or more); the few a smooth one has come
     /// from bikes put back on the road after a crash.
     /// </summary>
-    private const double JerkyShare = 0.01;
+    private const double JerkyShare = 0.005;
+
+    /// <summary>The longest step a remote bike may make beyond its own motion in one frame (m).</summary>
+    private const double MaxExcessMetres = 3;
 
     private readonly ITestOutputHelper _out;
     private readonly List<IDisposable> _owned = new();
@@ -57,14 +60,18 @@ public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
         public int Gained(int item) => Line["rewards"].AsObject().TryGetValue(item.ToString(System.Globalization.CultureInfo.InvariantCulture), out var n) ? n.AsInt() : 0;
     }
 
-    /// <summary>Starts the servers (behind the delaying proxies when <paramref name="latency"/>), the two games, and waits for both results.</summary>
-    private async Task<(Result Master, Result Member)> RaceOneRoom(bool latency)
+    /// <summary>
+    /// Starts the servers, with the lobby and every room server behind a relay holding each chunk for
+    /// <paramref name="delay"/> ± <paramref name="jitter"/> ms when <paramref name="relayed"/>, and the two games
+    /// seated in one room.
+    /// </summary>
+    private async Task<(GameProcess Master, GameProcess Member)> SeatTwoGames(bool relayed, int delay = 0, int jitter = 0)
     {
-        DelayProxy Slow(IPEndPoint target) => new(target, TimeSpan.FromMilliseconds(150), TimeSpan.FromMilliseconds(50), target.Port);
-        var directory = latency ? Own(new DelayedRoomDirectory(Slow)) : null;
+        DelayProxy Relay(IPEndPoint target) => new(target, TimeSpan.FromMilliseconds(delay), TimeSpan.FromMilliseconds(jitter), target.Port);
+        var directory = relayed ? Own(new DelayedRoomDirectory(Relay)) : null;
         _servers = await OnlineServers.StartAsync(new RoomServerOptions { LobbyPort = 0, RoomServerCount = 1 }, directory);
         var lobbyPort = _servers.Lobby.Port;
-        if (latency) lobbyPort = Own(Slow(new IPEndPoint(IPAddress.Loopback, lobbyPort))).Port;
+        if (relayed) lobbyPort = Own(_lobbyRelay = Relay(new IPEndPoint(IPAddress.Loopback, lobbyPort))).Port;
 
         string[] Args(params string[] more) => new[] { "--headless", "--autopilot", "--lobby", "127.0.0.1:" + lobbyPort }.Concat(more).ToArray();
         var master = Own(GameProcess.Start("master", TestPaths.NewTempFolder("online-master"),
@@ -74,7 +81,15 @@ public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
         var room = entered!.Split(' ')[2];
         var member = Own(GameProcess.Start("member", TestPaths.NewTempFolder("online-member"), Args("--join-room", room)));
         Assert.True(member.WaitForLine(OnlineLauncher.RoomLine + room, 90) != null, "the member did not enter the room\n" + member.Story());
+        return (master, member);
+    }
 
+    private DelayProxy? _lobbyRelay;
+
+    /// <summary>Starts the servers (behind the delaying proxies when <paramref name="latency"/>), the two games, and waits for both results.</summary>
+    private async Task<(Result Master, Result Member)> RaceOneRoom(bool latency)
+    {
+        var (master, member) = latency ? await SeatTwoGames(true, 150, 50) : await SeatTwoGames(false);
         Result Finish(GameProcess game)
         {
             var line = game.WaitForLine(OnlineLauncher.ResultLine, RaceSeconds);
@@ -85,6 +100,38 @@ public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
             return result;
         }
         return (Finish(master), Finish(member));
+    }
+
+    /// <summary>
+    /// The servers' machine goes away mid-race: "killed" drops every connection at once, as a killed process's
+    /// do; "frozen" keeps them open with nothing coming back, as a stopped process's. Neither game may report a
+    /// result: both say the run failed, and exit with 1.
+    /// </summary>
+    [Theory]
+    [InlineData("killed")]
+    [InlineData("frozen")]
+    public async Task When_the_room_server_goes_away_mid_race_both_games_report_the_failure_and_exit_1(string how)
+    {
+        var (master, member) = await SeatTwoGames(relayed: true);
+        foreach (var game in new[] { master, member })
+            Assert.True(game.WaitForLog("[Lobby] the room starts", 120), game.Name + "'s room did not start\n" + game.Story());
+        // past the grid's loading and the count-down, into the riding
+        Thread.Sleep(TimeSpan.FromSeconds(20));
+        Assert.Null(master.Lines.FirstOrDefault(l => l.StartsWith(OnlineLauncher.ResultLine, StringComparison.Ordinal)));
+        var relays = _owned.OfType<DelayedRoomDirectory>().Single().Proxies.Append(_lobbyRelay!).ToList();
+        foreach (var relay in relays)
+            if (how == "killed") relay.Dispose();
+            else relay.Frozen = true;
+
+        foreach (var game in new[] { master, member })
+        {
+            var failed = game.WaitForLine(OnlineLauncher.FailedLine, 60);
+            Assert.True(failed != null, game.Name + " did not report the failure\n" + game.Story());
+            _out.WriteLine(game.Name + ": " + failed);
+            Assert.Contains("room server", failed, StringComparison.Ordinal);
+            Assert.Equal(1, game.WaitForExit(30));
+            Assert.DoesNotContain(game.Lines, l => l.StartsWith(OnlineLauncher.ResultLine, StringComparison.Ordinal));
+        }
     }
 
     private static void SameRaceOnBothScreens(Result master, Result member)
@@ -151,6 +198,7 @@ public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
         {
             Assert.True(r.Line["remoteFrames"].AsInt() > 600, r.Game.Name + " watched too few moving frames: " + r.Line);
             Assert.True(r.Line["remoteJerkyFrames"].AsInt() < JerkyShare * r.Line["remoteFrames"].AsInt(), r.Game.Name + " saw the bikes jerk: " + r.Line);
+            Assert.True(r.Line["remoteExcess"].AsDouble() <= MaxExcessMetres, r.Game.Name + " saw a bike jump: " + r.Line);
         }
         Assert.True(_owned.OfType<DelayedRoomDirectory>().Single().Proxies.Sum(p => p.Relayed) > 0, "the room traffic did not cross the slow link");
     }

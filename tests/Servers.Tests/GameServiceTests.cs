@@ -46,6 +46,7 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
 
     public async Task DisposeAsync()
     {
+        ZephPlugin.GameClock.Source = null;
         await StopService();
         try { Directory.Delete(_serviceDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
@@ -83,6 +84,25 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
     private string Recent() => string.Join("\n", Sandbox.Logged.TakeLast(30).Select(l => l.Text));
 
     private void Until(Func<bool> condition, double seconds = 20) => Assert.True(RealTime.StepUntil(condition, seconds), Recent());
+
+    private TimeSpan _ahead;
+
+    /// <summary>
+    /// The game's clock runs <paramref name="seconds"/> ahead in frames of a quarter second, each upload the frames
+    /// start answered on the wall clock before the next: the game's rounds without the wait. The clock otherwise
+    /// keeps the wall clock's pace, so the real-time waits still see the rounds they wait for.
+    /// </summary>
+    private void PlayAhead(double seconds)
+    {
+        ZephPlugin.GameClock.Source ??= () => DateTime.Now + _ahead;
+        const float frame = 0.25f;
+        for (var played = 0.0; played < seconds; played += frame)
+        {
+            _ahead += TimeSpan.FromSeconds(frame);
+            Engine.EngineLoop.Frame(frame);
+            Assert.True(RealTime.StepUntil(() => !ZephGameCenter.IsSendingLog, 10), "an upload got no answer\n" + Recent());
+        }
+    }
 
     private static bool InGame() => ClientRoot.Ins is { IsInitRunning: false } && ClientRoot.IsInited;
 
@@ -251,7 +271,7 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
         await StartService(port);
         Until(() => Service.Store.Events().Any(e => e.Type == "login"), 20);
         // a few more upload rounds: nothing is sent again
-        RealTime.Step(13);
+        PlayAhead(13);
         var events = Service.Store.Events().Where(e => e.Sid == session).ToList();
         Assert.Equal(1, events.Count(e => e.Type == "open"));
         Assert.Equal(1, events.Count(e => e.Type == "login"));
@@ -345,7 +365,7 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
         StartWithModules(ModulesWith(typeof(ServiceConfig)));
         Until(InGame);
         Until(() => Service.Store.Events().Count(e => e.Sid == "earlier") >= 120, 40);
-        RealTime.Step(7);
+        PlayAhead(7);
         var sent = Service.Store.Events().Where(e => e.Sid == "earlier").Select(e => e.Time).ToList();
         Assert.Equal(Enumerable.Range(1000, 120).Select(t => (long)t), sent);
         Assert.False(File.Exists(Path.Combine(dir, "1000")));

@@ -20,7 +20,10 @@ public abstract class OnlineGameTestBase : ClientTestBase, IAsyncLifetime
     private protected readonly List<TestSession> Peers = new();
 
     public async Task InitializeAsync() =>
-        Servers = await OnlineServers.StartAsync(new RoomServerOptions { LobbyPort = 0, RoomServerCount = 1 });
+        Servers = await OnlineServers.StartAsync(new RoomServerOptions { LobbyPort = 0, RoomServerCount = 1 }, RoomDirectory());
+
+    /// <summary>The lobby's room directory; null for the servers' own.</summary>
+    protected virtual Servers.Rooms.IRoomDirectory? RoomDirectory() => null;
 
     public async Task DisposeAsync()
     {

@@ -34,6 +34,12 @@ public sealed class DelayProxy : IDisposable
 
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
+    /// <summary>
+    /// While set, nothing is passed on in either direction and the connections stay open: a machine that stopped
+    /// answering. Clearing it lets the held bytes go.
+    /// </summary>
+    public volatile bool Frozen;
+
     /// <summary>Bytes relayed in both directions so far.</summary>
     public long Relayed => Interlocked.Read(ref _relayed);
 
@@ -102,6 +108,7 @@ public sealed class DelayProxy : IDisposable
             var sink = to.GetStream();
             await foreach (var (bytes, due) in queue.ReadAllAsync(_stop.Token))
             {
+                while (Frozen) await Task.Delay(20, _stop.Token);
                 var wait = due - Stopwatch.GetTimestamp();
                 if (wait > 0) await Task.Delay(TimeSpan.FromSeconds(wait / (double)Stopwatch.Frequency), _stop.Token);
                 await sink.WriteAsync(bytes, _stop.Token);

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Binary;
 using System.Text;
 
 namespace ZephPlugin.Net;
@@ -10,11 +12,6 @@ namespace ZephPlugin.Net;
 /// </summary>
 public static class ProtocolParser
 {
-    private static readonly byte[] _floatBuffer = new byte[4];
-    private static readonly byte[] _doubleBuffer = new byte[8];
-    private static byte[] _stringBuffer = new byte[1024];
-    private static readonly object StringLock = new();
-
     private static readonly UTF8Encoding Utf8 = new(false, false);
 
     public static void WriteUInt32(Stream stream, uint value)
@@ -114,44 +111,33 @@ public static class ProtocolParser
         _ => throw new ProtocolBufferException("Invalid boolean value"),
     };
 
+    // Each call has its own bytes on the stack: the room server encodes and decodes on many threads at once.
     public static void WriteFloat(Stream stream, float value)
     {
-        lock (_floatBuffer)
-        {
-            var i = 0;
-            BitConverterNoAlloc.Include(value, _floatBuffer, ref i);
-            stream.Write(_floatBuffer, 0, 4);
-        }
+        Span<byte> bytes = stackalloc byte[4];
+        BinaryPrimitives.WriteSingleLittleEndian(bytes, value);
+        stream.Write(bytes);
     }
 
     public static float ReadFloat(Stream stream)
     {
-        lock (_floatBuffer)
-        {
-            ReadExactly(stream, _floatBuffer, 4);
-            var i = 0;
-            return BitConverterNoAlloc.ToSingle(_floatBuffer, ref i);
-        }
+        Span<byte> bytes = stackalloc byte[4];
+        ReadExactly(stream, bytes);
+        return BinaryPrimitives.ReadSingleLittleEndian(bytes);
     }
 
     public static void WriteDouble(Stream stream, double value)
     {
-        lock (_doubleBuffer)
-        {
-            var i = 0;
-            BitConverterNoAlloc.Include(value, _doubleBuffer, ref i);
-            stream.Write(_doubleBuffer, 0, 8);
-        }
+        Span<byte> bytes = stackalloc byte[8];
+        BinaryPrimitives.WriteDoubleLittleEndian(bytes, value);
+        stream.Write(bytes);
     }
 
     public static double ReadDouble(Stream stream)
     {
-        lock (_doubleBuffer)
-        {
-            ReadExactly(stream, _doubleBuffer, 8);
-            var i = 0;
-            return BitConverterNoAlloc.ToDouble(_doubleBuffer, ref i);
-        }
+        Span<byte> bytes = stackalloc byte[8];
+        ReadExactly(stream, bytes);
+        return BinaryPrimitives.ReadDoubleLittleEndian(bytes);
     }
 
     public static void WriteString(Stream stream, string? text)
@@ -161,12 +147,16 @@ public static class ProtocolParser
             WriteInt32(stream, -1);
             return;
         }
-        lock (StringLock)
+        var buffer = ArrayPool<byte>.Shared.Rent(Utf8.GetMaxByteCount(text.Length));
+        try
         {
-            var buffer = Grow(text.Length * 3 + 3);
             var count = Utf8.GetBytes(text, 0, text.Length, buffer, 0);
             WriteUInt32(stream, (uint)count);
             stream.Write(buffer, 0, count);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 
@@ -175,13 +165,19 @@ public static class ProtocolParser
         var count = ReadInt32(stream);
         if (count < 0) return null;
         if (count == 0) return "";
-        // A count past the body's end is a damaged frame: refuse it before the shared buffer grows for it.
-        if (stream.CanSeek && count > stream.Length - stream.Position) throw new EndOfStreamException("Stream ended too early");
-        lock (StringLock)
+        // A count past the body's end is a damaged frame: refuse it before a buffer is taken for it. A stream that
+        // cannot tell its end holds at most one frame.
+        if (stream.CanSeek ? count > stream.Length - stream.Position : count > NetLimits.DefaultMaxFrameBytes)
+            throw new EndOfStreamException("Stream ended too early");
+        var buffer = ArrayPool<byte>.Shared.Rent(count);
+        try
         {
-            var buffer = Grow(count);
-            ReadExactly(stream, buffer, count);
+            ReadExactly(stream, buffer.AsSpan(0, count));
             return Utf8.GetString(buffer, 0, count);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 
@@ -215,15 +211,6 @@ public static class ProtocolParser
         return bytes;
     }
 
-    private static byte[] Grow(int needed)
-    {
-        var buffer = _stringBuffer;
-        if (buffer.Length >= needed) return buffer;
-        var size = buffer.Length;
-        while (size < needed) size = size > int.MaxValue / 2 ? int.MaxValue : size * 2;
-        return _stringBuffer = new byte[size];
-    }
-
     private static int NextByte(Stream stream)
     {
         var b = stream.ReadByte();
@@ -231,12 +218,12 @@ public static class ProtocolParser
         return b;
     }
 
-    private static void ReadExactly(Stream stream, byte[] buffer, int count)
+    private static void ReadExactly(Stream stream, Span<byte> buffer)
     {
         var read = 0;
-        while (read < count)
+        while (read < buffer.Length)
         {
-            var n = stream.Read(buffer, read, count - read);
+            var n = stream.Read(buffer[read..]);
             if (n <= 0) throw new EndOfStreamException("Stream ended too early");
             read += n;
         }

@@ -93,7 +93,7 @@ public class AutoRestoreValue
             {
                 restoreStart = now;
             }
-            restoreEnd = restoreStart + (long)RestoreTime * (MaxValue - value);
+            restoreEnd = EndFrom(restoreStart);
         }
         else
         {
@@ -157,7 +157,15 @@ public class AutoRestoreValue
             return;
         }
         if (restoreStart == 0) restoreStart = Now;
-        restoreEnd = restoreStart + (long)RestoreTime * (MaxValue - value);
+        restoreEnd = EndFrom(restoreStart);
+    }
+
+    // A start far ahead (a saved document from a clock that was wrong) must not wrap the end round to the past,
+    // which would count the value as full.
+    private long EndFrom(long start)
+    {
+        var span = (long)RestoreTime * (MaxValue - value);
+        return span > 0 && start > long.MaxValue - span ? long.MaxValue : start + span;
     }
 
     private void Notify(int old)

@@ -36,7 +36,13 @@ public class ModNetwork : ClientModule
     private static void OnInitDone(Exception? failure)
     {
         EnterMenu(failure);
-        Client.Analytics.SetAccount(Client.Login.UserID, PlayerNickname());
+        // the analytics name the account the pay orders below are asked for; a data folder they cannot write in
+        // must not keep the paid orders from being delivered
+        try { Client.Analytics.SetAccount(Client.Login.UserID, PlayerNickname()); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("[Client] the analytics could not note the login: " + ex.Message);
+        }
         // orders paid while the game was away are delivered now
         if (failure == null) Client.IAP.InitIAP();
     }

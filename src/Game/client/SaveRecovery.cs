@@ -5,7 +5,8 @@ using ZephPlugin.Localization;
 namespace GameClient;
 
 /// <summary>
-/// What the start had to do about damaged saves: progress taken from an earlier copy, or progress that had none.
+/// What the start had to do about damaged saves: progress taken from an earlier copy, progress that had none, or
+/// things of the wrong kind moved aside in the data folder.
 /// The player is told once, when the menu shows.
 /// </summary>
 public static class SaveRecovery
@@ -26,6 +27,7 @@ public static class SaveRecovery
         var prefs = Prefs.Recovery;
         if (_lost || prefs == Prefs.LoadRecovery.Lost) return LocalizedUtil.ToLocalized(LString.GAMECLIENT_SAVERECOVERY_LOST);
         if (_restored || prefs == Prefs.LoadRecovery.Restored) return LocalizedUtil.ToLocalized(LString.GAMECLIENT_SAVERECOVERY_RESTORED);
+        if (ZephPlugin.DataFolder.HasSetAside) return LocalizedUtil.ToLocalized(LString.GAMECLIENT_SAVERECOVERY_SETASIDE);
         return null;
     }
 
@@ -35,6 +37,7 @@ public static class SaveRecovery
         var text = Message();
         Clear();
         Prefs.AcknowledgeRecovery();
+        ZephPlugin.DataFolder.TakeSetAside();
         if (text != null) CommonTip.Show(text);
     }
 }

@@ -76,7 +76,35 @@ public class Lobby : RoomClientCallback
         RegisterTypes();
     }
 
-    protected override void Update() => RoomClient?.Update();
+    protected override void Update()
+    {
+        if (RoomClient == null) return;
+        RoomClient.Update();
+        WatchSilence();
+    }
+
+    /// <summary>Seconds without an answer from the room server after which the player is told the connection is in trouble.</summary>
+    public const float SilenceWarnSeconds = 4f;
+
+    private float _silenceToldAt;
+
+    // The heartbeat pings every 2 s: a pong missing for twice that is trouble, long before the 15 s time-out ends
+    // the room. A new toast follows the last while the silence lasts, so the word stays on screen.
+    private void WatchSilence()
+    {
+        var room = RoomClient.ToRoomClient;
+        var silent = room.Connected && room.InRoom ? room.Heartbeat.SilentFor : 0f;
+        if (silent < SilenceWarnSeconds)
+        {
+            _silenceToldAt = 0f;
+            return;
+        }
+        if (_silenceToldAt > 0f && silent - _silenceToldAt < CommonTip.Duration) return;
+        _silenceToldAt = silent;
+        CommonTip.Show(string.Format(CultureInfo.InvariantCulture, LocalizedUtil.ToLocalized(NoAnswerKey), (int)silent));
+    }
+
+    public const string NoAnswerKey = "LOBBY_NOANSWER";
 
     protected override void OnDestroy()
     {

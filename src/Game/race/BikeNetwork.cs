@@ -8,8 +8,8 @@ namespace Game;
 /// <summary>
 /// The bike's synchronised room view. The copy that controls the bike (its owner's, or the master's for a
 /// robot) simulates it and sends its input axes and physical state with every view update; the other copies
-/// replay the axes, are pulled towards where the bike is now (the received position carried forward by its
-/// velocity over the age of the update) and take the received rotation and velocity. Drift, boost, attack,
+/// replay the axes and are drawn where <see cref="RemoteSmoother"/> says the bike is now (the received state
+/// carried forward over its age, corrections blended over several steps), with the received rotation. Drift, boost, attack,
 /// prop use, hits and the finish travel as view calls. Offline the component switches itself off.
 /// </summary>
 public class BikeNetwork : RoomView, IViewRpcHandler
@@ -19,12 +19,6 @@ public class BikeNetwork : RoomView, IViewRpcHandler
     public const string OnAttackRpc = "__OnAttack";
     public const string OnFinishRpc = "__OnFinish";
 
-    /// <summary>Farther than this from the target, a copy jumps there.</summary>
-    public const float SnapDistance = 30f;
-    private const float FarDistance = 15f;
-    private const float NearEnough = 1f;
-    // A state older than this is not carried forward any further (a stalled sender parks where it was last).
-    private const float MaxExtrapolation = 0.5f;
     // Far outside any track: a peer's position beyond this is not a bike's.
     private const float MaxCoordinate = 100000f;
     private const float MaxSpeed = 500f;
@@ -39,6 +33,7 @@ public class BikeNetwork : RoomView, IViewRpcHandler
     public bool MoveByNetwork = true;
 
     private bool _hasUpdate;
+    private readonly RemoteSmoother _smoother = new();
     private bool _parked;
     private bool _subscribed;
 
@@ -124,6 +119,8 @@ public class BikeNetwork : RoomView, IViewRpcHandler
         correctPlayerRot = Quaternion.Normalize(rotation);
         currentVelocity = velocity;
         updateTime = Time.time;
+        // the clock of the fixed steps and the body's physics pose: drawn frames show an interpolated one
+        _smoother.Receive(position, velocity, Time.fixedTime, LatencySeconds(), Bike.bikeControl.Rigidbody.position);
         MoveByNetwork = true;
         _hasUpdate = true;
         return true;
@@ -150,31 +147,20 @@ public class BikeNetwork : RoomView, IViewRpcHandler
     {
         if (FinishTime > 0f) Bike.racerInfo.RunTime = FinishTime;
         if (Room == null || IsControledByMe || !MoveByNetwork || !_hasUpdate || _parked) return;
+        // placed where the bike was a step ago, the step carries it to where it is at this step's time; each
+        // of a frame's steps has its own time
         var dt = Time.fixedDeltaTime;
-        var target = Target(correctPlayerPos, currentVelocity, Time.time - updateTime + LatencySeconds());
-        var t = transform;
-        var position = PullStep(t.position, target, dt);
+        var position = _smoother.Step(Time.fixedTime - dt, LatencySeconds(), dt, out var velocity);
         var body = Bike.bikeControl.Rigidbody;
-        t.SetPositionAndRotation(position, correctPlayerRot);
+        // the body's pose, not the transform's: the frames between steps then show the body interpolated, as
+        // every simulated bike is, instead of holding still and jumping two steps at once
         body.position = position;
         body.rotation = correctPlayerRot;
-        body.velocity = currentVelocity;
-        if (Vector3.Distance(position, target) < NearEnough) MoveByNetwork = false;
+        body.velocity = velocity;
     }
 
     // The update left its sender about one round trip of ours ago (sender to server, server to here).
     private float LatencySeconds() => Client == null ? 0f : Math.Max(0, Client.ToRoomClient.Ping) * 0.001f;
-
-    /// <summary>Where the bike is now by a state <paramref name="age"/> seconds old: carried on by its velocity, half a second at most.</summary>
-    public static Vector3 Target(Vector3 received, Vector3 velocity, float age) => received + velocity * Math.Clamp(age, 0f, MaxExtrapolation);
-
-    /// <summary>One physics step of pulling a copy from <paramref name="from"/> towards <paramref name="target"/>.</summary>
-    public static Vector3 PullStep(Vector3 from, Vector3 target, float dt)
-    {
-        var d = Vector3.Distance(from, target);
-        if (d > SnapDistance) return target;
-        return Vector3.Lerp(from, target, Math.Clamp(dt * (d > FarDistance ? 8f : 4f), 0f, 1f));
-    }
 
     // ---- view calls -----------------------------------------------------------------------------------------
 

@@ -323,6 +323,10 @@ public class RacerInfo : BikeBase
     public void DoReset(bool resetPos)
     {
         if (ActuallyPoint == null) return;
+        // a copy the room moves is put back by its controller, whose next state brings it: a reset here would
+        // jump it away and the next state would jump it back; a bike parked by a member who left stays put
+        if (bikeNetwork is { Parked: true }) return;
+        if (bikeNetwork is { enabled: true, IsControledByMe: false } net && net.Room != null) return;
         var t = transform;
         Vector3 basePoint;
         if (resetPos)

@@ -80,11 +80,17 @@ public class ZephGameCenter : Behaviour
 
     public static bool IsSendingLog => isSendingLog;
 
-    private static string Root => Path.Combine(Application.persistentDataPath, "zephgame");
-    private static string SessionFile => Path.Combine(Root, "session");
-    private static string ParamFile => Path.Combine(Root, "param");
-    private static string ConfigFile => Path.Combine(Root, "config");
-    private static string EventDir => Path.Combine(Root, "event");
+    public const string FolderName = "zephgame";
+    public const string SessionFileName = "session";
+    public const string ParamFileName = "param";
+    public const string ConfigFileName = "config";
+    public const string EventFolderName = "event";
+
+    private static string Root => Path.Combine(Application.persistentDataPath, FolderName);
+    private static string SessionFile => Path.Combine(Root, SessionFileName);
+    private static string ParamFile => Path.Combine(Root, ParamFileName);
+    private static string ConfigFile => Path.Combine(Root, ConfigFileName);
+    private static string EventDir => Path.Combine(Root, EventFolderName);
     private static string PendingFile => Path.Combine(EventDir, "pending");
 
     /// <summary>Starts or resumes: reads the stored state on a first start, then continues the session or opens a new one.</summary>
@@ -378,40 +384,34 @@ public class ZephGameCenter : Behaviour
 
     /// <summary>
     /// One request: {"P": p} deflated, posted to the action's path. The callback gets a transport error, a service
-    /// error, or the reply's payload. A failure inside the callback is logged and goes no further.
+    /// error, or the reply's payload; a reply that cannot be read is a service error. The service is outside input,
+    /// so only the reading is guarded: what the callback throws goes on to the frame loop like any other failure.
     /// </summary>
     public static void RequestAPI(string a, JObject p, Action<string?, string?, JToken?> cb)
     {
         ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(cb);
         var url = BASE_URL + "/api/" + a.ToLowerInvariant().Replace('.', '/');
         var body = Deflate(Encoding.UTF8.GetBytes(new JObject { ["P"] = p }.ToString()));
         HttpManager.PostBody(url, body, "application/json", "deflate", (error, www) =>
         {
-            try
+            if (error != null)
             {
-                if (error != null)
-                {
-                    cb(error, null, null);
-                    return;
-                }
-                if (JToken.OptParse(www.text, null) is not JObject reply)
-                {
-                    cb(null, "Response format error!", null);
-                    return;
-                }
-                if (reply["E"] is { IsString: true } e)
-                {
-                    cb(null, e.AsString(), null);
-                    return;
-                }
-                var payload = reply["P"];
-                cb(null, null, payload.IsNone ? null : payload);
+                cb(error, null, null);
+                return;
             }
-            catch (Exception ex)
-            {
-                Debug.LogException(ex);
-            }
+            var (serviceError, payload) = ReadReply(www);
+            cb(null, serviceError, payload);
         }, RequestTimeout);
+    }
+
+    /// <summary>The reply's service error, or its payload (null when it has none).</summary>
+    private static (string? Error, JToken? Payload) ReadReply(HttpRequest www)
+    {
+        if (JToken.OptParse(www.text, null) is not JObject reply) return ("Response format error!", null);
+        if (reply["E"] is { IsString: true } e) return (e.AsString(), null);
+        var payload = reply["P"];
+        return (null, payload.IsNone ? null : payload);
     }
 
     /// <summary>Hands a remote configuration to the listeners, as an upload reply does.</summary>

@@ -65,9 +65,17 @@ public sealed class ZephGamePayOrder
         });
     }
 
-    /// <summary>Pays <paramref name="count"/> of this product: an order of the service (none for an offline product), then the payment.</summary>
+    /// <summary>
+    /// The most of one product the game orders at once. A paid order the service reports counts at most this many:
+    /// a larger count is not an order this game made.
+    /// </summary>
+    public const int MaxCount = 99;
+
+    /// <summary>Pays <paramref name="count"/> (1 to <see cref="MaxCount"/>) of this product: an order of the service (none for an offline product), then the payment.</summary>
     public void StartPay(int count, JObject otherInfo, NativePayFunc nativePayFunc, Action<JObject?> cb)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, MaxCount);
         ArgumentNullException.ThrowIfNull(otherInfo);
         ArgumentNullException.ThrowIfNull(nativePayFunc);
         ArgumentNullException.ThrowIfNull(cb);
@@ -107,27 +115,38 @@ public sealed class ZephGamePayOrder
         order["type"] = otherInfo["productType"].OptInt(0);
     }
 
-    /// <summary>The offer ids of the paid, undelivered orders (each order's payload as often as its count); null when the service did not answer a list.</summary>
+    /// <summary>
+    /// The offer ids of the paid, undelivered orders (each order's payload as often as its count); null when the
+    /// service did not answer a list it could be read as: an order that is not an object, a payload that is not a
+    /// list of offer ids, or a count no order of this game has (above <see cref="MaxCount"/>).
+    /// </summary>
     public static void GetPayResult(Action<JArray?> cb)
     {
         ArgumentNullException.ThrowIfNull(cb);
-        ZephGameCenter.RequestAPI("Order.GetPayResult", Identity(), (_, _, ret) =>
+        ZephGameCenter.RequestAPI("Order.GetPayResult", Identity(), (_, _, ret) => cb(ReadPaid(ret)));
+    }
+
+    private static JArray? ReadPaid(JToken? ret)
+    {
+        if (ret is not JArray paid) return null;
+        var ids = new JArray();
+        foreach (var order in paid)
         {
-            if (ret is not JArray paid)
-            {
-                cb(null);
-                return;
-            }
-            var ids = new JArray();
-            foreach (var order in paid)
-            {
-                var payload = order["payload"].OptArray();
-                var count = order["count"].OptInt(0);
-                for (var i = 0; i < count; i++)
-                    foreach (var id in payload) ids.Add(id.Copy());
-            }
-            cb(ids);
-        });
+            if (order is not JObject o || o["payload"] is not JArray payload || !o["count"].IsNumber) return Unreadable("an order of the wrong shape");
+            var count = o["count"].OptLong(0);
+            if (count > MaxCount) return Unreadable("a count of " + count + ", more than any order the game makes");
+            foreach (var id in payload)
+                if (!id.IsNumber) return Unreadable("an offer id that is not a number");
+            for (var i = 0; i < count; i++)
+                foreach (var id in payload) ids.Add(id.Copy());
+        }
+        return ids;
+    }
+
+    private static JArray? Unreadable(string why)
+    {
+        Engine.Debug.LogWarning("[PayOrder] the paid orders' reply is refused: " + why);
+        return null;
     }
 
     /// <summary>The order summary the host's restore of earlier purchases takes.</summary>

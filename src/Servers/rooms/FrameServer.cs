@@ -143,7 +143,9 @@ public abstract class FrameServer : IAsyncDisposable
         if (_sweeper != null) await _sweeper.DisposeAsync().ConfigureAwait(false);
         foreach (var c in _connections.Keys) c.Close("server stopping");
         if (_acceptLoop != null) await _acceptLoop.ConfigureAwait(false);
-        await Task.WhenAll(_connections.Values).WaitAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false);
+        // a connection stuck in a send is left to the process's end rather than holding the stop
+        try { await Task.WhenAll(_connections.Values).WaitAsync(ServerStop.Each).ConfigureAwait(false); }
+        catch (TimeoutException) { }
         foreach (var f in _flushers) f.Dispose();
         _stop.Dispose();
         GC.SuppressFinalize(this);

@@ -57,8 +57,13 @@ public sealed class RoomServer : FrameServer
     public override async ValueTask DisposeAsync()
     {
         if (_presence != null) await _presence.DisposeAsync().ConfigureAwait(false);
-        // Gone from the directory first, so the lobby places no new room here while it stops.
-        await _directory.UnregisterServer(Id).ConfigureAwait(false);
+        // Gone from the directory first, so the lobby places no new room here while it stops. A directory that does
+        // not answer in time forgets this server by its own expiry.
+        try { await _directory.UnregisterServer(Id).WaitAsync(ServerStop.Each).ConfigureAwait(false); }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Warn(Id + " could not leave the room directory while stopping: " + ex.Message);
+        }
         await base.DisposeAsync().ConfigureAwait(false);
     }
 

@@ -26,6 +26,7 @@ public abstract class ClientTestBase : IDisposable
     protected ClientTestBase(string? contentRoot = null)
     {
         EngineLoop.ResetAll();
+        ZephPlugin.DataFolder.Forget();
         Sandbox = new EngineSandbox(contentRoot);
         _dbLoader = DBUtil.LoadDatabaseResource;
         _language = Engine.Application.systemLanguage;
@@ -81,6 +82,7 @@ public abstract class ClientTestBase : IDisposable
         EngineLoop.ResetAll();
         LocalizedDict.Ins.UnLoad();
         Prefs.Reload();
+        ZephPlugin.DataFolder.Forget();
         StandIn = NewHost();
         NativeHost.Install(StandIn);
     }

@@ -106,6 +106,35 @@ public sealed class BadInputTests : InventoryTestBase
         Assert.True(User.Stamina.NowValue >= 0);
     }
 
+    /// <summary>
+    /// A start of restoring later than now (a clock that was ahead when it was saved, or a damaged number) is kept
+    /// as it was, through any number of saves, and restores nothing until it comes; a full counter keeps no start.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(5, 100_000)]
+    [InlineData(0, 3600)]
+    [InlineData(29, 1)]
+    [InlineData(30, 50)]
+    [InlineData(45, 50)]
+    [InlineData(5, 1L << 40)]
+    [InlineData(5, long.MaxValue / 2)]
+    [InlineData(5, long.MaxValue - 2_000_000_000)]
+    [InlineData(5, -1)]
+    [InlineData(0, -1)]
+    public void A_stamina_document_with_a_future_restore_start_survives_its_save_and_reload(int value, long ahead)
+    {
+        var start = ahead < 0 ? long.MaxValue : ZephPlugin.GameClock.NowTimeStamp + ahead;
+        var text = "{\"RestoreStart\":" + start + ",\"NowValue\":" + value + "}";
+        ClientRoot.Stamina.InitInfo(text);
+        var saved = Document(ClientRoot.Stamina);
+        if (value >= User.Stamina!.MaxValue) text = "{\"RestoreStart\":0,\"NowValue\":" + value + "}";
+        Assert.Equal(text, saved.Replace(" ", "").Replace("\n", "").Replace("\r", "").Replace("\t", ""));
+        ClientRoot.Stamina.InitInfo(saved);
+        Assert.Equal(saved, Document(ClientRoot.Stamina));
+        Assert.Equal(value, User.Stamina!.NowValue);
+    }
+
     [Fact]
     public void Spending_more_stamina_than_there_is_is_refused()
     {

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Game.Tests.Online;
 
 /// <summary>
-/// How another member's bike moves on this screen: pulled each physics step towards where its last state
-/// says it is now, and carried on by the received velocity, with states arriving 150 ms ± 50 ms late.
+/// How another member's bike moves on this screen: carried forward from its last state and corrections blended
+/// over several steps, with states arriving 150 ms ± 50 ms late (sent every 25 ms, in order), on a bend at speed
+/// and through a crash's hard stop.
 /// </summary>
 public sealed class RemoteBikeMotionTests
 {
@@ -14,12 +15,21 @@ public sealed class RemoteBikeMotionTests
     private readonly record struct State(Vector3 Position, Vector3 Velocity, float Arrives);
 
     // A bike going round a bend of 60 m at 25 m/s.
-    private static Vector3 Path(float t) => new(60f * MathF.Cos(t * 25f / 60f), 0f, 60f * MathF.Sin(t * 25f / 60f));
+    private static Vector3 Bend(float t) => new(60f * MathF.Cos(t * 25f / 60f), 0f, 60f * MathF.Sin(t * 25f / 60f));
 
-    private static Vector3 Speed(float t) => new(-25f * MathF.Sin(t * 25f / 60f), 0f, 25f * MathF.Cos(t * 25f / 60f));
+    // 30 m/s straight on, then a crash that stops it within half a second at 4 s, then standing.
+    private static Vector3 Crash(float t)
+    {
+        const float at = 4f, stop = 0.5f, speed = 30f;
+        if (t < at) return new Vector3(speed * t, 0f, 0f);
+        var s = MathF.Min(t - at, stop);
+        return new Vector3(speed * at + speed * s - speed / stop * 0.5f * s * s, 0f, 0f);
+    }
+
+    private static Vector3 SpeedOf(Func<float, Vector3> path, float t) => (path(t + 0.001f) - path(t - 0.001f)) / 0.002f;
 
     /// <summary>The copy's positions, one per physics step, and the true positions at those steps.</summary>
-    private static (List<Vector3> Copy, List<Vector3> Truth) Ride(int seed, float seconds, float latencyGuess)
+    private static (List<Vector3> Copy, List<Vector3> Truth) Ride(Func<float, Vector3> path, int seed, float seconds, float latencyGuess)
     {
         var random = new System.Random(seed);
         var states = new List<State>();
@@ -28,35 +38,41 @@ public sealed class RemoteBikeMotionTests
         {
             // one connection keeps the order: a state never overtakes the one before
             arrives = MathF.Max(arrives, t + 0.1f + (float)random.NextDouble() * 0.1f);
-            states.Add(new State(Path(t), Speed(t), arrives));
+            states.Add(new State(path(t), SpeedOf(path, t), arrives));
         }
         var copy = new List<Vector3>();
         var truth = new List<Vector3>();
-        var position = Path(0f);
-        var velocity = Vector3.Zero;
+        var smoother = new RemoteSmoother();
+        var position = path(0f);
         var next = 0;
-        State? last = null;
-        var pulling = false;
         for (var now = 0f; now < seconds; now += Step)
         {
             while (next < states.Count && states[next].Arrives <= now)
             {
-                last = states[next++];
-                pulling = true;
+                smoother.Receive(states[next].Position, states[next].Velocity, now, latencyGuess, position);
+                next++;
             }
-            if (last is { } s && pulling)
-            {
-                var target = BikeNetwork.Target(s.Position, s.Velocity, now - s.Arrives + latencyGuess);
-                position = BikeNetwork.PullStep(position, target, Step);
-                velocity = s.Velocity;
-                if (Vector3.Distance(position, target) < 1f) pulling = false;
-            }
+            var velocity = Vector3.Zero;
+            if (smoother.HasState) position = smoother.Step(now, latencyGuess, Step, out velocity);
             // the physics step carries the body on with the velocity it was given
             position += velocity * Step;
             copy.Add(position);
-            truth.Add(Path(now + Step));
+            truth.Add(path(now + Step));
         }
         return (copy, truth);
+    }
+
+    /// <summary>The largest step of the copy that the bike's own step does not explain, and the copy's largest distance from the bike.</summary>
+    private static (float Step, float Error) Worst(List<Vector3> copy, List<Vector3> truth, int from)
+    {
+        var worstStep = 0f;
+        var worstError = 0f;
+        for (var i = from; i < copy.Count; i++)
+        {
+            worstStep = MathF.Max(worstStep, Vector3.Distance(copy[i] - copy[i - 1], truth[i] - truth[i - 1]));
+            worstError = MathF.Max(worstError, Vector3.Distance(copy[i], truth[i]));
+        }
+        return (worstStep, worstError);
     }
 
     [Theory]
@@ -65,28 +81,39 @@ public sealed class RemoteBikeMotionTests
     [InlineData(3)]
     public void Under_150_ms_of_jittery_latency_the_copy_moves_without_jumps_and_close_to_the_bike(int seed)
     {
-        var (copy, truth) = Ride(seed, 12f, 0.15f);
-        var settled = (int)(1f / Step);
-        var worstStep = 0f;
-        var worstError = 0f;
-        for (var i = settled; i < copy.Count; i++)
-        {
-            // a step of the copy against the bike's own step: a jump would show as a difference
-            var stepError = Vector3.Distance(copy[i] - copy[i - 1], truth[i] - truth[i - 1]);
-            worstStep = MathF.Max(worstStep, stepError);
-            worstError = MathF.Max(worstError, Vector3.Distance(copy[i], truth[i]));
-        }
-        Assert.True(worstStep < 0.15f, "a step of the copy is off by " + worstStep + " m (the bike moves 0.5 m a step)");
-        Assert.True(worstError < 1.5f, "the copy is up to " + worstError + " m from the bike");
+        var (copy, truth) = Ride(Bend, seed, 12f, 0.15f);
+        var (step, error) = Worst(copy, truth, (int)(1f / Step));
+        Assert.True(step < 0.15f, "a step of the copy is off by " + step + " m (the bike moves 0.5 m a step)");
+        Assert.True(error < 1.5f, "the copy is up to " + error + " m from the bike");
     }
 
     [Theory]
-    [InlineData(31f, 31f)]
-    [InlineData(20f, 20f * 8f * Step)]
-    [InlineData(10f, 10f * 4f * Step)]
-    public void A_copy_far_off_jumps_and_a_near_one_is_pulled_part_of_the_way(float distance, float moved)
+    [InlineData(1, 0.15f)]
+    [InlineData(2, 0.2f)]
+    [InlineData(3, 0.05f)]
+    public void Through_a_crash_stop_the_copy_stops_short_of_running_on_and_never_jumps_back(int seed, float latencyGuess)
     {
-        var next = BikeNetwork.PullStep(Vector3.Zero, new Vector3(distance, 0f, 0f), Step);
-        Assert.Equal(moved, next.X, 3);
+        var (copy, truth) = Ride(Crash, seed, 7f, latencyGuess);
+        var (step, _) = Worst(copy, truth, (int)(1f / Step));
+        // the bike moves 0.6 m a step before the crash: a correction stays well under that
+        Assert.True(step < 0.6f, "a step of the copy is off by " + step + " m");
+        var stop = Crash(10f).X;
+        var overshoot = copy.Max(p => p.X) - stop;
+        Assert.True(overshoot < 2f, "the copy ran " + overshoot + " m past where the bike stopped");
+        Assert.True(MathF.Abs(copy[^1].X - stop) < 0.2f, "the copy rests " + (copy[^1].X - stop) + " m from the bike");
+    }
+
+    [Fact]
+    public void A_copy_far_off_jumps_and_a_near_one_is_blended_over_several_steps()
+    {
+        var smoother = new RemoteSmoother();
+        smoother.Receive(Vector3.Zero, Vector3.Zero, 0f, 0f, Vector3.Zero);
+        // drawn 10 m off a standing bike: the way back takes many steps, none long
+        smoother.Receive(Vector3.Zero, Vector3.Zero, 0.02f, 0f, new Vector3(10f, 0f, 0f));
+        var first = smoother.Step(0.04f, 0f, Step, out _);
+        Assert.InRange(first.X, 9.9f, 10f);
+        // far off: a bike put back on the road is drawn there at once
+        smoother.Receive(Vector3.Zero, Vector3.Zero, 0.06f, 0f, new Vector3(RemoteSmoother.SnapDistance + 1f, 0f, 0f));
+        Assert.Equal(0f, smoother.Step(0.08f, 0f, Step, out _).X, 3);
     }
 }

@@ -32,11 +32,21 @@ public static class LogFile
     public static void Start(string folder)
     {
         Stop();
-        Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, FileName);
         var prev = Path.Combine(folder, PreviousFileName);
-        if (File.Exists(path)) File.Move(path, prev, overwrite: true);
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        FileStream stream;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            if (File.Exists(path)) File.Move(path, prev, overwrite: true);
+            stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // the game plays without its log file rather than not at all
+            Engine.Debug.LogWarning("[Log] no log file at " + path + ": " + ex.Message);
+            return;
+        }
         lock (Gate)
         {
             _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };

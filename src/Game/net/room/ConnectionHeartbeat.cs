@@ -16,6 +16,9 @@ public sealed class ConnectionHeartbeat
     private readonly Ping _ping = new();
     private long _pingSendTime;
 
+    /// <summary>Seconds since the last pong (or the connect): how long the server has said nothing to the heartbeat.</summary>
+    public float SilentFor => _heartbeatTimer;
+
     /// <summary>Last measured time between ping and pong, in milliseconds.</summary>
     public int Ping { get; private set; }
 

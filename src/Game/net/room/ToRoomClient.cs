@@ -29,6 +29,12 @@ public sealed class ToRoomClient : RpcClient, IRoomSession
 
     public int Ping => Heartbeat.Ping;
 
+    /// <summary>
+    /// Why the connection to the room server ended while it held the room, when this game did not end it (the
+    /// server went away, stopped answering or closed it); null while connected or after a leave of its own.
+    /// </summary>
+    public CloseCause? LostCause { get; private set; }
+
     public override string GetNewRpcId() =>
         (Interlocked.Increment(ref _rpcId) - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -48,6 +54,7 @@ public sealed class ToRoomClient : RpcClient, IRoomSession
     {
         base.OnConnected();
         Heartbeat.OnConnected();
+        LostCause = null;
         _joiningRoom = true;
         _onConnected?.Invoke();
     }
@@ -65,6 +72,7 @@ public sealed class ToRoomClient : RpcClient, IRoomSession
         {
             if (Room != null)
             {
+                if (cause != CloseCause.ClosedByClientLogic && !RoomClient.BeenKick) LostCause = cause;
                 RoomClient.DestroyRoomViews();
                 Room = null;
                 RoomClient.SetViewsReady(false);

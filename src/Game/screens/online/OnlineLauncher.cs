@@ -56,6 +56,7 @@ public sealed class OnlineLauncher : Behaviour
     private Step _step;
     private float _waited;
     private string _roomId = "";
+    private ToRoomClient? _roomConnection;
     private int _seat = -1;
     private readonly Dictionary<int, int> _walletAtStart = new();
     private readonly RemoteMotion _motion = new();
@@ -72,6 +73,12 @@ public sealed class OnlineLauncher : Behaviour
     protected override void Update()
     {
         _waited += Time.unscaledDeltaTime;
+        // a room whose server went away mid-way has no result: whatever the screens do next, the run failed
+        if (_step is Step.Room or Step.Race or Step.Over && _roomConnection?.LostCause is { } lost)
+        {
+            Fail("the connection to the room server was lost (" + lost + ") " + (_step == Step.Room ? "in the room" : "in the race"));
+            return;
+        }
         switch (_step)
         {
             case Step.Boot:
@@ -108,6 +115,7 @@ public sealed class OnlineLauncher : Behaviour
                 }
                 _roomId = room.Name ?? "";
                 _seat = info.SpawnPos;
+                _roomConnection = Lobby.Ins!.RoomClient.ToRoomClient;
                 Write(RoomLine + _roomId + " seat " + _seat.ToString(CultureInfo.InvariantCulture));
                 Next(Step.Room);
                 return;
@@ -299,6 +307,7 @@ public sealed class OnlineLauncher : Behaviour
             ["coins"] = Client.Item.Coin.Amount,
             ["remoteFrames"] = _motion.Frames,
             ["remoteJump"] = _motion.LargestJump,
+            ["remoteExcess"] = _motion.LargestExcess,
             ["remoteJerkyFrames"] = _motion.JerkyFrames,
             ["remoteTeleports"] = _motion.Teleports,
             ["worstJump"] = new JObject { ["step"] = _motion.Worst.Step, ["speed"] = _motion.Worst.Speed, ["at"] = _motion.Worst.At },

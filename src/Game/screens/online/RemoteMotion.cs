@@ -38,6 +38,12 @@ public sealed class RemoteMotion
 
     public int Teleports { get; private set; }
 
+    /// <summary>
+    /// The largest step (m) beyond what the bike's speed covers in its frame, at any speed, steps over
+    /// <see cref="TeleportMetres"/> apart: a correction the eye sees as a jump.
+    /// </summary>
+    public float LargestExcess { get; private set; }
+
     /// <summary>Measured frames with a step over <see cref="JerkyRatio"/> times the speed's.</summary>
     public int JerkyFrames { get; private set; }
 
@@ -69,6 +75,7 @@ public sealed class RemoteMotion
                     // the oldest sample sits Window frames back
                     // the speed it covered lately, or the speed its state says when it has just sped up
                     var speed = MathF.Max(Vector3.Distance(last, t.Ring[t.Head]) / ((Window - 1) * dt), bike.bikeControl.Rigidbody.velocity.Length());
+                    LargestExcess = MathF.Max(LargestExcess, step - speed * dt);
                     if (speed >= MinSpeed)
                     {
                         Frames++;

@@ -48,7 +48,8 @@ public sealed class DirectorySilo : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await _host.StopAsync().ConfigureAwait(false);
+        // past the bound the silo leaves the cluster without waiting for its goodbye
+        using (var bound = new CancellationTokenSource(ServerStop.Each)) await _host.StopAsync(bound.Token).ConfigureAwait(false);
         _host.Dispose();
     }
 }

@@ -1,7 +1,7 @@
 using System.Net;
 using Servers.Rooms;
 
-namespace Online.Tests;
+namespace TestSupport;
 
 /// <summary>
 /// The lobby's room directory with a delaying proxy in front of every room server: the lobby hands players
