@@ -85,7 +85,7 @@ public class SpreeDialog : UIStackBehaviour
         var okBtn = UIBuild.Btn(bg.transform, "BtnOk", "Button_BG_Common_Active", "", UIBuild.Bottom, new Vector2(0, 50), new Vector2(420, 130), out var okText, 44, () => ok(d));
         GarageKit.Slice(okBtn.GetComponent<Image>()!);
         d.BtnName = okText;
-        UIBuild.IconBtn(bg.transform, "BtnBack", "Icon_Close", UIBuild.TopRight, new Vector2(20, 20), new Vector2(88, 88), () => back(d));
+        UIBuild.BackKey(UIBuild.IconBtn(bg.transform, "BtnBack", "Icon_Close", UIBuild.TopRight, new Vector2(20, 20), new Vector2(88, 88), () => back(d)));
         return root;
     }
 }
@@ -427,7 +427,7 @@ public sealed class SensorSpreeDialog : UIStackBehaviour
         }
         d.Btn = UIBuild.Btn(bg.transform, "Btn", "Button_BG_Common_Active", "", UIBuild.Bottom, new Vector2(0, 60), new Vector2(420, 130), out var text, 44, d.__GetClick);
         d.BtnText = text;
-        UIBuild.IconBtn(bg.transform, "BtnBack", "Icon_Close", UIBuild.TopRight, new Vector2(20, 20), new Vector2(88, 88), d.OnBtnBackClick);
+        UIBuild.BackKey(UIBuild.IconBtn(bg.transform, "BtnBack", "Icon_Close", UIBuild.TopRight, new Vector2(20, 20), new Vector2(88, 88), d.OnBtnBackClick));
         return root;
     }
 }

@@ -61,8 +61,9 @@ public sealed class UIRoot : Behaviour
         var keys = go.AddComponent<JoystickInput>();
         var manager = go.AddComponent<FocusManager>();
         manager.enabled = false;
-        // the race's own pause handling owns the back key while a race runs
-        manager.BackKeyTaken = static () => Game.RaceManager.Ins != null;
+        // the back key is the UI's (BackKey): with the navigation on or off, in a race or in the menus, it answers
+        // the top screen once, through that screen's own back button where it has one
+        manager.BackKeyTaken = static () => true;
         var wake = go.AddComponent<FocusWake>();
         wake.Manager = manager;
         wake.Keys = keys;
