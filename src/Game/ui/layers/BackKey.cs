@@ -30,6 +30,7 @@ public sealed class BackKey : Behaviour
     public static void Press()
     {
         if (WaittingTip.Ins != null || GameClient.NativeHost.KeysHeld) return;
+        if (BtnPause.LeaveCalibrationWait()) return;
         var top = ModMenu.Ins?.TopGroup;
         if (top == null) return;
         if (Find<CommonDialog>(top) is { } dialog)
