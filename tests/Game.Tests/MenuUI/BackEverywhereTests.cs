@@ -70,4 +70,23 @@ public sealed class BackEverywhereTests : MenuTestBase
             "back did not leave " + opened + "; on top: " + string.Join(",", Top!.Select(i => i.Instance?.name)));
         Assert.False(Application.quitRequested);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_closes_a_reward_dialog_through_its_ok_or_its_cancel(bool withRider)
+    {
+        BootToMenu();
+        var menuGroup = Top;
+        var coin = ClientRoot.Item.CoinData!;
+        var list = new List<GameClient.RewardItemInfo> { new(coin, 100) };
+        if (withRider) list.Add(new GameClient.RewardItemInfo(3002, 1));
+        RewardDialog.Show(list, GoToSee.None);
+        Run(0.8f);
+        Input.SetKey(KeyCode.Escape, true);
+        Host.Step();
+        Input.SetKey(KeyCode.Escape, false);
+        Assert.True(Host.RunUntil(() => ReferenceEquals(Top, menuGroup) && MainBoard.IsShow, 60), "the reward dialog stayed");
+        Assert.Null(HeroBoard.Ins);
+    }
 }
