@@ -59,11 +59,14 @@ public sealed class UIRoot : Behaviour
     {
         var go = LayerObject(parent, "Focus", FocusOrder);
         var keys = go.AddComponent<JoystickInput>();
+        go.AddComponent<Game.InputDeviceWatch>();
         var manager = go.AddComponent<FocusManager>();
         manager.enabled = false;
         // the back key is the UI's (BackKey): with the navigation on or off, in a race or in the menus, it answers
         // the top screen once, through that screen's own back button where it has one
         manager.BackKeyTaken = static () => true;
+        // a guide step answers the keys itself; the board under its dark overlay must not
+        manager.KeysTaken = static () => StoryGuideBoard.HoldsKeys;
         var wake = go.AddComponent<FocusWake>();
         wake.Manager = manager;
         wake.Keys = keys;
