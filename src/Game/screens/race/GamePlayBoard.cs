@@ -209,8 +209,9 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
         if (Orbbec.OrbbecSensingManager.instance is { } sensing) sensing.showTrackingUI = false;
     }
 
-    /// <summary>Whether the pad's direction keys act as raw steering axes (true while the HUD is on top).</summary>
-    public static bool AxisRaw { get; private set; }
-
-    private static void SetAxisRaw(bool raw) => AxisRaw = raw;
+    // in raw-axis mode the arrow keys steer and raise no menu directions of their own
+    private static void SetAxisRaw(bool raw)
+    {
+        if (Joystick.JoystickInput.Ins is { } input) input.isAxisRaw = raw;
+    }
 }

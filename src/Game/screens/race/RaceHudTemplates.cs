@@ -127,9 +127,11 @@ public static partial class RaceHudTemplates
         {
             var n = RaceHudBuild.Round(t, "BtnNitrogen", "Btn_Round_Orange", "Mark_Nitro", UIBuild.BottomRight, V(-60, 50), 230);
             n.rectTransform.pivot = UIBuild.BottomRight;
-            var glow = RaceHudBuild.Img(n.transform, "Effect", "Glow_Ring", UIBuild.Center, Vector2.Zero, V(320, 320));
+            var glow = UIBuild.Place(n.transform, "Effect", UIBuild.Center, Vector2.Zero, V(320, 320));
             glow.transform.SetAsFirstSibling();
-            n.gameObject.AddComponent<BtnNitrogen>().Effect = glow.gameObject;
+            var load = glow.AddComponent<UIEffect_LoadOnStart>();
+            load.template = EffectTemplates.Load(EffectTemplates.NitroGlow);
+            n.gameObject.AddComponent<BtnNitrogen>().Effect = load;
             RaceKeyLabel.Add(n.transform, RaceAction.Boost, 230);
         }
         set.BtnEquipProp = EquipProp(t, UIBuild.BottomRight, V(-110, 420), 150);

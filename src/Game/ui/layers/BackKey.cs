@@ -44,6 +44,12 @@ public sealed class BackKey : Behaviour
             dialog.Dismiss();
             return;
         }
+        // the login board is the first thing a player can leave the game from
+        if (LoginBoard.Ins != null && LoginBoard.Ins.gameObject.activeInHierarchy)
+        {
+            ExitGameKey.DoQuit();
+            return;
+        }
         if (Find<PauseDialog>(top) is { } pause)
         {
             pause.OnBtnResumeClick();
