@@ -240,6 +240,7 @@ public sealed class RaylibHost : IDisposable
         if (ReferenceEquals(GUI.Backend, _gui)) GUI.Backend = null;
         if (ReferenceEquals(Graphics.Backend, _scene.ImageEffects)) Graphics.Backend = null;
         _audio.Dispose();
+        _input.Dispose();
         _gui.Dispose();
         _ui.Dispose();
         _scene.Dispose();

@@ -7,16 +7,20 @@ namespace Engine.Raylib;
 /// Copies raylib's keyboard, mouse and pad state into <see cref="Input"/> at the start of each frame.
 /// Positions are in pixels from the bottom-left corner, like <see cref="Camera.WorldToScreenPoint"/>;
 /// the left mouse button doubles as one finger on a touch screen.
+/// raylib reports a key or button as it is when the frame polls; a tap that began and ended between two
+/// frames is found in its queue of pressed keys, or for the mouse in the X server's raw clicks, and handed on
+/// as a press and a release, which the engine shows on two frames.
 /// </summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private const float StickDeadZone = 0.1f;
     private const int MaxPads = 4;
 
     private readonly bool[] _pressed = new bool[512];
     private readonly KeyCode[] _fed;
-    private readonly Touch[] _touch = new Touch[1];
-    private readonly MouseTouch _mouseTouch = new();
+    private readonly bool[] _fedState = new bool[512];
+    private readonly Dictionary<int, KeyCode> _codeOfKey = new();
+    private readonly RawClicks _clicks = new();
 
     public RaylibInput()
     {
@@ -26,7 +30,10 @@ internal sealed class RaylibInput
         codes.Add(KeyCode.Mouse0); codes.Add(KeyCode.Mouse1); codes.Add(KeyCode.Mouse2);
         _fed = new KeyCode[codes.Count];
         codes.CopyTo(_fed);
+        foreach (var (key, code) in KeyMap.Keys) _codeOfKey[(int)key] = code;
     }
+
+    public void Dispose() => _clicks.Dispose();
 
     public void Feed(int screenHeight)
     {
@@ -54,7 +61,24 @@ internal sealed class RaylibInput
             stickY = -DeadZone(RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftY));
         }
 
-        foreach (var code in _fed) Input.SetKey(code, _pressed[(int)code]);
+        _clicks.Drain();
+        // a click the poll did not see: as many releases as presses, and the button back where it was
+        var mouseTapped = _clicks.Presses > 0 && _clicks.Releases > 0
+            && left == _fedState[(int)KeyCode.Mouse0] && RL.Raylib.IsWindowFocused() && RL.Raylib.IsCursorOnScreen();
+        if (mouseTapped) Input.Tap(KeyCode.Mouse0);
+        for (var key = RL.Raylib.GetKeyPressed(); key != 0; key = RL.Raylib.GetKeyPressed())
+        {
+            // a key in the pressed queue that looks unchanged went down and up (or up and down) between frames
+            if (_codeOfKey.TryGetValue(key, out var code) && _pressed[(int)code] == _fedState[(int)code])
+                Input.Tap(code);
+        }
+
+        foreach (var code in _fed)
+        {
+            Input.SetKey(code, _pressed[(int)code]);
+            _fedState[(int)code] = _pressed[(int)code];
+        }
+        Input.mouseActsAsTouch = true;
 
         var keysX = Held(KeyCode.RightArrow, KeyCode.D) - Held(KeyCode.LeftArrow, KeyCode.A);
         var keysY = Held(KeyCode.UpArrow, KeyCode.W) - Held(KeyCode.DownArrow, KeyCode.S);
@@ -62,9 +86,6 @@ internal sealed class RaylibInput
         Input.SetAxis("Vertical", keysY + stickY);
         Input.SetAxis("Joy X", stickX);
         Input.SetAxis("Joy Y", stickY);
-
-        var n = _mouseTouch.Update(left, pointer, _touch);
-        Input.SetTouches(new ReadOnlySpan<Touch>(_touch, 0, n));
     }
 
     private float Held(KeyCode a, KeyCode b) => _pressed[(int)a] || _pressed[(int)b] ? 1f : 0f;

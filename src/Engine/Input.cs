@@ -32,13 +32,18 @@ public struct Touch
 }
 
 /// <summary>
-/// Input state for the current frame. Back ends (and tests) write the raw state through the Set methods;
-/// edges (down this frame, up this frame) are derived once per frame.
+/// Input state for the current frame. Back ends (and tests) write key changes through the Set methods as they
+/// happen; edges (down this frame, up this frame) are derived once per frame. A key may change more than once
+/// between two frames (a quick click at a low frame rate): every change is kept and the frames show them one
+/// each, so a press and its release never cancel out unseen.
 /// </summary>
 public static class Input
 {
     private const int KeyCount = 512;
-    private static readonly bool[] Raw = new bool[KeyCount];
+    /// <summary>Changes kept per key beyond the one shown this frame; a key hammered faster than this loses
+    /// whole press-release pairs, never a lone edge.</summary>
+    private const int MaxPending = 8;
+    private static readonly byte[] Pending = new byte[KeyCount];
     private static readonly bool[] Held = new bool[KeyCount];
     private static readonly bool[] Down = new bool[KeyCount];
     private static readonly bool[] Up = new bool[KeyCount];
@@ -58,6 +63,8 @@ public static class Input
     public static int touchCount => TouchList.Count;
     public static Touch GetTouch(int i) => TouchList[i];
     public static bool touchSupported { get; set; }
+    /// <summary>Back ends without a touch screen let the left mouse button act as one finger (id 0).</summary>
+    public static bool mouseActsAsTouch { get; set; }
 
     public static bool GetKey(KeyCode k) => Held[Index(k)];
     public static bool GetKeyDown(KeyCode k) => Down[Index(k)];
@@ -72,7 +79,26 @@ public static class Input
 
     // ---- feeding (back ends, tests) ----
 
-    public static void SetKey(KeyCode k, bool pressed) => Raw[Index(k)] = pressed;
+    /// <summary>Records the key's state as it is now; a change since the last call is queued for the next frames.</summary>
+    public static void SetKey(KeyCode k, bool pressed)
+    {
+        var i = Index(k);
+        var latest = Held[i] ^ ((Pending[i] & 1) == 1);
+        if (pressed == latest) return;
+        if (Pending[i] < MaxPending) Pending[i]++;
+        else Pending[i]--; // drop the newest press-release pair rather than overflow
+    }
+
+    /// <summary>A press and its release that both came between two frames: the next frame shows the press,
+    /// the one after the release.</summary>
+    public static void Tap(KeyCode k)
+    {
+        var i = Index(k);
+        var latest = Held[i] ^ ((Pending[i] & 1) == 1);
+        SetKey(k, !latest);
+        SetKey(k, latest);
+    }
+
     public static void SetMousePosition(Vector2 p) => _rawMouse = p;
     public static void SetMouseScroll(Vector2 d) => mouseScrollDelta = d;
     public static void SetAxis(string name, float value) => Axes[name] = Math.Clamp(value, -1f, 1f);
@@ -89,7 +115,8 @@ public static class Input
         var any = false; var anyDown = false;
         for (var i = 0; i < KeyCount; i++)
         {
-            var now = Raw[i];
+            var now = Held[i];
+            if (Pending[i] > 0) { now = !now; Pending[i]--; }
             Down[i] = now && !Held[i];
             Up[i] = !now && Held[i];
             Held[i] = now;
@@ -101,11 +128,34 @@ public static class Input
         _prevMouse = mousePosition;
         mousePosition = _rawMouse;
         mouseDelta = mousePosition - _prevMouse;
+        if (mouseActsAsTouch) MouseFinger();
+    }
+
+    private static bool _fingerDown;
+
+    /// <summary>The left button as finger 0: began on the frame it goes down, moved or stationary while held,
+    /// ended on the frame it comes up. It follows the queued button, so a quick click is a whole touch too.</summary>
+    private static void MouseFinger()
+    {
+        TouchList.Clear();
+        var down = Held[(int)KeyCode.Mouse0];
+        if (!down && !_fingerDown) return;
+        var phase = down switch
+        {
+            true when !_fingerDown => TouchPhase.Began,
+            true => mouseDelta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary,
+            false => TouchPhase.Ended,
+        };
+        var delta = phase == TouchPhase.Began ? Vector2.Zero : mouseDelta;
+        TouchList.Add(new Touch { fingerId = 0, position = mousePosition, deltaPosition = delta, phase = phase });
+        _fingerDown = down;
     }
 
     internal static void Reset()
     {
-        Array.Clear(Raw); Array.Clear(Held); Array.Clear(Down); Array.Clear(Up);
+        Array.Clear(Pending); Array.Clear(Held);
+        _fingerDown = false;
+        mouseActsAsTouch = false; Array.Clear(Down); Array.Clear(Up);
         Axes.Clear();
         TouchList.Clear();
         _rawMouse = _prevMouse = Vector2.Zero;

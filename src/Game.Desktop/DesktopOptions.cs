@@ -13,6 +13,9 @@ internal sealed class DesktopOptions
         "  --data-dir DIR           the player's data folder (default: GAME_DATA_DIR, else ~/.local/share/ThrottleBrawl)\n" +
         "  --server URL             account mode against the web API at URL (for example http://127.0.0.1:8080/);\n" +
         "                           without it, the \"Server\" of settings.json in the data folder, else single-player\n" +
+        "  --game-service URL       the game-service platform (sessions, events, pay orders) at URL (for example\n" +
+        "                           http://127.0.0.1:8070); without it, the \"GameService\" of settings.json, else the\n" +
+        "                           host configuration's \"GameServiceURL\", which ships empty: no game service\n" +
         "  --fps-report             print frame-time figures at exit\n" +
         "  --check-screenshot FILE  exit 0 when the PNG shows a drawn frame, 1 when it is blank\n" +
         "  --scene NAME             open a developer scene instead of the game (TestTrack or CombatTrack)\n" +
@@ -61,6 +64,7 @@ internal sealed class DesktopOptions
     public (int W, int H)? Size { get; private set; }
     public string? DepthCamera { get; private set; }
     public string? Server { get; private set; }
+    public string? GameService { get; private set; }
     public string? Lobby { get; private set; }
     public bool CreateRoom { get; private set; }
     public string? JoinRoom { get; private set; }
@@ -102,6 +106,11 @@ internal sealed class DesktopOptions
                     var server = Value(args, ref i, a);
                     if (!IsWebAddress(server)) throw new ArgumentException($"--server needs an http or https address such as http://127.0.0.1:8080/, not '{server}'");
                     o.Server = server;
+                    break;
+                case "--game-service":
+                    var service = Value(args, ref i, a);
+                    if (!IsWebAddress(service)) throw new ArgumentException($"--game-service needs an http or https address such as http://127.0.0.1:8070, not '{service}'");
+                    o.GameService = service;
                     break;
                 case "--race-mode":
                     var mode = Value(args, ref i, a);

@@ -45,6 +45,7 @@ internal static class Program
         try
         {
             _accountServer = o.Server ?? DesktopSettings.Server(Application.persistentDataPath);
+            _gameService = o.GameService ?? DesktopSettings.GameService(Application.persistentDataPath);
         }
         catch (InvalidDataException ex)
         {
@@ -63,6 +64,7 @@ internal static class Program
     }
 
     private static string? _accountServer;
+    private static string? _gameService;
     private static GameUI.OnlineLauncher? _online;
 
     /// <summary>Everything logged goes to the log file in the data folder; the console shows warnings and errors only.</summary>
@@ -80,7 +82,10 @@ internal static class Program
     /// <summary>The game's entry point: attaches the host application, registers the scenes and loads the first, or opens a developer scene.</summary>
     private static void Boot(DesktopOptions o)
     {
-        GameClient.NativeHost.Install(new DesktopHostBridge());
+        // the host reports payments to the game service and hands the game the same address
+        var host = new DesktopHostBridge();
+        if (_gameService != null) host.GameServiceUrl = _gameService;
+        GameClient.NativeHost.Install(host);
         DeveloperBadge.Create();
         if (o.Scene == null)
         {

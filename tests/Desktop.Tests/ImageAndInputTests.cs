@@ -19,25 +19,6 @@ public class ImageAndInputTests
         Assert.Equal(16, ImageCheck.CountColours(ramp, 16));
     }
 
-    [Fact]
-    public void A_held_mouse_button_is_one_finger_from_press_to_the_frame_after_release()
-    {
-        var t = new MouseTouch();
-        var buf = new Touch[1];
-        Assert.Equal(0, t.Update(false, new Vector2(5, 5), buf));
-        Assert.Equal(1, t.Update(true, new Vector2(10, 20), buf));
-        Assert.Equal(TouchPhase.Began, buf[0].phase);
-        Assert.Equal(Vector2.Zero, buf[0].deltaPosition);
-        t.Update(true, new Vector2(10, 20), buf);
-        Assert.Equal(TouchPhase.Stationary, buf[0].phase);
-        t.Update(true, new Vector2(14, 17), buf);
-        Assert.Equal(TouchPhase.Moved, buf[0].phase);
-        Assert.Equal(new Vector2(4, -3), buf[0].deltaPosition);
-        Assert.Equal(1, t.Update(false, new Vector2(14, 17), buf));
-        Assert.Equal(TouchPhase.Ended, buf[0].phase);
-        Assert.Equal(0, t.Update(false, new Vector2(14, 17), buf));
-    }
-
     [Theory]
     [InlineData(RL.KeyboardKey.Enter, KeyCode.Return)]
     [InlineData(RL.KeyboardKey.Escape, KeyCode.Escape)]

@@ -67,6 +67,7 @@ public class OptionsTests
         { new[] { "--size", "100x100" }, "--size is WIDTHxHEIGHT of at least 320x240, not '100x100'" },
         { new[] { "--server", "127.0.0.1:8080" }, "--server needs an http or https address such as http://127.0.0.1:8080/, not '127.0.0.1:8080'" },
         { new[] { "--server", "ftp://example.org/" }, "--server needs an http or https address such as http://127.0.0.1:8080/, not 'ftp://example.org/'" },
+        { new[] { "--game-service", "8070" }, "--game-service needs an http or https address such as http://127.0.0.1:8070, not '8070'" },
     };
 
     [Theory]
@@ -83,7 +84,9 @@ public class OptionsTests
         Assert.True(DesktopOptions.Parse(new[] { "-h" }).Help);
         Assert.Equal("http://127.0.0.1:8080/", DesktopOptions.Parse(new[] { "--server", "http://127.0.0.1:8080/" }).Server);
         Assert.Null(DesktopOptions.Parse(Array.Empty<string>()).Server);
-        foreach (var option in new[] { "--frames", "--screenshot", "--headless", "--data-dir", "--server", "--fps-report", "--check-screenshot",
+        Assert.Equal("http://127.0.0.1:8070", DesktopOptions.Parse(new[] { "--game-service", "http://127.0.0.1:8070" }).GameService);
+        Assert.Null(DesktopOptions.Parse(Array.Empty<string>()).GameService);
+        foreach (var option in new[] { "--frames", "--screenshot", "--headless", "--data-dir", "--server", "--game-service", "--fps-report", "--check-screenshot",
                      "--scene", "--race", "--race-mode", "--laps", "--autopilot", "--size", "--developer", "--skip-opening", "--gallery", "--help",
                      "--lobby", "--create-room", "--join-room", "--seats", "--robots", "--track" })
             Assert.Contains("  " + option + " ", DesktopOptions.Usage);
@@ -165,6 +168,12 @@ public class OptionsTests
                 Assert.Throws<InvalidDataException>(() => Read("[1]")).Message);
             Assert.Equal($"{file}: \"Server\" needs an http or https address, not 'localhost'",
                 Assert.Throws<InvalidDataException>(() => Read("{\"Server\": \"localhost\"}")).Message);
+            // the game service beside it, on its own
+            Read("{\"Server\": \"http://127.0.0.1:8080/\", \"GameService\": \"http://127.0.0.1:8070\"}");
+            Assert.Equal("http://127.0.0.1:8070", DesktopSettings.GameService(dir));
+            Read("{\"GameService\": \"ws://x\"}");
+            Assert.Equal($"{file}: \"GameService\" needs an http or https address, not 'ws://x'",
+                Assert.Throws<InvalidDataException>(() => DesktopSettings.GameService(dir)).Message);
         }
         finally
         {

@@ -341,6 +341,33 @@ public sealed class GameServiceTests : ClientTestBase, IAsyncLifetime
         Assert.DoesNotContain(pack, ShopBoard.Ins!.Packs);
     }
 
+    [Fact]
+    public void A_rider_pack_whose_rider_the_player_has_shows_the_coins_paid_out_instead()
+    {
+        BootWithProducts();
+        var pack = ClientRoot.Spree.GetSpreeDataByID(4)!;
+        var rider = pack.AwardList.Single(a => a.Data!.Type == ItemType.Hero).Data!.ID;
+        ClientRoot.Hero.GainHero(rider);
+        var price = ClientRoot.Hero[rider]!;
+        var coins = ClientRoot.Item.Coin.Amount;
+        ShopBoard.Show(IAPType.Spree, false);
+        RMBSpreeDialog.Show(pack, false);
+        ModMenu.Ins!.TopGroup![1].Instance!.GetComponent<RMBSpreeDialog>()!.OnBtnOkClick();
+        Until(() => StandIn.Overlay.Showing == "pay");
+        StandIn.Overlay.ConfirmButton!.onClick.Invoke();
+        Until(() => TopHas<RewardDialog>());
+        RealTime.Step(1);
+
+        Assert.Equal(coins + price.CostAmount, ClientRoot.Item.Coin.Amount);
+        var reward = ModMenu.Ins.TopGroup!.Find(i => i.Instance != null && i.Instance.GetComponent<RewardDialog>() != null)!.Instance!.GetComponent<RewardDialog>()!;
+        var diamonds = pack.AwardList.Single(a => a.Data!.Type == ItemType.Diamond);
+        Assert.Equal(new[] { (price.CostItem!.Name, "x" + price.CostAmount), (diamonds.Data!.Name, "x" + diamonds.Amount) },
+            reward.items.Select(i => (i.IconName!.text.Split(' ')[^1], i.Count!.text)));
+        Assert.NotEqual(UIBuild.L("GAMEUI_REWARDDIALOG_SETSEEWHAT_1"), reward.Tag!.text);
+        Assert.True(reward.BtnOK!.activeSelf);
+        Assert.False(reward.BtnSee!.activeSelf);
+    }
+
     private static void Key(Engine.KeyCode key)
     {
         Engine.Input.SetKey(key, true);

@@ -16,7 +16,7 @@ public class ModAnalytics : ClientModule
     public void Init()
     {
         ModNative.RequestTracking(static _ => { });
-        ZephGameCenter.BASE_URL = Client.Config.GameServiceURL.TrimEnd('/');
+        ZephGameCenter.BASE_URL = Client.Config.GameService.TrimEnd('/');
         ZephGameCenter.Init(new ModConfig.GameConfig());
     }
 

@@ -95,11 +95,18 @@ public class ModConfig : ClientModule
 
     // Built in.
     public string PvpURL = "127.0.0.1:11097";
-    /// <summary>The game-service platform (sessions, events, pay orders): our stand-in on this machine.</summary>
+    /// <summary>The game-service platform (sessions, events, pay orders) when the host names none; empty: none,
+    /// and the game-service client makes no call.</summary>
     public string GameServiceURL = DefaultGameServiceURL;
 
     /// <summary>Where a configuration starts looking for the game service; tests move it off the machine's own.</summary>
-    public static string DefaultGameServiceURL = "http://127.0.0.1:8070";
+    public static string DefaultGameServiceURL = "";
+
+    /// <summary>The host configuration's member that names the game service.</summary>
+    public const string GameServiceKey = "GameServiceURL";
+
+    /// <summary>The game service in use: the host's, which its pay notices go to, else <see cref="GameServiceURL"/>.</summary>
+    public string GameService => NativeConfig[GameServiceKey] is { IsString: true } host ? host.AsString() : GameServiceURL;
     public string ManagerURL = DefaultWebBase + "/";
     public string ServiceURL = DefaultWebBase + ServicePath;
     /// <summary>A format text: {0} takes the player's name, which the caller must escape for a query string.</summary>

@@ -58,28 +58,29 @@ public class ModItem : ClientModule
 
     /// <summary>
     /// Gives an item by its kind. A rider or bike the player already has is, with <paramref name="reduceToCost"/>,
-    /// paid out as its price in its cost currency; without it, it is not given again.
+    /// paid out as its price in its cost currency; without it, it is not given again. Returns what the player
+    /// got (the currency paid out in place of an owned rider or bike), or null when nothing was given.
     /// </summary>
-    public void GainItem(ItemData itemData, int amount, bool reduceToCost)
+    public RewardItemInfo? GainItem(ItemData itemData, int amount, bool reduceToCost)
     {
         ArgumentNullException.ThrowIfNull(itemData);
         ItemInfo? target = null;
+        var given = itemData;
         switch (itemData.Type)
         {
             case ItemType.Stamina:
                 Client.User.UserInfo.Stamina?.ChangeValue(amount);
-                return;
+                return new RewardItemInfo(itemData, amount);
             case ItemType.Hero:
             {
                 var hero = Client.Hero;
-                if (reduceToCost && hero.IsAlreadyHave(itemData.ID))
+                if (hero.IsAlreadyHave(itemData.ID))
                 {
                     var row = hero[itemData.ID];
-                    if (row?.CostItem != null)
-                    {
-                        target = GetItem(row.CostItem.ID);
-                        amount = row.CostAmount;
-                    }
+                    if (!reduceToCost || row?.CostItem == null) return null;
+                    target = GetItem(row.CostItem.ID);
+                    given = row.CostItem;
+                    amount = row.CostAmount;
                 }
                 hero.GainHero(itemData.ID);
                 break;
@@ -87,14 +88,13 @@ public class ModItem : ClientModule
             case ItemType.Bike:
             {
                 var bike = Client.Bike;
-                if (reduceToCost && bike.IsAlreadyHave(itemData.ID))
+                if (bike.IsAlreadyHave(itemData.ID))
                 {
                     var row = bike[itemData.ID];
-                    if (row?.Cost != null)
-                    {
-                        target = GetItem(row.Cost.ID);
-                        amount = row.CostAmount;
-                    }
+                    if (!reduceToCost || row?.Cost == null) return null;
+                    target = GetItem(row.Cost.ID);
+                    given = row.Cost;
+                    amount = row.CostAmount;
                 }
                 bike.GainBike(itemData.ID);
                 break;
@@ -110,12 +110,14 @@ public class ModItem : ClientModule
                 break;
         }
         target?.ChangeAmount(amount);
+        return new RewardItemInfo(given, amount);
     }
 
-    /// <summary>Gives every entry in list order.</summary>
-    public void GetRewards(List<RewardItemInfo> list, bool reduceToCost)
+    /// <summary>Gives every entry in list order; returns what was given, in that order (see <see cref="GainItem(ItemData, int, bool)"/>).</summary>
+    public List<RewardItemInfo> GetRewards(List<RewardItemInfo> list, bool reduceToCost)
     {
         ArgumentNullException.ThrowIfNull(list);
+        var given = new List<RewardItemInfo>(list.Count);
         foreach (var entry in list)
         {
             if (entry.Data == null)
@@ -123,8 +125,9 @@ public class ModItem : ClientModule
                 Debug.LogWarning("[Item] a reward without an item row is skipped");
                 continue;
             }
-            GainItem(entry.Data, entry.Amount, reduceToCost);
+            if (GainItem(entry.Data, entry.Amount, reduceToCost) is { } got) given.Add(got);
         }
+        return given;
     }
 
     /// <summary>Remembers the currency and stamina rows by type; the last row of a type wins.</summary>

@@ -340,9 +340,12 @@ public class ModMatch : ClientModule
             onDone?.Invoke(false);
             return;
         }
-        Client.Item.GetRewards(row.RewardList, true);
+        PerfectRewardGiven = Client.Item.GetRewards(row.RewardList, true);
         info.IsRewarded = true;
         SaveData();
         onDone?.Invoke(true);
     }
+
+    /// <summary>What the last chapter reward actually gave (the price paid out for a rider or bike already owned).</summary>
+    public List<RewardItemInfo> PerfectRewardGiven { get; private set; } = new();
 }

@@ -287,16 +287,20 @@ public class ModSpree : ClientModule
     // The pack whose purchase dialog shows what it gave; any other grant (a delivery at the next start, say) tips itself.
     private int _shownByDialog;
 
+    /// <summary>What the last granted pack actually gave: the coins or diamonds paid out in place of a rider or
+    /// bike the player already had, not the rider or bike.</summary>
+    public List<RewardItemInfo> LastGiven { get; private set; } = new();
+
     /// <summary>Grants a paid pack: its awards, the paid event, the first-purchase pack when the price reaches its cost, and the pay count.</summary>
     public void BuySuccess(SpreeData? data)
     {
         if (data == null) return;
-        Client.Item.GetRewards(data.AwardList, true);
+        LastGiven = Client.Item.GetRewards(data.AwardList, true);
         Client.EventMgr.SendEvent(EventEnum.System_OrderPaied, data.PayCode.ToString(CultureInfo.InvariantCulture), (double)data.Price, 0.0);
         if (!Info.CanGetFirstSpree && data.Price >= FirstCost) Info.CanGetFirstSpree = true;
         Info.AlreadyPay[data.PayCode] = (Info.AlreadyPay.TryGetValue(data.PayCode, out var n) ? n : 0) + 1;
         SaveData();
         if (_shownByDialog == data.ID) _shownByDialog = 0;
-        else BuySuccessTip.Show(data.AwardList);
+        else BuySuccessTip.Show(LastGiven);
     }
 }

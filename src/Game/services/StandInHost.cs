@@ -38,7 +38,7 @@ public class StandInHost : INativeHost, INativeHostInstance
         ArgumentNullException.ThrowIfNull(dataDir);
         _dataDir = dataDir;
         _settings = ReadSettings(settingsFile);
-        GameServiceUrl = _settings["GameServiceURL"].OptString("") ?? "";
+        GameServiceUrl = _settings[ModConfig.GameServiceKey].OptString("") ?? "";
         VideoAds = _settings["VideoAds"].OptBool(true);
         InterstitialAds = _settings["InterstitialAds"].OptBool(false);
         AdvertSeconds = _settings["AdvertSeconds"].OptFloat(5f);
@@ -80,7 +80,7 @@ public class StandInHost : INativeHost, INativeHostInstance
             case "GetCountryID":
                 return CountryCode();
             case "Init":
-                Reply(Arg<int>(args, 0, method), new JObject { ["Config"] = _settings["Config"].OptObject().Copy() }.ToString());
+                Reply(Arg<int>(args, 0, method), new JObject { ["Config"] = HandedConfig() }.ToString());
                 return null;
             case "Login":
                 Reply(Arg<int>(args, 1, method), LoginReply());
@@ -183,8 +183,17 @@ public class StandInHost : INativeHost, INativeHostInstance
         throw new MissingMethodException("StandInHost has no method " + method);
     }
 
-    /// <summary>The game-service platform the host reports payments to; from the settings, a test may point it elsewhere.</summary>
+    /// <summary>The game-service platform the host reports payments to (the settings' "GameServiceURL"; empty:
+    /// none). The game is handed the same address, so its orders and the host's pay notices meet one service.</summary>
     public string GameServiceUrl { get; set; } = "";
+
+    /// <summary>The configuration the game gets at the start: the settings' "Config" and the game service.</summary>
+    private JObject HandedConfig()
+    {
+        var config = _settings["Config"].OptObject().Copy();
+        if (GameServiceUrl.Length > 0) config[ModConfig.GameServiceKey] = GameServiceUrl;
+        return config;
+    }
 
     /// <summary>Whether the host has videos to show (the settings' "VideoAds", on when missing).</summary>
     public bool VideoAds { get; set; } = true;
@@ -230,6 +239,12 @@ public class StandInHost : INativeHost, INativeHostInstance
         if (orderId.Length == 0)
         {
             Reply(callbackId, new JObject { ["orderId"] = "" }.ToString());
+            return;
+        }
+        if (GameServiceUrl.Length == 0)
+        {
+            Debug.LogWarning("[Host] the payment of order " + orderId + " cannot be reported: no game service is configured");
+            Reply(callbackId, "");
             return;
         }
         var notice = HostIdentity.Sign(new JObject

@@ -39,16 +39,26 @@ public class ZephGameCenter : Behaviour
 
     public static string? CurUid { get; private set; }
 
-    /// <summary>The service's base address (scheme and host, no trailing slash); a setting of the game.</summary>
+    /// <summary>The service's base address (scheme and host, no trailing slash); a setting of the game. Empty
+    /// when none is configured: then nothing is sent, events stay in their files, and requests fail at once.</summary>
     public static string BASE_URL
     {
         get => _baseUrl;
         set
         {
             _baseUrl = value ?? "";
-            CheckUpdateURL = _baseUrl + "/api/update/check";
+            CheckUpdateURL = HasService ? _baseUrl + "/api/update/check" : "";
         }
     }
+
+    /// <summary>Whether a game service is configured at all.</summary>
+    public static bool HasService => _baseUrl.Length > 0;
+
+    /// <summary>What a request is answered with when no service is configured; no connection is tried.</summary>
+    public const string NoServiceError = "no game service is configured";
+
+    // requests refused for want of a service, answered on the next frame as a network reply would be
+    private static readonly List<Action> Refused = new();
 
     private static string _baseUrl = "";
 
@@ -121,7 +131,8 @@ public class ZephGameCenter : Behaviour
             go.AddComponent<ZephGameCenter>();
         }
         FeedBackURL = Feedback();
-        Debug.Log("[ZephGameCenter] started for app \"" + config.AppID + "\" (" + config.PkgType + " " + config.PkgVersion + ") at " + BASE_URL);
+        Debug.Log("[ZephGameCenter] started for app \"" + config.AppID + "\" (" + config.PkgType + " " + config.PkgVersion + ") "
+            + (HasService ? "at " + BASE_URL : "without a game service: its events stay in the data folder"));
         OnConfigInited?.Invoke(Config);
     }
 
@@ -144,6 +155,7 @@ public class ZephGameCenter : Behaviour
     private static void ReadValues()
     {
         _readFrom = Application.persistentDataPath;
+        Refused.Clear();
         sessionID = null;
         sessionStart = 0;
         isSendingLog = false;
@@ -304,7 +316,7 @@ public class ZephGameCenter : Behaviour
     /// <summary>Starts an upload of the oldest event file's first 50 events; false when none was started.</summary>
     public static bool SendLogs()
     {
-        if (isSendingLog) return false;
+        if (isSendingLog || !HasService) return false;
         var files = EventFiles();
         if (files.Count == 0) return false;
         isSendingLog = true;
@@ -391,6 +403,12 @@ public class ZephGameCenter : Behaviour
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(cb);
+        if (!HasService)
+        {
+            Refused.Add(() => cb(NoServiceError, null, null));
+            if (FindObjectOfType<ZephGameCenter>() == null) AnswerRefused();
+            return;
+        }
         var url = BASE_URL + "/api/" + a.ToLowerInvariant().Replace('.', '/');
         var body = Deflate(Encoding.UTF8.GetBytes(new JObject { ["P"] = p }.ToString()));
         HttpManager.PostBody(url, body, "application/json", "deflate", (error, www) =>
@@ -438,22 +456,35 @@ public class ZephGameCenter : Behaviour
     /// <summary>The feedback page; made when the identity or the account changes, since the configuration reads it every frame.</summary>
     public static string FeedBackURL { get; private set; } = "";
 
-    private static string Feedback() => AppConfig == null
+    private static string Feedback() => !HasService ? "" : AppConfig == null
         ? BASE_URL + "/feedback?uid=" + Q(CurUid)
         : BASE_URL + "/feedback?appId=" + Q(AppConfig.AppID) + "&udid=" + Q(AppConfig.UDID) + "&uid=" + Q(CurUid);
 
     public static string CheckUpdateURL { get; private set; } = "";
 
-    public static string GetShareUrl => string.Format(CultureInfo.InvariantCulture, "{0}/share?appId={1}&udid={2}&pkgType={3}&pkgVersion={4}",
+    public static string GetShareUrl => !HasService ? "" : string.Format(CultureInfo.InvariantCulture, "{0}/share?appId={1}&udid={2}&pkgType={3}&pkgVersion={4}",
         BASE_URL, Q(AppConfig?.AppID), Q(AppConfig?.UDID), Q(AppConfig?.PkgType), Q(AppConfig?.PkgVersion));
 
     /// <summary>The account-binding page; it carries tokens, so it is never logged.</summary>
-    public static string GetBindUrl(string kivraAppId, string kivraToken, string gameToken) =>
+    public static string GetBindUrl(string kivraAppId, string kivraToken, string gameToken) => !HasService ? "" :
         string.Format(CultureInfo.InvariantCulture, "{0}/bind?appId={1}&uid={2}&token={3}&kivraAppId={4}&kivraToken={5}",
             BASE_URL, Q(AppConfig?.AppID), Q(CurUid), Q(gameToken), Q(kivraAppId), Q(kivraToken));
 
+    private static void AnswerRefused()
+    {
+        if (Refused.Count == 0) return;
+        var answers = Refused.ToArray();
+        Refused.Clear();
+        foreach (var answer in answers)
+        {
+            try { answer(); }
+            catch (Exception ex) { Debug.LogException(ex); }
+        }
+    }
+
     protected override void Update()
     {
+        AnswerRefused();
         var dt = Time.unscaledDeltaTime;
         checkSendLogTimer += dt;
         if (checkSendLogTimer >= 1f)
@@ -462,7 +493,7 @@ public class ZephGameCenter : Behaviour
             var now = nowTime;
             if (now - lastSendLog > LOG_SEND_INTERVAL && SendLogs()) lastSendLog = now;
         }
-        if (hbInterval > 0)
+        if (hbInterval > 0 && HasService)
         {
             heartbeatTimer += dt;
             if (heartbeatTimer >= hbInterval)

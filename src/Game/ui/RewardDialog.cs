@@ -178,7 +178,8 @@ public class RewardDialog : UIStackBehaviour
         d.Tag = UIBuild.Label(root.transform, "Tag", "", 40, UIBuild.Center, new Vector2(0, -262), new Vector2(1100, 64), color: UIBuild.TextGold);
 
         var buttons = UIBuild.Place(root.transform, "Buttons", UIBuild.Center, new Vector2(0, -385), new Vector2(900, 140));
-        d.BtnOK = UIBuild.Btn(buttons.transform, "BtnOK", "Button_BG_Common_Normal", UIBuild.L("RewardDialog_Buttons_BtnOK_Text"), UIBuild.Center, Vector2.Zero, new Vector2(400, 130), out _, 46, d.__OnOkClick).gameObject;
+        // OK is the way out when it shows alone; beside "see", cancel is
+        d.BtnOK = UIBuild.BackKey(UIBuild.Btn(buttons.transform, "BtnOK", "Button_BG_Common_Normal", UIBuild.L("RewardDialog_Buttons_BtnOK_Text"), UIBuild.Center, Vector2.Zero, new Vector2(400, 130), out _, 46, d.__OnOkClick)).gameObject;
         d.BtnCancel = UIBuild.BackKey(UIBuild.Btn(buttons.transform, "BtnCancel", "Button_BG_Common_Active", UIBuild.L("RewardDialog_Buttons_BtnCancel_Text"), UIBuild.Center, new Vector2(-230, 0), new Vector2(400, 130), out _, 46, d.__OnCancelClick)).gameObject;
         d.BtnSee = UIBuild.Btn(buttons.transform, "BtnSee", "Button_BG_Common_Normal", UIBuild.L("RewardDialog_Buttons_BtnSee_Text"), UIBuild.Center, new Vector2(230, 0), new Vector2(400, 130), out _, 46, d.OnBtnSeeClick).gameObject;
         var tw = buttons.AddComponent<TweenScale>();

@@ -62,6 +62,27 @@ public class BodyRaceTests : ClientTestBase
     private static float Turned(float from, float to) => ((to - from + 540f) % 360f) - 180f;
 
     [Fact]
+    public void The_back_key_while_the_race_waits_for_calibration_leaves_the_race()
+    {
+        BootWithCamera(RecordedPoseSource.Load(Path.Combine(TestPaths.ContentRoot, "recordings", BodySessions.RideRecording)));
+        ClientRoot.Game.StartGame(Race("Harbour", 1, 1), null);
+        RunUntil(() => OrbbecSensingManager.instance != null, 4f, "body tracking connects");
+        RunToClock(1.0f);
+        Assert.Equal(GamePhase.Waiting, RaceManager.Ins!.GamePhase);
+        Assert.True(OrbbecSensingManager.instance!.orbbecTrackingUI!.gameObject.activeSelf, "the calibration view shows");
+
+        Input.SetKey(KeyCode.Escape, true);
+        Host.Step();
+        Input.SetKey(KeyCode.Escape, false);
+        // a quick race from the garage goes back to the main menu
+        RunUntil(() => RaceManager.Ins == null && LoadingBoard.Ins == null && MainBoard.IsShow, 10f,
+            $"back to the menu (race {RaceManager.Ins?.GamePhase}, mode {GameModeBase.Ins?.State}, {GameClient.Client.Game.MatchInfo?.MatchMode})");
+        Host.Step();
+        Assert.False(OrbbecSensingManager.instance is { orbbecTrackingUI: { } view } && view.gameObject.activeInHierarchy,
+            "the calibration view stays over the menu");
+    }
+
+    [Fact]
     public void A_recorded_rider_calibrates_leans_through_the_race_uses_a_prop_and_comes_back_after_leaving()
     {
         BootWithCamera(RecordedPoseSource.Load(Path.Combine(TestPaths.ContentRoot, "recordings", BodySessions.RideRecording)));

@@ -132,6 +132,23 @@ public sealed class MatchTests : CampaignTestBase
     }
 
     [Fact]
+    public void A_chapter_reward_whose_bike_the_player_has_gives_and_tells_its_price_instead()
+    {
+        Boot();
+        var row = Match.GetChapter(2)!;
+        var bike = row.RewardList.Single(r => r.Data!.Type == ItemType.Bike).Data!.ID;
+        ClientRoot.Bike.GainBike(bike);
+        var price = ClientRoot.Bike[bike]!;
+        foreach (var m in Match.GetChapterInfo(2).matchInfoList.Values) m.TaskResults = new List<bool> { true, true, true };
+        var coins = Coins;
+        Match.GetPerfectReward(2, null);
+        var coinReward = row.RewardList.Single(r => r.Data!.ID == 1001).Amount;
+        Assert.Equal(coins + coinReward + (price.Cost!.ID == 1001 ? price.CostAmount : 0), Coins);
+        Assert.DoesNotContain(Match.PerfectRewardGiven, r => r.Data!.Type == ItemType.Bike);
+        Assert.Contains(Match.PerfectRewardGiven, r => r.Data == price.Cost && r.Amount == price.CostAmount);
+    }
+
+    [Fact]
     public void Levels_sort_by_their_place_and_carry_their_labels()
     {
         LoggedErrors.Expect("[Client.Match]:Match index error");

@@ -69,6 +69,19 @@ public abstract class ClientTestBase : IDisposable
         };
     }
 
+    // read before the first test moves it
+    private static readonly string ShippedGameService;
+
+    static ClientTestBase() => ShippedGameService = ModConfig.DefaultGameServiceURL;
+
+    /// <summary>The host and the client's game service exactly as shipped, with no test's address in between.</summary>
+    protected void UseShippedHost()
+    {
+        ModConfig.DefaultGameServiceURL = ShippedGameService;
+        StandIn = new StandInHost(Path.Combine(Engine.Application.contentPath, "config", "HostConfig.json"), Path.Combine(Sandbox.DataDir, "host"));
+        NativeHost.Install(StandIn);
+    }
+
     /// <summary>An address where no game service answers (a refused connection).</summary>
     protected const string NoGameService = "http://127.0.0.1:1";
 

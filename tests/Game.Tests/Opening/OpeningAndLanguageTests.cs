@@ -70,6 +70,44 @@ public sealed class OpeningAndLanguageTests : ClientTestBase
         Assert.True(File.ReadAllText(Prefs.FilePath).Contains(LanguageChooseManager.LanguageSaveKey, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("click")]
+    [InlineData("finger")]
+    [InlineData("key")]
+    public void A_press_and_release_within_one_frame_still_chooses_the_language(string how)
+    {
+        GameBoot.Start(opening: true);
+        PressAnyKey();
+        Assert.True(Host.RunUntil(() => ActiveScene == GameBoot.LanguageScene, 5));
+        Host.Step();
+        var screen = LanguageChooseManager.Ins!;
+        if (how == "key")
+        {
+            // the first arrow shows the focus frame on English, the second moves it to French
+            Key(KeyCode.DownArrow);
+            Host.Run(5);
+            Key(KeyCode.DownArrow);
+            Host.Run(5);
+            Assert.Equal("Btn_fr_FR", Joystick.FocusManager.Ins!.CurrentFocusItem?.name);
+            Input.SetKey(KeyCode.Return, true);
+            Input.SetKey(KeyCode.Return, false);
+        }
+        else
+        {
+            // the left button as a finger, as the window does without a touch screen
+            Input.touchSupported = Input.mouseActsAsTouch = how == "finger";
+            var at = RectTransformUtility.WorldToScreenPoint(null, LanguageButton(LanguageEnum.fr_FR).transform.position);
+            Input.SetMousePosition(at);
+            Host.Step();
+            Input.SetKey(KeyCode.Mouse0, true);
+            Input.SetKey(KeyCode.Mouse0, false);
+        }
+        Host.Run(3);
+        Input.touchSupported = Input.mouseActsAsTouch = false;
+        Assert.True(screen.Mask!.activeSelf);
+        Assert.Equal((int)LanguageEnum.fr_FR, Prefs.GetInt(LanguageChooseManager.LanguageSaveKey));
+    }
+
     [Fact]
     public void A_key_skips_the_film_and_a_stored_choice_goes_straight_on_to_the_game_in_that_language()
     {

@@ -24,6 +24,40 @@ public sealed class GameCenterTests : InventoryTestBase
     }
 
     [Fact]
+    public void Shipped_single_player_calls_no_service_at_all_and_keeps_its_events_in_the_data_folder()
+    {
+        UseShippedHost();
+        Boot();
+        Host.RunSeconds(20);
+        Assert.False(ZephGameCenter.HasService);
+        // every call of the game-service client and the host's pay notice goes through the one HTTP manager,
+        // which comes into being with the first request
+        Assert.Null(GameObject.Find("HttpManager(Auto)"));
+        Assert.Empty(WebRequestManager.Instance?.requestList ?? new());
+        Assert.Equal(0, CountLogs("Report failed"));
+        Assert.Contains(Logged(), e => e["type"].OptString("") == "open");
+        Assert.Contains(Logged(), e => e["type"].OptString("") == "login");
+
+        // a request asked for anyway is refused on the next frame, as a failed connection would be
+        string? answer = null;
+        ZephGameCenter.RequestAPI("Order.Create", new JObject(), (net, _, _) => answer = net);
+        Assert.Null(answer);
+        Host.Step();
+        Assert.Equal(ZephGameCenter.NoServiceError, answer);
+        Assert.Null(GameObject.Find("HttpManager(Auto)"));
+    }
+
+    [Fact]
+    public void The_client_talks_to_the_game_service_the_host_is_configured_with()
+    {
+        UseShippedHost();
+        StandIn.GameServiceUrl = NoGameService + "/";
+        Boot();
+        Assert.Equal(NoGameService, ZephGameCenter.BASE_URL);
+        Assert.True(ZephGameCenter.HasService);
+    }
+
+    [Fact]
     public void A_resume_within_30_seconds_keeps_the_session_and_one_after_31_closes_it_at_its_last_alive_time()
     {
         Boot();

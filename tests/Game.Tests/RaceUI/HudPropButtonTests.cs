@@ -211,6 +211,28 @@ public sealed class HudPropButtonTests : InventoryTestBase
         Assert.True(Equip.Icon!.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.JoystickButton1)]
+    public void The_back_key_on_the_prop_board_over_the_paused_race_returns_to_the_race(KeyCode back)
+    {
+        var m = RaceWith(null, 0);
+        var pages = ModMenu.Ins!.Pages.Count;
+        Equip.OnClick();
+        Assert.Equal(GameState.Pause, m.State);
+        Assert.NotNull(ModMenu.Ins.TopGroup![1].Instance!.GetComponent<PropBoard>());
+        // the player looks at the board a moment before going back
+        StepSeconds(0.5f);
+        Input.SetKey(back, true);
+        Host.Step();
+        Input.SetKey(back, false);
+        Assert.True(Host.RunUntil(() => m.State == GameState.Gaming, 30), "the race did not go on");
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(pages, ModMenu.Ins.Pages.Count);
+        Assert.NotNull(ModMenu.Ins.TopGroup!.Find(i => i.Instance != null && i.Instance.GetComponent<GamePlayBoard>() != null));
+        Assert.Null(PauseDialog.Ins);
+    }
+
     [Fact]
     public void The_picked_up_prop_button_shows_the_prop_and_hides_its_icon_once_used()
     {

@@ -124,6 +124,42 @@ public sealed class ShopTests : MenuTestBase
     }
 
     [Fact]
+    public void Quick_taps_on_an_offer_that_runs_out_of_diamonds_never_buy_the_money_offer_that_takes_its_place()
+    {
+        var shop = OpenShop(IAPType.Coin);
+        var offer = IAP.CoinList.Single(o => o.Amount == 11000);
+        SetDiamonds(offer.Price);
+        var coins = Coins;
+        Run(0.5f);
+        var cell = EngineObject.FindObjectsOfType<ShopListItem>().Single(c => c.isActiveAndEnabled && c.Data == offer);
+        var corners = new System.Numerics.Vector3[4];
+        cell.transform.Find("Buy")!.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners(corners);
+        Input.SetMousePosition(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        Host.Step();
+        // three taps a twelfth of a second apart: the first buys, the second finds no diamonds and the game
+        // switches to the diamond tab, whose money offer now lies under the finger
+        for (var tap = 0; tap < 3; tap++)
+        {
+            Input.SetKey(KeyCode.Mouse0, true);
+            Host.Step();
+            Input.SetKey(KeyCode.Mouse0, false);
+            Host.Run(4);
+        }
+        Assert.Equal(IAPType.Diamond, ShopBoard.CurrentShowType);
+        Assert.Contains(EngineObject.FindObjectsOfType<ShopListItem>(), c => c.isActiveAndEnabled && c.Data is { IsMoney: true });
+        Run(1f);
+        Assert.Equal(0, Diamonds);
+        Assert.Equal(coins + offer.Amount, Coins);
+        Assert.Single(Sent(EventEnum.Item_Buy));
+        // no payment was started: no order, no wait, no failure dialog
+        Assert.Null(WaittingTip.Ins);
+        Assert.Null(OpenDialog());
+        Assert.Equal(0, ZephPlugin.HttpManager.PendingCount);
+        Assert.Equal(0, CountLogs("pay-order service"));
+        Assert.Same(shop, ShopBoard.Ins);
+    }
+
+    [Fact]
     public void A_real_money_offer_with_the_game_service_out_of_reach_says_payment_failed_and_gives_nothing()
     {
         OpenShop(IAPType.Diamond);

@@ -144,8 +144,17 @@ public sealed class FocusManager : Singleton<FocusManager>
     private void Back()
     {
         if ((BackKeyTaken != null && BackKeyTaken()) || Taken || GameClient.NativeHost.KeysHeld) return;
+        CancelOnTop();
+    }
+
+    /// <summary>Clicks the top-most root's newest back handler (its screen's back or close button), whether the
+    /// navigation is on or not; false when that root has none.</summary>
+    public bool CancelOnTop()
+    {
         var h = Newest(TopRoot?.CancelHandlers);
-        if (h != null) h.OnCancel();
+        if (h == null) return false;
+        h.OnCancel();
+        return true;
     }
 
     private static T? Newest<T>(List<T>? list) where T : Behaviour

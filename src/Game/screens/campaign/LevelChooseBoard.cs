@@ -336,7 +336,7 @@ public class RewardCase : Behaviour, IPointerClickHandler
                 {
                     if (!ok) return;
                     UISfx.Play(UISfx.Blink);
-                    RewardDialog.Show(chapter.RewardList, GoToSee.None);
+                    RewardDialog.Show(Client.Match.PerfectRewardGiven, GoToSee.None);
                 });
                 break;
             default:

@@ -40,7 +40,7 @@ public static class OnlineScreens
         panel.preserveAspect = false;
         panel.raycastTarget = true;
         Title(panel.transform, UIBuild.L(titleKey), 40);
-        UIBuild.IconBtn(panel.transform, "BtnClose", "Icon_Close", UIBuild.TopRight, new Vector2(20, 20), new Vector2(88, 88), onClose);
+        UIBuild.BackKey(UIBuild.IconBtn(panel.transform, "BtnClose", "Icon_Close", UIBuild.TopRight, new Vector2(20, 20), new Vector2(88, 88), onClose));
         return panel.transform;
     }
 

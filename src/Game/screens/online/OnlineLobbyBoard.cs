@@ -85,7 +85,7 @@ public class OnlineLobbyBoard : SingleUIStackBehaviour<OnlineLobbyBoard>, IListV
         var root = UIBuild.Root("OnlineLobbyBoard");
         var board = root.AddComponent<OnlineLobbyBoard>();
         OnlineScreens.Title(root.transform, UIBuild.L("ONLINELOBBYBOARD_TITLE"), -80);
-        UIBuild.IconBtn(root.transform, "BtnBack", "Icon_Back", UIBuild.TopLeft, new Vector2(90, -80), new Vector2(110, 110), board.__OnBackClicked);
+        UIBuild.BackKey(UIBuild.IconBtn(root.transform, "BtnBack", "Icon_Back", UIBuild.TopLeft, new Vector2(90, -80), new Vector2(110, 110), board.__OnBackClicked));
 
         var frame = UIBuild.Img(root.transform, "Rooms", "Panel_Dark", UIBuild.Center, new Vector2(0, 10), new Vector2(1640, 640));
         frame.type = Image.Type.Sliced;

@@ -116,7 +116,7 @@ public class OnlineRoomBoard : SingleUIStackBehaviour<OnlineRoomBoard>
     {
         var root = UIBuild.Root("OnlineRoomBoard");
         var board = root.AddComponent<OnlineRoomBoard>();
-        UIBuild.IconBtn(root.transform, "BtnBack", "Icon_Back", UIBuild.TopLeft, new Vector2(90, -80), new Vector2(110, 110), board.__OnBackClicked);
+        UIBuild.BackKey(UIBuild.IconBtn(root.transform, "BtnBack", "Icon_Back", UIBuild.TopLeft, new Vector2(90, -80), new Vector2(110, 110), board.__OnBackClicked));
 
         var info = UIBuild.Img(root.transform, "Info", "Panel_Dark", UIBuild.Top, new Vector2(0, -90), new Vector2(1500, 150));
         info.type = Image.Type.Sliced;

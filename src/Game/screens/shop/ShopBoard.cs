@@ -30,12 +30,23 @@ public sealed class ShopBoard : SingleUIStackBehaviour<ShopBoard>, IListViewDele
     private List<IAPData> _data = new();
     private List<SpreeData> _spreeData = new();
 
-    /// <summary>Opens the shop on a tab; an open shop only switches to it.</summary>
+    /// <summary>How long the offers of a tab the game switched to (a failed purchase's follow-up) ignore taps:
+    /// the finger that tapped the old tab's offer must not buy the new offer under it, with real money perhaps.</summary>
+    public const float SwitchedTabQuietSeconds = 0.6f;
+
+    private float _switchedAt = float.NegativeInfinity;
+
+    /// <summary>Whether the game switched the tab a moment ago, so a tap on an offer is the player's last one, not for it.</summary>
+    public bool IgnoresTaps => Time.unscaledTime - _switchedAt < SwitchedTabQuietSeconds;
+
+    /// <summary>Opens the shop on a tab; an open shop only switches to it, its offers deaf to taps for a moment.</summary>
     public static void Show(IAPType type, bool destroyBefore)
     {
+        var switched = type != CurrentShowType;
         CurrentShowType = type;
         if (Ins != null)
         {
+            if (switched) Ins._switchedAt = Time.unscaledTime;
             Ins.Init();
             return;
         }
@@ -52,6 +63,7 @@ public sealed class ShopBoard : SingleUIStackBehaviour<ShopBoard>, IListViewDele
     public override void OnUISpawned()
     {
         base.OnUISpawned();
+        _switchedAt = float.NegativeInfinity;
         Init();
         Client.EventMgr.SendEvent(EventEnum.UI_EnterMenu, "ShopBoard");
     }
@@ -167,7 +179,7 @@ public sealed class ShopListItem : ListCellView
     public void OnBtnBuyClick()
     {
         var data = _data;
-        if (data == null) return;
+        if (data == null || ShopBoard.Ins is { IgnoresTaps: true }) return;
         if (!Client.Config.BuySecdConfirm)
         {
             Client.IAP.Buy(data);
@@ -218,6 +230,7 @@ public sealed class SpreeListItem : ListCellView
 
     public void OnBtnBuyClick()
     {
+        if (ShopBoard.Ins is { IgnoresTaps: true }) return;
         UISfx.Play(UISfx.Open);
         RMBSpreeDialog.Show(_data, false);
     }

@@ -85,7 +85,7 @@ public class SpreeDialog : UIStackBehaviour
         var okBtn = UIBuild.Btn(bg.transform, "BtnOk", "Button_BG_Common_Active", "", UIBuild.Bottom, new Vector2(0, 50), new Vector2(420, 130), out var okText, 44, () => ok(d));
         GarageKit.Slice(okBtn.GetComponent<Image>()!);
         d.BtnName = okText;
-        UIBuild.IconBtn(bg.transform, "BtnBack", "Icon_Close", UIBuild.TopRight, new Vector2(20, 20), new Vector2(88, 88), () => back(d));
+        UIBuild.BackKey(UIBuild.IconBtn(bg.transform, "BtnBack", "Icon_Close", UIBuild.TopRight, new Vector2(20, 20), new Vector2(88, 88), () => back(d)));
         return root;
     }
 }
@@ -162,15 +162,15 @@ public sealed class RMBSpreeDialog : SpreeDialog
         });
     }
 
-    /// <summary>A pack with a bike or a rider shows them in the reward dialog, which leads to their board; any other pack tips what it gave.</summary>
+    /// <summary>A pack with a bike or a rider shows what it actually gave in the reward dialog: the bike or rider,
+    /// which leads to its board, or the coins paid out for one the player already had. Any other pack tips what it gave.</summary>
     public void ShowResult()
     {
         if (_data == null) return;
-        var awards = _data.AwardList;
-        var bike = awards.Exists(static a => a.Data?.Type == ItemType.Bike);
-        if (bike || awards.Exists(static a => a.Data?.Type == ItemType.Hero))
-            RewardDialog.Show(awards, bike ? GoToSee.GarageBoard : GoToSee.HeroBoard);
-        else BuySuccessTip.Show(awards);
+        var given = Client.Spree.LastGiven;
+        if (_data.AwardList.Exists(static a => a.Data?.Type is ItemType.Bike or ItemType.Hero))
+            RewardDialog.Show(given, GoToSee.None);
+        else BuySuccessTip.Show(given);
     }
 
     /// <summary>Closes the dialog; a popup tells the gift-pack module it was refused.</summary>
@@ -201,8 +201,7 @@ public sealed class FreeSpreeDialog : SpreeDialog
     {
         if (_data != null)
         {
-            Client.Item.GetRewards(_data.AwardList, true);
-            BuySuccessTip.Show(_data.AwardList);
+            BuySuccessTip.Show(Client.Item.GetRewards(_data.AwardList, true));
         }
         ModMenu.Ins?.Back(false);
         Client.Spree.OnSpreeShowOver(true, SpreeShowState.OverFree);
@@ -331,10 +330,10 @@ public sealed class FirstSpreeDialog : SpreeDialog
             return;
         }
         if (_data == null || spree.IsGetFirstSpree) return;
-        Client.Item.GetRewards(_data.AwardList, true);
+        var given = Client.Item.GetRewards(_data.AwardList, true);
         spree.IsGetFirstSpree = true;
         ModMenu.Ins?.Back(false);
-        RewardDialog.Show(_data.AwardList, GoToSee.None);
+        RewardDialog.Show(given, GoToSee.None);
     }
 
     public void OnBtnBackClick() => ModMenu.Ins?.Back(false);
@@ -427,7 +426,7 @@ public sealed class SensorSpreeDialog : UIStackBehaviour
         }
         d.Btn = UIBuild.Btn(bg.transform, "Btn", "Button_BG_Common_Active", "", UIBuild.Bottom, new Vector2(0, 60), new Vector2(420, 130), out var text, 44, d.__GetClick);
         d.BtnText = text;
-        UIBuild.IconBtn(bg.transform, "BtnBack", "Icon_Close", UIBuild.TopRight, new Vector2(20, 20), new Vector2(88, 88), d.OnBtnBackClick);
+        UIBuild.BackKey(UIBuild.IconBtn(bg.transform, "BtnBack", "Icon_Close", UIBuild.TopRight, new Vector2(20, 20), new Vector2(88, 88), d.OnBtnBackClick));
         return root;
     }
 }

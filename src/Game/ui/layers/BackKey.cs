@@ -5,8 +5,10 @@ using ZephUI;
 namespace GameUI;
 
 /// <summary>
-/// The back key (Escape, Pause, pad buttons 1 and 11) acts on the top screen: it closes a dialog, pauses or
-/// resumes the race, asks before leaving the game on the main menu, and otherwise presses the top bar's back.
+/// The back key (Escape, which the remote's back key arrives as, Pause, pad buttons 1 and 11) acts on the top
+/// screen: it closes a dialog, pauses or resumes the race, asks before leaving the game on the main menu, and
+/// otherwise presses the top screen's own back or close button (or the top bar's back), as a click would.
+/// It is the one answer to the back key, whether remote and pad navigation is on or not.
 /// </summary>
 public sealed class BackKey : Behaviour
 {
@@ -34,6 +36,7 @@ public sealed class BackKey : Behaviour
             StoryGuideBoard.Ins?.OnBackKey();
             return;
         }
+        if (BtnPause.LeaveCalibrationWait()) return;
         var top = ModMenu.Ins?.TopGroup;
         if (top == null) return;
         if (Find<CommonDialog>(top) is { } dialog)
@@ -62,6 +65,7 @@ public sealed class BackKey : Behaviour
             if (GameClient.Client.IsInited && MainBoard.IsShow) ExitGameKey.DoQuit();
             return;
         }
+        if (Joystick.FocusManager.Ins is { } focus && focus.CancelOnTop()) return;
         Find<TopBoardBack>(top)?.__OnClicked();
     }
 

@@ -62,8 +62,9 @@ public sealed class UIRoot : Behaviour
         go.AddComponent<Game.InputDeviceWatch>();
         var manager = go.AddComponent<FocusManager>();
         manager.enabled = false;
-        // the race's own pause handling owns the back key while a race runs
-        manager.BackKeyTaken = static () => Game.RaceManager.Ins != null;
+        // the back key is the UI's (BackKey): with the navigation on or off, in a race or in the menus, it answers
+        // the top screen once, through that screen's own back button where it has one
+        manager.BackKeyTaken = static () => true;
         // a guide step answers the keys itself; the board under its dark overlay must not
         manager.KeysTaken = static () => StoryGuideBoard.HoldsKeys;
         var wake = go.AddComponent<FocusWake>();

@@ -176,9 +176,9 @@ public class RedeemCodeDialog : UIStackBehaviour
                     if (list.Count == 0) code = -2;
                     else
                     {
-                        Client.Item.GetRewards(list, true);
+                        var given = Client.Item.GetRewards(list, true);
                         ModMenu.Ins?.Back(false);
-                        RewardDialog.Show(list, GoToSee.None);
+                        RewardDialog.Show(given, GoToSee.None);
                     }
                 }
                 ondone(code);

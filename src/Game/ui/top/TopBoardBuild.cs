@@ -91,7 +91,7 @@ public static class TopBoardBuild
     {
         var root = UIBuild.Root("TopBoardBack");
         var board = root.AddComponent<TopBoardBack>();
-        UIBuild.IconBtn(root.transform, "BtnBack", "Icon_Back", UIBuild.TopLeft, new Vector2(36, -14), new Vector2(96, 96), board.__OnClicked);
+        UIBuild.BackKey(UIBuild.IconBtn(root.transform, "BtnBack", "Icon_Back", UIBuild.TopLeft, new Vector2(36, -14), new Vector2(96, 96), board.__OnClicked));
         return root;
     }
 
