@@ -124,6 +124,7 @@ public sealed class WeaponBoard : StockListBoard<WeaponItemInfo>
         }
         UISfx.Play(UISfx.Buy);
         SetCount(info.Amount);
+        ShowCurrentCount();
         if (info.RedPointState == RedPointState.ShouldShow) Client.Weapon.SetRedPointShowed(CurrentWeapon!.Id);
     }
 }
