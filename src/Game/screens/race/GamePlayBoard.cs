@@ -120,6 +120,7 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
             if (racer != null) racer.OnFinish += OnGameOver;
             var mini = MiniMapCamera.Ins;
             if (mini != null) mini.MiniMapUi = MiniMap;
+            _covered = false;
             SetMiniMapShown(true);
         }
         catch (Exception ex)
@@ -138,8 +139,22 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
     /// <summary>The minimap is drawn only inside the HUD's frame: it hides with the HUD.</summary>
     public static void SetMiniMapShown(bool shown)
     {
-        var cam = MiniMapCamera.Ins != null ? MiniMapCamera.Ins.GetComponent<Camera>() : null;
-        if (cam != null) cam.enabled = shown;
+        var mini = MiniMapCamera.Ins;
+        var cam = mini != null ? mini.GetComponent<Camera>() : null;
+        if (cam == null) return;
+        // the map's view is drawn under the canvas: without its frame on screen it is a bare dark box
+        var frame = mini!.MiniMapUi;
+        var board = frame != null ? frame.GetComponentInParent<GamePlayBoard>() : null;
+        cam.enabled = shown && (frame == null || (frame.activeInHierarchy && (board == null || !board._covered)));
+    }
+
+    // a screen over the HUD (the results) hides the map with it
+    private bool _covered;
+
+    private void Covered(bool covered)
+    {
+        _covered = covered;
+        SetMiniMapShown(!covered);
     }
 
     protected override void Update()
@@ -194,9 +209,17 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
 
     // Pads steer with raw axes only while the HUD is the top screen.
     public override void OnUIEnterStack() => SetAxisRaw(true);
-    public override void OnUIDeCover() => SetAxisRaw(true);
+    public override void OnUIDeCover()
+    {
+        SetAxisRaw(true);
+        Covered(false);
+    }
     public override void OnUIDeOverlay() => SetAxisRaw(true);
-    public override void OnUIBeenCover() => SetAxisRaw(false);
+    public override void OnUIBeenCover()
+    {
+        SetAxisRaw(false);
+        Covered(true);
+    }
     public override void OnUIBeenOverlay() => SetAxisRaw(false);
 
     public override void OnUILeaveStack()
