@@ -22,6 +22,8 @@ internal sealed class Gallery : Behaviour
     public string Folder = "gallery";
     public readonly List<string> Saved = new();
     public readonly List<string> Failed = new();
+    /// <summary>Texts that run into each other or out of their boxes, per size and page.</summary>
+    public readonly List<string> Layout = new();
 
     private sealed record Page(string Name, Action Open, int Settle = SettleFrames);
 
@@ -180,6 +182,7 @@ internal sealed class Gallery : Behaviour
                     continue;
                 }
                 for (var f = 0; f < pages[p].Settle; f++) yield return null;
+                foreach (var fault in TextLayoutCheck.Find()) Layout.Add($"{w}x{h} {pages[p].Name}: {fault}");
                 var file = Path.Combine(dir, $"{p + 1:00}-{pages[p].Name}.png");
                 Host?.CaptureNextFrame(file);
                 yield return null;
@@ -187,6 +190,8 @@ internal sealed class Gallery : Behaviour
             }
         }
         Clear();
+        Directory.CreateDirectory(Folder);
+        File.WriteAllLines(Path.Combine(Folder, "layout.txt"), Layout);
         Application.Quit();
     }
 
