@@ -341,6 +341,7 @@ public sealed class GarageBoardTests : MenuTestBase
         Assert.Equal(L("GAMEUI_PROPBOARD_SETBTNEQUIPTXT"), board.BtnEquipTxt!.text);
         Assert.True(board.DefaulWeapon!.activeSelf);
         Assert.False(board.BtnBuy!.activeSelf);
+        Assert.Equal("\u221E", board.CellAt(board.currentSelectIndex)!.Count!.text);
 
         board.OnBtnEquipClick();
         Assert.Equal(L("GAMEUI_WEAPONBOARD_ONBTNEQUIPCLICK"), Tip);

@@ -142,8 +142,11 @@ public abstract class StockCell<TEntry> : ListCellView, IPointerClickHandler, IG
 
     public void ShowCount()
     {
-        if (Count != null && Info != null) Count.text = GarageList.Dec(AmountOf(Info));
+        if (Count != null && Info != null) Count.text = CountText(Info);
     }
+
+    /// <summary>What the cell's count says: the amount held.</summary>
+    protected virtual string CountText(TEntry entry) => GarageList.Dec(AmountOf(entry));
 
     public virtual void SetSelected(bool isSelected)
     {

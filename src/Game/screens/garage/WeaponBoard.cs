@@ -144,6 +144,13 @@ public sealed class WeaponItem : StockCell<WeaponItemInfo>
         return number;
     }
 
+    // the standard weapon never runs out: its cell says so instead of a stock of 0
+    protected override string CountText(WeaponItemInfo entry)
+    {
+        var held = base.CountText(entry);
+        return entry.WeaponInfo.WeaponData is { Consum: false } ? "\u221E" : held;
+    }
+
     protected override void SeeBadge(WeaponItemInfo entry)
     {
         if (entry.WeaponInfo.RedPointState == RedPointState.ShouldShow) Client.Weapon.SetRedPointShowed(entry.Id);
