@@ -116,6 +116,12 @@ public static class TextLayoutCheck
             if (b.xMin > over.xMin || b.xMax < over.xMax || b.yMin > over.yMin || b.yMax < over.yMax) continue;
             var opaque = true;
             for (var v = 0; v < it.vertexCount && opaque; v++) opaque = verts[it.vertexStart + v].color.a >= 200;
+            // a see-through panel sprite lets the text behind show: its own pixels count too
+            if (opaque && it.graphic is Image { overrideSprite: { } sprite } && sprite.texture.GetPixels32().Length > 0)
+            {
+                var r = sprite.textureRect;
+                opaque = sprite.texture.GetPixel((int)r.center.X, (int)r.center.Y).a >= 0.8f;
+            }
             if (opaque) return true;
         }
         return false;

@@ -154,7 +154,9 @@ public static class RaceScene
             paint.transform.SetParent(map.transform, false);
             paint.transform.localPosition = new Vector3(0f, ++layer * 100f, 0f);
             paint.AddComponent<MeshFilter>().sharedMesh = mesh;
-            paint.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find("Unlit/Color")) { color = mat.color };
+            // the road a shade darker than it is, so it stands out even from grey ground (the harbour's concrete)
+            var colour = ReferenceEquals(surface, road) ? new Color(mat.color.r * 0.55f, mat.color.g * 0.55f, mat.color.b * 0.55f) : mat.color;
+            paint.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find("Unlit/Color")) { color = colour };
         }
         return map;
     }
