@@ -37,6 +37,8 @@ public static class TextLayoutCheck
             if (it.culled || it.vertexCount == 0) continue;
             drawn[it.graphic] = i;
             if (it.graphic is not Text t) continue;
+            // a text fading in or out (a toast on its way) is not read yet
+            if (Faint(verts, it.vertexStart, it.vertexCount)) continue;
             var box = boxes[i];
             var full = box;
             if (it.clipped) box = Intersect(box, it.clipRect);
@@ -125,6 +127,13 @@ public static class TextLayoutCheck
             if (opaque) return true;
         }
         return false;
+    }
+
+    private static bool Faint(ReadOnlySpan<UIDrawVertex> verts, int start, int count)
+    {
+        var most = 0;
+        for (var i = start; i < start + count; i++) most = Math.Max(most, verts[i].color.a);
+        return most < 200;
     }
 
     private static Rect Bounds(ReadOnlySpan<UIDrawVertex> verts, int start, int count)

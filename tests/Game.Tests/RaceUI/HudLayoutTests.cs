@@ -93,6 +93,8 @@ public sealed class HudLayoutTests : RaceUITestBase
         Assert.True(Host.RunUntil(() => GameOverBoard.Ins != null && GameOverBoard.Ins.gameObject.activeInHierarchy, (int)(10f / Step)), "no results");
         Seconds(3f);
         Look("results");
+        // the map's view is drawn under the canvas: over the results it would be a bare dark box
+        Assert.False(MiniMapCamera.Ins!.GetComponent<Camera>()!.enabled, "the mini-map still draws over the results");
         Assert.True(_faults.Count == 0, string.Join("\n", _faults));
     }
 }
