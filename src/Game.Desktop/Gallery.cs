@@ -153,6 +153,11 @@ internal sealed class Gallery : Behaviour
     private IEnumerator Run()
     {
         while (!(Client.IsInited && SceneManager.GetActiveScene().name == Client.MenuScene)) yield return null;
+        // the review's throw-away profile has done its lessons: the first race would otherwise start under the pages
+        // at the first main menu, and the lessons' bubbles would cover the screens under review
+        var guides = Client.Guide;
+        while (guides.MainGuideList.Count > 0) guides.FinishGuide(guides.MainGuideList[0]);
+        while (guides.FreeGuideList.Count > 0) guides.FinishGuide(guides.FreeGuideList[0]);
         for (var i = 0; i < 10; i++) yield return null;
         // the immediate-mode caption of the menu scene would sit on top of every screen
         foreach (var c in FindObjectsOfType<GarageCaption>()) c.enabled = false;
