@@ -43,6 +43,8 @@ public class RewardItem : Behaviour
         item.Icon.preserveAspect = true;
         item.Count = UIBuild.Label(frame.transform, "Count", "x0", 36, UIBuild.BottomRight, new Vector2(-12, 6), new Vector2(150, 50), TextAnchor.LowerRight, bold: true);
         item.IconName = UIBuild.Label(body.transform, "IconName", "", 28, UIBuild.Bottom, new Vector2(0, 10), new Vector2(200, 56), color: UIBuild.TextDim);
+        // one line under each tile, shrunk to fit, so the row of names reads level
+        item.IconName.horizontalOverflow = HorizontalWrapMode.Overflow;
         var pop = body.AddComponent<TweenScale>();
         pop.from = new Vector3(0.2f, 0.2f, 1f);
         pop.to = Vector3.One;

@@ -167,7 +167,7 @@ public class BikeAttributeItem : Behaviour
     protected override void Update()
     {
         if (_timer >= _animTime || barImage == null) return;
-        _timer += Time.deltaTime;
+        _timer += Time.unscaledDeltaTime; // menus may sit under a paused race clock
         barImage.fillAmount = Mathf.Lerp(barImage.fillAmount, barValue, MathF.Min(1f, _timer / _animTime));
     }
 }
@@ -192,7 +192,7 @@ public abstract class WidthBar : Behaviour
     protected override void Update()
     {
         if (_timer >= _animTime || barRect == null || parentRect == null) return;
-        _timer += Time.deltaTime;
+        _timer += Time.unscaledDeltaTime; // menus may sit under a paused race clock
         var target = barValue * (parentRect.rect.width - 10f);
         var w = Mathf.Lerp(barRect.sizeDelta.X, target, MathF.Min(1f, _timer / _animTime));
         barRect.sizeDelta = new Vector2(w, barRect.sizeDelta.Y);
