@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// Reads the last canvas pass for texts a player could not read: a text whose letters run into another
 /// text's letters (unless an opaque picture drawn between the two hides the lower one), and a text whose
 /// letters spill out of the drawn box it sits on (its parent's picture: a button, a tile, a panel) or are
-/// cut by the mask it sits in, or a button's caption broken onto two lines. Boxes are the letters' own extent on screen, not the text rectangles, so a
+/// cut by the mask it sits in or the screen's edge, or a button's caption broken onto two lines. Boxes are the letters' own extent on screen, not the text rectangles, so a
 /// generous rectangle is no fault and a short word in a tight one is none either.
 /// </summary>
 public static class TextLayoutCheck
@@ -44,6 +44,8 @@ public static class TextLayoutCheck
             if (it.clipped) box = Intersect(box, it.clipRect);
             if (box.width <= 0 || box.height <= 0) continue;
             inks.Add(new Ink { item = i, text = t, box = box });
+            if (full.xMin < -Slack || full.yMin < -Slack || full.xMax > Screen.width + Slack || full.yMax > Screen.height + Slack)
+                Faults.Add($"{Name(t)} runs off the screen");
             if (it.clipped && !ScrolledAway(t) && Cut(full, it.clipRect))
                 Faults.Add($"{Name(t)} is cut by the mask of {MaskName(t)}");
         }
