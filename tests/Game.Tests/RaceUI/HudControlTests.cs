@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.Race;
 using GameClient;
+using Engine.UI;
 using GameUI;
 
 namespace Game.Tests.RaceUI;
@@ -44,6 +45,33 @@ public sealed class HudControlTests : HudTestBase
         Assert.Equal(expected, Board.GameControl!.name);
         // the picked-up prop button shows only in the prop modes
         Assert.False(Board.GameControl.BtnGameProp!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_touch_buttons_show_their_keys_while_the_player_uses_the_keys_or_a_pad_and_not_for_the_mouse()
+    {
+        Race();
+        Step(2);
+        // a prop picked up: its button shows too
+        Board.ShowPropGetFromGame((int)PropType.Missile);
+        Step(2);
+        var buttons = new[] { "BtnNitrogen", "BtnDriftLeft", "BtnDriftRight", "BtnEquipProp", "BtnGameProp" };
+        // the mouse first: whatever an earlier test pressed
+        Press(KeyCode.Mouse0);
+        var labels = Board.GameControl!.GetComponentsInChildren<RaceKeyLabel>(true);
+        GameObject Plate(string button) => labels.Single(l => l.gameObject.name == button).Plate!;
+        string Key(string button) => Plate(button).GetComponentInChildren<Text>()!.text;
+        Assert.All(buttons, b => Assert.False(Plate(b).activeSelf));
+
+        Press(KeyCode.UpArrow);
+        Assert.All(buttons, b => Assert.True(Plate(b).activeSelf, b));
+        Assert.Equal(new[] { "Shift", "Space", "Space", "L Ctrl", "R Ctrl" }, buttons.Select(Key));
+
+        Press(KeyCode.JoystickButton5);
+        Assert.Equal(new[] { "RB", "LB", "LB", "Y", "RS" }, buttons.Select(Key));
+
+        Press(KeyCode.Mouse0);
+        Assert.All(buttons, b => Assert.False(Plate(b).activeSelf));
     }
 
     [Fact]

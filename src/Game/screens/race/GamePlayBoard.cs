@@ -121,7 +121,8 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
             var mini = MiniMapCamera.Ins;
             if (mini != null) mini.MiniMapUi = MiniMap;
             _covered = false;
-            SetMiniMapShown(true);
+            // a frame hidden meanwhile (the training race's first lessons) keeps its map hidden when the HUD comes back
+            SetMiniMapShown(MiniMap == null || MiniMap.activeSelf);
         }
         catch (Exception ex)
         {
@@ -137,6 +138,8 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
     }
 
     /// <summary>The minimap is drawn only inside the HUD's frame: it hides with the HUD.</summary>
+    public static bool MiniMapShown => MiniMapCamera.Ins != null && MiniMapCamera.Ins.GetComponent<Camera>() is { enabled: true };
+
     public static void SetMiniMapShown(bool shown)
     {
         var mini = MiniMapCamera.Ins;

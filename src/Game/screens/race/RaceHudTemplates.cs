@@ -131,9 +131,12 @@ public static partial class RaceHudTemplates
             var glow = RaceHudBuild.Img(n.transform, "Effect", "Glow_Ring", UIBuild.Center, Vector2.Zero, V(320, 320));
             glow.transform.SetAsFirstSibling();
             n.gameObject.AddComponent<BtnNitrogen>().Effect = glow.gameObject;
+            RaceKeyLabel.Add(n.transform, RaceAction.Boost, 230);
         }
         set.BtnEquipProp = EquipProp(t, UIBuild.BottomRight, V(-110, 420), 150);
         set.BtnGameProp = GameProp(t, UIBuild.BottomRight, V(-300, 360), 140);
+        RaceKeyLabel.Add(set.BtnEquipProp.transform, RaceAction.EquippedProp, 150);
+        RaceKeyLabel.Add(set.BtnGameProp.transform, RaceAction.PickedProp, 140);
     }
 
     private static BtnEquipProp EquipProp(Transform parent, Vector2 anchor, Vector2 pos, float size)
@@ -187,6 +190,7 @@ public static partial class RaceHudTemplates
     {
         var d = RaceHudBuild.Round(t, left ? "BtnDriftLeft" : "BtnDriftRight", "Btn_Round_Blue", left ? "Mark_DriftLeft" : "Mark_DriftRight", anchor, pos, 150);
         d.gameObject.AddComponent<BtnDriftWithDirection>().isLeft = left;
+        RaceKeyLabel.Add(d.transform, RaceAction.Drift, 150);
     }
 
     private static UIGameControlBase BuildTilt(Transform parent)

@@ -28,6 +28,12 @@ public sealed class BackKey : Behaviour
     public static void Press()
     {
         if (WaittingTip.Ins != null || GameClient.NativeHost.KeysHeld) return;
+        // the tutorial's overlay takes the key before the screen beneath
+        if (StoryGuideBoard.HoldsKeys)
+        {
+            StoryGuideBoard.Ins?.OnBackKey();
+            return;
+        }
         var top = ModMenu.Ins?.TopGroup;
         if (top == null) return;
         if (Find<CommonDialog>(top) is { } dialog)
