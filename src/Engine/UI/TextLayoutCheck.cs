@@ -44,7 +44,7 @@ public static class TextLayoutCheck
             if (it.clipped) box = Intersect(box, it.clipRect);
             if (box.width <= 0 || box.height <= 0) continue;
             inks.Add(new Ink { item = i, text = t, box = box });
-            if (full.xMin < -Slack || full.yMin < -Slack || full.xMax > Screen.width + Slack || full.yMax > Screen.height + Slack)
+            if (!ScrolledAway(t) && (full.xMin < -Slack || full.yMin < -Slack || full.xMax > Screen.width + Slack || full.yMax > Screen.height + Slack))
                 Faults.Add($"{Name(t)} runs off the screen");
             if (it.clipped && !ScrolledAway(t) && Cut(full, it.clipRect))
                 Faults.Add($"{Name(t)} is cut by the mask of {MaskName(t)}");
@@ -101,7 +101,7 @@ public static class TextLayoutCheck
     private static bool ScrolledAway(Text t)
     {
         for (var p = t.transform.parent; p != null; p = p.parent)
-            if (p.gameObject.GetComponent<ScrollRect>() != null) return true;
+            if (p.gameObject.GetComponent<ScrollRect>() != null || p.gameObject.GetComponent<RecyclingListView>() != null) return true;
         return false;
     }
 
