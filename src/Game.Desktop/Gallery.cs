@@ -22,6 +22,8 @@ internal sealed class Gallery : Behaviour
     public string Folder = "gallery";
     public readonly List<string> Saved = new();
     public readonly List<string> Failed = new();
+    /// <summary>Texts that run into each other or out of their boxes, per size and page.</summary>
+    public readonly List<string> Layout = new();
 
     private sealed record Page(string Name, Action Open, int Settle = SettleFrames);
 
@@ -153,6 +155,11 @@ internal sealed class Gallery : Behaviour
     private IEnumerator Run()
     {
         while (!(Client.IsInited && SceneManager.GetActiveScene().name == Client.MenuScene)) yield return null;
+        // the review's throw-away profile has done its lessons: the first race would otherwise start under the pages
+        // at the first main menu, and the lessons' bubbles would cover the screens under review
+        var guides = Client.Guide;
+        while (guides.MainGuideList.Count > 0) guides.FinishGuide(guides.MainGuideList[0]);
+        while (guides.FreeGuideList.Count > 0) guides.FinishGuide(guides.FreeGuideList[0]);
         for (var i = 0; i < 10; i++) yield return null;
         // the immediate-mode caption of the menu scene would sit on top of every screen
         foreach (var c in FindObjectsOfType<GarageCaption>()) c.enabled = false;
@@ -182,6 +189,7 @@ internal sealed class Gallery : Behaviour
                     continue;
                 }
                 for (var f = 0; f < pages[p].Settle; f++) yield return null;
+                foreach (var fault in TextLayoutCheck.Find()) Layout.Add($"{w}x{h} {pages[p].Name}: {fault}");
                 var file = Path.Combine(dir, $"{p + 1:00}-{pages[p].Name}.png");
                 Host?.CaptureNextFrame(file);
                 yield return null;
@@ -189,6 +197,8 @@ internal sealed class Gallery : Behaviour
             }
         }
         Clear();
+        Directory.CreateDirectory(Folder);
+        File.WriteAllLines(Path.Combine(Folder, "layout.txt"), Layout);
         Application.Quit();
     }
 

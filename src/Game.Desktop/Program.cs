@@ -168,7 +168,8 @@ internal static class Program
         {
             Console.WriteLine($"Gallery: {gallery.Saved.Count} screenshots under {gallery.Folder}");
             foreach (var f in gallery.Failed) Console.Error.WriteLine("Gallery: " + f);
-            if (gallery.Failed.Count > 0 || gallery.Saved.Count == 0) return 1;
+            foreach (var f in gallery.Layout) Console.Error.WriteLine("Layout: " + f);
+            if (gallery.Failed.Count > 0 || gallery.Layout.Count > 0 || gallery.Saved.Count == 0) return 1;
         }
 
         var failed = false;

@@ -236,7 +236,8 @@ public sealed class Font : EngineObject
         if (!_glyphs.TryGetValue(key, out var g))
         {
             g = Make(_faces[fi]!, codepoint, Buckets[bucket]);
-            _glyphs[key] = g;
+            // without a rasteriser (headless) nothing is drawn yet: the glyph is asked for again once there is one
+            if (rasterizer != null) _glyphs[key] = g;
         }
         if (g.w <= 0 || g.h <= 0 || g.ppem <= 0f) return false;
         var k = size / g.ppem;

@@ -66,23 +66,39 @@ public class Shadow : BaseMeshEffect
     }
 }
 
-/// <summary>A rim around the graphic: copies of its mesh in eight directions behind it.</summary>
+/// <summary>
+/// A rim around the graphic: copies of its mesh behind it, around a circle of the effect distance. A wide rim
+/// takes more copies (one every two units of its circumference) and an inner ring, so its edge stays round
+/// instead of showing the steps of eight copies.
+/// </summary>
 public class Outline : Shadow
 {
     private const float Diagonal = 0.70710678f;
+    private const int FewestCopies = 8;
+    private const int MostCopies = 48;
+    private const float CopySpacing = 2f;
 
     protected override void AddCopies(List<UIVertex> source, List<UIVertex> into)
     {
-        var x = effectDistance.X;
-        var y = effectDistance.Y;
-        AddCopy(source, into, x, y);
-        AddCopy(source, into, -x, y);
-        AddCopy(source, into, x, -y);
-        AddCopy(source, into, -x, -y);
-        // the axis copies close the gaps a four-copy rim leaves around thin strokes
-        AddCopy(source, into, x / Diagonal, 0);
-        AddCopy(source, into, -x / Diagonal, 0);
-        AddCopy(source, into, 0, y / Diagonal);
-        AddCopy(source, into, 0, -y / Diagonal);
+        // the eight-copy rim put its copies at the corners of the distance box: the same radius, on a circle
+        var rx = MathF.Abs(effectDistance.X) / Diagonal;
+        var ry = MathF.Abs(effectDistance.Y) / Diagonal;
+        var copies = Copies(MathF.Max(rx, ry));
+        Ring(source, into, rx, ry, copies);
+        // past a few units thin strokes would show a gap between the ring and the letter
+        if (MathF.Max(rx, ry) > 4f) Ring(source, into, rx * 0.5f, ry * 0.5f, Copies(MathF.Max(rx, ry) * 0.5f));
+    }
+
+    /// <summary>How many copies a ring of that radius takes for a round edge.</summary>
+    public static int Copies(float radius) =>
+        Math.Clamp((int)MathF.Ceiling(2f * MathF.PI * radius / CopySpacing), FewestCopies, MostCopies);
+
+    private void Ring(List<UIVertex> source, List<UIVertex> into, float rx, float ry, int copies)
+    {
+        for (var i = 0; i < copies; i++)
+        {
+            var a = (i + 0.5f) * 2f * MathF.PI / copies;
+            AddCopy(source, into, MathF.Cos(a) * rx, MathF.Sin(a) * ry);
+        }
     }
 }

@@ -120,6 +120,9 @@ public class Text : Graphic, ILayoutElement
     /// <summary>The font size the last layout used (smaller than <see cref="fontSize"/> after a best fit).</summary>
     public int cachedFontSize { get; private set; }
 
+    /// <summary>The lines the last layout drew.</summary>
+    public int drawnLineCount { get; private set; }
+
     public override Texture? mainTexture => font.texture;
 
     /// <summary>A copy of <paramref name="s"/> that shows its angle brackets as they are in a rich text.</summary>
@@ -155,6 +158,7 @@ public class Text : Graphic, ILayoutElement
         }
         Layout(size, r.width);
         cachedFontSize = size;
+        drawnLineCount = _lines.Count;
         _builtFontVersion = f.version;
         Emit(vh, r);
         // glyphs drawn for this mesh may have grown the atlas: those already placed are kept, the version tells

@@ -132,14 +132,32 @@ public static class RaceScene
     /// <summary>The kind of a scene object that starts the first race's next lesson.</summary>
     public const string GuideZone = "GuideZone";
 
-    /// <summary>The track as the mini-map shows it: the road, flattened, on the mini-map layer.</summary>
+    /// <summary>
+    /// The track as the mini-map shows it: its ground, road, kerbs and walls flattened on the mini-map layer in
+    /// their own colours, unlit, so a night race reads as well as a day race. Each surface lies a metre above the
+    /// one before, so the road is painted over the ground and the kerbs over the road.
+    /// </summary>
     private static GameObject BuildMapPicture()
     {
         var map = new GameObject("MiniMapRoad") { layer = MiniMapCamera.MiniMapLayer };
-        var road = Track?.Root.transform.Find("Road")?.GetComponent<MeshFilter>()?.sharedMesh;
-        if (road == null) return map;
+        var root = Track?.Root.transform;
+        var road = root?.Find("Road");
+        if (root == null || road == null) return map;
         map.transform.localScale = new Vector3(1f, 0.01f, 1f);
-        RaceArt.Add(map, road, new Color(0.85f, 0.88f, 0.92f));
+        var layer = 0;
+        foreach (var surface in new[] { root.Find("Terrain"), road, road.Find("Kerbs"), root.Find("Walls") })
+        {
+            var mesh = surface?.GetComponent<MeshFilter>()?.sharedMesh;
+            var mat = surface?.GetComponent<MeshRenderer>()?.sharedMaterial;
+            if (mesh == null || mat == null) continue;
+            var paint = new GameObject(surface!.gameObject.name) { layer = MiniMapCamera.MiniMapLayer };
+            paint.transform.SetParent(map.transform, false);
+            paint.transform.localPosition = new Vector3(0f, ++layer * 100f, 0f);
+            paint.AddComponent<MeshFilter>().sharedMesh = mesh;
+            // the road a shade darker than it is, so it stands out even from grey ground (the harbour's concrete)
+            var colour = ReferenceEquals(surface, road) ? new Color(mat.color.r * 0.55f, mat.color.g * 0.55f, mat.color.b * 0.55f) : mat.color;
+            paint.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find("Unlit/Color")) { color = colour };
+        }
         return map;
     }
 

@@ -35,13 +35,17 @@ public class RewardItem : Behaviour
     {
         var go = UIBuild.Place(parent, "RewardItem", UIBuild.Center, Vector2.Zero, new Vector2(200, 250));
         var item = go.AddComponent<RewardItem>();
-        var frame = UIBuild.Img(go.transform, "BG", "Cell_Reward", UIBuild.Top, new Vector2(0, 0), new Vector2(180, 180));
+        // the pop scales the cell's body, not the cell: the grid places cells by their size times their scale
+        var body = UIBuild.Place(go.transform, "Body", UIBuild.Center, Vector2.Zero, new Vector2(200, 250));
+        var frame = UIBuild.Img(body.transform, "BG", "Cell_Reward", UIBuild.Top, new Vector2(0, 0), new Vector2(180, 180));
         frame.rectTransform.pivot = UIBuild.Top;
         item.Icon = UIBuild.Img(frame.transform, "Icon", null, UIBuild.Center, Vector2.Zero, new Vector2(130, 130));
         item.Icon.preserveAspect = true;
         item.Count = UIBuild.Label(frame.transform, "Count", "x0", 36, UIBuild.BottomRight, new Vector2(-12, 6), new Vector2(150, 50), TextAnchor.LowerRight, bold: true);
-        item.IconName = UIBuild.Label(go.transform, "IconName", "", 28, UIBuild.Bottom, new Vector2(0, 10), new Vector2(200, 56), color: UIBuild.TextDim);
-        var pop = go.AddComponent<TweenScale>();
+        item.IconName = UIBuild.Label(body.transform, "IconName", "", 28, UIBuild.Bottom, new Vector2(0, 10), new Vector2(200, 56), color: UIBuild.TextDim);
+        // one line under each tile, shrunk to fit, so the row of names reads level
+        item.IconName.horizontalOverflow = HorizontalWrapMode.Overflow;
+        var pop = body.AddComponent<TweenScale>();
         pop.from = new Vector3(0.2f, 0.2f, 1f);
         pop.to = Vector3.One;
         pop.duration = 0.25f;

@@ -182,6 +182,8 @@ public sealed class GarageBoardTests : MenuTestBase
         foreach (var bar in garage.attItems) Assert.Equal(bar.barValue, bar.barImage!.fillAmount, 3);
         var speed = garage.attItems.Single(a => a.UpgradeType == BikeUpgradeType.LimitNormalSpeed);
         Assert.Equal("140", speed.Current!.text);
+        // the starting bike's bar is its place on the whole range (140 of the top 220), not an empty bar
+        Assert.Equal(140f / ClientRoot.Bike.GetUpgradeMax(BikeUpgradeType.LimitNormalSpeed), speed.barImage!.fillAmount, 3);
 
         // showing the garage again keeps the bike it shows
         GarageBoard.Show(Mongrel);
@@ -275,7 +277,13 @@ public sealed class GarageBoardTests : MenuTestBase
         Assert.DoesNotContain("#", board.AbilityDesc!.text);
         Assert.Equal(L("GAMEUI_GARAGEBOARD_SHOWBIKE"), board.choooseText!.text);
         var bar = board.UpgradeItems[0];
-        Assert.Equal(0f, bar.barValue);
+        // a starting rider's bar shows its value's place on the whole range, and the text the next level's value
+        var row = ClientRoot.Hero[User.ChoosedHeroID]!.UpgradeDatas[bar.Type];
+        var top = ClientRoot.Hero.GetUpgradeMax(bar.Type);
+        Assert.InRange(bar.barValue, 0.01f, 0.99f);
+        Assert.Equal(row.GetValue(0) / top, bar.barValue, 3);
+        Assert.Equal(GarageList.Value(row.GetValue(0)) + " \u2192 " + GarageList.Value(row.GetValue(1)), bar.Current!.text);
+        var startShare = bar.barValue;
 
         var price = ClientRoot.Hero[User.ChoosedHeroID]!.LvUpCost.GetValue(0);
         var before = board.AbilityDesc.text;
@@ -284,16 +292,16 @@ public sealed class GarageBoardTests : MenuTestBase
         Assert.Equal("Lv.2", board.LvLabel.text);
         Assert.NotEqual(before, board.AbilityDesc.text);
         Assert.Equal(UISfx.ExpUp, UISfx.LastPlayed);
-        Assert.True(bar.barValue > 0f);
+        Assert.True(bar.barValue > startShare);
 
-        // the top level: the maximum look, full bars, and the button does nothing
+        // the top level: the maximum look, the top value on the bar, and the button does nothing
         ClientRoot.Hero.GetHeroInfo(User.ChoosedHeroID).Level = ClientRoot.Hero.MaxLevel - 1;
         board.UpdateHeroInfo();
         Assert.Equal("Lv." + ClientRoot.Hero.MaxLevel, board.LvLabel.text);
         Assert.True(board.BtnLvMax!.activeSelf);
         Assert.True(board.BtnUpgrade!.GetComponent<UpdateMax>()!.maxObjs[0].activeSelf);
-        Assert.Equal(1f, bar.barValue);
-        Assert.DoesNotContain("------", bar.Current!.text);
+        Assert.Equal(MathF.Min(1f, row.GetValue(ClientRoot.Hero.MaxLevel - 1) / top), bar.barValue, 3);
+        Assert.Equal(GarageList.Value(row.GetValue(ClientRoot.Hero.MaxLevel - 1)), bar.Current!.text);
         var coins = Coins;
         board.OnBtnUpgradeClick();
         Assert.Equal(coins, Coins);
@@ -333,6 +341,7 @@ public sealed class GarageBoardTests : MenuTestBase
         Assert.Equal(L("GAMEUI_PROPBOARD_SETBTNEQUIPTXT"), board.BtnEquipTxt!.text);
         Assert.True(board.DefaulWeapon!.activeSelf);
         Assert.False(board.BtnBuy!.activeSelf);
+        Assert.Equal("\u221E", board.CellAt(board.currentSelectIndex)!.Count!.text);
 
         board.OnBtnEquipClick();
         Assert.Equal(L("GAMEUI_WEAPONBOARD_ONBTNEQUIPCLICK"), Tip);
@@ -358,6 +367,8 @@ public sealed class GarageBoardTests : MenuTestBase
         Assert.Equal(0, Coins);
         Assert.Equal(1, ClientRoot.Weapon.GetWeaponInfo(baton.Id).Amount);
         Assert.Equal(GarageList.Owned(1) + L("GAMEUI_WEAPONBOARD_SETDETAILINFO_1"), board.SelectCount!.text);
+        // the list cell shows the new count at once, as the panel does
+        Assert.Equal("1", board.CellAt(board.currentSelectIndex)!.Count!.text);
 
         board.OnBtnEquipClick();
         Assert.Equal(baton.Id, User.ChoosedWeaponID);
@@ -407,6 +418,7 @@ public sealed class GarageBoardTests : MenuTestBase
         Assert.Equal(had + 1, ClientRoot.Prop.GetPropInfo(second.Id).Amount);
         Assert.Equal(0, Coins);
         Assert.Equal(GarageList.Owned(had + 1), board.SelectCount!.text);
+        Assert.Equal(GarageList.Dec(had + 1), board.CellAt(board.currentSelectIndex)!.Count!.text);
 
         // a host without a video: the button says so and gives nothing
         StandIn.VideoAds = false;

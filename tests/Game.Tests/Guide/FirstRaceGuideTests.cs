@@ -97,6 +97,8 @@ public sealed class FirstRaceGuideTests : GuideTestBase
 
         Assert.True(Host.RunUntil(() => GameOverBoard.Ins != null, 60 * 180), "the training race did not finish");
         Run(1.5f);
+        // the map the lesson gave back stays off behind the results: no dark box behind CONTINUE
+        Assert.False(MiniMapCamera.Ins!.GetComponent<Engine.Camera>()!.enabled);
         var board = GameOverBoard.Ins!;
         if (board.UIGameOverInfo is UIGameOverInfoNormal n) n.SetRewardImmediately();
         board.GetComponentInChildren<BtnNext>()!.OnClick();

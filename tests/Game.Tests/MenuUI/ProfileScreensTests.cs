@@ -54,6 +54,20 @@ public sealed class ProfileScreensTests : MenuTestBase
         Assert.Equal(GameQuality.Low, setting.GameQuality);
     }
 
+    [Theory]
+    [InlineData("BtnUserInfo")]
+    [InlineData("NickName")]
+    public void A_click_on_the_avatar_or_the_name_beside_it_opens_the_profile(string target)
+    {
+        var main = BootToMenu();
+        Run(0.5f);
+        var spot = main.transform.Find("Profile/" + target);
+        Assert.NotNull(spot);
+        ClickOn(spot!.gameObject);
+        Run(0.5f);
+        Assert.NotNull(UserInfoBoard.Ins);
+    }
+
     [Fact]
     public void Holding_the_up_arrow_opens_the_server_board_only_with_the_developer_switch_on()
     {

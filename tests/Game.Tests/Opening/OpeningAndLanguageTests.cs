@@ -47,7 +47,7 @@ public sealed class OpeningAndLanguageTests : ClientTestBase
 
         Host.Step();
         var screen = LanguageChooseManager.Ins!;
-        Assert.Equal("Language Choose", screen.Title!.text);
+        Assert.Equal("Choose your language", screen.Title!.text);
         Assert.False(screen.Mask!.activeSelf);
         Assert.Equal(new[] { "English", "French", "简体中文", "繁體中文" },
             new[] { LanguageEnum.en_US, LanguageEnum.fr_FR, LanguageEnum.zh_CN, LanguageEnum.zh_TW }.Select(l => LanguageButton(l).Txt!.text));

@@ -181,7 +181,14 @@ public class RaceLookTests : RaceTestBase
         // the mini-map's track picture is the resource named like the scene
         var picture = MiniMapCamera.Ins!.Minimap!;
         Assert.Equal(MiniMapCamera.MiniMapLayer, picture.layer);
-        Assert.NotNull(picture.GetComponent<MeshFilter>()!.sharedMesh);
+        // painted from the track's own surfaces: ground, road and kerbs at least, each on the mini-map layer
+        foreach (var name in new[] { "Terrain", "Road", "Kerbs" })
+        {
+            var paint = picture.transform.Find(name);
+            Assert.NotNull(paint);
+            Assert.Equal(MiniMapCamera.MiniMapLayer, paint!.gameObject.layer);
+            Assert.NotNull(paint.GetComponent<MeshFilter>()!.sharedMesh);
+        }
     }
 
     [Fact]

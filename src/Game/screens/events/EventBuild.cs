@@ -145,14 +145,14 @@ public static class EventBuild
         for (var i = 0; i < rewards.Length; i++)
         {
             // below the plays row, clear of it
-            var cellBg = UIBuild.Img(card.transform, "Reward" + i, "Cell_Reward", UIBuild.Bottom, V((i - 1) * 130, 24), V(110, 110));
+            var cellBg = UIBuild.Img(card.transform, "Reward" + i, "Cell_Reward", UIBuild.Bottom, V((i - 1) * 130, 40), V(110, 110));
             rewards[i] = UIBuild.Img(cellBg.transform, "Icon", null, UIBuild.Center, Vector2.Zero, V(84, 84));
             rewards[i].gameObject.SetActive(false);
         }
         item.Rewards = rewards;
         var mask = UIBuild.Node(card.transform, "Mask");
         UIBuild.Fill(mask.transform, "Dim", "Round_White", new Color(0.03f, 0.04f, 0.08f, 0.7f)).type = Image.Type.Sliced;
-        UIBuild.Label(mask.transform, "Text", UIBuild.L("GAMEUI_EVENTS_CHALLENGE_USEDUP"), 48, UIBuild.Center, Vector2.Zero, V(ChallengeCardWidth - 40, 80), bold: true, color: UIBuild.TextDim);
+        UIBuild.Label(mask.transform, "Text", UIBuild.L("GAMEUI_EVENTS_CHALLENGE_USEDUP"), 48, UIBuild.Center, V(0, 120), V(ChallengeCardWidth - 40, 80), bold: true, color: UIBuild.TextDim);
         item.Mask = mask;
         return item;
     }

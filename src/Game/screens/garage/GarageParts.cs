@@ -126,6 +126,15 @@ public static class GarageList
     /// <summary>A value as the boards show it: up to two decimals, none when it is whole.</summary>
     public static string Value(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
 
+    /// <summary>A value and the one the next level gives: "6.5 → 8".</summary>
+    public static string Step(float now, float next) => Value(now) + " \u2192 " + Value(next);
+
+    /// <summary>
+    /// How much of a bar a value fills: its place on the attribute's whole range, from nothing to the top, so a
+    /// starting bike shows what it has rather than an empty bar.
+    /// </summary>
+    public static float Share(float value, float top) => top > 0f ? Mathf.Clamp01(value / top) : 0f;
+
     /// <summary>The number held: "Owned: n".</summary>
     public static string Owned(int amount) =>
         UIBuild.L("GAMEUI_PROPBOARD_SETDETAILINFO") + Dec(amount) + UIBuild.L("GAMEUI_PROPBOARD_SETDETAILINFO_1");
@@ -152,16 +161,13 @@ public class BikeAttributeItem : Behaviour
         var row = bikeInfo.Data?.UpgradeItemDatas.GetValueOrDefault(UpgradeType);
         var value = row?.GetValue(bikeInfo.GetLevel(UpgradeType)) ?? 0f;
         if (Current != null) Current.text = GarageList.Value(value);
-        var bike = Client.Bike;
-        var low = bike.GetUpgradeBase(UpgradeType);
-        var high = bike.GetUpgradeMax(UpgradeType);
-        barValue = high > low ? (value - low) / (high - low) : 0f;
+        barValue = GarageList.Share(value, Client.Bike.GetUpgradeMax(UpgradeType));
     }
 
     protected override void Update()
     {
         if (_timer >= _animTime || barImage == null) return;
-        _timer += Time.deltaTime;
+        _timer += Time.unscaledDeltaTime; // menus may sit under a paused race clock
         barImage.fillAmount = Mathf.Lerp(barImage.fillAmount, barValue, MathF.Min(1f, _timer / _animTime));
     }
 }
@@ -186,7 +192,7 @@ public abstract class WidthBar : Behaviour
     protected override void Update()
     {
         if (_timer >= _animTime || barRect == null || parentRect == null) return;
-        _timer += Time.deltaTime;
+        _timer += Time.unscaledDeltaTime; // menus may sit under a paused race clock
         var target = barValue * (parentRect.rect.width - 10f);
         var w = Mathf.Lerp(barRect.sizeDelta.X, target, MathF.Min(1f, _timer / _animTime));
         barRect.sizeDelta = new Vector2(w, barRect.sizeDelta.Y);

@@ -256,10 +256,8 @@ public class HeroUpgradeItem : WidthBar
         if (info == null || data == null || !data.UpgradeDatas.TryGetValue(Type, out var row)) return;
         var now = row.GetValue(info.Level);
         if (Current != null)
-            Current.text = info.IsMaxLv ? GarageList.Value(now) : GarageList.Value(now) + "------" + GarageList.Value(row.GetValue(info.Level + 1));
-        var top = row.GetValue(Client.Hero.MaxLevel - 1) - row.Base;
-        var share = top > 0f ? (now - row.Base) / top : 0f;
-        barValue = share <= 0f ? 0f : MathF.Min(1f, share);
+            Current.text = info.IsMaxLv ? GarageList.Value(now) : GarageList.Step(now, row.GetValue(info.Level + 1));
+        barValue = GarageList.Share(now, Client.Hero.GetUpgradeMax(Type));
     }
 }
 

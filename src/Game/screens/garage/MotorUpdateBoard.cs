@@ -123,9 +123,7 @@ public class BikeUpgradeItem : WidthBar
         if (Cost != null) Cost.text = GarageList.Dec(row.GetCost(lv));
         if (CostIcon != null) CostIcon.sprite = data.LvUpgradeCost?.Icon?.Sprite;
         var bike = Client.Bike;
-        var low = bike.GetUpgradeBase(UpgradeType);
-        var high = bike.GetUpgradeMax(UpgradeType);
-        barValue = high > low ? Mathf.Clamp01((row.GetValue(lv) - low) / (high - low)) : 0f;
+        barValue = GarageList.Share(row.GetValue(lv), bike.GetUpgradeMax(UpgradeType));
         var below = lv < bike.LevelMax;
         if (UpgradeButton != null) UpgradeButton.interactable = below && !locked;
         Cost?.gameObject.SetActive(below && !locked);

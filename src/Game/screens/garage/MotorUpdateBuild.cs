@@ -74,6 +74,7 @@ public static class MotorUpdateBuild
         item.Cost.rectTransform.pivot = new Vector2(0, 0.5f);
         item.UpgradeButton = up;
         var full = UIBuild.Label(up.transform, "FullLv", UIBuild.L("HeroBoard_Hero_Right_Update_Max"), 30, UIBuild.Center, new Vector2(0, 2), new Vector2(180, 90), color: UIBuild.TextGold, bold: true);
+        full.horizontalOverflow = HorizontalWrapMode.Overflow;
         full.gameObject.SetActive(false);
         item.UpgradeButtonFullLv = full.gameObject;
         return item;

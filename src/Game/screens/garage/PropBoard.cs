@@ -123,6 +123,7 @@ public sealed class PropBoard : StockListBoard<PropItemInfo>
         if (info == null) return;
         if (!GarageList.Bought(Client.Prop.BuyProp(info), info.PropData?.Currency, true, ShowPoint.BuyPropFail)) return;
         UpdateInfo();
+        ShowCurrentCount();
         if (info.RedPointState == RedPointState.ShouldShow) Client.Prop.SetRedPointShowed(CurrentSelectedProp!.Id);
     }
 
@@ -143,6 +144,7 @@ public sealed class PropBoard : StockListBoard<PropItemInfo>
             CommonTip.Show(UIBuild.L("BIKEBOARD_BUY"));
             info.ChangeAmount(3);
             UpdateInfo();
+            ShowCurrentCount();
         });
     }
 

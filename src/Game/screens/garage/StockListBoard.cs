@@ -67,6 +67,9 @@ public abstract class StockListBoard<TEntry> : UIStackBehaviour, IListViewDelega
         return cell;
     }
 
+    /// <summary>The shown entry's cell, when in view, reads its amount again: a purchase shows there at once.</summary>
+    protected void ShowCurrentCount() => CellAt(currentSelectIndex)?.ShowCount();
+
     /// <summary>The cell of a list position while it is in view.</summary>
     public StockCell<TEntry>? CellAt(int index) =>
         Scroller != null && Scroller.ActiveCells.TryGetValue(index, out var c) ? c as StockCell<TEntry> : null;
@@ -131,11 +134,19 @@ public abstract class StockCell<TEntry> : ListCellView, IPointerClickHandler, IG
         Info = info;
         DataIndex = index;
         if (Icon != null) Icon.sprite = IconOf(info);
-        if (Count != null) Count.text = GarageList.Dec(AmountOf(info));
+        ShowCount();
         info.selectedChanged -= _onSelected;
         info.selectedChanged += _onSelected;
         SetSelected(info.Selected);
     }
+
+    public void ShowCount()
+    {
+        if (Count != null && Info != null) Count.text = CountText(Info);
+    }
+
+    /// <summary>What the cell's count says: the amount held.</summary>
+    protected virtual string CountText(TEntry entry) => GarageList.Dec(AmountOf(entry));
 
     public virtual void SetSelected(bool isSelected)
     {

@@ -124,6 +124,7 @@ public sealed class WeaponBoard : StockListBoard<WeaponItemInfo>
         }
         UISfx.Play(UISfx.Buy);
         SetCount(info.Amount);
+        ShowCurrentCount();
         if (info.RedPointState == RedPointState.ShouldShow) Client.Weapon.SetRedPointShowed(CurrentWeapon!.Id);
     }
 }
@@ -141,6 +142,13 @@ public sealed class WeaponItem : StockCell<WeaponItemInfo>
         Redpoint?.gameObject.SetActive(false);
         number = entry.WeaponInfo.Amount;
         return number;
+    }
+
+    // the standard weapon never runs out: its cell says so instead of a stock of 0
+    protected override string CountText(WeaponItemInfo entry)
+    {
+        var held = base.CountText(entry);
+        return entry.WeaponInfo.WeaponData is { Consum: false } ? "\u221E" : held;
     }
 
     protected override void SeeBadge(WeaponItemInfo entry)

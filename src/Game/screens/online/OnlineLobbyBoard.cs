@@ -115,7 +115,7 @@ public class LobbyRoomListItem : ListCellView
     {
         Room = fetchedRoom;
         var props = fetchedRoom.LobbyCustomProperties;
-        if (RoomId != null) RoomId.text = fetchedRoom.Name ?? "";
+        if (RoomId != null) RoomId.text = ShortId(fetchedRoom.Name);
         PasswordFlag?.SetActive(!string.IsNullOrEmpty(fetchedRoom.Password));
         var robots = props?.GetValueOrDefault(Lobby.RobotCountKey) is int r ? r : 0;
         if (PlayerCount != null)
@@ -155,6 +155,17 @@ public class LobbyRoomListItem : ListCellView
         [Lobby.PlayerStateKey] = (int)Lobby.PlayerState.None,
     };
 
+    /// <summary>
+    /// A room id as the list shows it: a long generated id by its first group ("3f2a9c1e…"), which tells the rooms
+    /// apart at a readable size; the join button still uses the whole id.
+    /// </summary>
+    public static string ShortId(string? id)
+    {
+        if (string.IsNullOrEmpty(id)) return "";
+        var dash = id.IndexOf('-');
+        return id.Length > 12 && dash is > 0 and <= 12 ? id[..dash] + "\u2026" : id;
+    }
+
     public static LobbyRoomListItem Build(Transform parent)
     {
         var go = UIBuild.Place(parent, "RoomItem", UIBuild.Top, Vector2.Zero, new Vector2(1600, 130));
@@ -164,7 +175,7 @@ public class LobbyRoomListItem : ListCellView
         var item = go.AddComponent<LobbyRoomListItem>();
         item.Icon = UIBuild.Img(go.transform, "Icon", null, UIBuild.Left, new Vector2(70, 0), new Vector2(90, 90), atlas: UIDataDef.Atlas_Icon_Name);
         item.RoomMasterName = Cell(go.transform, "RoomMasterName", 140, 210, 32);
-        item.RoomId = Cell(go.transform, "RoomId", 355, 380, 20);
+        item.RoomId = Cell(go.transform, "RoomId", 355, 380, 30);
         item.GameMode = Cell(go.transform, "GameMode", 745, 190, 30);
         item.MapName = Cell(go.transform, "MapName", 940, 190, 30);
         item.LapCount = Cell(go.transform, "LapCount", 1135, 105, 26);

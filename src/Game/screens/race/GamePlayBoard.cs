@@ -120,6 +120,7 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
             if (racer != null) racer.OnFinish += OnGameOver;
             var mini = MiniMapCamera.Ins;
             if (mini != null) mini.MiniMapUi = MiniMap;
+            _covered = false;
             // a frame hidden meanwhile (the training race's first lessons) keeps its map hidden when the HUD comes back
             SetMiniMapShown(MiniMap == null || MiniMap.activeSelf);
         }
@@ -141,8 +142,22 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
 
     public static void SetMiniMapShown(bool shown)
     {
-        var cam = MiniMapCamera.Ins != null ? MiniMapCamera.Ins.GetComponent<Camera>() : null;
-        if (cam != null) cam.enabled = shown;
+        var mini = MiniMapCamera.Ins;
+        var cam = mini != null ? mini.GetComponent<Camera>() : null;
+        if (cam == null) return;
+        // the map's view is drawn under the canvas: without its frame on screen it is a bare dark box
+        var frame = mini!.MiniMapUi;
+        var board = frame != null ? frame.GetComponentInParent<GamePlayBoard>() : null;
+        cam.enabled = shown && (frame == null || (frame.activeInHierarchy && (board == null || !board._covered)));
+    }
+
+    // a screen over the HUD (the results) hides the map with it
+    private bool _covered;
+
+    private void Covered(bool covered)
+    {
+        _covered = covered;
+        SetMiniMapShown(!covered);
     }
 
     protected override void Update()
@@ -197,9 +212,17 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
 
     // Pads steer with raw axes only while the HUD is the top screen.
     public override void OnUIEnterStack() => SetAxisRaw(true);
-    public override void OnUIDeCover() => SetAxisRaw(true);
+    public override void OnUIDeCover()
+    {
+        SetAxisRaw(true);
+        Covered(false);
+    }
     public override void OnUIDeOverlay() => SetAxisRaw(true);
-    public override void OnUIBeenCover() => SetAxisRaw(false);
+    public override void OnUIBeenCover()
+    {
+        SetAxisRaw(false);
+        Covered(true);
+    }
     public override void OnUIBeenOverlay() => SetAxisRaw(false);
 
     public override void OnUILeaveStack()

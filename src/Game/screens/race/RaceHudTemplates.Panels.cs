@@ -15,7 +15,7 @@ public static partial class RaceHudTemplates
         var root = UIBuild.Root(name);
         var info = root.AddComponent<T>();
         var speed = UIBuild.Place(root.transform, "SpeedBox", UIBuild.Bottom, V(0, 108), V(360, 110));
-        info.Speed = RaceHudBuild.Value(speed.transform, "Speed", "0", 84, UIBuild.Center, V(-40, 0), V(220, 110), TextAnchor.MiddleRight);
+        info.Speed = RaceHudBuild.Value(speed.transform, "Speed", "0", 84, UIBuild.Center, V(-56, 0), V(220, 110), TextAnchor.MiddleRight);
         RaceHudBuild.Caption(speed.transform, "Unit", "GAMEUI_GAMEPLAYBOARD_KMH", 30, UIBuild.Center, V(124, -16), V(120, 40));
         var p = RaceHudBuild.Img(root.transform, "Panel", "Panel_Hud", UIBuild.TopLeft, V(30, -30), V(440, 250));
         p.rectTransform.pivot = UIBuild.TopLeft;

@@ -51,12 +51,15 @@ public static partial class RaceHudTemplates
             TextAnchor.MiddleCenter, UIBuild.TextGold).gameObject;
         RaceHudBuild.Fade(locked.gameObject, 0f, 1f, 0.2f);
 
-        var over = UIBuild.Place(t, "GameOverTip", UIBuild.Center, V(0, 120), V(1000, 300));
+        // below the task toast, on a plate of its own: the riders' tags behind it do not show through its numbers
+        var over = UIBuild.Place(t, "GameOverTip", UIBuild.Center, V(0, -40), V(1000, 270));
         tip.GameOverTip = over;
-        tip.GameOverText = UIBuild.Label(over.transform, "GameOverText", "", 80, UIBuild.Top, V(0, 0), V(1000, 110), bold: true, color: UIBuild.TextGold);
-        tip.GameOverTextRank = RaceHudBuild.Value(over.transform, "GameOverTextRank", "", 150, UIBuild.Bottom, V(0, 0), V(400, 180), TextAnchor.MiddleCenter, UIBuild.TextWhite);
+        var plate = RaceHudBuild.Img(over.transform, "Plate", "Round_White", UIBuild.Center, Vector2.Zero, V(1000, 270), new Color(0.06f, 0.08f, 0.13f, 0.92f));
+        plate.type = Image.Type.Sliced;
+        tip.GameOverText = UIBuild.Label(over.transform, "GameOverText", "", 80, UIBuild.Top, V(0, -4), V(960, 110), bold: true, color: UIBuild.TextGold);
+        tip.GameOverTextRank = RaceHudBuild.Value(over.transform, "GameOverTextRank", "", 130, UIBuild.Bottom, V(0, 4), V(400, 156), TextAnchor.MiddleCenter, UIBuild.TextWhite);
         tip.GameOverAlphas = new Tween[] { RaceHudBuild.Fade(over, 0f, 1f, 0.4f) };
-        tip.GameOverPosition = RaceHudBuild.Slide(over, new Vector3(0, 260, 0), new Vector3(0, 120, 0), 0.5f);
+        tip.GameOverPosition = RaceHudBuild.Slide(over, new Vector3(0, 100, 0), new Vector3(0, -40, 0), 0.5f);
 
         var recover = UIBuild.Place(t, "RecoverTimeTip", UIBuild.Top, V(0, -230), V(600, 150));
         recover.GetComponent<RectTransform>()!.pivot = UIBuild.Top;

@@ -55,7 +55,8 @@ public static partial class RaceHudTemplates
         var band = RaceHudBuild.Img(root.transform, "TitleBand", "Panel_Hud", UIBuild.Bottom, V(0, 170), V(820, 130));
         board.TitleBand = band.gameObject;
         board.Title = UIBuild.Label(band.transform, "Title", "", 64, UIBuild.Center, V(0, 2), V(760, 110), bold: true);
-        board.Number = RaceHudBuild.Value(root.transform, "Number", "3", 320, UIBuild.Center, V(0, 60), V(600, 420), TextAnchor.MiddleCenter, UIBuild.TextGold);
+        // high in the sky, clear of the rider at the bottom centre of the start view
+        board.Number = RaceHudBuild.Value(root.transform, "Number", "3", 320, UIBuild.Center, V(0, 250), V(600, 420), TextAnchor.MiddleCenter, UIBuild.TextGold);
         RaceHudBuild.Pop(board.Number.gameObject, 1.8f, 0.35f);
         return root;
     }

@@ -216,7 +216,7 @@ public sealed class SpreeListItem : ListCellView
         }
         _data = data;
         if (Name != null) Name.text = data.Name;
-        if (Cost != null) Cost.text = "￥" + data.Price.ToString(CultureInfo.InvariantCulture);
+        if (Cost != null) Cost.text = RMBSpreeDialog.PriceText(data);
         Hot?.SetActive(data.IsHot);
         var icon = data.Icon?.Sprite;
         if (Icon != null && icon != null) Icon.sprite = icon;

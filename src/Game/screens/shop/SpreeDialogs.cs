@@ -127,10 +127,17 @@ public sealed class RMBSpreeDialog : SpreeDialog
         d.Init();
     }
 
+    /// <summary>
+    /// A pack's price as the shop prices its other offers: the store's own price of the pack's product in the
+    /// player's currency, and the catalogue's yuan only when the pay-order service lists no product for it.
+    /// </summary>
+    public static string PriceText(SpreeData data) =>
+        Client.IAP.ProductForSpree(data.ID)?.LocalPrice ?? "￥" + data.Price.ToString(CultureInfo.InvariantCulture);
+
     public override void Init()
     {
         base.Init();
-        if (Cost != null && _data != null) Cost.text = "￥" + _data.Price.ToString(CultureInfo.InvariantCulture);
+        if (Cost != null && _data != null) Cost.text = PriceText(_data);
     }
 
     public void OnBtnOkClick()

@@ -181,7 +181,9 @@ public static class TaskBoardBuild
         var box = UIBuild.Img(toggleGo.transform, "Box", "Frame_BG_Prop_53", UIBuild.Left, new Vector2(40, 0), new Vector2(64, 64));
         box.raycastTarget = true;
         var mark = UIBuild.Img(box.transform, "Check", "Icon_Check", UIBuild.Center, Vector2.Zero, new Vector2(56, 56));
-        UIBuild.Label(toggleGo.transform, "Label", UIBuild.L("GAMEUI_TASKBOARD_DOUBLE"), 32, UIBuild.Left, new Vector2(250, 0), new Vector2(260, 70), TextAnchor.MiddleLeft, bold: true);
+        // beside its box and inside the toggle, clear of the screen's edge
+        UIBuild.Label(toggleGo.transform, "Label", UIBuild.L("GAMEUI_TASKBOARD_DOUBLE"), 32, UIBuild.Left, new Vector2(90, 0), new Vector2(280, 70), TextAnchor.MiddleLeft, bold: true)
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
         var toggle = toggleGo.AddComponent<Toggle>();
         toggle.targetGraphic = box;
         toggle.graphic = mark;

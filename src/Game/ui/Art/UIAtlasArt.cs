@@ -161,7 +161,7 @@ internal static class UIAtlasArt
         b.Add("Panel_Dialog", 160, 160, p => Looks.Panel(p, 26f, Looks.PanelTop, Looks.PanelBottom, Looks.Steel, 12f), new Vector4(56));
         b.Add("Panel_Dark", 96, 96, p => Looks.Flat(p, 18f, Tint.Hex(0x0F1724, 0.86f), Tint.Hex(0x3A5070, 0.9f), 2f), new Vector4(32));
         b.Add("Frame_Title", 200, 72, p => Ribbon(p, Looks.Orange), new Vector4(60, 24, 60, 24));
-        b.Add("Frame_Tip", 96, 72, p => Looks.Flat(p, 28f, Tint.Hex(0x101826, 0.92f), Tint.WithAlpha(Looks.Orange, 0.95f), 2.5f), new Vector4(34));
+        b.Add("Frame_Tip", 96, 72, p => Looks.Flat(p, 28f, Tint.Hex(0x101826, 1f), Tint.WithAlpha(Looks.Orange, 0.95f), 2.5f), new Vector4(34));
         b.Add("Frame_TopItem", 120, 60, p => Looks.Flat(p, 24f, Tint.Hex(0x0B121D, 0.8f), Tint.Hex(0x47648C, 0.9f), 2f), new Vector4(30));
         b.Add("Cell_Reward", 128, 128, p => Looks.Panel(p, 18f, Tint.Hex(0x2B4266), Tint.Hex(0x162338), Tint.Hex(0x5C80B0), 6f), new Vector4(44));
         b.Add("Bar_BG", 64, 36, p => Looks.Flat(p, 15f, Tint.Hex(0x070B12, 0.9f), Tint.Hex(0x3A5070), 2f), new Vector4(18));

@@ -163,6 +163,8 @@ public static class UIBuild
         var b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
         label = Label(img.transform, "Text", caption, fontSize, Center, new Vector2(0, 4), new Vector2(size.X - 36, size.Y - 16), bold: true);
+        // a caption stays on one line and shrinks to fit rather than breaking in two
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
         if (onClick != null) b.onClick.AddListener(onClick);
         img.gameObject.AddComponent<BtnAudio>();
         Focusable(img.gameObject);

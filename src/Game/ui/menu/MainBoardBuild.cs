@@ -73,6 +73,13 @@ public static class MainBoardBuild
         board.PortraitIcon.transform.SetAsFirstSibling();
         board.NickName = UIBuild.Label(card.transform, "NickName", "", 40, UIBuild.Left, new Vector2(140, 18), new Vector2(310, 56), TextAnchor.MiddleLeft, bold: true);
         board.NickName.rectTransform.pivot = new Vector2(0, 0.5f);
+        // the name opens the profile as the avatar beside it does
+        board.NickName.raycastTarget = true;
+        var name = board.NickName.gameObject.AddComponent<Button>();
+        name.targetGraphic = board.NickName;
+        name.transition = Selectable.Transition.None;
+        name.onClick.AddListener(board.OnBtnUserInfoClick);
+        board.NickName.gameObject.AddComponent<BtnAudio>();
         var caption = UIBuild.Label(card.transform, "Caption", UIBuild.L("GAMEUI_MENU_PROFILE"), 26, UIBuild.Left, new Vector2(140, -30), new Vector2(310, 40), TextAnchor.MiddleLeft, UIBuild.TextDim);
         caption.rectTransform.pivot = new Vector2(0, 0.5f);
     }

@@ -41,6 +41,7 @@ public static class MenuGallery
             LevelChooseBoard.Show(FirstChapter(), false);
         }, 60),
         ("TaskListItem-states", TaskCells, 40),
+        ("TaskBoard", () => TaskBoard.Show(false), 60),
         .. GarageGallery.Pages(),
         .. EventGallery.Pages(),
         .. ProfileScreens.Pages(),

@@ -30,7 +30,7 @@ public class LanguageChooseManager : Singleton<LanguageChooseManager>
             return;
         }
         if (Mask != null) Mask.SetActive(false);
-        if (Title != null) Title.text = L10n.Language == LanguageEnum.fr_FR ? "Langue Choisissez" : "Language Choose";
+        if (Title != null) Title.text = L10n.Language == LanguageEnum.fr_FR ? "Choisissez votre langue" : "Choose your language";
     }
 
     public void SetLanguage(LanguageEnum language)

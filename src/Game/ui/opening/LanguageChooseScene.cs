@@ -38,7 +38,7 @@ public static class LanguageChooseScene
         var manager = root.AddComponent<LanguageChooseManager>();
         var bg = UIBuild.Fill(canvas.transform, "BG", null, new Color(0.05f, 0.07f, 0.12f));
         bg.raycastTarget = false;
-        manager.Title = UIBuild.Label(canvas.transform, "Title", "Language Choose", 64, UIBuild.Top, new Vector2(0, -130), new Vector2(1400, 120), color: UIBuild.TextGold, bold: true);
+        manager.Title = UIBuild.Label(canvas.transform, "Title", "Choose your language", 64, UIBuild.Top, new Vector2(0, -130), new Vector2(1400, 120), color: UIBuild.TextGold, bold: true);
         for (var i = 0; i < Shipped.Length; i++)
         {
             var (language, label) = Shipped[i];
