@@ -109,6 +109,9 @@ public static class RaceScene
         cam.AddComponent<BikeCamera>();
         cam.AddComponent<MainCamera>();
         cam.AddComponent<CountDownCamera>();
+        // after the chase and fly-by cameras, so its swing lands on where they put the view this frame
+        cam.AddComponent<RaceCameraShake>();
+        cam.AddComponent<FitCameraPixelRect>();
         if (movie.MoviePos.Count > 0) cam.transform.SetPositionAndRotation(movie.MoviePos[0].position, movie.MoviePos[0].rotation);
 
         RaceLook.Apply(RaceLook.Settings.From(data["Look"]), Track, camera, light);
