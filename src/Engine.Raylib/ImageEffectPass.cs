@@ -202,15 +202,16 @@ internal sealed class ImageEffectPass : IGraphicsBackend, IDisposable
         for (var k = 0; k + 2 < indices.Length; k += chunk)
         {
             var end = Math.Min(indices.Length, k + chunk);
-            RL.Rlgl.CheckRenderBatchLimit(end - k);
+            RL.Rlgl.CheckRenderBatchLimit((end - k) / 3 * 4);
             RL.Rlgl.SetTexture(texId);
-            RL.Rlgl.Begin(RL.DrawMode.Triangles);
-            for (var j = k; j < end; j++)
+            // triangles as quads whose last corner repeats: quad mode keeps the texture set before it
+            RL.Rlgl.Begin(RL.DrawMode.Quads);
+            for (var j = k; j + 2 < end; j += 3)
             {
-                ref readonly var v = ref vertices[indices[j]];
-                RL.Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
-                RL.Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
-                RL.Rlgl.Vertex3f(v.position.X, v.position.Y, v.position.Z);
+                Corner(vertices[indices[j]]);
+                Corner(vertices[indices[j + 1]]);
+                Corner(vertices[indices[j + 2]]);
+                Corner(vertices[indices[j + 2]]);
             }
             RL.Rlgl.End();
         }
@@ -225,6 +226,13 @@ internal sealed class ImageEffectPass : IGraphicsBackend, IDisposable
         RL.Rlgl.PopMatrix();
         if (target != null) RL.Raylib.EndTextureMode();
         else RL.Rlgl.Viewport(0, 0, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+    }
+
+    private static void Corner(in GLVertex v)
+    {
+        RL.Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
+        RL.Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+        RL.Rlgl.Vertex3f(v.position.X, v.position.Y, v.position.Z);
     }
 
     private Program? ProgramOf(Shader shader)
