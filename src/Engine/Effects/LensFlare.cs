@@ -18,6 +18,8 @@ public sealed class LensFlare : EffectRenderer
     public Color color = Color.white;
     /// <summary>The glow's width as a share of the view's depth at the flare, at brightness 1.</summary>
     public float size = 0.12f;
+    /// <summary>How far toward the viewer the glow is drawn (metres), so the lamp that casts it does not hide it.</summary>
+    public float pull = 0.8f;
 
     public override void BuildMesh(EffectMesh mesh, in EffectView view)
     {
@@ -27,7 +29,8 @@ public sealed class LensFlare : EffectRenderer
         // behind the viewer, or so close the glow would fill the view
         if (depth <= 0.5f) return;
         var b = MathF.Min(brightness, 4f);
-        Quad(mesh, view, p, depth * size * b, color, b);
+        var near = MathF.Min(pull, depth * 0.5f);
+        Quad(mesh, view, p + view.ToViewer(p) * near, depth * size * b, color, b);
         var centre = view.eye + view.forward * depth;
         for (var i = 0; i < GhostAt.Length; i++)
         {

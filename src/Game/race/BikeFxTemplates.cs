@@ -113,7 +113,7 @@ public static class BikeFxTemplates
         var go = new GameObject("bike_boost_flare");
         var flare = go.AddComponent<LensFlare>();
         flare.color = new Color(0.55f, 0.78f, 1f, 0.85f);
-        flare.size = 0.1f;
+        flare.size = 0.16f;
         flare.sharedMaterial = new Material(Shader.Find("Particles/Additive")) { mainTexture = ProceduralTextures.Glow };
         go.AddComponent<FadeFlare>();
         return go;
