@@ -43,12 +43,15 @@ public class JsonWriteTests
     [InlineData(-3f, "-3.0")]
     [InlineData(0.1f, "0.1")]
     [InlineData(1234567f, "1234567.0")]
-    [InlineData(12345678f, "1.234568E+07")]
+    [InlineData(12345680f, "1.234568E+07")]
+    [InlineData(12345678f, "12345678.0")]
     [InlineData(1e20f, "1E+20")]
     [InlineData(0.00001f, "1E-05")]
     [InlineData(0f, "0.0")]
-    [InlineData(3.14159265358979f, "3.141593")]
-    public void FloatsWriteSevenDigitsWithPointZero(float value, string expected)
+    [InlineData(3.141593f, "3.141593")]
+    [InlineData(3.14159265358979f, "3.1415927")]
+    [InlineData(1798686550f, "1.7986866E+09")]
+    public void FloatsWriteSevenDigitsWithPointZeroUnlessTheyNeedMore(float value, string expected)
     {
         Assert.Equal($"[{expected}]", new JArray { new JFloat(value) }.ToString());
     }
@@ -64,22 +67,29 @@ public class JsonWriteTests
             1.0000005f, 0.99999994f, 123.4565f, 3.14159265f, float.Epsilon, float.MaxValue, -0f,
             7417604.5f, 7417605.5f, 123456.25f, 123456.75f, 1234567.5f, 0.125f, 0.375f,
         };
+        var shortDecimals = new HashSet<float>();
         var random = new Random(17);
         for (var i = 0; i < 200_000; i++)
         {
             values.Add(BitConverter.Int32BitsToSingle(random.Next(0x38D1B717, 0x4B189680)) * (i % 2 == 0 ? 1 : -1));
-            values.Add(MathF.Round((float)(random.NextDouble() * 2000 - 1000), random.Next(0, 5)));
+            var d = MathF.Round((float)(random.NextDouble() * 2000 - 1000), random.Next(0, 5));
+            values.Add(d);
+            shortDecimals.Add(d);
         }
 
         Span<char> buffer = stackalloc char[32];
         var fast = 0;
+        var rounded = 0;
         foreach (var v in values)
         {
             if (!JsonWriter.TryFormatFixedG7(v, buffer, out var n)) continue;
-            fast++;
             Assert.Equal(v.ToString("G7", System.Globalization.CultureInfo.InvariantCulture), buffer[..n].ToString());
+            Assert.Equal(v, float.Parse(buffer[..n], System.Globalization.CultureInfo.InvariantCulture));
+            fast++;
+            if (shortDecimals.Contains(v)) rounded++;
         }
-        Assert.True(fast > values.Count * 9 / 10, $"only {fast} of {values.Count} took the fast path");
+        // short decimals, as the level files hold, nearly all take the fast path
+        Assert.True(rounded > shortDecimals.Count * 9 / 10, $"only {rounded} of {shortDecimals.Count} short decimals took the fast path ({fast} values in all)");
     }
 
     [Theory]
@@ -87,9 +97,11 @@ public class JsonWriteTests
     [InlineData(1e40, "1E+40")]
     [InlineData(2, "2.0")]
     [InlineData(123456789012345, "123456789012345.0")]
-    [InlineData(1234567890123456, "1.23456789012346E+15")]
+    [InlineData(1234567890123456, "1234567890123456.0")]
+    [InlineData(1.5e300, "1.5E+300")]
     [InlineData(3.14159265358979, "3.14159265358979")]
-    public void DoublesWriteFifteenDigitsWithPointZero(double value, string expected)
+    [InlineData(0.1 + 0.2, "0.30000000000000004")]
+    public void DoublesWriteTheirShortestRoundTripText(double value, string expected)
     {
         Assert.Equal($"[{expected}]", new JArray { new JDouble(value) }.ToString());
     }
@@ -206,5 +218,49 @@ public class JsonWriteTests
         var obj = new JObject();
         obj["self"] = obj;
         Assert.Throws<JsonException>(() => obj.ToString());
+    }
+
+    [Theory]
+    [InlineData("12345678901234567890")]
+    [InlineData("-98765432109876543210987654321")]
+    [InlineData("18446744073709551616")]
+    public void IntegersBeyondSixtyFourBitsKeepTheirDigitsAcrossSaves(string digits)
+    {
+        string text = "{\"n\":" + digits + "}";
+        string once = JToken.Parse(text)!.ToString();
+        string twice = JToken.Parse(once)!.ToString();
+
+        Assert.Equal(text, once);
+        Assert.Equal(text, twice);
+        Assert.Equal(digits, JToken.Parse(text)!["n"].OptString());
+        Assert.Equal(double.Parse(digits, System.Globalization.CultureInfo.InvariantCulture), JToken.Parse(text)!["n"].AsDouble());
+    }
+
+    [Fact]
+    public void EveryFloatAndDoubleReadsBackAsItself()
+    {
+        var random = new Random(5);
+        var floats = new List<float> { 1798686550f, 12345678f, 16777217f, float.MaxValue, float.Epsilon, 3.4e-38f, 0.1f + 0.2f };
+        var doubles = new List<double> { 0.1 + 0.2, double.MaxValue, double.Epsilon, 1e300, 123456789.123456789, Math.PI };
+        for (var i = 0; i < 50_000; i++)
+        {
+            float f = BitConverter.Int32BitsToSingle(random.Next());
+            if (float.IsFinite(f)) floats.Add(f);
+            double d = BitConverter.Int64BitsToDouble(random.NextInt64());
+            if (double.IsFinite(d)) doubles.Add(d);
+        }
+
+        foreach (float f in floats)
+        {
+            var text = new JArray { new JFloat(f) }.ToString();
+            Assert.Equal(f, JArray.Parse(text)![0].AsFloat());
+        }
+
+        // A double's text reads back through the wide reader (a tree would narrow most of them to floats).
+        foreach (double d in doubles)
+        {
+            var text = new JArray { new JDouble(d) }.ToString();
+            Assert.Equal(d, double.Parse(text.AsSpan(1, text.Length - 2), System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 }

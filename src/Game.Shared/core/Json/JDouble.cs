@@ -7,10 +7,19 @@ public sealed class JDouble : JValue
 {
     public readonly double value;
 
+    // Set for an integer read from text beyond the 64-bit range: its own digits, written back unchanged.
+    private readonly string? _integerText;
+
     public JDouble(double value)
         : base(JType.Number)
     {
         this.value = value;
+    }
+
+    internal JDouble(double value, string? integerText)
+        : this(value)
+    {
+        _integerText = integerText;
     }
 
     public override object Value => value;
@@ -40,11 +49,21 @@ public sealed class JDouble : JValue
 
     public override double AsDouble() => value;
 
-    public override string OptString(string? def) => value.ToString("G15", CultureInfo.InvariantCulture);
+    public override string OptString(string? def) => _integerText ?? value.ToString("G15", CultureInfo.InvariantCulture);
 
-    public override void Write(JsonWriter writer) => writer.Write(value);
+    public override void Write(JsonWriter writer)
+    {
+        if (_integerText is null)
+        {
+            writer.Write(value);
+        }
+        else
+        {
+            writer.WriteNumberText(_integerText);
+        }
+    }
 
-    public override JDouble Copy() => new JDouble(value);
+    public override JDouble Copy() => new JDouble(value, _integerText);
 
     public override bool Equals(object? obj) => obj is JDouble other && other.value == value;
 

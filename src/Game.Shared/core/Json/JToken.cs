@@ -46,12 +46,7 @@ public abstract class JToken
     public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);
 
     /// <summary>Compact JSON text.</summary>
-    public override string ToString()
-    {
-        var writer = new JsonWriter();
-        Write(writer);
-        return writer.ToString();
-    }
+    public override string ToString() => JsonWriter.TextOf(this, false);
 
     public virtual bool OptBool(bool def) => def;
 
@@ -159,12 +154,7 @@ public abstract class JToken
     }
 
     /// <summary>Indented JSON text (one tab per level).</summary>
-    public string ToFormatString()
-    {
-        var writer = new JsonWriter { PrettyPrint = true };
-        Write(writer);
-        return writer.ToString();
-    }
+    public string ToFormatString() => JsonWriter.TextOf(this, true);
 
     /// <summary>The first JSON value of the text, or null when the text holds none.</summary>
     public static JToken? Parse(string? text) => JsonTreeBuilder.Build(text);

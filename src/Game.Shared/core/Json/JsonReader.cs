@@ -31,6 +31,9 @@ public sealed class JsonReader
     internal long LongValue;
     internal float FloatValue;
     internal double DoubleValue;
+
+    // The digits of an integer too wide for 64 bits, so that writing the token again keeps them.
+    internal string? WideIntegerText;
     internal string? StringValue;
     internal bool BoolValue;
 
@@ -678,6 +681,7 @@ public sealed class JsonReader
             if (double.TryParse(span, NumberStyles.Float, CultureInfo.InvariantCulture, out double wide) && double.IsFinite(wide))
             {
                 DoubleValue = wide;
+                WideIntegerText = null;
                 return JsonToken.Double;
             }
 
@@ -703,10 +707,11 @@ public sealed class JsonReader
             return JsonToken.Long;
         }
 
-        // Integers beyond 64 bits keep their magnitude as a double.
+        // Integers beyond 64 bits are read as a double and keep their digits for writing.
         if (double.TryParse(span, NumberStyles.Float, CultureInfo.InvariantCulture, out double huge) && double.IsFinite(huge))
         {
             DoubleValue = huge;
+            WideIntegerText = span.ToString();
             return JsonToken.Double;
         }
 

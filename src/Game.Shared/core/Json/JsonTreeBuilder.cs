@@ -27,7 +27,7 @@ internal static class JsonTreeBuilder
             case JsonToken.Long:
                 return new JLong(reader.LongValue);
             case JsonToken.Double:
-                return new JDouble(reader.DoubleValue);
+                return new JDouble(reader.DoubleValue, reader.WideIntegerText);
             case JsonToken.ArrayStart:
                 var array = new JArray();
                 while (reader.Read() && reader.Token != JsonToken.ArrayEnd)

@@ -24,7 +24,33 @@ public sealed class JsonWriter
     private int _depth;
     private bool _complete;
 
+    // One writer per thread for the trees' ToString, so a text is built without growing a fresh buffer each time.
+    [ThreadStatic]
+    private static JsonWriter? _spare;
+
     public bool PrettyPrint { get; set; }
+
+    /// <summary>The text of a token, written by this thread's spare writer (or a new one while that one is busy).</summary>
+    internal static string TextOf(JToken token, bool pretty)
+    {
+        JsonWriter writer = _spare ?? new JsonWriter();
+        _spare = null;
+        try
+        {
+            writer.Reset();
+            writer.PrettyPrint = pretty;
+            token.Write(writer);
+            return writer.ToString();
+        }
+        finally
+        {
+            // a huge document's buffer is not kept for the rest of the thread's life
+            if (writer._buffer.Length <= 1 << 20)
+            {
+                _spare = writer;
+            }
+        }
+    }
 
     /// <summary>Current indentation level: one per open container.</summary>
     public int IndentLevel => _depth;
@@ -165,16 +191,28 @@ public sealed class JsonWriter
         AfterValue();
     }
 
-    /// <summary>Up to 7 significant digits; ".0" is added when the text shows neither a point nor an exponent.</summary>
+    /// <summary>
+    /// Up to 7 significant digits, or the shortest text that reads back as the same float when 7 digits do not;
+    /// ".0" is added when the text shows neither a point nor an exponent.
+    /// </summary>
     public void Write(float value)
     {
         BeforeValue();
         if (float.IsFinite(value))
         {
             Span<char> buffer = Reserve(32);
-            if (!TryFormatFixedG7(value, buffer, out int written))
+            if (!TryFormatFixedG7(value, buffer, out int written, out bool needsMoreDigits))
             {
-                value.TryFormat(buffer, out written, "G7", CultureInfo.InvariantCulture);
+                if (!needsMoreDigits)
+                {
+                    value.TryFormat(buffer, out written, "G7", CultureInfo.InvariantCulture);
+                    needsMoreDigits = !float.TryParse(buffer[..written], NumberStyles.Float, CultureInfo.InvariantCulture, out float back) || back != value;
+                }
+
+                if (needsMoreDigits)
+                {
+                    value.TryFormat(buffer, out written, default, CultureInfo.InvariantCulture);
+                }
             }
 
             AddPointZero(written);
@@ -188,13 +226,13 @@ public sealed class JsonWriter
         AfterValue();
     }
 
-    /// <summary>Up to 15 significant digits; ".0" is added when the text shows neither a point nor an exponent.</summary>
+    /// <summary>The shortest text that reads back as the same double; ".0" is added when it shows neither a point nor an exponent.</summary>
     public void Write(double value)
     {
         BeforeValue();
         if (double.IsFinite(value))
         {
-            value.TryFormat(Reserve(40), out int written, "G15", CultureInfo.InvariantCulture);
+            value.TryFormat(Reserve(40), out int written, default, CultureInfo.InvariantCulture);
             AddPointZero(written);
         }
         else
@@ -213,9 +251,9 @@ public sealed class JsonWriter
         AfterValue();
     }
 
-    // 10^k as doubles, exact for every k used here.
-    private static readonly double[] Powers = { 1, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10 };
-    private static readonly int[] IntPowers = { 1, 10, 100, 1000, 10_000, 100_000, 1_000_000 };
+    // 10^(i - 4) as doubles: the ones at and above 10^0 are exact, which is all the digits are scaled by.
+    private static readonly double[] Powers = { 1e-4, 1e-3, 1e-2, 1e-1, 1, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10 };
+    private static readonly float[] FloatPowers = { 1e0f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f };
 
     /// <summary>
     /// The "G7" text of a float written without an exponent (zero, magnitudes 1e-4 to below 1e7), or false.
@@ -223,9 +261,14 @@ public sealed class JsonWriter
     /// digit rounds (to nearest, an exact half to even, as the formatter does) on the exact value and no digit string is built
     /// first. The level files are mostly such numbers.
     /// </summary>
-    internal static bool TryFormatFixedG7(float value, Span<char> buffer, out int written)
+    internal static bool TryFormatFixedG7(float value, Span<char> buffer, out int written) =>
+        TryFormatFixedG7(value, buffer, out written, out _);
+
+    /// <summary>As above; <paramref name="needsMoreDigits"/> tells that seven digits would read back as another float.</summary>
+    internal static bool TryFormatFixedG7(float value, Span<char> buffer, out int written, out bool needsMoreDigits)
     {
         written = 0;
+        needsMoreDigits = false;
         double a = Math.Abs((double)value);
         if (a == 0 && buffer.Length >= 2)
         {
@@ -244,27 +287,24 @@ public sealed class JsonWriter
             return false;
         }
 
-        // k fraction digits put the value's first digit in the millions: 1e6 <= a * 10^k < 1e7
-        int k = 6;
-        while (k > 0 && a >= Powers[7 - k])
+        // The decimal exponent from the binary one (log10 2 ~ 78913 / 2^18), corrected by one comparison;
+        // k fraction digits then put the first digit in the millions: 1e6 <= a * 10^k < 1e7.
+        int e2 = ((BitConverter.SingleToInt32Bits(value) >> 23) & 0xFF) - 127;
+        int e10 = (e2 * 78913) >> 18;
+        if (a >= Powers[e10 + 5])
         {
-            k--;
+            e10++;
         }
 
-        while (k < 10 && a * Powers[k] < 1e6)
-        {
-            k++;
-        }
-
-        double x = a * Powers[k];
+        int k = 6 - e10;
+        double x = a * Powers[k + 4];
         if (x < 1e6 || x >= 1e7)
         {
             return false;
         }
 
-        double whole = Math.Floor(x);
-        int digits = (int)whole;
-        double rest = x - whole;
+        int digits = (int)x;
+        double rest = x - digits;
         if (rest > 0.5 || (rest == 0.5 && (digits & 1) == 1))
         {
             digits++;
@@ -276,6 +316,14 @@ public sealed class JsonWriter
             return false;
         }
 
+        // Seven digits do not always single out a float; the reader turns them back with one exact float
+        // division, so the same division tells whether they do.
+        if ((float)digits / FloatPowers[k] != (float)a)
+        {
+            needsMoreDigits = true;
+            return false;
+        }
+
         // trailing zeros of the fraction go, as in "G"
         int fraction = k;
         while (fraction > 0 && digits % 10 == 0)
@@ -284,52 +332,107 @@ public sealed class JsonWriter
             fraction--;
         }
 
-        // digits written from the last one back: at least one before the point
-        int n = 1;
-        while (n < 7 && digits >= IntPowers[n])
-        {
-            n++;
-        }
-
-        int intDigits = n > fraction ? n - fraction : 1;
-        int o = (value < 0 ? 1 : 0) + intDigits + (fraction > 0 ? 1 + fraction : 0);
+        // the digits are n = 7 - (k - fraction) after the trimming; below one, "0." and zeros come first
+        int n = 7 - k + fraction;
+        int sign = value < 0 ? 1 : 0;
+        int lead = k > 6 ? k - 6 : 0;
+        int o = sign + n + lead + (fraction > 0 ? 1 : 0);
         if (o > buffer.Length)
         {
             return false;
         }
 
-        int at = o;
-        for (int i = 0; i < fraction; i++)
-        {
-            buffer[--at] = (char)('0' + (digits % 10));
-            digits /= 10;
-        }
-
-        if (fraction > 0)
-        {
-            buffer[--at] = '.';
-        }
-
-        do
-        {
-            buffer[--at] = (char)('0' + (digits % 10));
-            digits /= 10;
-        }
-        while (digits > 0);
-
-        if (value < 0)
+        if (sign == 1)
         {
             buffer[0] = '-';
+        }
+
+        if (lead > 0)
+        {
+            // "0." then the zeros of the fraction that precede its digits
+            buffer[sign] = '0';
+            buffer[sign + 1] = '.';
+            for (int i = sign + 2; i < sign + 1 + lead; i++)
+            {
+                buffer[i] = '0';
+            }
+
+            WriteDigits(buffer.Slice(0, o), digits);
+        }
+        else
+        {
+            // the digits end where the text ends, then the whole part moves one place left for the point
+            WriteDigits(buffer.Slice(0, o), digits);
+            if (fraction > 0)
+            {
+                int point = o - fraction - 1;
+                for (int i = sign; i < point; i++)
+                {
+                    buffer[i] = buffer[i + 1];
+                }
+
+                buffer[point] = '.';
+            }
         }
 
         written = o;
         return true;
     }
 
+    // "00" to "99": two digits per division.
+    private static readonly char[] DigitPairs = BuildDigitPairs();
+
+    private static char[] BuildDigitPairs()
+    {
+        var pairs = new char[200];
+        for (int i = 0; i < 100; i++)
+        {
+            pairs[i * 2] = (char)('0' + (i / 10));
+            pairs[(i * 2) + 1] = (char)('0' + (i % 10));
+        }
+
+        return pairs;
+    }
+
+    /// <summary>Writes the decimal digits of a positive number so that the last one ends the span.</summary>
+    private static void WriteDigits(Span<char> text, int digits)
+    {
+        int at = text.Length;
+        while (digits >= 100)
+        {
+            int q = digits / 100;
+            int r = (digits - (q * 100)) * 2;
+            text[--at] = DigitPairs[r + 1];
+            text[--at] = DigitPairs[r];
+            digits = q;
+        }
+
+        if (digits >= 10)
+        {
+            text[--at] = DigitPairs[(digits * 2) + 1];
+            text[--at] = DigitPairs[digits * 2];
+        }
+        else
+        {
+            text[--at] = (char)('0' + digits);
+        }
+    }
+
     /// <summary>Takes up a number of <paramref name="written"/> characters just formatted into the buffer.</summary>
     private void AddPointZero(int written)
     {
-        bool plain = _buffer.AsSpan(_length, written).IndexOfAny('.', 'E') < 0;
+        // a number's text is a few characters: a plain loop beats a vector search here
+        bool plain = true;
+        for (int i = _length + written - 1; i >= _length; i--)
+        {
+            char c = _buffer[i];
+            if (c == '.' || c == 'E')
+            {
+                plain = false;
+                break;
+            }
+        }
+
         _length += written;
         if (plain)
         {
