@@ -236,6 +236,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var gm = _meshes.Get(mesh);
             if (gm == null) continue;
             var model = mr.transform.localToWorldMatrix;
+            // the mirror shows only what stands above the ground: flat ground and roads are skipped whole
+            if (_drawingReflection && BelowMirror(mesh, model)) continue;
             var centre = Vector3.Transform(gm.Centre, model);
             if (!ViewMath.SphereVisible(_planes, centre, gm.Radius * MaxScale(model))) continue;
             if (BeyondLayerDistance(cam, mr.gameObject.layer, centre, eye)) continue;
@@ -268,6 +270,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (_replacement == null) _effects.DrawWorld(cam);
     }
+
+    /// <summary>Whether all of the mesh lies at or below the mirror plane (y = 0), by its bounds' corners.</summary>
+    private static bool BelowMirror(Mesh mesh, in Matrix4x4 model)
+    {
+        var b = mesh.bounds;
+        // a mesh whose bounds were never worked out is drawn
+        if (b.size == Vector3.Zero) return false;
+        var mn = b.min;
+        var mx = b.max;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? mn.X : mx.X, (i & 2) == 0 ? mn.Y : mx.Y, (i & 4) == 0 ? mn.Z : mx.Z);
+            if (Vector3.Transform(corner, model).Y > MirrorSlack) return false;
+        }
+        return true;
+    }
+
+    // kerbs and road paint stand a few centimetres proud of the ground; their mirror images are not worth a pass
+    private const float MirrorSlack = 0.1f;
 
     private static bool BeyondLayerDistance(Camera cam, int layer, Vector3 centre, Vector3 eye)
     {
