@@ -102,9 +102,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _probe = ReflectionProbe.active;
         if (_probe?.view == null || _probe.texture == null) { _probe = null; return; }
-        _drawingReflection = true;
-        try { DrawCamera(_probe.view, screenWidth, screenHeight); }
-        finally { _drawingReflection = false; }
+        if (_probe.redraw)
+        {
+            _drawingReflection = true;
+            try { DrawCamera(_probe.view, screenWidth, screenHeight); }
+            finally { _drawingReflection = false; }
+        }
         _reflection = _textures.Get(_probe.texture);
         _reflectingCamera = _reflection.Id != 0 ? _probe.mirrored : null;
     }

@@ -19,6 +19,12 @@ public sealed class ReflectionProbe : Behaviour
     /// <summary>Height of the picture in pixels; its width follows the main camera's aspect.</summary>
     public int resolution = 180;
 
+    /// <summary>The picture is drawn again on every this many renders asked for, and kept in between (time slicing).</summary>
+    public int refreshEvery = 1;
+
+    /// <summary>Whether this frame's render draws the picture again (else the last one is shown).</summary>
+    public bool redraw { get; private set; }
+
     public RenderTexture? texture { get; private set; }
 
     /// <summary>The camera the back end renders the probe with (disabled: only the probe draws it).</summary>
@@ -79,6 +85,7 @@ public sealed class ReflectionProbe : Behaviour
         transform.rotation = Mirror(main.transform.rotation);
         mirrored = main;
         _requestedFrame = Time.frameCount;
+        redraw = renderCount % Math.Max(1, refreshEvery) == 0;
         renderCount++;
     }
 

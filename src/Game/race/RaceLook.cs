@@ -157,7 +157,8 @@ public static class RaceLook
     {
         track.Root.transform.Find("Road")?.GetComponent<MeshRenderer>()?.sharedMaterial?.SetFloat(ReflectionProbe.ReflectivityName, reflectivity);
         var go = new GameObject("RealtimeReflection");
-        go.AddComponent<ReflectionProbe>();
+        // every other frame: the mirror is seen through a wet road, a frame old does not show
+        go.AddComponent<ReflectionProbe>().refreshEvery = 2;
         go.AddComponent<RealtimeReflection>();
     }
 

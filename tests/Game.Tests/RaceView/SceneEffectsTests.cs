@@ -181,8 +181,15 @@ public class SceneEffectsTests : RaceTestBase
         Assert.False(probe.view.enabled);
         Assert.Equal(cam.fieldOfView, probe.view.fieldOfView);
         var renders = probe.renderCount;
-        Step(10);
+        var redraws = 0;
+        for (var i = 0; i < 10; i++)
+        {
+            Step();
+            if (probe.redraw) redraws++;
+        }
         Assert.Equal(renders + 10, probe.renderCount);
+        // the picture itself is drawn again every other frame
+        Assert.Equal(5, redraws);
     }
 
     [Fact]
