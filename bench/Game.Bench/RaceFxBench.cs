@@ -62,7 +62,7 @@ internal static class RaceFxBench
             scene, Screen.width, Screen.height, Rounds, Frames, on[0], passes, host.DrawCalls, off[0], on[0] / off[0]));
 
         // what each part costs on its own, over the frame without any
-        foreach (var part in new[] { "grading", "lens dirt", "shadow", "particles and trails", "skid marks" })
+        foreach (var part in new[] { "grading", "lens dirt", "shadow", "particles and trails", "skid marks", "reflection" })
         {
             double with = double.MaxValue, without = double.MaxValue;
             for (var r = 0; r < Rounds; r++)
@@ -123,6 +123,7 @@ internal static class RaceFxBench
             case "shadow": ProjectorShadow.ProjectorShadow.Ins?.SetEnable(true); break;
             case "particles and trails": foreach (var r in EngineObject.FindObjectsOfType<EffectRenderer>()) r.enabled = true; break;
             case "skid marks": if (SkidmarkMaker.Ins?.GetComponent<MeshRenderer>() is { } m) m.enabled = true; break;
+            case "reflection": foreach (var r in EngineObject.FindObjectsOfType<RealtimeReflection>()) r.enabled = true; break;
         }
     }
 
@@ -133,7 +134,7 @@ internal static class RaceFxBench
         return sw.Elapsed.TotalMilliseconds / Frames;
     }
 
-    /// <summary>Every look of this work on or off: the camera's image effects, the shadow, bike effects and skid marks.</summary>
+    /// <summary>Every look of this work on or off: the camera's image effects, the shadow, bike effects, skid marks and the road's reflection.</summary>
     private static void SetEffects(bool on)
     {
         var cam = MainCamera.Ins;
@@ -149,6 +150,8 @@ internal static class RaceFxBench
         foreach (var r in EngineObject.FindObjectsOfType<EffectRenderer>()) r.enabled = on;
         var marks = SkidmarkMaker.Ins?.GetComponent<MeshRenderer>();
         if (marks != null) marks.enabled = on;
+        // a wet road's mirror is one more drawing of the scene, smaller
+        foreach (var r in EngineObject.FindObjectsOfType<RealtimeReflection>()) r.enabled = on;
     }
 
     private static void TakeShots(RaylibHost host, string folder, string scene)

@@ -159,6 +159,82 @@ internal sealed class ImageEffectPass : IGraphicsBackend, IDisposable
         }
     }
 
+    /// <summary>The compiled shader of a content shader file, for surfaces drawn with it; null when it is missing or broken.</summary>
+    public RL.Shader? ShaderOf(Shader shader) => ProgramOf(shader)?.Shader;
+
+    /// <summary>
+    /// Draws triangles into the active render texture (the effect's screen rectangle without one), through the
+    /// material's shader with its main texture bound; 0..1 covers the target when <paramref name="ortho"/>.
+    /// </summary>
+    public void DrawTriangles(ReadOnlySpan<GLVertex> vertices, ReadOnlySpan<int> indices, Material material, bool ortho)
+    {
+        var program = ProgramOf(material.shader);
+        if (program == null || indices.Length < 3) return;
+        var main = material.mainTexture;
+        var tex = main != null ? _textures.Get(main) : default;
+        if (main != null && tex.Id == 0) return;
+        var target = RenderTexture.active;
+        _blitted = true;
+        Passes++;
+        RL.Rlgl.DrawRenderBatchActive();
+        if (target != null)
+        {
+            var rt = _textures.GetTarget(target);
+            if (rt.Id == 0) return;
+            RL.Raylib.BeginTextureMode(rt);
+            RL.Rlgl.Viewport(0, 0, target.width, target.height);
+        }
+        else RL.Rlgl.Viewport(_screenX, _screenY, _screenW, _screenH);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PushMatrix();
+        RL.Rlgl.LoadIdentity();
+        if (ortho) RL.Rlgl.Ortho(0, 1, 0, 1, -10, 10);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.PushMatrix();
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.DisableDepthTest();
+        RL.Rlgl.DisableBackfaceCulling();
+        RL.Rlgl.DisableColorBlend();
+        RL.Raylib.BeginShaderMode(program.Shader);
+        SendParameters(program, material);
+        var texId = tex.Id != 0 ? tex.Id : RL.Rlgl.GetTextureIdDefault();
+        const int chunk = 1020;
+        for (var k = 0; k + 2 < indices.Length; k += chunk)
+        {
+            var end = Math.Min(indices.Length, k + chunk);
+            RL.Rlgl.CheckRenderBatchLimit((end - k) / 3 * 4);
+            RL.Rlgl.SetTexture(texId);
+            // triangles as quads whose last corner repeats: quad mode keeps the texture set before it
+            RL.Rlgl.Begin(RL.DrawMode.Quads);
+            for (var j = k; j + 2 < end; j += 3)
+            {
+                Corner(vertices[indices[j]]);
+                Corner(vertices[indices[j + 1]]);
+                Corner(vertices[indices[j + 2]]);
+                Corner(vertices[indices[j + 2]]);
+            }
+            RL.Rlgl.End();
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.SetTexture(0);
+        RL.Raylib.EndShaderMode();
+        RL.Rlgl.EnableColorBlend();
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PopMatrix();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.PopMatrix();
+        if (target != null) RL.Raylib.EndTextureMode();
+        else RL.Rlgl.Viewport(0, 0, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+    }
+
+    private static void Corner(in GLVertex v)
+    {
+        RL.Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
+        RL.Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+        RL.Rlgl.Vertex3f(v.position.X, v.position.Y, v.position.Z);
+    }
+
     private Program? ProgramOf(Shader shader)
     {
         if (_programs.TryGetValue(shader, out var p)) return p.Valid ? p : null;
@@ -170,7 +246,9 @@ internal sealed class ImageEffectPass : IGraphicsBackend, IDisposable
             Debug.LogWarning("No image effect shader \"" + shader.name + "\"; the effect passes the frame unchanged");
             return null;
         }
-        p.Shader = RL.Raylib.LoadShaderFromMemory(null, File.ReadAllText(path));
+        // a grid effect may move its corners: a vertex shader of the same name goes with it
+        var vertexPath = Path.ChangeExtension(path, ".vs");
+        p.Shader = RL.Raylib.LoadShaderFromMemory(File.Exists(vertexPath) ? File.ReadAllText(vertexPath) : null, File.ReadAllText(path));
         p.Valid = RL.Raylib.IsShaderValid(p.Shader);
         if (!p.Valid)
         {

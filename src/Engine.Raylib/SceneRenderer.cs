@@ -40,6 +40,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ImageEffectPass _imageEffects;
     private Projector? _projector;
     private int _projectorIgnore;
+    private ReflectionProbe? _probe;
+    private bool _drawingReflection;
+    private Camera? _reflectingCamera;
+    private RL.Texture2D _reflection;
+    private Shader? _replacement;
+    private RL.Material _replacementMaterial;
 
     /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
     public int DrawCalls { get; private set; }
@@ -59,6 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
         _effects = new EffectRendererPass(textures);
         _imageEffects = new ImageEffectPass(textures);
+        _replacementMaterial = RL.Raylib.LoadMaterialDefault();
         _white = new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -78,8 +85,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
             while (j >= 0 && Before(c, _cameras[j])) { _cameras[j + 1] = _cameras[j]; j--; }
             _cameras[j + 1] = c;
         }
-        foreach (var cam in _cameras) DrawCamera(cam, screenWidth, screenHeight);
+        DrawReflection(screenWidth, screenHeight);
+        foreach (var cam in _cameras)
+        {
+            cam.FirePreCull();
+            DrawCamera(cam, screenWidth, screenHeight);
+            cam.FirePostRender();
+        }
         _cameras.Clear();
+        _probe = null;
+        _reflectingCamera = null;
+    }
+
+    /// <summary>The reflection probe asked for this frame draws its mirrored view first, leaving the mirrors out.</summary>
+    private void DrawReflection(int screenWidth, int screenHeight)
+    {
+        _probe = ReflectionProbe.active;
+        if (_probe?.view == null || _probe.texture == null) { _probe = null; return; }
+        if (_probe.redraw)
+        {
+            _drawingReflection = true;
+            try { DrawCamera(_probe.view, screenWidth, screenHeight); }
+            finally { _drawingReflection = false; }
+        }
+        _reflection = _textures.Get(_probe.texture);
+        _reflectingCamera = _reflection.Id != 0 ? _probe.mirrored : null;
     }
 
     private static bool Before(Camera a, Camera b)
@@ -125,10 +155,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (vw <= 0 || vh <= 0) return;
             RL.Rlgl.Viewport(x0, y0, vw, vh);
             Clear(cam, x0, y0, vw, vh, fbW, fbH);
+            _shader.SetViewRect(new Vector4(x0, y0, vw, vh));
+            _replacement = cam.replacementShader;
             DrawScene(cam, (float)vw / vh);
         }
         finally
         {
+            _replacement = null;
             RL.Rlgl.Viewport(0, 0, fbW, fbH);
             if (target != null || effects) RL.Raylib.EndTextureMode();
         }
@@ -178,6 +211,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             SetLighting(eye);
             SetProjector(cam);
+            _material.Maps[2].Texture = _reflectingCamera == cam ? _reflection : _white;
             DrawRenderers(cam, eye);
         }
         finally
@@ -205,6 +239,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var gm = _meshes.Get(mesh);
             if (gm == null) continue;
             var model = mr.transform.localToWorldMatrix;
+            // the mirror shows only what stands above the ground: flat ground and roads are skipped whole
+            if (_drawingReflection && BelowMirror(mesh, model)) continue;
             var centre = Vector3.Transform(gm.Centre, model);
             if (!ViewMath.SphereVisible(_planes, centre, gm.Radius * MaxScale(model))) continue;
             if (BeyondLayerDistance(cam, mr.gameObject.layer, centre, eye)) continue;
@@ -235,8 +271,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RL.Rlgl.EnableDepthMask();
         }
 
-        _effects.DrawWorld(cam);
+        if (_replacement == null) _effects.DrawWorld(cam);
     }
+
+    /// <summary>Whether all of the mesh lies at or below the mirror plane (y = 0), by its bounds' corners.</summary>
+    private static bool BelowMirror(Mesh mesh, in Matrix4x4 model)
+    {
+        var b = mesh.bounds;
+        // a mesh whose bounds were never worked out is drawn
+        if (b.size == Vector3.Zero) return false;
+        var mn = b.min;
+        var mx = b.max;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? mn.X : mx.X, (i & 2) == 0 ? mn.Y : mx.Y, (i & 4) == 0 ? mn.Z : mx.Z);
+            if (Vector3.Transform(corner, model).Y > MirrorSlack) return false;
+        }
+        return true;
+    }
+
+    // kerbs and road paint stand a few centimetres proud of the ground; their mirror images are not worth a pass
+    private const float MirrorSlack = 0.1f;
 
     private static bool BeyondLayerDistance(Camera cam, int layer, Vector3 centre, Vector3 eye)
     {
@@ -262,6 +317,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fog = RenderSettings.fogColor;
         _shader.SetScene(dir, colour, new Vector3(amb.r, amb.g, amb.b), eye, RenderSettings.fog,
             new Vector4(fog.r, fog.g, fog.b, fog.a), RenderSettings.fogDensity);
+        _shader.SetWind(Shader.GetGlobalVector(WindName), Shader.GetGlobalVector(GrassWindName));
     }
 
     /// <summary>The first enabled projector casts on this camera's view, unless the camera draws the projector's own picture.</summary>
@@ -284,6 +340,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var colour = Color.white;
         var tex = _white;
         var unlit = 0;
+        var sway = 0;
+        if (_replacement != null) { DrawReplaced(gm, model); return; }
+        var reflectivity = mat != null ? mat.GetFloat(ReflectionProbe.ReflectivityName) : 0f;
+        // a mirror is not in its own picture
+        if (_drawingReflection && reflectivity > 0f) return;
         if (mat != null)
         {
             colour = mat.color;
@@ -297,7 +358,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // particle materials glow by themselves, as unlit ones do
             var glows = sn.StartsWith("Unlit", StringComparison.Ordinal) || sn.StartsWith("Particles/", StringComparison.Ordinal);
             unlit = glows ? (sn.EndsWith("/Sky", StringComparison.Ordinal) ? 2 : 1) : 0;
+            sway = SwayOf(sn);
         }
+        _shader.SetSway(sway);
+        _shader.SetReflectivity(_reflectingCamera != null && !_drawingReflection ? Math.Clamp(reflectivity, 0f, 1f) : 0f);
         _shader.SetReceiveShadow(_projector != null && (_projectorIgnore & (1 << layer)) == 0);
         _material.Maps[0].Texture = tex;
         _material.Maps[0].Color = RaylibGui.ToRl(colour);
@@ -310,6 +374,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mirrored) RL.Rlgl.SetCullFace(CullFront);
         DrawCalls++;
     }
+
+    /// <summary>
+    /// A replacement view (the overdraw view): every surface, whatever its material, drawn through the camera's
+    /// replacement shader, adding up where surfaces lie over each other; depth-tested only when the shader is.
+    /// </summary>
+    private void DrawReplaced(GpuMesh gm, Matrix4x4 model)
+    {
+        var program = _imageEffects.ShaderOf(_replacement!);
+        if (program == null) return;
+        _replacementMaterial.Shader = program.Value;
+        RL.Rlgl.DrawRenderBatchActive();
+        // with depth, a surface adds only where it is drawn over what lies behind it, in drawing order
+        if (!_replacement!.depthTest) { RL.Rlgl.DisableDepthMask(); RL.Rlgl.DisableDepthTest(); }
+        else RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.DisableBackfaceCulling();
+        RL.Raylib.BeginBlendMode(RL.BlendMode.Additive);
+        RL.Raylib.DrawMesh(gm.Native, _replacementMaterial, Matrix4x4.Transpose(model));
+        RL.Raylib.EndBlendMode();
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.EnableDepthTest();
+        RL.Rlgl.EnableDepthMask();
+        DrawCalls++;
+    }
+
+    /// <summary>The global wind values vegetation shaders read.</summary>
+    public const string WindName = "_Wind";
+    public const string GrassWindName = "_GrassWind";
+
+    /// <summary>Vegetation shaders bend with the wind: "Nature/Tree..." with the tree wind, "Nature/Grass..." with the grass wind.</summary>
+    internal static int SwayOf(string shaderName) =>
+        shaderName.StartsWith("Nature/Tree", StringComparison.Ordinal) ? 1
+        : shaderName.StartsWith("Nature/Grass", StringComparison.Ordinal) ? 2 : 0;
 
     private static bool IsTransparent(Material m) =>
         m.renderQueue >= 3000 || m.color.a < 0.999f || m.shader.name.Contains("Transparent", StringComparison.Ordinal) || m.IsAdditive();
@@ -330,6 +426,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // the material's maps are ours to free; its shader and textures belong to others
         RL.Raylib.MemFree(_material.Maps);
         _material = default;
+        RL.Raylib.MemFree(_replacementMaterial.Maps);
+        _replacementMaterial = default;
         _shader.Dispose();
         _imageEffects.Dispose();
     }

@@ -8,6 +8,8 @@ namespace Engine.Raylib;
 /// light plus ambient (skipped for unlit materials), and optional exponential-squared fog. The texture is
 /// sampled with the material's tiling and offset, so scrolled textures move. A projector's picture
 /// (the projected shadow) darkens lit surfaces that receive it; skies (unlit mode 2) take no fog.
+/// Vegetation bends with the wind globals: the vertex colour's alpha is how far a vertex may move (0 at the
+/// root). Reflective surfaces blend in the reflection probe's picture at their place on the screen.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
@@ -23,6 +25,11 @@ internal sealed class SurfaceShader : IDisposable
         uniform vec4 texST;
         uniform mat4 shadowMatrix;
         uniform int receiveShadow;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform int sway;
+        uniform vec4 wind;
+        uniform vec4 grassWind;
         out vec4 shadowPos;
         out vec3 worldPos;
         out vec3 worldNormal;
@@ -34,9 +41,17 @@ internal sealed class SurfaceShader : IDisposable
             worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             uv = vertexTexCoord * texST.xy + texST.zw;
             tint = vertexColor;
+            if (sway != 0)
+            {
+                vec4 w = sway == 1 ? wind : grassWind;
+                // neighbours lean a little apart, so a wood does not move as one block
+                float spread = 0.75 + 0.25 * sin(worldPos.x * 0.37 + worldPos.z * 0.23);
+                worldPos += w.xyz * (w.w * vertexColor.a * spread);
+                tint = vec4(vertexColor.rgb, 1.0);
+            }
             // the projector's clip position, per vertex: surfaces are flat enough for it to interpolate
             shadowPos = receiveShadow == 1 ? shadowMatrix * vec4(worldPos, 1.0) : vec4(0.0, 0.0, 0.0, -1.0);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = sway != 0 ? matProjection * matView * vec4(worldPos, 1.0) : mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -59,6 +74,9 @@ internal sealed class SurfaceShader : IDisposable
         uniform sampler2D shadowMap;
         uniform int receiveShadow;
         uniform float shadowStrength;
+        uniform sampler2D reflectionMap;
+        uniform float reflectivity;
+        uniform vec4 viewRect;
         out vec4 finalColor;
         float projectedShadow()
         {
@@ -79,6 +97,12 @@ internal sealed class SurfaceShader : IDisposable
                 float shade = receiveShadow == 1 ? 1.0 - projectedShadow() : 1.0;
                 rgb = base.rgb * (ambient * (0.4 + 0.6 * shade) + lightColor * diffuse * shade);
             }
+            if (reflectivity > 0.0)
+            {
+                // the probe looks along the mirrored view: its picture is this view's, left for right
+                vec2 s = (gl_FragCoord.xy - viewRect.xy) / viewRect.zw;
+                rgb = mix(rgb, texture(reflectionMap, vec2(1.0 - s.x, s.y)).rgb, reflectivity);
+            }
             if (fogDensity > 0.0 && unlit != 2)
             {
                 float d = fogDensity * length(worldPos - eyePos);
@@ -91,6 +115,9 @@ internal sealed class SurfaceShader : IDisposable
     public readonly RL.Shader Shader;
     private readonly int _lightDir, _lightColor, _ambient, _unlit, _eyePos, _fogColor, _fogDensity, _texST;
     private readonly int _shadowMatrix, _receiveShadow, _shadowStrength;
+    private readonly int _sway, _wind, _grassWind, _reflectivity, _viewRect;
+    private int _lastSway = -1;
+    private float _lastReflectivity = -1f;
     private int _lastUnlit = -1;
     private int _lastReceive = -1;
     private Vector4 _lastST = new(float.NaN);
@@ -110,6 +137,18 @@ internal sealed class SurfaceShader : IDisposable
         _shadowMatrix = RL.Raylib.GetShaderLocation(Shader, "shadowMatrix");
         _receiveShadow = RL.Raylib.GetShaderLocation(Shader, "receiveShadow");
         _shadowStrength = RL.Raylib.GetShaderLocation(Shader, "shadowStrength");
+        _sway = RL.Raylib.GetShaderLocation(Shader, "sway");
+        _wind = RL.Raylib.GetShaderLocation(Shader, "wind");
+        _grassWind = RL.Raylib.GetShaderLocation(Shader, "grassWind");
+        _reflectivity = RL.Raylib.GetShaderLocation(Shader, "reflectivity");
+        _viewRect = RL.Raylib.GetShaderLocation(Shader, "viewRect");
+        unsafe
+        {
+            Shader.Locs[(int)RL.ShaderLocationIndex.MatrixView] = RL.Raylib.GetShaderLocation(Shader, "matView");
+            Shader.Locs[(int)RL.ShaderLocationIndex.MatrixProjection] = RL.Raylib.GetShaderLocation(Shader, "matProjection");
+            // the reflection probe's picture is the material's third map
+            Shader.Locs[(int)RL.ShaderLocationIndex.MapNormal] = RL.Raylib.GetShaderLocation(Shader, "reflectionMap");
+        }
         // the projector's picture is the material's second map
         unsafe { Shader.Locs[(int)RL.ShaderLocationIndex.MapMetalness] = RL.Raylib.GetShaderLocation(Shader, "shadowMap"); }
         SetTextureST(new Vector4(1, 1, 0, 0));
@@ -140,6 +179,31 @@ internal sealed class SurfaceShader : IDisposable
         RL.Raylib.SetShaderValueMatrix(Shader, _shadowMatrix, Matrix4x4.Transpose(worldToClip));
         RL.Raylib.SetShaderValue(Shader, _shadowStrength, strength, RL.ShaderUniformDataType.Float);
     }
+
+    /// <summary>The wind globals vegetation bends with (direction times sway in xyz, bend in w).</summary>
+    public void SetWind(Vector4 trees, Vector4 grass)
+    {
+        RL.Raylib.SetShaderValue(Shader, _wind, trees, RL.ShaderUniformDataType.Vec4);
+        RL.Raylib.SetShaderValue(Shader, _grassWind, grass, RL.ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>0 still, 1 bends with the tree wind, 2 with the grass wind.</summary>
+    public void SetSway(int mode)
+    {
+        if (mode == _lastSway) return;
+        _lastSway = mode;
+        RL.Raylib.SetShaderValue(Shader, _sway, mode, RL.ShaderUniformDataType.Int);
+    }
+
+    /// <summary>How much of the reflection picture a surface shows, and where the view lies in the target (pixels).</summary>
+    public void SetReflectivity(float amount)
+    {
+        if (amount == _lastReflectivity) return;
+        _lastReflectivity = amount;
+        RL.Raylib.SetShaderValue(Shader, _reflectivity, amount, RL.ShaderUniformDataType.Float);
+    }
+
+    public void SetViewRect(Vector4 rect) => RL.Raylib.SetShaderValue(Shader, _viewRect, rect, RL.ShaderUniformDataType.Vec4);
 
     public void SetReceiveShadow(bool receive)
     {

@@ -91,6 +91,8 @@ public static class EngineLoop
         Input.Reset();
         Resources.ClearCache();
         Application.ResetForTests();
+        Shader.ClearGlobals();
+        GL.Reset();
         Application.isPlaying = true;
         _fixedAccumulator = 0f;
         BeforeFrame = null;

@@ -24,6 +24,43 @@ public sealed class Camera : Behaviour
     public Rect rect = new(0, 0, 1, 1);
     public RenderTexture? targetTexture;
 
+    /// <summary>While set, the camera draws every surface whose shader has the tag with this shader instead.</summary>
+    public Shader? replacementShader { get; private set; }
+    public string replacementTag { get; private set; } = "";
+
+    public void SetReplacementShader(Shader shader, string replacementTag)
+    {
+        replacementShader = shader;
+        this.replacementTag = replacementTag ?? "";
+    }
+
+    public void ResetReplacementShader()
+    {
+        replacementShader = null;
+        replacementTag = "";
+    }
+
+    private readonly List<ICameraRenderCallbacks> _callbacks = new(2);
+
+    /// <summary>Run by the back end before it draws this camera: the camera's object's components hear of it.</summary>
+    public void FirePreCull()
+    {
+        _callbacks.Clear();
+        gameObject.GetComponents(_callbacks);
+        for (var i = 0; i < _callbacks.Count; i++)
+            if (_callbacks[i] is Behaviour { isActiveAndEnabled: true })
+                try { _callbacks[i].OnPreCull(); } catch (Exception ex) { Debug.LogException(ex); }
+    }
+
+    /// <summary>Run by the back end after it drew this camera.</summary>
+    public void FirePostRender()
+    {
+        for (var i = 0; i < _callbacks.Count; i++)
+            if (_callbacks[i] is Behaviour { isActiveAndEnabled: true })
+                try { _callbacks[i].OnPostRender(); } catch (Exception ex) { Debug.LogException(ex); }
+        _callbacks.Clear();
+    }
+
     public static Camera? main
     {
         get
@@ -129,6 +166,13 @@ public sealed class Camera : Behaviour
     protected override void OnDisable() => Enabled.Remove(this);
 }
 
+/// <summary>A component on a camera's object that hears when the camera is about to draw and when it has drawn.</summary>
+public interface ICameraRenderCallbacks
+{
+    void OnPreCull();
+    void OnPostRender();
+}
+
 public enum LightType { Spot = 0, Directional = 1, Point = 2 }
 
 public sealed class Light : Behaviour
@@ -224,6 +268,20 @@ public sealed class Shader : EngineObject
         return s;
     }
     public bool isSupported => true;
+
+    /// <summary>Whether surfaces drawn with it are depth-tested (a replacement view may see through everything).</summary>
+    public bool depthTest { get; set; } = true;
+
+    private static readonly Dictionary<string, Vector4> Globals = new(StringComparer.Ordinal);
+
+    /// <summary>A value every shader sees (wind for vegetation, for example).</summary>
+    public static void SetGlobalVector(string name, Vector4 value) => Globals[name] = value;
+    public static void SetGlobalColor(string name, Color value) => Globals[name] = new Vector4(value.r, value.g, value.b, value.a);
+    public static Vector4 GetGlobalVector(string name) => Globals.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public static Color GetGlobalColor(string name) { var v = GetGlobalVector(name); return new Color(v.X, v.Y, v.Z, v.W); }
+
+    /// <summary>Forgets the global values (a fresh engine).</summary>
+    public static void ClearGlobals() => Globals.Clear();
     /// <summary>Highest shader level of detail drawn (quality setting).</summary>
     public static int globalMaximumLOD { get; set; } = 100000;
 }
@@ -269,6 +327,14 @@ public sealed class Material : EngineObject
     /// <summary>A matrix in the engine's row-vector convention (the back end hands shaders its transpose).</summary>
     public void SetMatrix(string n, Matrix4x4 m) => _matrices[n] = m;
     public Matrix4x4 GetMatrix(string n) => _matrices.TryGetValue(n, out var v) ? v : Matrix4x4.Identity;
+    /// <summary>Makes this material the one <see cref="GL"/> and <see cref="Graphics.DrawMeshNow"/> draw with; false when the pass does not exist.</summary>
+    public bool SetPass(int pass)
+    {
+        if (pass != 0) return false;
+        Graphics.activeMaterial = this;
+        return true;
+    }
+
     public bool HasProperty(string n) => _floats.ContainsKey(n) || _vectors.ContainsKey(n) || _colors.ContainsKey(n) || _textures.ContainsKey(n) || _matrices.ContainsKey(n);
 
     // Struct enumerators, so a back end can send every parameter each frame without allocating.

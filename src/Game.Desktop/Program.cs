@@ -77,7 +77,7 @@ internal static class Program
     }
 
 
-    private static readonly string[] DeveloperScenes = { TestTrackScene.SceneName, CombatTrackScene.SceneName };
+    private static readonly string[] DeveloperScenes = { TestTrackScene.SceneName, CombatTrackScene.SceneName, TrackViewScene.SceneName };
 
     /// <summary>The game's entry point: attaches the host application, registers the scenes and loads the first, or opens a developer scene.</summary>
     private static void Boot(DesktopOptions o)
@@ -107,6 +107,7 @@ internal static class Program
         GameBoot.Connect();
         TestTrackScene.Register();
         CombatTrackScene.Register();
+        TrackViewScene.Register();
         SceneManager.LoadScene(o.Scene);
     }
 

@@ -10,6 +10,19 @@ public abstract class Renderer : Behaviour
     public Material? sharedMaterial;
     public Material? material { get => sharedMaterial; set => sharedMaterial = value; }
 
+    private Material[] _materials = Array.Empty<Material>();
+
+    /// <summary>All its materials; the first is the one it draws with (<see cref="sharedMaterial"/>).</summary>
+    public Material[] sharedMaterials
+    {
+        get => _materials.Length > 0 || sharedMaterial == null ? _materials : new[] { sharedMaterial };
+        set
+        {
+            _materials = value ?? Array.Empty<Material>();
+            sharedMaterial = _materials.Length > 0 ? _materials[0] : null;
+        }
+    }
+
     /// <summary>Drawing order among canvases and other renderers of the same sorting layer (higher on top).</summary>
     public int sortingOrder;
 

@@ -35,5 +35,6 @@ public class BikeInputKeyboard : BikeInputImplBase
         if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.T)) RaceKeys.SetBikeAsAi(this);
         if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.U)) RaceKeys.FinishGame();
         if (Input.GetKeyDown(KeyCode.C)) RaceKeys.ToggleCamera();
+        if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.O)) RaceKeys.ToggleOverdraw();
     }
 }

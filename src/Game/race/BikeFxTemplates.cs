@@ -13,6 +13,7 @@ public static class BikeFxTemplates
     public const string BrakeLight = "Effects/bike_brake_light";
     public const string BoostFlame = "Effects/bike_boost_flame";
     public const string BoostTrail = "Effects/bike_boost_trail";
+    public const string BoostFlare = "Effects/bike_boost_flare";
 
     public static void RegisterAll()
     {
@@ -21,6 +22,7 @@ public static class BikeFxTemplates
         Engine.Resources.RegisterTemplate(BrakeLight, BuildBrakeLight);
         Engine.Resources.RegisterTemplate(BoostFlame, BuildFlame);
         Engine.Resources.RegisterTemplate(BoostTrail, BuildTrail);
+        Engine.Resources.RegisterTemplate(BoostFlare, BuildFlare);
     }
 
     /// <summary>Points a bike's effects at the templates and their places on the bike.</summary>
@@ -34,6 +36,7 @@ public static class BikeFxTemplates
             new AiDisabledFxPrefab { ResourcePath = BoostFlame, SpawnPos = exhaust },
             // the long trail is the costliest: only on devices that can afford it
             new AiDisabledFxPrefab { ResourcePath = BoostTrail, SpawnPos = exhaust, DisableOnLowDevice = true },
+            new AiDisabledFxPrefab { ResourcePath = BoostFlare, SpawnPos = exhaust, DisableOnLowDevice = true },
         };
     }
 
@@ -97,8 +100,22 @@ public static class BikeFxTemplates
         ps.colorOverLifetime.color = Fade(new Color(0.7f, 0.85f, 1f), new Color(1f, 0.4f, 0.1f), 1f);
         ps.sizeOverLifetime.enabled = true;
         ps.sizeOverLifetime.size = AnimationCurve.Linear(0f, 0.7f, 1f, 0.25f);
-        ps.particleRenderer.sharedMaterial = new Material(Shader.Find("Particles/Additive")) { mainTexture = ProceduralTextures.Glow };
+        var mats = go.AddComponent<MulMatParticle>();
+        mats.mats = new[] { new Material(Shader.Find("Particles/Additive")) { mainTexture = ProceduralTextures.Glow } };
+        mats.OnValidate();
         go.AddComponent<EmitableParticle>().Particle = ps;
+        return go;
+    }
+
+    /// <summary>The exhaust's lens flare: it brightens in a few frames when the boost lights and dies away after it.</summary>
+    private static GameObject BuildFlare()
+    {
+        var go = new GameObject("bike_boost_flare");
+        var flare = go.AddComponent<LensFlare>();
+        flare.color = new Color(0.55f, 0.78f, 1f, 0.85f);
+        flare.size = 0.16f;
+        flare.sharedMaterial = new Material(Shader.Find("Particles/Additive")) { mainTexture = ProceduralTextures.Glow };
+        go.AddComponent<FadeFlare>();
         return go;
     }
 

@@ -73,3 +73,8 @@ public class CameraShake : Singleton<CameraShake>
         _wrote = true;
     }
 }
+
+/// <summary>The race camera's shake: the shared component as the race scene carries it.</summary>
+public class RaceCameraShake : CameraShake
+{
+}

@@ -8,7 +8,7 @@ namespace Game;
 /// </summary>
 public sealed class DeveloperBadge : Behaviour
 {
-    public const string Text = "Developer mode: L lock-on, T bike as AI, U finish the race, F9 autopilot; telemetry on the left in a race";
+    public const string Text = "Developer mode: L lock-on, T bike as AI, U finish the race, O overdraw view, F9 autopilot; telemetry on the left in a race";
 
     // below the race HUD's lap and time panel
     private const float TelemetryTop = 196f;

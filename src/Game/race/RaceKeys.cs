@@ -46,6 +46,16 @@ public static class RaceKeys
     /// <summary>T (developer): the bike becomes computer-driven; this destroys the driver that asked.</summary>
     public static void SetBikeAsAi(BikeBase bike) => BikeManager.Ins?.SetBikeAsAi(bike, 5);
 
+    /// <summary>O (developer): the race camera's overdraw view, depth-tested first, then seeing through everything, then off.</summary>
+    public static void ToggleOverdraw()
+    {
+        var view = MainCamera.Ins?.GetComponent<BraskShowOverdraw>();
+        if (view == null) return;
+        if (!view.enabled) { view.fullOverdraw = false; view.enabled = true; }
+        else if (!view.fullOverdraw) view.fullOverdraw = true;
+        else view.enabled = false;
+    }
+
     /// <summary>U (developer): finishes the race at once.</summary>
     public static void FinishGame() => GameModeBase.Ins?.FinishGame();
 

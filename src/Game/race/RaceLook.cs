@@ -38,6 +38,8 @@ public static class RaceLook
         public float LensIntensity = 0.6f;
         public Vector3 ShadowOffset = new(11f, 10f, -1f);
         public Vector3 ShadowRot = new(43.72f, -81.85f, -69.63f);
+        /// <summary>How much the road mirrors the scene (a wet night road); 0 leaves it matt and renders no reflection.</summary>
+        public float Reflectivity;
 
         public static Settings From(JToken t)
         {
@@ -64,6 +66,7 @@ public static class RaceLook
             s.LensIntensity = t["LensIntensity"].OptFloat(s.LensIntensity);
             if (t["ShadowOffset"].IsValid) s.ShadowOffset = V3(t["ShadowOffset"]);
             if (t["ShadowRot"].IsValid) s.ShadowRot = V3(t["ShadowRot"]);
+            s.Reflectivity = Math.Clamp(t["Reflectivity"].OptFloat(0f), 0f, 1f);
             return s;
         }
 
@@ -109,6 +112,14 @@ public static class RaceLook
         var glass = cam.AddComponent<GlassBroken>();
         glass.GlassTex = ProceduralTextures.GlassCracks;
         glass.enabled = false;
+        // the effects that wait to be started: shock waves of blasts, the ripple of a hit, the overdraw view
+        cam.AddComponent<MFExplosionPostFX>();
+        cam.AddComponent<BraskScreenExplore>().enabled = false;
+        var overdraw = cam.AddComponent<BraskShowOverdraw>();
+        overdraw.shaderWithZ = BraskImageEffectBase.Named("OverdrawWithZ");
+        overdraw.shaderWithoutZ = BraskImageEffectBase.Named("OverdrawWithoutZ");
+        overdraw.shaderWithoutZ.depthTest = false;
+        overdraw.enabled = false;
         var fx = cam.AddComponent<BikeCameraEffect>();
         fx.RadialBlurEffect = blur;
         fx.GlassBroken = glass;
@@ -124,6 +135,7 @@ public static class RaceLook
         marks.AddComponent<SkidmarkMaker>();
 
         BuildShadow();
+        if (look.Reflectivity > 0f) BuildReflection(track, look.Reflectivity);
 
         var over = new GameObject("LevelOverrideArg");
         over.SetActive(false);
@@ -138,6 +150,16 @@ public static class RaceLook
         arg.Offset = look.ShadowOffset;
         arg.Rot = look.ShadowRot;
         over.SetActive(true);
+    }
+
+    /// <summary>The road mirrors the scene: a probe under the ground renders the mirrored view, the road's material blends it in.</summary>
+    private static void BuildReflection(TrackBuilder.Track track, float reflectivity)
+    {
+        track.Root.transform.Find("Road")?.GetComponent<MeshRenderer>()?.sharedMaterial?.SetFloat(ReflectionProbe.ReflectivityName, reflectivity);
+        var go = new GameObject("RealtimeReflection");
+        // every other frame: the mirror is seen through a wet road, a frame old does not show
+        go.AddComponent<ReflectionProbe>().refreshEvery = 2;
+        go.AddComponent<RealtimeReflection>();
     }
 
     /// <summary>The soft shadow under the player's bike: an orthographic camera on the player layer and its projector.</summary>

@@ -109,6 +109,9 @@ public static class RaceScene
         cam.AddComponent<BikeCamera>();
         cam.AddComponent<MainCamera>();
         cam.AddComponent<CountDownCamera>();
+        // after the chase and fly-by cameras, so its swing lands on where they put the view this frame
+        cam.AddComponent<RaceCameraShake>();
+        cam.AddComponent<FitCameraPixelRect>();
         if (movie.MoviePos.Count > 0) cam.transform.SetPositionAndRotation(movie.MoviePos[0].position, movie.MoviePos[0].rotation);
 
         RaceLook.Apply(RaceLook.Settings.From(data["Look"]), Track, camera, light);
@@ -177,7 +180,14 @@ public static class RaceScene
 
     // ---- scenery ----------------------------------------------------------------------------------------------
 
-    private readonly record struct Piece(Mesh Mesh, Color Color, Vector3 Offset);
+    /// <summary>A part of a scenery kind; <paramref name="Sway"/> 1 bends with the tree wind, 2 with the grass wind.</summary>
+    private readonly record struct Piece(Mesh Mesh, Color Color, Vector3 Offset, int Sway = 0);
+
+    // a vertex this high above the plant's foot bends fully with the wind (metres)
+    private const float TreeBendHeight = 6f;
+    private const float GrassBendHeight = 0.6f;
+    // grass blades bend less far than tree tops
+    private const float GrassBend = 0.35f;
 
     private static readonly Color Bark = new(0.4f, 0.27f, 0.16f);
     private static readonly Color Leaf = new(0.2f, 0.52f, 0.22f);
@@ -187,12 +197,14 @@ public static class RaceScene
     private static readonly Color Steel = new(0.85f, 0.55f, 0.12f);
     private static readonly Color Wood = new(0.62f, 0.45f, 0.25f);
     private static readonly Color ConeOrange = new(1f, 0.45f, 0.1f);
+    private static readonly Color GrassGreen = new(0.32f, 0.55f, 0.2f);
 
     private static Piece[] PiecesOf(string kind) => kind switch
     {
-        "Tree" => new[] { new Piece(MeshBuilder.Cylinder(0.35f, 3f, 8), Bark, new(0f, 1.5f, 0f)), new Piece(MeshBuilder.Sphere(2.2f, 6, 8), Leaf, new(0f, 4.2f, 0f)) },
-        "Pine" => new[] { new Piece(MeshBuilder.Cylinder(0.3f, 2f, 8), Bark, new(0f, 1f, 0f)), new Piece(MeshBuilder.Cylinder(1.8f, 5f, 8), Needle, new(0f, 4.5f, 0f)) },
-        "Palm" => new[] { new Piece(MeshBuilder.Cylinder(0.3f, 6f, 8), Bark, new(0f, 3f, 0f)), new Piece(MeshBuilder.Cube(new Vector3(4.5f, 0.4f, 4.5f)), Leaf, new(0f, 6.2f, 0f)) },
+        "Tree" => new[] { new Piece(MeshBuilder.Cylinder(0.35f, 3f, 8), Bark, new(0f, 1.5f, 0f), 1), new Piece(MeshBuilder.Sphere(2.2f, 6, 8), Leaf, new(0f, 4.2f, 0f), 1) },
+        "Pine" => new[] { new Piece(MeshBuilder.Cylinder(0.3f, 2f, 8), Bark, new(0f, 1f, 0f), 1), new Piece(MeshBuilder.Cylinder(1.8f, 5f, 8), Needle, new(0f, 4.5f, 0f), 1) },
+        "Palm" => new[] { new Piece(MeshBuilder.Cylinder(0.3f, 6f, 8), Bark, new(0f, 3f, 0f), 1), new Piece(MeshBuilder.Cube(new Vector3(4.5f, 0.4f, 4.5f)), Leaf, new(0f, 6.2f, 0f), 1) },
+        "Grass" => new[] { new Piece(GrassTuft(), GrassGreen, Vector3.Zero, 2) },
         "Rock" => new[] { new Piece(MeshBuilder.Sphere(2f, 5, 7), Stone, new(0f, 0.8f, 0f)) },
         "Cactus" => new[] { new Piece(MeshBuilder.Cylinder(0.45f, 3.5f, 8), CactusGreen, new(0f, 1.75f, 0f)), new Piece(MeshBuilder.Cube(new Vector3(2f, 0.5f, 0.5f)), CactusGreen, new(0f, 2.2f, 0f)) },
         "Crane" => new[] { new Piece(MeshBuilder.Cube(new Vector3(1.2f, 14f, 1.2f)), Steel, new(0f, 7f, 0f)), new Piece(MeshBuilder.Cube(new Vector3(12f, 1f, 1f)), Steel, new(4f, 14f, 0f)) },
@@ -206,7 +218,7 @@ public static class RaceScene
     {
         if (items.Count == 0) return;
         var root = new GameObject("Scenery");
-        var byColor = new Dictionary<Color, (List<Vector3> V, List<Vector3> N, List<int> T)>();
+        var byColor = new Dictionary<(Color, int), (List<Vector3> V, List<Vector3> N, List<Color> C, List<int> T)>();
         var kinds = new Dictionary<string, Piece[]>();
         foreach (var s in items)
         {
@@ -217,26 +229,68 @@ public static class RaceScene
             var turn = Quat.Euler(0f, s["Yaw"].OptFloat(0f), 0f);
             foreach (var piece in pieces)
             {
-                if (!byColor.TryGetValue(piece.Color, out var parts)) byColor[piece.Color] = parts = (new(), new(), new());
+                var key = (piece.Color, piece.Sway);
+                if (!byColor.TryGetValue(key, out var parts)) byColor[key] = parts = (new(), new(), new(), new());
                 var baseIndex = parts.V.Count;
                 var verts = piece.Mesh.vertices;
                 var normals = piece.Mesh.normals;
                 for (var i = 0; i < verts.Length; i++)
                 {
-                    parts.V.Add(at + Vector3.Transform((verts[i] + piece.Offset) * scale, turn));
+                    var local = (verts[i] + piece.Offset) * scale;
+                    parts.V.Add(at + Vector3.Transform(local, turn));
                     parts.N.Add(i < normals.Length ? Vector3.Transform(normals[i], turn) : Vector3.UnitY);
+                    // the colour's alpha is how far the wind may move the vertex: nothing at the foot
+                    var bend = piece.Sway switch
+                    {
+                        1 => Mathf.Clamp01(local.Y / TreeBendHeight),
+                        2 => Mathf.Clamp01(local.Y / (GrassBendHeight * scale)) * GrassBend,
+                        _ => 1f,
+                    };
+                    parts.C.Add(new Color(1f, 1f, 1f, bend));
                 }
                 foreach (var t in piece.Mesh.triangles) parts.T.Add(baseIndex + t);
             }
         }
-        foreach (var (color, parts) in byColor)
+        var sways = false;
+        foreach (var ((color, sway), parts) in byColor)
         {
             var mesh = new Mesh { name = "Scenery", vertices = parts.V.ToArray(), normals = parts.N.ToArray(), triangles = parts.T.ToArray() };
+            if (sway != 0) mesh.colors = parts.C.ToArray();
             mesh.RecalculateBounds();
-            var go = new GameObject("Scenery");
+            var go = new GameObject(sway == 0 ? "Scenery" : sway == 1 ? "Trees" : "Grass");
             go.transform.SetParent(root.transform, false);
             RaceArt.Add(go, mesh, color);
+            if (sway == 0) continue;
+            go.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Find(sway == 1 ? TreeShader : GrassShader)) { color = color };
+            sways = true;
         }
+        // the wind the trees and grass bend with
+        if (sways) root.AddComponent<AtsMobileVegatation>();
+    }
+
+    public const string TreeShader = "Nature/Tree Soft Occlusion";
+    public const string GrassShader = "Nature/Grass";
+
+    /// <summary>A tuft of five blades standing in a ring, each seen from both sides, about 0.6 m high.</summary>
+    private static Mesh GrassTuft()
+    {
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var t = new List<int>();
+        for (var b = 0; b < 5; b++)
+        {
+            var a = b * MathF.Tau / 5f;
+            var foot = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 0.12f;
+            var side = new Vector3(-MathF.Sin(a), 0f, MathF.Cos(a)) * 0.07f;
+            var tip = foot * 2.2f + new Vector3(0f, GrassBendHeight, 0f);
+            var face = Vector3.Normalize(new Vector3(MathF.Cos(a), 0.3f, MathF.Sin(a)));
+            var i = v.Count;
+            v.Add(foot - side); v.Add(foot + side); v.Add(tip);
+            n.Add(face); n.Add(face); n.Add(face);
+            t.Add(i); t.Add(i + 2); t.Add(i + 1);
+            t.Add(i); t.Add(i + 1); t.Add(i + 2);
+        }
+        return new Mesh { name = "Grass tuft", vertices = v.ToArray(), normals = n.ToArray(), triangles = t.ToArray() };
     }
 
     // ---- values -----------------------------------------------------------------------------------------------

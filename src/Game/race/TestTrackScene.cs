@@ -28,27 +28,14 @@ public static class TestTrackScene
 
     public static void Build()
     {
-        _ = Layers.Ins;
-        RenderSettings.ambientLight = new Color(0.4f, 0.42f, 0.46f);
-
-        var sun = new GameObject("Directional Light");
-        var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.intensity = 1.1f;
-        light.color = new Color(1f, 0.97f, 0.9f);
-        sun.transform.rotation = Quat.Euler(50f, -30f, 0f);
-
-        Track = TrackBuilder.Load(TrackName);
+        Track = BuildGround();
         if (Track == null) return;
 
         Bike = SpawnBike(Track, DefaultRacer(true));
         Bike.gameObject.AddComponent<BikeInputRemoteContol>();
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 65f;
-        camera.farClipPlane = 2000f;
-        camera.backgroundColor = new Color(0.55f, 0.7f, 0.85f);
+        var camera = AddCamera(65f);
+        var cam = camera.gameObject;
         var chase = cam.AddComponent<TestTrackCamera>();
         chase.target = Bike.transform;
         chase.Snap();
@@ -56,6 +43,30 @@ public static class TestTrackScene
 
         var overlay = new GameObject("BikeTelemetry").AddComponent<BikeTelemetry>();
         overlay.bike = Bike.bikeControl;
+    }
+
+    /// <summary>The test track under a daylight sun; null when its road data is missing.</summary>
+    public static TrackBuilder.Track? BuildGround()
+    {
+        _ = Layers.Ins;
+        RenderSettings.ambientLight = new Color(0.4f, 0.42f, 0.46f);
+        var sun = new GameObject("Directional Light");
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.intensity = 1.1f;
+        light.color = new Color(1f, 0.97f, 0.9f);
+        sun.transform.rotation = Quat.Euler(50f, -30f, 0f);
+        return TrackBuilder.Load(TrackName);
+    }
+
+    /// <summary>The scene's main camera under a clear sky.</summary>
+    public static Camera AddCamera(float fieldOfView)
+    {
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.fieldOfView = fieldOfView;
+        camera.farClipPlane = 2000f;
+        camera.backgroundColor = new Color(0.55f, 0.7f, 0.85f);
+        return camera;
     }
 
     /// <summary>

@@ -32,6 +32,7 @@ public class RaceLookTests : RaceTestBase
         EmitableParticle p => p.Particle!.emission.enabled,
         EmitableBetterTrail t => t.TrailBase!.emitting,
         FadeGameObjectToggle g => g.gameObject.activeSelf,
+        FadeFlare f => f._targetBrightness > 0f,
         _ => throw new InvalidOperationException(fx.GetType().Name),
     };
 
@@ -40,7 +41,7 @@ public class RaceLookTests : RaceTestBase
     {
         var bike = StartAtGo("Harbour_1", 100);
         var fx = bike.bikeFx;
-        Assert.Equal(2, fx._boostEffects.Count);
+        Assert.Equal(3, fx._boostEffects.Count);
         Assert.All(fx._boostEffects, e => Assert.False(Emitting(e)));
         Assert.All(fx._driftParticle, w => Assert.False(Emitting(w.Effect!)));
 

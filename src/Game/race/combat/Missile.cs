@@ -12,11 +12,18 @@ public class Missile : PropObjectMoveBase
         if (User != null && bike.bikeControl == User.bikeControl) return;
         var r = Engine.Random.Range(0, 100);
         if (bike.bikeHealth.PropDef > r) return;
+        BlastScreenFx.Hit(bike);
         if (bike.bikeHealth.Damage(100f))
         {
             bike.bikeHealth.Die();
             if (User != null && User.gameObject.CompareTag(Tags.Ins.Player)) ClientLinks.Send(EventEnum.Game_KillEnemy, 1);
         }
         OnStop();
+    }
+
+    public override void OnStop()
+    {
+        base.OnStop();
+        BlastScreenFx.Blast(transform.position);
     }
 }
