@@ -13,13 +13,14 @@ public sealed class RaceAllocationTests : RaceUITestBase
     private const int MeasuredFrames = 2000;
     private const int CrashEvery = 150;
 
-    // Not zero yet: 27-29 bytes a frame on 2026-12-31 (55-57 KB over the 2,000 frames), a few hundred bytes in
-    // scattered frames rather than a steady stream: the physics library's pools growing as new contact pairs meet,
-    // the UI's event system while something on screen changes, crashes (ragdoll joints, animator, health). The
-    // bound is that level with 40 % to spare, so it still catches what used to slip in (the analytics heartbeat's
-    // file write was 27 bytes a frame, an effect built per spawn 1.5 KB a frame, one revive 120 KB); lower it as
-    // the race gets cleaner.
-    private const int MaxBytesPerFrame = 40;
+    // Not zero yet: 25-30 bytes a frame on 2026-12-31 (50-60 KB over the 2,000 frames), a few hundred bytes in
+    // scattered frames rather than a steady stream. Per part: the physics library's step 13-18 KB (its pools as new
+    // pairs meet, though its pair table and arbiters are sized up front now), the UI's event system 8-11 KB, our
+    // contact reports' handlers 4 KB, crashes (animator, ragdoll joints, health) about 11 KB. The bound is that
+    // level with 40 % to spare, so it still catches what used to slip in (the analytics heartbeat's file write was
+    // 27 bytes a frame, an effect built per spawn 1.5 KB a frame, one revive 120 KB, the racers' passed-gate lists
+    // growing 2.5 bytes a frame); lower it as the race gets cleaner.
+    private const int MaxBytesPerFrame = 36;
 
     [Fact]
     public void An_eight_rider_race_with_crashes_revives_pickups_and_props_allocates_almost_nothing_after_warm_up()
