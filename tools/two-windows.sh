@@ -11,7 +11,7 @@ rm -rf "$out"; mkdir -p "$out"
 # the program is built for this machine's runtime, in a folder named after it
 game=$(ls src/Game.Desktop/bin/Release/net10.0/*/Game.Desktop.dll 2>/dev/null | head -1)
 [ -n "$game" ] || { echo "the game is not built"; exit 1; }
-servers=src/Servers/bin/Release/net10.0/Servers.dll
+servers=$(ls src/Servers/bin/Release/net10.0/*/Servers.dll 2>/dev/null | head -1)
 pids=()
 cleanup() { for p in "${pids[@]}"; do kill "$p" 2>/dev/null; done; wait 2>/dev/null; }
 trap cleanup EXIT

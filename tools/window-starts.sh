@@ -11,7 +11,7 @@ starts=${1:-200}
 lanes=${2:-1}
 command -v xvfb-run >/dev/null || { echo "xvfb-run is missing (apt-get install xvfb xauth)"; exit 2; }
 dotnet build src/Game.Desktop -c Release -nologo -v q >/dev/null || { echo "build failed"; exit 2; }
-exe=src/Game.Desktop/bin/Release/net10.0/Game.Desktop
+exe=$(ls src/Game.Desktop/bin/Release/net10.0/*/Game.Desktop | head -1)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 

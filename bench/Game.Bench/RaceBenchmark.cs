@@ -38,8 +38,30 @@ public static class RaceBenchmark
         using var session = new GameSession();
         var levels = GameSession.Levels();
         Console.WriteLine(pinned ? "Pinned to one core (taskset):" : "Free (all cores):");
+        // the process's first race, reported on its own: the JIT has not seen the race code yet
+        var first = Race(session, levels[0], GameMode.RacingProp, 7);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "first race of the process ({0}, 8 bikes): {1:F0} sim s/wall s, {2:F0} sim s/cpu s",
+            levels[0].SceneName, first.Speed, first.CpuSpeed));
+
+        var only = Array.IndexOf(args, "--races");
+        if (only >= 0 && only + 1 < args.Length && int.TryParse(args[only + 1], out var count))
+        {
+            // a quick A/B: that many 8-bike races with props over the tracks in turn, and the median per CPU second
+            var speeds = new List<double>();
+            for (var i = 0; i < count; i++)
+            {
+                var r = Race(session, levels[i % levels.Count], GameMode.RacingProp, 7);
+                speeds.Add(r.CpuSpeed);
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-11} sim s/cpu s {1,5:F0}  B/frame {2,6:F1}", levels[i % levels.Count].SceneName, r.CpuSpeed, r.BytesPerFrame));
+            }
+            speeds.Sort();
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median of {0}: {1:F0} sim s per CPU second; the first race {2:F2}x of that",
+                count, speeds[count / 2], first.CpuSpeed / speeds[count / 2]));
+            return;
+        }
+
         // warm-up; on one core the JIT's later tiers compete with the race, so that takes longer
-        for (var i = 0; i < (pinned ? 4 : 1); i++) Race(session, levels[i % levels.Count], GameMode.RacingProp, 7);
+        for (var i = 1; i < (pinned ? 4 : 1); i++) Race(session, levels[i % levels.Count], GameMode.RacingProp, 7);
 
         if (!pinned)
         {

@@ -18,6 +18,9 @@ public static class EngineLoop
     /// <summary>The back end presents the frame here, after the GUI pass.</summary>
     public static event Action? Present;
 
+    /// <summary>Whether a back end draws the frames: without one, work that only feeds the picture can wait.</summary>
+    public static bool Draws => Render != null;
+
     /// <summary>Advances the game by one frame of <paramref name="unscaledDelta"/> seconds.
     /// <paramref name="realDelta"/> advances the real-time clock (defaults to the same).</summary>
     public static void Frame(float unscaledDelta, float? realDelta = null)

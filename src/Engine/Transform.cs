@@ -38,6 +38,19 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private static long _lastStamp;
     private long _stamp;
 
+    // Physics follows transforms moved by code through this list instead of asking every collider each step:
+    // a transform with registered colliders at or below it joins the list when it changes (once until drained).
+    internal static readonly List<Transform> PhysicsMoved = new(64);
+    internal int _physicsBelow;
+    internal bool _physicsQueued;
+    internal List<Collider>? _physicsColliders;
+
+    /// <summary>Counts colliders registered at this transform into it and every ancestor.</summary>
+    internal void CountPhysics(int delta)
+    {
+        for (var t = this; t != null; t = t._parent) t._physicsBelow += delta;
+    }
+
     public Transform? parent
     {
         get => _parent;
@@ -89,7 +102,9 @@ public sealed class Transform : Component, IEnumerable<Transform>
         }
         else go._scene?.RemoveRoot(go);
 
+        if (_physicsBelow != 0) _parent?.CountPhysics(-_physicsBelow);
         _parent = newParent;
+        if (_physicsBelow != 0) newParent?.CountPhysics(_physicsBelow);
         if (newParent != null)
         {
             newParent._children.Add(this);
@@ -278,6 +293,12 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private void MarkDirty()
     {
         _stamp = ++_lastStamp;
+        if (_physicsBelow > 0 && !_physicsQueued)
+        {
+            _physicsQueued = true;
+            PhysicsMoved.Add(this);
+        }
+
         if (_dirty) return;
         _dirty = true;
         MarkChildrenDirty();

@@ -17,7 +17,7 @@ internal sealed class DesktopHostBridge : StandInHost
     {
     }
 
-    protected override void OpenBrowser(Uri address)
+    protected override bool OpenBrowser(Uri address)
     {
         base.OpenBrowser(address);
         try
@@ -28,11 +28,13 @@ internal sealed class DesktopHostBridge : StandInHost
                 UseShellExecute = false,
             };
             start.ArgumentList.Add(address.AbsoluteUri);
-            using var _ = Process.Start(start);
+            using var process = Process.Start(start);
+            return process != null;
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException)
         {
             Engine.Debug.LogWarning("[Host] no browser to open the page with: " + ex.Message);
+            return false;
         }
     }
 }

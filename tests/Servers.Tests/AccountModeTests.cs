@@ -218,6 +218,40 @@ public sealed class AccountModeTests : ClientTestBase, IAsyncLifetime
     }
 
     [Fact]
+    public void The_gift_packs_of_the_server_information_replace_the_tables_and_reach_the_shops_gift_pack_tab()
+    {
+        // numbers as the server may send them: some as text, the price in fen
+        _api.Options.GiftPacks = JArray.Parse("""
+            [{"id":"77","name":"Server pack","description":"From the server","type":1,"pay_code":"901","pay_value":"600","icon":"",
+              "hot":1,"buy_more":"1","btn_name":"Buy","sort":"1","show_type":1,"close_type":0,"award":[[1001,3000],["1000","40"]]},
+             {"id":78,"name":"Free welcome","description":"","type":0,"pay_code":5,"pay_value":100,"icon":"","hot":0,"buy_more":0,
+              "btn_name":"Claim","sort":2,"show_type":0,"close_type":0,"award":[[1001,100]]}]
+            """)!;
+        _api.Options.GiftShowPoints = JArray.Parse("[[0,0],[78,77]]")!;
+        WebAccountConfig.OwnAccounts = false;
+        Boot();
+        WaitInGame();
+        Assert.True(RealTime.StepUntil(() => ClientRoot.Spree.SpreeDatas.ContainsKey(77)), "the server's packs did not arrive");
+        var spree = ClientRoot.Spree;
+        Assert.Equal(new[] { 77, 78 }, spree.SpreeDatas.Keys.Order());
+        var paid = spree.SpreeDatas[77];
+        Assert.Equal((6, 901, true), (paid.Price, paid.PayCode, paid.IsBuyMore));
+        Assert.Equal(new[] { (1001, 3000), (1000, 40) }, paid.AwardList.Select(a => (a.Data!.ID, a.Amount)));
+        var free = spree.SpreeDatas[78];
+        Assert.Equal((0, -1), (free.Price, free.PayCode));
+        Assert.Equal(new SpreeShowPointData(ShowPoint.EnterGame, 78, 77), spree.GetSpreeShowPointData(ShowPoint.EnterGame));
+
+        ShopBoard.Show(IAPType.Spree, false);
+        List<SpreeListItem> Cells() => ShopBoard.Ins == null ? new()
+            : ShopBoard.Ins.GetComponentsInChildren<SpreeListItem>().Where(c => c.gameObject.activeInHierarchy && c.Data != null).ToList();
+        Assert.True(RealTime.StepUntil(() => Cells().Count > 0, 5), "the gift-pack tab lists nothing");
+        var cells = Cells();
+        Assert.Equal(new[] { 77 }, cells.Select(c => c.Data!.ID));
+        Assert.Equal("Server pack", cells[0].Name!.text);
+        Assert.Equal("", Errors());
+    }
+
+    [Fact]
     public void The_named_calls_read_the_stand_in_replies()
     {
         Boot();

@@ -49,6 +49,8 @@ public abstract class OnlineGameTestBase : ClientTestBase, IAsyncLifetime
         var results = ClientRoot.Match.GetChapterInfo(chapter).GetSortedMatches();
         for (var i = 0; i < 9; i++) results[i / 3].TaskResults[i % 3] = true;
         ClientRoot.Config.PvpURL = "127.0.0.1:" + Servers.Lobby.Port;
+        // a player who registered a name before: the online entry needs no web server then
+        ClientRoot.User.UserInfo.Setting!.UserId = 12;
         MainBoard.Ins!.OnBtnNetMatchClick();
         Until(() => ChooseOnlineMode.Ins != null, "the online choice did not open");
     }

@@ -16,6 +16,9 @@ public abstract class Collider : Behaviour
 
     // Registration with the physics world (live while enabled and active).
     internal bool _inWorld;
+    // the transform whose collider count includes this one, while it is registered
+    internal Transform? _countedAt;
+    internal PhysicsWorld? _world;
     internal int _serial;
     internal Rigidbody? _owner;
     internal RigidBody? _staticBody;
@@ -76,6 +79,8 @@ public abstract class Collider : Behaviour
         base.Attach(go);
         // A copy made by Instantiate starts unregistered; it registers when it wakes.
         _inWorld = false;
+        _countedAt = null;
+        _world = null;
         _owner = null;
         _staticBody = null;
         _keptStaticBody = null;

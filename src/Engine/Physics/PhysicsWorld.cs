@@ -43,6 +43,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         Array.Fill(LayerBits, uint.MaxValue);
         _rayPre = RayPre;
         _rayAllPost = RayAllPost;
+        // what moved under the last world is that world's business
+        foreach (var t in Transform.PhysicsMoved) t._physicsQueued = false;
+        Transform.PhysicsMoved.Clear();
         PresizeContacts();
     }
 
@@ -118,7 +121,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         if (c._inWorld) return;
         c._inWorld = true;
         c._serial = ++_serials;
+        c._world = this;
         Colliders.Add(c);
+        Count(c);
         AttachShapes(c);
     }
 
@@ -128,6 +133,25 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         DetachShapes(c);
         c._inWorld = false;
         Colliders.Remove(c);
+        Uncount(c);
+    }
+
+    private static void Count(Collider c)
+    {
+        if (c._countedAt != null) return;
+        var t = c.transform;
+        c._countedAt = t;
+        (t._physicsColliders ??= new List<Collider>(1)).Add(c);
+        t.CountPhysics(1);
+    }
+
+    private static void Uncount(Collider c)
+    {
+        var t = c._countedAt;
+        if (t == null) return;
+        c._countedAt = null;
+        t._physicsColliders?.Remove(c);
+        t.CountPhysics(-1);
     }
 
     /// <summary>Rebuilds a collider's shapes after a change (size, trigger flag, scale, new parent body).</summary>
@@ -345,35 +369,55 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         foreach (var rb in Bodies)
             if (rb.transform.version != rb._syncedVersion) PlaceAtTransform(rb);
 
-        for (var i = 0; i < Colliders.Count; i++)
+        // only colliders at or below a transform that changed since the last sync can have moved
+        var moved = Transform.PhysicsMoved;
+        for (var i = 0; i < moved.Count; i++)
         {
-            var c = Colliders[i];
-            var t = c.transform;
-            if (t.version == c._syncedVersion) continue;
-            c._syncedVersion = t.version;
-            var owner = FindBody(c);
-            if (owner != c._owner || t.lossyScale != c._builtScale)
-            {
-                Rehome(c);
-                continue;
-            }
-            if (owner != null)
-            {
-                RelativePose(t, owner.transform, out var p, out var r);
-                // 1 - 1e-7 is the float just below 1 (1 - 1e-9 would round to 1 and let no rotation pass as unchanged)
-                if (Vector3.DistanceSquared(p, c._relPos) < 1e-12f && MathF.Abs(Quaternion.Dot(r, c._relRot)) > 1f - 1e-7f) continue;
-                c._relPos = p;
-                c._relRot = r;
-                if (c is WheelCollider) continue;
-                PlaceAttachedShapes(c, owner);
-                owner.UpdateMassProperties();
-                owner._jb!.SetActivationState(true);
-            }
-            else if (c._staticBody != null)
-            {
-                c._staticBody.Orientation = t.rotation.J();
-                c._staticBody.Position = t.position.J();
-            }
+            var t = moved[i];
+            t._physicsQueued = false;
+            SyncBelow(t);
+        }
+        moved.Clear();
+    }
+
+    private void SyncBelow(Transform t)
+    {
+        var own = t._physicsColliders;
+        if (own != null)
+            for (var i = 0; i < own.Count; i++) SyncCollider(own[i]);
+        var children = t._children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i]._physicsBelow > 0) SyncBelow(children[i]);
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        if (!c._inWorld || !ReferenceEquals(c._world, this)) return;
+        var t = c.transform;
+        if (t.version == c._syncedVersion) return;
+        c._syncedVersion = t.version;
+        var owner = FindBody(c);
+        if (owner != c._owner || t.lossyScale != c._builtScale)
+        {
+            Rehome(c);
+            return;
+        }
+        if (owner != null)
+        {
+            RelativePose(t, owner.transform, out var p, out var r);
+            // 1 - 1e-7 is the float just below 1 (1 - 1e-9 would round to 1 and let no rotation pass as unchanged)
+            if (Vector3.DistanceSquared(p, c._relPos) < 1e-12f && MathF.Abs(Quaternion.Dot(r, c._relRot)) > 1f - 1e-7f) return;
+            c._relPos = p;
+            c._relRot = r;
+            if (c is WheelCollider) return;
+            PlaceAttachedShapes(c, owner);
+            owner.UpdateMassProperties();
+            owner._jb!.SetActivationState(true);
+        }
+        else if (c._staticBody != null)
+        {
+            c._staticBody.Orientation = t.rotation.J();
+            c._staticBody.Position = t.position.J();
         }
     }
 

@@ -126,13 +126,26 @@ public sealed class EventSystem : Behaviour
     protected override void Update()
     {
         if (!ReferenceEquals(current, this)) return;
-        Refresh();
+        // A still mouse with no button and no finger down has nothing to hit-test: the canvas pass and the raycast
+        // wait for the pointer to do something (hover under a still pointer then follows at its next move).
+        var pointerActive = Input.touchSupported ? Input.touchCount > 0 : MouseActive();
+        if (pointerActive || (sendNavigationEvents && NavigationKeyDown())) Refresh();
         if (currentSelectedGameObject != null)
             ExecuteEvents.Execute(currentSelectedGameObject, BaseData(), ExecuteEvents.updateSelectedHandler);
         if (sendNavigationEvents) Navigate();
         if (Input.touchSupported) ProcessTouches();
-        else ProcessMouse();
+        else if (pointerActive) ProcessMouse();
     }
+
+    private bool MouseActive() =>
+        !_pointers.TryGetValue(MousePointerId, out var p) || p.position != Input.mousePosition
+        || Input.GetMouseButton(0) || Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0)
+        || Input.mouseScrollDelta != Vector2.Zero || p.pointerPress != null || p.pointerDrag != null;
+
+    private static bool NavigationKeyDown() =>
+        Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.UpArrow)
+        || Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)
+        || Input.GetKeyDown(KeyCode.JoystickButton0) || Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButton1);
 
     private PointerEventData Pointer(int id, out bool created)
     {

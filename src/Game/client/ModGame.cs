@@ -31,10 +31,17 @@ public class ModGame : ClientModule
     /// <summary>Whether a depth camera may be used: the edition allows it and one is attached.</summary>
     public static bool HasDepthCamera => BikeOrbecController.HasOrbbecDevice();
 
-    /// <summary>The control mode of the race: fixed in television mode, otherwise the player's setting.</summary>
+    /// <summary>
+    /// The television edition: the depth-camera edition, or a configuration with television mode on. Remote
+    /// navigation is on from the start there; on the desktop it also wakes for a keyboard player in the menus,
+    /// who keeps the controls of their setting.
+    /// </summary>
+    public static bool TelevisionEdition => TVMode || (Client.Ins != null && Client.Config != null && Client.Config.TVMode);
+
+    /// <summary>The control mode of the race: fixed in the television edition, otherwise the player's setting.</summary>
     public static GameControlMode GetControlMode()
     {
-        if (TVMode) return HasDepthCamera ? GameControlMode.Somatosensory : GameControlMode.RemoteControl;
+        if (TelevisionEdition) return HasDepthCamera ? GameControlMode.Somatosensory : GameControlMode.RemoteControl;
         var setting = Client.Ins != null ? Client.User?.UserInfo.Setting : null;
         return setting?.ControlMode ?? GameControlMode.Btn;
     }
@@ -67,7 +74,7 @@ public class ModGame : ClientModule
     private static IEnumerator LoadScene(string sceneName, Action onLoaded)
     {
         LoadingBoard.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 0.1f, true);
-        var op = SceneManager.LoadSceneAsync(sceneName);
+        var op = ZephPlugin.UResources.LoadSceneAsync(sceneName);
         if (op == null)
         {
             LoadingBoard.Hide();

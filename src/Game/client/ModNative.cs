@@ -207,7 +207,8 @@ public class ModNative : ClientModule
 
     public static void Quit() => Call("quit");
 
-    public static void OpenNativeView(string url) => Call("openWebView", url);
+    /// <summary>Asks the host to show a web page; false when it could not (no browser), so the caller can say so.</summary>
+    public static bool OpenNativeView(string url) => Call("openWebView", url) is not false;
 
     public static void Review() => Call("review");
 

@@ -49,7 +49,7 @@ public class ModNetwork : ClientModule
     {
         if (failure != null) Debug.LogError("[Client] start-up failed: " + failure);
         LoadingBoard.Hide();
-        if (SceneManager.GetActiveScene().name != Client.MenuScene) SceneManager.LoadScene(Client.MenuScene);
+        if (SceneManager.GetActiveScene().name != Client.MenuScene) ZephPlugin.UResources.LoadScene(Client.MenuScene);
         // the menu comes also after a failed start, under the dialog that says why
         MainBoard.Show();
         if (failure != null)

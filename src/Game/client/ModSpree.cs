@@ -81,6 +81,38 @@ public class ModSpree : ClientModule
         SpreeShowDatas = new Dictionary<ShowPoint, SpreeShowPointData>();
     }
 
+    /// <summary>The server's packs replace the table's; an empty list keeps them. The last first-purchase pack wins.</summary>
+    public void UpdateSpreeDatas(JArray json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        if (json.Count == 0) return;
+        var packs = new Dictionary<int, SpreeData>();
+        var first = firstSpree;
+        foreach (var element in json)
+        {
+            var pack = SpreeData.FromServer(element.AsObject());
+            if (!packs.TryAdd(pack.ID, pack)) continue;
+            if (pack.Type == SpreeType.First) first = pack;
+        }
+        SpreeDatas = packs;
+        firstSpree = first;
+    }
+
+    /// <summary>Element i is the [free pack, paid pack] pair of show point i; an empty list keeps the table's.</summary>
+    public void UpdateSpreeShowDatas(JArray json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        if (json.Count == 0) return;
+        var points = new Dictionary<ShowPoint, SpreeShowPointData>();
+        for (var i = 0; i < json.Count; i++)
+        {
+            var pair = json[i].AsArray();
+            if (pair.Count != 2) throw new FormatException("show point " + i + " is not a [free, paid] pair");
+            points[(ShowPoint)i] = new SpreeShowPointData((ShowPoint)i, SpreeData.Number(pair[0], "free pack"), SpreeData.Number(pair[1], "paid pack"));
+        }
+        SpreeShowDatas = points;
+    }
+
     public SpreeData? GetSpreeDataByID(int id)
     {
         if (SpreeDatas.TryGetValue(id, out var data)) return data;

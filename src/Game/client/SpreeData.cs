@@ -81,6 +81,52 @@ public class SpreeData : PayOrderData
         }
     }
 
+    /// <summary>A pack as the server sends it; numbers come as JSON numbers or as text.</summary>
+    public static SpreeData FromServer(JObject o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        var d = new SpreeData
+        {
+            ID = Number(o["id"], "id"),
+            Name = o["name"].OptString(""),
+            Type = (SpreeType)Number(o["type"], "type"),
+            IsHot = Number(o["hot"], "hot") == 1,
+            IsBuyMore = Number(o["buy_more"], "buy_more") == 1,
+            BtnName = o["btn_name"].OptString(""),
+            Sort = Number(o["sort"], "sort"),
+            ShowType = (ShowType)Number(o["show_type"], "show_type"),
+            BtnCloseType = (BtnCloseType)Number(o["close_type"], "close_type"),
+            PayCode = -1,
+        };
+        d.Desc = o["description"].OptString("");
+        if (d.Type == SpreeType.RMB)
+        {
+            d.PayCode = Number(o["pay_code"], "pay_code");
+            // the server counts fen
+            d.Price = Number(o["pay_value"], "pay_value") / 100;
+        }
+        var icon = Text(o["icon"]);
+        if (icon.Length > 0 && Client.Ins != null) d.Icon = Client.Icon[Number(o["icon"], "icon")];
+        foreach (var pair in o["award"].AsArray())
+        {
+            var p = pair.AsArray();
+            if (p.Count != 2) throw new FormatException("pack " + d.ID + ": an award is not an [item, amount] pair");
+            d.AwardList.Add(new RewardItemInfo(Client.Ins != null ? Client.Item[Number(p[0], "award item")] : null, Number(p[1], "award amount")));
+        }
+        return d;
+    }
+
+    /// <summary>A number read through its text, as the server may quote it.</summary>
+    public static int Number(JToken token, string what)
+    {
+        var text = Text(token);
+        if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n))
+            throw new FormatException("\"" + what + "\" is not a whole number: " + (text.Length > 0 ? text : "missing"));
+        return n;
+    }
+
+    private static string Text(JToken token) => token.IsString ? token.AsString() : token.IsNumber ? token.ToString() : "";
+
     /// <summary>The awards hold an item of that kind.</summary>
     public bool Awards(ItemType type) => AwardList.Exists(a => a.Data?.Type == type);
 }

@@ -15,7 +15,7 @@ public class BikeInputKeyboard : BikeInputImplBase
     public static float ThrottleFromAxis() => Input.GetAxis(VerticalAxis) >= 0f ? 1f : -1f;
 
     /// <summary>
-    /// Axes, then the keys in their fixed order, each on its press frame only. The developer keys L, T and U
+    /// Axes, then the keys (and their pad buttons) in their fixed order, each on its press frame only. The developer keys L, T and U
     /// work only while the developer switch is on.
     /// </summary>
     public void KeyboardUpdate()
@@ -24,13 +24,13 @@ public class BikeInputKeyboard : BikeInputImplBase
         input.Horizontal = Input.GetAxis(HorizontalAxis);
         input.Vertical = ThrottleFromAxis();
 
-        if (Input.GetKeyDown(KeyCode.LeftShift)) input.OnBoost();
+        if (RaceKeyBindings.Down(RaceAction.Boost)) input.OnBoost();
         if (Input.GetKeyDown(KeyCode.RightShift)) input.OnAttack(null);
-        if (Input.GetKeyDown(KeyCode.Space)) input.OnDrift();
-        if (Input.GetKeyDown(KeyCode.LeftControl)) RaceKeys.ClickEquippedProp();
+        if (RaceKeyBindings.Down(RaceAction.Drift)) input.OnDrift();
+        if (RaceKeyBindings.Down(RaceAction.EquippedProp)) RaceKeys.ClickEquippedProp();
         if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.L)) RaceKeys.ToggleLockOn(this);
-        if (Input.GetKeyDown(KeyCode.F)) bikeState.ProcessEvent(BikeFSM.Event.Attack, true);
-        if (Input.GetKeyDown(KeyCode.RightControl)) RaceKeys.ClickPickedProp();
+        if (RaceKeyBindings.Down(RaceAction.Attack)) bikeState.ProcessEvent(BikeFSM.Event.Attack, true);
+        if (RaceKeyBindings.Down(RaceAction.PickedProp)) RaceKeys.ClickPickedProp();
         if (Input.GetKeyDown(KeyCode.R)) racerInfo.DoReset(true);
         if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.T)) RaceKeys.SetBikeAsAi(this);
         if (DeveloperSwitch.On && Input.GetKeyDown(KeyCode.U)) RaceKeys.FinishGame();

@@ -56,10 +56,7 @@ public class BikeInputRemoteContol : BikeInputKeyboard
 
         if (RaceKeys.IsPaused) return;
         if (Input.GetKeyDown(KeyCode.UpArrow)) input.OnBoost();
-        if (IsConfirmDown()) RaceKeys.ConfirmProp();
+        // the menus' confirm: Return, the pad's confirm button or keypad Enter
+        if (Joystick.JoystickInput.IsConfirmDown) RaceKeys.ConfirmProp();
     }
-
-    /// <summary>The confirm key of remotes and pads went down this frame: Return, pad button 0 or key code 10.</summary>
-    private static bool IsConfirmDown() =>
-        Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.JoystickButton0) || Input.GetKeyDown((KeyCode)10);
 }

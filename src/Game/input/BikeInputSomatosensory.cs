@@ -40,14 +40,19 @@ public class BikeInputSomatosensory : BikeInputKeyboard
         sensing.rightHandRaiseAction = ClickPickedProp;
     }
 
+    // the hands raised together to calibrate (again, after stepping out of view) ask for no prop
+    private static bool CalibrationPose() => OrbbecSensingManager.instance is { } s && s.BothHandsUp;
+
     private static void ClickEquippedProp()
     {
+        if (CalibrationPose()) return;
         var button = GamePlayBoard.Ins?.GameControl?.BtnEquipProp;
         if (button != null) button.OnClick();
     }
 
     private static void ClickPickedProp()
     {
+        if (CalibrationPose()) return;
         var button = GamePlayBoard.Ins?.GameControl?.BtnGameProp;
         if (button != null) button.OnClick();
     }

@@ -35,6 +35,8 @@ public class BikeManager : Singleton<BikeManager>
     {
         base.OnDestroy();
         if (_setting != null) _setting.OnControlModeChange -= ChangeController;
+        // the labels live on the persistent HUD layer: they go with the race's bikes
+        GameUI.ModHUD.Ins?.Clean(true);
     }
 
     /// <summary>
@@ -94,7 +96,12 @@ public class BikeManager : Singleton<BikeManager>
         info.Bike = bike;
         info.ResetStatValue();
         info.SetAllAbilitiesActive(true);
+        // each bike its label as it comes, so a rider who joins later has one too
+        if (DisplayHud.RaceHasLabels) SetHud(bike, info.IsPlayer);
     }
+
+    /// <summary>The floating label over the rider's head, with the rank arrow for the player.</summary>
+    public void SetHud(BikeBase bike, bool isPlayer) => DisplayHud.Attach(bike.racerInfo, isPlayer);
 
     public void SetBikeAsPlayer(BikeBase bike)
     {
@@ -160,7 +167,12 @@ public class BikeManager : Singleton<BikeManager>
 
     public void SetBikeActive(BikeBase bike, bool enable)
     {
-        if (!enable) bike.bikeControl.Boosting = false;
+        if (!enable)
+        {
+            // a parked bike settles on its own shape, whatever the ride left in its body
+            bike.bikeControl.Rigidbody?.ResetInertiaTensor();
+            bike.bikeControl.Boosting = false;
+        }
         bike.bikeControl.ActiveControl = enable;
     }
 
@@ -186,7 +198,7 @@ public class BikeManager : Singleton<BikeManager>
         var bestDis = float.MaxValue;
         foreach (var b in Bikes)
         {
-            if (b.bikeControl == self.bikeControl || b.bikeControl.Crashed) continue;
+            if (b.bikeControl == self.bikeControl || b.bikeControl.Crashed || b.bikeHealth is { IsAlive: false }) continue;
             var to = b.transform.position - from;
             if (angle >= 0f)
             {

@@ -131,6 +131,8 @@ public static class LineTemplates
             go.transform.rotation = Quat.Euler(0f, p["Yaw"].OptFloat(0f), 0f);
         }
         CombatContent.Furnish(root);
+        // one object line serves both directions of a track: in a reversed race its speed pads turn round
+        root.AddComponent<AccelerateFieldManager>();
         return root;
     }
 

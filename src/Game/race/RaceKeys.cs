@@ -22,25 +22,25 @@ public static class RaceKeys
     public static void ConfirmProp()
     {
         var controls = GamePlayBoard.Ins?.GameControl;
-        if (controls?.BtnGameProp is { } picked && picked.gameObject.activeSelf) picked.OnClick();
+        if (controls?.BtnGameProp is { } picked && picked.PropType != PropType.None) picked.OnClick();
         else Click(controls?.BtnEquipProp);
     }
 
-    /// <summary>C: flips the chase camera between its fixed and drift views while racing.</summary>
+    /// <summary>C: flips the chase camera between its fixed and drift views.</summary>
     public static void ToggleCamera()
     {
         var cam = BikeCamera.Ins;
-        if (cam == null || GameModeBase.Ins?.State != GameState.Gaming) return;
+        if (cam == null) return;
         cam.SetCameraMode(cam.mode == CameraMode.Drift ? CameraMode.Fixed : CameraMode.Drift);
     }
 
-    /// <summary>L (developer): a missile lock on the bike, or its cancel when it is locked already.</summary>
+    /// <summary>L (developer): a missile lock on the bike from nobody, or its cancel when it is locked already.</summary>
     public static void ToggleLockOn(BikeBase bike)
     {
         var attack = bike.bikeAttack;
         if (attack == null) return;
         if (attack.BeLocked) attack.OnBeLockedCancel();
-        else attack.OnBeLocked(bike, PropType.Missile);
+        else attack.OnBeLocked(null, PropType.Missile);
     }
 
     /// <summary>T (developer): the bike becomes computer-driven; this destroys the driver that asked.</summary>

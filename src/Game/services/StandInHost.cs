@@ -103,8 +103,7 @@ public class StandInHost : INativeHost, INativeHostInstance
                 OnQuit();
                 return null;
             case "OpenWebView":
-                OpenWebView(Arg<string>(args, 0, method));
-                return null;
+                return OpenWebView(Arg<string>(args, 0, method));
             case "InitAds":
             case "UpdateAdsConfig":
                 return null;
@@ -290,18 +289,22 @@ public class StandInHost : INativeHost, INativeHostInstance
         Application.Quit();
     }
 
-    /// <summary>Shows an http or https page; this host only names it in the log.</summary>
-    protected virtual void OpenBrowser(Uri address) => Debug.Log("[Host] web view: " + address.GetLeftPart(UriPartial.Path));
+    /// <summary>Shows an http or https page, true when it did; this host only names it in the log.</summary>
+    protected virtual bool OpenBrowser(Uri address)
+    {
+        Debug.Log("[Host] web view: " + address.GetLeftPart(UriPartial.Path));
+        return false;
+    }
 
-    private void OpenWebView(string url)
+    private bool OpenWebView(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             // Addresses come from remote configuration: only web pages are opened, nothing the machine would run.
             Debug.LogWarning("[Host] web view refused: " + (uri == null ? "not an address" : "a " + uri.Scheme + " address") + ", only http and https pages open");
-            return;
+            return false;
         }
-        OpenBrowser(uri);
+        return OpenBrowser(uri);
     }
 
     private string LoginReply()

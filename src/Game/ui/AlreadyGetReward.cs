@@ -11,11 +11,9 @@ public class AlreadyGetReward : Behaviour
     public Image? Icon;
     public Text? Amount;
 
-    /// <summary>How much of the reward the race has won; set by the board that shows it.</summary>
-    public int Won;
-
     protected override void OnEnable()
     {
-        if (Amount != null) Amount.text = Won.ToString(CultureInfo.InvariantCulture);
+        var won = Game.GameModeBase.Ins != null ? Game.GameModeBase.Ins.GetTaskReward(Index) : 0;
+        if (Amount != null) Amount.text = won.ToString(CultureInfo.InvariantCulture);
     }
 }

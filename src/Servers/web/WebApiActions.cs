@@ -199,9 +199,9 @@ public sealed class WebApiActions
     private (int, JToken) GetServerInfo(string uid, JArray p)
     {
         Int(p, 5);
-        // Gift-pack lists empty (the game keeps its table's), sign-in, redeem codes, gift packs and first-pack offers on.
+        // The configured gift packs (none: the game keeps its table's); sign-in, redeem codes, gift packs and first-pack offers on.
         var switches = new JArray { 1, 1, 1, 0, 0, 1, 0, 1, 0, 0, 0, "" };
-        return (WebCode.Ok, new JArray { new JArray(), new JArray(), switches, _options.Now() });
+        return (WebCode.Ok, new JArray { _options.GiftPacks.Copy(), _options.GiftShowPoints.Copy(), switches, _options.Now() });
     }
 
     private (int, JToken) GetRanking(string uid, JArray p)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using ZephPlugin.Data.Json;
 
 namespace Servers.Web;
 
@@ -52,5 +53,11 @@ public sealed class WebApiOptions
     public NameFilter Names { get; set; } = NameFilter.Shipped();
 
     /// <summary>The clock of the server, in Unix seconds; tests move it.</summary>
+    /// <summary>The gift packs the server information hands out (the game's own server objects); empty keeps the game's table.</summary>
+    public JArray GiftPacks { get; set; } = new();
+
+    /// <summary>Per show point from 0, the [free pack, paid pack] pair; empty keeps the game's table.</summary>
+    public JArray GiftShowPoints { get; set; } = new();
+
     public Func<long> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 }

@@ -16,6 +16,8 @@ public static class WebApiSettings
             PackIV = json["PackIV"].OptString("") ?? "",
             ReplyKey = json["ReplyKey"].OptString("") ?? "",
             ReplyIV = json["ReplyIV"].OptString("") ?? "",
+            GiftPacks = json["GiftPacks"].OptArray(),
+            GiftShowPoints = json["GiftShowPoints"].OptArray(),
         };
         var forced = json["ForcedCodes"].OptObject();
         foreach (var action in forced.Keys) options.ForcedCodes[action] = forced[action].AsInt();

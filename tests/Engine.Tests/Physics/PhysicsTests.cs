@@ -173,6 +173,48 @@ public class PhysicsTests : EngineTestBase
     }
 
     [Fact]
+    public void Static_colliders_follow_their_parents_moves_reparenting_and_switching_off()
+    {
+        bool Hits(float x, float z) => Physics.Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, 20f);
+
+        var site = new GameObject("Site");
+        var holder = new GameObject("Holder");
+        holder.transform.SetParent(site.transform, false);
+        var wall = new GameObject("Wall");
+        wall.transform.SetParent(holder.transform, false);
+        wall.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 1f);
+        Host.Step();
+        Assert.True(Hits(0f, 0f));
+
+        // moved two levels up
+        site.transform.position = new Vector3(20f, 0f, 0f);
+        Host.Step();
+        Assert.False(Hits(0f, 0f));
+        Assert.True(Hits(20f, 0f));
+
+        // taken to another parent that moves afterwards; the old parent's moves no longer carry it
+        var other = new GameObject("Other");
+        wall.transform.SetParent(other.transform, true);
+        other.transform.position = new Vector3(0f, 0f, 30f);
+        site.transform.position = new Vector3(-20f, 0f, 0f);
+        Host.Step();
+        Assert.True(Hits(20f, 30f));
+        Assert.False(Hits(-20f, 0f));
+
+        // switched off and on again far away
+        wall.SetActive(false);
+        other.transform.position = new Vector3(0f, 0f, -30f);
+        Host.Step();
+        Assert.False(Hits(20f, -30f));
+        wall.SetActive(true);
+        Host.Step();
+        Assert.True(Hits(20f, -30f));
+        other.transform.position = Vector3.Zero;
+        Host.Step();
+        Assert.True(Hits(20f, 0f));
+    }
+
+    [Fact]
     public void A_static_triangle_mesh_carries_bodies_and_answers_rays()
     {
         var road = new GameObject("Road") { layer = GroundLayer };

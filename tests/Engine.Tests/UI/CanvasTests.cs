@@ -361,6 +361,34 @@ public sealed class CanvasTests : EngineTestBase
     }
 
     [Fact]
+    public void A_still_pointer_costs_no_canvas_pass_and_its_next_click_still_lands()
+    {
+        var rt = Node("Btn", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 150));
+        rt.gameObject.AddComponent<Image>();
+        var p = rt.gameObject.AddComponent<Presses>();
+        var centre = ScreenRect(rt).center;
+        Host.Run(3);
+        var pass = UISystem.lastUpdateFrame;
+        Host.Run(30);
+        Assert.Equal(pass, UISystem.lastUpdateFrame);
+        Assert.Empty(p.Log);
+
+        // the pointer comes, clicks and leaves without the frames between being drawn
+        Input.SetMousePosition(centre);
+        Host.Step();
+        Input.SetKey(KeyCode.Mouse0, true);
+        Host.Step();
+        Input.SetKey(KeyCode.Mouse0, false);
+        Host.Step();
+        Assert.Equal(new[] { "enter", "down", "up", "click" }, p.Log);
+        // resting on the button again: no more passes, and the hover stays
+        pass = UISystem.lastUpdateFrame;
+        Host.Run(10);
+        Assert.Equal(pass, UISystem.lastUpdateFrame);
+        Assert.Equal(new[] { "enter", "down", "up", "click" }, p.Log);
+    }
+
+    [Fact]
     public void The_typewriter_shows_the_text_a_character_at_a_time()
     {
         var t = Node("Story", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 100)).gameObject.AddComponent<Text>();

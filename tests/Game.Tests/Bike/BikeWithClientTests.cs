@@ -145,9 +145,15 @@ public class BikeWithClientTests : ClientTestBase
         Assert.Equal(AbilityType.Menu, theirs.Type);
         Assert.Equal(configured, stamina.RestoreTime);          // an opponent's rider does not touch the player's stamina
 
+        // five points short: the end of restoring follows the faster pace at once
+        Assert.True(stamina.ChangeValue(-Math.Min(5, stamina.NowValue)));
+        var missing = stamina.MaxValue - stamina.NowValue;
+        Assert.True(missing > 0);
+        Assert.Equal((long)configured * missing, stamina.RestoreAllTime);
         var mine = StaminaAbility(bike, bike.info!, 10f);
         var faster = (int)(0.9f * configured);
         Assert.Equal(faster, stamina.RestoreTime);
+        Assert.Equal((long)faster * missing, stamina.RestoreAllTime);
         mine.SetActive(bike.info!, true);
         Assert.Equal(faster, stamina.RestoreTime);              // from the configured time, not the shortened one
         mine.SetActive(bike.info!, false);

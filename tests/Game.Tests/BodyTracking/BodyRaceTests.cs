@@ -115,6 +115,9 @@ public class BodyRaceTests : ClientTestBase
         RunToClock(BodySessions.RecalibratedBy);
         Assert.Equal(GameState.Gaming, GameModeBase.Ins!.State);
         Assert.Equal(1f, Time.timeScale);
+        // the hands raised to calibrate again fired no prop
+        Host.RunSeconds(1f);
+        Assert.Equal(before - 1, shield.Amount);
         Host.Step();
         Assert.False(sensing.orbbecTrackingUI.gameObject.activeSelf);
         Assert.Equal(0, CountLogs("Can't find orbbec device."));

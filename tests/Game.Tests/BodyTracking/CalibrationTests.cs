@@ -237,6 +237,11 @@ public class CalibrationTests : CameraTestBase
         Input.SetKey(KeyCode.K, true);
         Host.RunSeconds(0.5f);
         Assert.Equal(PuppetPoseSource.KeyLean, sensing.horizontalValue, 0.01f);
+        // with Alt the lean goes past the drift's full lock, as a rider leaning far does
+        Input.SetKey(KeyCode.LeftAlt, true);
+        Host.RunSeconds(0.5f);
+        Assert.True(sensing.horizontalValue * BikeInputSomatosensory.TurnMul > BikeInputSomatosensory.TurnThresholdMax, "far lean " + sensing.horizontalValue);
+        Input.SetKey(KeyCode.LeftAlt, false);
         Input.SetKey(KeyCode.K, false);
         Input.SetKey(KeyCode.I, true);
         Host.RunSeconds(0.5f);

@@ -31,15 +31,6 @@ public sealed class FirstRaceGuideTests : GuideTestBase
         Run(0.6f);
     }
 
-    private void PressKey(KeyCode key)
-    {
-        Input.SetKey(key, true);
-        Host.Step();
-        Host.Step();
-        Input.SetKey(key, false);
-        Host.Step();
-    }
-
     /// <summary>Boots a fresh profile (optionally with a control mode) and steps until the first lesson stops the race.</summary>
     private void BootIntoTheTutorial(GameControlMode? mode = null)
     {
@@ -188,6 +179,209 @@ public sealed class FirstRaceGuideTests : GuideTestBase
         });
         Assert.Equal(new[] { 12, 13, 14 }, Guides.MainGuideList);
         AssertNoGuideWarnings();
+    }
+
+    /// <summary>The intro's bubble answered with a key: as <see cref="BootIntoTheTutorial"/>, without a click.</summary>
+    private void BootIntoTheTutorialByKeys()
+    {
+        Boot();
+        Assert.True(Host.RunUntil(() => Tutorial.Phase == "intro" && RaceManager.Ins != null, 60 * 60), "the first main menu did not start the training race");
+        var bike = BikeManager.Ins!.CurrentBike!;
+        BikeManager.Ins.SetBikeAsAi(bike, 5);
+        bike.racerInfo.OnStuck += b => b.racerInfo.DoReset(true);
+        RideToLesson("intro");
+        PressKey(KeyCode.Return);
+        Run(0.2f);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_new_player_finishes_the_training_race_and_the_menu_guides_with_the_keys_alone()
+    {
+        RideTheTrainingRaceByKeys();
+        AssertNoGuideWarnings();
+    }
+
+    [Fact]
+    public void The_first_level_after_the_training_race_starts_with_every_goal_at_zero()
+    {
+        RideTheTrainingRaceByKeys();
+        PlayMainChain();
+        Assert.True(Host.RunUntil(() => GameModeBase.Ins is { State: GameState.Gaming } && RaceManager.Ins?.GamePhase == GamePhase.Gaming, 60 * 30), "level 1 did not start");
+        Assert.NotEqual(MatchMode.Guide, ClientRoot.Game.MatchInfo!.MatchMode);
+        Run(0.6f);
+        var goals = GameModeBase.Ins!.Tasks;
+        Assert.NotEmpty(goals);
+        // the training race's knock-out and finish count for nothing here
+        Assert.All(goals, g =>
+        {
+            Assert.NotEqual(TaskState.Completed, g.State);
+            Assert.NotEqual(L("GAMEUI_RACETASK_DONE"), LevelTaskText.Progress(g));
+        });
+        Assert.Equal(0, goals.Single(g => g.Data.TaskType == "KillEnemy").Progress);
+        Assert.False(EngineObject.FindObjectOfType<GameTip>()?.TaskTip?.activeInHierarchy ?? false);
+    }
+
+    private void RideTheTrainingRaceByKeys()
+    {
+        BootIntoTheTutorialByKeys();
+        Assert.Equal(GameControlMode.Btn, ModGame.GetControlMode());
+
+        RideToLesson("turn");
+        // a key the lesson does not teach leaves it waiting
+        PressKey(KeyCode.LeftShift);
+        Run(0.5f);
+        Assert.Equal(0f, Time.timeScale);
+        PressKey(KeyCode.LeftArrow);
+        Assert.Equal(1f, Time.timeScale);
+
+        RideToLesson("drift");
+        PressKey(KeyCode.Space);
+        Assert.Equal(1f, Time.timeScale);
+
+        RideToLesson("boost");
+        PressKey(KeyCode.LeftShift);
+        Assert.Equal(1f, Time.timeScale);
+
+        RideToLesson("attack");
+        // a player on the keys is told the key that continues
+        Assert.Equal(L("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_23"), Overlay.TipText!.text);
+        PressKey(KeyCode.Space);
+        Run(1.5f);
+        Assert.False(Bikes[1].bikeHealth.IsAlive);
+
+        RideToLesson("prop");
+        PressKey(KeyCode.Return);
+        Assert.True(Host.RunUntil(() => !Overlay._typeEffect!.isActive, 600));
+        Run(0.6f);
+        Assert.Equal(0f, Time.timeScale);
+        PressKey(KeyCode.LeftControl);
+        Run(0.3f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(4, ClientRoot.Prop.GetPropInfo(6001).Amount);
+
+        RideToLesson("end", false, "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_7");
+        PressKey(KeyCode.Return);
+        Assert.Equal("done", Tutorial.Phase);
+        Assert.Equal(new[] { 12, 13, 14 }, Guides.MainGuideList);
+
+        Assert.True(Host.RunUntil(() => GameOverBoard.Ins != null, 60 * 180), "the training race did not finish");
+        Run(1.5f);
+        if (GameOverBoard.Ins!.UIGameOverInfo is UIGameOverInfoNormal n) n.SetRewardImmediately();
+        // the results' next with the keys: the first arrow shows the focus frame, Enter presses what it frames
+        PressKey(KeyCode.DownArrow);
+        Run(0.3f);
+        // the Enter that answered the last word long ago does not swallow this one
+        Assert.True(PressUntil(() => ActiveScene == GameBoot.GarageScene && LoadingBoard.Ins == null && MainBoard.IsShow, KeyCode.Return),
+            "the keys did not lead from the results back to the main menu");
+        Run(0.5f);
+    }
+
+    /// <summary>Presses the keys in turn until <paramref name="done"/> holds (at most a few rounds).</summary>
+    private bool PressUntil(Func<bool> done, params KeyCode[] keys)
+    {
+        for (var round = 0; round < 8 && !done(); round++)
+            foreach (var k in keys)
+            {
+                PressKey(k);
+                Run(0.3f);
+                if (Host.RunUntil(done, 120)) return true;
+            }
+        return done();
+    }
+
+    /// <summary>Escape in a lesson: the lesson keeps the race stopped under its bubble; the pause waits for it.</summary>
+    private void EscapeInTheLesson(string phase)
+    {
+        var text = Overlay.WordText!.text;
+        PressKey(KeyCode.Escape);
+        Run(0.3f);
+        Assert.Null(PauseDialog.Ins);
+        PressKey(KeyCode.Escape);
+        Run(0.3f);
+        Assert.Equal(phase, Tutorial.Phase);
+        Assert.Equal(text, Overlay.WordText!.text);
+        Assert.True(Overlay.WordTrans!.gameObject.activeSelf);
+    }
+
+    /// <summary>The pause between two lessons: the dialog opens, Resume runs the race on with the lesson's HUD still hidden.</summary>
+    private void PauseBetweenLessons()
+    {
+        Assert.True(Host.RunUntil(() => StoryGuideBoard.Ins == null && Time.timeScale == 1f, 600));
+        PressKey(KeyCode.Escape);
+        Assert.True(Host.RunUntil(() => PauseDialog.Ins != null, 60), "Escape did not pause the race between two lessons");
+        Assert.Equal(0f, Time.timeScale);
+        PressKey(KeyCode.Escape);
+        Assert.True(Host.RunUntil(() => PauseDialog.Ins == null && Time.timeScale == 1f, 60), "Escape did not resume the race");
+        Assert.False(Tutorial.Map!.activeSelf);
+        Assert.False(Tutorial.Rank!.activeSelf);
+        Assert.False(GamePlayBoard.MiniMapShown);
+    }
+
+    [Fact]
+    public void Pausing_in_every_lesson_and_between_them_loses_no_lesson_and_not_the_last_word()
+    {
+        BootIntoTheTutorial();
+        var seen = new List<string>();
+        foreach (var (phase, key) in new[] { ("turn", KeyCode.LeftArrow), ("drift", KeyCode.Space), ("boost", KeyCode.LeftShift) })
+        {
+            PauseBetweenLessons();
+            RideToLesson(phase);
+            EscapeInTheLesson(phase);
+            Assert.Equal(0f, Time.timeScale);
+            PressKey(key);
+            Assert.Equal(1f, Time.timeScale);
+            seen.Add(phase);
+        }
+        PauseBetweenLessons();
+        RideToLesson("attack");
+        EscapeInTheLesson("attack");
+        PressKey(KeyCode.Return);
+        Run(1.5f);
+        PauseBetweenLessons();
+        RideToLesson("prop");
+        EscapeInTheLesson("prop");
+        PressKey(KeyCode.Return);
+        Assert.True(Host.RunUntil(() => !Overlay._typeEffect!.isActive, 600));
+        Run(0.6f);
+        EscapeInTheLesson("prop");
+        PressKey(KeyCode.LeftControl);
+        Run(0.3f);
+        Assert.Equal(1f, Time.timeScale);
+        PauseBetweenLessons();
+        RideToLesson("end", false, "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_7");
+        EscapeInTheLesson("end");
+        PressKey(KeyCode.Return);
+        Assert.Equal("done", Tutorial.Phase);
+        Assert.Equal(new[] { 12, 13, 14 }, Guides.MainGuideList);
+        Assert.Equal(new[] { "turn", "drift", "boost" }, seen);
+        Assert.False(Sandbox.HasLog(LogType.Warning, "[Story] the race ended before the tutorial did"));
+    }
+
+    [Fact]
+    public void The_last_word_closes_when_the_race_ends_unanswered()
+    {
+        BootIntoTheTutorial();
+        foreach (var (phase, key) in new[] { ("turn", KeyCode.LeftArrow), ("drift", KeyCode.Space), ("boost", KeyCode.LeftShift) })
+        {
+            RideToLesson(phase);
+            PressKey(key);
+        }
+        RideToLesson("attack");
+        PressKey(KeyCode.Return);
+        RideToLesson("prop");
+        PressKey(KeyCode.Return);
+        Assert.True(Host.RunUntil(() => !Overlay._typeEffect!.isActive, 600));
+        Run(0.6f);
+        PressKey(KeyCode.LeftControl);
+        RideToLesson("end", false, "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_7");
+        // nobody answers: the race runs on to its end, and the results are not dimmed by the last word
+        Assert.True(Host.RunUntil(() => GameOverBoard.Ins != null, 60 * 180), "the training race did not finish");
+        Run(1.5f);
+        Assert.Null(StoryGuideBoard.Ins);
+        Assert.False(GamePlayBoard.MiniMapShown);
+        Assert.Equal("done", Tutorial.Phase);
+        Assert.Equal(new[] { 12, 13, 14 }, Guides.MainGuideList);
     }
 
     [Fact]

@@ -31,41 +31,63 @@ public abstract class GuideTestBase : MenuTestBase
         Run(0.5f);
     }
 
+    /// <summary>Waits for the bubble as <see cref="AnswerFinger"/> does, then answers with a key instead of a click.</summary>
+    protected void AnswerKey(KeyCode key = KeyCode.Return)
+    {
+        Assert.True(Host.RunUntil(() => StoryGuideBoard.Ins != null && !Overlay._typeEffect!.isActive, 600), "the bubble did not finish typing");
+        Run(1f);
+        Assert.True(StoryTaskQueue.IsWaitForNext, "no guide step waits for an answer");
+        PressKey(key);
+        Run(0.5f);
+    }
+
+    protected void PressKey(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        Host.Step();
+        Host.Step();
+        Input.SetKey(key, false);
+        Host.Step();
+    }
+
     /// <summary>Guides 12, 13 and 14 from the main menu: rider upgrade, bike upgrade, the first chapter's first level and Start.</summary>
-    protected void PlayMainChain()
+    protected void PlayMainChain() => PlayMainChain(AnswerFinger);
+
+    /// <summary>The main chain answered by <paramref name="answer"/> (a click on the finger, or a key).</summary>
+    protected void PlayMainChain(Action answer)
     {
         var heroLevel = ClientRoot.User.ChoosedHeroInfo!.Level;
         ClientRoot.Item.Coin.ChangeAmount(100000);
 
-        AnswerFinger(); // the rider button
+        answer(); // the rider button
         Assert.NotNull(HeroBoard.Ins);
-        AnswerFinger(); // upgrade
+        answer(); // upgrade
         Assert.Equal(heroLevel + 1, ClientRoot.User.ChoosedHeroInfo!.Level);
         // the back step finished guide 12 before its click: the next main guide is the head now
         Assert.Equal(new[] { 13, 14 }, Guides.MainGuideList);
-        AnswerFinger(); // back to the main menu, which starts guide 13 at once
+        answer(); // back to the main menu, which starts guide 13 at once
         Assert.True(MainBoard.IsShow);
         Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 13);
 
         var bike = ClientRoot.User.ChoosedBikeInfo!;
         var speed = bike.GetLevel(BikeUpgradeType.LimitNormalSpeed);
-        AnswerFinger(); // garage
+        answer(); // garage
         Assert.NotNull(GarageBoard.Ins);
-        AnswerFinger(); // modify
-        AnswerFinger(); // speed upgrade
+        answer(); // modify
+        answer(); // speed upgrade
         Assert.Equal(speed + 1, ClientRoot.User.ChoosedBikeInfo!.GetLevel(BikeUpgradeType.LimitNormalSpeed));
-        AnswerFinger(); // back to the garage
-        AnswerFinger(); // back to the main menu: guide 14
+        answer(); // back to the garage
+        answer(); // back to the main menu: guide 14
         Assert.True(MainBoard.IsShow);
         Assert.Equal(new[] { 14 }, Guides.MainGuideList);
         Assert.Contains(Sent(EventEnum.Guide_Start), a => (int)a[0] == 14);
 
-        AnswerFinger(); // the adventure mode; the chapter board opens after the menu's animation
+        answer(); // the adventure mode; the chapter board opens after the menu's animation
         Assert.True(Host.RunUntil(() => ChapterChooseBoard.Ins != null, 120));
-        AnswerFinger(); // chapter one
+        answer(); // chapter one
         Assert.NotNull(LevelChooseBoard.Ins);
-        AnswerFinger(); // level one
+        answer(); // level one
         Assert.NotNull(GamePrepareBoard.GroupIns);
-        AnswerFinger(); // start: the race begins and the main chain is done
+        answer(); // start: the race begins and the main chain is done
     }
 }

@@ -128,6 +128,9 @@ public sealed class MenuGuideTests : GuideTestBase
         });
         AnswerFinger(); // the rider button: the board opens, the next step finds nothing to point at
         Assert.NotNull(HeroBoard.Ins);
+        // the step waits a moment for its object before it gives up
+        Assert.False(Sandbox.HasLog(LogType.Warning, "\"UI/Modules/Menu/Group/HeroBoard(Clone)/Hero/Right/Update\" is not there"));
+        Run(MenuGuide.TargetWait + 0.5f);
         Assert.True(Sandbox.HasLog(LogType.Warning, "\"UI/Modules/Menu/Group/HeroBoard(Clone)/Hero/Right/Update\" is not there"));
         // the back step still runs and ends the guide; the overlay goes away and the menu answers clicks
         AnswerFinger();
@@ -148,7 +151,7 @@ public sealed class MenuGuideTests : GuideTestBase
             return go;
         });
         GarageBoard.Show(ClientRoot.User.UserInfo.ChoosedBikeID);
-        Run(1.5f);
+        Run(MenuGuide.TargetWait + 1.5f);
         Assert.True(Sandbox.HasLog(LogType.Warning, "\"UI/Modules/Menu/Group/GarageBoard(Clone)/SelectMotor/Left\" is not there"));
         Assert.False(StoryTaskQueue.IsGuide);
         Assert.Null(StoryGuideBoard.Ins);
@@ -156,6 +159,116 @@ public sealed class MenuGuideTests : GuideTestBase
         Assert.Contains(18, Guides.FreeGuideList);
         ClickOn(GameObject.Find("UI/Modules/Menu/Group/TopBoard(Clone)/BtnBack")!);
         Assert.True(MainBoard.IsShow);
+    }
+
+    [Fact]
+    public void The_main_guides_answer_the_keys_and_the_board_under_the_overlay_does_not()
+    {
+        BootWithGuides(new[] { 12, 13, 14 }, Array.Empty<int>());
+        Assert.True(Host.RunUntil(() => StoryGuideBoard.Ins != null && !Overlay._typeEffect!.isActive, 600));
+        // the first arrow wakes the focus frame on the main menu; under the guide it moves nothing
+        PressKey(KeyCode.DownArrow);
+        Run(0.3f);
+        var focused = Joystick.FocusManager.Ins!.CurrentFocusItem;
+        PressKey(KeyCode.RightArrow);
+        Run(0.3f);
+        Assert.Same(focused, Joystick.FocusManager.Ins!.CurrentFocusItem);
+        // Enter answers the guide's step (the rider button), not the focused card under it
+        AnswerKey();
+        Assert.NotNull(HeroBoard.Ins);
+        Run(1f);
+        Assert.Null(ChapterChooseBoard.Ins);
+        Assert.Null(LevelChooseBoard.Ins);
+
+        // Escape ends the step: the overlay goes, the rider board stays, the guide is still to do
+        PressKey(KeyCode.Escape);
+        Run(1.5f);
+        Assert.True(StoryGuideBoard.Ins == null, string.Join("\n", Sandbox.Logged.Select(l => l.Text).TakeLast(30)) + " top " + string.Join(",", Menu.TopGroup!.Select(i => i.Instance?.name)));
+        Assert.False(StoryTaskQueue.IsGuide);
+        Assert.NotNull(HeroBoard.Ins);
+        Assert.Equal(new[] { 12, 13, 14 }, Guides.MainGuideList);
+        // the next Escape is the board's own back; the main menu shows the guide again
+        PressKey(KeyCode.Escape);
+        Assert.True(Host.RunUntil(() => MainBoard.IsShow && StoryGuideBoard.Ins != null, 300), "the main menu did not show the guide again");
+
+        ClientRoot.Item.Coin.ChangeAmount(100000);
+        PlayMainChain(() => AnswerKey(KeyCode.Return));
+        Assert.Empty(Guides.MainGuideList);
+        Assert.DoesNotContain(Sandbox.Logged, l => l.Type == LogType.Warning && l.Text.Contains("[Story]", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(18)]
+    [InlineData(19)]
+    public void Back_ends_a_board_guide_without_spending_and_the_board_goes_back_after(int guide)
+    {
+        var main = BootWithGuides(Array.Empty<int>(), new[] { guide });
+        var coins = ClientRoot.Item.Coin.Amount;
+        var diamonds = ClientRoot.Item.Diamond.Amount;
+        if (guide == 20) main.OnBtnPropShopClick();
+        else if (guide == 19) main.OnBtnWeaponClick();
+        else main.OnBtnBikeClick();
+        Assert.True(Host.RunUntil(() => StoryGuideBoard.Ins != null && !Overlay._typeEffect!.isActive, 600), "the board's guide did not show");
+        Run(0.5f);
+        // the focus frame on: the board's back button answers the back key
+        PressKey(KeyCode.DownArrow);
+        Run(0.3f);
+        var board = Menu.TopGroup;
+        PressKey(KeyCode.Escape);
+        Run(1.5f);
+        Assert.Null(StoryGuideBoard.Ins);
+        Assert.Same(board, Menu.TopGroup);
+        Assert.Contains(guide, Guides.FreeGuideList);
+        Assert.Equal(coins, ClientRoot.Item.Coin.Amount);
+        Assert.Equal(diamonds, ClientRoot.Item.Diamond.Amount);
+        PressKey(KeyCode.Escape);
+        Assert.True(Host.RunUntil(() => MainBoard.IsShow, 300), "the board did not go back after the guide " + string.Join("\n", Sandbox.Logged.Select(l => l.Text).TakeLast(20)) + " top " + string.Join(",", Menu.TopGroup!.Select(i => i.Instance?.name)));
+        Assert.Null(StoryGuideBoard.Ins);
+    }
+
+    [Fact]
+    public void A_guide_overlay_leaves_with_its_board_and_the_next_enter_clicks_nothing_stale()
+    {
+        var main = BootWithGuides(Array.Empty<int>(), new[] { 19 });
+        main.OnBtnWeaponClick();
+        AnswerKey(); // the bat in the list
+        Assert.True(Host.RunUntil(() => StoryGuideBoard.Ins != null && !Overlay._typeEffect!.isActive, 600));
+        // the board is left another way than through the guide (the menu's own back)
+        Menu.Back(false);
+        Assert.True(Host.RunUntil(() => MainBoard.IsShow, 300));
+        Run(1.5f);
+        Assert.Null(StoryGuideBoard.Ins);
+        Assert.False(StoryTaskQueue.IsGuide);
+        Assert.Contains(19, Guides.FreeGuideList);
+        Assert.False(ClientRoot.Weapon.GetWeaponInfo(5002).Amount > 0);
+    }
+
+    [Fact]
+    public void In_the_television_edition_the_bike_guide_waits_for_the_garage_it_points_into()
+    {
+        ModGame.TVMode = true;
+        try
+        {
+            BootWithGuides(new[] { 13, 14 }, Array.Empty<int>());
+            var speed = ClientRoot.User.ChoosedBikeInfo!.GetLevel(BikeUpgradeType.LimitNormalSpeed);
+            ClientRoot.Item.Coin.ChangeAmount(100000);
+            // while the race holds help clicks back (body tracking lost) the confirm key answers nothing
+            HelpOnClick.CanPreseveHelpClick = HelpOnClick.PreserveHelpClick = true;
+            AnswerKey();
+            Assert.Null(GarageBoard.Ins);
+            HelpOnClick.CanPreseveHelpClick = HelpOnClick.PreserveHelpClick = false;
+            AnswerKey(); // garage
+            AnswerKey(); // modify
+            AnswerKey(); // speed upgrade
+            Assert.Equal(speed + 1, ClientRoot.User.ChoosedBikeInfo!.GetLevel(BikeUpgradeType.LimitNormalSpeed));
+            Assert.DoesNotContain(Sandbox.Logged, l => l.Type == LogType.Warning && l.Text.Contains("[Story]", StringComparison.Ordinal));
+        }
+        finally
+        {
+            ModGame.TVMode = false;
+            HelpOnClick.CanPreseveHelpClick = HelpOnClick.PreserveHelpClick = false;
+        }
     }
 
     private static MatchInfo QuickRace(GameMode mode)

@@ -248,4 +248,34 @@ public sealed class ChapterAndLevelTests : MenuTestBase
         Engine.Color32 moon = GameUI.Art.Tint.Hex(MenuArt.MoonColour);
         return t.GetPixels32().Count(p => Math.Abs(p.r - moon.r) < 4 && Math.Abs(p.g - moon.g) < 4 && Math.Abs(p.b - moon.b) < 4);
     }
+
+    [Fact]
+    public void Each_opening_of_the_chapters_counts_toward_the_board_advert()
+    {
+        BootToMenu();
+        var before = ClientRoot.Ads.showInterAdsInBoardTime;
+        OpenChapters();
+        Assert.Equal(before + 1, ClientRoot.Ads.showInterAdsInBoardTime);
+    }
+
+    [Fact]
+    public void With_the_remote_the_chapters_focus_the_current_one_and_keep_the_entered_one_after_coming_back()
+    {
+        BootToMenu();
+        // the television edition: navigation is on from the start
+        ClientRoot.Config.TVMode = true;
+        Host.Step();
+        var focus = Joystick.FocusManager.Ins!;
+        Assert.True(Joystick.FocusManager.TVMode);
+        var chapters = OpenChapters();
+        Run(0.2f);
+        Assert.Same(chapters.CellAt(ClientRoot.User.UserInfo.Chapter), focus.CurrentFocusItem!.GetComponentInParent<ChapterItem>());
+
+        chapters.CellViewSelected(chapters.CellAt(0)!);
+        Run(0.2f);
+        Assert.NotNull(LevelChooseBoard.Ins);
+        Menu.Back(false);
+        Run(0.3f);
+        Assert.Same(ChapterChooseBoard.Ins!.CellAt(0), focus.CurrentFocusItem!.GetComponentInParent<ChapterItem>());
+    }
 }

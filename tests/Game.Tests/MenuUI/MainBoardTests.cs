@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using GameClient;
 using GameUI;
 using ClientRoot = GameClient.Client;
@@ -129,6 +130,8 @@ public sealed class MainBoardTests : MenuTestBase
         var results = Match.GetChapterInfo(ChapterId(0)).GetSortedMatches();
         for (var i = 0; i < stars; i++) results[i / 3].TaskResults[i % 3] = true;
         Assert.Equal(stars, Match.GetTotalOwnedStar());
+        // a player who already has a player id: the entry check lets them through
+        User.Setting!.UserId = 12;
         board.OnBtnNetMatchClick();
         Assert.Equal(ModeType.Network, DataDef.modetype);
         Assert.True(board.BtnTags.Single(t => t.Type == ModeType.Network).Selected!.gameObject.activeSelf);
@@ -227,5 +230,159 @@ public sealed class MainBoardTests : MenuTestBase
         Assert.Single(Menu.Pages);
         Assert.True(MainBoard.IsShow);
         Assert.Null(ChapterChooseBoard.Ins);
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/> holds or ten seconds of wall time pass, so real replies arrive.</summary>
+    private bool UntilReal(Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 10)
+        {
+            Host.Step();
+            if (done()) return true;
+            Thread.Sleep(2);
+        }
+        return false;
+    }
+
+    /// <summary>A web address on this machine where nothing listens: every call to it is refused.</summary>
+    private static string RefusingServer()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return "http://127.0.0.1:" + port + "/";
+    }
+
+    private static void AssertWhole(MainBoard board)
+    {
+        // the mode cards and the board buttons stand where the entry animation put them, every one of them shown
+        foreach (var t in board.Tweeners.OfType<TweenPosition>()) Assert.Equal(t.to, t.value);
+        foreach (var name in new[] { "BtnAdventure", "BtnChallage", "BtnChampion", "BtnNetMatch", "BtnBike", "BtnHero", "BtnWeapon", "BtnPropShop", "BtnShop", "BtnAchive" })
+            Assert.True(board.GetComponentsInChildren<Button>(true).Single(b => b.name == name).gameObject.activeInHierarchy, name);
+    }
+
+    [Fact]
+    public void A_refused_championship_call_leaves_the_whole_menu_with_its_tip_and_the_menu_keeps_working()
+    {
+        var board = BootToMenu();
+        ClientRoot.Config.ManagerURL = RefusingServer();
+        User.Setting!.UserId = 12;
+        LoggedErrors.Expect("[GetCompetitionInfo]");
+        board.OnBtnChampionClick();
+        Assert.Equal(L("GAMEUI_TOPFUNCLASS_SHOWCHAMPIONSHIPBOARD"), WaittingTip.Ins!.Tip!.text);
+        Assert.True(UntilReal(() => Tip.Length > 0), "no tip after the refused call");
+        Assert.Equal(L("GAMEUI_MAINMENUBOARD_SHOWCHAMPIONSHIPBOARD_1"), Tip);
+        Assert.Null(WaittingTip.Ins);
+        Run(1f);
+        Assert.True(MainBoard.IsShow);
+        AssertWhole(board);
+
+        // and every button still leads somewhere
+        board.OnBtnAdventureClick();
+        Run(0.6f);
+        Assert.NotNull(ChapterChooseBoard.Ins);
+        Menu.Back(false);
+        Run(1f);
+        AssertWhole(board);
+    }
+
+    [Fact]
+    public void The_online_entry_asks_a_new_player_for_a_name_and_registers_any_other_name_first()
+    {
+        var board = BootToMenu();
+        ClientRoot.Config.ManagerURL = RefusingServer();
+        SetStars(ChapterId(0), 3, 3, 3);
+
+        // the name every new player starts with: the name dialog first, nothing else opens
+        User.Setting!.Nickname = ClientRoot.User.InitNickName;
+        board.OnBtnNetMatchClick();
+        Host.Step();
+        Assert.NotNull(Menu.TopGroup!.Find(i => i.Instance?.GetComponent<ChangeNickNameDialog>() != null));
+        Assert.Null(ChooseOnlineMode.Ins);
+        Menu.Back(false);
+        Host.Step();
+
+        // a name of the player's own is registered; the refused call says so and the menu stays whole
+        User.Setting.Nickname = "Rider77";
+        board.OnBtnChampionClick();
+        Assert.Equal(L("GAMEUI_CHANGENICKNAMEDIALOG_ONBTNOKCLICK_4"), WaittingTip.Ins!.Tip!.text);
+        Assert.True(UntilReal(() => Tip.Length > 0), "no tip after the refused registration");
+        Assert.Equal(L("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_3"), Tip);
+        Assert.Equal(-1, User.Setting.UserId);
+        Run(1f);
+        Assert.True(MainBoard.IsShow);
+        AssertWhole(board);
+
+        // a player with a player id goes straight on
+        User.Setting.UserId = 12;
+        board.OnBtnNetMatchClick();
+        Host.Step();
+        Assert.NotNull(ChooseOnlineMode.Ins);
+    }
+
+    [Fact]
+    public void Rank_and_help_say_what_they_need_when_there_is_no_server_or_browser()
+    {
+        var board = BootToMenu();
+        ClientRoot.Config.ManagerURL = RefusingServer();
+        var row = board.TopBtnList!;
+        row.OnBtnRankClick();
+        Assert.Equal(L("GAMEUI_TOPFUNCLASS_ONBTNRANKCLICK"), WaittingTip.Ins!.Tip!.text);
+        Assert.True(UntilReal(() => Tip.Length > 0), "no tip after the refused leaderboards");
+        Assert.Equal(L("GAMEUI_TOPFUNCLASS_ONBTNRANKCLICK_2"), Tip);
+        Assert.Null(WaittingTip.Ins);
+
+        // this host opens no browser: help names its page instead
+        ClientRoot.Config.TVMode = false;
+        ClientRoot.Config.FeedbackURL = "https://help.example/feedback";
+        row.OnBtnServiceClick();
+        Host.Step();
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, L("GAMEUI_MENU_TOP_SERVICE_NOBROWSER"), "https://help.example/feedback"), Tip);
+    }
+
+    [Fact]
+    public void The_free_video_button_shows_the_videos_left_the_next_reward_and_the_cool_down()
+    {
+        BootToMenu();
+        var ads = TopBoard.Ins!.BtnFree!.GetComponent<BtnTopAds>()!;
+        Host.Step();
+        var module = ClientRoot.Ads;
+        Assert.Equal(module.RemainCount.ToString(System.Globalization.CultureInfo.InvariantCulture), ads.txtRemainCount!.text);
+        Assert.Equal("+" + module.CurrentReward!.Amount, ads.txtRewardCount!.text);
+        Assert.Same(UIBuild.Sprite("Icon_Coin_2", UIDataDef.Atlas_Icon_Name), ads.imgRewardIcon!.sprite);
+        Assert.False(ads.txtRemainTime!.gameObject.activeSelf);
+
+        module.GetVideoAdsReward();
+        Host.Step();
+        var wait = module.RemainTime;
+        Assert.True(wait > 0);
+        Assert.True(ads.txtRemainTime.gameObject.activeSelf);
+        Assert.Equal($"00:{wait / 60:00}:{wait % 60:00}", ads.txtRemainTime.text);
+        Assert.Equal("+" + module.CurrentReward!.Amount, ads.txtRewardCount.text);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_login_board_asks_before_leaving()
+    {
+        BootToMenu();
+        LoginBoard.Show();
+        Run(0.3f);
+        Assert.NotNull(LoginBoard.Ins);
+        Input.SetKey(KeyCode.Escape, true);
+        Host.Step();
+        Input.SetKey(KeyCode.Escape, false);
+        Host.Step();
+        Assert.Equal(L("GAMEUI_ANDROIDRETURNKEY_UPDATE_1"), OpenDialog()!.Content!.text);
+    }
+
+    [Fact]
+    public void The_showroom_riders_voice_plays_in_the_sound_effect_group()
+    {
+        BootToMenu();
+        var rider = EngineObject.FindObjectOfType<DriverShow>()!;
+        Assert.NotNull(Game.SfxManager.Ins!.SfxGroup);
+        Assert.Same(Game.SfxManager.Ins.SfxGroup, rider._audio!.outputAudioMixerGroup);
     }
 }

@@ -16,6 +16,7 @@ public sealed class QuickRaceTests : MenuTestBase
     {
         var main = BootToMenu();
         SetStars(ClientRoot.Match.GetSortedChapterDatas()[0].ID, 3, 3, 3);
+        ClientRoot.User.UserInfo.Setting!.UserId = 12;
         main.OnBtnNetMatchClick();
         Host.Step();
         ChooseOnlineMode.Ins!.OnRandomModeClicked();

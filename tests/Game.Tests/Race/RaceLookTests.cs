@@ -125,6 +125,9 @@ public class RaceLookTests : RaceTestBase
         Assert.True(marks.numMarks - before >= 15, "a section per frame while the wheel is down");
         var laid = rear.lastSkidmark;
         Assert.NotEqual(-1, marks.skidmarks[laid % SkidmarkMaker.maxMarks].lastIndex);
+        // nothing draws this race, so the mesh waits: it is built from the sections when asked
+        Assert.Equal(0, marks.quadCount);
+        marks.Rebuild();
         Assert.True(marks.quadCount > 0);
         bike.bikeControl.Drifting = false;
         Assert.Equal(-1, rear.lastSkidmark);

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.Race;
 using GameClient;
+using Engine.UI;
 using GameUI;
 
 namespace Game.Tests.RaceUI;
@@ -44,6 +45,33 @@ public sealed class HudControlTests : HudTestBase
         Assert.Equal(expected, Board.GameControl!.name);
         // the picked-up prop button shows only in the prop modes
         Assert.False(Board.GameControl.BtnGameProp!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_touch_buttons_show_their_keys_while_the_player_uses_the_keys_or_a_pad_and_not_for_the_mouse()
+    {
+        Race();
+        Step(2);
+        // a prop picked up: its button shows too
+        Board.ShowPropGetFromGame((int)PropType.Missile);
+        Step(2);
+        var buttons = new[] { "BtnNitrogen", "BtnDriftLeft", "BtnDriftRight", "BtnEquipProp", "BtnGameProp" };
+        // the mouse first: whatever an earlier test pressed
+        Press(KeyCode.Mouse0);
+        var labels = Board.GameControl!.GetComponentsInChildren<RaceKeyLabel>(true);
+        GameObject Plate(string button) => labels.Single(l => l.gameObject.name == button).Plate!;
+        string Key(string button) => Plate(button).GetComponentInChildren<Text>()!.text;
+        Assert.All(buttons, b => Assert.False(Plate(b).activeSelf));
+
+        Press(KeyCode.UpArrow);
+        Assert.All(buttons, b => Assert.True(Plate(b).activeSelf, b));
+        Assert.Equal(new[] { "Shift", "Space", "Space", "L Ctrl", "R Ctrl" }, buttons.Select(Key));
+
+        Press(KeyCode.JoystickButton5);
+        Assert.Equal(new[] { "RB", "LB", "LB", "Y", "RS" }, buttons.Select(Key));
+
+        Press(KeyCode.Mouse0);
+        Assert.All(buttons, b => Assert.False(Plate(b).activeSelf));
     }
 
     [Fact]
@@ -96,13 +124,19 @@ public sealed class HudControlTests : HudTestBase
         Assert.Equal(1, boosts);
         m.Resume();
 
+        // the glow is a loaded effect group: its sparks emit and its ring shows exactly at full energy
+        var group = nitro._effect!;
+        var sparks = (EmitableParticle)group.Effects[0];
+        var ring = group.Effects[1].gameObject;
         var c = Player.bikeControl;
         c.BoostingEnergy = c.BoostingEnergyMax;
         Step();
-        Assert.True(nitro.Effect!.activeSelf);
+        Assert.True(ring.activeSelf);
+        Assert.True(sparks.Particle!.emission.enabled);
         c.BoostingEnergy = c.BoostingEnergyMax - 1f;
         Step();
-        Assert.False(nitro.Effect.activeSelf);
+        Assert.False(ring.activeSelf);
+        Assert.False(sparks.Particle.emission.enabled);
     }
 
     [Theory]
@@ -258,8 +292,12 @@ public sealed class HudControlTests : HudTestBase
         DeveloperSwitch.On = true;
         try
         {
+            BikeBase? attacker = bike;
+            bike.bikeAttack.OnBeLocked += (by, _) => attacker = by;
             Press(KeyCode.L);
             Assert.True(bike.bikeAttack.BeLocked);
+            // a lock from nobody: no rider of the race fired it
+            Assert.Null(attacker);
             Press(KeyCode.U);
             Assert.NotEqual(GameState.Gaming, m.State);
         }
@@ -267,9 +305,11 @@ public sealed class HudControlTests : HudTestBase
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_remote_confirm_uses_the_picked_prop_only_while_the_race_runs(bool paused)
+    [InlineData(false, KeyCode.Return)]
+    [InlineData(true, KeyCode.Return)]
+    [InlineData(false, KeyCode.KeypadEnter)]
+    [InlineData(false, KeyCode.JoystickButton0)]
+    public void The_remote_confirm_uses_the_picked_prop_only_while_the_race_runs(bool paused, KeyCode confirm)
     {
         ModGame.TVMode = true;
         var m = Race();
@@ -278,7 +318,43 @@ public sealed class HudControlTests : HudTestBase
         bike.bikeProp.Gain(PropType.Shield);
         Step(5);
         if (paused) m.Pause();
-        Press(KeyCode.Return);
+        Press(confirm);
         Assert.Equal(paused ? 1 : 0, bike.bikeProp.PropSlots.Count);
+    }
+
+    [Fact]
+    public void In_a_race_the_pads_arrows_steer_and_no_focus_frame_moves_while_the_pause_dialog_gets_them_back()
+    {
+        var m = Race();
+        var input = Joystick.JoystickInput.Ins!;
+        var focus = Joystick.FocusManager.Ins!;
+        Assert.True(input.isAxisRaw);
+        var lefts = 0;
+        input.OnLeft += () => lefts++;
+
+        // the pad's d-pad as the back end feeds it: the arrow key and the axis, held, then let go
+        Input.SetKey(KeyCode.LeftArrow, true);
+        Input.SetAxis("Horizontal", -1f);
+        Step(10);
+        Assert.True(Player.bikeInput.Horizontal < -0.5f);
+        Input.SetKey(KeyCode.LeftArrow, false);
+        Input.SetAxis("Horizontal", 0f);
+        Step(3);
+        Input.SetKey(KeyCode.LeftArrow, true);
+        Step();
+        Input.SetKey(KeyCode.LeftArrow, false);
+        Step(3);
+        // the arrow releases are no menu moves; only the axis push is
+        Assert.Equal(1, lefts);
+        Assert.Null(focus.CurrentFocusItem);
+
+        // the pause dialog on top: the arrows are menu keys again, and after resume the race has them back
+        m.Pause();
+        PauseDialog.Show(false);
+        Step(2);
+        Assert.False(input.isAxisRaw);
+        PauseDialog.Ins!.OnBtnResumeClick();
+        Step(2);
+        Assert.True(input.isAxisRaw);
     }
 }

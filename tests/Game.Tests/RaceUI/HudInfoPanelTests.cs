@@ -91,12 +91,24 @@ public sealed class HudInfoPanelTests : HudTestBase
         // last with 6.5 s to go: ticks on the whole seconds, the alarm from 3 s on
         m.TimeTurn = 6.5f;
         var ticks = info.Ticks;
-        info.OnEliminateEnter(Player);
-        Step((int)(0.4f / StepSeconds));
-        Assert.Equal(ticks, info.Ticks);
-        Step((int)(0.2f / StepSeconds));
-        Assert.Equal(ticks + 1, info.Ticks);
+        var heard = new List<(AudioSource, AudioClip)>();
+        Action<AudioSource, AudioClip, float> listen = (src, clip, _) => heard.Add((src, clip));
+        AudioSource.OneShotPlayed += listen;
+        try
+        {
+            info.OnEliminateEnter(Player);
+            Step((int)(0.4f / StepSeconds));
+            Assert.Equal(ticks, info.Ticks);
+            Step((int)(0.2f / StepSeconds));
+            Assert.Equal(ticks + 1, info.Ticks);
+        }
+        finally { AudioSource.OneShotPlayed -= listen; }
         Assert.False(info.AlarmPlaying);
+        // the tick is the sound manager's one-shot, the alarm a source of its sound-effect group: both follow the volume
+        var sfx = SfxManager.Ins!;
+        Assert.Contains(heard, h => ReferenceEquals(h.Item1, sfx.SfxSource)
+            && ReferenceEquals(h.Item2, ZephPlugin.UResources.Load<AudioClip>(SfxManager.ClipPath(SfxType.SFX_Countdown_Elimination))));
+        Assert.Same(sfx.SfxGroup, info.SfxEliminateOver!.outputAudioMixerGroup);
     }
 
     [Fact]

@@ -58,6 +58,38 @@ public sealed class RaceLabelFlowTests : RaceUITestBase
         Assert.Null(last.GetComponent<DisplayHud>()!._hud);
     }
 
+    [Fact]
+    public void A_bike_that_joins_after_the_hud_opened_has_its_label_and_leaving_the_race_takes_every_label_away()
+    {
+        RaceToGo(Quick(MatchMode.Normal, GameMode.Racing, 2));
+        var late = BikeManager.Ins!.CreateBike(ClientRoot.Online.GetRandomPlayerInfo(3), false);
+        Frames(2);
+        var label = late.GetComponent<DisplayHud>()!._hud!;
+        Assert.True(label.gameObject.activeInHierarchy);
+        Assert.Equal(4, ModHUD.Ins!.GetComponentsInChildren<HUDText>(true).Length);
+
+        RaceExit.ExitTo(RaceReturn.MainMenu, null);
+        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == GameUIInterface.MenuSceneName && BikeManager.Ins == null, (int)(30f / Step)),
+            "the race did not leave");
+        Frames(2);
+        // the label layer outlives the race scene; its labels do not
+        Assert.Empty(ModHUD.Ins!.GetComponentsInChildren<HUDText>(true));
+    }
+
+    [Fact]
+    public void The_nearest_rival_is_one_with_life_left()
+    {
+        RaceToGo(Quick(MatchMode.Normal, GameMode.Racing, 2));
+        var bm = BikeManager.Ins!;
+        var me = bm.CurrentBike!;
+        var near = bm.FindNearstEneny(me, 10000f)!;
+        Assert.NotNull(near);
+        near.bikeHealth.Life = 0f;
+        var next = bm.FindNearstEneny(me, 10000f);
+        Assert.NotNull(next);
+        Assert.NotSame(near, next);
+    }
+
     [Theory]
     [InlineData(MatchMode.Normal, GameMode.Timing)]
     [InlineData(MatchMode.Guide, GameMode.Racing)]

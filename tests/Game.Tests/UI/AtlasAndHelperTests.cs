@@ -59,7 +59,7 @@ public sealed class AtlasAndHelperTests : UITestBase
     }
 
     [Fact]
-    public void A_tutorial_target_continues_on_a_click_or_on_the_confirm_key_of_a_remote()
+    public void A_tutorial_target_continues_on_a_click_and_the_keys_go_through_the_guide_overlay()
     {
         LoggedErrors.Expect("SendMessage OnPointerClick has no receiver on Nothing");
         var go = UIBuild.Place(Menu.transform, "Target", UIBuild.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(300, 200));
@@ -70,21 +70,21 @@ public sealed class AtlasAndHelperTests : UITestBase
         HelpOnClick.SendOnClick(go);
         Assert.Equal(1, steps);
 
+        // a target on its own takes no key: the overlay answers the keys for its two targets (in every edition)
         GameClient.ModGame.TVMode = true;
         Input.SetKey(KeyCode.Return, true);
         Step();
         Input.SetKey(KeyCode.Return, false);
         Step();
-        Assert.Equal(2, steps);
-        HelpOnClick.CanPreseveHelpClick = HelpOnClick.PreserveHelpClick = true;
-        Input.SetKey(KeyCode.Return, true);
-        Step();
-        Input.SetKey(KeyCode.Return, false);
-        Assert.Equal(2, steps);
+        Assert.Equal(1, steps);
+        HelpOnClick.CanPreseveHelpClick = true;
+        Assert.False(HelpOnClick.HelpClickHeld);
+        HelpOnClick.PreserveHelpClick = true;
+        Assert.True(HelpOnClick.HelpClickHeld);
 
         help.Clear();
         HelpOnClick.SendOnClick(go);
-        Assert.Equal(2, steps);
+        Assert.Equal(1, steps);
         HelpOnClick.SendOnClick(new GameObject("Nothing"));
         Assert.True(Logged(LogType.Error, "has no receiver"));
     }

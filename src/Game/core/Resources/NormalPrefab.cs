@@ -12,20 +12,13 @@ public class NormalPrefab
     /// <summary>The object spawned last.</summary>
     public GameObject? Ins;
 
-    // the template loaded for _loadedPath: a pickup's effect is asked for at every pickup, and loading looks it up anew
-    private GameObject? _loaded;
-    private string? _loadedPath;
-
+    /// <summary>The set template, else the one at <see cref="ResourcePath"/>, looked up at every read so a patch that came since is used.</summary>
     public GameObject? Prefab
     {
         get
         {
             if (_prefab) return _prefab;
-            if (string.IsNullOrEmpty(ResourcePath)) return null;
-            if (_loaded && ReferenceEquals(_loadedPath, ResourcePath)) return _loaded;
-            _loaded = UResources.Load<GameObject>(ResourcePath);
-            _loadedPath = ResourcePath;
-            return _loaded;
+            return string.IsNullOrEmpty(ResourcePath) ? null : UResources.Load<GameObject>(ResourcePath);
         }
     }
 

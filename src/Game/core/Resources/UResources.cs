@@ -31,6 +31,20 @@ public static class UResources
 
     public static void ReqSceneAsync(string path, Action<bool> onDone) => ResManager.Ins.ReqSceneAsync(path, onDone);
 
+    /// <summary>Loads a scene by name, a downloaded one prepared first, so a scene in a patch loads wherever it is asked for.</summary>
+    public static void LoadScene(string sceneName)
+    {
+        ReqScene(sceneName);
+        SceneManager.LoadScene(sceneName);
+    }
+
+    /// <summary>As <see cref="LoadScene"/>, loading in the background; none when the engine knows no such scene.</summary>
+    public static AsyncOperation? LoadSceneAsync(string sceneName)
+    {
+        ReqScene(sceneName);
+        return SceneManager.LoadSceneAsync(sceneName);
+    }
+
     /// <summary>The downloaded file of that bare file name, or none.</summary>
     public static FileInfo? ReqFile(string path) => ResManager.Ins.ReqFile(path);
 

@@ -406,6 +406,11 @@ public class OrbbecSensingManager : Behaviour
         Edge(rightHandRaiseValue, ref isRightHandRaise, rightHandRaiseAction);
     }
 
+    /// <summary>Both hands are above the shoulders now: the calibration pose, which no hand event of a race should take for a request.</summary>
+    public bool BothHandsUp =>
+        tmpVectorFromLeftShoulderToHand.Y / trackingDistanceFromLeftShoulderToHand > ArmEventRatio &&
+        tmpVectorFromRightShoulderToHand.Y / trackingDistanceFromRightShoulderToHand > ArmEventRatio;
+
     private static void Edge(float value, ref bool raised, Action? action)
     {
         if (value > ArmEventRatio)

@@ -30,11 +30,11 @@ public sealed class FocusManager : Singleton<FocusManager>
         _right = () => Move(DirType.Right);
         _up = () => Move(DirType.Up);
         _down = () => Move(DirType.Down);
-        _confirmDown = () => { if (CurrentFocusItem != null) CurrentFocusItem.OnConfirmDown(); };
-        _confirmUp = () => { if (CurrentFocusItem != null) CurrentFocusItem.OnConfirmUp(); };
+        _confirmDown = () => { if (CurrentFocusItem != null && !Taken) CurrentFocusItem.OnConfirmDown(); };
+        _confirmUp = () => { if (CurrentFocusItem != null && !Taken) CurrentFocusItem.OnConfirmUp(); };
         _back = Back;
-        _menu = () => { var h = Newest(TopRoot?.MenuKeyHandlers); if (h != null) h.OnMenuKey(); };
-        _home = () => { var h = Newest(TopRoot?.HomeKeyHandlers); if (h != null) h.OnHomeKey(); };
+        _menu = () => { var h = Newest(TopRoot?.MenuKeyHandlers); if (h != null && !Taken) h.OnMenuKey(); };
+        _home = () => { var h = Newest(TopRoot?.HomeKeyHandlers); if (h != null && !Taken) h.OnHomeKey(); };
     }
 
     /// <summary>Remote and pad navigation is on.</summary>
@@ -42,6 +42,11 @@ public sealed class FocusManager : Singleton<FocusManager>
 
     /// <summary>While this answers true the back key belongs to someone else (the race's own pause handling).</summary>
     public Func<bool>? BackKeyTaken;
+
+    /// <summary>While this answers true every key belongs to someone else (the tutorial's overlay over the screens).</summary>
+    public Func<bool>? KeysTaken;
+
+    private bool Taken => KeysTaken != null && KeysTaken();
 
     /// <summary>Some screen offers items to focus (menus, dialogs, the results; not the race's HUD).</summary>
     public bool HasFocusableScreen
@@ -120,6 +125,7 @@ public sealed class FocusManager : Singleton<FocusManager>
 
     private void Move(DirType dir)
     {
+        if (Taken) return;
         var current = CurrentFocusItem;
         if (current == null)
         {
@@ -137,7 +143,7 @@ public sealed class FocusManager : Singleton<FocusManager>
 
     private void Back()
     {
-        if ((BackKeyTaken != null && BackKeyTaken()) || GameClient.NativeHost.KeysHeld) return;
+        if ((BackKeyTaken != null && BackKeyTaken()) || Taken || GameClient.NativeHost.KeysHeld) return;
         var h = Newest(TopRoot?.CancelHandlers);
         if (h != null) h.OnCancel();
     }

@@ -18,7 +18,7 @@ public sealed class FocusWake : Behaviour
     {
         if (_wakeKey != KeyCode.None) SwallowWakeKey();
         if (Manager == null || Manager.enabled) return;
-        if (TelevisionEdition())
+        if (ModGame.TelevisionEdition)
         {
             Manager.enabled = true;
             return;
@@ -37,8 +37,6 @@ public sealed class FocusWake : Behaviour
         _wakeKey = KeyCode.None;
         if (Keys != null) Keys.SimulateJoystick = true;
     }
-
-    private static bool TelevisionEdition() => ModGame.TVMode || (Client.IsInited && Client.Config.TVMode);
 
     private static KeyCode WakeKey()
     {

@@ -5,14 +5,16 @@ namespace Game.StandIn;
 
 /// <summary>
 /// A person played from the keyboard and mouse, for trying body tracking by hand. H holds both hands up (the
-/// calibration pose); J and K lean left and right, I leans forward (boost), Q and E raise the left and right
-/// hand, Z and X punch left and right, P steps out of view and back. With the right mouse button held, moving
+/// calibration pose); J and K lean left and right, I leans forward (boost), each held with Left Alt leans far
+/// (the drift's full lock, a hard boost), Q and E raise the left and right hand, Z and X punch left and right, P steps out of view and back. With the right mouse button held, moving
 /// the mouse leans: sideways from where the button went down, forward by moving up. The posture follows the
 /// keys smoothly, as a body would.
 /// </summary>
 public sealed class PuppetPoseSource : IPoseSource
 {
     public const float KeyLean = 0.45f;
+    /// <summary>A far lean: past the drift's full lock (0.9 over the steering factor 1.8), as the mouse's full lean.</summary>
+    public const float KeyFarLean = 0.65f;
     public const float MouseFullLean = 0.65f;
     public const float MouseSpan = 220f;
     public const float LeanRate = 3f;
@@ -30,9 +32,10 @@ public sealed class PuppetPoseSource : IPoseSource
         if (Input.GetKeyDown(KeyCode.P)) _present = !_present;
 
         float lean = 0f, forward = 0f;
-        if (Input.GetKey(KeyCode.J) || Input.GetKey(KeyCode.Keypad4)) lean -= KeyLean;
-        if (Input.GetKey(KeyCode.K) || Input.GetKey(KeyCode.Keypad6)) lean += KeyLean;
-        if (Input.GetKey(KeyCode.I) || Input.GetKey(KeyCode.Keypad8)) forward += KeyLean;
+        var step = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt) ? KeyFarLean : KeyLean;
+        if (Input.GetKey(KeyCode.J) || Input.GetKey(KeyCode.Keypad4)) lean -= step;
+        if (Input.GetKey(KeyCode.K) || Input.GetKey(KeyCode.Keypad6)) lean += step;
+        if (Input.GetKey(KeyCode.I) || Input.GetKey(KeyCode.Keypad8)) forward += step;
         if (Input.GetMouseButtonDown(1)) _mouseFrom = Input.mousePosition;
         if (Input.GetMouseButton(1))
         {

@@ -183,11 +183,16 @@ public class Interface : Singleton<Interface>
         CheckedCall("GetServerInfo", "System", "GetServerInfo", p, ondone, result =>
         {
             var info = result.AsArray();
-            // The gift-pack lists (0 and 1) belong to the gift-pack module; they are checked for shape here.
-            info[0].AsArray();
-            info[1].AsArray();
+            var packs = info[0].AsArray();
+            var points = info[1].AsArray();
             var switches = info[2].AsArray();
             var time = info[3].AsLong();
+            // the reply comes after the static data is loaded: the server's packs replace the table's
+            if (Client.Ins != null && Client.Spree != null)
+            {
+                Client.Spree.UpdateSpreeDatas(packs);
+                Client.Spree.UpdateSpreeShowDatas(points);
+            }
             Config?.SetServerInfo(switches);
             if (Client.Ins != null && Client.System != null) Client.System.UpdateServerTime(time);
         });

@@ -19,7 +19,7 @@ public class BikeAttack : BikeBase
     public bool BeLocked { get; private set; }
     public BikeBase? Target;
     public Action<BikeBase> OnKillEnemy = static _ => { };
-    public Action<BikeBase, PropType> OnBeLocked = static (_, _) => { };
+    public Action<BikeBase?, PropType> OnBeLocked = static (_, _) => { };
     public Action OnBeLockedCancel = static () => { };
     private bool _attackLeft;
     private float _attackTimer;

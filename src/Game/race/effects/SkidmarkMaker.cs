@@ -98,7 +98,8 @@ public class SkidmarkMaker : Behaviour
 
     protected override void LateUpdate()
     {
-        if (!updated) return;
+        // the marks are only a picture: a race nobody draws keeps the sections and builds no mesh
+        if (!updated || !EngineLoop.Draws) return;
         Rebuild();
     }
 

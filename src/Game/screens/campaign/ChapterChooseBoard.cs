@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using GameClient;
+using ZephPlugin;
 using ZephUI;
 
 namespace GameUI;
@@ -22,11 +23,22 @@ public class ChapterChooseBoard : SingleUIStackBehaviour<ChapterChooseBoard>, IL
     public float CellSize = 430f;
     public float currentScrollerPosition;
 
+    /// <summary>The card the remote comes back to after a reload: the one entered or bought last.</summary>
+    public Joystick.FocusItemBase? focus;
+
+    // the cards are recycled: the chapter is kept, and its card looked up once the list is laid out again
+    private int _focusIndex = -1;
+
+    /// <summary>Seconds after a reload before the remote's focus lands, once the cards are laid out.</summary>
+    public const float FocusDelay = 0.05f;
+
     public static void Show()
     {
         UIRoot.Ensure();
         MenuScreens.Register();
         ModMenu.Ins!.Cover(new[] { UICommonItem.MENU_BACKGROUND, Path, UICommonItem.TOP_BOARD }, GroupName, false);
+        // a board opening counts toward the next interstitial advert
+        if (Client.Ins != null) Client.Ads.ShowInterAdsInBoard();
     }
 
     public override void OnUISpawned()
@@ -36,12 +48,28 @@ public class ChapterChooseBoard : SingleUIStackBehaviour<ChapterChooseBoard>, IL
         Reload();
     }
 
+    public override void OnUILeaveStack()
+    {
+        base.OnUILeaveStack();
+        focus = null;
+        _focusIndex = -1;
+    }
+
     public void Reload()
     {
         AdvanceChapter();
         _data = new List<ChapterData>(Client.Match.GetSortedChapterDatas());
         Scroller?.ReloadData(currentScrollerPosition);
+        if (!Joystick.FocusManager.TVMode) return;
+        var index = _focusIndex >= 0 ? _focusIndex : Client.User.UserInfo.Chapter;
+        Delay.DelayInvoke(this, () =>
+        {
+            focus = FocusOf(CellAt(index)) ?? focus;
+            Joystick.FocusManager.Ins?.Focus(focus);
+        }, FocusDelay, false);
     }
+
+    private static Joystick.FocusItemBase? FocusOf(ChapterItem? cell) => cell != null ? cell.GetComponentInChildren<Joystick.FocusItemBase>(true) : null;
 
     /// <summary>
     /// Opens chapters whose star threshold is met, one after the other from the player's current chapter, so a
@@ -88,6 +116,8 @@ public class ChapterChooseBoard : SingleUIStackBehaviour<ChapterChooseBoard>, IL
         var user = Client.User.UserInfo;
         if (user.Chapter >= index)
         {
+            _focusIndex = index;
+            focus = FocusOf(cell);
             LevelChooseBoard.Show(row.ID, false);
             return;
         }
@@ -116,6 +146,7 @@ public class ChapterChooseBoard : SingleUIStackBehaviour<ChapterChooseBoard>, IL
             return;
         }
         user.Chapter = index;
+        _focusIndex = index;
         Reload();
         CommonTip.Show(UIBuild.L("GAMEUI_CHAPTERCHOOSEBOARD_CELLVIEWSELECTED_3"));
     }

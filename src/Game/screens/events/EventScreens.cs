@@ -43,13 +43,21 @@ public static class EventScreens
     public static void OpenChallenges() => ChallengeBoard.Show();
 
     /// <summary>Fetches the running championships behind a waiting tip; the list opens only when there is one.</summary>
-    public static void OpenChampionships()
+    public static void OpenChampionships() => OpenChampionships(null, null);
+
+    /// <summary>As <see cref="OpenChampionships()"/> with the waiting tip's text; <paramref name="opening"/> runs just before the list opens.</summary>
+    public static void OpenChampionships(string? waiting, Action? opening)
     {
-        WaittingTip.Show();
+        if (waiting == null) WaittingTip.Show();
+        else WaittingTip.Show(waiting);
         Client.Championship.HaveChampionship(ok =>
         {
             WaittingTip.Hide();
-            if (ok) ChampionshipBoard.Show();
+            if (ok)
+            {
+                opening?.Invoke();
+                ChampionshipBoard.Show();
+            }
             else CommonTip.Show(UIBuild.L("GAMEUI_MAINMENUBOARD_SHOWCHAMPIONSHIPBOARD_1"));
         });
     }
@@ -63,7 +71,8 @@ public static class EventScreens
             WaittingTip.Hide();
             var first = ok ? Client.Rank.GetRankInfo() : null;
             if (first != null) RankBoard.Show(first);
-            else CommonTip.Show(UIBuild.L("GAMEUI_TOPFUNCLASS_ONBTNRANKCLICK_2"));
+            // fetched but empty is not a failure: no board is running
+            else CommonTip.Show(UIBuild.L(ok ? "GAMEUI_TOPFUNCLASS_ONBTNRANKCLICK_1" : "GAMEUI_TOPFUNCLASS_ONBTNRANKCLICK_2"));
         });
     }
 

@@ -13,7 +13,7 @@ public class BtnPause : Behaviour, IPointerClickHandler
     public static void PauseRace()
     {
         var mode = GameModeBase.Ins;
-        if (mode == null || mode.State != GameState.Gaming || PauseDialog.Ins != null) return;
+        if (mode == null || mode.State != GameState.Gaming || !mode.IsAllowPause || PauseDialog.Ins != null) return;
         mode.Pause();
         PauseDialog.Show(false);
     }

@@ -23,15 +23,19 @@ public class DisplayHud : Behaviour
         var bm = BikeManager.Ins;
         if (bm == null || !RaceHasLabels) return;
         foreach (var racer in bm.Bikes)
-        {
-            if (racer == null || racer.GetComponent<DisplayHud>() != null) continue;
-            var d = racer.gameObject.AddComponent<DisplayHud>();
-            d.SetBike(racer);
-            d.ShowHud();
-            d.SetIsSelf(ReferenceEquals(racer.gameObject, bm.CurrentBike?.gameObject));
-            // a revive brings a new rider: the label follows its head, not the one left behind
-            racer.OnReset += b => d.SetBike(b);
-        }
+            if (racer != null) Attach(racer, ReferenceEquals(racer.gameObject, bm.CurrentBike?.gameObject));
+    }
+
+    /// <summary>One bike's label; a bike that has one keeps it.</summary>
+    public static void Attach(RacerInfo racer, bool isSelf)
+    {
+        if (racer.GetComponent<DisplayHud>() != null) return;
+        var d = racer.gameObject.AddComponent<DisplayHud>();
+        d.SetBike(racer);
+        d.ShowHud();
+        d.SetIsSelf(isSelf);
+        // a revive brings a new rider: the label follows its head, not the one left behind
+        racer.OnReset += b => d.SetBike(b);
     }
 
     /// <summary>The tutorial race and timed races ride without labels.</summary>

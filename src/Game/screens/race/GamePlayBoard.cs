@@ -120,7 +120,8 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
             if (racer != null) racer.OnFinish += OnGameOver;
             var mini = MiniMapCamera.Ins;
             if (mini != null) mini.MiniMapUi = MiniMap;
-            SetMiniMapShown(true);
+            // a frame hidden meanwhile (the training race's first lessons) keeps its map hidden when the HUD comes back
+            SetMiniMapShown(MiniMap == null || MiniMap.activeSelf);
         }
         catch (Exception ex)
         {
@@ -136,6 +137,8 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
     }
 
     /// <summary>The minimap is drawn only inside the HUD's frame: it hides with the HUD.</summary>
+    public static bool MiniMapShown => MiniMapCamera.Ins != null && MiniMapCamera.Ins.GetComponent<Camera>() is { enabled: true };
+
     public static void SetMiniMapShown(bool shown)
     {
         var cam = MiniMapCamera.Ins != null ? MiniMapCamera.Ins.GetComponent<Camera>() : null;
@@ -206,8 +209,9 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
         if (Orbbec.OrbbecSensingManager.instance is { } sensing) sensing.showTrackingUI = false;
     }
 
-    /// <summary>Whether the pad's direction keys act as raw steering axes (true while the HUD is on top).</summary>
-    public static bool AxisRaw { get; private set; }
-
-    private static void SetAxisRaw(bool raw) => AxisRaw = raw;
+    // in raw-axis mode the arrow keys steer and raise no menu directions of their own
+    private static void SetAxisRaw(bool raw)
+    {
+        if (Joystick.JoystickInput.Ins is { } input) input.isAxisRaw = raw;
+    }
 }

@@ -6,13 +6,10 @@ namespace GameUI;
 internal static class RaceHudSounds
 {
     private const int Rate = 22050;
-    private static AudioClip? _alarm, _tick;
+    private static AudioClip? _alarm;
 
     /// <summary>One second of two urgent beeps; it loops while the player is last in the final seconds.</summary>
     public static AudioClip Alarm => _alarm ??= Beeps("HUD_EliminateAlarm", 1f, 1320f, 0.18f, 0f, 0.5f);
-
-    /// <summary>A short tick on each whole second while the player is last.</summary>
-    public static AudioClip Tick => _tick ??= Beeps("HUD_EliminateTick", 0.12f, 880f, 0.08f, 0f);
 
     private static AudioClip Beeps(string name, float seconds, float hz, float beep, params float[] starts)
     {

@@ -71,7 +71,6 @@ public static partial class RaceHudTemplates
         alarm.loop = true;
         alarm.clip = RaceHudSounds.Alarm;
         info.SfxEliminateOver = alarm;
-        info.SfxCountdown = RaceHudSounds.Tick;
         return info.gameObject;
     }
 

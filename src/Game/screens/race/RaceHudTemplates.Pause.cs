@@ -28,6 +28,9 @@ public static partial class RaceHudTemplates
             color: UIBuild.TextDim).gameObject;
         d.ChallengeReward = UIBuild.Label(bg.transform, "ChallengeReward", UIBuild.L("GAMEUI_PAUSEDIALOG_CHALLENGEREWARD"), 30, UIBuild.Bottom, V(0, 214), V(1100, 44),
             color: UIBuild.TextDim).gameObject;
+        // the coins the tasks done so far in this race will pay (a level task's first reward is its coins)
+        WonSoFar(d.NormalReward.transform);
+        WonSoFar(d.ChallengeReward.transform);
 
         var online = UIBuild.Place(bg.transform, "OnlineTask", UIBuild.Top, V(0, -292), V(1060, 280));
         d.OnlineTask = online;
@@ -78,5 +81,16 @@ public static partial class RaceHudTemplates
             b.TaskTweeners[i] = RaceHudBuild.Slide(row, new Vector3(1400, -i * 92, 0), new Vector3(0, -i * 92, 0), 0.35f);
         }
         return root;
+    }
+
+    private static void WonSoFar(Transform line)
+    {
+        // at the end of the reward line, clear of the buttons under it
+        var won = UIBuild.Place(line, "AlreadyGetReward", UIBuild.Right, V(-10, 0), V(220, 44)).AddComponent<AlreadyGetReward>();
+        won.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
+        won.Index = 0;
+        won.Icon = UIBuild.Img(won.transform, "Icon", "Icon_Coin_1", UIBuild.Left, V(20, 0), V(44, 44), atlas: UIDataDef.Atlas_Icon_Name);
+        won.Amount = UIBuild.Label(won.transform, "Amount", "0", 30, UIBuild.Left, V(68, 0), V(150, 44), TextAnchor.MiddleLeft, UIBuild.TextGold, bold: true);
+        won.Amount.rectTransform.pivot = new Vector2(0f, 0.5f);
     }
 }

@@ -127,12 +127,17 @@ public static partial class RaceHudTemplates
         {
             var n = RaceHudBuild.Round(t, "BtnNitrogen", "Btn_Round_Orange", "Mark_Nitro", UIBuild.BottomRight, V(-60, 50), 230);
             n.rectTransform.pivot = UIBuild.BottomRight;
-            var glow = RaceHudBuild.Img(n.transform, "Effect", "Glow_Ring", UIBuild.Center, Vector2.Zero, V(320, 320));
+            var glow = UIBuild.Place(n.transform, "Effect", UIBuild.Center, Vector2.Zero, V(320, 320));
             glow.transform.SetAsFirstSibling();
-            n.gameObject.AddComponent<BtnNitrogen>().Effect = glow.gameObject;
+            var load = glow.AddComponent<UIEffect_LoadOnStart>();
+            load.template = EffectTemplates.Load(EffectTemplates.NitroGlow);
+            n.gameObject.AddComponent<BtnNitrogen>().Effect = load;
+            RaceKeyLabel.Add(n.transform, RaceAction.Boost, 230);
         }
         set.BtnEquipProp = EquipProp(t, UIBuild.BottomRight, V(-110, 420), 150);
         set.BtnGameProp = GameProp(t, UIBuild.BottomRight, V(-300, 360), 140);
+        RaceKeyLabel.Add(set.BtnEquipProp.transform, RaceAction.EquippedProp, 150);
+        RaceKeyLabel.Add(set.BtnGameProp.transform, RaceAction.PickedProp, 140);
     }
 
     private static BtnEquipProp EquipProp(Transform parent, Vector2 anchor, Vector2 pos, float size)
@@ -186,6 +191,7 @@ public static partial class RaceHudTemplates
     {
         var d = RaceHudBuild.Round(t, left ? "BtnDriftLeft" : "BtnDriftRight", "Btn_Round_Blue", left ? "Mark_DriftLeft" : "Mark_DriftRight", anchor, pos, 150);
         d.gameObject.AddComponent<BtnDriftWithDirection>().isLeft = left;
+        RaceKeyLabel.Add(d.transform, RaceAction.Drift, 150);
     }
 
     private static UIGameControlBase BuildTilt(Transform parent)

@@ -46,13 +46,13 @@ internal static class RaceState
     {
         var attack = bike.bikeAttack;
         if (attack == null) return static () => { };
-        Action<BikeBase, PropType> locked = (_, type) => onLocked(type);
+        Action<BikeBase?, PropType> locked = (_, type) => onLocked(type);
         attack.OnBeLocked += locked;
         attack.OnBeLockedCancel += onCancel;
         return () =>
         {
             // the fields are never null: an empty handler stands in when the last one goes
-            attack.OnBeLocked = (Action<BikeBase, PropType>?)Delegate.Remove(attack.OnBeLocked, locked) ?? (static (_, _) => { });
+            attack.OnBeLocked = (Action<BikeBase?, PropType>?)Delegate.Remove(attack.OnBeLocked, locked) ?? (static (_, _) => { });
             attack.OnBeLockedCancel = (Action?)Delegate.Remove(attack.OnBeLockedCancel, onCancel) ?? (static () => { });
         };
     }

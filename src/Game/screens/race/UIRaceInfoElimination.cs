@@ -22,7 +22,6 @@ public class UIRaceInfoElimination : UIRaceInfoBase
     /// <summary>The alarm of the last seconds while the player is last.</summary>
     public AudioSource? SfxEliminateOver;
     /// <summary>The tick of every whole second while the player is last.</summary>
-    public AudioClip? SfxCountdown;
     public int currentRank;
     public float lastUpdateRankTime;
     public bool isEliminateStart;
@@ -31,6 +30,13 @@ public class UIRaceInfoElimination : UIRaceInfoBase
     private GameModeElimination? _mode;
 
     private GameObject? TipObject => EliminateTip ?? EliminatePlayerTip?.gameObject;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // the alarm follows the player's sound-effect volume
+        if (SfxEliminateOver != null && SfxManager.Ins != null) SfxEliminateOver.outputAudioMixerGroup = SfxManager.Ins.SfxGroup;
+    }
 
     public override void Init()
     {
@@ -175,7 +181,7 @@ public class UIRaceInfoElimination : UIRaceInfoBase
                 if (mode != null && mode.TimeTurn > AlarmSeconds)
                 {
                     Ticks++;
-                    if (SfxEliminateOver != null && SfxEliminateOver.isActiveAndEnabled) SfxEliminateOver.PlayOneShot(SfxCountdown);
+                    SfxManager.Ins?.PlayOneShot(SfxType.SFX_Countdown_Elimination);
                 }
                 else StartAlarm();
             }

@@ -52,6 +52,6 @@ public sealed class BtnNext : Behaviour, IPointerClickHandler
         var links = Game.GameLinks.Current;
         var target = links.GroupOf(screen) ?? links.GroupOf(Screens.MainMenu);
         if (GameUIInterface.Ins != null) GameUIInterface.Ins.ExitGame(target, null);
-        else SceneManager.LoadScene(GameUIInterface.MenuSceneName);
+        else GameUIInterface.LoadScene(GameUIInterface.MenuSceneName);
     }
 }

@@ -102,14 +102,40 @@ public abstract class MenuGuide : StoryGuideBase
             board.ActiveDarkHole(true);
             board.ActiveFinger(true);
         }
-        var target = FindShown(s.Path!) ?? GameObject.Find(s.Path!);
+        var target = Target(s);
+        if (target != null) Point(board, s, target);
+        // the board a step points into may come a few frames after the press that opened it
+        else Client.Story.StartCoroutine(WaitForTarget(s));
+    }
+
+    /// <summary>How long a step waits for the object it points at before it is skipped.</summary>
+    public const float TargetWait = 3f;
+
+    private static GameObject? Target(GuideStep s) => FindShown(s.Path!) ?? GameObject.Find(s.Path!);
+
+    private System.Collections.IEnumerator WaitForTarget(GuideStep s)
+    {
+        var waited = 0f;
+        GameObject? target = null;
+        while (waited < TargetWait && (target = Target(s)) == null)
+        {
+            yield return null;
+            waited += Time.unscaledDeltaTime;
+            // the queue moved on (the guide was ended or another took over)
+            if (!StoryTaskQueue.IsWaitForNext) yield break;
+        }
         if (target == null)
         {
             Engine.Debug.LogWarning("[Story] guide " + GuideId + " skips the step \"" + s.Log + "\": \"" + s.Path + "\" is not there");
             _skipped = true;
             StoryTaskQueue.IsWaitForNext = false;
-            return;
+            yield break;
         }
+        Point(Guide, s, target);
+    }
+
+    private void Point(StoryGuideBoard board, GuideStep s, GameObject target)
+    {
         var (fx, fy) = FingerOffset(s);
         board.SetFingerPos(target.transform, fx, fy, 0f);
         if (s.HoleSide is { } side) board.SetDarkHoleRadius(side);
@@ -122,6 +148,7 @@ public abstract class MenuGuide : StoryGuideBase
         s.Extra?.Invoke();
         if (s.DisableBeforeWait && Active) Disable();
         ClearFingerClick(target, AfterSpawn(s.Path!), s.DisableAfterClick ? () => { if (Active) Disable(); } : null);
+        board.WatchStep(s.Path);
     }
 
     protected virtual string? TipText() => null;
@@ -357,12 +384,7 @@ public sealed class StoryGuide_25_GameModeTiming : MenuGuide
         var mode = Game.GameModeBase.Ins;
         if (mode != null) mode.IsAllowPause = false;
         // the continue tip of the control in use
-        _tip = Localized(ModGame.GetControlMode() switch
-        {
-            GameControlMode.Btn or GameControlMode.GravitySwipe => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_16",
-            GameControlMode.RemoteControl or GameControlMode.Somatosensory => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_17",
-            _ => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_15",
-        });
+        _tip = ContinueTip(ModGame.GetControlMode());
         base.OnEvent(id, args);
     }
 

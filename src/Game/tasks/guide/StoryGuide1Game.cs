@@ -30,7 +30,6 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
     public string Phase { get; private set; } = "";
 
     private GameControlMode mode;
-    private string continueTip = "";
     private RacerInfo? player, enemy;
     private Behaviour? _watcher;
     private Action<EventEnum, object[]>? _onMenu, _onHud;
@@ -132,12 +131,6 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
         _raceSeen = false;
         _gone = false;
         mode = ModGame.GetControlMode();
-        continueTip = L(mode switch
-        {
-            GameControlMode.Btn or GameControlMode.GravitySwipe => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_16",
-            GameControlMode.RemoteControl or GameControlMode.Somatosensory => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_17",
-            _ => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_15",
-        });
         ModGuide.Log("开始教程关");
 
         var match = BuildMatch(out var racer);
@@ -167,14 +160,14 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
         while (Waiting()) yield return null;
         if (_gone) yield break;
         HelpOnClick.CanPreseveHelpClick = true;
-        Time.timeScale = 0f;
+        Hold();
         Message("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE");
         ClearScreenClick(null, () => GoNext = true);
         GoNext = false;
         while (Waiting()) yield return null;
         if (_gone) yield break;
         Guide.Close();
-        Time.timeScale = 1f;
+        Release();
 
         foreach (var lesson in Lessons)
         {
@@ -190,7 +183,7 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
             if (!lesson.ShowAfterFinger) SetShown(true, first, second);
             var board = Guide;
             ClickThrough(board, true);
-            Time.timeScale = 0f;
+            Hold();
             if (IsTouch(mode))
             {
                 board.SetWordPos(null, 0.5f, 0.5f, 0f, L(lesson.TouchKey), null, null, null);
@@ -208,7 +201,9 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
                 if (control != null)
                 {
                     GoNext = false;
-        while (Waiting()) yield return null;
+                    var keys = lesson.Keys;
+                    // the keys and the pad answer as the highlighted button does, once the overlay counts them
+                    while (WaitingFor(() => GoNext || (keys() && board.CheckEnd()))) yield return null;
                     DropWatcher();
                     if (_gone) yield break;
                 }
@@ -232,7 +227,7 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
                 if (_gone) yield break;
             }
             board.Close();
-            Time.timeScale = 1f;
+            Release();
         }
 
         // attack: played for the player once the bubble is answered
@@ -242,7 +237,7 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
         if (_gone) yield break;
         ModGuide.Log("开始攻击教学");
         Client.EventMgr.SendEvent(EventEnum.Guide_Operation, "1", L("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_11"));
-        Time.timeScale = 0f;
+        Hold();
         Message("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_4");
         ClearScreenClick(null, () =>
         {
@@ -262,7 +257,7 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
             player.bikeControl.ActiveControl = false;
             for (var i = 0; i < 15; i++) BikeCamera.Ins?.Follow(1f / 30f);
         }
-        Time.timeScale = 1f;
+        Release();
         yield return new WaitForSecondsRealtime(0.7f);
         if (CheckGone()) yield break;
         if (player != null && enemy != null)
@@ -290,7 +285,7 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
         ModGuide.Log("开始道具教学");
         Client.EventMgr.SendEvent(EventEnum.Guide_Operation, "1", L("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_12"));
         Message("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_5");
-        Time.timeScale = 0f;
+        Hold();
         ClearScreenClick(null, () => GoNext = true);
         GoNext = false;
         while (Waiting()) yield return null;
@@ -316,7 +311,8 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
                     StoryGuideBoard.Ins?.Close();
                 });
                 GoNext = false;
-        while (Waiting()) yield return null;
+                // the prop key (or its pad button) fires as the button does
+                while (WaitingFor(() => GoNext || RaceKeyBindings.Down(RaceAction.EquippedProp))) yield return null;
                 DropWatcher();
                 if (_gone) yield break;
             }
@@ -340,7 +336,7 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
             if (_gone) yield break;
         }
         StoryGuideBoard.Ins?.Close();
-        Time.timeScale = 1f;
+        Release();
         PropImage?.GetComponent<BtnEquipProp>()?.OnClick();
         // a missile takes its start (and clears its target) in its first update
         yield return null;
@@ -357,19 +353,27 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
         HelpOnClick.CanPreseveHelpClick = false;
         ModGuide.Log("开始结束教学");
         Message("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_7");
-        ClearScreenClick(null, () =>
+        void Done()
         {
             GoNext = true;
             StoryGuideBoard.Ins?.Close();
             if (Active) Disable();
-        });
+        }
+        ClearScreenClick(null, Done);
         GoNext = false;
-        while (Waiting()) yield return null;
+        // the race runs on under the last word: crossing the line ends it as an answer would
+        while (WaitingFor(() => GoNext || RaceManager.Ins?.GamePhase == GamePhase.Over)) yield return null;
         if (_gone) yield break;
+        if (!GoNext)
+        {
+            if (StoryGuideBoard.Ins?.HelpOnClickScreen is { } screen) screen.Clear();
+            Done();
+        }
         Client.User.UserInfo.EquipedPropList.Clear();
         Client.User.SaveData();
         SetShown(true, Map, Pause, Rank, Bar);
-        GamePlayBoard.SetMiniMapShown(true);
+        // a race that ended meanwhile has put its HUD away: the map stays off over the results
+        GamePlayBoard.SetMiniMapShown(RaceManager.Ins?.GamePhase != GamePhase.Over);
         Phase = "done";
         _routine = null;
     }
@@ -452,10 +456,23 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
         return _gone;
     }
 
+    /// <summary>Stops the race for a lesson. The pause dialog waits meanwhile: its resume would run the race on under the lesson.</summary>
+    private static void Hold()
+    {
+        Time.timeScale = 0f;
+        if (GameModeBase.Ins is { } mode) mode.IsAllowPause = false;
+    }
+
+    private static void Release()
+    {
+        Time.timeScale = 1f;
+        if (GameModeBase.Ins is { } mode) mode.IsAllowPause = true;
+    }
+
     private void Restore()
     {
         DropWatcher();
-        Time.timeScale = 1f;
+        Release();
         HelpOnClick.CanPreseveHelpClick = false;
         StoryGuideBoard.Ins?.Close();
     }
@@ -473,7 +490,8 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
     {
         var board = Guide;
         ClickThrough(board, false);
-        board.SetWordPos(null, 0.5f, 0.5f, 0f, L(key), continueTip, null, null);
+        // the tip follows the device the player is using at this lesson
+        board.SetWordPos(null, 0.5f, 0.5f, 0f, L(key), ContinueTip(mode), null, null);
         board.ActiveBlackBack(true);
     }
 
@@ -545,22 +563,26 @@ public sealed class StoryGuide_1_Game : StoryGuideBase
     private sealed record Lesson(
         string Name, string Log, string? Operation, bool ShowAfterFinger, bool Click,
         Func<StoryGuide_1_Game, (GameObject?, GameObject?)> Controls, Func<StoryGuide_1_Game, GameObject?> Target,
-        string TouchKey, string RemoteKey, float RemoteDelay, KeyCode Arrow, string BodyKey, float BodyDelay, Func<float, float, bool> Lean);
+        string TouchKey, string RemoteKey, float RemoteDelay, KeyCode Arrow, string BodyKey, float BodyDelay, Func<float, float, bool> Lean,
+        Func<bool> Keys);
 
     private static readonly Lesson[] Lessons =
     {
         new("turn", "开始转弯引导", "转弯引导", true, false, static g => (g.TurnLeft, g.TurnRight), static g => g.TurnLeft,
             "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_1", "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_19", 0.3f, KeyCode.LeftArrow,
             "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_20", 0.6f,
-            static (h, _) => h * BikeInputSomatosensory.TurnMul < -2f * BikeInputSomatosensory.TurnThresholdMin),
+            static (h, _) => h * BikeInputSomatosensory.TurnMul < -2f * BikeInputSomatosensory.TurnThresholdMin,
+            RaceKeyBindings.LeftDown),
         new("drift", "开始漂移教学", null, false, false, static g => (g.DriftLeft, g.DriftRight), static g => g.DriftRight,
             "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_2", "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_21", 0.7f, KeyCode.RightArrow,
             "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_22", 0.7f,
-            static (h, _) => h * BikeInputSomatosensory.TurnMul > BikeInputSomatosensory.TurnThresholdMax),
+            static (h, _) => h * BikeInputSomatosensory.TurnMul > BikeInputSomatosensory.TurnThresholdMax,
+            static () => RaceKeyBindings.Down(RaceAction.Drift)),
         new("boost", "开始加速教学", "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_8", false, true, static g => (g.Bar, g.BoostImage), static g => g.BoostImage,
             "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_3", "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_9", 0.7f, KeyCode.UpArrow,
             "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_10", 0.7f,
-            static (_, v) => v > BikeInputSomatosensory.BoostThreshold),
+            static (_, v) => v > BikeInputSomatosensory.BoostThreshold,
+            static () => RaceKeyBindings.Down(RaceAction.Boost)),
     };
 }
 

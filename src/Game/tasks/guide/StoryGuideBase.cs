@@ -38,6 +38,22 @@ public abstract class StoryGuideBase
 
     public virtual void OnEvent(EventEnum id, object[] args) { }
 
+    /// <summary>
+    /// The continue tip for the control mode in use. With the touch layouts on a desktop, the device the player
+    /// last used decides: the keys get Enter, a pad its confirm button, a mouse or finger the tap.
+    /// </summary>
+    public static string ContinueTip(GameControlMode mode) => ZephPlugin.Localization.LocalizedUtil.ToLocalized(mode switch
+    {
+        GameControlMode.Btn or GameControlMode.GravitySwipe => Game.InputDeviceWatch.Last switch
+        {
+            Game.InputDevice.Keys => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_23",
+            Game.InputDevice.Pad => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_17",
+            _ => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_16",
+        },
+        GameControlMode.RemoteControl or GameControlMode.Somatosensory => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_17",
+        _ => "GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_15",
+    });
+
     /// <summary>Stops listening without finishing the guide (the player logs out).</summary>
     public virtual void StopListening() => Active = false;
 

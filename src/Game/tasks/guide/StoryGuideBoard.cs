@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game;
 using GameClient;
 using ZephPlugin;
 using ZephUI;
@@ -48,6 +49,31 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
     // boards slide in after they are spawned: finger and bubble follow the control they point at
     private Transform? _fingerTarget, _wordBeside;
     private Vector3 _fingerOffset;
+    // a continue key that answered a step: the boards beneath must not see its release either
+    private static KeyCode _answeredKey;
+    private static float _answeredAt;
+    // nobody may ask while the key goes up: a later press of the same key must not be taken for it
+    private const float AnsweredKeyHold = 1.5f;
+    // the back key that ended a guide: the screens' own back handling must not take the same release
+    private static int _backHeldFrame = -1;
+    // the board a menu guide's step points into: when it leaves, the guide's overlay leaves with it
+    private string? _stepPath;
+    private float _stepGoneFor;
+    private const float StepGoneDelay = 0.5f;
+
+    /// <summary>
+    /// The keys belong to the guide while its overlay shows (and until a key that answered it is released):
+    /// the boards beneath the dark overlay must not act on them.
+    /// </summary>
+    public static bool HoldsKeys
+    {
+        get
+        {
+            if (_answeredKey != KeyCode.None && ((!Input.GetKey(_answeredKey) && !Input.GetKeyUp(_answeredKey))
+                || Time.realtimeSinceStartup - _answeredAt > AnsweredKeyHold)) _answeredKey = KeyCode.None;
+            return _answeredKey != KeyCode.None || _backHeldFrame == Time.frameCount || (Ins is { } board && board._closing == null);
+        }
+    }
 
     public static void Show()
     {
@@ -80,6 +106,77 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
         var zoom = _darkHoleZoomSpeed * dt;
         _radius = MathF.Abs(_radiusTarget - _radius) <= zoom ? _radiusTarget : _radius + MathF.Sign(_radiusTarget - _radius) * zoom;
         PlaceHole();
+        AnswerKeys();
+        WatchStepBoard();
+    }
+
+    // Enter, Space or the pad's confirm answer the waiting click, as a click on the finger or the screen would.
+    private void AnswerKeys()
+    {
+        if (_closing != null || HelpOnClick.HelpClickHeld) return;
+        var key = RaceKeyBindings.ContinueDown();
+        if (key == KeyCode.None) return;
+        var catcher = Waiting(HelpOnClickScreen) ?? Waiting(HelpOnClickFinger);
+        if (catcher == null) return;
+        _answeredKey = key;
+        _answeredAt = Time.realtimeSinceStartup;
+        catcher.ActClick!.Invoke();
+    }
+
+    private static HelpOnClick? Waiting(HelpOnClick? catcher) => catcher != null && catcher.ActClick != null ? catcher : null;
+
+    /// <summary>The object a menu guide's step points at, by its path: while the step waits, the guide ends when it is gone.</summary>
+    public void WatchStep(string? path)
+    {
+        _stepPath = path;
+        _stepGoneFor = 0f;
+    }
+
+    private void WatchStepBoard()
+    {
+        if (_stepPath == null || _closing != null) return;
+        if (!StoryTaskQueue.IsWaitForNext || Waiting(HelpOnClickFinger) == null)
+        {
+            _stepPath = null;
+            return;
+        }
+        if (StoryGuideBase.FindShown(_stepPath) is { activeInHierarchy: true })
+        {
+            _stepGoneFor = 0f;
+            return;
+        }
+        _stepGoneFor += Time.unscaledDeltaTime;
+        if (_stepGoneFor < StepGoneDelay) return;
+        ModGuide.Log("the board of the step left: the guide ends with it");
+        EndGuide();
+    }
+
+    /// <summary>
+    /// The back key while the overlay shows. A menu guide's step that points at a back button is answered by
+    /// it; any other menu guide step ends the guide's run (it shows again next time), so no guide keeps the
+    /// player on a board. In a race the lesson keeps the key: it waits for its own answer.
+    /// </summary>
+    public void OnBackKey()
+    {
+        if (_closing != null || !StoryTaskQueue.IsGuide || Game.RaceManager.Ins != null) return;
+        _backHeldFrame = Time.frameCount;
+        if (_fingerTarget != null && _fingerTarget.GetComponent<BtnBack>() != null && Waiting(HelpOnClickFinger) is { } finger)
+        {
+            finger.ActClick!.Invoke();
+            return;
+        }
+        ModGuide.Log("the back key ends the guide's step");
+        EndGuide();
+    }
+
+    /// <summary>Stops the running menu guide without finishing it and takes the overlay away.</summary>
+    public void EndGuide()
+    {
+        _stepPath = null;
+        StoryTaskQueue.Reset();
+        HelpOnClickFinger?.Clear();
+        HelpOnClickScreen?.Clear();
+        Close();
     }
 
     /// <summary>The four dark bands around a square hole of side <see cref="_radius"/> screen pixels centred on the finger.</summary>

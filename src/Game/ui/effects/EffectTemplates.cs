@@ -12,6 +12,7 @@ public static class EffectTemplates
 {
     public const string Sparkle = "Effect/UI/Sparkle";
     public const string Beam = "Effect/UI/Beam";
+    public const string NitroGlow = "Effect/UI/NitroGlow";
 
     private static Texture2D? _dot, _sheet;
 
@@ -19,6 +20,7 @@ public static class EffectTemplates
     {
         if (!Engine.Resources.HasTemplate(Sparkle)) Engine.Resources.RegisterTemplate(Sparkle, BuildSparkle);
         if (!Engine.Resources.HasTemplate(Beam)) Engine.Resources.RegisterTemplate(Beam, BuildBeam);
+        if (!Engine.Resources.HasTemplate(NitroGlow)) Engine.Resources.RegisterTemplate(NitroGlow, BuildNitroGlow);
     }
 
     /// <summary>The template at <paramref name="path"/>, for <see cref="UIEffect_LoadOnStart.template"/>.</summary>
@@ -31,27 +33,51 @@ public static class EffectTemplates
     private static GameObject BuildSparkle()
     {
         var root = new GameObject("Sparkle");
-        var glow = new GameObject("Glow");
-        glow.transform.SetParent(root.transform, false);
-        var ps = glow.AddComponent<ParticleSystem>();
-        ps.main.startLifetime = new ParticleSystem.MinMaxCurve(0.6f, 1.2f);
-        ps.main.startSpeed = new ParticleSystem.MinMaxCurve(20f, 70f);
-        ps.main.startSize = new ParticleSystem.MinMaxCurve(24f, 60f);
-        ps.main.startColor = new Color(1f, 0.86f, 0.4f, 1f);
-        ps.main.maxParticles = 80;
-        ps.shape.shapeType = ParticleSystemShapeType.Circle;
-        ps.shape.radius = 70f;
-        ps.emission.rateOverTime = 45f;
+        var ps = SoftSparks(root.transform, "Glow", (0.6f, 1.2f), (20f, 70f), (24f, 60f), new Color(1f, 0.86f, 0.4f, 1f), new Color(1f, 0.6f, 0.2f), 80, 70f, 45f);
         ps.emission.SetBursts(new ParticleSystem.Burst(0f, 12));
-        ps.colorOverLifetime.enabled = true;
-        var fade = new Gradient();
-        fade.SetKeys(new[] { new GradientColorKey(Color.white, 0f), new GradientColorKey(new Color(1f, 0.6f, 0.2f), 1f) },
-            new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.2f), new GradientAlphaKey(0f, 1f) });
-        ps.colorOverLifetime.color = fade;
         ps.sizeOverLifetime.enabled = true;
         ps.sizeOverLifetime.size = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
+        ps.gameObject.AddComponent<ResetParticle>().Particle = ps;
+        return root;
+    }
+
+    /// <summary>Soft additive dots from a circle, fading in and out over their life toward <paramref name="endColor"/>.</summary>
+    private static ParticleSystem SoftSparks(Transform parent, string name, (float, float) life, (float, float) speed, (float, float) size,
+        Color color, Color endColor, int max, float radius, float rate)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.startLifetime = new ParticleSystem.MinMaxCurve(life.Item1, life.Item2);
+        ps.main.startSpeed = new ParticleSystem.MinMaxCurve(speed.Item1, speed.Item2);
+        ps.main.startSize = new ParticleSystem.MinMaxCurve(size.Item1, size.Item2);
+        ps.main.startColor = color;
+        ps.main.maxParticles = max;
+        ps.shape.shapeType = ParticleSystemShapeType.Circle;
+        ps.shape.radius = radius;
+        ps.emission.rateOverTime = rate;
+        ps.colorOverLifetime.enabled = true;
+        var fade = new Gradient();
+        fade.SetKeys(new[] { new GradientColorKey(Color.white, 0f), new GradientColorKey(endColor, 1f) },
+            new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.2f), new GradientAlphaKey(0f, 1f) });
+        ps.colorOverLifetime.color = fade;
         ps.particleRenderer.sharedMaterial = new Material(Shader.Find("Particles/Additive")) { mainTexture = Dot() };
-        glow.AddComponent<ResetParticle>().Particle = ps;
+        return ps;
+    }
+
+    /// <summary>The boost button's full-energy glow: sparks rising round it and a ring, faded in and out as one group.</summary>
+    private static GameObject BuildNitroGlow()
+    {
+        var root = new GameObject("NitroGlow");
+        root.AddComponent<Engine.UI.RectTransform>();
+        var ps = SoftSparks(root.transform, "Sparks", (0.4f, 0.8f), (30f, 90f), (18f, 40f), new Color(1f, 0.55f, 0.15f, 1f), new Color(1f, 0.4f, 0.1f), 60, 110f, 40f);
+        var emit = ps.gameObject.AddComponent<Game.EmitableParticle>();
+        emit.Particle = ps;
+        var ring = UIBuild.Img(root.transform, "Ring", "Glow_Ring", UIBuild.Center, Vector2.Zero, new Vector2(320, 320));
+        var toggle = ring.gameObject.AddComponent<Game.FadeGameObjectToggle>();
+        var group = root.AddComponent<Game.FadeEffectGroup>();
+        // the particle effect first: the button clears it when it starts
+        group.Effects = new Game.FadeEffectBase[] { emit, toggle };
         return root;
     }
 

@@ -28,11 +28,23 @@ public sealed class BackKey : Behaviour
     public static void Press()
     {
         if (WaittingTip.Ins != null || GameClient.NativeHost.KeysHeld) return;
+        // the tutorial's overlay takes the key before the screen beneath
+        if (StoryGuideBoard.HoldsKeys)
+        {
+            StoryGuideBoard.Ins?.OnBackKey();
+            return;
+        }
         var top = ModMenu.Ins?.TopGroup;
         if (top == null) return;
         if (Find<CommonDialog>(top) is { } dialog)
         {
             dialog.Dismiss();
+            return;
+        }
+        // the login board is the first thing a player can leave the game from
+        if (LoginBoard.Ins != null && LoginBoard.Ins.gameObject.activeInHierarchy)
+        {
+            ExitGameKey.DoQuit();
             return;
         }
         if (Find<PauseDialog>(top) is { } pause)

@@ -11,17 +11,9 @@ public class GameUIInterface : Singleton<GameUIInterface>
 {
     public const string MenuSceneName = "Garage";
 
-    public static void LoadScene(string sceneName)
-    {
-        UResources.ReqScene(sceneName);
-        SceneManager.LoadScene(sceneName);
-    }
+    public static void LoadScene(string sceneName) => UResources.LoadScene(sceneName);
 
-    public static AsyncOperation? LoadSceneAsync(string sceneName)
-    {
-        UResources.ReqScene(sceneName);
-        return SceneManager.LoadSceneAsync(sceneName);
-    }
+    public static AsyncOperation? LoadSceneAsync(string sceneName) => UResources.LoadSceneAsync(sceneName);
 
     /// <summary>Loads the menu scene behind the loading screen, then unwinds the menu layer to <paramref name="backGroup"/>.</summary>
     public void ExitGame(UIGroup? backGroup, Action? onDone)

@@ -22,7 +22,7 @@ public class LoadingSceneHelper : Behaviour
     private IEnumerator LoadScene()
     {
         if (async != null) yield break;
-        async = SceneManager.LoadSceneAsync(LoadingSceneName);
+        async = ZephPlugin.UResources.LoadSceneAsync(LoadingSceneName);
         if (async == null) yield break;
         async.allowSceneActivation = false;
         while (progress < 0.99f)

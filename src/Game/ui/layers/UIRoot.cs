@@ -59,10 +59,13 @@ public sealed class UIRoot : Behaviour
     {
         var go = LayerObject(parent, "Focus", FocusOrder);
         var keys = go.AddComponent<JoystickInput>();
+        go.AddComponent<Game.InputDeviceWatch>();
         var manager = go.AddComponent<FocusManager>();
         manager.enabled = false;
         // the race's own pause handling owns the back key while a race runs
         manager.BackKeyTaken = static () => Game.RaceManager.Ins != null;
+        // a guide step answers the keys itself; the board under its dark overlay must not
+        manager.KeysTaken = static () => StoryGuideBoard.HoldsKeys;
         var wake = go.AddComponent<FocusWake>();
         wake.Manager = manager;
         wake.Keys = keys;

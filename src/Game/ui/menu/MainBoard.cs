@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.UI;
 using GameClient;
@@ -47,6 +48,8 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
         if (menu.Contains(GroupIns)) menu.BackTo(GroupIns, false);
         else GroupIns = menu.Cover(new[] { Path, UICommonItem.TOP_BOARD }, "", false);
         if (Client.Ins != null && Client.EventMgr != null) Client.EventMgr.SendEvent(EventEnum.UI_MainMenuBoard_Inited);
+        // entering the game is a gift-pack occasion; the module itself decides whether anything shows
+        if (Client.IsInited) Client.Spree.OnArriveShowPoint(ShowPoint.EnterGame, null);
     }
 
     public void ChangeNickName(string name)
@@ -218,9 +221,11 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     {
         DataDef.modetype = ModeType.Season;
         SetBtnTag(ModeType.Season);
-        OnModeClick();
-        Delay.DelayInvoke(this, EventScreens.OpenChampionships, ModeDelay, false);
+        OnlineEntry(ShowChampionshipBoard);
     }
+
+    /// <summary>The championships behind a waiting tip; the board animates out only when a list opens.</summary>
+    public void ShowChampionshipBoard() => EventScreens.OpenChampionships(UIBuild.L("GAMEUI_TOPFUNCLASS_SHOWCHAMPIONSHIPBOARD"), OnModeClick);
 
     public void OnBtnNetMatchClick()
     {
@@ -231,7 +236,46 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
             CommonTip.Show(UIBuild.L("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_1"));
             return;
         }
+        OnlineEntry(DelayShowNetMatchBoard);
+    }
+
+    public void DelayShowNetMatchBoard()
+    {
+        OnModeClick();
         ChooseOnlineMode.Show();
+    }
+
+    /// <summary>
+    /// What the championship and online buttons ask before they go on: a network, then a player id, which a
+    /// player without one gets by registering the nickname (a new player names themself first).
+    /// </summary>
+    public static void OnlineEntry(Action goOn)
+    {
+        ArgumentNullException.ThrowIfNull(goOn);
+        if (!Client.IsInited) return;
+        if (!Client.Online.CheckNetwork())
+        {
+            CommonDialog.Show(UIBuild.L("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_3"), UIBuild.L("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_4"),
+                UIBuild.L("GAMEUI_ANDROIDRETURNKEY_UPDATE_2"), null, null, null);
+            return;
+        }
+        var setting = Client.User.UserInfo.Setting!;
+        if (setting.UserId != -1)
+        {
+            goOn();
+            return;
+        }
+        if (setting.Nickname == Client.User.InitNickName)
+        {
+            ChangeNickNameDialog.Show();
+            return;
+        }
+        ChangeNickNameDialog.CheckNickName(setting.Nickname, result =>
+        {
+            if (result == ChangeNickBackType.Success) goOn();
+            else if (result is ChangeNickBackType.AlreadyExist or ChangeNickBackType.Fail) ChangeNickNameDialog.Show();
+            // a network failure has shown its tip already
+        });
     }
 
     // ---- board buttons -----------------------------------------------------------------------------------------
@@ -332,7 +376,12 @@ public class MainBoardTopBtnList : Behaviour
 
     public void OnBtnSignClick() => EventScreens.OpenSign();
 
-    public void OnBtnRankClick() => EventScreens.OpenRanking();
+    public void OnBtnRankClick()
+    {
+        if (Client.IsInited && Client.Online.CheckNetwork()) EventScreens.OpenRanking();
+        // the leaderboards live on the server: say so rather than show nothing
+        else CommonTip.Show(UIBuild.L("GAMEUI_TOPFUNCLASS_ONBTNRANKCLICK_3"));
+    }
 
     public void OnBtnRedeemCodeClick() => Game.GameLinks.Current.Open(Screens.Redeem);
 
@@ -344,7 +393,8 @@ public class MainBoardTopBtnList : Behaviour
     {
         var c = Client.Ins != null ? Client.Config : null;
         if (c == null || c.TVMode || string.IsNullOrEmpty(c.FeedbackURL)) Game.GameLinks.Current.Open(Screens.Service);
-        else ModNative.OpenNativeView(c.FeedbackURL);
+        // a machine without a browser shows nothing by itself: the tip says where the page is
+        else if (!ModNative.OpenNativeView(c.FeedbackURL)) CommonTip.Show(string.Format(CultureInfo.InvariantCulture, UIBuild.L("GAMEUI_MENU_TOP_SERVICE_NOBROWSER"), c.FeedbackURL));
     }
 
     public void OnBtnMoreGameClick() => ModNative.MoreGame();

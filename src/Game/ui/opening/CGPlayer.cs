@@ -48,6 +48,6 @@ public class CGPlayer : Behaviour
             if (OrbbecManager.Instance is { } camera) camera.Param.IsExitOnPause = IsExitOnPauseBefore;
             IsSaveExitOnPause = false;
         }
-        if (IsChangeSceneOnFinish) SceneManager.LoadScene(GameBoot.SceneAt(NextSceneID));
+        if (IsChangeSceneOnFinish) ZephPlugin.UResources.LoadScene(GameBoot.SceneAt(NextSceneID));
     }
 }

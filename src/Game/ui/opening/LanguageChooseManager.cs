@@ -41,7 +41,7 @@ public class LanguageChooseManager : Singleton<LanguageChooseManager>
         Prefs.Save();
         // texts already loaded (a choice made while the game runs) are read again in the new language
         if (LocalizedDict.Ins.Dict.Count > 0) GameClient.ModLocalization.ReloadTexts();
-        SceneManager.LoadScene(NextScene);
+        ZephPlugin.UResources.LoadScene(NextScene);
     }
 }
 

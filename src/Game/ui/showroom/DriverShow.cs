@@ -19,6 +19,8 @@ public sealed class DriverShow : Behaviour
         animator = GetComponentInChildren<RiderAnimator>();
         _audio = gameObject.AddComponent<AudioSource>();
         _audio.playOnAwake = false;
+        // the rider's voice follows the player's sound-effect volume
+        _audio.outputAudioMixerGroup = Game.SfxManager.Ins?.SfxGroup;
     }
 
     protected override void OnEnable()

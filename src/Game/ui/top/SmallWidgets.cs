@@ -5,22 +5,22 @@ using ZephUI;
 
 namespace GameUI;
 
-/// <summary>The object a tutorial step points at: a click (or the confirm key on television boxes) continues the step.</summary>
+/// <summary>
+/// The object a tutorial step points at: a click continues the step. The guide overlay answers it with the
+/// continue keys too (on every edition), except while the race holds help clicks back.
+/// </summary>
 public class HelpOnClick : Behaviour, IPointerClickHandler
 {
     public static bool CanPreseveHelpClick, PreserveHelpClick;
+
+    /// <summary>The race holds the guide's clicks back (body tracking lost during the tutorial).</summary>
+    public static bool HelpClickHeld => CanPreseveHelpClick && PreserveHelpClick;
 
     public Action? ActClick;
 
     public void Clear() => ActClick = null;
 
     public void OnPointerClick(PointerEventData eventData) => ActClick?.Invoke();
-
-    protected override void Update()
-    {
-        if (CanPreseveHelpClick && PreserveHelpClick) return;
-        if (UIUtility.IsTV && Joystick.JoystickInput.IsConfirmDown) ActClick?.Invoke();
-    }
 
     /// <summary>Clicks the object as the pointer would; an object without a click receiver is an error.</summary>
     public static void SendOnClick(GameObject targetGO)

@@ -47,8 +47,15 @@ public static class TopBoardBuild
         stamina.RestoreBoard = restore.gameObject;
         stamina.RestoreTime = UIBuild.Label(restore.transform, "RestoreTime", "00:00", 26, UIBuild.Center, Vector2.Zero, new Vector2(150, 36), color: UIBuild.TextDim);
 
-        var free = UIBuild.IconBtn(root.transform, "BtnFree", "Icon_Video", UIBuild.TopLeft, new Vector2(160, -14), new Vector2(96, 96),
-            static () => { if (GameClient.Client.IsInited) GameClient.Client.Ads.ShowVideoAds(false, null); });
+        var free = UIBuild.IconBtn(root.transform, "BtnFree", "Icon_Video", UIBuild.TopLeft, new Vector2(160, -14), new Vector2(96, 96));
+        var ads = free.gameObject.AddComponent<BtnTopAds>();
+        free.onClick.AddListener(ads.ShowAdsVideo);
+        // what the next video pays beside the button, the videos left on it, and the cool-down under it
+        ads.imgRewardIcon = UIBuild.Img(free.transform, "RewardIcon", "Icon_Coin_2", UIBuild.Right, new Vector2(44, 10), new Vector2(48, 48), atlas: UIDataDef.Atlas_Icon_Name);
+        ads.txtRewardCount = UIBuild.Label(free.transform, "RewardCount", "", 24, UIBuild.Right, new Vector2(60, -26), new Vector2(90, 30), bold: true);
+        var count = UIBuild.Img(free.transform, "RemainBG", "Round_White", UIBuild.TopRight, new Vector2(-2, -2), new Vector2(34, 34), new Color(0.85f, 0.15f, 0.15f, 1f));
+        ads.txtRemainCount = UIBuild.Label(count.transform, "RemainCount", "", 22, UIBuild.Center, Vector2.Zero, new Vector2(34, 30), bold: true);
+        ads.txtRemainTime = UIBuild.Label(free.transform, "RemainTime", "", 22, UIBuild.Bottom, new Vector2(0, -26), new Vector2(120, 28), color: UIBuild.TextGold);
         board.BtnFree = free.gameObject;
         return root;
     }

@@ -14,9 +14,6 @@ public class AbilityStaminaRestoreUp : AbilityBase
     /// <summary>The player's stamina counter; none without a running client.</summary>
     private static AutoRestoreValue? Stamina() => ClientLinks.User?.UserInfo.Stamina;
 
-    /// <summary>The configured seconds per stamina point; 0 when unknown.</summary>
-    private static int ConfiguredRestoreTime() => ClientLinks.Stamina?.RestoreTime ?? 0;
-
     public override AbilityType Type => AbilityType.Menu;
 
     public override void Enable(PlayerInfo target)
@@ -24,15 +21,14 @@ public class AbilityStaminaRestoreUp : AbilityBase
         base.Enable(target);
         if (!target.IsPlayer) return;
         var stamina = Stamina();
-        if (stamina == null) return;
+        if (stamina == null || ClientLinks.Stamina == null) return;
         if (_stamina == null)
         {
             _stamina = stamina;
             _orginalRestoreTime = stamina.RestoreTime;
         }
-        var configured = ConfiguredRestoreTime();
-        var baseTime = configured > 0 ? configured : _orginalRestoreTime;
-        stamina.RestoreTime = (int)((1f - Value / 100f) * baseTime);
+        // through the counter's own setter: the end time is worked out again and the screens hear of it
+        ClientLinks.Stamina.ApplyRestoreUp(target, Value);
     }
 
     public override void Disable(PlayerInfo target)
@@ -44,7 +40,7 @@ public class AbilityStaminaRestoreUp : AbilityBase
     private void Restore()
     {
         if (_stamina == null) return;
-        _stamina.RestoreTime = _orginalRestoreTime;
+        if (_stamina.RestoreTime != _orginalRestoreTime) _stamina.SetRestoreTime(_orginalRestoreTime);
         _stamina = null;
     }
 
