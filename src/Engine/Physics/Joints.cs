@@ -62,8 +62,14 @@ public sealed class CharacterJoint : Behaviour
         if (_socket != null && (j1 != _j1 || j2 != _j2 || world != _world)) Drop();
         if (!wanted)
         {
-            // the same bodies going animated: the constraints rest, ready for the next fall
-            if (_socket != null && !_resting) SetEnabled(false);
+            // The same bodies going animated: the constraints rest, ready for the next fall. Bodies that have
+            // not fallen yet get theirs built resting now, so a rider's first fall mid-race builds nothing.
+            if (_socket == null && world != null && j1 != null && j2 != null)
+            {
+                Build(world, j1, j2);
+                SetEnabled(false);
+            }
+            else if (_socket != null && !_resting) SetEnabled(false);
             return;
         }
         if (_socket != null && !_resting) return;
@@ -71,20 +77,22 @@ public sealed class CharacterJoint : Behaviour
         var t = transform;
         var pivot = t.TransformPoint(anchor);
         var dir = Vector3.Normalize(t.TransformDirection(axis.LengthSquared() > 0f ? axis : Vector3.UnitY));
-        if (_socket == null)
-        {
-            _world = world;
-            _j1 = j1;
-            _j2 = j2;
-            _socket = world!.CreateConstraint<BallSocket>(j1!, j2!);
-            if (swingLimit < 180f) _cone = world.CreateConstraint<ConeLimit>(j1!, j2!);
-            if (lowTwistLimit > -180f || highTwistLimit < 180f) _twist = world.CreateConstraint<TwistAngle>(j1!, j2!);
-        }
+        if (_socket == null) Build(world!, j1!, j2!);
         // the rest pose is the one the bodies stand in now
-        _socket.Initialize(pivot.J());
+        _socket!.Initialize(pivot.J());
         _cone?.Initialize(dir.J(), new AngularLimit(JAngle.FromDegree(0f), JAngle.FromDegree(Math.Max(0f, swingLimit))));
         _twist?.Initialize(dir.J(), dir.J(), new AngularLimit(JAngle.FromDegree(lowTwistLimit), JAngle.FromDegree(highTwistLimit)));
         if (_resting) SetEnabled(true);
+    }
+
+    private void Build(Jitter2.World world, JBody j1, JBody j2)
+    {
+        _world = world;
+        _j1 = j1;
+        _j2 = j2;
+        _socket = world.CreateConstraint<BallSocket>(j1, j2);
+        if (swingLimit < 180f) _cone = world.CreateConstraint<ConeLimit>(j1, j2);
+        if (lowTwistLimit > -180f || highTwistLimit < 180f) _twist = world.CreateConstraint<TwistAngle>(j1, j2);
     }
 
     private void SetEnabled(bool on)

@@ -46,6 +46,28 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         // what moved under the last world is that world's business
         foreach (var t in Transform.PhysicsMoved) t._physicsQueued = false;
         Transform.PhysicsMoved.Clear();
+        PresizeContacts();
+    }
+
+    // Contact pairs the world holds room for from the start: the library grows its pair table and its arbiter pool
+    // as new pairs first meet, which in a race is garbage in the middle of a lap.
+    private const int PresizedPairs = 2048;
+    // Of those, the pairs touching at once that our contact reports keep room for.
+    private const int PresizedTouching = 512;
+
+    /// <summary>Makes that many pairs between two bodies of its own, then lets them go: their room and arbiters stay, for reuse.</summary>
+    private void PresizeContacts()
+    {
+        var a = J.CreateRigidBody();
+        var b = J.CreateRigidBody();
+        var made = new Arbiter[PresizedPairs];
+        // Ids from the top of the range, which the library's own counter never reaches.
+        for (var i = 0; i < made.Length; i++)
+            J.GetOrCreateArbiter(ulong.MaxValue - 2 * (ulong)i - 1, ulong.MaxValue - 2 * (ulong)i, a, b, out made[i]);
+        foreach (var arbiter in made) J.Remove(arbiter);
+        J.Remove(a);
+        J.Remove(b);
+        for (var i = 0; i < PresizedTouching; i++) _pairPool.Push(new Pair());
     }
 
     // ---- registration -----------------------------------------------------------------------------
@@ -620,11 +642,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         public readonly ContactEvent Kind = kind;
     }
 
-    private readonly List<ContactRecord> _records = new(128);
-    private readonly Dictionary<long, Pair> _pairs = new(64);
-    private readonly Stack<Pair> _pairPool = new();
-    private readonly List<long> _endedKeys = new(16);
-    private readonly List<PendingMessage> _messages = new(64);
+    // Sized for a full race from the start (see PresizedPairs), so new pairs meeting mid-lap make no garbage.
+    private readonly List<ContactRecord> _records = new(4 * PresizedTouching);
+    private readonly Dictionary<long, Pair> _pairs = new(PresizedTouching);
+    private readonly Stack<Pair> _pairPool = new(PresizedTouching);
+    private readonly List<long> _endedKeys = new(PresizedTouching);
+    private readonly List<PendingMessage> _messages = new(PresizedTouching);
     private readonly List<ICollisionHandler> _collisionHandlers = new(8);
     private readonly List<ITriggerHandler> _triggerHandlers = new(8);
 

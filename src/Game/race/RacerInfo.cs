@@ -124,6 +124,11 @@ public class RacerInfo : BikeBase
         IsFinish = WrongDirection = IsPassFinishPoint = Stuck = false;
         Result.Clear();
         PassPoint.Clear();
+        // A gate a lap, each lap and a spare, plus the gates a crash can put a bike back over: the lists never
+        // grow during the race.
+        var gates = wm.WaypointList.Count;
+        PassPoint.EnsureCapacity(gates * (Math.Max(1, RaceManager.Ins?.Turn ?? 1) + 1) + 8);
+        ReservePassPoint.EnsureCapacity(gates + 8);
         bikeControl.ActiveControl = true;
         Running = true;
         NowPoint = ActuallyPoint = wm.StartPoint;

@@ -19,6 +19,8 @@ public abstract class FrameServer : IAsyncDisposable
     private readonly ConcurrentDictionary<ServerConnection, Task> _connections = new();
     // One sending thread carries a core's worth of rooms; a bigger machine gets a few, each with its share of the connections.
     private readonly SendFlusher[] _flushers;
+    // A reader thread beside each sending thread, for the same share of the connections (none without epoll).
+    private readonly SocketReader?[] _readers;
     private Task? _acceptLoop;
     private Timer? _sweeper;
 
@@ -29,7 +31,12 @@ public abstract class FrameServer : IAsyncDisposable
         Log = log;
         _listener = new TcpListener(IPAddress.Parse(options.ListenAddress), port);
         _flushers = new SendFlusher[Math.Clamp(Environment.ProcessorCount / 4, 1, 4)];
-        for (var i = 0; i < _flushers.Length; i++) _flushers[i] = new SendFlusher(options.SendCoalescing, GetType().Name + " sends " + (i + 1), log);
+        _readers = new SocketReader?[_flushers.Length];
+        for (var i = 0; i < _flushers.Length; i++)
+        {
+            _flushers[i] = new SendFlusher(options.SendCoalescing, GetType().Name + " sends " + (i + 1), log);
+            _readers[i] = SocketReader.TryCreate(GetType().Name + " reads " + (i + 1), log);
+        }
     }
 
     protected RoomServerOptions Options { get; }
@@ -63,7 +70,7 @@ public abstract class FrameServer : IAsyncDisposable
                 return;
             }
             socket.NoDelay = true;
-            var connection = new ServerConnection(socket, Options, Log, GetType().Name + "#" + ++n, _flushers[n % _flushers.Length]);
+            var connection = new ServerConnection(socket, Options, Log, GetType().Name + "#" + ++n, _flushers[n % _flushers.Length], _readers[n % _readers.Length]);
             connection.Closed += (c, reason) => OnClosed(c, reason);
             // Listed before it runs, so a connection that ends at once is not listed after it is gone.
             _connections[connection] = Task.CompletedTask;
@@ -147,6 +154,7 @@ public abstract class FrameServer : IAsyncDisposable
         try { await Task.WhenAll(_connections.Values).WaitAsync(ServerStop.Each).ConfigureAwait(false); }
         catch (TimeoutException) { }
         foreach (var f in _flushers) f.Dispose();
+        foreach (var r in _readers) r?.Dispose();
         _stop.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -23,6 +23,14 @@ public sealed class ServerConnection
     private readonly TokenBucket _bytes;
     // The frame being handled, header included: a relay sends these very bytes on to the other members.
     private readonly MemoryStream _frame = new();
+    private readonly SocketReader? _reader;
+    private readonly TaskCompletionSource _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private ulong _readerKey;
+    private volatile bool _paused;
+    private Func<ServerConnection, MemoryStream, Task>? _onFrame;
+    // What has been read and not yet handled: bytes _start.._end, the start of a frame at _start.
+    private byte[] _buffer = new byte[ReceiveBytes];
+    private int _start, _end;
 
     // Guarded by _sendLock: what waits for the flusher, and whether the flusher (or a send still under way) has this connection.
     private readonly Lock _sendLock = new();
@@ -33,8 +41,9 @@ public sealed class ServerConnection
     private string? _closeAfterFlush;
     private int _closed;
 
-    public ServerConnection(Socket socket, RoomServerOptions options, ILog log, string name, SendFlusher flusher)
+    public ServerConnection(Socket socket, RoomServerOptions options, ILog log, string name, SendFlusher flusher, SocketReader? reader = null)
     {
+        _reader = reader;
         _socket = socket;
         // The flusher writes every connection from one thread: a send must never wait for a peer.
         _socket.Blocking = false;
@@ -62,83 +71,192 @@ public sealed class ServerConnection
     /// <summary>
     /// Reads until the peer or the server closes. Each whole frame goes to <paramref name="onFrame"/> in order, as
     /// a stream holding the frame from its header on, positioned at the body; it is reused once the handler's task ends.
+    /// With a <see cref="SocketReader"/> the reads happen on its thread and this only waits for the end.
     /// </summary>
     public async Task RunAsync(Func<ServerConnection, MemoryStream, Task> onFrame)
     {
-        var buffer = new byte[ReceiveBytes];
-        int start = 0, end = 0;
-        var reason = "closed by the peer";
+        _onFrame = onFrame;
+        if (_reader != null)
+        {
+            _readerKey = _reader.NextKey();
+            _reader.Add(this, _readerKey);
+            await _done.Task.ConfigureAwait(false);
+            return;
+        }
         try
         {
-            while (!IsClosed && reason == "closed by the peer")
+            while (!IsClosed)
             {
-                if (end == buffer.Length)
+                MakeRoom();
+                var n = await _socket.ReceiveAsync(_buffer.AsMemory(_end), SocketFlags.None).ConfigureAwait(false);
+                if (n == 0)
                 {
-                    // Only a frame longer than the buffer fills it (its header is checked): grow for it.
-                    var longer = new byte[4 + BinaryPrimitives.ReadInt32LittleEndian(buffer)];
-                    Buffer.BlockCopy(buffer, 0, longer, 0, end);
-                    buffer = longer;
+                    Close("closed by the peer");
+                    break;
                 }
-                var n = await _socket.ReceiveAsync(buffer.AsMemory(end), SocketFlags.None).ConfigureAwait(false);
-                if (n == 0) break;
-                LastReceived = Environment.TickCount64;
-                end += n;
-                while (end - start >= 4)
-                {
-                    var body = BinaryPrimitives.ReadInt32LittleEndian(buffer.AsSpan(start));
-                    if (body < 0 || body > _options.MaxFrameBytes)
-                    {
-                        _log.Warn(Name + " framing: frame length " + body + " is outside 0.." + _options.MaxFrameBytes);
-                        reason = "a frame header out of range";
-                        break;
-                    }
-                    if (end - start < 4 + body) break;
-                    if (!_frames.TryTake(1) || !_bytes.TryTake(4 + body))
-                    {
-                        reason = "flooding";
-                        break;
-                    }
-                    _frame.SetLength(0);
-                    _frame.Write(buffer, start, 4 + body);
-                    _frame.Position = 4;
-                    start += 4 + body;
-                    try
-                    {
-                        await onFrame(this, _frame).ConfigureAwait(false);
-                    }
-                    catch (Exception ex) when (IsRefusal(ex))
-                    {
-                        // A bad body is refused on its own; the connection carries on.
-                        _log.Warn(Name + " refused a frame: " + ex.GetType().Name + " " + ex.Message);
-                    }
-                    catch (Exception ex)
-                    {
-                        // A fault of ours: said loudly, and only this connection pays for it.
-                        _log.Error(Name + " failed on a frame", ex);
-                        reason = "a server fault";
-                        break;
-                    }
-                    if (IsClosed) break;
-                }
-                if (start == end)
-                {
-                    // A long frame's buffer goes once it is handled.
-                    if (buffer.Length > ReceiveBytes) buffer = new byte[ReceiveBytes];
-                }
-                else if (start > 0)
-                {
-                    // The start of the next frame moves to the front, so the next read has the room after it.
-                    Buffer.BlockCopy(buffer, start, buffer, 0, end - start);
-                }
-                end -= start;
-                start = 0;
+                Received(n);
+                var rest = HandleFrames();
+                if (rest != null) await rest.ConfigureAwait(false);
             }
         }
         catch (Exception ex) when (ex is SocketException or ObjectDisposedException or IOException)
         {
-            reason = "receive failed: " + ex.Message;
+            Close("receive failed: " + ex.Message);
         }
-        Close(reason);
+    }
+
+    /// <summary>The socket's descriptor, for the reader's epoll set; -1 once the socket is gone.</summary>
+    internal int Descriptor
+    {
+        get
+        {
+            try
+            {
+                return _socket.SafeHandle.IsClosed ? -1 : (int)_socket.SafeHandle.DangerousGetHandle();
+            }
+            catch (ObjectDisposedException)
+            {
+                return -1;
+            }
+        }
+    }
+
+    /// <summary>On the reader's thread, when the kernel says there is something to read: one read, then its whole frames.</summary>
+    internal void OnReadable()
+    {
+        if (IsClosed || _paused) return;
+        MakeRoom();
+        int n;
+        SocketError error;
+        try
+        {
+            n = _socket.Receive(_buffer, _end, _buffer.Length - _end, SocketFlags.None, out error);
+        }
+        catch (ObjectDisposedException)
+        {
+            return;
+        }
+        if (error == SocketError.WouldBlock) return;
+        if (error != SocketError.Success)
+        {
+            Close("receive failed: " + error);
+            return;
+        }
+        if (n == 0)
+        {
+            Close("closed by the peer");
+            return;
+        }
+        Received(n);
+        var rest = HandleFrames();
+        if (rest == null) return;
+        // Out of the reader until the handler is done, so the frames behind it wait and keep their order.
+        _paused = true;
+        _reader!.Remove(this, _readerKey);
+        rest.ContinueWith(_ =>
+        {
+            _paused = false;
+            if (!IsClosed) _reader.Add(this, _readerKey);
+        }, TaskScheduler.Default);
+    }
+
+    private void MakeRoom()
+    {
+        if (_end < _buffer.Length) return;
+        // Only a frame longer than the buffer fills it (its header is checked): grow for it.
+        var longer = new byte[4 + BinaryPrimitives.ReadInt32LittleEndian(_buffer)];
+        Buffer.BlockCopy(_buffer, 0, longer, 0, _end);
+        _buffer = longer;
+    }
+
+    private void Received(int n)
+    {
+        LastReceived = Environment.TickCount64;
+        _end += n;
+    }
+
+    /// <summary>
+    /// Hands on the whole frames in the buffer, in order. Null when all were handled (or the connection closed);
+    /// otherwise a handler went asynchronous, and the task ends once it and the frames after it are handled.
+    /// </summary>
+    private Task? HandleFrames()
+    {
+        while (_end - _start >= 4 && !IsClosed)
+        {
+            var body = BinaryPrimitives.ReadInt32LittleEndian(_buffer.AsSpan(_start));
+            if (body < 0 || body > _options.MaxFrameBytes)
+            {
+                _log.Warn(Name + " framing: frame length " + body + " is outside 0.." + _options.MaxFrameBytes);
+                Close("a frame header out of range");
+                return null;
+            }
+            if (_end - _start < 4 + body) break;
+            if (!_frames.TryTake(1) || !_bytes.TryTake(4 + body))
+            {
+                Close("flooding");
+                return null;
+            }
+            _frame.SetLength(0);
+            _frame.Write(_buffer, _start, 4 + body);
+            _frame.Position = 4;
+            _start += 4 + body;
+            Task handled;
+            try
+            {
+                handled = _onFrame!(this, _frame);
+            }
+            catch (Exception ex)
+            {
+                handled = Task.FromException(ex);
+            }
+            if (!handled.IsCompleted) return HandleAfter(handled);
+            if (!Handled(handled)) return null;
+        }
+        if (_start == _end)
+        {
+            _start = _end = 0;
+            // A long frame's buffer goes once it is handled.
+            if (_buffer.Length > ReceiveBytes) _buffer = new byte[ReceiveBytes];
+        }
+        else if (_start > 0)
+        {
+            // The start of the next frame moves to the front, so the next read has the room after it.
+            Buffer.BlockCopy(_buffer, _start, _buffer, 0, _end - _start);
+            _end -= _start;
+            _start = 0;
+        }
+        return null;
+    }
+
+    private async Task HandleAfter(Task handler)
+    {
+        try
+        {
+            await handler.ConfigureAwait(false);
+        }
+        catch (Exception)
+        {
+            // looked at below
+        }
+        if (!Handled(handler)) return;
+        var rest = HandleFrames();
+        if (rest != null) await rest.ConfigureAwait(false);
+    }
+
+    /// <summary>After a handler: a bad body is refused on its own and the connection carries on; a fault of ours closes it.</summary>
+    private bool Handled(Task handler)
+    {
+        if (!handler.IsFaulted && !handler.IsCanceled) return true;
+        var ex = handler.Exception?.InnerException ?? new TaskCanceledException(handler);
+        if (IsRefusal(ex))
+        {
+            _log.Warn(Name + " refused a frame: " + ex.GetType().Name + " " + ex.Message);
+            return true;
+        }
+        // A fault of ours: said loudly, and only this connection pays for it.
+        _log.Error(Name + " failed on a frame", ex);
+        Close("a server fault");
+        return false;
     }
 
     /// <summary>What a bad body from a peer raises; the body is refused and the connection carries on.</summary>
@@ -262,6 +380,8 @@ public sealed class ServerConnection
     public void Close(string reason)
     {
         if (Interlocked.Exchange(ref _closed, 1) != 0) return;
+        // Out of the reader's set before the descriptor can be reused.
+        if (_reader != null && _readerKey != 0) _reader.Remove(this, _readerKey);
         try
         {
             _socket.Shutdown(SocketShutdown.Both);
@@ -271,6 +391,7 @@ public sealed class ServerConnection
         lock (_sendLock) _waitingLength = 0;
         _log.Info(Name + " closed: " + reason);
         Closed?.Invoke(this, reason);
+        _done.TrySetResult();
     }
 
     public static byte[] Frame(ICommand command)
