@@ -132,6 +132,8 @@ public sealed class ShopTests : MenuTestBase
         var coins = Coins;
         Run(0.5f);
         var cell = EngineObject.FindObjectsOfType<ShopListItem>().Single(c => c.isActiveAndEnabled && c.Data == offer);
+        // nothing draws here, so the list is laid out now, as a drawn frame would have it
+        Engine.UI.UISystem.Update();
         var corners = new System.Numerics.Vector3[4];
         cell.transform.Find("Buy")!.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners(corners);
         Input.SetMousePosition(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
