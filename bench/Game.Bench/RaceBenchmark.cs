@@ -48,15 +48,22 @@ public static class RaceBenchmark
         {
             // a quick A/B: that many 8-bike races with props over the tracks in turn, and the median per CPU second
             var speeds = new List<double>();
+            double raceCpu = 0, bytes = 0, frames = 0;
+            var processCpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+            var threadCpu = ThreadCpu.Seconds();
             for (var i = 0; i < count; i++)
             {
                 var r = Race(session, levels[i % levels.Count], GameMode.RacingProp, 7);
                 speeds.Add(r.CpuSpeed);
+                raceCpu += r.Cpu; bytes += r.Bytes; frames += r.Frames;
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-11} sim s/cpu s {1,5:F0}  B/frame {2,6:F1}", levels[i % levels.Count].SceneName, r.CpuSpeed, r.BytesPerFrame));
             }
+            // what the process's other threads ran meanwhile (the JIT's compiler, the collector, timers)
+            var others = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - processCpu - (ThreadCpu.Seconds() - threadCpu);
             speeds.Sort();
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median of {0}: {1:F0} sim s per CPU second; the first race {2:F2}x of that",
-                count, speeds[count / 2], first.CpuSpeed / speeds[count / 2]));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "median of {0}: {1:F0} sim s per CPU second; the first race {2:F2}x of that; {3:F1} B/frame; the other threads {4:P0} of the races' CPU",
+                count, speeds[count / 2], first.CpuSpeed / speeds[count / 2], bytes / frames, others / raceCpu));
             return;
         }
 
