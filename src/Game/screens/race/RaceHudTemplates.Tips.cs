@@ -79,10 +79,11 @@ public static partial class RaceHudTemplates
 
     private static (GameObject, Text) DistanceTip(Transform t, string name, string key, Vector2 pos, Color color)
     {
-        var box = RaceHudBuild.Img(t, name, "Panel_Hud", UIBuild.Left, pos, V(330, 104));
+        var box = RaceHudBuild.Img(t, name, "Panel_Hud", UIBuild.Left, pos, V(370, 104));
         box.rectTransform.pivot = UIBuild.Left;
         RaceHudBuild.Caption(box.transform, "Caption", key, 28, UIBuild.Left, V(24, 0), V(130, 40), color: color);
-        var value = RaceHudBuild.Value(box.transform, "Value", "0.0", 56, UIBuild.Right, V(-66, 0), V(170, 80), TextAnchor.MiddleRight);
+        // room for "999.9" on one line beside the caption: a narrower box wrapped the last digit away
+        var value = RaceHudBuild.Value(box.transform, "Value", "0.0", 56, UIBuild.Right, V(-66, 0), V(220, 80), TextAnchor.MiddleRight);
         RaceHudBuild.Caption(box.transform, "Unit", "GAMEUI_GAMEPLAYBOARD_METRES", 28, UIBuild.Right, V(-22, -8), V(40, 40));
         RaceHudBuild.Fade(box.gameObject, 0f, 1f, 0.2f);
         return (box.gameObject, value);
