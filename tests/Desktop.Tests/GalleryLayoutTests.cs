@@ -23,6 +23,9 @@ public class GalleryLayoutTests : EngineTest
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(TimeSpan.FromMinutes(8)), "the review run did not end");
+        // the X server takes the program's full-screen window away after the program is gone, and a window test
+        // that draws meanwhile lies under it (its pixels unread, its clicks sent to the other window)
+        Thread.Sleep(TimeSpan.FromSeconds(2));
         var report = Path.Combine(shots, "layout.txt");
         Assert.True(File.Exists(report), "no layout report: " + output + err.Result);
         var layout = File.ReadAllLines(report);
