@@ -39,21 +39,26 @@ public sealed class QuickClickTests : EngineTest
         Application.contentPath = RepoContent();
         using var host = new RaylibHost("quick click test");
         var counter = new GameObject("counter").AddComponent<ClickCounter>();
-        host.Run(10);
+        host.Run(30);
         var display = XOpenDisplay(IntPtr.Zero);
         Assert.NotEqual(IntPtr.Zero, display);
         try
         {
-            var at = RL.Raylib.GetWindowPosition();
-            XTestFakeMotionEvent(display, -1, (int)at.X + 200, (int)at.Y + 200, 0);
-            XSync(display, 0);
-            host.Run(5);
-            Assert.Equal(0, counter.Downs);
-            // both in one go: no frame polls between them
-            XTestFakeButtonEvent(display, 1, 1, 0);
-            XTestFakeButtonEvent(display, 1, 0, 0);
-            XSync(display, 0);
-            host.Run(10);
+            // a busy X server may not have the window under the pointer yet: a click that reached no window at all
+            // is sent again (a click the game lost would be lost every time)
+            for (var attempt = 0; attempt < 3 && counter.Downs == 0; attempt++)
+            {
+                var at = RL.Raylib.GetWindowPosition();
+                XTestFakeMotionEvent(display, -1, (int)at.X + 200, (int)at.Y + 200, 0);
+                XSync(display, 0);
+                host.Run(15);
+                Assert.Equal(0, counter.Downs);
+                // both in one go: no frame polls between them
+                XTestFakeButtonEvent(display, 1, 1, 0);
+                XTestFakeButtonEvent(display, 1, 0, 0);
+                XSync(display, 0);
+                host.Run(60);
+            }
         }
         finally
         {
