@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Game.Bench;
 
-// --quick: a stopwatch comparison in seconds; --startup: a real program start to the first drawn main menu; --race:
+// --quick [--only WORD]: a stopwatch comparison in seconds, of the groups whose name holds WORD; --startup: a real program start to the first drawn main menu; --race:
 // headless race speed with eight bikes; --ui: a frame of a full-screen board against the same quads in a
 // bare raylib loop (needs a display); --race-fx SCENE [--shots DIR]: a race frame with and without its
 // effects (needs a display); --memory [LEVEL]: resident memory of the program in a window, in a race and at the
@@ -46,7 +46,7 @@ if (args.Contains("--race"))
 
 if (args.Contains("--quick"))
 {
-    QuickRun.Run();
+    QuickRun.Run(args);
     return 0;
 }
 

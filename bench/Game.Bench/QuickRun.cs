@@ -14,14 +14,24 @@ internal static class QuickRun
     private const double BatchSeconds = 0.1;
     private const int MeasureRounds = 8;
 
-    public static void Run()
+    /// <summary><c>--only WORD</c> keeps the groups whose name holds the word (a document, a level file, "mapper").</summary>
+    public static void Run(string[] args)
     {
+        int at = Array.IndexOf(args, "--only");
+        string? only = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+        bool Wanted(string name) => only == null || name.Contains(only, StringComparison.OrdinalIgnoreCase);
+
         Console.WriteLine($"Quick JSON comparison ({Environment.ProcessorCount} cores, .NET {Environment.Version})");
         Console.WriteLine("best batch mean per call after warm-up; ratio = our time / their time (below 1: ours is faster)");
         Console.WriteLine();
 
         foreach ((string name, string text) in new[] { ("player", SaveDocuments.PlayerSave()), ("large", SaveDocuments.LargeSave()) })
         {
+            if (!Wanted(name))
+            {
+                continue;
+            }
+
             Console.WriteLine($"Document '{name}': {text.Length / 1024.0:F1} KB, {Libraries.Walk(Libraries.OursParse(text))} nodes");
             Check(text);
             ParseAndWrite(text);
@@ -30,6 +40,11 @@ internal static class QuickRun
         // the game's own level files: pretty-printed, mostly numbers; only the content must survive the round trip
         foreach ((string name, string text) in GameFiles())
         {
+            if (!Wanted(name))
+            {
+                continue;
+            }
+
             Console.WriteLine($"Game file '{name}': {text.Length / 1024.0:F1} KB, {Libraries.Walk(Libraries.OursParse(text))} nodes");
             if (!SN.JsonNode.DeepEquals(Libraries.StjParse(Libraries.OursWrite(Libraries.OursParse(text))), Libraries.StjParse(text)))
             {
@@ -37,6 +52,11 @@ internal static class QuickRun
             }
 
             ParseAndWrite(text);
+        }
+
+        if (!Wanted("mapper"))
+        {
+            return;
         }
 
         ModuleSave save = ModuleSave.Create(120, 30, 30);

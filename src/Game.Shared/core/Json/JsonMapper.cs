@@ -10,7 +10,7 @@ namespace ZephPlugin.Data.Json;
 /// </summary>
 public static class JsonMapper
 {
-    private const int MaxExportDepth = 100;
+    internal const int MaxExportDepth = 100;
 
     private static readonly object WriterLock = new();
     private static readonly JsonWriter SharedWriter = new();
@@ -60,7 +60,7 @@ public static class JsonMapper
 
     private static MappedType Map(Type type) => Types.GetOrAdd(type, static t => new MappedType(t));
 
-    private static void WriteValue(object? value, JsonWriter writer, int depth)
+    internal static void WriteValue(object? value, JsonWriter writer, int depth)
     {
         if (value == null)
         {
@@ -70,7 +70,7 @@ public static class JsonMapper
 
         if (depth > MaxExportDepth)
         {
-            throw new JsonException($"Max allowed object depth reached while trying to export from type {value.GetType()}");
+            throw TooDeep(value.GetType());
         }
 
         switch (value)
@@ -93,6 +93,17 @@ public static class JsonMapper
             case long l:
                 writer.Write(l);
                 return;
+        }
+
+        MappedType mapped = Map(value.GetType());
+        if (mapped.FastWrite != null)
+        {
+            mapped.FastWrite(value, writer, depth);
+            return;
+        }
+
+        switch (value)
+        {
             case IList list:
                 writer.WriteArrayStart();
                 foreach (object? item in list)
@@ -144,16 +155,25 @@ public static class JsonMapper
                 return;
         }
 
-        MappedType mapped = Map(value.GetType());
         writer.WriteObjectStart();
         foreach (MappedMember member in mapped.Written)
         {
             writer.WritePropertyName(member.Name);
-            WriteValue(member.GetValue(value), writer, depth + 1);
+            if (member.Access != null)
+            {
+                member.Access.Write(value, writer, depth + 1);
+            }
+            else
+            {
+                WriteValue(member.GetValue(value), writer, depth + 1);
+            }
         }
 
         writer.WriteObjectEnd();
     }
+
+    internal static JsonException TooDeep(Type type) =>
+        new($"Max allowed object depth reached while trying to export from type {type}");
 
     private static void WriteEnum(Enum value, JsonWriter writer)
     {
@@ -179,7 +199,7 @@ public static class JsonMapper
         writer.WriteNumberText(buffer.Slice(0, written));
     }
 
-    private static object? ReadValue(Type type, JsonReader reader)
+    internal static object? ReadValue(Type type, JsonReader reader)
     {
         Type? underlying = Nullable.GetUnderlyingType(type);
         Type target = underlying ?? type;
@@ -302,6 +322,10 @@ public static class JsonMapper
     private static object ReadArray(Type type, JsonReader reader)
     {
         MappedType mapped = Map(type);
+        if (mapped.FastRead != null && mapped.Kind != MappedKind.Dictionary)
+        {
+            return mapped.FastRead(reader);
+        }
         if (mapped.Kind == MappedKind.Array)
         {
             var items = new List<object?>();
@@ -341,7 +365,12 @@ public static class JsonMapper
         }
 
         MappedType mapped = Map(type);
-        object instance = CreateInstance(type);
+        if (mapped.FastRead != null && mapped.Kind == MappedKind.Dictionary)
+        {
+            return mapped.FastRead(reader);
+        }
+
+        object instance = mapped.Create != null ? mapped.Create() : CreateInstance(type);
         if (mapped.Kind == MappedKind.Dictionary)
         {
             var dict = (IDictionary)instance;
@@ -361,7 +390,14 @@ public static class JsonMapper
             reader.Read();
             if (mapped.Settable.TryGetValue(name, out MappedMember? member))
             {
-                member.SetValue(instance, ReadValue(member.Type, reader));
+                if (member.Access != null)
+                {
+                    member.Access.Read(instance, reader);
+                }
+                else
+                {
+                    member.SetValue(instance, ReadValue(member.Type, reader));
+                }
             }
             else
             {
@@ -372,7 +408,7 @@ public static class JsonMapper
         return instance;
     }
 
-    private static object ConvertKey(string key, Type keyType)
+    internal static object ConvertKey(string key, Type keyType)
     {
         if (keyType == typeof(string) || keyType == typeof(object))
         {

@@ -119,6 +119,12 @@ public sealed class JsonWriter
     public void WritePropertyName(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
+        WritePropertyName(name.AsSpan());
+    }
+
+    /// <summary>A property name from characters the caller formatted (a dictionary's number keys).</summary>
+    internal void WritePropertyName(ReadOnlySpan<char> name)
+    {
         CheckOpen();
         if (_depth == 0)
         {
@@ -542,7 +548,7 @@ public sealed class JsonWriter
         }
     }
 
-    private void WriteQuoted(string value)
+    private void WriteQuoted(ReadOnlySpan<char> value)
     {
         Append('"');
         ReadOnlySpan<char> rest = value;

@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace ZephPlugin.Data.Json;
@@ -17,6 +18,7 @@ internal sealed class MappedMember
 
         // A public property with a restricted setter is still filled, as reflection allows.
         CanWrite = property.SetMethod != null;
+        Access = Compile(property.DeclaringType!, property, CanRead, CanWrite);
     }
 
     public MappedMember(FieldInfo field)
@@ -26,6 +28,7 @@ internal sealed class MappedMember
         Type = field.FieldType;
         CanRead = true;
         CanWrite = !field.IsInitOnly;
+        Access = Compile(field.DeclaringType!, field, CanRead, CanWrite);
     }
 
     public string Name { get; }
@@ -35,6 +38,9 @@ internal sealed class MappedMember
     public bool CanRead { get; }
 
     public bool CanWrite { get; }
+
+    /// <summary>Compiled accessors of the member's own type; null where reflection has to do (a struct's members).</summary>
+    public IMemberAccess? Access { get; }
 
     public object? GetValue(object target) => _property != null ? _property.GetValue(target) : _field!.GetValue(target);
 
@@ -47,6 +53,45 @@ internal sealed class MappedMember
         else
         {
             _field!.SetValue(target, value);
+        }
+    }
+
+    // A getter and a setter compiled once per member: a save of a few hundred entries calls them thousands of
+    // times, where reflection's invoke and the boxing of every number cost more than the JSON itself.
+    private static IMemberAccess? Compile(Type owner, MemberInfo member, bool canRead, bool canWrite)
+    {
+        if (owner.IsValueType || !canRead)
+        {
+            return null;
+        }
+
+        Type valueType = member is PropertyInfo p ? p.PropertyType : ((FieldInfo)member).FieldType;
+        if (valueType.IsByRefLike || valueType.IsPointer || valueType.IsByRef)
+        {
+            return null;
+        }
+
+        try
+        {
+            ParameterExpression target = Expression.Parameter(typeof(object), "target");
+            MemberExpression access = Expression.MakeMemberAccess(Expression.Convert(target, owner), member);
+            Delegate get = Expression.Lambda(typeof(Func<,>).MakeGenericType(typeof(object), valueType), access, target).Compile();
+            Delegate? set = null;
+            if (canWrite)
+            {
+                ParameterExpression value = Expression.Parameter(valueType, "value");
+                set = Expression.Lambda(
+                    typeof(Action<,>).MakeGenericType(typeof(object), valueType),
+                    Expression.Assign(access, value),
+                    target,
+                    value).Compile();
+            }
+
+            return (IMemberAccess)Activator.CreateInstance(typeof(MemberAccess<>).MakeGenericType(valueType), get, set)!;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or MemberAccessException)
+        {
+            return null;
         }
     }
 }

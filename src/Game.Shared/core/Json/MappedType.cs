@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace ZephPlugin.Data.Json;
@@ -50,7 +51,18 @@ internal sealed class MappedType
         }
 
         Written = written.ToArray();
+        Fast(type);
+        Create = Constructor(type);
     }
+
+    /// <summary>Writes a value of exactly this type without boxing its parts (lists and dictionaries of the runtime's own kinds).</summary>
+    public Action<object, JsonWriter, int>? FastWrite { get; private set; }
+
+    /// <summary>Reads a value of this type from the container's first token on.</summary>
+    public Func<JsonReader, object>? FastRead { get; private set; }
+
+    /// <summary>A new instance by the parameterless constructor; null when there is none to compile.</summary>
+    public Func<object>? Create { get; }
 
     public Type Type { get; }
 
@@ -67,6 +79,61 @@ internal sealed class MappedType
 
     /// <summary>Members a document may fill, by exact name.</summary>
     public Dictionary<string, MappedMember> Settable { get; }
+
+    private void Fast(Type type)
+    {
+        Type? helper = null;
+        if (type.IsArray && type.GetArrayRank() == 1 && !ElementType.IsByRefLike && !ElementType.IsPointer)
+        {
+            helper = typeof(MappedList<>).MakeGenericType(ElementType);
+            FastRead = (Func<JsonReader, object>)helper.GetMethod(nameof(MappedList<int>.ReadArray))!.CreateDelegate(typeof(Func<JsonReader, object>));
+            return;
+        }
+
+        if (!type.IsGenericType)
+        {
+            return;
+        }
+
+        Type definition = type.GetGenericTypeDefinition();
+        if (definition == typeof(List<>))
+        {
+            helper = typeof(MappedList<>).MakeGenericType(type.GetGenericArguments());
+        }
+        else if (definition == typeof(Dictionary<,>))
+        {
+            helper = typeof(MappedDictionary<,>).MakeGenericType(type.GetGenericArguments());
+        }
+
+        if (helper != null)
+        {
+            FastWrite = (Action<object, JsonWriter, int>)helper.GetMethod("Write")!.CreateDelegate(typeof(Action<object, JsonWriter, int>));
+            FastRead = (Func<JsonReader, object>)helper.GetMethod("Read")!.CreateDelegate(typeof(Func<JsonReader, object>));
+        }
+    }
+
+    private static Func<object>? Constructor(Type type)
+    {
+        if (type.IsAbstract || type.IsInterface || type.ContainsGenericParameters)
+        {
+            return null;
+        }
+
+        try
+        {
+            if (type.IsValueType)
+            {
+                return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(type), typeof(object))).Compile();
+            }
+
+            ConstructorInfo? constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            return constructor == null ? null : Expression.Lambda<Func<object>>(Expression.New(constructor)).Compile();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or MemberAccessException)
+        {
+            return null;
+        }
+    }
 
     private static Type? FindGeneric(Type type, Type definition)
     {
