@@ -20,6 +20,12 @@ internal static class QuickRun
         int at = Array.IndexOf(args, "--only");
         string? only = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
         bool Wanted(string name) => only == null || name.Contains(only, StringComparison.OrdinalIgnoreCase);
+        at = Array.IndexOf(args, "--spin");
+        if (at >= 0 && at + 1 < args.Length)
+        {
+            Spin(args[at + 1], Wanted);
+            return;
+        }
 
         Console.WriteLine($"Quick JSON comparison ({Environment.ProcessorCount} cores, .NET {Environment.Version})");
         Console.WriteLine("best batch mean per call after warm-up; ratio = our time / their time (below 1: ours is faster)");
@@ -72,6 +78,34 @@ internal static class QuickRun
             () => JsonMapper.ToObject<ModuleSave>(saveText)!.Items.Count,
             () => STJ.JsonSerializer.Deserialize<ModuleSave>(saveText, MapperBenchmarks.StjOptions)!.Items.Count,
             () => Newtonsoft.Json.JsonConvert.DeserializeObject<ModuleSave>(saveText)!.Items.Count);
+    }
+
+    // Only our side of one operation over the chosen groups for ten seconds, for a sampling profiler to look at.
+    private static void Spin(string operation, Func<string, bool> wanted)
+    {
+        var texts = new List<string>();
+        foreach ((string name, string text) in GameFiles().Prepend(("large", SaveDocuments.LargeSave())).Prepend(("player", SaveDocuments.PlayerSave())))
+        {
+            if (wanted(name))
+            {
+                texts.Add(text);
+            }
+        }
+
+        ModuleSave save = ModuleSave.Create(120, 30, 30);
+        string saveText = JsonMapper.ToJson(save);
+        JToken[] trees = texts.Select(Libraries.OursParse).ToArray();
+        Func<int> work = operation switch
+        {
+            "parse" => () => texts.Sum(t => Libraries.Walk(Libraries.OursParse(t))),
+            "write" => () => trees.Sum(t => Libraries.OursWrite(t).Length),
+            "tojson" => () => JsonMapper.ToJson(save).Length,
+            "toobject" => () => JsonMapper.ToObject<ModuleSave>(saveText)!.Items.Count,
+            _ => throw new ArgumentException("--spin takes parse, write, tojson or toobject"),
+        };
+        int sink = 0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{operation}: {Batch(work, 10, ref sink):F1} us per call"));
+        GC.KeepAlive(sink);
     }
 
     private static void ParseAndWrite(string text)

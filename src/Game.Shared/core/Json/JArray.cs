@@ -156,6 +156,8 @@ public sealed class JArray : JCollection, IList<JToken>
         return copy;
     }
 
+    internal override void WriteTree(JsonWriter writer, int depth) => writer.WriteTree(_list, depth);
+
     public override void Write(JsonWriter writer)
     {
         writer.WriteArrayStart();

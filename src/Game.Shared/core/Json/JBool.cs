@@ -23,6 +23,8 @@ public sealed class JBool : JValue
 
     public override void Write(JsonWriter writer) => writer.Write(value);
 
+    internal override void WriteTree(JsonWriter writer, int depth) => writer.WriteText(value);
+
     public override JBool Copy() => new JBool(value);
 
     public override bool Equals(object? obj) => obj is JBool other && other.value == value;

@@ -51,6 +51,18 @@ public sealed class JDouble : JValue
 
     public override string OptString(string? def) => _integerText ?? value.ToString("G15", CultureInfo.InvariantCulture);
 
+    internal override void WriteTree(JsonWriter writer, int depth)
+    {
+        if (_integerText is null)
+        {
+            writer.WriteText(value);
+        }
+        else
+        {
+            writer.AppendRaw(_integerText);
+        }
+    }
+
     public override void Write(JsonWriter writer)
     {
         if (_integerText is null)

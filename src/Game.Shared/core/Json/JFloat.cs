@@ -44,6 +44,8 @@ public sealed class JFloat : JValue
 
     public override void Write(JsonWriter writer) => writer.Write(value);
 
+    internal override void WriteTree(JsonWriter writer, int depth) => writer.WriteText(value);
+
     public override JFloat Copy() => new JFloat(value);
 
     public override bool Equals(object? obj) => obj is JFloat other && other.value == value;

@@ -44,6 +44,8 @@ public sealed class JInt : JValue
 
     public override void Write(JsonWriter writer) => writer.Write(value);
 
+    internal override void WriteTree(JsonWriter writer, int depth) => writer.WriteText(value);
+
     public override JInt Copy() => new JInt(value);
 
     public override bool Equals(object? obj) => obj is JInt other && other.value == value;

@@ -44,6 +44,8 @@ public sealed class JLong : JValue
 
     public override void Write(JsonWriter writer) => writer.Write(value);
 
+    internal override void WriteTree(JsonWriter writer, int depth) => writer.WriteText(value);
+
     public override JLong Copy() => new JLong(value);
 
     public override bool Equals(object? obj) => obj is JLong other && other.value == value;

@@ -16,6 +16,8 @@ public sealed class JNone : JToken
 
     public override void Write(JsonWriter writer) => writer.Write((string?)null);
 
+    internal override void WriteTree(JsonWriter writer, int depth) => writer.WriteText((string?)null);
+
     public override JNone Copy() => new JNone();
 
     public override bool Equals(object? obj) => obj is JNone;

@@ -16,6 +16,8 @@ public sealed class JNull : JToken
 
     public override void Write(JsonWriter writer) => writer.Write((string?)null);
 
+    internal override void WriteTree(JsonWriter writer, int depth) => writer.WriteText((string?)null);
+
     public override JNull Copy() => new JNull();
 
     public override bool Equals(object? obj) => obj is JNull;

@@ -107,6 +107,8 @@ public sealed class JObject : JCollection, IToJson
         return copy;
     }
 
+    internal override void WriteTree(JsonWriter writer, int depth) => writer.WriteTree(_dict, depth);
+
     public override void Write(JsonWriter writer)
     {
         writer.WriteObjectStart();

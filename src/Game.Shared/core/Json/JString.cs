@@ -60,6 +60,8 @@ public sealed class JString : JValue
 
     public override void Write(JsonWriter writer) => writer.Write(value);
 
+    internal override void WriteTree(JsonWriter writer, int depth) => writer.WriteText(value);
+
     public override JString Copy() => new JString(value);
 
     public override bool Equals(object? obj) => obj is JString other && string.Equals(other.value, value, StringComparison.Ordinal);

@@ -128,6 +128,9 @@ public abstract class JToken
     /// <summary>Emits the token to a JSON writer.</summary>
     public abstract void Write(JsonWriter writer);
 
+    /// <summary>Emits the token as part of a whole tree's text, <paramref name="depth"/> containers deep.</summary>
+    internal virtual void WriteTree(JsonWriter writer, int depth) => writer.WriteForeign(this);
+
     public virtual JCollection AsCollection() => throw new JInvalidTypeException(this, "AsCollection");
 
     /// <summary>A deep copy; the copy's <see cref="Name"/> is not carried over.</summary>

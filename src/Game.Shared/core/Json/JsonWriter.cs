@@ -39,7 +39,8 @@ public sealed class JsonWriter
         {
             writer.Reset();
             writer.PrettyPrint = pretty;
-            token.Write(writer);
+            token.WriteTree(writer, 0);
+            writer._complete = true;
             return writer.ToString();
         }
         finally
@@ -50,6 +51,87 @@ public sealed class JsonWriter
                 _spare = writer;
             }
         }
+    }
+
+    // A tree is well formed by construction, so its text is written without the call checks and the context
+    // stack; the output is the same as the checked calls give. depth = the containers open around the token.
+    internal void WriteTree(OrderedDictionary<string, JToken> entries, int depth)
+    {
+        if (depth >= MaxDepth)
+        {
+            throw new JsonException($"JSON tree nests deeper than {MaxDepth} levels");
+        }
+
+        Append('{');
+        for (int i = 0; i < entries.Count; i++)
+        {
+            KeyValuePair<string, JToken> entry = entries.GetAt(i);
+            if (i > 0)
+            {
+                Append(',');
+            }
+
+            if (PrettyPrint)
+            {
+                NewLine(depth + 1);
+            }
+
+            // The token's own name wins: a token stored again elsewhere carries its last key.
+            WriteQuoted(entry.Value.Name ?? entry.Key);
+            Append(':');
+            if (PrettyPrint)
+            {
+                Append(' ');
+            }
+
+            entry.Value.WriteTree(this, depth + 1);
+        }
+
+        if (PrettyPrint)
+        {
+            NewLine(depth);
+        }
+
+        Append('}');
+    }
+
+    internal void WriteTree(List<JToken> items, int depth)
+    {
+        if (depth >= MaxDepth)
+        {
+            throw new JsonException($"JSON tree nests deeper than {MaxDepth} levels");
+        }
+
+        Append('[');
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (i > 0)
+            {
+                Append(',');
+            }
+
+            if (PrettyPrint)
+            {
+                NewLine(depth + 1);
+            }
+
+            items[i].WriteTree(this, depth + 1);
+        }
+
+        if (PrettyPrint)
+        {
+            NewLine(depth);
+        }
+
+        Append(']');
+    }
+
+    /// <summary>A token of a kind this library does not know, written by its own <see cref="JToken.Write"/>.</summary>
+    internal void WriteForeign(JToken token)
+    {
+        var own = new JsonWriter { PrettyPrint = PrettyPrint };
+        token.Write(own);
+        Append(own._buffer.AsSpan(0, own._length));
     }
 
     /// <summary>Current indentation level: one per open container.</summary>
@@ -162,6 +244,33 @@ public sealed class JsonWriter
     public void Write(string? value)
     {
         BeforeValue();
+        WriteText(value);
+        AfterValue();
+    }
+
+    public void Write(bool value)
+    {
+        BeforeValue();
+        WriteText(value);
+        AfterValue();
+    }
+
+    public void Write(int value)
+    {
+        BeforeValue();
+        WriteText(value);
+        AfterValue();
+    }
+
+    public void Write(long value)
+    {
+        BeforeValue();
+        WriteText(value);
+        AfterValue();
+    }
+
+    internal void WriteText(string? value)
+    {
         if (value == null)
         {
             Append("null");
@@ -170,31 +279,20 @@ public sealed class JsonWriter
         {
             WriteQuoted(value);
         }
-
-        AfterValue();
     }
 
-    public void Write(bool value)
-    {
-        BeforeValue();
-        Append(value ? "true" : "false");
-        AfterValue();
-    }
+    internal void WriteText(bool value) => Append(value ? "true" : "false");
 
-    public void Write(int value)
+    internal void WriteText(int value)
     {
-        BeforeValue();
         value.TryFormat(Reserve(16), out int written, default, CultureInfo.InvariantCulture);
         _length += written;
-        AfterValue();
     }
 
-    public void Write(long value)
+    internal void WriteText(long value)
     {
-        BeforeValue();
         value.TryFormat(Reserve(24), out int written, default, CultureInfo.InvariantCulture);
         _length += written;
-        AfterValue();
     }
 
     /// <summary>
@@ -204,6 +302,12 @@ public sealed class JsonWriter
     public void Write(float value)
     {
         BeforeValue();
+        WriteText(value);
+        AfterValue();
+    }
+
+    internal void WriteText(float value)
+    {
         if (float.IsFinite(value))
         {
             Span<char> buffer = Reserve(32);
@@ -228,14 +332,18 @@ public sealed class JsonWriter
             // JSON has no NaN or infinity; null keeps the document readable.
             Append("null");
         }
-
-        AfterValue();
     }
 
     /// <summary>The shortest text that reads back as the same double; ".0" is added when it shows neither a point nor an exponent.</summary>
     public void Write(double value)
     {
         BeforeValue();
+        WriteText(value);
+        AfterValue();
+    }
+
+    internal void WriteText(double value)
+    {
         if (double.IsFinite(value))
         {
             value.TryFormat(Reserve(40), out int written, default, CultureInfo.InvariantCulture);
@@ -245,8 +353,6 @@ public sealed class JsonWriter
         {
             Append("null");
         }
-
-        AfterValue();
     }
 
     /// <summary>A number whose invariant text the caller already has (unsigned and decimal values of the mapper).</summary>
@@ -256,6 +362,8 @@ public sealed class JsonWriter
         Append(text);
         AfterValue();
     }
+
+    internal void AppendRaw(ReadOnlySpan<char> text) => Append(text);
 
     // 10^(i - 4) as doubles: the ones at and above 10^0 are exact, which is all the digits are scaled by.
     private static readonly double[] Powers = { 1e-4, 1e-3, 1e-2, 1e-1, 1, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10 };
@@ -538,13 +646,15 @@ public sealed class JsonWriter
         _contexts[_depth++] = new Context { InArray = inArray };
     }
 
-    private void NewLine()
+    private void NewLine() => NewLine(_depth);
+
+    private void NewLine(int depth)
     {
         Append('\n');
-        if (_depth > 0)
+        if (depth > 0)
         {
-            Reserve(_depth).Slice(0, _depth).Fill('\t');
-            _length += _depth;
+            Reserve(depth).Slice(0, depth).Fill('\t');
+            _length += depth;
         }
     }
 
