@@ -660,6 +660,31 @@ public sealed class JsonWriter
 
     private void WriteQuoted(ReadOnlySpan<char> value)
     {
+        if (value.Length <= 24)
+        {
+            // names and short texts: copied while checked, without a vector search's set-up
+            Span<char> text = Reserve(value.Length + 2);
+            text[0] = '"';
+            int i = 0;
+            for (; i < value.Length; i++)
+            {
+                char c = value[i];
+                if (c < ' ' || c > '~' || c == '"' || c == '\\')
+                {
+                    break;
+                }
+
+                text[i + 1] = c;
+            }
+
+            if (i == value.Length)
+            {
+                text[i + 1] = '"';
+                _length += i + 2;
+                return;
+            }
+        }
+
         Append('"');
         ReadOnlySpan<char> rest = value;
         while (true)
