@@ -15,6 +15,13 @@ public sealed class JArray : JCollection, IList<JToken>
         _list = new List<JToken>();
     }
 
+    /// <summary>An array with room for <paramref name="capacity"/> elements.</summary>
+    internal JArray(int capacity)
+        : base(JType.Array)
+    {
+        _list = new List<JToken>(capacity);
+    }
+
     /// <summary>An array filled by <see cref="AddRange"/>.</summary>
     public JArray(IEnumerable? items)
         : this()

@@ -9,12 +9,19 @@ namespace ZephPlugin.Data.Json;
 /// </summary>
 public sealed class JObject : JCollection, IToJson
 {
-    private readonly OrderedDictionary<string, JToken> _dict;
+    private readonly JMembers _dict;
 
     public JObject()
         : base(JType.Object)
     {
-        _dict = new OrderedDictionary<string, JToken>(StringComparer.Ordinal);
+        _dict = new JMembers(0);
+    }
+
+    /// <summary>An object with room for <paramref name="capacity"/> members.</summary>
+    internal JObject(int capacity)
+        : base(JType.Object)
+    {
+        _dict = new JMembers(capacity);
     }
 
     [AllowNull]
@@ -59,7 +66,7 @@ public sealed class JObject : JCollection, IToJson
 
     public override JObject AsObject() => this;
 
-    public override IEnumerator<JToken> GetEnumerator() => _dict.Values.GetEnumerator();
+    public override IEnumerator<JToken> GetEnumerator() => _dict.GetValueEnumerator();
 
     /// <summary>Deep merge: objects into objects, arrays into arrays by position, anything else replaced by a copy.</summary>
     public JObject Merge(JObject other)

@@ -167,7 +167,32 @@ public sealed class JsonReader
         return true;
     }
 
-    private char NextSignificant()
+    /// <summary>Skips to the root value: false (and done) when the text holds none.</summary>
+    internal bool AtValue(out char c)
+    {
+        SkipBlank();
+        if (_pos >= _text.Length)
+        {
+            _finished = true;
+            c = '\0';
+            return false;
+        }
+
+        c = _text[_pos];
+        return true;
+    }
+
+    /// <summary>After the root value built by someone else: the one more token the reader always lexes.</summary>
+    internal void Finish()
+    {
+        _finished = true;
+        LexTrailingToken();
+    }
+
+    /// <summary>Past the structural character just looked at.</summary>
+    internal void Skip() => _pos++;
+
+    internal char NextSignificant()
     {
         SkipBlank();
         if (_pos >= _text.Length)
@@ -281,7 +306,7 @@ public sealed class JsonReader
     }
 
     // A character that starts a token in the wrong place is a grammar error; any other is a lexical one.
-    private static JsonException Unexpected(char c)
+    internal static JsonException Unexpected(char c)
     {
         switch (c)
         {
@@ -406,7 +431,7 @@ public sealed class JsonReader
         _pos = p;
     }
 
-    private void LexLiteral(string word)
+    internal void LexLiteral(string word)
     {
         string s = _text;
         int p = _pos;
@@ -426,7 +451,7 @@ public sealed class JsonReader
         _pos = p;
     }
 
-    private string LexString()
+    internal string LexString()
     {
         string s = _text;
         char quote = s[_pos];
@@ -539,7 +564,7 @@ public sealed class JsonReader
         return -1;
     }
 
-    private JsonToken LexNumber()
+    internal JsonToken LexNumber()
     {
         string s = _text;
         int n = s.Length;

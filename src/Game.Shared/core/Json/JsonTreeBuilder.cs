@@ -1,74 +1,193 @@
 namespace ZephPlugin.Data.Json;
 
-/// <summary>Builds a token tree from the reader's tokens; only the first value of the text is built.</summary>
-internal static class JsonTreeBuilder
+/// <summary>
+/// Builds a token tree straight from the text, by the reader's own lexing and with its errors; only the first
+/// value of the text is built. Members and elements gather on one stack and each container is made at its
+/// end with room for exactly what it holds, so nothing grows while a document loads.
+/// </summary>
+internal sealed class JsonTreeBuilder
 {
-    public static JToken? Build(string? text)
+    private readonly JsonReader _reader;
+    private string[] _keys = new string[64];
+    private JToken[] _values = new JToken[64];
+    private int _count;
+    private int _depth;
+
+    private JsonTreeBuilder(string? text)
     {
-        var reader = new JsonReader(text);
-        return reader.Read() ? BuildCurrent(reader) : null;
+        _reader = new JsonReader(text);
+    }
+
+    public static JToken? Build(string? text) => new JsonTreeBuilder(text).BuildRoot();
+
+    private JToken? BuildRoot()
+    {
+        JsonReader reader = _reader;
+        if (!reader.AtValue(out char c))
+        {
+            return null;
+        }
+
+        JToken root = Value(c);
+        reader.Finish();
+        return root;
     }
 
     // Recursion depth is bounded by the reader's nesting limit.
-    private static JToken? BuildCurrent(JsonReader reader)
+    private JToken Value(char c)
     {
-        switch (reader.Token)
+        JsonReader reader = _reader;
+        switch (c)
         {
-            case JsonToken.Null:
+            case '{':
+                return Object();
+            case '[':
+                return Array();
+            case '"':
+            case '\'':
+                return new JString(reader.LexString());
+            case 't':
+                reader.LexLiteral("true");
+                return new JBool(true);
+            case 'f':
+                reader.LexLiteral("false");
+                return new JBool(false);
+            case 'n':
+                reader.LexLiteral("null");
                 return new JNull();
-            case JsonToken.String:
-                return new JString(reader.StringValue);
-            case JsonToken.Boolean:
-                return new JBool(reader.BoolValue);
-            case JsonToken.Int:
-                return new JInt(reader.IntValue);
-            case JsonToken.Float:
-                return new JFloat(reader.FloatValue);
-            case JsonToken.Long:
-                return new JLong(reader.LongValue);
-            case JsonToken.Double:
-                return new JDouble(reader.DoubleValue, reader.WideIntegerText);
-            case JsonToken.ArrayStart:
-                var array = new JArray();
-                while (reader.Read() && reader.Token != JsonToken.ArrayEnd)
-                {
-                    JToken? element = BuildCurrent(reader);
-                    if (element is null)
-                    {
-                        break;
-                    }
-
-                    array.AddParsed(element);
-                }
-
-                return array;
-            case JsonToken.ObjectStart:
-                var obj = new JObject();
-                while (reader.Read() && reader.Token != JsonToken.ObjectEnd)
-                {
-                    if (reader.Token != JsonToken.PropertyName)
-                    {
-                        continue;
-                    }
-
-                    string key = reader.StringValue!;
-                    if (!reader.Read())
-                    {
-                        break;
-                    }
-
-                    JToken? value = BuildCurrent(reader);
-                    if (value is null)
-                    {
-                        break;
-                    }
-
-                    obj[key] = value;
-                }
-
-                return obj;
             default:
-                return null;
+                if (c == '-' || (c >= '0' && c <= '9'))
+                {
+                    return reader.LexNumber() switch
+                    {
+                        JsonToken.Int => new JInt(reader.IntValue),
+                        JsonToken.Float => new JFloat(reader.FloatValue),
+                        JsonToken.Long => new JLong(reader.LongValue),
+                        _ => new JDouble(reader.DoubleValue, reader.WideIntegerText),
+                    };
+                }
+
+                throw JsonReader.Unexpected(c);
         }
+    }
+
+    private JObject Object()
+    {
+        JsonReader reader = _reader;
+        Enter();
+        int mark = _count;
+        char c = reader.NextSignificant();
+        if (c != '}')
+        {
+            while (true)
+            {
+                if (c != '"' && c != '\'')
+                {
+                    throw JsonReader.Unexpected(c);
+                }
+
+                string key = reader.LexString();
+                char colon = reader.NextSignificant();
+                if (colon != ':')
+                {
+                    throw JsonReader.Unexpected(colon);
+                }
+
+                reader.Skip();
+                JToken value = Value(reader.NextSignificant());
+                Push(key, value);
+                c = reader.NextSignificant();
+                if (c == ',')
+                {
+                    reader.Skip();
+                    c = reader.NextSignificant();
+                    continue;
+                }
+
+                if (c == '}')
+                {
+                    break;
+                }
+
+                throw JsonReader.Unexpected(c);
+            }
+        }
+
+        reader.Skip();
+        _depth--;
+        var obj = new JObject(_count - mark);
+        for (int i = mark; i < _count; i++)
+        {
+            obj[_keys[i]] = _values[i];
+            _values[i] = null!;
+        }
+
+        _count = mark;
+        return obj;
+    }
+
+    private JArray Array()
+    {
+        JsonReader reader = _reader;
+        Enter();
+        int mark = _count;
+        char c = reader.NextSignificant();
+        if (c != ']')
+        {
+            while (true)
+            {
+                Push(null!, Value(c));
+                c = reader.NextSignificant();
+                if (c == ',')
+                {
+                    reader.Skip();
+                    c = reader.NextSignificant();
+                    continue;
+                }
+
+                if (c == ']')
+                {
+                    break;
+                }
+
+                throw JsonReader.Unexpected(c);
+            }
+        }
+
+        reader.Skip();
+        _depth--;
+        var array = new JArray(_count - mark);
+        for (int i = mark; i < _count; i++)
+        {
+            array.AddParsed(_values[i]);
+            _values[i] = null!;
+        }
+
+        _count = mark;
+        return array;
+    }
+
+    // Past the container's opening character, within the nesting limit.
+    private void Enter()
+    {
+        if (_depth >= JsonReader.MaxDepth)
+        {
+            throw new JsonException($"JSON text nests deeper than {JsonReader.MaxDepth} levels");
+        }
+
+        _depth++;
+        _reader.Skip();
+    }
+
+    private void Push(string key, JToken value)
+    {
+        if (_count == _values.Length)
+        {
+            System.Array.Resize(ref _values, _count * 2);
+            System.Array.Resize(ref _keys, _count * 2);
+        }
+
+        _keys[_count] = key;
+        _values[_count++] = value;
     }
 }

@@ -55,7 +55,7 @@ public sealed class JsonWriter
 
     // A tree is well formed by construction, so its text is written without the call checks and the context
     // stack; the output is the same as the checked calls give. depth = the containers open around the token.
-    internal void WriteTree(OrderedDictionary<string, JToken> entries, int depth)
+    internal void WriteTree(JMembers entries, int depth)
     {
         if (depth >= MaxDepth)
         {
