@@ -258,6 +258,13 @@ public sealed class JArray : JCollection, IList<JToken>
 
     internal void AddParsed(JToken token) => _list.Add(token);
 
+    /// <summary>Sets the array to <paramref name="count"/> elements for the caller to fill (from empty).</summary>
+    internal Span<JToken> Fill(int count)
+    {
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(_list, count);
+        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list);
+    }
+
     private static bool TryIndex(string name, out int index) =>
         int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out index);
 }

@@ -11,19 +11,15 @@ internal sealed class JMembers
 {
     private const int ScanLimit = 8;
 
-    private static readonly string[] NoKeys = System.Array.Empty<string>();
-    private static readonly JToken[] NoValues = System.Array.Empty<JToken>();
-
-    private string[] _keys;
-    private JToken[] _values;
+    // a struct per member: storing a token in a token array would pay the runtime's array type check each time
+    private Member[] _members;
     private int _count;
     private int _version;
     private Dictionary<string, int>? _index;
 
     public JMembers(int capacity)
     {
-        _keys = capacity > 0 ? new string[capacity] : NoKeys;
-        _values = capacity > 0 ? new JToken[capacity] : NoValues;
+        _members = capacity > 0 ? new Member[capacity] : System.Array.Empty<Member>();
     }
 
     public int Count => _count;
@@ -37,34 +33,33 @@ internal sealed class JMembers
             int at = IndexOf(key);
             if (at >= 0)
             {
-                _values[at] = value;
+                _members[at].Value = value;
                 _version++;
                 return;
             }
 
-            if (_count == _keys.Length)
+            if (_count == _members.Length)
             {
-                int size = Math.Max(4, _count * 2);
-                System.Array.Resize(ref _keys, size);
-                System.Array.Resize(ref _values, size);
+                System.Array.Resize(ref _members, Math.Max(4, _count * 2));
             }
 
-            _keys[_count] = key;
-            _values[_count] = value;
+            ref Member member = ref _members[_count];
+            member.Key = key;
+            member.Value = value;
             _index?.Add(key, _count);
             _count++;
             _version++;
         }
     }
 
-    public KeyValuePair<string, JToken> GetAt(int index) => new(_keys[index], _values[index]);
+    public KeyValuePair<string, JToken> GetAt(int index) => new(_members[index].Key, _members[index].Value);
 
     public bool TryGetValue(string key, [NotNullWhen(true)] out JToken? value)
     {
         int at = IndexOf(key);
         if (at >= 0)
         {
-            value = _values[at];
+            value = _members[at].Value;
             return true;
         }
 
@@ -81,10 +76,8 @@ internal sealed class JMembers
         }
 
         _count--;
-        System.Array.Copy(_keys, at + 1, _keys, at, _count - at);
-        System.Array.Copy(_values, at + 1, _values, at, _count - at);
-        _keys[_count] = null!;
-        _values[_count] = null!;
+        System.Array.Copy(_members, at + 1, _members, at, _count - at);
+        _members[_count] = default;
         _index = null;
         _version++;
         return true;
@@ -92,8 +85,7 @@ internal sealed class JMembers
 
     public void Clear()
     {
-        System.Array.Clear(_keys, 0, _count);
-        System.Array.Clear(_values, 0, _count);
+        System.Array.Clear(_members, 0, _count);
         _count = 0;
         _index = null;
         _version++;
@@ -104,7 +96,7 @@ internal sealed class JMembers
         int version = _version;
         for (int i = 0; i < _count; i++)
         {
-            yield return _values[i];
+            yield return _members[i].Value;
             if (version != _version)
             {
                 throw new InvalidOperationException("The object was changed while its members were enumerated.");
@@ -117,10 +109,10 @@ internal sealed class JMembers
         ArgumentNullException.ThrowIfNull(key);
         if (_count <= ScanLimit)
         {
-            string[] keys = _keys;
+            Member[] members = _members;
             for (int i = 0; i < _count; i++)
             {
-                if (string.Equals(keys[i], key))
+                if (string.Equals(members[i].Key, key))
                 {
                     return i;
                 }
@@ -134,7 +126,7 @@ internal sealed class JMembers
             _index = new Dictionary<string, int>(_count, StringComparer.Ordinal);
             for (int i = 0; i < _count; i++)
             {
-                _index[_keys[i]] = i;
+                _index[_members[i].Key] = i;
             }
         }
 
@@ -146,12 +138,18 @@ internal sealed class JMembers
         int version = _version;
         for (int i = 0; i < _count; i++)
         {
-            yield return _keys[i];
+            yield return _members[i].Key;
             if (version != _version)
             {
                 throw new InvalidOperationException("The object was changed while its keys were enumerated.");
             }
         }
+    }
+
+    private struct Member
+    {
+        public string Key;
+        public JToken Value;
     }
 
     /// <summary>The keys in order, a live read-only view.</summary>
@@ -170,7 +168,13 @@ internal sealed class JMembers
 
         public bool Contains(string item) => item != null && _members.IndexOf(item) >= 0;
 
-        public void CopyTo(string[] array, int arrayIndex) => System.Array.Copy(_members._keys, 0, array, arrayIndex, _members._count);
+        public void CopyTo(string[] array, int arrayIndex)
+        {
+            for (int i = 0; i < _members._count; i++)
+            {
+                array[arrayIndex + i] = _members._members[i].Key;
+            }
+        }
 
         public IEnumerator<string> GetEnumerator() => _members.GetKeyEnumerator();
 

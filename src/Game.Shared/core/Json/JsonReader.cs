@@ -382,14 +382,28 @@ public sealed class JsonReader
         }
     }
 
+    // Blanks: space, tab, line feed, vertical tab, form feed, carriage return.
+    private const ulong BlankMask = (1UL << ' ') | (1UL << '\t') | (1UL << '\n') | (1UL << '\v') | (1UL << '\f') | (1UL << '\r');
+
     private void SkipBlank()
     {
         string s = _text;
         int p = _pos;
-        while (p < s.Length)
+        while ((uint)p < (uint)s.Length)
         {
             char c = s[p];
-            if (c == ' ' || c == '\n' || c == '\r' || c == '\t' || c == '\f' || c == '\v' || c == '\uFEFF')
+            if (c <= ' ')
+            {
+                if (((1UL << c) & BlankMask) == 0)
+                {
+                    break;
+                }
+
+                p++;
+                continue;
+            }
+
+            if (c == '\uFEFF')
             {
                 p++;
                 continue;

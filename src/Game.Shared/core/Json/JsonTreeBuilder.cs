@@ -8,8 +8,8 @@ namespace ZephPlugin.Data.Json;
 internal sealed class JsonTreeBuilder
 {
     private readonly JsonReader _reader;
-    private string[] _keys = new string[64];
-    private JToken[] _values = new JToken[64];
+    // a struct per slot: storing a token in a token array would pay the runtime's array type check each time
+    private Slot[] _slots = new Slot[64];
     private int _count;
     private int _depth;
 
@@ -118,8 +118,9 @@ internal sealed class JsonTreeBuilder
         var obj = new JObject(_count - mark);
         for (int i = mark; i < _count; i++)
         {
-            obj[_keys[i]] = _values[i];
-            _values[i] = null!;
+            ref Slot slot = ref _slots[i];
+            obj[slot.Key] = slot.Value;
+            slot = default;
         }
 
         _count = mark;
@@ -157,10 +158,12 @@ internal sealed class JsonTreeBuilder
         reader.Skip();
         _depth--;
         var array = new JArray(_count - mark);
+        Span<JToken> items = array.Fill(_count - mark);
         for (int i = mark; i < _count; i++)
         {
-            array.AddParsed(_values[i]);
-            _values[i] = null!;
+            ref Slot slot = ref _slots[i];
+            items[i - mark] = slot.Value;
+            slot = default;
         }
 
         _count = mark;
@@ -181,13 +184,19 @@ internal sealed class JsonTreeBuilder
 
     private void Push(string key, JToken value)
     {
-        if (_count == _values.Length)
+        if (_count == _slots.Length)
         {
-            System.Array.Resize(ref _values, _count * 2);
-            System.Array.Resize(ref _keys, _count * 2);
+            System.Array.Resize(ref _slots, _count * 2);
         }
 
-        _keys[_count] = key;
-        _values[_count++] = value;
+        ref Slot slot = ref _slots[_count++];
+        slot.Key = key;
+        slot.Value = value;
+    }
+
+    private struct Slot
+    {
+        public string Key;
+        public JToken Value;
     }
 }
