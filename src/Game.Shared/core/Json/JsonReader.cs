@@ -27,6 +27,12 @@ public sealed class JsonReader
     private int _depth;
     private StringBuilder? _buffer;
 
+    // Short texts already made on this thread, by a hash of their characters: documents repeat their names
+    // ("Kind", "At", "Level") thousands of times, and one string each saves making and collecting the rest.
+    [ThreadStatic]
+    private static string?[]? _threadTexts;
+    private readonly string?[] _texts;
+
     internal int IntValue;
     internal long LongValue;
     internal float FloatValue;
@@ -41,6 +47,7 @@ public sealed class JsonReader
     {
         _text = text ?? string.Empty;
         _state = State.Root;
+        _texts = _threadTexts ??= new string?[256];
     }
 
     private enum State
@@ -221,7 +228,7 @@ public sealed class JsonReader
                 return;
             case '"':
             case '\'':
-                StringValue = LexString();
+                StringValue = LexText();
                 Token = JsonToken.String;
                 break;
             case 't':
@@ -258,7 +265,7 @@ public sealed class JsonReader
             throw Unexpected(c);
         }
 
-        StringValue = LexString();
+        StringValue = LexText();
         char colon = NextSignificant();
         if (colon != ':')
         {
@@ -463,6 +470,42 @@ public sealed class JsonReader
         }
 
         _pos = p;
+    }
+
+    /// <summary>A quoted text at the reader's place; a short one without escapes comes from the thread's texts.</summary>
+    internal string LexText()
+    {
+        string s = _text;
+        char quote = s[_pos];
+        int start = _pos + 1;
+        int limit = Math.Min(s.Length, start + 24);
+        uint hash = 0;
+        for (int p = start; p < limit; p++)
+        {
+            char c = s[p];
+            if (c == quote)
+            {
+                int length = p - start;
+                ref string? known = ref _texts[(hash ^ (hash >> 8) ^ (uint)length) & 255];
+                ReadOnlySpan<char> chars = s.AsSpan(start, length);
+                if (known is null || !chars.SequenceEqual(known))
+                {
+                    known = chars.ToString();
+                }
+
+                _pos = p + 1;
+                return known;
+            }
+
+            if (c == '\\')
+            {
+                break;
+            }
+
+            hash = (hash * 31) + c;
+        }
+
+        return LexString();
     }
 
     internal string LexString()

@@ -45,7 +45,7 @@ internal sealed class JsonTreeBuilder
                 return Array();
             case '"':
             case '\'':
-                return new JString(reader.LexString());
+                return new JString(reader.LexText());
             case 't':
                 reader.LexLiteral("true");
                 return new JBool(true);
@@ -86,7 +86,7 @@ internal sealed class JsonTreeBuilder
                     throw JsonReader.Unexpected(c);
                 }
 
-                string key = reader.LexString();
+                string key = reader.LexText();
                 char colon = reader.NextSignificant();
                 if (colon != ':')
                 {
