@@ -58,7 +58,7 @@ public static class JsonMapper
         return (T?)ReadValue(typeof(T), reader);
     }
 
-    private static MappedType Map(Type type) => Types.GetOrAdd(type, static t => new MappedType(t));
+    internal static MappedType Map(Type type) => Types.GetOrAdd(type, static t => new MappedType(t));
 
     internal static void WriteValue(object? value, JsonWriter writer, int depth)
     {
@@ -99,6 +99,12 @@ public static class JsonMapper
         if (mapped.FastWrite != null)
         {
             mapped.FastWrite(value, writer, depth);
+            return;
+        }
+
+        if (mapped.IsPlainObject)
+        {
+            WriteMembers(mapped, value, writer, depth);
             return;
         }
 
@@ -155,10 +161,21 @@ public static class JsonMapper
                 return;
         }
 
+        WriteMembers(mapped, value, writer, depth);
+    }
+
+    /// <summary>An object of a plain class or struct, member by member.</summary>
+    internal static void WriteMembers(MappedType mapped, object value, JsonWriter writer, int depth)
+    {
+        if (depth > MaxExportDepth)
+        {
+            throw TooDeep(value.GetType());
+        }
+
         writer.WriteObjectStart();
         foreach (MappedMember member in mapped.Written)
         {
-            writer.WritePropertyName(member.Name);
+            writer.WriteQuotedPropertyName(member.QuotedName);
             if (member.Access != null)
             {
                 member.Access.Write(value, writer, depth + 1);

@@ -145,6 +145,14 @@ public sealed class JsonWriter
         _complete = false;
     }
 
+    /// <summary>The quoted, escaped JSON text of a name.</summary>
+    internal static string Quoted(string name)
+    {
+        var writer = new JsonWriter();
+        writer.WriteQuoted(name);
+        return writer.ToString();
+    }
+
     /// <summary>The text written so far.</summary>
     public override string ToString() => new string(_buffer, 0, _length);
 
@@ -205,7 +213,12 @@ public sealed class JsonWriter
     }
 
     /// <summary>A property name from characters the caller formatted (a dictionary's number keys).</summary>
-    internal void WritePropertyName(ReadOnlySpan<char> name)
+    internal void WritePropertyName(ReadOnlySpan<char> name) => WritePropertyName(name, false);
+
+    /// <summary>A property name whose quoted, escaped text the caller already has (the mapper's member names).</summary>
+    internal void WriteQuotedPropertyName(ReadOnlySpan<char> quoted) => WritePropertyName(quoted, true);
+
+    private void WritePropertyName(ReadOnlySpan<char> name, bool quoted)
     {
         CheckOpen();
         if (_depth == 0)
@@ -229,7 +242,15 @@ public sealed class JsonWriter
             NewLine();
         }
 
-        WriteQuoted(name);
+        if (quoted)
+        {
+            Append(name);
+        }
+        else
+        {
+            WriteQuoted(name);
+        }
+
         Append(':');
         if (PrettyPrint)
         {

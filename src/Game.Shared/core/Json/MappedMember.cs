@@ -13,6 +13,7 @@ internal sealed class MappedMember
     {
         _property = property;
         Name = property.Name;
+        QuotedName = JsonWriter.Quoted(Name);
         Type = property.PropertyType;
         CanRead = property.GetMethod is { IsPublic: true };
 
@@ -25,6 +26,7 @@ internal sealed class MappedMember
     {
         _field = field;
         Name = field.Name;
+        QuotedName = JsonWriter.Quoted(Name);
         Type = field.FieldType;
         CanRead = true;
         CanWrite = !field.IsInitOnly;
@@ -32,6 +34,9 @@ internal sealed class MappedMember
     }
 
     public string Name { get; }
+
+    /// <summary>The name as written: quoted and escaped once, not at every save.</summary>
+    public string QuotedName { get; }
 
     public Type Type { get; }
 

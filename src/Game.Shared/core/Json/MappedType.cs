@@ -51,9 +51,14 @@ internal sealed class MappedType
         }
 
         Written = written.ToArray();
+        IsPlainObject = Kind == MappedKind.Object && !type.IsPrimitive && !type.IsEnum && !type.IsPointer
+            && type != typeof(string) && type != typeof(decimal) && type != typeof(DateTime);
         Fast(type);
         Create = Constructor(type);
     }
+
+    /// <summary>Written member by member: neither a scalar the mapper knows nor a list or a dictionary.</summary>
+    public bool IsPlainObject { get; }
 
     /// <summary>Writes a value of exactly this type without boxing its parts (lists and dictionaries of the runtime's own kinds).</summary>
     public Action<object, JsonWriter, int>? FastWrite { get; private set; }

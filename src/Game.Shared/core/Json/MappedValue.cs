@@ -13,6 +13,8 @@ internal static class MappedValue<T>
     // an enumeration's underlying integer kind, worked out once
     private static readonly TypeCode EnumCode = typeof(T).IsEnum ? Type.GetTypeCode(Enum.GetUnderlyingType(typeof(T))) : TypeCode.Empty;
 
+    private static MappedType? _exact;
+
     // the kinds written here rather than by the general path, which makes its own depth check
     private static readonly bool Plain = typeof(T) == typeof(int) || typeof(T) == typeof(bool) || typeof(T) == typeof(float)
         || typeof(T) == typeof(double) || typeof(T) == typeof(long) || EnumCode == TypeCode.Int32;
@@ -57,11 +59,18 @@ internal static class MappedValue<T>
 
             writer.Write(Unsafe.As<T, string?>(ref value));
         }
+        else if (!typeof(T).IsValueType && value is not null && value.GetType() == typeof(T) && Exact.IsPlainObject)
+        {
+            // a member or entry of exactly its declared class: no lookup of its type
+            JsonMapper.WriteMembers(Exact, value, writer, depth);
+        }
         else
         {
             JsonMapper.WriteValue(value, writer, depth);
         }
     }
+
+    private static MappedType Exact => _exact ??= JsonMapper.Map(typeof(T));
 
     public static T Read(JsonReader reader)
     {
@@ -164,9 +173,9 @@ internal static class MappedList<T>
 internal static class MappedDictionary<TKey, TValue>
     where TKey : notnull
 {
-    // an enumeration's names both ways, so neither formatting nor parsing a key looks its type up each time
-    private static readonly Dictionary<TKey, string>? EnumNames;
+    // an enumeration's names both ways (quoted for writing), so neither formatting nor parsing a key looks its type up each time
     private static readonly Dictionary<string, TKey>? EnumValues;
+    private static readonly Dictionary<TKey, string>? EnumQuoted;
 
     static MappedDictionary()
     {
@@ -175,13 +184,13 @@ internal static class MappedDictionary<TKey, TValue>
             return;
         }
 
-        EnumNames = new Dictionary<TKey, string>();
+        EnumQuoted = new Dictionary<TKey, string>();
         EnumValues = new Dictionary<string, TKey>(StringComparer.Ordinal);
         foreach (object value in Enum.GetValuesAsUnderlyingType(typeof(TKey)))
         {
             var key = (TKey)Enum.ToObject(typeof(TKey), value);
             string name = Convert.ToString(key, CultureInfo.InvariantCulture)!;
-            EnumNames.TryAdd(key, name);
+            EnumQuoted.TryAdd(key, JsonWriter.Quoted(name));
             EnumValues.TryAdd(name, key);
         }
     }
@@ -191,21 +200,24 @@ internal static class MappedDictionary<TKey, TValue>
         var dict = (Dictionary<TKey, TValue>)value;
         writer.WriteObjectStart();
         Span<char> digits = stackalloc char[16];
+        digits[0] = '"';
         foreach (KeyValuePair<TKey, TValue> entry in dict)
         {
             TKey key = entry.Key;
             if (typeof(TKey) == typeof(int))
             {
-                Unsafe.As<TKey, int>(ref key).TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
-                writer.WritePropertyName(digits.Slice(0, written));
+                // a number's text needs no escapes
+                Unsafe.As<TKey, int>(ref key).TryFormat(digits.Slice(1), out int written, default, CultureInfo.InvariantCulture);
+                digits[written + 1] = '"';
+                writer.WriteQuotedPropertyName(digits.Slice(0, written + 2));
             }
             else if (typeof(TKey) == typeof(string))
             {
                 writer.WritePropertyName(Unsafe.As<TKey, string>(ref key));
             }
-            else if (EnumNames != null && EnumNames.TryGetValue(key, out string? name))
+            else if (EnumQuoted != null && EnumQuoted.TryGetValue(key, out string? quoted))
             {
-                writer.WritePropertyName(name);
+                writer.WriteQuotedPropertyName(quoted);
             }
             else
             {
