@@ -401,11 +401,21 @@ public static class JsonMapper
             return dict;
         }
 
+        return ReadMembers(mapped, instance, reader);
+    }
+
+    /// <summary>A new object of a plain class or struct, filled from the members of the object the reader stands on.</summary>
+    internal static object ReadMembers(MappedType mapped, JsonReader reader) =>
+        ReadMembers(mapped, mapped.Create != null ? mapped.Create() : CreateInstance(mapped.Type), reader);
+
+    private static object ReadMembers(MappedType mapped, object instance, JsonReader reader)
+    {
         while (reader.Read() && reader.Token != JsonToken.ObjectEnd)
         {
             string name = reader.StringValue!;
             reader.Read();
-            if (mapped.Settable.TryGetValue(name, out MappedMember? member))
+            MappedMember? member = mapped.FindSettable(name);
+            if (member != null)
             {
                 if (member.Access != null)
                 {

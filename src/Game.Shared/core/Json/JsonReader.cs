@@ -392,7 +392,23 @@ public sealed class JsonReader
     // Blanks: space, tab, line feed, vertical tab, form feed, carriage return.
     private const ulong BlankMask = (1UL << ' ') | (1UL << '\t') | (1UL << '\n') | (1UL << '\v') | (1UL << '\f') | (1UL << '\r');
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void SkipBlank()
+    {
+        // compact text: the next character is already a significant one
+        if ((uint)_pos < (uint)_text.Length)
+        {
+            char c = _text[_pos];
+            if (c > ' ' && c != '/' && c != '\uFEFF')
+            {
+                return;
+            }
+        }
+
+        SkipBlanks();
+    }
+
+    private void SkipBlanks()
     {
         string s = _text;
         int p = _pos;

@@ -51,10 +51,33 @@ internal sealed class MappedType
         }
 
         Written = written.ToArray();
+        _settableList = Settable.Values.ToArray();
         IsPlainObject = Kind == MappedKind.Object && !type.IsPrimitive && !type.IsEnum && !type.IsPointer
             && type != typeof(string) && type != typeof(decimal) && type != typeof(DateTime);
         Fast(type);
         Create = Constructor(type);
+    }
+
+    private readonly MappedMember[] _settableList;
+
+    /// <summary>The member a document may fill under this name, or null: a few are scanned, more looked up.</summary>
+    public MappedMember? FindSettable(string name)
+    {
+        MappedMember[] members = _settableList;
+        if (members.Length <= 8)
+        {
+            foreach (MappedMember member in members)
+            {
+                if (string.Equals(member.Name, name))
+                {
+                    return member;
+                }
+            }
+
+            return null;
+        }
+
+        return Settable.TryGetValue(name, out MappedMember? found) ? found : null;
     }
 
     /// <summary>Written member by member: neither a scalar the mapper knows nor a list or a dictionary.</summary>

@@ -134,6 +134,13 @@ internal static class MappedValue<T>
                 }
 
                 break;
+            case JsonToken.ObjectStart:
+                if (!typeof(T).IsValueType && Exact.IsPlainObject)
+                {
+                    return (T)JsonMapper.ReadMembers(Exact, reader);
+                }
+
+                break;
         }
 
         return (T)JsonMapper.ReadValue(typeof(T), reader)!;
