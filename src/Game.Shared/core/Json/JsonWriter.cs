@@ -115,7 +115,16 @@ public sealed class JsonWriter
                 NewLine(depth + 1);
             }
 
-            items[i].WriteTree(this, depth + 1);
+            // the level files' arrays are floats: no virtual call for them
+            JToken item = items[i];
+            if (item is JFloat number)
+            {
+                WriteText(number.value);
+            }
+            else
+            {
+                item.WriteTree(this, depth + 1);
+            }
         }
 
         if (PrettyPrint)
@@ -438,11 +447,12 @@ public sealed class JsonWriter
             return false;
         }
 
-        int digits = (int)x;
-        double rest = x - digits;
-        if (rest > 0.5 || (rest == 0.5 && (digits & 1) == 1))
+        // to nearest (x + 0.5 is exact below 2^52), then an exact half back to even: the level files' values
+        // fall on either side of their decimal at random, which a branch on the remainder would mispredict
+        int digits = (int)(x + 0.5);
+        if (digits - x == 0.5 && (digits & 1) == 1)
         {
-            digits++;
+            digits--;
         }
 
         if (digits >= 10_000_000)
