@@ -75,6 +75,49 @@ public class JContainerTests
         Assert.Equal(2, obj.Count);
     }
 
+    // a few members are scanned, more are looked up by an index: both keep insertion order through changes
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(40)]
+    public void MembersKeepTheirOrderThroughReplaceRemoveAndClear(int size)
+    {
+        var obj = new JObject();
+        var expected = new List<string>();
+        for (var i = 0; i < size; i++)
+        {
+            obj["k" + i] = i;
+            expected.Add("k" + i);
+        }
+
+        obj["k1"] = "again";
+        Assert.True(obj.Remove("k0"));
+        expected.Remove("k0");
+        obj["late"] = true;
+        expected.Add("late");
+
+        Assert.Equal(expected, obj.Keys);
+        Assert.Equal(expected.Count, obj.Keys.Count);
+        Assert.Contains("late", obj.Keys);
+        Assert.DoesNotContain("k0", obj.Keys);
+        Assert.Equal("again", obj["k1"].OptString(""));
+        Assert.True(obj["k0"].IsNone);
+        Assert.Equal(size - 1, obj[$"k{size - 1}"].OptInt(-1));
+        Assert.Equal(obj.ToString(), JObject.Parse(obj.ToString())!.ToString());
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var unused in obj)
+            {
+                obj["more"] = 1;
+            }
+        });
+
+        obj.Clear();
+        Assert.Empty(obj.Keys);
+        Assert.True(obj["k1"].IsNone);
+    }
+
     [Fact]
     public void ObjectIndexByIntegerUsesDecimalKey()
     {

@@ -326,4 +326,41 @@ public class JsonMapperTests
             Assert.Equal($"{{\"{i}\":{i * 2}}}", results[i]);
         }
     }
+
+    public struct Point
+    {
+        public float X;
+        public float Y;
+    }
+
+    public class Holder
+    {
+        public Base Declared = new Derived();
+        public List<Base> Mixed = new() { new Base(), new Derived() };
+        public object Boxed = 5;
+        public Dictionary<string, float[]> Named = new() { ["a"] = new[] { 1.5f, -2f } };
+        public Point At = new() { X = 1, Y = 2 };
+        public List<Upgrade> Order = new() { Upgrade.Power, Upgrade.Speed };
+    }
+
+    // Values of exactly their declared type take the mapper's typed paths; anything else (a derived object,
+    // a boxed number, a struct) keeps going by its runtime type, both ways.
+    [Fact]
+    public void ValuesOfAnotherTypeThanDeclaredAreWrittenByTheirOwn()
+    {
+        string json = JsonMapper.ToJson(new Holder());
+
+        Assert.Equal(
+            "{\"Declared\":{\"DerivedProp\":4,\"BaseProp\":2,\"DerivedField\":3,\"BaseField\":1},"
+            + "\"Mixed\":[{\"BaseProp\":2,\"BaseField\":1},{\"DerivedProp\":4,\"BaseProp\":2,\"DerivedField\":3,\"BaseField\":1}],"
+            + "\"Boxed\":5,\"Named\":{\"a\":[1.5,-2.0]},\"At\":{\"X\":1.0,\"Y\":2.0},\"Order\":[1,0]}",
+            json);
+
+        Holder back = JsonMapper.ToObject<Holder>(json.Replace("\"Boxed\":5,", string.Empty))!;
+        Assert.Equal(new[] { 1.5f, -2f }, back.Named["a"]);
+        Assert.Equal(2f, back.At.Y);
+        Assert.Equal(new[] { Upgrade.Power, Upgrade.Speed }, back.Order);
+        Assert.Equal(2, back.Mixed.Count);
+        Assert.Equal(2, back.Declared.BaseProp);
+    }
 }

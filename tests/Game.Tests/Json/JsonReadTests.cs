@@ -223,4 +223,24 @@ public class JsonReadTests
             }
         }
     }
+
+    // Short texts are shared per thread by a hash of their characters: different texts that meet in one slot
+    // (thousands here, of every short length, escaped or not) must each come back as themselves.
+    [Fact]
+    public void ShortTextsComeBackAsThemselvesWhereTheyShareASlot()
+    {
+        var obj = new JObject();
+        for (var i = 0; i < 3000; i++)
+        {
+            var text = new string((char)('a' + (i % 26)), i % 30) + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            obj[text] = i % 7 == 0 ? text + "\"q\"" : text;
+        }
+
+        var back = JObject.Parse(obj.ToString())!;
+        Assert.Equal(obj.Keys, back.Keys);
+        foreach (var key in obj.Keys)
+        {
+            Assert.Equal(obj[key].OptString(""), back[key].OptString(""));
+        }
+    }
 }

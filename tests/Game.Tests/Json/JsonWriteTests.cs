@@ -56,6 +56,32 @@ public class JsonWriteTests
         Assert.Equal($"[{expected}]", new JArray { new JFloat(value) }.ToString());
     }
 
+    // A tree's text is written without the checked writer's calls; both must give the same bytes, compact and
+    // indented, for every kind of shipped document.
+    public static IEnumerable<object[]> ShippedDocuments()
+    {
+        string tracks = Path.Combine(TestPaths.ContentRoot, "Resources", "Tracks");
+        foreach (var file in Directory.EnumerateFiles(tracks, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            yield return new object[] { Path.GetRelativePath(tracks, file) };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedDocuments))]
+    public void TreeTextMatchesTheCheckedWriterOnShippedDocuments(string file)
+    {
+        var tree = JToken.Parse(File.ReadAllText(Path.Combine(TestPaths.ContentRoot, "Resources", "Tracks", file)))!;
+        foreach (var pretty in new[] { false, true })
+        {
+            var writer = new JsonWriter { PrettyPrint = pretty };
+            tree.Write(writer);
+            Assert.Equal(writer.ToString(), pretty ? tree.ToFormatString() : tree.ToString());
+        }
+
+        Assert.Equal(tree.ToString(), JToken.Parse(tree.ToFormatString())!.ToString());
+    }
+
     [Fact]
     public void FloatsWrittenWithoutTheFormatterMatchItsSevenDigitText()
     {
