@@ -127,14 +127,19 @@ internal static class QuickRun
         Console.WriteLine();
     }
 
-    /// <summary>One shipped track's level files: the track, its scene, a race line and an object line.</summary>
+    /// <summary>One shipped track's level files (the track, its scene, a race line and an object line) and the client configuration.</summary>
     public static IEnumerable<(string Name, string Text)> GameFiles()
     {
-        string track = Path.Combine(StartupBenchmark.FindContent(), "Resources", "Tracks", "Harbour");
+        string resources = Path.Combine(StartupBenchmark.FindContent(), "Resources");
+        string track = Path.Combine(resources, "Tracks", "Harbour");
         foreach (string file in new[] { "track.json", "scene.json", "raceline/main.json", "objline/race.json" })
         {
             yield return ("Harbour/" + file, File.ReadAllText(Path.Combine(track, file)));
         }
+
+        // shipped enciphered under the content's key; the game reads the deciphered text
+        Engine.Application.contentPath = StartupBenchmark.FindContent();
+        yield return ("configuration", ZephPlugin.Security.DESUtil.DefaultDecrypt(File.ReadAllText(Path.Combine(resources, "ClientConfig.txt")).Trim()));
     }
 
     // The three libraries must agree on the document before their times mean anything.

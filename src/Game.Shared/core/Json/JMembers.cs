@@ -30,7 +30,24 @@ internal sealed class JMembers
     {
         set
         {
-            int at = IndexOf(key);
+            int at;
+            if (_count < ScanLimit)
+            {
+                at = IndexOf(key);
+            }
+            else
+            {
+                // one hash per new member: its place is looked up and taken in the same step
+                ArgumentNullException.ThrowIfNull(key);
+                Index();
+                ref int place = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_index!, key, out bool exists);
+                at = exists ? place : -1;
+                if (!exists)
+                {
+                    place = _count;
+                }
+            }
+
             if (at >= 0)
             {
                 _members[at].Value = value;
@@ -46,7 +63,6 @@ internal sealed class JMembers
             ref Member member = ref _members[_count];
             member.Key = key;
             member.Value = value;
-            _index?.Add(key, _count);
             _count++;
             _version++;
         }
@@ -121,16 +137,21 @@ internal sealed class JMembers
             return -1;
         }
 
+        return Index().TryGetValue(key, out int found) ? found : -1;
+    }
+
+    private Dictionary<string, int> Index()
+    {
         if (_index == null)
         {
-            _index = new Dictionary<string, int>(_count, StringComparer.Ordinal);
+            _index = new Dictionary<string, int>(_count * 2, StringComparer.Ordinal);
             for (int i = 0; i < _count; i++)
             {
                 _index[_members[i].Key] = i;
             }
         }
 
-        return _index.TryGetValue(key, out int found) ? found : -1;
+        return _index;
     }
 
     private IEnumerator<string> GetKeyEnumerator()

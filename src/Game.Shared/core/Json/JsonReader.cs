@@ -23,7 +23,7 @@ public sealed class JsonReader
     private int _pos;
     private State _state;
     private bool _finished;
-    private bool[] _containers = new bool[16]; // true for an object
+    private bool[] _containers = System.Array.Empty<bool>(); // true for an object
     private int _depth;
     private StringBuilder? _buffer;
 
@@ -286,7 +286,7 @@ public sealed class JsonReader
 
         if (_depth == _containers.Length)
         {
-            Array.Resize(ref _containers, _containers.Length * 2);
+            Array.Resize(ref _containers, Math.Max(16, _containers.Length * 2));
         }
 
         _containers[_depth++] = isObject;

@@ -9,16 +9,34 @@ internal sealed class JsonTreeBuilder
 {
     private readonly JsonReader _reader;
     // a struct per slot: storing a token in a token array would pay the runtime's array type check each time
-    private Slot[] _slots = new Slot[64];
+    private Slot[] _slots;
+
+    // the stack of a finished document, kept for the thread's next one: a short text then makes no stack at all
+    [ThreadStatic]
+    private static Slot[]? _spareSlots;
     private int _count;
     private int _depth;
 
     private JsonTreeBuilder(string? text)
     {
         _reader = new JsonReader(text);
+        _slots = _spareSlots ?? new Slot[64];
+        _spareSlots = null;
     }
 
-    public static JToken? Build(string? text) => new JsonTreeBuilder(text).BuildRoot();
+    public static JToken? Build(string? text)
+    {
+        var builder = new JsonTreeBuilder(text);
+        JToken? root = builder.BuildRoot();
+
+        // a failed text leaves tokens in the stack, so only a finished one hands it on (emptied as it went)
+        if (builder._slots.Length <= 4096)
+        {
+            _spareSlots = builder._slots;
+        }
+
+        return root;
+    }
 
     private JToken? BuildRoot()
     {
