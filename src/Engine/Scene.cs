@@ -69,6 +69,9 @@ public static class SceneManager
 
     public static IEnumerable<string> RegisteredScenes => Builders.Keys;
 
+    /// <summary>Whether an asynchronous load is under way (started and not yet active).</summary>
+    public static bool isLoadingAsync => _pendingAsync != null;
+
     /// <summary>Loads the scene at the end of this frame.</summary>
     public static void LoadScene(string name)
     {

@@ -139,6 +139,7 @@ public static class GameBoot
         SceneManager.Register(OpeningScene, GameUI.OpeningScene.Build);
         SceneManager.Register(LanguageScene, LanguageChooseScene.Build);
         SceneManager.Register(EmptyScene, static () => { });
+        SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
     }
 
     public static void BuildBootScene(string? accountServer = null, bool developer = false, bool story = true)

@@ -71,25 +71,30 @@ public class ModGame : ClientModule
         mode.PrepareGame(match, player);
     }
 
+    /// <summary>
+    /// The race scene is loaded through the loading scene: the menu scene goes first, then the loading scene's
+    /// loader brings the race scene in, and the loading screen's bar follows the loader's progress.
+    /// </summary>
     private static IEnumerator LoadScene(string sceneName, Action onLoaded)
     {
-        LoadingBoard.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 0.1f, true);
-        var op = ZephPlugin.UResources.LoadSceneAsync(sceneName);
+        var text = LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME");
+        LoadingBoard.Show(text, 0.1f, true);
+        var op = LoadingScene.LoadThrough(sceneName);
         if (op == null)
         {
             LoadingBoard.Hide();
-            Debug.LogError("[ModGame] the race scene \"" + sceneName + "\" is not registered");
             yield break;
         }
         yield return null;
-        LoadingBoard.UpdateContent(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 0.2f, true);
+        LoadingBoard.UpdateContent(text, 0.2f, true);
         yield return null;
-        while (!op.isDone)
+        while (!op.isDone) yield return null;
+        while (SceneManager.GetActiveScene().name == LoadingScene.Name)
         {
             yield return null;
-            LoadingBoard.UpdateContent(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), op.progress + 0.2f, true);
+            LoadingBoard.UpdateContent(text, LoadingSceneHelper.progress + 0.2f, true);
         }
-        LoadingBoard.UpdateContent(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 1f, true);
+        LoadingBoard.UpdateContent(text, 1f, true);
         LoadingBoard.Hide();
         onLoaded();
     }

@@ -146,12 +146,33 @@ public static class MainBoardBuild
         tag.Selected.preserveAspect = false;
         tag.UnSelected = UIBuild.Img(card.transform, "UnSelected", "Round_White", UIBuild.Center, Vector2.Zero, new Vector2(w - 20, h - 20), new Color(0.02f, 0.04f, 0.1f, 0.18f));
         tag.UnSelected.type = Image.Type.Sliced;
+        PressLook(card.gameObject, new Vector2(w - 20, h - 20));
         var focus = card.gameObject.AddComponent<ModTagFocusable>();
         focus.Tag = tag;
         // the remote starts on the campaign
         focus.FirstFocus = type == ModeType.Stage;
         return tag;
     }
+
+    /// <summary>While held, a mode card lights up and sinks a little under the finger.</summary>
+    private static void PressLook(GameObject card, Vector2 size)
+    {
+        var lit = UIBuild.Img(card.transform, "Pressed", "Round_White", UIBuild.Center, Vector2.Zero, size, new Color(1f, 1f, 1f, 0.22f));
+        lit.type = Image.Type.Sliced;
+        lit.raycastTarget = false;
+        var sink = card.AddComponent<TweenScale>();
+        sink.from = Vector3.One;
+        sink.to = new Vector3(PressedScale, PressedScale, 1f);
+        sink.duration = 0.08f;
+        sink.method = Ease.OutQuad;
+        sink.enabled = false;
+        var press = card.AddComponent<BtnPressEffect>();
+        press.objList.Add(lit.gameObject);
+        press.tweenList.Add(sink);
+    }
+
+    /// <summary>How far a held mode card sinks.</summary>
+    public const float PressedScale = 0.95f;
 
     private static Button SideBtn(Transform parent, string name, int i, string key, string sprite, string atlas, Action onClick)
     {
