@@ -86,18 +86,21 @@ public class ModGame : ClientModule
             yield break;
         }
         yield return null;
-        LoadingBoard.UpdateContent(text, 0.2f, true);
+        // only the bar moves: the hint picked when the screen opened stays readable through the load
+        SetBar(0.2f);
         yield return null;
         while (!op.isDone) yield return null;
         while (SceneManager.GetActiveScene().name == LoadingScene.Name)
         {
             yield return null;
-            LoadingBoard.UpdateContent(text, LoadingSceneHelper.progress + 0.2f, true);
+            SetBar(LoadingSceneHelper.progress + 0.2f);
         }
-        LoadingBoard.UpdateContent(text, 1f, true);
+        SetBar(1f);
         LoadingBoard.Hide();
         onLoaded();
     }
+
+    private static void SetBar(float percent) => LoadingBoard.Ins?.SetLoadingBarValue(percent);
 
     /// <summary>Called once by the game mode at the end of a race: the results follow after the music fades.</summary>
     public void FinishGame()

@@ -163,6 +163,7 @@ public class RaceGlueTests : ClientTestBase
         var scenes = new List<string> { SceneManager.GetActiveScene().name };
         var last = 0f;
         var loadingFrames = 0;
+        string? hint = null;
         for (var f = 0; f < 200 && GameModeBase.Ins == null; f++)
         {
             Host.Step();
@@ -177,6 +178,10 @@ public class RaceGlueTests : ClientTestBase
             Assert.InRange(p - last, 0f, StepSeconds + 1e-4f);
             if (loadingFrames > 1) Assert.Equal(Math.Min(1f, last + 0.2f), LoadingBoard.Ins!.Progress, 3);
             last = p;
+            // the hint stays put while the bar moves, so it can be read
+            hint ??= LoadingBoard.Ins!.Txt!.text;
+            Assert.False(string.IsNullOrEmpty(hint));
+            Assert.Equal(hint, LoadingBoard.Ins!.Txt!.text);
         }
         Assert.Equal(new[] { GameBoot.GarageScene, LoadingScene.Name, "Canyon_1" }, scenes);
         Assert.Equal(1f, LoadingSceneHelper.progress);
