@@ -157,6 +157,11 @@ public static class MainBoardBuild
     /// <summary>While held, a mode card lights up and sinks a little under the finger.</summary>
     private static void PressLook(GameObject card, Vector2 size)
     {
+        // it sinks about its middle: the pivot moves there, the card stays where it is
+        var rt = card.GetComponent<RectTransform>()!;
+        var middle = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition += (middle - rt.pivot) * rt.sizeDelta;
+        rt.pivot = middle;
         var lit = UIBuild.Img(card.transform, "Pressed", "Round_White", UIBuild.Center, Vector2.Zero, size, new Color(1f, 1f, 1f, 0.22f));
         lit.type = Image.Type.Sliced;
         lit.raycastTarget = false;
