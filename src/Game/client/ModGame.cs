@@ -90,10 +90,26 @@ public class ModGame : ClientModule
         SetBar(0.2f);
         yield return null;
         while (!op.isDone) yield return null;
-        while (SceneManager.GetActiveScene().name == LoadingScene.Name)
+        // the loading scene's loader starts the race scene's load in its first frame
+        var loader = EngineObject.FindObjectOfType<LoadingSceneHelper>();
+        if (loader != null && loader.async == null) yield return null;
+        var race = loader != null ? loader.async : null;
+        while (race != null && !race.isDone)
         {
+            if (loader == null)
+            {
+                // another scene took the loading scene's place before the race came in: this start is over
+                race = null;
+                break;
+            }
             yield return null;
             SetBar(LoadingSceneHelper.progress + 0.2f);
+        }
+        if (race == null)
+        {
+            Debug.LogWarning("[ModGame] the loading scene was left before \"" + sceneName + "\" came in");
+            LoadingBoard.Hide();
+            yield break;
         }
         SetBar(1f);
         LoadingBoard.Hide();

@@ -197,6 +197,26 @@ public class RaceGlueTests : ClientTestBase
         Assert.Equal(1f, later.Y);
         Assert.Equal(50 * StepSeconds, later.X - arrows.X, 3);
     }
+
+    [Fact]
+    public void A_start_whose_loading_scene_is_replaced_gives_up_and_the_next_start_races()
+    {
+        Boot();
+        var match = QuickMatch(2, GameMode.Racing, 1);
+        ClientRoot.Game.StartGame(match, null);
+        RunUntil(() => SceneManager.GetActiveScene().name == LoadingScene.Name, 1f, "the loading scene");
+        Host.Step();
+        // something else loads the menu scene over the loading scene (a logout, a patch check)
+        SceneManager.LoadSceneImmediate(GameBoot.GarageScene);
+        for (var i = 0; i < 100; i++) Host.Step();
+        Assert.Equal(GameBoot.GarageScene, SceneManager.GetActiveScene().name);
+        Assert.Null(GameModeBase.Ins);
+        Assert.False(SceneManager.isLoadingAsync);
+
+        ClientRoot.Game.StartGame(match, null);
+        RunUntil(() => GameModeBase.Ins != null, 2f, "the race scene");
+        Assert.Equal("Canyon_1", SceneManager.GetActiveScene().name);
+    }
 }
 
 /// <summary>The timing runs are made for the bike every player starts on.</summary>

@@ -22,7 +22,8 @@ public static class LoadingScene
     /// <summary>Loads the loading scene, which then loads <paramref name="sceneName"/>; none when either is unknown.</summary>
     public static AsyncOperation? LoadThrough(string sceneName)
     {
-        if (!ZephPlugin.UResources.ReqScene(sceneName))
+        // only a check: the loader's own load opens a patched scene, after the loading scene's load let go of it
+        if (!SceneManager.CanLoad(sceneName))
         {
             Debug.LogError("[LoadingScene] the scene \"" + sceneName + "\" is not registered");
             return null;

@@ -25,6 +25,12 @@ public class LoadingSceneHelper : Behaviour
         StartCoroutine(LoadScene());
     }
 
+    // a loading scene replaced before its load came in takes the held-back load with it, or it would block the next
+    protected override void OnDestroy()
+    {
+        if (async != null && !async.isDone) SceneManager.CancelLoad(async);
+    }
+
     private IEnumerator LoadScene()
     {
         if (async != null || SceneManager.isLoadingAsync) yield break;
