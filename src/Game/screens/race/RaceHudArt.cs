@@ -53,6 +53,12 @@ public static class RaceHudArt
             var s = Union(Arc(64, 66, 34, 34, -40f, 250f, 14f), Polygon(P(86, 20), P(106, 50), P(74, 54)));
             Mark(p, s);
         });
+        // a house: back to the menus
+        b.Add("Mark_Home", 128, 128, p =>
+        {
+            var house = Union(Polygon(P(64, 22), P(108, 62), P(20, 62)), RoundRect(new Rect(34, 58, 60, 48), 4f));
+            Mark(p, Subtract(house, RoundRect(new Rect(55, 76, 18, 30), 3f)));
+        });
         b.Add("Mark_Plus", 128, 128, p => Mark(p, Union(Stroke(16f, P(64, 34), P(64, 94)), Stroke(16f, P(34, 64), P(94, 64)))));
         b.Add("Mark_Tilt", 128, 128, p =>
         {
