@@ -31,11 +31,6 @@ public static class RaceHudArt
         b.Add("Btn_Round_Orange", 192, 192, p => Round(p, Tint.Hex(0xE0700E, 0.92f), Tint.Hex(0xFFE0A0)));
         b.Add("Btn_Round_Red", 192, 192, p => Round(p, Tint.Hex(0xB8262A, 0.9f), Tint.Hex(0xFFB0A0)));
         b.Add("Disc", 128, 128, p => p.Fill(Looks.Box(p), Circle(64, 64, 62), Color.white, 1.5f));
-        b.Add("Glow_Ring", 256, 256, p =>
-        {
-            p.Fill(Looks.Box(p), Outline(Circle(128, 128, 104), 30f), new Color(0.45f, 0.9f, 1f, 0.55f), 18f);
-            p.Fill(Looks.Box(p), Outline(Circle(128, 128, 100), 6f), new Color(0.8f, 1f, 1f, 0.95f), 2f);
-        });
         b.Add("Mark_Left", 128, 128, p => Chevron(p, true, false));
         b.Add("Mark_Right", 128, 128, p => Chevron(p, false, false));
         b.Add("Mark_DriftLeft", 128, 128, p => Chevron(p, true, true));
