@@ -145,7 +145,7 @@ public static class GameBoot
     public static void BuildBootScene(string? accountServer = null, bool developer = false, bool story = true)
     {
         var ui = new GameObject(LoadingBoard.UIObjectName);
-        EngineObject.DontDestroyOnLoad(ui);
+        ui.AddComponent<DontDestroyThis>();
 
         var root = new GameObject("Client");
         var client = root.AddComponent<Client>();

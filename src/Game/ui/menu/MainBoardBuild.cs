@@ -107,7 +107,9 @@ public static class MainBoardBuild
         list.Phone = TopBtn(row.transform, "Phone", "Icon_Avatar_2", UIDataDef.Atlas_Icon_Name, "GAMEUI_MENU_TOP_INVITE", list.OnBtnPhoneClick, out _);
         list.Service = TopBtn(row.transform, "Service", "Frame_BG_Avatar_Blue", UIDataDef.Atlas_UI_Name, "GAMEUI_MENU_TOP_SERVICE", list.OnBtnServiceClick, out var service);
         UIBuild.Label(service.transform, "Mark", "?", 52, UIBuild.Center, new Vector2(0, 2), new Vector2(70, 70), bold: true);
-        list.MoreGame = TopBtn(row.transform, "MoreGame", "Icon_Video", UIDataDef.Atlas_UI_Name, "GAMEUI_MENU_TOP_MORE", list.OnBtnMoreGameClick, out _);
+        list.MoreGame = TopBtn(row.transform, "MoreGame", "Icon_Video", UIDataDef.Atlas_UI_Name, "GAMEUI_MENU_TOP_MORE", list.OnBtnMoreGameClick, out var more);
+        // the entry opens the host's more-games page and shows the host's advert for it
+        more.AddComponent<BtnMoreGame>();
         return list;
     }
 
