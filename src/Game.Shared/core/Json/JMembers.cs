@@ -16,6 +16,7 @@ internal sealed class JMembers
     private int _count;
     private int _version;
     private Dictionary<string, int>? _index;
+    private KeyView? _keys;
 
     public JMembers(int capacity)
     {
@@ -24,7 +25,7 @@ internal sealed class JMembers
 
     public int Count => _count;
 
-    public ICollection<string> Keys => new KeyView(this);
+    public ICollection<string> Keys => _keys ??= new KeyView(this);
 
     public JToken this[string key]
     {
