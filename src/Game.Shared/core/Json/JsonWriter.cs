@@ -341,18 +341,27 @@ public sealed class JsonWriter
         if (float.IsFinite(value))
         {
             Span<char> buffer = Reserve(32);
-            if (!TryFormatFixedG7(value, buffer, out int written, out bool needsMoreDigits))
+            if (TryFormatFixedG7(value, buffer, out int written, out bool needsMoreDigits, out bool hasPoint))
             {
-                if (!needsMoreDigits)
+                // the text's shape is known: no scan for a point
+                _length += written;
+                if (!hasPoint)
                 {
-                    value.TryFormat(buffer, out written, "G7", CultureInfo.InvariantCulture);
-                    needsMoreDigits = !float.TryParse(buffer[..written], NumberStyles.Float, CultureInfo.InvariantCulture, out float back) || back != value;
+                    Append(".0");
                 }
 
-                if (needsMoreDigits)
-                {
-                    value.TryFormat(buffer, out written, default, CultureInfo.InvariantCulture);
-                }
+                return;
+            }
+
+            if (!needsMoreDigits)
+            {
+                value.TryFormat(buffer, out written, "G7", CultureInfo.InvariantCulture);
+                needsMoreDigits = !float.TryParse(buffer[..written], NumberStyles.Float, CultureInfo.InvariantCulture, out float back) || back != value;
+            }
+
+            if (needsMoreDigits)
+            {
+                value.TryFormat(buffer, out written, default, CultureInfo.InvariantCulture);
             }
 
             AddPointZero(written);
@@ -406,13 +415,17 @@ public sealed class JsonWriter
     /// first. The level files are mostly such numbers.
     /// </summary>
     internal static bool TryFormatFixedG7(float value, Span<char> buffer, out int written) =>
-        TryFormatFixedG7(value, buffer, out written, out _);
+        TryFormatFixedG7(value, buffer, out written, out _, out _);
 
-    /// <summary>As above; <paramref name="needsMoreDigits"/> tells that seven digits would read back as another float.</summary>
-    internal static bool TryFormatFixedG7(float value, Span<char> buffer, out int written, out bool needsMoreDigits)
+    /// <summary>
+    /// As above; <paramref name="needsMoreDigits"/> tells that seven digits would read back as another float,
+    /// <paramref name="hasPoint"/> that the text shows a decimal point.
+    /// </summary>
+    internal static bool TryFormatFixedG7(float value, Span<char> buffer, out int written, out bool needsMoreDigits, out bool hasPoint)
     {
         written = 0;
         needsMoreDigits = false;
+        hasPoint = false;
         double a = Math.Abs((double)value);
         if (a == 0 && buffer.Length >= 2)
         {
@@ -521,6 +534,7 @@ public sealed class JsonWriter
         }
 
         written = o;
+        hasPoint = fraction > 0;
         return true;
     }
 
