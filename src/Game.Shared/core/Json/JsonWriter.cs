@@ -338,39 +338,48 @@ public sealed class JsonWriter
 
     internal void WriteText(float value)
     {
-        if (float.IsFinite(value))
+        Span<char> buffer = Reserve(32);
+        if (TryFormatFixedG7(value, buffer, out int written, out bool needsMoreDigits, out bool hasPoint))
         {
-            Span<char> buffer = Reserve(32);
-            if (TryFormatFixedG7(value, buffer, out int written, out bool needsMoreDigits, out bool hasPoint))
+            // the text's shape is known: no scan for a point
+            _length += written;
+            if (!hasPoint)
             {
-                // the text's shape is known: no scan for a point
-                _length += written;
-                if (!hasPoint)
-                {
-                    Append(".0");
-                }
-
-                return;
+                Append(".0");
             }
 
-            if (!needsMoreDigits)
-            {
-                value.TryFormat(buffer, out written, "G7", CultureInfo.InvariantCulture);
-                needsMoreDigits = !float.TryParse(buffer[..written], NumberStyles.Float, CultureInfo.InvariantCulture, out float back) || back != value;
-            }
-
-            if (needsMoreDigits)
-            {
-                value.TryFormat(buffer, out written, default, CultureInfo.InvariantCulture);
-            }
-
-            AddPointZero(written);
+            return;
         }
-        else
+
+        WriteOtherFloat(value, needsMoreDigits);
+    }
+
+    // Outside the level files' range or precision: kept apart so that the common path stays small whichever
+    // numbers the runtime saw first when it optimised it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void WriteOtherFloat(float value, bool needsMoreDigits)
+    {
+        if (!float.IsFinite(value))
         {
             // JSON has no NaN or infinity; null keeps the document readable.
             Append("null");
+            return;
         }
+
+        Span<char> buffer = Reserve(32);
+        int written = 0;
+        if (!needsMoreDigits)
+        {
+            value.TryFormat(buffer, out written, "G7", CultureInfo.InvariantCulture);
+            needsMoreDigits = !float.TryParse(buffer[..written], NumberStyles.Float, CultureInfo.InvariantCulture, out float back) || back != value;
+        }
+
+        if (needsMoreDigits)
+        {
+            value.TryFormat(buffer, out written, default, CultureInfo.InvariantCulture);
+        }
+
+        AddPointZero(written);
     }
 
     /// <summary>The shortest text that reads back as the same double; ".0" is added when it shows neither a point nor an exponent.</summary>
