@@ -338,6 +338,15 @@ public sealed class JsonWriter
 
     internal void WriteText(float value)
     {
+        // whole numbers below 10^7 (the level files' 0.0, 9.0, 120.0) are their integer's digits, as in "G7"
+        int whole = (int)value;
+        if (whole == value && whole > -10_000_000 && whole < 10_000_000 && (whole != 0 || !float.IsNegative(value)))
+        {
+            WriteText(whole);
+            Append(".0");
+            return;
+        }
+
         Span<char> buffer = Reserve(32);
         if (TryFormatFixedG7(value, buffer, out int written, out bool needsMoreDigits, out bool hasPoint))
         {
