@@ -1,0 +1,338 @@
+namespace Game.Tests.Layout;
+
+/// <summary>
+/// The folders of the game form one-way layers: a file may name types of its own folder and of the folders
+/// below it, never of a folder above. A lower layer that must reach up raises an event or calls a narrow
+/// interface the boot fills; the layer above answers.
+/// </summary>
+public sealed class LayerTests
+{
+    /// <summary>Bottom first; "" is the game's root folder, where the boot wires the rest.</summary>
+    public static readonly string[] Layers = { "core", "client", "input", "services", "net", "race", "ui", "tasks", "screens", "" };
+
+    /// <summary>
+    /// Upward references that are still to be untangled, one per file and type. The list only shrinks: a new
+    /// upward reference fails the test, and so does an entry that no longer occurs.
+    /// </summary>
+    public static readonly string[] KnownUpward =
+    {
+        "client/ChallengeData.cs -> MatchData",
+        "client/ChallengeInfo.cs -> MatchInfo",
+        "client/ChallengeInfo.cs -> MatchMode",
+        "client/ChampionshipInfo.cs -> MatchInfo",
+        "client/ChampionshipInfo.cs -> MatchMode",
+        "client/Client.cs -> DeveloperSwitch",
+        "client/Client.cs -> Interface",
+        "client/Client.cs -> LoadingBoard",
+        "client/ClientModule.cs -> CommonTip",
+        "client/ClientModule.cs -> Interface",
+        "client/IAPData.cs -> IAPType",
+        "client/IAPProduct.cs -> ZephGamePayOrder",
+        "client/IconData.cs -> AtlasManager",
+        "client/ModAds.cs -> BuySuccessTip",
+        "client/ModAds.cs -> CommonTip",
+        "client/ModAds.cs -> GameLinks",
+        "client/ModAnalytics.cs -> TaskMode",
+        "client/ModAnalytics.cs -> ZephGameCenter",
+        "client/ModChallenge.cs -> ChallengeBoard",
+        "client/ModChallenge.cs -> MatchInfo",
+        "client/ModChampionship.cs -> ChampionshipRankInfo",
+        "client/ModChampionship.cs -> CommonDialog",
+        "client/ModChampionship.cs -> GameModeBase",
+        "client/ModChampionship.cs -> GameOverBoard",
+        "client/ModChampionship.cs -> Interface",
+        "client/ModChampionship.cs -> MatchInfo",
+        "client/ModChampionship.cs -> MatchMode",
+        "client/ModConfig.cs -> DeveloperSwitch",
+        "client/ModConfig.cs -> ZephGameCenter",
+        "client/ModConfig.cs -> ZephGameConfig",
+        "client/ModGame.cs -> BikeManager",
+        "client/ModGame.cs -> BikeOrbecController",
+        "client/ModGame.cs -> GameModeBase",
+        "client/ModGame.cs -> GameOverBoard",
+        "client/ModGame.cs -> LoadingBoard",
+        "client/ModGame.cs -> MatchInfo",
+        "client/ModGame.cs -> MatchMode",
+        "client/ModGame.cs -> MenuScreens",
+        "client/ModGame.cs -> RaceManager",
+        "client/ModGame.cs -> RaceScene",
+        "client/ModGame.cs -> SfxManager",
+        "client/ModGame.cs -> SfxType",
+        "client/ModGuide.cs -> StoryGuideBase",
+        "client/ModGuide.cs -> StoryGuide_12_UpgradeHero",
+        "client/ModGuide.cs -> StoryGuide_13_UpgradeBike",
+        "client/ModGuide.cs -> StoryGuide_14_GameNormal",
+        "client/ModGuide.cs -> StoryGuide_17_HeroBoard",
+        "client/ModGuide.cs -> StoryGuide_18_BikeBoard",
+        "client/ModGuide.cs -> StoryGuide_19_WeaponBoard",
+        "client/ModGuide.cs -> StoryGuide_1_Game",
+        "client/ModGuide.cs -> StoryGuide_20_PropBoard",
+        "client/ModGuide.cs -> StoryGuide_21_TaskBoard",
+        "client/ModGuide.cs -> StoryGuide_22_ShopBoard",
+        "client/ModGuide.cs -> StoryGuide_23_OnlienBoard",
+        "client/ModGuide.cs -> StoryGuide_24_ChampionshipBoard",
+        "client/ModGuide.cs -> StoryGuide_25_GameModeTiming",
+        "client/ModGuide.cs -> StoryTaskQueue",
+        "client/ModIAP.cs -> CommonDialog",
+        "client/ModIAP.cs -> CommonTip",
+        "client/ModIAP.cs -> CurrencyDialog",
+        "client/ModIAP.cs -> IAPType",
+        "client/ModIAP.cs -> ShopBoard",
+        "client/ModIAP.cs -> UISfx",
+        "client/ModIAP.cs -> WaittingTip",
+        "client/ModIAP.cs -> ZephGamePayOrder",
+        "client/ModLogin.cs -> CommonDialog",
+        "client/ModLogin.cs -> CommonTip",
+        "client/ModLogin.cs -> GameUIInterface",
+        "client/ModLogin.cs -> Interface",
+        "client/ModLogin.cs -> LoadingBoard",
+        "client/ModLogin.cs -> LoginBoard",
+        "client/ModLogin.cs -> WaittingTip",
+        "client/ModLogin.cs -> WebItem",
+        "client/ModLogin.cs -> WebManager",
+        "client/ModMatch.cs -> ChapterData",
+        "client/ModMatch.cs -> ChapterInfo",
+        "client/ModMatch.cs -> MatchData",
+        "client/ModMatch.cs -> MatchEnemyData",
+        "client/ModMatch.cs -> MatchInfo",
+        "client/ModMatch.cs -> TaskInfo",
+        "client/ModMatch.cs -> TaskMode",
+        "client/ModMatch.cs -> TaskState",
+        "client/ModNative.cs -> INativeCallback",
+        "client/ModNative.cs -> INativeHost",
+        "client/ModNative.cs -> INativeHostInstance",
+        "client/ModNative.cs -> NativeDelegate",
+        "client/ModNative.cs -> NativeHost",
+        "client/ModNetwork.cs -> CommonDialog",
+        "client/ModNetwork.cs -> CommonTip",
+        "client/ModNetwork.cs -> Interface",
+        "client/ModNetwork.cs -> LoadingBoard",
+        "client/ModNetwork.cs -> MainBoard",
+        "client/ModNickName.cs -> CommonDialog",
+        "client/ModNickName.cs -> CommonTip",
+        "client/ModNickName.cs -> GameLinks",
+        "client/ModNickName.cs -> IAPType",
+        "client/ModNickName.cs -> Interface",
+        "client/ModNickName.cs -> Screens",
+        "client/ModNickName.cs -> WaittingTip",
+        "client/ModNickName.cs -> WebCallBackType",
+        "client/ModNickName.cs -> WebItem",
+        "client/ModNickName.cs -> WebManager",
+        "client/ModOnline.cs -> Lobby",
+        "client/ModOnline.cs -> MatchData",
+        "client/ModOnline.cs -> MatchInfo",
+        "client/ModOnline.cs -> MatchMode",
+        "client/ModRank.cs -> Interface",
+        "client/ModSetting.cs -> SfxManager",
+        "client/ModSign.cs -> SignBoard",
+        "client/ModSpree.cs -> BuySuccessTip",
+        "client/ModSpree.cs -> FreeSpreeDialog",
+        "client/ModSpree.cs -> RMBSpreeDialog",
+        "client/ModSpree.cs -> SpreeShowState",
+        "client/ModTask.cs -> AchieveTaskInfo",
+        "client/ModTask.cs -> DailyTaskInfo",
+        "client/ModTask.cs -> NotifyMark",
+        "client/ModTask.cs -> TaskChecker",
+        "client/ModTask.cs -> TaskData",
+        "client/ModTask.cs -> TaskInfo",
+        "client/ModTask.cs -> TaskMode",
+        "client/ModTask.cs -> TaskState",
+        "client/PlayerInfo.cs -> BikeBase",
+        "client/RankInfo.cs -> RankData",
+        "client/SaveRecovery.cs -> CommonTip",
+        "client/UserInfo.cs -> ChapterInfo",
+        "client/gm/GMMenu.cs -> BikeManager",
+        "client/gm/GMMenu.cs -> DeveloperSwitch",
+        "client/gm/GMMenu.cs -> GameModeBase",
+        "client/gm/GMMenu.cs -> GameState",
+        "client/scenes/GarageCaption.cs -> LoadingBoard",
+        "client/scenes/GarageCaption.cs -> ModMenu",
+        "client/scenes/GarageScene.cs -> BikeTemplate",
+        "core/Update/UpdateManager.cs -> ModNative",
+        "input/BikeInput.cs -> BikeBase",
+        "input/BikeInputImplBase.cs -> BikeBase",
+        "input/BikeInputKeyboard.cs -> BikeFSM",
+        "input/BikeInputKeyboard.cs -> RaceKeys",
+        "input/BikeInputRemoteContol.cs -> RaceKeys",
+        "input/BikeInputSomatosensory.cs -> GamePlayBoard",
+        "input/depthcamera/OrbbecTrackingTemplates.cs -> UIBuild",
+        "input/depthcamera/OrbbecTrackingTemplates.cs -> UIRoot",
+        "input/focus/FocusManager.cs -> NativeHost",
+        "input/focus/Other/LevelItemFocusable.cs -> LevelChooseBoard",
+        "input/focus/Other/LevelItemFocusable.cs -> LevelItem",
+        "input/focus/Other/ModTagFocusable.cs -> ModeTag",
+        "net/Lobby.cs -> BikeManager",
+        "net/Lobby.cs -> BikeNetwork",
+        "net/Lobby.cs -> ChooseOnlineMode",
+        "net/Lobby.cs -> CommonDialog",
+        "net/Lobby.cs -> CommonTip",
+        "net/Lobby.cs -> GameModeBase",
+        "net/Lobby.cs -> LobbyRoomListItem",
+        "net/Lobby.cs -> ModMenu",
+        "net/Lobby.cs -> OnlineLobbyBoard",
+        "net/Lobby.cs -> OnlineRoomBoard",
+        "net/Lobby.cs -> RaceExit",
+        "net/Lobby.cs -> RaceManager",
+        "net/Lobby.cs -> RaceReturn",
+        "net/Lobby.cs -> WaittingTip",
+        "net/Lobby.cs -> WaittingTipWithCancel",
+        "net/OnlineLinks.cs -> ChooseOnlineMode",
+        "net/OnlineLinks.cs -> GameLinks",
+        "net/OnlineLinks.cs -> RaceExit",
+        "net/OnlineLinks.cs -> RaceManager",
+        "net/OnlineLinks.cs -> RaceReturn",
+        "net/OnlineLinks.cs -> Screens",
+        "race/BikeManager.cs -> DisplayHud",
+        "race/BikeManager.cs -> ModHUD",
+        "race/CountDownCamera.cs -> CountDownBoard",
+        "race/GameModeBase.cs -> GamePlayBoard",
+        "race/GameModeBase.cs -> HelpOnClick",
+        "race/GameModeBase.cs -> LevelTaskInfo",
+        "race/GameModeBase.cs -> PauseDialog",
+        "race/GameModeBase.cs -> TaskState",
+        "race/GameModeBase.cs -> WaittingTip",
+        "race/GameModeElimination.cs -> DisplayHud",
+        "race/RaceKeys.cs -> BtnEquipProp",
+        "race/RaceKeys.cs -> BtnGameProp",
+        "race/RaceKeys.cs -> GamePlayBoard",
+        "race/RaceScene.cs -> StoryGuide_1_Game_Trigger",
+        "race/combat/CombatRace.cs -> GamePlayBoard",
+        "race/sound/MusicPlayer.cs -> GameLinks",
+        "screens/garage/GarageParts.cs -> GameLinks",
+        "screens/online/OnlineLauncher.cs -> GameBoot",
+        "screens/prepare/GamePrepareBoard.cs -> GameLinks",
+        "screens/race/BtnEquipProp.cs -> GameLinks",
+        "screens/race/BtnRestart.cs -> GameLinks",
+        "screens/race/GameOverBoard.cs -> GameLinks",
+        "screens/race/PauseDialog.cs -> GameLinks",
+        "screens/race/RaceExit.cs -> GameLinks",
+        "screens/race/RaceLauncher.cs -> GameBoot",
+        "screens/results/BtnNext.cs -> GameLinks",
+        "screens/results/UIGameOverInfoChallenge.cs -> GameLinks",
+        "screens/results/UIGameOverInfoChampion.cs -> GameLinks",
+        "screens/results/UIGameOverInfoNormal.cs -> GameLinks",
+        "screens/results/UIGameOverInfoOnline.cs -> GameLinks",
+        "screens/tasks/TaskListItem.cs -> GameLinks",
+        "services/GiftPackLinks.cs -> SpreeShowState",
+        "services/HostOverlay.cs -> BackKey",
+        "services/HostOverlay.cs -> UIBuild",
+        "services/HostOverlay.cs -> UIRoot",
+        "services/IGiftPacks.cs -> SpreeShowState",
+        "services/MatchData.cs -> TaskData",
+        "services/MatchInfo.cs -> TaskData",
+        "services/MatchInfo.cs -> TaskMode",
+        "tasks/guide/StoryGuide1Game.cs -> BtnEquipProp",
+        "tasks/guide/StoryGuide1Game.cs -> GamePlayBoard",
+        "tasks/guide/StoryGuide1Game.cs -> RaceLauncher",
+        "ui/RewardDialog.cs -> GameLinks",
+        "ui/RewardDialog.cs -> GarageBoard",
+        "ui/RewardDialog.cs -> HeroBoard",
+        "ui/layers/BackKey.cs -> BtnPause",
+        "ui/layers/BackKey.cs -> GamePlayBoard",
+        "ui/layers/BackKey.cs -> PauseDialog",
+        "ui/layers/BackKey.cs -> StoryGuideBoard",
+        "ui/layers/GameUIInterface.cs -> GameLinks",
+        "ui/layers/UIRoot.cs -> StoryGuideBoard",
+        "ui/menu/MainBoard.cs -> ChapterChooseBoard",
+        "ui/menu/MainBoard.cs -> ChooseOnlineMode",
+        "ui/menu/MainBoard.cs -> EventScreens",
+        "ui/menu/MainBoard.cs -> GameLinks",
+        "ui/menu/MainBoard.cs -> GarageBoard",
+        "ui/menu/MainBoard.cs -> HeroBoard",
+        "ui/menu/MainBoard.cs -> PropBoard",
+        "ui/menu/MainBoard.cs -> WeaponBoard",
+        "ui/menu/MenuGallery.cs -> ChapterChooseBoard",
+        "ui/menu/MenuGallery.cs -> EventGallery",
+        "ui/menu/MenuGallery.cs -> GarageGallery",
+        "ui/menu/MenuGallery.cs -> LevelChooseBoard",
+        "ui/menu/MenuGallery.cs -> LevelDialog",
+        "ui/menu/MenuGallery.cs -> ShopGallery",
+        "ui/menu/MenuGallery.cs -> TaskBoard",
+        "ui/menu/MenuGallery.cs -> TaskData",
+        "ui/menu/MenuGallery.cs -> TaskInfo",
+        "ui/menu/MenuGallery.cs -> TaskItemBuild",
+        "ui/menu/MenuGallery.cs -> TaskListItem",
+        "ui/menu/MenuGallery.cs -> TaskState",
+        "ui/menu/MenuScreens.cs -> ChapterBuild",
+        "ui/menu/MenuScreens.cs -> ChapterChooseBoard",
+        "ui/menu/MenuScreens.cs -> LevelBuild",
+        "ui/menu/MenuScreens.cs -> LevelChooseBoard",
+        "ui/menu/MenuScreens.cs -> LevelDialog",
+        "ui/menu/MenuScreens.cs -> LevelDialogBuild",
+        "ui/menu/MenuScreens.cs -> TaskItemBuild",
+        "ui/menu/MenuScreens.cs -> TaskListItem",
+        "ui/opening/CGPlayer.cs -> GameBoot",
+        "ui/opening/CGScript.cs -> GameBoot",
+        "ui/opening/LanguageChooseManager.cs -> GameBoot",
+        "ui/profile/HideSettingBoard.cs -> OnlineScreens",
+        "ui/profile/LoginBoard.cs -> OnlineScreens",
+        "ui/profile/ProfileDialogs.cs -> OnlineScreens",
+        "ui/profile/ProfileScreens.cs -> OnlineScreens",
+        "ui/showroom/DriverShow.cs -> HeroBoard",
+        "ui/showroom/ModelShow.cs -> GarageBoard",
+        "ui/showroom/ModelShow.cs -> HeroBoard",
+        "ui/showroom/MotorView.cs -> GarageBoard",
+        "ui/stack/Screens.cs -> RaceReturn",
+        "ui/top/TopBoard.cs -> GameLinks",
+        "ui/top/TopBoardItem.cs -> GameLinks",
+    };
+
+    private static string GameSources => Path.GetFullPath(Path.Combine(TestPaths.ContentRoot, "..", "src", "Game"));
+
+    public static List<SourceLayers.Reference> Upward(IReadOnlyList<SourceLayers.SourceFile> files)
+        => SourceLayers.CrossFolderReferences(files)
+            .Where(r => Array.IndexOf(Layers, r.TypeFolder) > Array.IndexOf(Layers, SourceLayers.FolderOf(r.File)))
+            .ToList();
+
+    [Fact]
+    public void Every_game_folder_has_a_layer()
+    {
+        var folders = Directory.GetDirectories(GameSources).Select(Path.GetFileName)
+            .Where(d => d is not ("bin" or "obj")).ToList();
+        var unplaced = folders.Where(d => !Layers.Contains(d)).ToList();
+        var missing = Layers.Where(l => l.Length > 0 && !folders.Contains(l)).ToList();
+        Assert.True(unplaced.Count == 0, "Folders without a layer: " + string.Join(", ", unplaced));
+        Assert.True(missing.Count == 0, "Layers without a folder: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void No_file_names_a_type_of_a_folder_above_its_own()
+    {
+        var found = Upward(SourceLayers.Load(GameSources)).Select(r => r.Line).Distinct().Order(StringComparer.Ordinal).ToList();
+        var added = found.Except(KnownUpward).ToList();
+        var gone = KnownUpward.Except(found).ToList();
+        Assert.True(added.Count == 0, "Upward references (raise an event or call a link the boot fills instead):\n" + string.Join("\n", added));
+        Assert.True(gone.Count == 0, "No longer upward; take them off the known list:\n" + string.Join("\n", gone));
+    }
+
+    public static TheoryData<string, string, string?> Cases => new()
+    {
+        // A race file that names a screen's type through a using: upward.
+        { "namespace Game;\nusing GameUI;\nclass Mode { void End() => GameOverBoard.Show(); }", "race/Mode.cs", "race/Mode.cs -> GameOverBoard" },
+        // The same name written with its namespace in front.
+        { "namespace Game;\nclass Mode { object b = new GameUI.GameOverBoard(); }", "race/Mode.cs", "race/Mode.cs -> GameOverBoard" },
+        // Generic arguments and interpolation holes name types too.
+        { "namespace Game;\nusing GameUI;\nclass Mode { string s = $\"{typeof(List<GameOverBoard>)}\"; }", "race/Mode.cs", "race/Mode.cs -> GameOverBoard" },
+        // A screen naming the race below it is fine.
+        { "namespace GameUI;\nusing Game;\nclass Board { Racer r; }", "screens/Board.cs", null },
+        // Comments, texts and member names after a dot are not types.
+        { "namespace Game;\nusing GameUI;\n// GameOverBoard\nclass Mode { string s = \"GameOverBoard\"; void F(object o) => o.GameOverBoard(); }", "race/Mode.cs", null },
+        // The type's namespace is not in reach of the file: another type of the same name.
+        { "namespace Game;\nclass Mode { GameOverBoard b; }", "race/Mode.cs", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_scan_finds_an_upward_name(string code, string path, string? expected)
+    {
+        var files = new List<SourceLayers.SourceFile>
+        {
+            SourceLayers.Parse(path, code),
+            SourceLayers.Parse("screens/GameOverBoard.cs", "namespace GameUI;\nclass GameOverBoard { public static void Show() { } }"),
+            SourceLayers.Parse("race/Racer.cs", "namespace Game;\nclass Racer { }"),
+        };
+        var found = Upward(files).Select(r => r.Line).ToList();
+        if (expected == null) Assert.Empty(found);
+        else Assert.Equal(new[] { expected }, found);
+    }
+}
