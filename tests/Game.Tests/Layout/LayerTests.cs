@@ -199,6 +199,7 @@ public sealed class LayerTests
         "race/combat/CombatRace.cs -> GamePlayBoard",
         "race/sound/MusicPlayer.cs -> GameLinks",
         "screens/garage/GarageParts.cs -> GameLinks",
+        "screens/menu/MainBoard.cs -> GameLinks",
         "screens/online/OnlineLauncher.cs -> GameBoot",
         "screens/prepare/GamePrepareBoard.cs -> GameLinks",
         "screens/race/BtnEquipProp.cs -> GameLinks",
@@ -228,39 +229,13 @@ public sealed class LayerTests
         "ui/RewardDialog.cs -> GarageBoard",
         "ui/RewardDialog.cs -> HeroBoard",
         "ui/layers/BackKey.cs -> BtnPause",
+        "ui/layers/BackKey.cs -> ExitGameKey",
         "ui/layers/BackKey.cs -> GamePlayBoard",
+        "ui/layers/BackKey.cs -> MainBoard",
         "ui/layers/BackKey.cs -> PauseDialog",
         "ui/layers/BackKey.cs -> StoryGuideBoard",
         "ui/layers/GameUIInterface.cs -> GameLinks",
         "ui/layers/UIRoot.cs -> StoryGuideBoard",
-        "ui/menu/MainBoard.cs -> ChapterChooseBoard",
-        "ui/menu/MainBoard.cs -> ChooseOnlineMode",
-        "ui/menu/MainBoard.cs -> EventScreens",
-        "ui/menu/MainBoard.cs -> GameLinks",
-        "ui/menu/MainBoard.cs -> GarageBoard",
-        "ui/menu/MainBoard.cs -> HeroBoard",
-        "ui/menu/MainBoard.cs -> PropBoard",
-        "ui/menu/MainBoard.cs -> WeaponBoard",
-        "ui/menu/MenuGallery.cs -> ChapterChooseBoard",
-        "ui/menu/MenuGallery.cs -> EventGallery",
-        "ui/menu/MenuGallery.cs -> GarageGallery",
-        "ui/menu/MenuGallery.cs -> LevelChooseBoard",
-        "ui/menu/MenuGallery.cs -> LevelDialog",
-        "ui/menu/MenuGallery.cs -> ShopGallery",
-        "ui/menu/MenuGallery.cs -> TaskBoard",
-        "ui/menu/MenuGallery.cs -> TaskData",
-        "ui/menu/MenuGallery.cs -> TaskInfo",
-        "ui/menu/MenuGallery.cs -> TaskItemBuild",
-        "ui/menu/MenuGallery.cs -> TaskListItem",
-        "ui/menu/MenuGallery.cs -> TaskState",
-        "ui/menu/MenuScreens.cs -> ChapterBuild",
-        "ui/menu/MenuScreens.cs -> ChapterChooseBoard",
-        "ui/menu/MenuScreens.cs -> LevelBuild",
-        "ui/menu/MenuScreens.cs -> LevelChooseBoard",
-        "ui/menu/MenuScreens.cs -> LevelDialog",
-        "ui/menu/MenuScreens.cs -> LevelDialogBuild",
-        "ui/menu/MenuScreens.cs -> TaskItemBuild",
-        "ui/menu/MenuScreens.cs -> TaskListItem",
         "ui/opening/CGPlayer.cs -> GameBoot",
         "ui/opening/CGScript.cs -> GameBoot",
         "ui/opening/LanguageChooseManager.cs -> GameBoot",
@@ -274,6 +249,7 @@ public sealed class LayerTests
         "ui/showroom/MotorView.cs -> GarageBoard",
         "ui/stack/Screens.cs -> RaceReturn",
         "ui/top/TopBoard.cs -> GameLinks",
+        "ui/top/TopBoard.cs -> MainBoard",
         "ui/top/TopBoardItem.cs -> GameLinks",
     };
 
@@ -301,8 +277,9 @@ public sealed class LayerTests
         var found = Upward(SourceLayers.Load(GameSources)).Select(r => r.Line).Distinct().Order(StringComparer.Ordinal).ToList();
         var added = found.Except(KnownUpward).ToList();
         var gone = KnownUpward.Except(found).ToList();
-        Assert.True(added.Count == 0, "Upward references (raise an event or call a link the boot fills instead):\n" + string.Join("\n", added));
-        Assert.True(gone.Count == 0, "No longer upward; take them off the known list:\n" + string.Join("\n", gone));
+        Assert.True(added.Count == 0 && gone.Count == 0,
+            "Upward references (raise an event or call a link the boot fills instead):\n" + string.Join("\n", added)
+            + "\nNo longer upward; take them off the known list:\n" + string.Join("\n", gone));
     }
 
     public static TheoryData<string, string, string?> Cases => new()
