@@ -8,7 +8,7 @@ namespace Game.Tests.Layout;
 public sealed class LayerTests
 {
     /// <summary>Bottom first; "" is the game's root folder, where the boot wires the rest.</summary>
-    public static readonly string[] Layers = { "core", "client", "input", "services", "net", "race", "ui", "tasks", "screens", "" };
+    public static readonly string[] Layers = { "core", "client", "tasks", "input", "services", "net", "race", "ui", "screens", "" };
 
     /// <summary>
     /// Upward references that are still to be untangled, one per file and type. The list only shrinks: a new
@@ -171,9 +171,7 @@ public sealed class LayerTests
         "race/CountDownCamera.cs -> CountDownBoard",
         "race/GameModeBase.cs -> GamePlayBoard",
         "race/GameModeBase.cs -> HelpOnClick",
-        "race/GameModeBase.cs -> LevelTaskInfo",
         "race/GameModeBase.cs -> PauseDialog",
-        "race/GameModeBase.cs -> TaskState",
         "race/GameModeBase.cs -> WaittingTip",
         "race/GameModeElimination.cs -> DisplayHud",
         "race/RaceKeys.cs -> BtnEquipProp",
@@ -203,9 +201,6 @@ public sealed class LayerTests
         "services/HostOverlay.cs -> UIBuild",
         "services/HostOverlay.cs -> UIRoot",
         "services/IGiftPacks.cs -> SpreeShowState",
-        "tasks/guide/StoryGuide1Game.cs -> BtnEquipProp",
-        "tasks/guide/StoryGuide1Game.cs -> GamePlayBoard",
-        "tasks/guide/StoryGuide1Game.cs -> RaceLauncher",
         "ui/RewardDialog.cs -> GameLinks",
         "ui/RewardDialog.cs -> GarageBoard",
         "ui/RewardDialog.cs -> HeroBoard",
