@@ -128,6 +128,7 @@ public static class GameBoot
         links.AddScreen(Screens.Phone, static _ => InvitePhoneDialog.Show());
         links.AddScreen(Screens.Service, static _ => ServiceDialog.Show());
         GameLinks.Install(links);
+        ClientViews.Install(new ClientScreens());
         return links;
     }
 

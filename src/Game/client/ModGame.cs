@@ -51,7 +51,7 @@ public class ModGame : ClientModule
     {
         ArgumentNullException.ThrowIfNull(info);
         MatchInfo = info;
-        MenuScreens.CoverForRace();
+        ClientViews.Current.CoverForRace();
         RaceScene.Register(info.Data.Scene.SceneName);
         StartCoroutine(LoadScene(info.Data.Scene.SceneName, () => OnSceneLoaded(player)));
     }
@@ -73,24 +73,24 @@ public class ModGame : ClientModule
 
     private static IEnumerator LoadScene(string sceneName, Action onLoaded)
     {
-        LoadingBoard.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 0.1f, true);
+        ClientViews.Current.Loading(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 0.1f, true);
         var op = ZephPlugin.UResources.LoadSceneAsync(sceneName);
         if (op == null)
         {
-            LoadingBoard.Hide();
+            ClientViews.Current.EndLoading();
             Debug.LogError("[ModGame] the race scene \"" + sceneName + "\" is not registered");
             yield break;
         }
         yield return null;
-        LoadingBoard.UpdateContent(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 0.2f, true);
+        ClientViews.Current.UpdateLoading(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 0.2f, true);
         yield return null;
         while (!op.isDone)
         {
             yield return null;
-            LoadingBoard.UpdateContent(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), op.progress + 0.2f, true);
+            ClientViews.Current.UpdateLoading(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), op.progress + 0.2f, true);
         }
-        LoadingBoard.UpdateContent(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 1f, true);
-        LoadingBoard.Hide();
+        ClientViews.Current.UpdateLoading(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 1f, true);
+        ClientViews.Current.EndLoading();
         onLoaded();
     }
 
@@ -137,7 +137,7 @@ public class ModGame : ClientModule
     {
         var bike = BikeManager.Ins?.CurrentBike;
         if (bike != null) bike.bikeControl.Boosting = false;
-        GameOverBoard.Show();
+        ClientViews.Current.Results();
     }
 
     /// <summary>A race scene run without the client root (tools, benchmarks): the results open at once.</summary>
