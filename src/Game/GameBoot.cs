@@ -129,6 +129,7 @@ public static class GameBoot
         links.AddScreen(Screens.Service, static _ => ServiceDialog.Show());
         GameLinks.Install(links);
         ClientViews.Install(new ClientScreens());
+        RaceViews.Install(new RaceScreens());
         return links;
     }
 

@@ -10,6 +10,7 @@ public interface IClientViews
     void Dialog(string? title, string content, string? confirmText, string? cancelText, Action? onConfirm, Action? onCancel);
     /// <summary>The waiting tip over the screen; without a text its own "please wait".</summary>
     void Waiting(string? text);
+    void UpdateWaiting(string text);
     void EndWaiting();
     void Loading(string text, float percent, bool showHint);
     void UpdateLoading(string text, float percent, bool showHint);
@@ -59,6 +60,7 @@ public static class ClientViews
         public void Tip(string text) => Fault(nameof(Tip));
         public void Dialog(string? title, string content, string? confirmText, string? cancelText, Action? onConfirm, Action? onCancel) => Fault(nameof(Dialog));
         public void Waiting(string? text) => Fault(nameof(Waiting));
+        public void UpdateWaiting(string text) => Fault(nameof(UpdateWaiting));
         public void EndWaiting() => Fault(nameof(EndWaiting));
         public void Loading(string text, float percent, bool showHint) => Fault(nameof(Loading));
         public void UpdateLoading(string text, float percent, bool showHint) => Fault(nameof(UpdateLoading));

@@ -16,6 +16,7 @@ public sealed class ClientScreens : IClientViews
         else WaittingTip.Show(text);
     }
 
+    public void UpdateWaiting(string text) => WaittingTip.Update(text);
     public void EndWaiting() => WaittingTip.Hide();
     public void Loading(string text, float percent, bool showHint) => LoadingBoard.Show(text, percent, showHint);
     public void UpdateLoading(string text, float percent, bool showHint) => LoadingBoard.UpdateContent(text, percent, showHint);
