@@ -133,6 +133,9 @@ public static class GameBoot
         return links;
     }
 
+    /// <summary>The settings the parts read as they start (see <see cref="BootSettings"/>); before the first boot.</summary>
+    public static void Configure(BootSettings settings) => BootSettings.Install(settings);
+
     public static void RegisterScenes(string? accountServer = null, bool developer = false, bool story = true)
     {
         SceneManager.Register(BootScene, () => BuildBootScene(accountServer, developer, story));

@@ -3,10 +3,9 @@ using Engine;
 
 namespace GameUI;
 
-/// <summary>The loading scene's loader: loads <see cref="LoadingSceneName"/> with activation held back and eases <see cref="progress"/> to 1.</summary>
+/// <summary>The loading scene's loader: loads the boot's <see cref="GameClient.BootSettings.LoadingScene"/> with activation held back and eases <see cref="progress"/> to 1.</summary>
 public class LoadingSceneHelper : Behaviour
 {
-    public static string LoadingSceneName = "Game";
     public static float progress;
 
     public AsyncOperation? async;
@@ -22,7 +21,7 @@ public class LoadingSceneHelper : Behaviour
     private IEnumerator LoadScene()
     {
         if (async != null) yield break;
-        async = ZephPlugin.UResources.LoadSceneAsync(LoadingSceneName);
+        async = ZephPlugin.UResources.LoadSceneAsync(GameClient.BootSettings.Current.LoadingScene);
         if (async == null) yield break;
         async.allowSceneActivation = false;
         while (progress < 0.99f)
