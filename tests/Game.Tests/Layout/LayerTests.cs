@@ -8,7 +8,7 @@ namespace Game.Tests.Layout;
 public sealed class LayerTests
 {
     /// <summary>Bottom first; "" is the game's root folder, where the boot wires the rest.</summary>
-    public static readonly string[] Layers = { "core", "client", "tasks", "input", "services", "net", "race", "ui", "screens", "" };
+    public static readonly string[] Layers = { "core", "client", "input", "services", "net", "race", "ui", "screens", "" };
 
     /// <summary>
     /// Upward references that are still to be untangled, one per file and type. The list only shrinks: a new
@@ -21,7 +21,6 @@ public sealed class LayerTests
         "client/ClientModule.cs -> Interface",
         "client/IconData.cs -> AtlasManager",
         "client/ModAds.cs -> GameLinks",
-        "client/ModAnalytics.cs -> TaskMode",
         "client/ModChampionship.cs -> ChampionshipRankInfo",
         "client/ModChampionship.cs -> GameModeBase",
         "client/ModChampionship.cs -> Interface",
@@ -53,9 +52,6 @@ public sealed class LayerTests
         "client/ModLogin.cs -> LoadingBoard",
         "client/ModLogin.cs -> WebItem",
         "client/ModLogin.cs -> WebManager",
-        "client/ModMatch.cs -> TaskInfo",
-        "client/ModMatch.cs -> TaskMode",
-        "client/ModMatch.cs -> TaskState",
         "client/ModNetwork.cs -> Interface",
         "client/ModNickName.cs -> GameLinks",
         "client/ModNickName.cs -> Interface",
@@ -66,23 +62,12 @@ public sealed class LayerTests
         "client/ModOnline.cs -> Lobby",
         "client/ModRank.cs -> Interface",
         "client/ModSetting.cs -> SfxManager",
-        "client/ModTask.cs -> AchieveTaskInfo",
-        "client/ModTask.cs -> DailyTaskInfo",
-        "client/ModTask.cs -> NotifyMark",
-        "client/ModTask.cs -> TaskChecker",
-        "client/ModTask.cs -> TaskData",
-        "client/ModTask.cs -> TaskInfo",
-        "client/ModTask.cs -> TaskMode",
-        "client/ModTask.cs -> TaskState",
         "client/PlayerInfo.cs -> BikeBase",
         "client/RankInfo.cs -> RankData",
         "client/gm/GMMenu.cs -> BikeManager",
         "client/gm/GMMenu.cs -> DeveloperSwitch",
         "client/gm/GMMenu.cs -> GameModeBase",
         "client/gm/GMMenu.cs -> GameState",
-        "client/match/MatchData.cs -> TaskData",
-        "client/match/MatchInfo.cs -> TaskData",
-        "client/match/MatchInfo.cs -> TaskMode",
         "client/scenes/GarageCaption.cs -> LoadingBoard",
         "client/scenes/GarageCaption.cs -> ModMenu",
         "client/scenes/GarageScene.cs -> BikeTemplate",
