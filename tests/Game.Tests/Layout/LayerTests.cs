@@ -7,7 +7,7 @@ namespace Game.Tests.Layout;
 /// </summary>
 public sealed class LayerTests
 {
-    /// <summary>Bottom first; "" is the game's root folder, where the boot wires the rest.</summary>
+    /// <summary>Bottom first, as the README's layout lists them; "" is the game's root folder, where the boot wires the rest.</summary>
     public static readonly string[] Layers = { "core", "client", "input", "services", "net", "race", "ui", "screens", "" };
 
     /// <summary>
