@@ -16,12 +16,10 @@ public sealed class LayerTests
     /// </summary>
     public static readonly string[] KnownUpward =
     {
-        "client/Client.cs -> DeveloperSwitch",
         "client/Client.cs -> ModGuide",
         "client/IconData.cs -> AtlasManager",
         "client/ModAds.cs -> GameLinks",
         "client/ModChampionship.cs -> GameModeBase",
-        "client/ModConfig.cs -> DeveloperSwitch",
         "client/ModGame.cs -> BikeManager",
         "client/ModGame.cs -> BikeOrbecController",
         "client/ModGame.cs -> GameModeBase",
@@ -37,7 +35,6 @@ public sealed class LayerTests
         "client/ModSetting.cs -> SfxManager",
         "client/PlayerInfo.cs -> BikeBase",
         "client/gm/GMMenu.cs -> BikeManager",
-        "client/gm/GMMenu.cs -> DeveloperSwitch",
         "client/gm/GMMenu.cs -> GameModeBase",
         "client/gm/GMMenu.cs -> GameState",
         "client/scenes/GarageCaption.cs -> LoadingBoard",
