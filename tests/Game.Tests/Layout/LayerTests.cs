@@ -16,17 +16,11 @@ public sealed class LayerTests
     /// </summary>
     public static readonly string[] KnownUpward =
     {
+        "client/Client.cs -> ModGame",
         "client/Client.cs -> ModGuide",
         "client/IconData.cs -> AtlasManager",
         "client/ModAds.cs -> GameLinks",
         "client/ModChampionship.cs -> GameModeBase",
-        "client/ModGame.cs -> BikeManager",
-        "client/ModGame.cs -> BikeOrbecController",
-        "client/ModGame.cs -> GameModeBase",
-        "client/ModGame.cs -> RaceManager",
-        "client/ModGame.cs -> RaceScene",
-        "client/ModGame.cs -> SfxManager",
-        "client/ModGame.cs -> SfxType",
         "client/ModLogin.cs -> GameUIInterface",
         "client/ModLogin.cs -> LoadingBoard",
         "client/ModNickName.cs -> GameLinks",
@@ -46,6 +40,7 @@ public sealed class LayerTests
         "input/BikeInputSomatosensory.cs -> GamePlayBoard",
         "input/depthcamera/OrbbecTrackingTemplates.cs -> UIBuild",
         "input/depthcamera/OrbbecTrackingTemplates.cs -> UIRoot",
+        "input/focus/FocusWake.cs -> ModGame",
         "input/focus/Other/LevelItemFocusable.cs -> LevelChooseBoard",
         "input/focus/Other/LevelItemFocusable.cs -> LevelItem",
         "input/focus/Other/ModTagFocusable.cs -> ModeTag",
