@@ -12,14 +12,12 @@ namespace Game;
 /// </summary>
 public static class GameBoot
 {
-    public const string BootScene = "Boot";
-    public const string GarageScene = "Garage";
-    public const string MenuScene = "MenuScene";
-    public const string EmptyScene = "EmptyScene";
-    public const string OpeningScene = "Opening";
-    public const string LanguageScene = "LanguageChoose";
-    /// <summary>The start order: the opening film (0), the language choice (1), then the client's boot (2).</summary>
-    public static readonly string[] BuildScenes = { OpeningScene, LanguageScene, BootScene };
+    public const string BootScene = SceneNames.Boot;
+    public const string GarageScene = SceneNames.Garage;
+    public const string MenuScene = SceneNames.Menu;
+    public const string EmptyScene = SceneNames.Empty;
+    public const string OpeningScene = SceneNames.Opening;
+    public const string LanguageScene = SceneNames.Language;
     /// <summary>The static data database the client opens.</summary>
     public const string DatabaseName = "GameData";
 
@@ -75,10 +73,6 @@ public static class GameBoot
         RepairDataFolder();
         Logging.LogFile.Start();
     }
-
-    /// <summary>The scene at <paramref name="buildIndex"/> of the start order; the boot scene past its end.</summary>
-    public static string SceneAt(int buildIndex) =>
-        (uint)buildIndex < (uint)BuildScenes.Length ? BuildScenes[buildIndex] : BootScene;
 
     /// <summary>
     /// The game's one composition, before any scene: the riders, weapons, pickups and sounds races are made of,
