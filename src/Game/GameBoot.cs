@@ -124,6 +124,7 @@ public static class GameBoot
         GameLinks.Install(links);
         ClientViews.Install(new ClientScreens());
         RaceViews.Install(new RaceScreens());
+        BackKey.Connect(BackKeyAnswer.Press);
         return links;
     }
 
