@@ -1,10 +1,9 @@
 namespace GameClient;
 
 /// <summary>
-/// What the boot tells the parts below it before any of them runs: whether web calls may reach a network, where a
-/// configuration looks for the game service when the host names none, and the scene the loading scene loads. The
-/// program keeps the defaults; a host that must stay off the network or the machine's own services passes its own
-/// to <see cref="Game.GameBoot.Configure"/>.
+/// What the boot tells the parts below it before any of them runs: whether web calls may reach a network, and where
+/// a configuration looks for the game service when the host names none. The program keeps the defaults; a host that
+/// must stay off the network or the machine's own services passes its own to <see cref="Game.GameBoot.Configure"/>.
 /// </summary>
 public sealed record BootSettings
 {
@@ -15,8 +14,6 @@ public sealed record BootSettings
 
     /// <summary>The game-service platform when the host names none; empty: none.</summary>
     public string GameServiceUrl { get; init; } = "";
-
-    public string LoadingScene { get; init; } = "Game";
 
     internal static void Install(BootSettings settings) => Current = settings;
 }

@@ -14,6 +14,8 @@ public interface IClientViews
     void EndWaiting();
     void Loading(string text, float percent, bool showHint);
     void UpdateLoading(string text, float percent, bool showHint);
+    /// <summary>Only the loading board's bar moves; its text stays.</summary>
+    void LoadingBar(float percent);
     void EndLoading();
     /// <summary>The shop's sound: bought, or could not buy.</summary>
     void BuySound(bool bought);
@@ -64,6 +66,7 @@ public static class ClientViews
         public void EndWaiting() => Fault(nameof(EndWaiting));
         public void Loading(string text, float percent, bool showHint) => Fault(nameof(Loading));
         public void UpdateLoading(string text, float percent, bool showHint) => Fault(nameof(UpdateLoading));
+        public void LoadingBar(float percent) => Fault(nameof(LoadingBar));
         public void EndLoading() => Fault(nameof(EndLoading));
         public void BuySound(bool bought) => Fault(nameof(BuySound));
         public void CoverForRace() => Fault(nameof(CoverForRace));

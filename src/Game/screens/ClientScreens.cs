@@ -20,6 +20,7 @@ public sealed class ClientScreens : IClientViews
     public void EndWaiting() => WaittingTip.Hide();
     public void Loading(string text, float percent, bool showHint) => LoadingBoard.Show(text, percent, showHint);
     public void UpdateLoading(string text, float percent, bool showHint) => LoadingBoard.UpdateContent(text, percent, showHint);
+    public void LoadingBar(float percent) => LoadingBoard.Ins?.SetLoadingBarValue(percent);
     public void EndLoading() => LoadingBoard.Hide();
     public void BuySound(bool bought) => UISfx.Play(bought ? UISfx.Buy : UISfx.Cant);
     public void CoverForRace() => MenuScreens.CoverForRace();

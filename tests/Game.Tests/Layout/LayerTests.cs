@@ -47,6 +47,8 @@ public sealed class LayerTests
         "race/CountDownCamera.cs -> CountDownBoard",
         "race/GameModeBase.cs -> Lobby",
         "race/GameModeElimination.cs -> DisplayHud",
+        "race/ModGame.cs -> LoadingScene",
+        "race/ModGame.cs -> LoadingSceneHelper",
         "race/RaceKeys.cs -> BtnEquipProp",
         "race/RaceKeys.cs -> BtnGameProp",
         "race/RaceKeys.cs -> GamePlayBoard",

@@ -259,19 +259,6 @@ public sealed class MainBoardTests : MenuTestBase
         Assert.Null(ChapterChooseBoard.Ins);
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> holds or ten seconds of wall time pass, so real replies arrive.</summary>
-    private bool UntilReal(Func<bool> done)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 10)
-        {
-            Host.Step();
-            if (done()) return true;
-            Thread.Sleep(2);
-        }
-        return false;
-    }
-
     /// <summary>A web address on this machine where nothing listens: every call to it is refused.</summary>
     private static string RefusingServer()
     {
@@ -367,6 +354,26 @@ public sealed class MainBoardTests : MenuTestBase
         row.OnBtnServiceClick();
         Host.Step();
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, L("GAMEUI_MENU_TOP_SERVICE_NOBROWSER"), "https://help.example/feedback"), Tip);
+    }
+
+    [Fact]
+    public void More_games_from_the_host_shows_the_hosts_advert_for_it_and_asks_for_its_page()
+    {
+        var board = BootToMenu();
+        StandIn.InterstitialAds = true;
+        // a host that offers more games says so in its configuration; the row follows it
+        StandIn.RaiseEvent("Config.Update", "{\"SupportMoreGame\":true}");
+        Host.Step();
+        var more = board.TopBtnList!.MoreGame!;
+        Assert.True(more.activeInHierarchy);
+        var before = CountLogs("[Host] #19 MoreGame");
+
+        ClickOn(more.transform.Find("BtnMoreGame")!.gameObject);
+        Run(0.2f);
+        Assert.Equal("advert", StandIn.Overlay.Showing);
+        Assert.Contains(StandIn.Overlay.GetComponentsInChildren<Text>(true), t => t.text.Contains(BtnMoreGame.Placement, StringComparison.Ordinal));
+        Assert.Equal(before + 1, CountLogs("[Host] #19 MoreGame"));
+        Game.StandIn.HostOverlay.CancelShowing();
     }
 
     [Fact]

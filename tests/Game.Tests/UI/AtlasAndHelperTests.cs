@@ -1,7 +1,6 @@
 using Engine;
 using ZephUI;
 using Engine.UI;
-using GameClient;
 using GameUI;
 using ZephPlugin.Localization;
 
@@ -107,7 +106,7 @@ public sealed class AtlasAndHelperTests : UITestBase
     public void The_loading_scene_eases_its_progress_to_one_in_about_a_second()
     {
         SceneManager.Register("Game", static () => new GameObject("Track"));
-        GameBoot.Configure(BootSettings.Current with { LoadingScene = "Game" });
+        LoadingSceneHelper.LoadingSceneName = "Game";
         NewBehaviour<LoadingSceneHelper>();
         var frames = 0;
         while (LoadingSceneHelper.progress < 1f && frames < 200)
