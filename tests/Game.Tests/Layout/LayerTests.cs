@@ -62,7 +62,6 @@ public sealed class LayerTests
         "ui/showroom/ModelShow.cs -> GarageBoard",
         "ui/showroom/ModelShow.cs -> HeroBoard",
         "ui/showroom/MotorView.cs -> GarageBoard",
-        "ui/stack/Screens.cs -> RaceReturn",
         "ui/top/TopBoard.cs -> MainBoard",
     };
 
