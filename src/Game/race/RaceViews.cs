@@ -17,6 +17,12 @@ public interface IRaceViews
     void PropPicked(PropType type);
     /// <summary>Coins picked up; nothing without a HUD.</summary>
     void Coins(int value);
+    /// <summary>Clicks the HUD's equipped-prop button; with <paramref name="onlyShown"/> only while it is active in itself.</summary>
+    void ClickEquippedProp(bool onlyShown);
+    /// <summary>Clicks the HUD's picked-up-prop button; with <paramref name="onlyShown"/> only while it is active in itself.</summary>
+    void ClickPickedProp(bool onlyShown);
+    /// <summary>The picked-up prop when the HUD holds one, else the equipped prop (when shown).</summary>
+    void ConfirmProp();
 }
 
 /// <summary>The views the boot connected; until then each call is a fault of the composition, logged as one.</summary>
@@ -35,5 +41,8 @@ public static class RaceViews
         public void HoldHelpClicks(bool hold) => Fault(nameof(HoldHelpClicks));
         public void PropPicked(PropType type) => Fault(nameof(PropPicked));
         public void Coins(int value) => Fault(nameof(Coins));
+        public void ClickEquippedProp(bool onlyShown) => Fault(nameof(ClickEquippedProp));
+        public void ClickPickedProp(bool onlyShown) => Fault(nameof(ClickPickedProp));
+        public void ConfirmProp() => Fault(nameof(ConfirmProp));
     }
 }

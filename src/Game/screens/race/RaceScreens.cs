@@ -11,4 +11,23 @@ public sealed class RaceScreens : IRaceViews
     public void HoldHelpClicks(bool hold) => HelpOnClick.PreserveHelpClick = hold;
     public void PropPicked(PropType type) => GamePlayBoard.Ins?.ShowPropGetFromGame((int)type);
     public void Coins(int value) => GamePlayBoard.Ins?.UpdateCoin(value);
+
+    public void ClickEquippedProp(bool onlyShown)
+    {
+        var button = GamePlayBoard.Ins?.GameControl?.BtnEquipProp;
+        if (button != null && (!onlyShown || button.gameObject.activeSelf)) button.OnClick();
+    }
+
+    public void ClickPickedProp(bool onlyShown)
+    {
+        var button = GamePlayBoard.Ins?.GameControl?.BtnGameProp;
+        if (button != null && (!onlyShown || button.gameObject.activeSelf)) button.OnClick();
+    }
+
+    public void ConfirmProp()
+    {
+        var controls = GamePlayBoard.Ins?.GameControl;
+        if (controls?.BtnGameProp is { } picked && picked.PropType != PropType.None) picked.OnClick();
+        else if (controls?.BtnEquipProp is { } equipped && equipped.gameObject.activeSelf) equipped.OnClick();
+    }
 }
