@@ -83,8 +83,7 @@ public class ModNickName : ClientModule
         if (diamond.Amount < cost || !diamond.ChangeAmount(-cost))
         {
             ClientViews.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_3"));
-            var links = Game.GameLinks.Current;
-            if (links.HasScreen(GameUI.Screens.Shop)) links.Open(GameUI.Screens.Shop, (int)IAPType.Diamond);
+            ClientViews.Current.Shop(IAPType.Diamond);
             return;
         }
         ClientViews.Current.Waiting(LocalizedUtil.ToLocalized("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_4"));

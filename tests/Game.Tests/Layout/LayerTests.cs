@@ -23,8 +23,6 @@ public sealed class LayerTests
         "client/ModChampionship.cs -> GameModeBase",
         "client/ModLogin.cs -> GameUIInterface",
         "client/ModLogin.cs -> LoadingBoard",
-        "client/ModNickName.cs -> GameLinks",
-        "client/ModNickName.cs -> Screens",
         "client/ModOnline.cs -> Lobby",
         "client/ModSetting.cs -> SfxManager",
         "client/PlayerInfo.cs -> BikeBase",
