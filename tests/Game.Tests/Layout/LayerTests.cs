@@ -41,8 +41,6 @@ public sealed class LayerTests
         "race/RaceScene.cs -> StoryGuide_1_Game_Trigger",
         "race/combat/CombatRace.cs -> Lobby",
         "race/sound/MusicPlayer.cs -> GameLinks",
-        "ui/RewardDialog.cs -> GarageBoard",
-        "ui/RewardDialog.cs -> HeroBoard",
         "ui/layers/UIRoot.cs -> StoryGuideBoard",
         "ui/showroom/DriverShow.cs -> HeroBoard",
         "ui/showroom/ModelShow.cs -> GarageBoard",
