@@ -51,6 +51,7 @@ public static class RaceBenchmark
             double raceCpu = 0, bytes = 0, frames = 0;
             var processCpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
             var threadCpu = ThreadCpu.Seconds();
+            var threads = ThreadTimes.Read();
             for (var i = 0; i < count; i++)
             {
                 var r = Race(session, levels[i % levels.Count], GameMode.RacingProp, 7);
@@ -64,6 +65,7 @@ public static class RaceBenchmark
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "median of {0}: {1:F0} sim s per CPU second; the first race {2:F2}x of that; {3:F1} B/frame; the other threads {4:P0} of the races' CPU",
                 count, speeds[count / 2], first.CpuSpeed / speeds[count / 2], bytes / frames, others / raceCpu));
+            Console.WriteLine("the other threads by name (of the races' CPU): " + ThreadTimes.Since(threads, ThreadTimes.CurrentThread(), raceCpu));
             return;
         }
 
