@@ -367,7 +367,15 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
     public void SyncTransforms()
     {
         foreach (var rb in Bodies)
-            if (rb.transform.version != rb._syncedVersion) PlaceAtTransform(rb);
+        {
+            if (rb.CanIdle)
+            {
+                if (!rb._idle) rb.GoIdle();
+                continue;
+            }
+            if (rb._idle) rb.WakeFromIdle();
+            else if (rb.transform.version != rb._syncedVersion) PlaceAtTransform(rb);
+        }
 
         // only colliders at or below a transform that changed since the last sync can have moved
         var moved = Transform.PhysicsMoved;
@@ -427,7 +435,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         SyncTransforms();
         _step++;
 
-        foreach (var rb in Bodies) rb.PreStep(dt);
+        foreach (var rb in Bodies)
+            if (!rb._idle) rb.PreStep(dt);
         foreach (var w in Wheels) w.Simulate(this, dt);
         for (var pass = 0; pass < SidewaysPasses; pass++)
             foreach (var w in Wheels) w.SettleSideways();
@@ -438,7 +447,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         J.Step(dt, multiThread: false);
         Rigidbody.VelocitiesStepped();
 
-        foreach (var rb in Bodies) rb.PostStep();
+        foreach (var rb in Bodies)
+            if (!rb._idle) rb.PostStep();
         foreach (var rb in Bodies)
         {
             if (rb._isKinematic && !rb._kinematicMoved) continue; // its transform leads
@@ -452,7 +462,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         // kinematic bodies go back to their transforms, which may have gone along with what was just written back
         foreach (var rb in Bodies)
         {
-            if (!rb._isKinematic) continue;
+            if (!rb._isKinematic || rb._idle) continue;
             var jb = rb._jb!;
             if (rb.transform.version != rb._syncedVersion || rb.SimVelocity != Vector3.Zero || rb.SimAngularVelocity != Vector3.Zero)
                 PlaceAtTransform(rb);
