@@ -100,7 +100,7 @@ public static class RaceBenchmark
         if (!pinned) RunPinned(args);
     }
 
-    /// <summary>Races with props on every track and prints the types that the race frames allocated most.</summary>
+    /// <summary>Races with props on every track, four times over, and prints the types that the race frames allocated most.</summary>
     private static void Trace(string[] args)
     {
         using var session = new GameSession();
@@ -108,7 +108,9 @@ public static class RaceBenchmark
         Race(session, levels[0], GameMode.RacingProp, 7);
         using var trace = new AllocationTrace();
         _trace = trace;
-        foreach (var level in levels) Race(session, level, GameMode.RacingProp, 7);
+        // the runtime samples about one allocation per 100 KB: a few rounds give the types enough samples
+        for (var round = 0; round < 4; round++)
+            foreach (var level in levels) Race(session, level, GameMode.RacingProp, 7);
         _trace = null;
         trace.Print();
     }
