@@ -68,6 +68,38 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         J.Remove(a);
         J.Remove(b);
         for (var i = 0; i < PresizedTouching; i++) _pairPool.Push(new Pair());
+        PresizeArbiterShards();
+        PresizeLibraryLists();
+    }
+
+    /// <summary>The library's own working lists and tables (the sweeps' pairs, bodies and hits, this step's contacts)
+    /// start empty in a new world and grow as a race first needs them: each gets room for the touching pairs.</summary>
+    private void PresizeLibraryLists()
+    {
+        const System.Reflection.BindingFlags Fields = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        foreach (var f in typeof(JWorld).GetFields(Fields))
+        {
+            var type = f.FieldType;
+            if (!type.IsGenericType) continue;
+            var kind = type.GetGenericTypeDefinition();
+            if (kind != typeof(List<>) && kind != typeof(HashSet<>) && kind != typeof(Dictionary<,>) && kind != typeof(Stack<>)) continue;
+            if (f.GetValue(J) is { } list) type.GetMethod("EnsureCapacity", new[] { typeof(int) })?.Invoke(list, new object[] { PresizedTouching });
+        }
+    }
+
+    /// <summary>
+    /// The library keeps its pairs in one table per shard, by the pair's hash; the pairs made above need not fill
+    /// them evenly, and a shard that a race fills past its room grows mid-lap. Each shard gets room for twice its
+    /// share. Found by name: where the library keeps them otherwise, nothing is done.
+    /// </summary>
+    private void PresizeArbiterShards()
+    {
+        const System.Reflection.BindingFlags Fields = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        var sharded = typeof(JWorld).GetField("arbiters", Fields)?.GetValue(J);
+        if (sharded?.GetType().GetField("dictionaries", Fields)?.GetValue(sharded) is not Array shards || shards.Length == 0) return;
+        var room = 2 * PresizedPairs / shards.Length;
+        foreach (var shard in shards)
+            shard?.GetType().GetMethod("EnsureCapacity", new[] { typeof(int) })?.Invoke(shard, new object[] { room });
     }
 
     // ---- registration -----------------------------------------------------------------------------

@@ -13,7 +13,7 @@ public sealed class RaceAllocationTests : RaceUITestBase
     private const int MeasuredFrames = 2000;
     private const int CrashEvery = 150;
 
-    // Not zero yet: 15-17 bytes a frame on 2026-12-31 (30-34 KB over the 2,000 frames), 15-16 on 2027-01-01 (three
+    // Not zero yet: 15-17 bytes a frame on 2026-12-31 (30-34 KB over the 2,000 frames), 14-16 on 2027-01-01 (six
     // runs); a few hundred bytes in
     // scattered frames rather than a steady stream. Per part, measured before the ragdoll joints were built ahead:
     // the physics library's step 13-18 KB (its pools as new pairs meet, though its pair table and arbiters are
