@@ -72,9 +72,13 @@ public static class GameBoot
     /// <summary>The program's first touch of its data folder: puts it right, then starts the log file in it.</summary>
     public static void OpenDataFolder()
     {
+        ConnectLog();
         RepairDataFolder();
         Logging.LogFile.Start();
     }
+
+    /// <summary>The code the game shares with the servers logs into the engine's log, as the game's own code does.</summary>
+    public static void ConnectLog() => Logging.SharedLog.Connect(Logging.EngineLogSink.Instance);
 
     /// <summary>The scene at <paramref name="buildIndex"/> of the start order; the boot scene past its end.</summary>
     public static string SceneAt(int buildIndex) =>
@@ -87,6 +91,7 @@ public static class GameBoot
     /// </summary>
     public static GameLinks Connect(GameLinks? services = null)
     {
+        ConnectLog();
         CombatSetup.RegisterAll();
         SfxManager.Ensure();
         MenuScreens.Register();
