@@ -10,7 +10,6 @@ namespace GameUI.Art;
 internal static class IconArt
 {
     public static readonly int[] HeroIds = { 3001, 3002, 3003, 3004, 3005, 3006, 3007, 3008 };
-    public static readonly int[] BikeIds = { 4001, 4002, 4003, 4004, 4005, 4006, 4007, 4008, 4009, 4010 };
     public static readonly int[] WeaponIds = { 5001, 5002, 5003, 5004, 5005, 5006 };
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
@@ -23,11 +22,8 @@ internal static class IconArt
         (0xFF8C1A, 0x151515, 0x2A6A30), (0xFFC531, 0x8A1A1A, 0x0E1624),
     };
 
-    private static readonly (uint Body, uint Accent)[] BikeColours =
-    {
-        (0x2D8CF0, 0xFFFFFF), (0xFFC531, 0x151515), (0x39B54A, 0x0E1624), (0xE2403A, 0xFFFFFF), (0x8E4FD8, 0xFFC531),
-        (0x1B1E24, 0xE2403A), (0x8A6A3A, 0xFF8C1A), (0x5CE0FF, 0x0E4C8A), (0xF2F2F2, 0xE2403A), (0xFF8C1A, 0x151515),
-    };
+    // The card of a bike the catalogue does not list (a row without its entry): a plain blue one.
+    private static readonly (uint Body, uint Accent) UnlistedBike = (0x2D8CF0, 0xFFFFFF);
 
     private static (Color, Color, Color) Rider(int id)
     {
@@ -38,12 +34,13 @@ internal static class IconArt
 
     private static (Color, Color) BikeLook(int id)
     {
-        var i = Array.IndexOf(BikeIds, id);
-        var c = BikeColours[(i < 0 ? Math.Abs(id) : i) % BikeColours.Length];
         // the card shows the paint the bike has in the showroom and the race
-        var paint = Game.BikeTemplate.PaintOf("bike_" + Dec(id));
-        return (paint ?? Tint.Hex(c.Body), Tint.Hex(c.Accent));
+        var bike = Game.BikeCatalog.Find(id);
+        return bike == null ? (Tint.Hex(UnlistedBike.Body), Tint.Hex(UnlistedBike.Accent)) : (bike.Paint, Tint.Hex(bike.Accent));
     }
+
+    /// <summary>What the atlas of that name is drawn from has this revision; it changes when a bike is added or removed.</summary>
+    public static int ContentStamp(string name) => name == "BikeIcon" ? Game.BikeCatalog.Revision : 0;
 
     public static Atlas BuildIcon()
     {
@@ -85,7 +82,11 @@ internal static class IconArt
                 foreach (var id in HeroIds) b.Add("Icons/hero_" + Dec(id), 128, 128, p => Avatar(p, id));
                 break;
             case "BikeIcon":
-                foreach (var id in BikeIds) b.Add("Icons/bike_" + Dec(id), 192, 128, p => BikeCard(p, id));
+                foreach (var bike in Game.BikeCatalog.All)
+                {
+                    var id = bike.Id;
+                    b.Add(bike.Icon, 192, 128, p => BikeCard(p, id));
+                }
                 break;
             case "WeaponIcon":
                 foreach (var id in WeaponIds) b.Add("Icons/weapon_" + Dec(id), 128, 128, p => Weapon(p, id));
