@@ -185,12 +185,14 @@ internal sealed class ImageEffectPass : IGraphicsBackend, IDisposable
             RL.Rlgl.Viewport(0, 0, target.width, target.height);
         }
         else RL.Rlgl.Viewport(_screenX, _screenY, _screenW, _screenH);
+        // Saved and put back whole: rlgl's one matrix stack serves both modes, so pushing the projection and the
+        // view and popping them back swaps them, and the next frame's canvas draws with no projection at all.
+        var savedProjection = RL.Rlgl.GetMatrixProjection();
+        var savedView = RL.Rlgl.GetMatrixModelview();
         RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
-        RL.Rlgl.PushMatrix();
         RL.Rlgl.LoadIdentity();
         if (ortho) RL.Rlgl.Ortho(0, 1, 0, 1, -10, 10);
         RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
-        RL.Rlgl.PushMatrix();
         RL.Rlgl.LoadIdentity();
         RL.Rlgl.DisableDepthTest();
         RL.Rlgl.DisableBackfaceCulling();
@@ -220,10 +222,8 @@ internal sealed class ImageEffectPass : IGraphicsBackend, IDisposable
         RL.Raylib.EndShaderMode();
         RL.Rlgl.EnableColorBlend();
         RL.Rlgl.EnableBackfaceCulling();
-        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
-        RL.Rlgl.PopMatrix();
-        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
-        RL.Rlgl.PopMatrix();
+        RL.Rlgl.SetMatrixProjection(savedProjection);
+        RL.Rlgl.SetMatrixModelView(savedView);
         if (target != null) RL.Raylib.EndTextureMode();
         else RL.Rlgl.Viewport(0, 0, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
     }

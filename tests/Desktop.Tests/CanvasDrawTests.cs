@@ -10,7 +10,7 @@ public class CanvasDrawTests : EngineTest
 {
     private static readonly Color Green = new(0, 1, 0), Red = new(1, 0, 0), Blue = new(0, 0, 1);
 
-    private static RectTransform Node(Transform parent, string name, Vector2 pos, Vector2 size)
+    internal static RectTransform Node(Transform parent, string name, Vector2 pos, Vector2 size)
     {
         var go = new GameObject(name);
         var rt = go.AddComponent<RectTransform>();
@@ -22,7 +22,7 @@ public class CanvasDrawTests : EngineTest
         return rt;
     }
 
-    private static Sprite Solid(Color c)
+    internal static Sprite Solid(Color c)
     {
         var t = new Texture2D(4, 4);
         var p = t.GetPixels32();
@@ -32,7 +32,7 @@ public class CanvasDrawTests : EngineTest
         return Sprite.Create(t, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 100f, default, "solid");
     }
 
-    private static int Count(Texture2D frame, Rect bottomLeftRect, Func<Color, bool> want)
+    internal static int Count(Texture2D frame, Rect bottomLeftRect, Func<Color, bool> want)
     {
         var n = 0;
         for (var y = (int)bottomLeftRect.y; y < (int)bottomLeftRect.yMax; y++)
@@ -41,7 +41,7 @@ public class CanvasDrawTests : EngineTest
         return n;
     }
 
-    private static bool Near(Color c, Color want) =>
+    internal static bool Near(Color c, Color want) =>
         MathF.Abs(c.r - want.r) < 0.1f && MathF.Abs(c.g - want.g) < 0.1f && MathF.Abs(c.b - want.b) < 0.1f;
 
     [DisplayFact]

@@ -70,8 +70,6 @@ public class SceneEffectDrawTests : EngineTest
             before?.Invoke(host);
             Assert.Equal(frames, host.Run(frames));
         }
-        var keep = Environment.GetEnvironmentVariable("SCENE_EFFECT_SHOTS");
-        if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, name + ".png"), true);
         return PngDecoder.Decode(File.ReadAllBytes(shot));
     }
 
@@ -116,6 +114,24 @@ public class SceneEffectDrawTests : EngineTest
         });
         var rippled = Draw("ripple", 6);
         Assert.True(Differing(plain, rippled) > 2000, "the ripple moved " + Differing(plain, rippled) + " sampled pixels");
+
+        // the HUD once the ripple has ended: the frames after an image effect still give the canvas its projection
+        EngineLoop.ResetAll();
+        BraskScreenExplore? ended = null;
+        StripedView(cam =>
+        {
+            ended = cam.gameObject.AddComponent<BraskScreenExplore>();
+            ended.Exp(AnimationCurve.Linear(0f, 0.3f, 1f, 0.3f), new Vector2(0.5f, 0.5f), 5f, 1f);
+        });
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Engine.UI.RectTransform>();
+        canvas.AddComponent<Engine.UI.Canvas>();
+        CanvasDrawTests.Node(canvas.transform, "Badge", new Vector2(40, 40), new Vector2(200, 100))
+            .gameObject.AddComponent<Engine.UI.Image>().sprite = CanvasDrawTests.Solid(new Color(0, 1, 0));
+        var frames = 0;
+        var after = Draw("after-ripple", 6, _ => EngineLoop.Present += () => { if (++frames == 3) ended!.enabled = false; });
+        Assert.True(CanvasDrawTests.Count(after, new Rect(60, 60, 160, 60), c => CanvasDrawTests.Near(c, new Color(0, 1, 0))) > 160 * 60 * 9 / 10,
+            "the canvas after the ripple ended");
 
         EngineLoop.ResetAll();
         MFExplosionPostFX? waves = null;

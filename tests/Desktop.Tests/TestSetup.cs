@@ -22,8 +22,19 @@ public abstract class EngineTest : IDisposable
     public virtual void Dispose()
     {
         EngineLoop.ResetAll();
+        KeepFrames();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
         LoggedErrors.CheckTeardown();
+    }
+
+    // A window test's frames are its only evidence when it fails on another machine: CI names a folder to keep them in.
+    private void KeepFrames()
+    {
+        var keep = Environment.GetEnvironmentVariable("WINDOW_TEST_FRAMES");
+        if (string.IsNullOrEmpty(keep) || !Directory.Exists(DataDir)) return;
+        Directory.CreateDirectory(keep);
+        foreach (var png in Directory.EnumerateFiles(DataDir, "*.png", SearchOption.AllDirectories))
+            File.Copy(png, Path.Combine(keep, $"{GetType().Name}-{Path.GetFileNameWithoutExtension(png)}-{Guid.NewGuid().ToString("N")[..6]}.png"));
     }
 
     /// <summary>The repository's shipped content folder.</summary>

@@ -51,8 +51,8 @@ internal sealed class TestSession : RpcClient, IRoomSession, IDisposable
         return n;
     }
 
-    /// <summary>Drains until <paramref name="done"/> holds or the time is up.</summary>
-    public bool PumpUntil(Func<bool> done, int ms = 5000)
+    /// <summary>Drains until <paramref name="done"/> holds or the time is up (generous: on a loaded machine the scheduler, not the server, sets the pace).</summary>
+    public bool PumpUntil(Func<bool> done, int ms = 15000)
     {
         var end = Environment.TickCount64 + ms;
         while (Environment.TickCount64 < end)

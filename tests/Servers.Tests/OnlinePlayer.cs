@@ -79,7 +79,7 @@ internal sealed class OnlinePlayer : IDisposable
         Others = reply.OtherPlayers.Cast<RoomPlayer>().ToList();
     }
 
-    public bool Sees(string e, int ms = 5000) => Room.PumpUntil(() => Room.Has(e), ms);
+    public bool Sees(string e, int ms = 15000) => Room.PumpUntil(() => Room.Has(e), ms);
 
     public void Dispose()
     {

@@ -236,7 +236,7 @@ public class RacerInfo : BikeBase
         var n = l.NextPoint;
         var lv = l.Right - l.Left;
         var nv = n.Right - n.Left;
-        if (Angle(lv, nv) < 5f) return dis + WaypointMath.DisPoint2Line(pos, l.Left, l.Right);
+        if (VectorExt.Angle(lv, nv) < 5f) return dis + WaypointMath.DisPoint2Line(pos, l.Left, l.Right);
 
         var c = Vector2.Zero;
         WaypointMath.GetIntersection(l.Left, l.Right, n.Left, n.Right, ref c);
@@ -245,14 +245,6 @@ public class RacerInfo : BikeBase
             new Vector2(pos.X, pos.Z), c, ref q);
         var q3 = new Vector3(q.X, (l.Position.Y + n.Position.Y) * 0.5f, q.Y);
         return dis + Vector3.Distance(q3, l.Position);
-    }
-
-    private static float Angle(Vector3 a, Vector3 b)
-    {
-        var la = a.Length();
-        var lb = b.Length();
-        if (la < 1e-6f || lb < 1e-6f) return 0f;
-        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f)) * Mathf.Rad2Deg;
     }
 
     private void StuckCheck()
@@ -278,7 +270,7 @@ public class RacerInfo : BikeBase
     private void WrongWayCheck()
     {
         var a = ActuallyPoint!;
-        var wrong = Angle(transform.forward, a.NextPoint.Position - a.Position) > 100f;
+        var wrong = VectorExt.Angle(transform.forward, a.NextPoint.Position - a.Position) > 100f;
         if (wrong != WrongDirection)
         {
             WrongDirection = wrong;

@@ -70,47 +70,30 @@ public sealed class PostgresGameServiceStore : IGameServiceStore
     public List<Event> Events()
     {
         using var conn = _db.OpenConnection();
-        using var cmd = Command(conn, null, "SELECT type, sid, time, body FROM events ORDER BY id");
-        using var r = cmd.ExecuteReader();
-        var list = new List<Event>();
-        while (r.Read()) list.Add(new Event(r.GetString(0), r.GetString(1), r.GetInt64(2), r.GetString(3)));
-        return list;
+        return GameServiceSql.Events(conn);
     }
 
     public string CreateOrder(string app, string udid, string uid, int product, int count)
     {
-        var id = NewOrderId();
         using var conn = _db.OpenConnection();
-        Execute(conn, null, "INSERT INTO orders (order_id, app, udid, uid_hash, product, count, state, created) VALUES (@o, @a, @u, @h, @p, @c, @s, @t)",
-            ("o", id), ("a", app), ("u", udid), ("h", Digest(uid)), ("p", product), ("c", count), ("s", Created), ("t", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
-        return id;
+        return GameServiceSql.CreateOrder(conn, app, udid, uid, product, count);
     }
 
     public Order? FindOrder(string orderId)
     {
         using var conn = _db.OpenConnection();
-        using var cmd = Command(conn, null, "SELECT order_id, app, udid, uid_hash, product, count, state FROM orders WHERE order_id = @o", ("o", orderId));
-        using var r = cmd.ExecuteReader();
-        return r.Read() ? new Order(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetInt32(4), r.GetInt32(5), r.GetInt32(6)) : null;
+        return GameServiceSql.FindOrder(conn, orderId);
     }
 
     public bool MarkPaid(string orderId, string udid, string uid)
     {
         using var conn = _db.OpenConnection();
-        using var cmd = Command(conn, null, "UPDATE orders SET state = @paid WHERE order_id = @o AND udid = @u AND uid_hash = @h AND state = @created",
-            ("paid", Paid), ("created", Created), ("o", orderId), ("u", udid), ("h", Digest(uid)));
-        return cmd.ExecuteNonQuery() == 1;
+        return GameServiceSql.MarkPaid(conn, orderId, udid, uid);
     }
 
     public List<(int Product, int Count)> TakePaid(string app, string udid, string uid)
     {
         using var conn = _db.OpenConnection();
-        // A second service updating the same rows waits for this one and then finds their state no longer paid.
-        using var cmd = Command(conn, null, "UPDATE orders SET state = @delivered WHERE app = @a AND udid = @u AND uid_hash = @h AND state = @paid RETURNING product, count",
-            ("delivered", Delivered), ("paid", Paid), ("a", app), ("u", udid), ("h", Digest(uid)));
-        using var r = cmd.ExecuteReader();
-        var list = new List<(int, int)>();
-        while (r.Read()) list.Add((r.GetInt32(0), r.GetInt32(1)));
-        return list;
+        return GameServiceSql.TakePaid(conn, app, udid, uid);
     }
 }

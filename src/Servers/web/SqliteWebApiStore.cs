@@ -14,6 +14,22 @@ public sealed class SqliteWebApiStore : IWebApiStore
 {
     public const string FileName = WebApiStore.FileName;
 
+    // the users table's columns and the sessions table, for the first creation and for the digest migration alike
+    private const string UsersAndSessions = """
+        (
+            user_key   TEXT PRIMARY KEY,
+            account    TEXT UNIQUE,
+            salt       BLOB,
+            hash       BLOB,
+            iterations INTEGER NOT NULL DEFAULT 0,
+            sealed     BLOB,
+            third      TEXT UNIQUE,
+            created    INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS sessions (
+            digest   TEXT PRIMARY KEY,
+            user_key TEXT NOT NULL);
+        """;
+
     private readonly SqliteConnection _db;
     private readonly object _lock = new();
     private readonly string _path;
@@ -34,19 +50,8 @@ public sealed class SqliteWebApiStore : IWebApiStore
         Execute("PRAGMA journal_mode = WAL;");
         // The first form kept ids in the clear: its users table has a "uid" column.
         if (HasColumn("users", "uid")) MigrateClearIds();
-        Execute("""
-            CREATE TABLE IF NOT EXISTS users (
-                user_key   TEXT PRIMARY KEY,
-                account    TEXT UNIQUE,
-                salt       BLOB,
-                hash       BLOB,
-                iterations INTEGER NOT NULL DEFAULT 0,
-                sealed     BLOB,
-                third      TEXT UNIQUE,
-                created    INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS sessions (
-                digest   TEXT PRIMARY KEY,
-                user_key TEXT NOT NULL);
+        Execute($"""
+            CREATE TABLE IF NOT EXISTS users {UsersAndSessions}
             CREATE TABLE IF NOT EXISTS documents (
                 uid    TEXT NOT NULL,
                 module TEXT NOT NULL,
@@ -346,19 +351,8 @@ public sealed class SqliteWebApiStore : IWebApiStore
         // Freed pages are overwritten, so the clear ids do not linger in the file.
         Execute("PRAGMA secure_delete = ON;");
         using var tx = _db.BeginTransaction();
-        Execute("""
-            CREATE TABLE users_digest (
-                user_key   TEXT PRIMARY KEY,
-                account    TEXT UNIQUE,
-                salt       BLOB,
-                hash       BLOB,
-                iterations INTEGER NOT NULL DEFAULT 0,
-                sealed     BLOB,
-                third      TEXT UNIQUE,
-                created    INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS sessions (
-                digest   TEXT PRIMARY KEY,
-                user_key TEXT NOT NULL);
+        Execute($"""
+            CREATE TABLE users_digest {UsersAndSessions}
             INSERT INTO users_digest (user_key, account, salt, hash, iterations, sealed, third, created)
                 SELECT uid_digest(uid),
                     CASE WHEN account = uid THEN NULL ELSE account END,

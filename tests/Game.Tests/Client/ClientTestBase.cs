@@ -82,6 +82,20 @@ public abstract class ClientTestBase : IDisposable
         NativeHost.Install(StandIn);
     }
 
+    /// <summary>Steps frames until <paramref name="done"/> holds or <paramref name="seconds"/> of wall time pass: replies
+    /// over real sockets arrive in real time, not in frames.</summary>
+    protected bool UntilReal(Func<bool> done, double seconds = 20)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            Host.Step();
+            if (done()) return true;
+            Thread.Sleep(2);
+        }
+        return false;
+    }
+
     /// <summary>An address where no game service answers (a refused connection).</summary>
     protected const string NoGameService = "http://127.0.0.1:1";
 

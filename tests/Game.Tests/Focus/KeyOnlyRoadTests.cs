@@ -28,16 +28,6 @@ public sealed class KeyOnlyRoadTests : MenuTestBase
         base.Dispose();
     }
 
-    private static FocusItemBase? Focused => FocusManager.Ins!.CurrentFocusItem;
-
-    private void Key(KeyCode key)
-    {
-        Input.SetKey(key, true);
-        Host.Step();
-        Input.SetKey(key, false);
-        Host.Step();
-    }
-
     private void AssertFocusOn(Behaviour screen, string because)
     {
         Assert.True(Host.RunUntil(() => Focused != null && Focused.transform.IsChildOf(screen.transform), 30), because + ": focus is on " + (Focused?.name ?? "nothing"));

@@ -23,16 +23,6 @@ public sealed class TelevisionScreensTests : MenuTestBase
         base.Dispose();
     }
 
-    private static FocusItemBase? Focused => FocusManager.Ins!.CurrentFocusItem;
-
-    private void Key(KeyCode key)
-    {
-        Input.SetKey(key, true);
-        Host.Step();
-        Input.SetKey(key, false);
-        Host.Step();
-    }
-
     [Fact]
     public void The_task_board_hands_the_remote_the_first_claim_button_or_else_its_tab_and_up_from_the_first_row_is_the_achievement_tab()
     {

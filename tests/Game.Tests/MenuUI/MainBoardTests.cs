@@ -259,19 +259,6 @@ public sealed class MainBoardTests : MenuTestBase
         Assert.Null(ChapterChooseBoard.Ins);
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> holds or ten seconds of wall time pass, so real replies arrive.</summary>
-    private bool UntilReal(Func<bool> done)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 10)
-        {
-            Host.Step();
-            if (done()) return true;
-            Thread.Sleep(2);
-        }
-        return false;
-    }
-
     /// <summary>A web address on this machine where nothing listens: every call to it is refused.</summary>
     private static string RefusingServer()
     {

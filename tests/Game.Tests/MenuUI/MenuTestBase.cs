@@ -49,6 +49,18 @@ public abstract class MenuTestBase : CampaignTestBase
         Host.Step();
     }
 
+    /// <summary>A key pressed in one frame and released in the next.</summary>
+    protected void Key(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        Host.Step();
+        Input.SetKey(key, false);
+        Host.Step();
+    }
+
+    /// <summary>What the remote's focus is on.</summary>
+    protected static Joystick.FocusItemBase? Focused => Joystick.FocusManager.Ins!.CurrentFocusItem;
+
     /// <summary>Runs real-time seconds of frames.</summary>
     protected void Run(float seconds) => Host.RunSeconds(seconds);
 

@@ -81,22 +81,10 @@ public sealed class ServiceReplyTests : InventoryTestBase
         var answered = false;
         JArray? got = null;
         ZephGamePayOrder.GetPayResult(ids => { answered = true; got = ids; });
-        Assert.True(RunRealTime(() => answered), "the caller never heard back");
+        Assert.True(UntilReal(() => answered), "the caller never heard back");
         return got;
     }
 
-    // the service answers on other threads: frames go on until it did, a few seconds at the most
-    private bool RunRealTime(Func<bool> done)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 10)
-        {
-            Host.Step();
-            if (done()) return true;
-            Thread.Sleep(2);
-        }
-        return false;
-    }
 
     public static TheoryData<string, string?> PaidReplies() => new()
     {
@@ -140,14 +128,14 @@ public sealed class ServiceReplyTests : InventoryTestBase
             called = true;
             throw new InvalidOperationException("the caller broke on the reply");
         });
-        Assert.True(RunRealTime(() => called));
+        Assert.True(UntilReal(() => called));
         Host.Step();
         Assert.Contains(Sandbox.Logged, l => l.Type == Engine.LogType.Exception && l.Text.Contains("the caller broke on the reply", StringComparison.Ordinal));
 
         JToken? payload = null;
         string? error = "none yet";
         ZephGameCenter.RequestAPI("Order.GetList", new JObject(), (_, e, p) => { error = e; payload = p; });
-        Assert.True(RunRealTime(() => payload != null || error != "none yet"));
+        Assert.True(UntilReal(() => payload != null || error != "none yet"));
         Assert.Null(error);
         Assert.Equal(1, payload!["ok"].OptInt(0));
     }

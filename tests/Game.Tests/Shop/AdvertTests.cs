@@ -170,12 +170,4 @@ public sealed class AdvertTests : MenuTestBase
         Assert.Empty(StandIn.Overlay.Placed);
         Assert.Equal("", StandIn.Overlay.Showing);
     }
-
-    private void Key(Engine.KeyCode key)
-    {
-        Engine.Input.SetKey(key, true);
-        Host.Step();
-        Engine.Input.SetKey(key, false);
-        for (var i = 0; i < 3; i++) Host.Step();
-    }
 }

@@ -131,6 +131,8 @@ public sealed class ShopTests : MenuTestBase
         SetDiamonds(offer.Price);
         var coins = Coins;
         Run(0.5f);
+        // the boot's own calls to the refused game service end in real time; the taps below must start none
+        Assert.True(UntilReal(() => ZephPlugin.HttpManager.PendingCount == 0), "the boot's calls never ended");
         var cell = EngineObject.FindObjectsOfType<ShopListItem>().Single(c => c.isActiveAndEnabled && c.Data == offer);
         // nothing draws here, so the list is laid out now, as a drawn frame would have it
         Engine.UI.UISystem.Update();

@@ -55,8 +55,8 @@ public class CameraRotate : Behaviour
         currentDistance = averageDistance;
         desiredDistance = averageDistance;
         rotation = currentRotation = desiredRotation = t.rotation;
-        xDeg = AngleBetween(Vector3.UnitX, t.right);
-        yDeg = AngleBetween(Vector3.UnitY, t.up);
+        xDeg = VectorExt.Angle(Vector3.UnitX, t.right);
+        yDeg = VectorExt.Angle(Vector3.UnitY, t.up);
         position = targetObject.position - (rotation.Rotate(Vector3.UnitZ) * currentDistance + targetOffset);
         t.position = position;
     }
@@ -105,11 +105,5 @@ public class CameraRotate : Behaviour
         if (angle < -360f) angle += 360f;
         if (angle > 360f) angle -= 360f;
         return Math.Clamp(angle, min, max);
-    }
-
-    private static float AngleBetween(Vector3 a, Vector3 b)
-    {
-        var d = Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b));
-        return MathF.Acos(Math.Clamp(d, -1f, 1f)) * Mathf.Rad2Deg;
     }
 }

@@ -24,7 +24,7 @@ public class RotateItem : Behaviour
         if (Center != null) r = Vector3.Distance(transform.position, Center.position);
         var local = transform.localPosition;
         var a = local.LengthSquared() > 0f ? Vector3.Normalize(local) : -Vector3.UnitZ;
-        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(a, new Vector3(0f, 0f, -1f)), -1f, 1f)) * Mathf.Rad2Deg;
+        var angle = VectorExt.Angle(a, -Vector3.UnitZ);
         frontRot = new Vector3(0f, angle, 0f);
         if (local.X < 0f) frontRot = new Vector3(0f, 360f, 0f) - frontRot;
         var run = onInit;

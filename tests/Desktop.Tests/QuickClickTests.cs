@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+using Engine;
+using Engine.Raylib;
+using RL = Raylib_cs;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// A click whose press and release both reach the X server between two frames, as a quick click at a low
+/// frame rate does: the real window, the X server's own test input, and the game's input seeing a whole click.
+/// </summary>
+public sealed class QuickClickTests : EngineTest
+{
+    private const string LibX11 = "libX11.so.6";
+    private const string LibXtst = "libXtst.so.6";
+
+    [DllImport(LibX11)] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport(LibX11)] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport(LibX11)] private static extern int XSync(IntPtr display, int discard);
+    [DllImport(LibXtst)] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+    [DllImport(LibXtst)] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int pressed, ulong delay);
+
+    private sealed class ClickCounter : Behaviour
+    {
+        public int Downs, Ups, Fingers;
+
+        protected override void Update()
+        {
+            if (Input.GetMouseButtonDown(0)) Downs++;
+            if (Input.GetMouseButtonUp(0)) Ups++;
+            for (var i = 0; i < Input.touchCount; i++)
+                if (Input.GetTouch(i).phase == TouchPhase.Began) Fingers++;
+        }
+    }
+
+    [DisplayFact]
+    public void A_press_and_release_sent_together_are_one_click_and_one_touch()
+    {
+        Application.contentPath = RepoContent();
+        using var host = new RaylibHost("quick click test");
+        var counter = new GameObject("counter").AddComponent<ClickCounter>();
+        host.Run(30);
+        var display = XOpenDisplay(IntPtr.Zero);
+        Assert.NotEqual(IntPtr.Zero, display);
+        try
+        {
+            // a busy X server may not have the window under the pointer yet: a click that reached no window at all
+            // is sent again (a click the game lost would be lost every time)
+            for (var attempt = 0; attempt < 3 && counter.Downs == 0; attempt++)
+            {
+                var at = RL.Raylib.GetWindowPosition();
+                XTestFakeMotionEvent(display, -1, (int)at.X + 200, (int)at.Y + 200, 0);
+                XSync(display, 0);
+                host.Run(15);
+                Assert.Equal(0, counter.Downs);
+                // both in one go: no frame polls between them
+                XTestFakeButtonEvent(display, 1, 1, 0);
+                XTestFakeButtonEvent(display, 1, 0, 0);
+                XSync(display, 0);
+                host.Run(60);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+        Assert.Equal((1, 1, 1), (counter.Downs, counter.Ups, counter.Fingers));
+    }
+}
