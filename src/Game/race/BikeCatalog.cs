@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using ZephPlugin;
 
 namespace Game;
 
@@ -26,7 +27,7 @@ public static class BikeCatalog
         public string Icon => IconFolder + Name;
     }
 
-    private static readonly List<Entry> Bikes =
+    private static readonly Catalogue<int, Entry> Bikes = new(static b => b.Id,
     [
         new(4001, new Color(0.82f, 0.12f, 0.1f), 0xFFFFFF),
         new(4002, new Color(0.95f, 0.62f, 0.08f), 0x151515),
@@ -38,43 +39,27 @@ public static class BikeCatalog
         new(4008, new Color(0.36f, 0.88f, 1f), 0x0E4C8A),
         new(4009, new Color(0.95f, 0.95f, 0.95f), 0xE2403A),
         new(4010, new Color(1f, 0.55f, 0.1f), 0x151515),
-    ];
+    ]);
 
     /// <summary>Every bike the game can draw, in the order they were added.</summary>
-    public static IReadOnlyList<Entry> All => Bikes;
+    public static IReadOnlyList<Entry> All => Bikes.All;
 
     /// <summary>Counts the changes of the list, so art painted from it knows when to paint again.</summary>
-    public static int Revision { get; private set; }
+    public static int Revision => Bikes.Revision;
 
     /// <summary>Adds a bike (a content pack's, a test fixture's); a second entry for an id replaces the first.</summary>
-    public static void Add(Entry entry)
-    {
-        ArgumentNullException.ThrowIfNull(entry);
-        Remove(entry.Id);
-        Bikes.Add(entry);
-        Revision++;
-    }
+    public static void Add(Entry entry) => Bikes.Add(entry);
 
     /// <summary>Takes a bike out again; false when it was not there.</summary>
-    public static bool Remove(int id)
-    {
-        if (Bikes.RemoveAll(b => b.Id == id) == 0) return false;
-        Revision++;
-        return true;
-    }
+    public static bool Remove(int id) => Bikes.Remove(id);
 
     /// <summary>The bike with this id; null when none is listed.</summary>
-    public static Entry? Find(int id)
-    {
-        foreach (var b in Bikes)
-            if (b.Id == id) return b;
-        return null;
-    }
+    public static Entry? Find(int id) => Bikes.Find(id);
 
     /// <summary>The bike whose race object, model or card is named <paramref name="name"/> ("bike_4003"); null when none is.</summary>
     public static Entry? Named(string name)
     {
-        foreach (var b in Bikes)
+        foreach (var b in Bikes.All)
             if (b.Name == name) return b;
         return null;
     }

@@ -8,38 +8,49 @@ using ClientRoot = GameClient.Client;
 
 namespace Game.Tests.Content;
 
-/// <summary>Every bike row the game ships has what the garage, the showroom and the race draw it with.</summary>
-public class ShippedBikeCatalogTests
+/// <summary>Every bike and rider row the game ships has what the garage, the showroom and the race draw it with.</summary>
+public class ShippedCatalogueTests
 {
-    [Fact]
-    public void Every_shipped_bike_row_has_its_catalogue_entry_and_the_names_that_entry_gives()
+    /// <summary>(id, Prefab, icon atlas, icon sprite) of every row of the table, in its sort order.</summary>
+    private static List<(int Id, string Prefab, string? Atlas, string? Sprite)> Rows(string table)
     {
-        var db = Path.Combine(TestPaths.NewTempFolder(), "bikes.db");
+        var db = Path.Combine(TestPaths.NewTempFolder(), "content.db");
         StaticDatabaseBuilder.Build(TestPaths.SqlFolder, db);
         using var c = new SqliteConnection("Data Source=" + db + ";Pooling=False");
         c.Open();
         using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT Bike.ID, Bike.Prefab, Icon.AtlasName, Icon.SpriteName FROM Bike "
-            + "LEFT JOIN Item ON Item.ID = Bike.ID LEFT JOIN Icon ON Icon.ID = Item.Icon ORDER BY Bike.Sort";
+        cmd.CommandText = $"SELECT {table}.ID, {table}.Prefab, Icon.AtlasName, Icon.SpriteName FROM {table} "
+            + $"LEFT JOIN Item ON Item.ID = {table}.ID LEFT JOIN Icon ON Icon.ID = Item.Icon ORDER BY {table}.Sort";
         using var r = cmd.ExecuteReader();
-        var problems = new List<string>();
-        var rows = 0;
-        while (r.Read())
-        {
-            rows++;
-            var id = r.GetInt32(0);
-            var entry = BikeCatalog.Find(id);
-            if (entry == null)
-            {
-                problems.Add("bike " + id + " has no entry in the bike catalogue");
-                continue;
-            }
-            if (r.GetString(1) != entry.Prefab) problems.Add("bike " + id + ": Prefab " + r.GetString(1) + ", the catalogue's object is " + entry.Prefab);
-            var atlas = r.IsDBNull(2) ? null : r.GetString(2);
-            var sprite = r.IsDBNull(3) ? null : r.GetString(3);
-            if (atlas != "BikeIcon" || sprite != entry.Icon) problems.Add("bike " + id + ": icon " + atlas + "/" + sprite + ", the catalogue draws BikeIcon/" + entry.Icon);
-        }
-        Assert.True(rows >= 10, rows + " bike rows");
+        var rows = new List<(int, string, string?, string?)>();
+        while (r.Read()) rows.Add((r.GetInt32(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetString(2), r.IsDBNull(3) ? null : r.GetString(3)));
+        return rows;
+    }
+
+    /// <summary>What is wrong with one row against its entry (none when it has none), or null when nothing is.</summary>
+    private static string? Check(string kind, (int Id, string Prefab, string? Atlas, string? Sprite) row, string? prefab, string atlas, string? icon)
+    {
+        if (prefab == null) return kind + " " + row.Id + " has no entry in the " + kind + " catalogue";
+        if (row.Prefab != prefab) return kind + " " + row.Id + ": Prefab " + row.Prefab + ", the catalogue's models are " + prefab;
+        if (row.Atlas != atlas || row.Sprite != icon) return kind + " " + row.Id + ": icon " + row.Atlas + "/" + row.Sprite + ", the catalogue draws " + atlas + "/" + icon;
+        return null;
+    }
+
+    [Fact]
+    public void Every_shipped_bike_row_has_its_catalogue_entry_and_the_names_that_entry_gives()
+    {
+        var rows = Rows("Bike");
+        Assert.True(rows.Count >= 10, rows.Count + " bike rows");
+        var problems = rows.Select(r => { var e = BikeCatalog.Find(r.Id); return Check("bike", r, e?.Prefab, "BikeIcon", e?.Icon); }).OfType<string>().ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Every_shipped_rider_row_has_its_catalogue_entry_and_the_names_that_entry_gives()
+    {
+        var rows = Rows("Hero");
+        Assert.True(rows.Count >= 8, rows.Count + " rider rows");
+        var problems = rows.Select(r => { var e = RiderCatalog.Find(r.Id); return Check("rider", r, e?.Prefab, "HeroIcon", e?.Icon); }).OfType<string>().ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

@@ -9,26 +9,19 @@ namespace GameUI.Art;
 /// <summary>Currency, chest, rider, bike, weapon and prop pictures: atlas "Icon" and the atlases the static data names.</summary>
 internal static class IconArt
 {
-    public static readonly int[] HeroIds = { 3001, 3002, 3003, 3004, 3005, 3006, 3007, 3008 };
     public static readonly int[] WeaponIds = { 5001, 5002, 5003, 5004, 5005, 5006 };
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    // Shell, stripe and visor colours per rider, by position in the roster.
-    private static readonly (uint Shell, uint Stripe, uint Visor)[] RiderColours =
-    {
-        (0xE2403A, 0xFFFFFF, 0x2A3550), (0x2D8CF0, 0xFFC531, 0x1A1F2E), (0x39B54A, 0x111418, 0x6A3AA0),
-        (0xF2F2F2, 0xFF8C1A, 0x0E4C8A), (0x5A5F6A, 0xE2403A, 0xC9A227), (0x8E4FD8, 0x5CE0FF, 0x1A1F2E),
-        (0xFF8C1A, 0x151515, 0x2A6A30), (0xFFC531, 0x8A1A1A, 0x0E1624),
-    };
 
     // The card of a bike the catalogue does not list (a row without its entry): a plain blue one.
     private static readonly (uint Body, uint Accent) UnlistedBike = (0x2D8CF0, 0xFFFFFF);
 
+    // a portrait of no rider (the player's plain one, number 0) wears the colours of a listed rider
     private static (Color, Color, Color) Rider(int id)
     {
-        var i = Array.IndexOf(HeroIds, id);
-        var c = RiderColours[(i < 0 ? Math.Abs(id) : i) % RiderColours.Length];
+        var riders = Game.RiderCatalog.All;
+        var c = Game.RiderCatalog.Find(id) ?? riders[Math.Abs(id) % riders.Count];
         return (Tint.Hex(c.Shell), Tint.Hex(c.Stripe), Tint.Hex(c.Visor));
     }
 
@@ -40,7 +33,12 @@ internal static class IconArt
     }
 
     /// <summary>What the atlas of that name is drawn from has this revision; it changes when a bike is added or removed.</summary>
-    public static int ContentStamp(string name) => name == "BikeIcon" ? Game.BikeCatalog.Revision : 0;
+    public static int ContentStamp(string name) => name switch
+    {
+        "BikeIcon" => Game.BikeCatalog.Revision,
+        "HeroIcon" or UIDataDef.Atlas_Icon_Name => Game.RiderCatalog.Revision,
+        _ => 0,
+    };
 
     public static Atlas BuildIcon()
     {
@@ -51,16 +49,17 @@ internal static class IconArt
         b.Add("Icon_Energy_2", 128, 128, p => Looks.Energy(p, 64, 62, 52));
         b.Add("Icon_Treasure_Closed", 160, 160, p => Looks.Chest(p, 80, 86, 66, false));
         b.Add("Icon_Treasure_open", 160, 160, p => Looks.Chest(p, 80, 86, 66, true));
-        for (var i = 0; i < HeroIds.Length; i++)
+        var riders = Game.RiderCatalog.All;
+        for (var i = 0; i < riders.Count; i++)
         {
-            var id = HeroIds[i];
+            var id = riders[i].Id;
             b.Add("Icon_Hero_Large_" + Dec(id), 256, 256, p => HeroCard(p, id));
             b.Add("Icon_Avatar_" + Dec(i + 1), 128, 128, p => Avatar(p, id));
         }
         b.Add("Icon_Portrait_0", 128, 128, p => Portrait(p, 0));
-        for (var i = 0; i < HeroIds.Length; i++)
+        for (var i = 0; i < riders.Count; i++)
         {
-            var id = HeroIds[i];
+            var id = riders[i].Id;
             b.Add("Icon_Portrait_" + Dec(i + 1), 128, 128, p => Portrait(p, id));
         }
         return b.Build();
@@ -79,7 +78,11 @@ internal static class IconArt
                 b.Add("Icons/rmb", 128, 128, Banknote);
                 break;
             case "HeroIcon":
-                foreach (var id in HeroIds) b.Add("Icons/hero_" + Dec(id), 128, 128, p => Avatar(p, id));
+                foreach (var rider in Game.RiderCatalog.All)
+                {
+                    var id = rider.Id;
+                    b.Add(rider.Icon, 128, 128, p => Avatar(p, id));
+                }
                 break;
             case "BikeIcon":
                 foreach (var bike in Game.BikeCatalog.All)

@@ -1,5 +1,6 @@
 using Engine;
 using GameClient;
+using ZephPlugin;
 
 namespace GameUI;
 
@@ -16,7 +17,7 @@ public sealed record MenuBoardButton(string Name, string TextKey, string Sprite,
 /// </summary>
 public static class MainMenuBoards
 {
-    private static readonly List<MenuBoardButton> Buttons =
+    private static readonly Catalogue<string, MenuBoardButton> Buttons = new(static b => b.Name,
     [
         new("BtnBike", "GAMEUI_MENU_GARAGE", "Icons/bike_4001", "BikeIcon", static b => b.OnBtnBikeClick()),
         new("BtnHero", "GAMEUI_MENU_HERO", "Icons/hero_3001", "HeroIcon", static b => b.OnBtnHeroClick()),
@@ -27,19 +28,14 @@ public static class MainMenuBoards
         {
             Badge = static t => UIBuild.RedDot<AchieveRedPoint>(t, new System.Numerics.Vector2(-6, -6)),
         },
-    ];
+    ]);
 
     /// <summary>The buttons, top to bottom.</summary>
-    public static IReadOnlyList<MenuBoardButton> All => Buttons;
+    public static IReadOnlyList<MenuBoardButton> All => Buttons.All;
 
     /// <summary>Adds a button under the others (a second one of a name replaces the first); menus built from now on show it.</summary>
-    public static void Add(MenuBoardButton button)
-    {
-        ArgumentNullException.ThrowIfNull(button);
-        Remove(button.Name);
-        Buttons.Add(button);
-    }
+    public static void Add(MenuBoardButton button) => Buttons.Add(button);
 
     /// <summary>Takes a button off again; false when there was none of that name.</summary>
-    public static bool Remove(string name) => Buttons.RemoveAll(b => b.Name == name) > 0;
+    public static bool Remove(string name) => Buttons.Remove(name);
 }
