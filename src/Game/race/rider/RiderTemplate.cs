@@ -24,16 +24,6 @@ public static class RiderTemplate
     /// <summary>The rider a racer without a rider row gets.</summary>
     private static readonly (string Prefab, Color Suit, Color Helmet) Plain = ("human", new Color(0.2f, 0.22f, 0.26f), new Color(0.85f, 0.85f, 0.88f));
 
-    private static readonly (string Prefab, Color Colour, float Length)[] Weapons =
-    {
-        ("Weapons/weapon_5001", new Color(0.4f, 0.3f, 0.2f), 0.2f),
-        ("Weapons/weapon_5002", new Color(0.55f, 0.35f, 0.15f), 0.7f),
-        ("Weapons/weapon_5003", new Color(0.6f, 0.62f, 0.66f), 0.8f),
-        ("Weapons/weapon_5004", new Color(0.9f, 0.75f, 0.2f), 0.75f),
-        ("Weapons/weapon_5005", new Color(0.3f, 0.3f, 0.35f), 0.2f),
-        ("Weapons/weapon_5006", new Color(0.2f, 0.8f, 0.9f), 0.9f),
-    };
-
     private static AnimatorController? _controller;
 
     private static void RegisterRider(string prefab, Color suit, Color helmet)
@@ -42,14 +32,14 @@ public static class RiderTemplate
         Engine.Resources.RegisterTemplate(prefab + "_ai", () => BuildRider(prefab + "_ai", suit, helmet));
     }
 
-    /// <summary>Registers the plain rider and every rider of <see cref="RiderCatalog"/> as "&lt;prefab&gt;_hum" and "&lt;prefab&gt;_ai", and every weapon model.</summary>
+    /// <summary>Registers the plain rider and every rider of <see cref="RiderCatalog"/> as "&lt;prefab&gt;_hum" and "&lt;prefab&gt;_ai", and every weapon model of <see cref="WeaponCatalog"/>.</summary>
     public static void RegisterAll()
     {
         RegisterRider(Plain.Prefab, Plain.Suit, Plain.Helmet);
         foreach (var rider in RiderCatalog.All) RegisterRider(rider.Prefab, rider.Suit, rider.Helmet);
-        foreach (var (prefab, colour, length) in Weapons)
+        foreach (var weapon in WeaponCatalog.All)
         {
-            var p = prefab;
+            var (p, colour, length) = (weapon.Prefab, weapon.Colour, weapon.Length);
             Engine.Resources.RegisterTemplate(p, () => BuildWeapon(p, colour, length));
         }
     }

@@ -9,7 +9,6 @@ namespace GameUI.Art;
 /// <summary>Currency, chest, rider, bike, weapon and prop pictures: atlas "Icon" and the atlases the static data names.</summary>
 internal static class IconArt
 {
-    public static readonly int[] WeaponIds = { 5001, 5002, 5003, 5004, 5005, 5006 };
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -32,11 +31,12 @@ internal static class IconArt
         return bike == null ? (Tint.Hex(UnlistedBike.Body), Tint.Hex(UnlistedBike.Accent)) : (bike.Paint, Tint.Hex(bike.Accent));
     }
 
-    /// <summary>What the atlas of that name is drawn from has this revision; it changes when a bike is added or removed.</summary>
+    /// <summary>What the atlas of that name is drawn from has this revision; it changes when a bike, rider or weapon is added or removed.</summary>
     public static int ContentStamp(string name) => name switch
     {
         "BikeIcon" => Game.BikeCatalog.Revision,
         "HeroIcon" or UIDataDef.Atlas_Icon_Name => Game.RiderCatalog.Revision,
+        "WeaponIcon" => Game.WeaponCatalog.Revision,
         _ => 0,
     };
 
@@ -92,7 +92,11 @@ internal static class IconArt
                 }
                 break;
             case "WeaponIcon":
-                foreach (var id in WeaponIds) b.Add("Icons/weapon_" + Dec(id), 128, 128, p => Weapon(p, id));
+                foreach (var weapon in Game.WeaponCatalog.All)
+                {
+                    var id = weapon.Id;
+                    b.Add(weapon.Icon, 128, 128, p => Weapon(p, id));
+                }
                 break;
             case "PropIcon":
                 b.Add("Icons/prop_random", 128, 128, p => { Disc(p, Looks.Purple); UIAtlasArt.PropBox(p, 64, 64, 34); });

@@ -8,7 +8,7 @@ using ClientRoot = GameClient.Client;
 
 namespace Game.Tests.Content;
 
-/// <summary>Every bike and rider row the game ships has what the garage, the showroom and the race draw it with.</summary>
+/// <summary>Every bike, rider and weapon row the game ships has what the garage, the showroom and the race draw it with.</summary>
 public class ShippedCatalogueTests
 {
     /// <summary>(id, Prefab, icon atlas, icon sprite) of every row of the table, in its sort order.</summary>
@@ -51,6 +51,15 @@ public class ShippedCatalogueTests
         var rows = Rows("Hero");
         Assert.True(rows.Count >= 8, rows.Count + " rider rows");
         var problems = rows.Select(r => { var e = RiderCatalog.Find(r.Id); return Check("rider", r, e?.Prefab, "HeroIcon", e?.Icon); }).OfType<string>().ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Every_shipped_weapon_row_has_its_catalogue_entry_and_the_names_that_entry_gives()
+    {
+        var rows = Rows("Weapon");
+        Assert.True(rows.Count >= 6, rows.Count + " weapon rows");
+        var problems = rows.Select(r => { var e = WeaponCatalog.Find(r.Id); return Check("weapon", r, e?.Prefab, "WeaponIcon", e?.Icon); }).OfType<string>().ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }
