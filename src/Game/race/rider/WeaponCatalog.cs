@@ -7,7 +7,7 @@ namespace Game;
 /// <summary>
 /// What a weapon of the Weapon table needs besides its rows, keyed by the row's id: the colour and length of the
 /// model the rider swings. Its model and card sprite take their names from the id; the card's drawing is the
-/// icon art's, with a plain one for a weapon it has no drawing of. A new weapon is its SQL rows plus one entry here.
+/// icon art's (a weapon it has no drawing of gets the rod's). A new weapon is its SQL rows plus one entry here.
 /// </summary>
 public static class WeaponCatalog
 {
