@@ -62,9 +62,11 @@ internal sealed class RaylibInput : IDisposable
         }
 
         _clicks.Drain();
-        // a click the poll did not see: as many releases as presses, and the button back where it was
+        // a click the poll did not see: as many releases as presses, and the button back where it was; the raw
+        // events come from the whole screen, so the pointer must be over the window (not its focus: with no window
+        // manager a window keeps none once another has come and gone, and the polled clicks still reach it)
         var mouseTapped = _clicks.Presses > 0 && _clicks.Releases > 0
-            && left == _fedState[(int)KeyCode.Mouse0] && RL.Raylib.IsWindowFocused() && RL.Raylib.IsCursorOnScreen();
+            && left == _fedState[(int)KeyCode.Mouse0] && RL.Raylib.IsCursorOnScreen();
         if (mouseTapped) Input.Tap(KeyCode.Mouse0);
         for (var key = RL.Raylib.GetKeyPressed(); key != 0; key = RL.Raylib.GetKeyPressed())
         {

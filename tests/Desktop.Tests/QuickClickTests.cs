@@ -17,6 +17,8 @@ public sealed class QuickClickTests : EngineTest
     [DllImport(LibX11)] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(LibX11)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(LibX11)] private static extern int XSync(IntPtr display, int discard);
+    [DllImport(LibX11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
+    [DllImport(LibX11)] private static extern int XSetInputFocus(IntPtr display, IntPtr window, int revertTo, ulong time);
     [DllImport(LibXtst)] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [DllImport(LibXtst)] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int pressed, ulong delay);
 
@@ -44,6 +46,11 @@ public sealed class QuickClickTests : EngineTest
         Assert.NotEqual(IntPtr.Zero, display);
         try
         {
+            // another window had the focus and went, as a window run before this one leaves it: the click still counts
+            XSetInputFocus(display, XDefaultRootWindow(display), 2, 0);
+            XSync(display, 0);
+            host.Run(15);
+            Assert.False(RL.Raylib.IsWindowFocused());
             // a busy X server may not have the window under the pointer yet: a click that reached no window at all
             // is sent again (a click the game lost would be lost every time)
             for (var attempt = 0; attempt < 3 && counter.Downs == 0; attempt++)
