@@ -318,6 +318,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetScene(dir, colour, new Vector3(amb.r, amb.g, amb.b), eye, RenderSettings.fog,
             new Vector4(fog.r, fog.g, fog.b, fog.a), RenderSettings.fogDensity);
         _shader.SetWind(Shader.GetGlobalVector(WindName), Shader.GetGlobalVector(GrassWindName));
+        _shader.SetIndicatorMove(Shader.GetGlobalVector(IndicatorMoveName));
     }
 
     /// <summary>The first enabled projector casts on this camera's view, unless the camera draws the projector's own picture.</summary>
@@ -341,6 +342,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var tex = _white;
         var unlit = 0;
         var sway = 0;
+        var indicator = false;
         if (_replacement != null) { DrawReplaced(gm, model); return; }
         var reflectivity = mat != null ? mat.GetFloat(ReflectionProbe.ReflectivityName) : 0f;
         // a mirror is not in its own picture
@@ -359,8 +361,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var glows = sn.StartsWith("Unlit", StringComparison.Ordinal) || sn.StartsWith("Particles/", StringComparison.Ordinal);
             unlit = glows ? (sn.EndsWith("/Sky", StringComparison.Ordinal) ? 2 : 1) : 0;
             sway = SwayOf(sn);
+            indicator = IsIndicator(sn);
         }
         _shader.SetSway(sway);
+        _shader.SetIndicator(indicator);
         _shader.SetReflectivity(_reflectingCamera != null && !_drawingReflection ? Math.Clamp(reflectivity, 0f, 1f) : 0f);
         _shader.SetReceiveShadow(_projector != null && (_projectorIgnore & (1 << layer)) == 0);
         _material.Maps[0].Texture = tex;
@@ -401,6 +405,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The global wind values vegetation shaders read.</summary>
     public const string WindName = "_Wind";
     public const string GrassWindName = "_GrassWind";
+
+    /// <summary>The global the race's direction arrows scroll by (x: offset along the strip, y: the race's direction).</summary>
+    public const string IndicatorMoveName = "_Indicator_Move";
+
+    /// <summary>Direction arrow strips: their texture runs along the strip with <see cref="IndicatorMoveName"/>.</summary>
+    internal static bool IsIndicator(string shaderName) => shaderName.StartsWith("Race/Indicator", StringComparison.Ordinal);
 
     /// <summary>Vegetation shaders bend with the wind: "Nature/Tree..." with the tree wind, "Nature/Grass..." with the grass wind.</summary>
     internal static int SwayOf(string shaderName) =>

@@ -9,7 +9,7 @@ namespace Engine.Raylib;
 /// sampled with the material's tiling and offset, so scrolled textures move. A projector's picture
 /// (the projected shadow) darkens lit surfaces that receive it; skies (unlit mode 2) take no fog.
 /// Vegetation bends with the wind globals: the vertex colour's alpha is how far a vertex may move (0 at the
-/// root). Reflective surfaces blend in the reflection probe's picture at their place on the screen.
+/// root). Direction arrows (race indicator surfaces) scroll with the indicator global. Reflective surfaces blend in the reflection probe's picture at their place on the screen.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
@@ -30,6 +30,8 @@ internal sealed class SurfaceShader : IDisposable
         uniform int sway;
         uniform vec4 wind;
         uniform vec4 grassWind;
+        uniform int indicator;
+        uniform vec4 indicatorMove;
         out vec4 shadowPos;
         out vec3 worldPos;
         out vec3 worldNormal;
@@ -40,6 +42,13 @@ internal sealed class SurfaceShader : IDisposable
             worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             uv = vertexTexCoord * texST.xy + texST.zw;
+            if (indicator != 0)
+            {
+                // direction arrows: x scrolls them along v, the sign of y says which way the race runs,
+                // and a reversed race mirrors them so they point the way they move
+                float d = indicatorMove.y > 0.0 ? -1.0 : 1.0;
+                uv.y = d * (uv.y + indicatorMove.x);
+            }
             tint = vertexColor;
             if (sway != 0)
             {
@@ -115,8 +124,9 @@ internal sealed class SurfaceShader : IDisposable
     public readonly RL.Shader Shader;
     private readonly int _lightDir, _lightColor, _ambient, _unlit, _eyePos, _fogColor, _fogDensity, _texST;
     private readonly int _shadowMatrix, _receiveShadow, _shadowStrength;
-    private readonly int _sway, _wind, _grassWind, _reflectivity, _viewRect;
+    private readonly int _sway, _wind, _grassWind, _reflectivity, _viewRect, _indicator, _indicatorMove;
     private int _lastSway = -1;
+    private int _lastIndicator = -1;
     private float _lastReflectivity = -1f;
     private int _lastUnlit = -1;
     private int _lastReceive = -1;
@@ -140,6 +150,8 @@ internal sealed class SurfaceShader : IDisposable
         _sway = RL.Raylib.GetShaderLocation(Shader, "sway");
         _wind = RL.Raylib.GetShaderLocation(Shader, "wind");
         _grassWind = RL.Raylib.GetShaderLocation(Shader, "grassWind");
+        _indicator = RL.Raylib.GetShaderLocation(Shader, "indicator");
+        _indicatorMove = RL.Raylib.GetShaderLocation(Shader, "indicatorMove");
         _reflectivity = RL.Raylib.GetShaderLocation(Shader, "reflectivity");
         _viewRect = RL.Raylib.GetShaderLocation(Shader, "viewRect");
         unsafe
@@ -185,6 +197,18 @@ internal sealed class SurfaceShader : IDisposable
     {
         RL.Raylib.SetShaderValue(Shader, _wind, trees, RL.ShaderUniformDataType.Vec4);
         RL.Raylib.SetShaderValue(Shader, _grassWind, grass, RL.ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>The race indicator's scroll (x) and direction (sign of y), once per camera.</summary>
+    public void SetIndicatorMove(Vector4 move) => RL.Raylib.SetShaderValue(Shader, _indicatorMove, move, RL.ShaderUniformDataType.Vec4);
+
+    /// <summary>Whether the next surface is a direction arrow strip that scrolls with the indicator global.</summary>
+    public void SetIndicator(bool on)
+    {
+        var v = on ? 1 : 0;
+        if (v == _lastIndicator) return;
+        _lastIndicator = v;
+        RL.Raylib.SetShaderValue(Shader, _indicator, v, RL.ShaderUniformDataType.Int);
     }
 
     /// <summary>0 still, 1 bends with the tree wind, 2 with the grass wind.</summary>

@@ -69,6 +69,15 @@ public static class SceneManager
 
     public static IEnumerable<string> RegisteredScenes => Builders.Keys;
 
+    /// <summary>Whether an asynchronous load is under way (started and not yet active).</summary>
+    public static bool isLoadingAsync => _pendingAsync != null;
+
+    /// <summary>Gives up a background load that has not become active (its caller went away); it never completes.</summary>
+    public static void CancelLoad(AsyncOperation op)
+    {
+        if (ReferenceEquals(_pendingAsync, op)) _pendingAsync = null;
+    }
+
     /// <summary>Loads the scene at the end of this frame.</summary>
     public static void LoadScene(string name)
     {

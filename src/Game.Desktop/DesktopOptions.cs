@@ -27,7 +27,7 @@ internal sealed class DesktopOptions
         "                           host configuration's \"GameServiceURL\", which ships empty: no game service\n" +
         "  --fps-report             print frame-time figures at exit\n" +
         "  --check-screenshot FILE  exit 0 when the PNG shows a drawn frame, 1 when it is blank\n" +
-        "  --scene NAME             open a developer scene instead of the game (TestTrack, CombatTrack or TrackView)\n" +
+        "  --scene NAME             open a developer scene instead of the game (TestTrack, CombatTrack, TrackView or TestBike)\n" +
         "  --race LEVEL             start a race on a shipped level (scene name or folder) once the garage is reached\n" +
         "  --race-mode MODE         " + ModeNames + "\n" +
         "                           (with --race, or racing or racing-prop with --create-room; racing when not given)\n" +

@@ -157,9 +157,10 @@ internal sealed class Gallery : Behaviour
         while (!(Client.IsInited && SceneManager.GetActiveScene().name == Client.MenuScene)) yield return null;
         // the review's throw-away profile has done its lessons: the first race would otherwise start under the pages
         // at the first main menu, and the lessons' bubbles would cover the screens under review
+        // (a guide that listens is stopped as its own end would: finished from outside it would go on listening)
         var guides = Client.Guide;
-        while (guides.MainGuideList.Count > 0) guides.FinishGuide(guides.MainGuideList[0]);
-        while (guides.FreeGuideList.Count > 0) guides.FinishGuide(guides.FreeGuideList[0]);
+        while (guides.MainGuideList.Count > 0) Finish(guides, guides.MainGuideList[0]);
+        while (guides.FreeGuideList.Count > 0) Finish(guides, guides.FreeGuideList[0]);
         for (var i = 0; i < 10; i++) yield return null;
         // the immediate-mode caption of the menu scene would sit on top of every screen
         foreach (var c in FindObjectsOfType<GarageCaption>()) c.enabled = false;
@@ -202,8 +203,16 @@ internal sealed class Gallery : Behaviour
         Application.Quit();
     }
 
+    private static void Finish(ModGuide guides, int id)
+    {
+        if (guides.GuideDic.TryGetValue(id, out var guide) && guide.Active) guide.Disable();
+        else guides.FinishGuide(id);
+    }
+
     private static void Clear()
     {
+        // a guide step of the page before waits for its click no more
+        StoryTaskQueue.Reset();
         // the host's pay dialog or advert of the page before would cover this one
         Game.StandIn.HostOverlay.CancelShowing();
         foreach (UIStack? layer in new UIStack?[] { ModMenu.Ins, ModTip.Ins, ModHelp.Ins })

@@ -77,7 +77,7 @@ internal static class Program
     }
 
 
-    private static readonly string[] DeveloperScenes = { TestTrackScene.SceneName, CombatTrackScene.SceneName, TrackViewScene.SceneName };
+    private static readonly string[] DeveloperScenes = { TestTrackScene.SceneName, CombatTrackScene.SceneName, TrackViewScene.SceneName, TestBikeScene.SceneName };
 
     /// <summary>The game's entry point: attaches the host application, registers the scenes and loads the first, or opens a developer scene.</summary>
     private static void Boot(DesktopOptions o)
@@ -108,6 +108,7 @@ internal static class Program
         TestTrackScene.Register();
         CombatTrackScene.Register();
         TrackViewScene.Register();
+        TestBikeScene.Register();
         SceneManager.LoadScene(o.Scene);
     }
 

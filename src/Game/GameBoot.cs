@@ -144,12 +144,13 @@ public static class GameBoot
         SceneManager.Register(OpeningScene, GameUI.OpeningScene.Build);
         SceneManager.Register(LanguageScene, LanguageChooseScene.Build);
         SceneManager.Register(EmptyScene, static () => { });
+        SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
     }
 
     public static void BuildBootScene(string? accountServer = null, bool developer = false, bool story = true)
     {
         var ui = new GameObject(LoadingBoard.UIObjectName);
-        EngineObject.DontDestroyOnLoad(ui);
+        ui.AddComponent<DontDestroyThis>();
 
         var root = new GameObject("Client");
         var client = root.AddComponent<Client>();

@@ -224,4 +224,42 @@ public class SceneEffectDrawTests : EngineTest
         var glow = cam.WorldToScreenPoint(flare.transform.position);
         Assert.True(Brightness(still, (int)glow.X, (int)glow.Y) > 1.5f, "the flare glows at its place");
     }
+
+    /// <summary>White in the first quarter of v, black in the rest: one band per tile.</summary>
+    private static Texture2D Band()
+    {
+        var t = new Texture2D(4, 64) { filterMode = FilterMode.Point };
+        for (var y = 0; y < 64; y++)
+            for (var x = 0; x < 4; x++) t.SetPixel(x, y, y < 16 ? Color.white : Color.black);
+        t.Apply();
+        return t;
+    }
+
+    [DisplayFact]
+    public void The_race_arrows_scroll_along_their_strip_with_the_indicator_global_and_turn_round_for_a_reversed_race()
+    {
+        Application.contentPath = RepoContent();
+        var cam = Cam();
+        Board(new Vector3(0f, 0f, 10f), 4f, new Material(Shader.Find(TrackBuilder.ArrowShader)) { mainTexture = Band() });
+        // four places up the strip, at v = 1/8, 3/8, 5/8, 7/8
+        var places = new Vector3[4];
+        for (var i = 0; i < 4; i++) places[i] = cam.WorldToScreenPoint(new Vector3(0f, -4f + 8f * (0.125f + 0.25f * i), 10f));
+        int Lit(Texture2D f)
+        {
+            var lit = -1;
+            for (var i = 0; i < 4; i++)
+            {
+                if (Brightness(f, (int)places[i].X, (int)places[i].Y) < 0.6f) continue; // lit by the ambient light alone
+                Assert.Equal(-1, lit);
+                lit = i;
+            }
+            Assert.NotEqual(-1, lit);
+            return lit;
+        }
+        var forward = Lit(Draw("arrows-forward", 3, _ => Shader.SetGlobalVector(GameUI.IndicatorShaderConfig.GlobalName, new Vector4(0f, -1f, 0f, 0f))));
+        var scrolled = Lit(Draw("arrows-scrolled", 3, _ => Shader.SetGlobalVector(GameUI.IndicatorShaderConfig.GlobalName, new Vector4(0.5f, -1f, 0f, 0f))));
+        var reversed = Lit(Draw("arrows-reversed", 3, _ => Shader.SetGlobalVector(GameUI.IndicatorShaderConfig.GlobalName, new Vector4(0f, 1f, 0f, 0f))));
+        Assert.Equal((forward + 2) % 4, scrolled);
+        Assert.Equal(3 - forward, reversed);
+    }
 }

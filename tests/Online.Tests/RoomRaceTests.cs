@@ -24,9 +24,10 @@ public sealed class RoomRaceTests : ClientTestBase, IAsyncLifetime
     /// <summary>
     /// Most of the watched frames in which a bike may step over twice what its speed explains. A bike drawn only
     /// at network updates does so at every update (a third of the frames or more); the few a smooth one has come
-    /// from bikes put back on the road after a crash.
+    /// from bikes put back on the road after a crash, and from frames a loaded machine held back (0.3 % quiet,
+    /// 0.6 % with every core busy).
     /// </summary>
-    private const double JerkyShare = 0.005;
+    private const double JerkyShare = 0.01;
 
     /// <summary>The longest step a remote bike may make beyond its own motion in one frame (m).</summary>
     private const double MaxExcessMetres = 3;

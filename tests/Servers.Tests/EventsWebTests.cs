@@ -181,7 +181,8 @@ public sealed class EventsWebTests : ClientTestBase, IAsyncLifetime
     {
         NewPlayer("deltaone", "Delta");
         _api.Server.Store.AddInvite("FRIEND42");
-        Until(() => GameUI.ModMenu.Ins != null);
+        // a new player's first race may be loading behind the loading screen: the dialog opens once it is gone
+        Until(() => GameUI.ModMenu.Ins != null && GameUI.LoadingBoard.Ins == null);
         GameUI.InputInviteCodeDialog.Show();
         RealTime.Step(0.2);
         static GameUI.InputInviteCodeDialog? Open() => EngineObject.FindObjectOfType<GameUI.InputInviteCodeDialog>();

@@ -6,7 +6,8 @@ namespace Engine.UI;
 /// Reads the last canvas pass for texts a player could not read: a text whose letters run into another
 /// text's letters (unless an opaque picture drawn between the two hides the lower one), and a text whose
 /// letters spill out of the drawn box it sits on (its parent's picture: a button, a tile, a panel) or are
-/// cut by the mask it sits in or the screen's edge, or a button's caption broken onto two lines. Boxes are the letters' own extent on screen, not the text rectangles, so a
+/// cut by the mask it sits in or the screen's edge, or a button's caption broken onto two lines, or a tutorial's
+/// bubble (<see cref="Callout"/>) over a text or button it does not explain. Boxes are the letters' own extent on screen, not the text rectangles, so a
 /// generous rectangle is no fault and a short word in a tight one is none either.
 /// </summary>
 public static class TextLayoutCheck
@@ -82,12 +83,34 @@ public static class TextLayoutCheck
                 Faults.Add($"{Name(ink.text)} leaves its box {Path(parent)}");
         }
 
+        Callouts(items);
+
         var found = new List<string>(Faults);
         Faults.Clear();
         return found;
     }
 
     private static readonly List<string> Faults = new();
+    private static readonly List<(Rect Box, Transform Of, bool IsText)> Covered = new();
+
+    /// <summary>A tutorial bubble that covers a text or a button other than the control it explains.</summary>
+    private static void Callouts(ReadOnlySpan<UIDrawItem> items)
+    {
+        foreach (var it in items)
+        {
+            if (it.culled || it.graphic?.gameObject.GetComponent<Callout>() is not { } callout || callout.Modal) continue;
+            if (!callout.Showing(out var bubble)) continue;
+            callout.Obstacles(Covered);
+            foreach (var (box, of, isText) in Covered)
+            {
+                var over = Callout.Intersect(box, bubble);
+                if (over.width <= Slack || over.height <= Slack) continue;
+                var what = isText && of.gameObject.GetComponent<Text>() is { } t ? Name(t) : "the button " + Path(of);
+                Faults.Add($"the bubble {Path(callout.transform)} covers {what}");
+            }
+        }
+        Covered.Clear();
+    }
 
     // a button's caption is its one text; a card with a title and a description may wrap the description
     private static bool OnlyText(Transform button, Text text)

@@ -71,28 +71,52 @@ public class ModGame : ClientModule
         mode.PrepareGame(match, player);
     }
 
+    /// <summary>
+    /// The race scene is loaded through the loading scene: the menu scene goes first, then the loading scene's
+    /// loader brings the race scene in, and the loading screen's bar follows the loader's progress.
+    /// </summary>
     private static IEnumerator LoadScene(string sceneName, Action onLoaded)
     {
-        LoadingBoard.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 0.1f, true);
-        var op = ZephPlugin.UResources.LoadSceneAsync(sceneName);
+        var text = LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME");
+        LoadingBoard.Show(text, 0.1f, true);
+        var op = LoadingScene.LoadThrough(sceneName);
         if (op == null)
         {
             LoadingBoard.Hide();
-            Debug.LogError("[ModGame] the race scene \"" + sceneName + "\" is not registered");
             yield break;
         }
         yield return null;
-        LoadingBoard.UpdateContent(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 0.2f, true);
+        // only the bar moves: the hint picked when the screen opened stays readable through the load
+        SetBar(0.2f);
         yield return null;
-        while (!op.isDone)
+        while (!op.isDone) yield return null;
+        // the loading scene's loader starts the race scene's load in its first frame
+        var loader = EngineObject.FindObjectOfType<LoadingSceneHelper>();
+        if (loader != null && loader.async == null) yield return null;
+        var race = loader != null ? loader.async : null;
+        while (race != null && !race.isDone)
         {
+            if (loader == null)
+            {
+                // another scene took the loading scene's place before the race came in: this start is over
+                race = null;
+                break;
+            }
             yield return null;
-            LoadingBoard.UpdateContent(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), op.progress + 0.2f, true);
+            SetBar(LoadingSceneHelper.progress + 0.2f);
         }
-        LoadingBoard.UpdateContent(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"), 1f, true);
+        if (race == null)
+        {
+            Debug.LogWarning("[ModGame] the loading scene was left before \"" + sceneName + "\" came in");
+            LoadingBoard.Hide();
+            yield break;
+        }
+        SetBar(1f);
         LoadingBoard.Hide();
         onLoaded();
     }
+
+    private static void SetBar(float percent) => LoadingBoard.Ins?.SetLoadingBarValue(percent);
 
     /// <summary>Called once by the game mode at the end of a race: the results follow after the music fades.</summary>
     public void FinishGame()

@@ -318,7 +318,7 @@ public class ModLogin : ClientModule
         {
             // No UI template yet: the common screens make their own parts under an empty root.
             fresh = new GameObject();
-            DontDestroyOnLoad(fresh);
+            fresh.AddComponent<Game.DontDestroyThis>();
         }
         fresh.name = LoadingBoard.UIObjectName;
         Login(true, null);

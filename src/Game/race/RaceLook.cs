@@ -163,7 +163,7 @@ public static class RaceLook
     }
 
     /// <summary>The soft shadow under the player's bike: an orthographic camera on the player layer and its projector.</summary>
-    private static void BuildShadow()
+    internal static void BuildShadow()
     {
         var go = new GameObject("ProjectorShadow");
         go.SetActive(false);

@@ -83,6 +83,8 @@ public static class RaceScene
         new GameObject("BikeManager").AddComponent<BikeManager>();
         new GameObject("RaceLineManager").AddComponent<RaceLineManager>();
         new GameObject("ObjLineManager").AddComponent<ObjLineManager>();
+        // the road's direction arrows run the way the race line does
+        new GameObject(nameof(GameUI.IndicatorShaderConfig)).AddComponent<GameUI.IndicatorShaderConfig>();
 
         var start = samples[Track.PointSample[0]];
         StartLine.Build(Track.Root.transform, start.Position, Quat.LookRotation(start.Forward), start.Width);

@@ -96,6 +96,7 @@ public static class TrackBuilder
         AddVisual(road, roadMesh, new Color(0.22f, 0.23f, 0.25f));
         road.AddComponent<MeshCollider>().sharedMesh = roadMesh;
         AddVisual(Child(road, "Lines", Layers.RoadLayer), LineMesh(samples), new Color(0.92f, 0.92f, 0.86f));
+        BuildArrows(Child(road, ArrowsName, Layers.RoadLayer), samples);
 
         var walls = Child(track.Root, "Walls", Layers.WallLayer);
         var wallMesh = new MeshParts();
@@ -217,6 +218,80 @@ public static class TrackBuilder
             }
         }
         return m.ToMesh("Lines");
+    }
+
+    /// <summary>The road's direction arrow strips, and the shader that scrolls them by the race's indicator global.</summary>
+    public const string ArrowsName = "Arrows";
+    public const string ArrowShader = "Race/Indicator/Transparent";
+    /// <summary>Metres of strip per arrow.</summary>
+    private const float ArrowLength = 3f;
+
+    /// <summary>
+    /// A strip of arrows inside each edge line, a few centimetres above the paint: u runs across it, v along the
+    /// road in arrow lengths, so the arrow texture tiles along the loop and its shader scrolls it with the race.
+    /// </summary>
+    private static void BuildArrows(GameObject go, Sample[] samples)
+    {
+        var n = samples.Length;
+        var vertices = new Vector3[(n + 1) * 4];
+        var uv = new Vector2[vertices.Length];
+        var normals = new Vector3[vertices.Length];
+        var triangles = new int[n * 12];
+        var lift = Vector3.UnitY * 0.03f;
+        var along = 0f;
+        for (var j = 0; j <= n; j++)
+        {
+            var a = samples[j % n];
+            if (j > 0) along += Vector3.Distance(samples[j - 1].Position, a.Position);
+            var v = along / ArrowLength;
+            var k = j * 4;
+            // left strip then right strip, each from its outer to its inner side
+            vertices[k] = a.Edge(true, -1.7f) + lift; vertices[k + 1] = a.Edge(true, -0.9f) + lift;
+            vertices[k + 2] = a.Edge(false, -0.9f) + lift; vertices[k + 3] = a.Edge(false, -1.7f) + lift;
+            uv[k] = new Vector2(0f, v); uv[k + 1] = new Vector2(1f, v); uv[k + 2] = new Vector2(0f, v); uv[k + 3] = new Vector2(1f, v);
+            for (var c = 0; c < 4; c++) normals[k + c] = Vector3.UnitY;
+        }
+        var t = 0;
+        for (var j = 0; j < n; j++)
+        {
+            var k = j * 4;
+            for (var side = 0; side < 2; side++)
+            {
+                int p0 = k + side * 2, p1 = p0 + 1, q0 = p0 + 4, q1 = p1 + 4;
+                // wound so the face looks up (clockwise from above, the engine's front)
+                var up = Vector3.Dot(Vector3.Cross(vertices[p1] - vertices[p0], vertices[q0] - vertices[p0]), Vector3.UnitY) > 0f;
+                if (up) { triangles[t++] = p0; triangles[t++] = p1; triangles[t++] = q1; triangles[t++] = p0; triangles[t++] = q1; triangles[t++] = q0; }
+                else { triangles[t++] = p0; triangles[t++] = q1; triangles[t++] = p1; triangles[t++] = p0; triangles[t++] = q0; triangles[t++] = q1; }
+            }
+        }
+        var mesh = new Mesh { name = ArrowsName, vertices = vertices, normals = normals, uv = uv, triangles = triangles };
+        mesh.RecalculateBounds();
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        if (_arrowMaterial == null || _arrowMaterial.IsDestroyed)
+            _arrowMaterial = new Material(Shader.Find(ArrowShader)) { color = new Color(1f, 0.86f, 0.2f, 0.85f), mainTexture = ArrowTexture() };
+        go.AddComponent<MeshRenderer>().sharedMaterial = _arrowMaterial;
+    }
+
+    private static Material? _arrowMaterial;
+
+    /// <summary>One arrow per tile, its tip towards the tile's far end (growing v), clear around it.</summary>
+    private static Texture2D ArrowTexture()
+    {
+        const int w = 32, h = 64;
+        var px = new Color32[w * h];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                // a chevron: two bars meeting at the tip, 18 px thick along v
+                var across = MathF.Abs((x + 0.5f) / w - 0.5f) * 2f;
+                var tip = h * 0.75f - across * h * 0.35f;
+                var inside = y <= tip && y >= tip - h * 0.28f && across < 0.9f;
+                px[y * w + x] = inside ? new Color32(255, 255, 255, 255) : new Color32(255, 255, 255, 0);
+            }
+        var tex = new Texture2D(w, h) { name = "RaceArrow", wrapMode = TextureWrapMode.Repeat, filterMode = FilterMode.Bilinear };
+        tex.SetPixels32(px);
+        tex.Apply();
+        return tex;
     }
 
     /// <summary>

@@ -172,6 +172,7 @@ public class RewardDialog : UIStackBehaviour
         g.spacing = new Vector2(20, 20);
         g.childAlignment = TextAnchor.UpperCenter;
         g.cellSize = new Vector2(d.ItemWidth, d.ItemHeight);
+        grid.AddComponent<CentredGridRows>();
         d.Content = g;
         d.ItemTemplate = RewardItem.BuildCell(root.transform);
         d.ItemTemplate.gameObject.SetActive(false);
@@ -196,5 +197,44 @@ public class RewardDialog : UIStackBehaviour
     private static void FinishGuide(GuideType guide)
     {
         if (Client.Ins != null && Client.IsInited) Client.Guide.FinishGuide(guide);
+    }
+}
+
+/// <summary>
+/// Centres each row of the grid on its object: the grid starts every row at the left, so a last row shorter
+/// than the rows above (one reward under four) would hang to the left. Runs after the grid on the same object.
+/// </summary>
+public sealed class CentredGridRows : Behaviour, ILayoutController
+{
+    private readonly List<RectTransform> _row = new();
+
+    public void SetLayoutHorizontal() { }
+
+    public void SetLayoutVertical()
+    {
+        var rt = GetComponent<RectTransform>();
+        if (rt == null) return;
+        var cells = new List<RectTransform>();
+        foreach (Transform child in transform)
+            if (child.gameObject.activeSelf && child.GetComponent<RectTransform>() is { } c) cells.Add(c);
+        var width = rt.rect.width;
+        var i = 0;
+        while (i < cells.Count)
+        {
+            // the grid places a row's cells at one height
+            _row.Clear();
+            var y = cells[i].anchoredPosition.Y;
+            while (i < cells.Count && MathF.Abs(cells[i].anchoredPosition.Y - y) < 0.5f) _row.Add(cells[i++]);
+            float left = float.MaxValue, right = float.MinValue;
+            foreach (var c in _row)
+            {
+                var l = c.anchoredPosition.X - c.sizeDelta.X * c.pivot.X;
+                left = MathF.Min(left, l);
+                right = MathF.Max(right, l + c.sizeDelta.X);
+            }
+            var shift = (width - (right - left)) * 0.5f - left;
+            if (MathF.Abs(shift) < 0.01f) continue;
+            foreach (var c in _row) c.anchoredPosition = new Vector2(c.anchoredPosition.X + shift, c.anchoredPosition.Y);
+        }
     }
 }

@@ -109,9 +109,41 @@ public sealed class FirstRaceGuideTests : GuideTestBase
     private void AssertNoGuideWarnings() =>
         Assert.DoesNotContain(Sandbox.Logged, l => l.Type == LogType.Warning && l.Text.Contains("[Story]", StringComparison.Ordinal));
 
+    /// <summary>
+    /// The paused lesson at both window sizes the game is reviewed at: its bubble covers no text or control of the
+    /// race but the one it teaches (the layout check's bubble faults).
+    /// </summary>
+    private void LookAtTheBubble(string lesson, List<string> faults)
+    {
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
+        {
+            Screen.width = w;
+            Screen.height = h;
+            Run(0.3f);
+            // a drawn frame, after which the bubble takes its place, as it does after every frame of a window
+            UISystem.Update();
+            Host.Step();
+            UISystem.Update();
+            Assert.True(Overlay.WordCallout!.Showing(out _), lesson + ": the bubble is not drawn");
+            foreach (var f in TextLayoutCheck.Find())
+                if (f.StartsWith("the bubble", StringComparison.Ordinal)) faults.Add($"{w}x{h} {lesson}: {f}");
+        }
+        Screen.width = 1280;
+        Screen.height = 720;
+        Run(0.3f);
+    }
+
     [Fact]
     public void A_new_player_rides_the_training_race_with_the_buttons_and_is_then_led_through_the_menus()
     {
+        // the bubble's check reads the letters as a window draws them
+        using var letters = new UI.ReviewedLetters();
+        RideWithTheButtons();
+    }
+
+    private void RideWithTheButtons()
+    {
+        var faults = new List<string>();
         BootIntoTheTutorial();
         Assert.Equal(GameControlMode.Btn, ModGame.GetControlMode());
 
@@ -122,16 +154,19 @@ public sealed class FirstRaceGuideTests : GuideTestBase
         Assert.False(Tutorial.DriftRight!.activeSelf);
         Run(1f);
         Assert.Equal(0f, Time.timeScale);
+        LookAtTheBubble("turn", faults);
         ClickOn(Tutorial.TurnLeft);
         Assert.Equal(1f, Time.timeScale);
 
         RideToLesson("drift");
         Assert.True(Tutorial.DriftRight!.activeInHierarchy);
+        LookAtTheBubble("drift", faults);
         ClickOn(Tutorial.DriftRight);
         Assert.Equal(1f, Time.timeScale);
 
         RideToLesson("boost");
         Assert.True(Tutorial.BoostImage!.activeInHierarchy && Tutorial.Bar!.activeInHierarchy);
+        LookAtTheBubble("boost", faults);
         ClickOn(Tutorial.BoostImage);
         Assert.Equal(1f, Time.timeScale);
 
@@ -140,6 +175,7 @@ public sealed class FirstRaceGuideTests : GuideTestBase
             Assert.True(Host.RunUntil(() => !Overlay._typeEffect!.isActive, 600));
             Run(0.6f);
             Assert.True(Tutorial.PropImage!.activeInHierarchy);
+            LookAtTheBubble("prop", faults);
             ClickOn(Tutorial.PropImage);
         });
 
@@ -148,6 +184,7 @@ public sealed class FirstRaceGuideTests : GuideTestBase
         PlayMainChain();
         Assert.Empty(Guides.MainGuideList);
         AssertNoGuideWarnings();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Fact]

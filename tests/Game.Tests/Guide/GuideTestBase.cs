@@ -13,11 +13,28 @@ public abstract class GuideTestBase : MenuTestBase
 
     protected static StoryGuideBoard Overlay => StoryGuideBoard.Ins!;
 
+    /// <summary>Looks at each pointing step once its bubble is typed and its finger arrived, before the click.</summary>
+    protected Action? BeforeAnswer;
+
+    /// <summary>Boots a player whose saved guide progress holds the given lists, then stands on the main menu.</summary>
+    protected MainBoard BootWithGuides(int[] main, int[] free)
+    {
+        Boot();
+        Guides.MainGuideList = new List<int>(main);
+        Guides.FreeGuideList = new List<int>(free);
+        Guides.SaveDataNow();
+        Restart();
+        Assert.Equal(main, Guides.MainGuideList);
+        Assert.True(Host.RunUntil(() => MainBoard.IsShow, 60), "the main menu did not show");
+        return MainBoard.Ins!;
+    }
+
     /// <summary>Waits for the bubble to finish typing and the finger to arrive, then clicks the finger as the mouse would.</summary>
     protected void AnswerFinger()
     {
         Assert.True(Host.RunUntil(() => StoryGuideBoard.Ins != null && !Overlay._typeEffect!.isActive, 600), "the bubble did not finish typing");
         Run(1f);
+        BeforeAnswer?.Invoke();
         Assert.True(StoryTaskQueue.IsWaitForNext, string.Join("\n", Sandbox.Logged.Where(l => l.Type == LogType.Warning).Select(l => l.Text)) + " | " + string.Join(",", Sent(EventEnum.UI_EnterMenu).Select(a => a[0])));
         ClickOn(Overlay.HelpOnClickFinger!.gameObject);
         Run(0.5f);

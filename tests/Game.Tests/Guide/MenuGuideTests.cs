@@ -22,19 +22,6 @@ public sealed class MenuGuideTests : GuideTestBase
         base.Dispose();
     }
 
-    /// <summary>Boots a player whose saved guide progress holds the given lists, then stands on the main menu.</summary>
-    private MainBoard BootWithGuides(int[] main, int[] free)
-    {
-        Boot();
-        Guides.MainGuideList = new List<int>(main);
-        Guides.FreeGuideList = new List<int>(free);
-        Guides.SaveDataNow();
-        Restart();
-        Assert.Equal(main, Guides.MainGuideList);
-        Assert.True(Host.RunUntil(() => MainBoard.IsShow, 60), "the main menu did not show");
-        return MainBoard.Ins!;
-    }
-
     [Fact]
     public void The_main_guides_lead_through_rider_upgrade_bike_upgrade_and_the_first_level_one_after_the_other()
     {

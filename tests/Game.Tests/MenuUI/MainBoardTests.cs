@@ -357,6 +357,26 @@ public sealed class MainBoardTests : MenuTestBase
     }
 
     [Fact]
+    public void More_games_from_the_host_shows_the_hosts_advert_for_it_and_asks_for_its_page()
+    {
+        var board = BootToMenu();
+        StandIn.InterstitialAds = true;
+        // a host that offers more games says so in its configuration; the row follows it
+        StandIn.RaiseEvent("Config.Update", "{\"SupportMoreGame\":true}");
+        Host.Step();
+        var more = board.TopBtnList!.MoreGame!;
+        Assert.True(more.activeInHierarchy);
+        var before = CountLogs("[Host] #19 MoreGame");
+
+        ClickOn(more.transform.Find("BtnMoreGame")!.gameObject);
+        Run(0.2f);
+        Assert.Equal("advert", StandIn.Overlay.Showing);
+        Assert.Contains(StandIn.Overlay.GetComponentsInChildren<Text>(true), t => t.text.Contains(BtnMoreGame.Placement, StringComparison.Ordinal));
+        Assert.Equal(before + 1, CountLogs("[Host] #19 MoreGame"));
+        Game.StandIn.HostOverlay.CancelShowing();
+    }
+
+    [Fact]
     public void The_free_video_button_shows_the_videos_left_the_next_reward_and_the_cool_down()
     {
         BootToMenu();

@@ -124,6 +124,24 @@ public sealed class LoginTests : PlatformTestBase
     }
 
     [Fact]
+    public void The_ui_object_is_kept_through_scene_loads_by_its_own_marker_and_so_is_the_one_a_logout_makes()
+    {
+        GameBoot.Start();
+        RunToGarage();
+        var ui = GameObject.Find(LoadingBoard.UIObjectName)!;
+        Assert.NotNull(ui.GetComponent<DontDestroyThis>());
+        Assert.Equal("DontDestroyOnLoad", ui.scene.name);
+
+        StandIn.RaiseEvent(ModLogin.LogoutEvent, "");
+        RunToGarage();
+        var fresh = GameObject.Find(LoadingBoard.UIObjectName)!;
+        Assert.NotSame(ui, fresh);
+        Assert.NotNull(fresh.GetComponent<DontDestroyThis>());
+        Assert.Equal("DontDestroyOnLoad", fresh.scene.name);
+        Assert.NotNull(ModMenu.Ins);
+    }
+
+    [Fact]
     public void A_login_with_a_continuation_calls_it_instead_of_entering_the_game()
     {
         GameBoot.Start();

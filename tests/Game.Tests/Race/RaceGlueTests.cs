@@ -151,6 +151,72 @@ public class RaceGlueTests : ClientTestBase
         Assert.True(bike.GetComponent<BikeInputTouch>()!.enabled);
         Assert.False(bike.GetComponent<BikeInputGravitySwipe>()!.enabled);
     }
+
+    [Fact]
+    public void A_race_starts_through_the_loading_scene_whose_eased_progress_fills_the_bar()
+    {
+        Boot();
+        // a reversed line: the race's arrows, set up before the line exists, still learn its direction
+        var match = QuickMatch(2, GameMode.Racing, 1);
+        match.Data.RaceLine = "reverse";
+        ClientRoot.Game.StartGame(match, null);
+        var scenes = new List<string> { SceneManager.GetActiveScene().name };
+        var last = 0f;
+        var loadingFrames = 0;
+        string? hint = null;
+        for (var f = 0; f < 200 && GameModeBase.Ins == null; f++)
+        {
+            Host.Step();
+            var name = SceneManager.GetActiveScene().name;
+            if (name != scenes[^1]) scenes.Add(name);
+            if (name != LoadingScene.Name) continue;
+            loadingFrames++;
+            // the loading screen stays over it, its bar a fifth ahead of the eased progress (which the loader
+            // moves at the end of the frame, after the bar took it)
+            Assert.NotNull(LoadingBoard.Ins);
+            var p = LoadingSceneHelper.progress;
+            Assert.InRange(p - last, 0f, StepSeconds + 1e-4f);
+            if (loadingFrames > 1) Assert.Equal(Math.Min(1f, last + 0.2f), LoadingBoard.Ins!.Progress, 3);
+            last = p;
+            // the hint stays put while the bar moves, so it can be read
+            hint ??= LoadingBoard.Ins!.Txt!.text;
+            Assert.False(string.IsNullOrEmpty(hint));
+            Assert.Equal(hint, LoadingBoard.Ins!.Txt!.text);
+        }
+        Assert.Equal(new[] { GameBoot.GarageScene, LoadingScene.Name, "Canyon_1" }, scenes);
+        Assert.Equal(1f, LoadingSceneHelper.progress);
+        // at most one progress a second: about a second in the loading scene
+        Assert.InRange(loadingFrames * StepSeconds, 0.98f, 1.2f);
+        Assert.Null(LoadingBoard.Ins);
+        Assert.True(RaceManager.Ins!.raceLine!.IsReverse);
+
+        Host.Step();
+        var arrows = Shader.GetGlobalVector(IndicatorShaderConfig.GlobalName);
+        for (var i = 0; i < 50; i++) Host.Step();
+        var later = Shader.GetGlobalVector(IndicatorShaderConfig.GlobalName);
+        Assert.Equal(1f, later.Y);
+        Assert.Equal(50 * StepSeconds, later.X - arrows.X, 3);
+    }
+
+    [Fact]
+    public void A_start_whose_loading_scene_is_replaced_gives_up_and_the_next_start_races()
+    {
+        Boot();
+        var match = QuickMatch(2, GameMode.Racing, 1);
+        ClientRoot.Game.StartGame(match, null);
+        RunUntil(() => SceneManager.GetActiveScene().name == LoadingScene.Name, 1f, "the loading scene");
+        Host.Step();
+        // something else loads the menu scene over the loading scene (a logout, a patch check)
+        SceneManager.LoadSceneImmediate(GameBoot.GarageScene);
+        for (var i = 0; i < 100; i++) Host.Step();
+        Assert.Equal(GameBoot.GarageScene, SceneManager.GetActiveScene().name);
+        Assert.Null(GameModeBase.Ins);
+        Assert.False(SceneManager.isLoadingAsync);
+
+        ClientRoot.Game.StartGame(match, null);
+        RunUntil(() => GameModeBase.Ins != null, 2f, "the race scene");
+        Assert.Equal("Canyon_1", SceneManager.GetActiveScene().name);
+    }
 }
 
 /// <summary>The timing runs are made for the bike every player starts on.</summary>

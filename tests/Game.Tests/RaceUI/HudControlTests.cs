@@ -128,6 +128,8 @@ public sealed class HudControlTests : HudTestBase
         var group = nitro._effect!;
         var sparks = (EmitableParticle)group.Effects[0];
         var ring = group.Effects[1].gameObject;
+        // a ring without its picture would draw a plain white square over the button
+        Assert.NotNull(ring.GetComponent<Image>()!.sprite);
         var c = Player.bikeControl;
         c.BoostingEnergy = c.BoostingEnergyMax;
         Step();

@@ -14,14 +14,11 @@ namespace Game.Tests.RaceUI;
 [Collection(EngineStateCollection.Name)]
 public sealed class HudLayoutTests : RaceUITestBase
 {
-    // the letters' own boxes: drawn by the window's rasteriser, which needs no window
-    public HudLayoutTests() => Font.rasterizer = new Engine.Raylib.GlyphRasterizer();
+    private readonly UI.ReviewedLetters _letters = new();
 
     public override void Dispose()
     {
-        Font.rasterizer = null;
-        Screen.width = 1280;
-        Screen.height = 720;
+        _letters.Dispose();
         base.Dispose();
     }
 

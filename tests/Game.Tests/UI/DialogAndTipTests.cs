@@ -179,6 +179,34 @@ public sealed class DialogAndTipTests : UITestBase
         Assert.False(d.BtnSee!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(2, new[] { 2 })]
+    [InlineData(3, new[] { 3 })]
+    [InlineData(5, new[] { 4, 1 })]
+    [InlineData(7, new[] { 4, 3 })]
+    public void Every_row_of_rewards_is_centred_on_the_dialog(int n, int[] rows)
+    {
+        var list = new List<RewardItemInfo>();
+        for (var i = 0; i < n; i++) list.Add(Reward(1001, ItemType.Coin, 10 * (i + 1)));
+        RewardDialog.Show(list, GoToSee.None);
+        var d = OpenReward();
+        UISystem.Update();
+        var middle = CentreOf(d.GetComponent<RectTransform>()!).X;
+        var laid = d.items.Select(c => (Centre: CentreOf(c.GetComponent<RectTransform>()!), Box: Callout.ScreenBox(c.GetComponent<RectTransform>()!))).ToList();
+        // rows top to bottom as drawn, each with its count of tiles
+        var byRow = laid.GroupBy(c => MathF.Round(c.Centre.Y)).OrderByDescending(g => g.Key).ToList();
+        Assert.Equal(rows, byRow.Select(g => g.Count()).ToArray());
+        foreach (var row in byRow)
+        {
+            var left = row.Min(c => c.Box.xMin);
+            var right = row.Max(c => c.Box.xMax);
+            Assert.InRange((left + right) * 0.5f - middle, -1f, 1f);
+        }
+        // the tiles keep their order, left to right and row by row
+        var order = byRow.SelectMany(g => g.OrderBy(c => c.Centre.X)).ToList();
+        Assert.Equal(laid, order);
+    }
+
     [Fact]
     public void A_bike_among_the_rewards_leads_to_the_garage_and_riders_alone_to_the_rider_board()
     {

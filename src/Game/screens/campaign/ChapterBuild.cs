@@ -27,6 +27,8 @@ public static class ChapterBuild
         var view = RecyclingListView.Create(content.transform, RecyclingListView.Orientation.Horizontal);
         view.gameObject.name = "ScrollView";
         view.paddingStart = view.paddingEnd = 100f;
+        // a flicked row of chapters comes to rest on one card
+        SnapController.Add(view);
         board.Scroller = view;
         board.CellSize = CardWidth + 30f;
 

@@ -65,6 +65,8 @@ public static class GarageKit
         list.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
         var view = RecyclingListView.Create(list.transform, RecyclingListView.Orientation.Horizontal);
         view.spacing = 10f;
+        // a flicked row comes to rest on a cell
+        SnapController.Add(view);
         var y = pos.Y + size.Y * 0.5f;
         Arrow(root, "Pre", UIBuild.BottomLeft, new Vector2(pos.X - 62, y), false, pre, 96);
         Arrow(root, "Next", UIBuild.BottomLeft, new Vector2(pos.X + size.X + 55, y), true, next, 96);

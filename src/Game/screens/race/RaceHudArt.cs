@@ -31,11 +31,6 @@ public static class RaceHudArt
         b.Add("Btn_Round_Orange", 192, 192, p => Round(p, Tint.Hex(0xE0700E, 0.92f), Tint.Hex(0xFFE0A0)));
         b.Add("Btn_Round_Red", 192, 192, p => Round(p, Tint.Hex(0xB8262A, 0.9f), Tint.Hex(0xFFB0A0)));
         b.Add("Disc", 128, 128, p => p.Fill(Looks.Box(p), Circle(64, 64, 62), Color.white, 1.5f));
-        b.Add("Glow_Ring", 256, 256, p =>
-        {
-            p.Fill(Looks.Box(p), Outline(Circle(128, 128, 104), 30f), new Color(0.45f, 0.9f, 1f, 0.55f), 18f);
-            p.Fill(Looks.Box(p), Outline(Circle(128, 128, 100), 6f), new Color(0.8f, 1f, 1f, 0.95f), 2f);
-        });
         b.Add("Mark_Left", 128, 128, p => Chevron(p, true, false));
         b.Add("Mark_Right", 128, 128, p => Chevron(p, false, false));
         b.Add("Mark_DriftLeft", 128, 128, p => Chevron(p, true, true));
@@ -52,6 +47,12 @@ public static class RaceHudArt
         {
             var s = Union(Arc(64, 66, 34, 34, -40f, 250f, 14f), Polygon(P(86, 20), P(106, 50), P(74, 54)));
             Mark(p, s);
+        });
+        // a house: back to the menus
+        b.Add("Mark_Home", 128, 128, p =>
+        {
+            var house = Union(Polygon(P(64, 22), P(108, 62), P(20, 62)), RoundRect(new Rect(34, 58, 60, 48), 4f));
+            Mark(p, Subtract(house, RoundRect(new Rect(55, 76, 18, 30), 3f)));
         });
         b.Add("Mark_Plus", 128, 128, p => Mark(p, Union(Stroke(16f, P(64, 34), P(64, 94)), Stroke(16f, P(34, 64), P(94, 64)))));
         b.Add("Mark_Tilt", 128, 128, p =>

@@ -69,7 +69,7 @@ public static partial class RaceHudTemplates
         var board = root.AddComponent<GamePlayBoard>();
         var t = root.transform;
 
-        // minimap frame top right, pause and camera beside it
+        // minimap frame top right, pause, camera and the way out beside it
         var map = RaceHudBuild.Img(t, "MiniMap", "Frame_Map", UIBuild.TopRight, V(-36, -36), V(330, 330));
         map.rectTransform.pivot = UIBuild.TopRight;
         board.MiniMap = map.gameObject;
@@ -79,6 +79,9 @@ public static partial class RaceHudTemplates
         var camBtn = cam.gameObject.AddComponent<BtnCamera>();
         camBtn.Image = cam.transform.Find("Mark")!.GetComponent<Image>();
         camBtn.Icon = new List<Sprite?> { RaceHudArt.Get("Mark_CamDrift"), RaceHudArt.Get("Mark_CamFixed") };
+        // leave the race for the menu board the match came from
+        var restart = RaceHudBuild.Round(t, "BtnRestart", "Btn_Round_Dark", "Mark_Home", UIBuild.TopRight, V(-430, -368), 116);
+        restart.gameObject.AddComponent<BtnRestart>();
 
         // boost energy, bottom centre: the first bar up to 100, the second over it for the energy above 100
         var bar = RaceHudBuild.Img(t, "NitrogenBar", "Bar_Frame", UIBuild.Bottom, V(20, 44), V(620, 52));

@@ -34,6 +34,20 @@ public abstract class MenuGuide : StoryGuideBase
 
     protected abstract IReadOnlyList<GuideStep> Steps { get; }
 
+    /// <summary>Every step of the guide in order, over all its phases.</summary>
+    public virtual IReadOnlyList<GuideStep> AllSteps => Steps;
+
+    /// <summary>
+    /// One step on its own, on the board already open, for the review run to look at: it points and waits as in
+    /// play, and finishes nothing.
+    /// </summary>
+    public void ShowStep(int index)
+    {
+        StoryTaskQueue.Reset();
+        var s = AllSteps[index] with { First = true, DisableBeforeWait = false, DisableAfterClick = false };
+        Run(new[] { s }, () => StoryGuideBoard.Ins?.Close());
+    }
+
     /// <summary>Whether the end action also finishes the guide (the others finish inside a step).</summary>
     protected virtual bool DisableAtEnd => true;
 
@@ -136,8 +150,8 @@ public abstract class MenuGuide : StoryGuideBase
 
     private void Point(StoryGuideBoard board, GuideStep s, GameObject target)
     {
-        var (fx, fy) = FingerOffset(s);
-        board.SetFingerPos(target.transform, fx, fy, 0f);
+        // the finger and its frame go on the control itself: the step offsets were measured on other layouts
+        board.SetFingerPos(target.transform);
         if (s.HoleSide is { } side) board.SetDarkHoleRadius(side);
         if (s.Text != null)
         {
@@ -152,11 +166,6 @@ public abstract class MenuGuide : StoryGuideBase
     }
 
     protected virtual string? TipText() => null;
-
-    // Our boards are laid out differently from the screens the step offsets were measured on: the finger goes
-    // on the control itself, keeping only a small nudge, so it never points at an empty spot.
-    private static (float, float) FingerOffset(GuideStep s) =>
-        s.FingerOnTarget && MathF.Abs(s.Fx - 0.5f) <= 0.1f && MathF.Abs(s.Fy - 0.5f) <= 0.1f ? (s.Fx, s.Fy) : (0.5f, 0.5f);
 
     // A board looked up while it was being spawned sits under the layer's group once the player clicks.
     private static string AfterSpawn(string path) =>
@@ -226,6 +235,8 @@ public sealed class StoryGuide_14_GameNormal : MenuGuide
         new("指向第二关", Group + "LevelChooseBoard(Clone)/ScrollView/RawImage/levelItem0", true, 0.5f, 0.5f, "GAMECLIENT_STORYGUIDE_14_GAMENORMAL_STARTGUIDE2_1", true, 0.9f, 0.5f) { HoleSide = 250f },
         new("指向开始游戏按钮", Group + "GamePrepareBoard(Clone)/Bottom/Start", false, 0.7901f, 0.0823f, "GAMECLIENT_STORYGUIDE_14_GAMENORMAL_STARTGUIDE2_2", false, 0.5901f, 0.323f),
     };
+
+    public override IReadOnlyList<GuideStep> AllSteps => [.. Steps, .. Phase2];
 
     // phase 1 ends by waiting for the chapter board instead of the main menu; it leaves the overlay up
     protected override void EndAction()

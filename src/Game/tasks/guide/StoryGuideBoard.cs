@@ -49,6 +49,20 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
     // boards slide in after they are spawned: finger and bubble follow the control they point at
     private Transform? _fingerTarget, _wordBeside;
     private Vector3 _fingerOffset;
+    // the bubble keeps clear of every text and button but the one it explains, wherever the board beneath moves
+    public Callout? WordCallout;
+    private Vector3 _wordWanted;
+    private bool _blackBackOn;
+    private int _wordPlacedFrame = -100;
+    private Vector3 _wordPlacedFor;
+    private const int WordReplaceFrames = 10;
+    private static readonly List<(Rect Box, Transform Of, bool IsText)> Obstacles = new();
+    private static readonly List<Rect> Avoid = new();
+    // the gold frame keeps this much room around the control it frames, in screen pixels
+    private const float FramePadding = 6f;
+    // the bubble's own layout (canvas units): a portrait at the left, the text beside it, the tip under the text
+    public const float WordPad = 14f, PortraitSide = 80f, TextWidth = 560f, TipHeight = 36f;
+    public const float TextLeft = WordPad * 2 + PortraitSide;
     // a continue key that answered a step: the boards beneath must not see its release either
     private static KeyCode _answeredKey;
     private static float _answeredAt;
@@ -96,6 +110,9 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
 
     protected override void Awake()
     {
+        // the finger starts where it is sent first: gliding from the middle, its click target would take the
+        // first clicks meant for the screen
+        if (FingerTrans != null) FingerTrans.position = _targetPos;
         _typeEffect = WordText?.GetComponent<TypewriterEffect>();
         _wordTween = WordTrans?.GetComponent<TweenScale>();
         _typeEffect?.onFinished.Add(OnTextFinish);
@@ -106,7 +123,7 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
         var dt = Time.unscaledDeltaTime;
         _timer += dt;
         if (_fingerTarget != null) _targetPos = Centre(_fingerTarget) + _fingerOffset;
-        if (_wordBeside != null && WordTrans != null) WordTrans.position = Beside(_wordBeside);
+        FrameTarget();
         if (FingerTrans != null)
         {
             var at = FingerTrans.position;
@@ -118,6 +135,7 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
         var zoom = _darkHoleZoomSpeed * dt;
         _radius = MathF.Abs(_radiusTarget - _radius) <= zoom ? _radiusTarget : _radius + MathF.Sign(_radiusTarget - _radius) * zoom;
         PlaceHole();
+        ArrangeWord();
         AnswerKeys();
         WatchStepBoard();
     }
@@ -219,6 +237,9 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
     private static Vector3 Place(Transform? target, float x, float y, float z) =>
         target == null ? AdaptScreen(x, y, z) : Centre(target) + AdaptScreen(x, y, z) - AdaptScreen(0.5f, 0.5f, 0f);
 
+    /// <summary>The control the finger points at and its frame fits (none for a point on the screen).</summary>
+    public Transform? PointsAt => _fingerTarget;
+
     public void SetFingerPos(Transform? target) => SetFingerPos(target, 0.5f, 0.5f, 0f);
 
     public void SetFingerPos(Transform? target, float x, float y, float z)
@@ -229,11 +250,12 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
         _fingerOffset = target == null ? Vector3.Zero : _targetPos - Centre(target);
     }
 
-    /// <summary>Keeps the bubble next to a control, towards the middle of the screen, so it covers neither.</summary>
+    /// <summary>Keeps the bubble next to a control, on a spot where it covers neither that control nor any other text or button.</summary>
     public void PlaceWordBeside(Transform? target)
     {
         _wordBeside = target;
-        if (target != null && WordTrans != null) WordTrans.position = Beside(target);
+        _wordPlacedFrame = -100;
+        ArrangeWord();
     }
 
     private static readonly Vector3[] Corners = new Vector3[4];
@@ -247,14 +269,50 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
         return (Corners[0] + Corners[2]) * 0.5f;
     }
 
-    private static Vector3 Beside(Transform target)
+    /// <summary>
+    /// A bubble beside a control, or a message that is not the only thing on a dimmed screen, goes to the free
+    /// spot nearest its control (its wanted point); a message over the dark backdrop stays where it was put.
+    /// Placed again while the board beneath slides, and every few frames as that board's texts change.
+    /// </summary>
+    private void ArrangeWord()
     {
-        var p = Centre(target);
-        var x = p.X / Math.Max(1, Screen.width);
-        var y = p.Y / Math.Max(1, Screen.height);
-        var wx = Math.Clamp(x + (x > 0.5f ? -0.32f : 0.32f), 0.22f, 0.78f);
-        var wy = Math.Clamp(y + (y > 0.5f ? -0.18f : 0.26f), 0.18f, 0.82f);
-        return AdaptScreen(wx, wy, 0f);
+        if (WordTrans == null || WordCallout == null) return;
+        WordCallout.Target = _wordBeside;
+        WordCallout.Modal = _blackBackOn && _wordBeside == null;
+        if (WordCallout.Modal || !WordTrans.gameObject.activeInHierarchy) return;
+        var at = _wordBeside != null ? Centre(_wordBeside) : _wordWanted;
+        if (Time.frameCount - _wordPlacedFrame < WordReplaceFrames && Vector3.Distance(at, _wordPlacedFor) < 0.5f) return;
+        // the frame drawn last tells what is on screen; without one (nothing drawn lately) the bubble waits for it,
+        // as a canvas pass of its own in the middle of a frame would leave the pointer's hit tests a frame behind
+        if (UISystem.lastUpdateFrame < Time.frameCount - 1) return;
+        _wordPlacedFrame = Time.frameCount;
+        _wordPlacedFor = at;
+        WordCallout.Obstacles(Obstacles);
+        Avoid.Clear();
+        foreach (var o in Obstacles) Avoid.Add(o.Box);
+        // the finger where it is going, and its frame
+        if (EffectPos != null && EffectPos.activeSelf && FingerTrans != null && FingerIcon != null)
+        {
+            var ahead = _targetPos - FingerTrans.position;
+            var icon = Callout.ScreenBox(FingerIcon.rectTransform);
+            Avoid.Add(new Rect(icon.x + ahead.X, icon.y + ahead.Y, icon.width, icon.height));
+        }
+        // its size without the pop-in's scale
+        var scale = WordTrans.transform.parent is { } p ? p.lossyScale : Vector3.One;
+        var size = new Vector2(WordTrans.rect.width * scale.X, WordTrans.rect.height * scale.Y);
+        Rect? target = _wordBeside != null && _wordBeside.GetComponent<RectTransform>() is { } trt ? Callout.ScreenBox(trt) : null;
+        var c = Callout.Place(size, target, new Vector2(at.X, at.Y), Avoid);
+        WordTrans.position = new Vector3(c.X, c.Y, WordTrans.position.Z);
+    }
+
+    /// <summary>The gold frame at the finger fits the control the finger points at.</summary>
+    private void FrameTarget()
+    {
+        if (_fingerTarget == null || EffectPos == null || _fingerTarget.GetComponent<RectTransform>() is not { } target) return;
+        if (EffectPos.GetComponent<RectTransform>() is not { } frame) return;
+        var box = Callout.ScreenBox(target);
+        var scale = frame.transform.parent is { } p ? p.lossyScale : Vector3.One;
+        frame.sizeDelta = new Vector2((box.width + 2 * FramePadding) / MathF.Max(1e-4f, scale.X), (box.height + 2 * FramePadding) / MathF.Max(1e-4f, scale.Y));
     }
 
     public void SetWordPos(Transform? target, string text, string? tipText, Sprite? headIcon, Sprite? image) =>
@@ -264,7 +322,9 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
     {
         ActiveWord(true);
         _wordBeside = null;
-        if (WordTrans != null) WordTrans.position = Place(target, x, y, z);
+        _wordWanted = Place(target, x, y, z);
+        _wordPlacedFrame = -100;
+        if (WordTrans != null) WordTrans.position = _wordWanted;
         if (headIcon != null && WordIcon != null) WordIcon.sprite = headIcon;
         if (WordImage != null)
         {
@@ -279,6 +339,7 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
         if (TipText != null) TipText.text = "";
         if (TipTextFill != null) TipTextFill.text = "";
         _tipText = tipText;
+        FitWord();
         _typeEffect?.ResetToBeginning();
     }
 
@@ -288,6 +349,32 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
         if (_tipText == null) return;
         if (TipText != null) TipText.text = _tipText;
         if (TipTextFill != null) TipTextFill.text = _tipText;
+    }
+
+    /// <summary>
+    /// The bubble is as big as its words: as wide as the longest line (up to the text's width) and as tall as the
+    /// lines, with room below for the tip when one will come. A small bubble finds a free spot where a big one would not.
+    /// </summary>
+    private void FitWord()
+    {
+        if (WordTrans == null || WordTextFill == null || WordText == null) return;
+        var fill = WordTextFill.rectTransform;
+        fill.sizeDelta = new Vector2(TextWidth, fill.sizeDelta.Y);
+        var width = MathF.Min(TextWidth, MathF.Max(80f, WordTextFill.preferredWidth + 4f));
+        if (_tipText != null && TipTextFill != null)
+        {
+            var shown = TipTextFill.text;
+            TipTextFill.text = _tipText;
+            width = MathF.Max(width, MathF.Min(TextWidth, TipTextFill.preferredWidth + 4f));
+            TipTextFill.text = shown;
+        }
+        fill.sizeDelta = new Vector2(width, fill.sizeDelta.Y);
+        var height = WordTextFill.preferredHeight + 4f;
+        fill.sizeDelta = new Vector2(width, height);
+        WordText.rectTransform.sizeDelta = fill.sizeDelta;
+        var tip = _tipText != null ? TipHeight + WordPad * 0.5f : 0f;
+        WordTrans.sizeDelta = new Vector2(TextLeft + width + WordPad, MathF.Max(PortraitSide, height + tip) + 2 * WordPad);
+        _wordPlacedFrame = -100;
     }
 
     public void SetAnimaEnd() => _typeEffect?.Finish();
@@ -314,6 +401,7 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
 
     public void ActiveBlackBack(bool on)
     {
+        _blackBackOn = on;
         if (BlackBack != null) TweenAlpha.Begin(BlackBack.gameObject, 0.5f, on ? 0.5f : 0f);
     }
 
@@ -409,6 +497,7 @@ public static class StoryGuideBuild
         board.HelpOnClickFinger = target.gameObject.AddComponent<HelpOnClick>();
         var effect = UIBuild.Img(finger.transform, "EffectPos", "Frame_Sign_Item_Current", UIBuild.Center, Vector2.Zero, new Vector2(170, 170), new Color(1f, 0.85f, 0.3f, 0.9f));
         effect.raycastTarget = false;
+        effect.type = Image.Type.Sliced;
         board.EffectPos = effect.gameObject;
         var icon = UIBuild.Img(finger.transform, "FingerIcon", "Icon_Hand", UIBuild.Center, new Vector2(50, -60), new Vector2(120, 120), new Color(1f, 1f, 1f, 0.003921569f));
         icon.raycastTarget = false;
@@ -419,6 +508,8 @@ public static class StoryGuideBuild
         word.raycastTarget = false;
         word.type = Image.Type.Sliced;
         board.WordTrans = word.rectTransform;
+        board.WordCallout = word.gameObject.AddComponent<Callout>();
+        board.WordCallout.Owner = root.transform;
         word.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
         var pop = word.gameObject.AddComponent<TweenScale>();
         pop.from = new Vector3(0.6f, 0.6f, 1f);
@@ -426,16 +517,21 @@ public static class StoryGuideBuild
         pop.duration = 0.25f;
         pop.method = Ease.OutBack;
         pop.enabled = false;
-        board.WordIcon = UIBuild.Img(word.transform, "WordIcon", "Icon_Portrait_0", UIBuild.Left, new Vector2(-40, 40), new Vector2(180, 180), atlas: UIDataDef.Atlas_Icon_Name);
+        board.WordIcon = UIBuild.Img(word.transform, "WordIcon", "Icon_Portrait_0", UIBuild.TopLeft, new Vector2(StoryGuideBoard.WordPad, -StoryGuideBoard.WordPad),
+            new Vector2(StoryGuideBoard.PortraitSide, StoryGuideBoard.PortraitSide), atlas: UIDataDef.Atlas_Icon_Name);
         board.WordIcon.raycastTarget = false;
         board.WordImage = UIBuild.Img(word.transform, "WordImage", null, UIBuild.Top, new Vector2(0, 90), new Vector2(200, 140));
         board.WordImage.gameObject.SetActive(false);
         // the fill sizes the bubble's text box; the typed text is drawn over it
-        board.WordTextFill = UIBuild.Label(word.transform, "WordTextFill", "", 32, UIBuild.Center, new Vector2(60, 20), new Vector2(580, 170), TextAnchor.UpperLeft, new Color(0, 0, 0, 0));
-        board.WordText = UIBuild.Label(word.transform, "WordText", "", 32, UIBuild.Center, new Vector2(60, 20), new Vector2(580, 170), TextAnchor.UpperLeft);
+        var textAt = new Vector2(StoryGuideBoard.TextLeft, -StoryGuideBoard.WordPad);
+        var textBox = new Vector2(StoryGuideBoard.TextWidth, 170);
+        board.WordTextFill = UIBuild.Label(word.transform, "WordTextFill", "", 32, UIBuild.TopLeft, textAt, textBox, TextAnchor.UpperLeft, new Color(0, 0, 0, 0));
+        board.WordText = UIBuild.Label(word.transform, "WordText", "", 32, UIBuild.TopLeft, textAt, textBox, TextAnchor.UpperLeft);
         board.WordText.gameObject.AddComponent<TypewriterEffect>();
-        board.TipTextFill = UIBuild.Label(word.transform, "TipTextFill", "", 26, UIBuild.Bottom, new Vector2(60, 30), new Vector2(580, 40), TextAnchor.MiddleRight, new Color(0, 0, 0, 0));
-        board.TipText = UIBuild.Label(word.transform, "TipText", "", 26, UIBuild.Bottom, new Vector2(60, 30), new Vector2(580, 40), TextAnchor.MiddleRight, UIBuild.TextGold);
+        var tipAt = new Vector2(-StoryGuideBoard.WordPad, StoryGuideBoard.WordPad * 0.6f);
+        var tipBox = new Vector2(StoryGuideBoard.TextWidth, StoryGuideBoard.TipHeight);
+        board.TipTextFill = UIBuild.Label(word.transform, "TipTextFill", "", 26, UIBuild.BottomRight, tipAt, tipBox, TextAnchor.MiddleRight, new Color(0, 0, 0, 0));
+        board.TipText = UIBuild.Label(word.transform, "TipText", "", 26, UIBuild.BottomRight, tipAt, tipBox, TextAnchor.MiddleRight, UIBuild.TextGold);
         // a click on the bubble is a click on the screen
         foreach (var g in word.GetComponentsInChildren<Graphic>(true)) g.raycastTarget = false;
         word.gameObject.SetActive(false);

@@ -174,6 +174,12 @@ internal static class UIAtlasArt
         }, new Vector4(18));
         b.Add("White", 8, 8, p => p.Fill(Looks.Box(p), (_, _) => -10f, Color.white));
         b.Add("Round_White", 64, 64, p => p.Fill(Looks.Box(p), RoundRect(Looks.Box(p, 1f), 14f), Color.white), new Vector4(24));
+        // the boost button's full-energy ring (a screen effect, so it lives with the common sprites)
+        b.Add("Glow_Ring", 256, 256, p =>
+        {
+            p.Fill(Looks.Box(p), Outline(Circle(128, 128, 104), 30f), new Color(0.45f, 0.9f, 1f, 0.55f), 18f);
+            p.Fill(Looks.Box(p), Outline(Circle(128, 128, 100), 6f), new Color(0.8f, 1f, 1f, 0.95f), 2f);
+        });
         b.Add("Glow", 128, 128, p => p.Fill(Looks.Box(p), Circle(64, 64, 30), new Color(1, 1, 1, 0.9f), 60f));
         b.Add("Spinner", 128, 128, p =>
         {

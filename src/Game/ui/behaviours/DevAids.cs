@@ -28,9 +28,3 @@ public class RandomAnimationStartTime : Behaviour { }
 public class ShowGizmosIcon : Behaviour { }
 public class SampleAnimation : Behaviour { }
 public class ShowOverDrawHolder : Behaviour { public Component? showOverDrawCom; }
-
-/// <summary>Development aid: the bike a test scene drives.</summary>
-public class TestManager : ZephPlugin.Singleton<TestManager>
-{
-    public Game.BikeControl? CurrentBike;
-}

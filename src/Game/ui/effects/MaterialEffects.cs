@@ -114,26 +114,6 @@ public class MaskBar : Behaviour
     }
 }
 
-/// <summary>Moves the race line's direction arrows: the shader vector "_Indicator_Move" runs with or against the line.</summary>
-public class IndicatorShaderConfig : Behaviour
-{
-    public const string GlobalName = "_Indicator_Move";
-
-    /// <summary>The shared value the track material reads.</summary>
-    public static Vector4 Indicator_Move { get; private set; }
-
-    public float speed = 1f;
-    public Vector4 arg;
-
-    protected override void Start() => arg.Y = Game.RaceLineManager.Ins?.Current?.IsReverse ?? false ? 1f : -1f;
-
-    protected override void Update()
-    {
-        arg.X += speed * Time.deltaTime * arg.Y;
-        Indicator_Move = arg;
-    }
-}
-
 /// <summary>Gives its image the localised sprite of <see cref="Key"/> when it first runs.</summary>
 public class ImageHelper : Behaviour
 {

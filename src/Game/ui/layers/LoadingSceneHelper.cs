@@ -3,7 +3,10 @@ using Engine;
 
 namespace GameUI;
 
-/// <summary>The loading scene's loader: loads <see cref="LoadingSceneName"/> with activation held back and eases <see cref="progress"/> to 1.</summary>
+/// <summary>
+/// The loading scene's loader: loads <see cref="LoadingSceneName"/> with activation held back and eases
+/// <see cref="progress"/> to 1 at most <see cref="ProcessSpeed"/> a second, so the loading bar never jumps.
+/// </summary>
 public class LoadingSceneHelper : Behaviour
 {
     public static string LoadingSceneName = "Game";
@@ -13,15 +16,24 @@ public class LoadingSceneHelper : Behaviour
     /// <summary>The most <see cref="progress"/> may rise per second.</summary>
     public float ProcessSpeed = 1f;
 
+    // the bar of the last load must not show for a frame as this one's
+    protected override void Awake() => progress = 0f;
+
     protected override void Start()
     {
         progress = 0f;
         StartCoroutine(LoadScene());
     }
 
+    // a loading scene replaced before its load came in takes the held-back load with it, or it would block the next
+    protected override void OnDestroy()
+    {
+        if (async != null && !async.isDone) SceneManager.CancelLoad(async);
+    }
+
     private IEnumerator LoadScene()
     {
-        if (async != null) yield break;
+        if (async != null || SceneManager.isLoadingAsync) yield break;
         async = ZephPlugin.UResources.LoadSceneAsync(LoadingSceneName);
         if (async == null) yield break;
         async.allowSceneActivation = false;

@@ -8,8 +8,8 @@ namespace GameUI;
 
 /// <summary>
 /// The "UI" object of the game: the three screen layers under "Modules" ("Menu", "Tip", "Help"), the race-label
-/// pool "HUD", the UI camera, the event system and the scene switcher. It survives scene loads. Its template is
-/// "UI/Common/UI".
+/// pool "HUD", the UI camera, the event system and the scene switcher. It survives scene loads (its
+/// <see cref="Game.DontDestroyThis"/>). Its template is "UI/Common/UI".
 /// </summary>
 public sealed class UIRoot : Behaviour
 {
@@ -19,12 +19,11 @@ public sealed class UIRoot : Behaviour
     /// <summary>Base canvas orders: the focus frame above tips above the help layer above the menus; race labels below all.</summary>
     public const int MenuOrder = 0, HelpOrder = 1000, TipOrder = 2000, HudOrder = -100, FocusOrder = 3000;
 
-    protected override void Awake() => DontDestroyOnLoad(gameObject);
-
     /// <summary>Builds the UI object (the template's builder).</summary>
     public static GameObject Build()
     {
         var root = new GameObject(ObjectName);
+        root.AddComponent<Game.DontDestroyThis>();
         root.AddComponent<UIRoot>();
         root.AddComponent<GameUIInterface>();
         root.AddComponent<BackKey>();
@@ -113,7 +112,6 @@ public sealed class UIRoot : Behaviour
         var template = UResources.Load<GameObject>(TemplatePath);
         var go = template != null ? Instantiate(template) : Build();
         go.name = ObjectName;
-        DontDestroyOnLoad(go);
         return go;
     }
 

@@ -107,7 +107,9 @@ public static class MainBoardBuild
         list.Phone = TopBtn(row.transform, "Phone", "Icon_Avatar_2", UIDataDef.Atlas_Icon_Name, "GAMEUI_MENU_TOP_INVITE", list.OnBtnPhoneClick, out _);
         list.Service = TopBtn(row.transform, "Service", "Frame_BG_Avatar_Blue", UIDataDef.Atlas_UI_Name, "GAMEUI_MENU_TOP_SERVICE", list.OnBtnServiceClick, out var service);
         UIBuild.Label(service.transform, "Mark", "?", 52, UIBuild.Center, new Vector2(0, 2), new Vector2(70, 70), bold: true);
-        list.MoreGame = TopBtn(row.transform, "MoreGame", "Icon_Video", UIDataDef.Atlas_UI_Name, "GAMEUI_MENU_TOP_MORE", list.OnBtnMoreGameClick, out _);
+        list.MoreGame = TopBtn(row.transform, "MoreGame", "Icon_Video", UIDataDef.Atlas_UI_Name, "GAMEUI_MENU_TOP_MORE", list.OnBtnMoreGameClick, out var more);
+        // the entry opens the host's more-games page and shows the host's advert for it
+        more.AddComponent<BtnMoreGame>();
         return list;
     }
 
@@ -146,12 +148,38 @@ public static class MainBoardBuild
         tag.Selected.preserveAspect = false;
         tag.UnSelected = UIBuild.Img(card.transform, "UnSelected", "Round_White", UIBuild.Center, Vector2.Zero, new Vector2(w - 20, h - 20), new Color(0.02f, 0.04f, 0.1f, 0.18f));
         tag.UnSelected.type = Image.Type.Sliced;
+        PressLook(card.gameObject, new Vector2(w - 20, h - 20));
         var focus = card.gameObject.AddComponent<ModTagFocusable>();
         focus.Tag = tag;
         // the remote starts on the campaign
         focus.FirstFocus = type == ModeType.Stage;
         return tag;
     }
+
+    /// <summary>While held, a mode card lights up and sinks a little under the finger.</summary>
+    private static void PressLook(GameObject card, Vector2 size)
+    {
+        // it sinks about its middle: the pivot moves there, the card stays where it is
+        var rt = card.GetComponent<RectTransform>()!;
+        var middle = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition += (middle - rt.pivot) * rt.sizeDelta;
+        rt.pivot = middle;
+        var lit = UIBuild.Img(card.transform, "Pressed", "Round_White", UIBuild.Center, Vector2.Zero, size, new Color(1f, 1f, 1f, 0.22f));
+        lit.type = Image.Type.Sliced;
+        lit.raycastTarget = false;
+        var sink = card.AddComponent<TweenScale>();
+        sink.from = Vector3.One;
+        sink.to = new Vector3(PressedScale, PressedScale, 1f);
+        sink.duration = 0.08f;
+        sink.method = Ease.OutQuad;
+        sink.enabled = false;
+        var press = card.AddComponent<BtnPressEffect>();
+        press.objList.Add(lit.gameObject);
+        press.tweenList.Add(sink);
+    }
+
+    /// <summary>How far a held mode card sinks.</summary>
+    public const float PressedScale = 0.95f;
 
     private static Button SideBtn(Transform parent, string name, int i, string key, string sprite, string atlas, Action onClick)
     {

@@ -46,6 +46,7 @@ public static class MenuGallery
         .. EventGallery.Pages(),
         .. ProfileScreens.Pages(),
         .. ShopGallery.Pages(),
+        .. GuideGallery.Pages(),
     ];
 
     private static int FirstChapter() => Client.Match.GetSortedChapterDatas()[0].ID;

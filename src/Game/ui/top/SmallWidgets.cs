@@ -62,6 +62,15 @@ public class SnapController : Behaviour, IBeginDragHandler, IEndDragHandler
 {
     public RecyclingListView? Scroller;
 
+    /// <summary>Makes <paramref name="view"/> a list that settles on a cell once a drag is let go.</summary>
+    public static SnapController Add(RecyclingListView view)
+    {
+        view.snapping = true;
+        var snap = view.gameObject.AddComponent<SnapController>();
+        snap.Scroller = view;
+        return snap;
+    }
+
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (Scroller != null) Scroller.snapping = false;
