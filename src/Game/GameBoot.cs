@@ -70,9 +70,13 @@ public static class GameBoot
     /// <summary>The program's first touch of its data folder: puts it right, then starts the log file in it.</summary>
     public static void OpenDataFolder()
     {
+        ConnectLog();
         RepairDataFolder();
         Logging.LogFile.Start();
     }
+
+    /// <summary>The code the game shares with the servers logs into the engine's log, as the game's own code does.</summary>
+    public static void ConnectLog() => Logging.SharedLog.Connect(Logging.EngineLogSink.Instance);
 
     /// <summary>
     /// The game's one composition, before any scene: the riders, weapons, pickups and sounds races are made of,
@@ -81,6 +85,7 @@ public static class GameBoot
     /// </summary>
     public static GameLinks Connect(GameLinks? services = null)
     {
+        ConnectLog();
         CombatSetup.RegisterAll();
         SfxManager.Ensure();
         MenuScreens.Register();

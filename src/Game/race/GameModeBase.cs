@@ -27,9 +27,6 @@ public abstract class GameModeBase : Behaviour
     public bool waitForMasterCallStart;
     public bool firstTracked;
 
-    private static readonly RaceMode[] RaceModes =
-        { RaceMode.None, RaceMode.Racing, RaceMode.Elimination, RaceMode.Timing, RaceMode.Racing, RaceMode.Elimination };
-
     /// <summary>Creates "__GameMode" with the mode component of the game type.</summary>
     public static GameModeBase InitGameModeIns(GameMode mode)
     {
@@ -50,11 +47,17 @@ public abstract class GameModeBase : Behaviour
         throw new InvalidOperationException("Game mode " + mode + "  not exist.");
     }
 
+    /// <summary>The rules the type races by, from its entry in <see cref="GameModes"/>.</summary>
     public static RaceMode GetRaceMode(GameMode mode)
     {
-        var i = (int)mode;
-        if (i < 0 || i >= RaceModes.Length) throw new InvalidOperationException("Game mode " + i + " not exist");
-        return RaceModes[i];
+        if (mode == GameMode.None) return RaceMode.None;
+        return GameModes.Of(mode)?.Rule switch
+        {
+            GameMode.Racing => RaceMode.Racing,
+            GameMode.Elimination => RaceMode.Elimination,
+            GameMode.Timing => RaceMode.Timing,
+            _ => throw new InvalidOperationException("Game mode " + (int)mode + " not exist"),
+        };
     }
 
     protected override void Awake()
