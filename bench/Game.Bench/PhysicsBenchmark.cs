@@ -35,8 +35,9 @@ public static class PhysicsBenchmark
         try
         {
             var ours = RunOurs(data, out var reference);
-            var bare = RunBare(reference);
-            Report(ours, bare);
+            var bare = RunBare(reference, riders: true);
+            var bareNoRiders = RunBare(reference, riders: false);
+            Report(ours, bare, bareNoRiders);
         }
         finally
         {
@@ -322,7 +323,9 @@ public static class PhysicsBenchmark
 
     private static int _boxes, _limbs;
 
-    private static Figures RunBare(BareScene scene)
+    /// <summary>The library alone; with <paramref name="riders"/> false, the riders' limb bodies are left out there
+    /// (they stay on our side): what riding costs beyond the bikes themselves.</summary>
+    private static Figures RunBare(BareScene scene, bool riders)
     {
         _boxes = scene.BikeBoxes.Count;
         _limbs = scene.RiderBodies.Count * scene.Bodies.Count;
@@ -363,14 +366,14 @@ public static class PhysicsBenchmark
             bodies[i] = b;
         }
 
-        var riders = new RigidBody[bodies.Length * scene.RiderBodies.Count];
-        for (var i = 0; i < riders.Length; i++)
+        var limbs = new RigidBody[riders ? bodies.Length * scene.RiderBodies.Count : 0];
+        for (var i = 0; i < limbs.Length; i++)
         {
             var r = world.CreateRigidBody();
             r.MotionType = MotionType.Kinematic;
-            riders[i] = r;
+            limbs[i] = r;
         }
-        var rider = new BareRider(scene, bodies, riders);
+        var rider = new BareRider(scene, bodies, limbs);
         for (var i = 0; i < WarmSteps; i++) { rider.Apply(world); world.Step(Step, multiThread: false); }
         rider.Grounded = 0;
 
@@ -467,6 +470,7 @@ public static class PhysicsBenchmark
 
                 // the rider's limbs go along with the bike, moving at its speed
                 var limbs = _scene.RiderBodies;
+                if (_riders.Length == 0) continue;
                 var pose = N(b.Orientation);
                 var origin2 = N(b.Position);
                 var v2 = N(b.Velocity);
@@ -491,21 +495,24 @@ public static class PhysicsBenchmark
         return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
     }
 
-    private static void Report(Figures ours, Figures bare)
+    private static void Report(Figures ours, Figures bare, Figures bareNoRiders)
     {
         var c = CultureInfo.InvariantCulture;
         var world = Median(ours.WorldStepUs);
         var fixedUpdates = Median(ours.FixedUpdateUs);
         var frame = Median(ours.FrameUs);
         var lib = Median(bare.WorldStepUs);
+        var libNoRiders = Median(bareNoRiders.WorldStepUs);
         Console.WriteLine(string.Format(c, "Physics step, {0} bikes with riders on " + TrackName + ", {1} steps of {2} s after {3} warm-up steps, median of {4} rounds ({5} cores, .NET {6})",
             BikeCount, ours.Steps, Step, WarmSteps, Rounds, Environment.ProcessorCount, Environment.Version));
         Console.WriteLine(string.Format(c, "  ours, physics world step (bodies, wheels with their rays, contacts, messages): {0,8:F1} us", world));
         Console.WriteLine(string.Format(c, "  ours, bikes' fixed updates:                                                    {0,8:F1} us", fixedUpdates));
         Console.WriteLine(string.Format(c, "  ours, whole frame of one step (per-frame updates included):                    {0,8:F1} us", frame));
         Console.WriteLine(string.Format(c, "  library alone, same bodies and shapes, 2 rays per body:                        {0,8:F1} us", lib));
+        Console.WriteLine(string.Format(c, "  library alone, the bikes only (the riders' limbs on our side only):            {0,8:F1} us", libNoRiders));
         Console.WriteLine(string.Format(c, "  bodies each side: {0} bikes of {1} boxes, {2} rider limb bodies following them", BikeCount, _boxes, _limbs));
-        Console.WriteLine(string.Format(c, "  ratio physics world step / library alone:            {0:F2}", world / lib));
+        Console.WriteLine(string.Format(c, "  ratio physics world step / library alone, riders on both sides:  {0:F2}", world / lib));
+        Console.WriteLine(string.Format(c, "  ratio physics world step / library alone, riders on ours only:   {0:F2}", world / libNoRiders));
         Console.WriteLine(string.Format(c, "  ratio fixed step (fixed updates + world) / library:  {0:F2}", (world + fixedUpdates) / lib));
         Console.WriteLine(string.Format(c, "  allocated per step: world step {0:F1} B, fixed updates {1:F1} B, whole frame {2:F1} B; library alone {3:F1} B",
             (double)ours.WorldStepBytes / ours.Steps, (double)ours.FixedUpdateBytes / ours.Steps, (double)ours.FrameBytes / ours.Steps, (double)bare.WorldStepBytes / bare.Steps));

@@ -51,6 +51,7 @@ public static class RaceBenchmark
             double raceCpu = 0, bytes = 0, frames = 0;
             var processCpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
             var threadCpu = ThreadCpu.Seconds();
+            var threads = ThreadTimes.Read();
             for (var i = 0; i < count; i++)
             {
                 var r = Race(session, levels[i % levels.Count], GameMode.RacingProp, 7);
@@ -64,6 +65,7 @@ public static class RaceBenchmark
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "median of {0}: {1:F0} sim s per CPU second; the first race {2:F2}x of that; {3:F1} B/frame; the other threads {4:P0} of the races' CPU",
                 count, speeds[count / 2], first.CpuSpeed / speeds[count / 2], bytes / frames, others / raceCpu));
+            Console.WriteLine("the other threads by name (of the races' CPU): " + ThreadTimes.Since(threads, ThreadTimes.CurrentThread(), raceCpu));
             return;
         }
 
@@ -98,7 +100,7 @@ public static class RaceBenchmark
         if (!pinned) RunPinned(args);
     }
 
-    /// <summary>Races with props on every track and prints the types that the race frames allocated most.</summary>
+    /// <summary>Races with props on every track, four times over, and prints the types that the race frames allocated most.</summary>
     private static void Trace(string[] args)
     {
         using var session = new GameSession();
@@ -106,7 +108,9 @@ public static class RaceBenchmark
         Race(session, levels[0], GameMode.RacingProp, 7);
         using var trace = new AllocationTrace();
         _trace = trace;
-        foreach (var level in levels) Race(session, level, GameMode.RacingProp, 7);
+        // the runtime samples about one allocation per 100 KB: a few rounds give the types enough samples
+        for (var round = 0; round < 4; round++)
+            foreach (var level in levels) Race(session, level, GameMode.RacingProp, 7);
         _trace = null;
         trace.Print();
     }

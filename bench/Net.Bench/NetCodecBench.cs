@@ -11,7 +11,7 @@ internal static class NetCodecBench
     public static void Run()
     {
         TypeRegister.Register();
-        Engine.Debug.WriteToConsole = false;
+        QuietLog.Connect();
         Console.WriteLine("Room command codec, one thread (best of 5 rounds of 0.5 s after warm-up)");
         var view = new List<object?> { 0.3f, 1f, new Vector3(10, 0.5f, 200), Quaternion.CreateFromYawPitchRoll(0.3f, 0, 0), new Vector3(0, 0, 30) };
         Measure("VU, one view", new ViewUpdate { ViewAndObjects = { [1001] = view } });

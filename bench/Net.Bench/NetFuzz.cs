@@ -14,7 +14,7 @@ internal static class NetFuzz
 {
     public static int Run(long perTarget)
     {
-        Engine.Debug.WriteToConsole = false;
+        QuietLog.Connect();
         Console.WriteLine($"Wire fuzz: {perTarget:N0} inputs per decoder");
         var ok = true;
         var session = new FuzzRoomSession();

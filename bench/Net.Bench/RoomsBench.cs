@@ -30,7 +30,7 @@ internal static class RoomsBench
     public static int Run(int rooms, int core, bool inStep)
     {
         TypeRegister.Register();
-        Engine.Debug.WriteToConsole = false;
+        QuietLog.Connect();
         var pinned = core >= 0 && OperatingSystem.IsLinux() && File.Exists("/usr/bin/taskset");
         if (core >= 0 && !pinned) Console.WriteLine("  taskset is not here: the servers run on every core");
         if (pinned) KeepOffCore(core);

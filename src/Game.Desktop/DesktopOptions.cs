@@ -5,7 +5,16 @@ namespace Game.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 internal sealed class DesktopOptions
 {
-    public const string Usage =
+    /// <summary>The race types' command-line names: "a, b or c".</summary>
+    private static string ModeNames => Names(GameClient.GameModes.All);
+
+    private static string Names(IEnumerable<GameClient.GameModeInfo> modes)
+    {
+        var names = modes.Select(m => m.Option).ToList();
+        return names.Count < 2 ? string.Concat(names) : string.Join(", ", names.Take(names.Count - 1)) + " or " + names[^1];
+    }
+
+    public static readonly string Usage =
         "Options:\n" +
         "  --frames N               quit after N frames\n" +
         "  --screenshot FILE        save the last frame as PNG before quitting\n" +
@@ -20,7 +29,7 @@ internal sealed class DesktopOptions
         "  --check-screenshot FILE  exit 0 when the PNG shows a drawn frame, 1 when it is blank\n" +
         "  --scene NAME             open a developer scene instead of the game (TestTrack, CombatTrack, TrackView or TestBike)\n" +
         "  --race LEVEL             start a race on a shipped level (scene name or folder) once the garage is reached\n" +
-        "  --race-mode MODE         racing, elimination, timing, racing-prop or elimination-prop\n" +
+        "  --race-mode MODE         " + ModeNames + "\n" +
         "                           (with --race, or racing or racing-prop with --create-room; racing when not given)\n" +
         "  --laps N                 laps of that race (with --race, 1 to 9, 1 when not given;\n" +
         "                           or with --create-room, 1 to 3, 2 when not given)\n" +
@@ -115,15 +124,7 @@ internal sealed class DesktopOptions
                 case "--race-mode":
                     var mode = Value(args, ref i, a);
                     modeGiven = true;
-                    o.RaceMode = mode.ToLowerInvariant() switch
-                    {
-                        "racing" => GameClient.GameMode.Racing,
-                        "elimination" => GameClient.GameMode.Elimination,
-                        "timing" => GameClient.GameMode.Timing,
-                        "racing-prop" => GameClient.GameMode.RacingProp,
-                        "elimination-prop" => GameClient.GameMode.EliminationProp,
-                        _ => throw new ArgumentException($"--race-mode is racing, elimination, timing, racing-prop or elimination-prop, not '{mode}'"),
-                    };
+                    o.RaceMode = (GameClient.GameModes.Named(mode) ?? throw new ArgumentException($"--race-mode is {ModeNames}, not '{mode}'")).Mode;
                     break;
                 case "--laps":
                     lapsText = Value(args, ref i, a);
@@ -178,7 +179,7 @@ internal sealed class DesktopOptions
         {
             o.Laps = lapsText != null ? Whole("--laps", lapsText, GameUI.CreateRoomDialog.MinLaps, GameUI.CreateRoomDialog.MaxLaps) : 2;
             if (modeGiven && Array.IndexOf(GameClient.Lobby.GameModeOpts, o.RaceMode) < 0)
-                throw new ArgumentException("--race-mode of a room is racing or racing-prop");
+                throw new ArgumentException("--race-mode of a room is " + Names(GameClient.Lobby.GameModeOpts.Select(m => GameClient.GameModes.Of(m)!)));
             if (o.Robots >= o.Seats) throw new ArgumentException($"--robots {o.Robots} leaves no seat of {o.Seats} for a player");
         }
         else if (lapsText != null) o.Laps = Whole("--laps", lapsText, 1, 9);

@@ -12,14 +12,12 @@ namespace Game;
 /// </summary>
 public static class GameBoot
 {
-    public const string BootScene = "Boot";
-    public const string GarageScene = "Garage";
-    public const string MenuScene = "MenuScene";
-    public const string EmptyScene = "EmptyScene";
-    public const string OpeningScene = "Opening";
-    public const string LanguageScene = "LanguageChoose";
-    /// <summary>The start order: the opening film (0), the language choice (1), then the client's boot (2).</summary>
-    public static readonly string[] BuildScenes = { OpeningScene, LanguageScene, BootScene };
+    public const string BootScene = SceneNames.Boot;
+    public const string GarageScene = SceneNames.Garage;
+    public const string MenuScene = SceneNames.Menu;
+    public const string EmptyScene = SceneNames.Empty;
+    public const string OpeningScene = SceneNames.Opening;
+    public const string LanguageScene = SceneNames.Language;
     /// <summary>The static data database the client opens.</summary>
     public const string DatabaseName = "GameData";
 
@@ -72,13 +70,13 @@ public static class GameBoot
     /// <summary>The program's first touch of its data folder: puts it right, then starts the log file in it.</summary>
     public static void OpenDataFolder()
     {
+        ConnectLog();
         RepairDataFolder();
         Logging.LogFile.Start();
     }
 
-    /// <summary>The scene at <paramref name="buildIndex"/> of the start order; the boot scene past its end.</summary>
-    public static string SceneAt(int buildIndex) =>
-        (uint)buildIndex < (uint)BuildScenes.Length ? BuildScenes[buildIndex] : BootScene;
+    /// <summary>The code the game shares with the servers logs into the engine's log, as the game's own code does.</summary>
+    public static void ConnectLog() => Logging.SharedLog.Connect(Logging.EngineLogSink.Instance);
 
     /// <summary>
     /// The game's one composition, before any scene: the riders, weapons, pickups and sounds races are made of,
@@ -87,6 +85,7 @@ public static class GameBoot
     /// </summary>
     public static GameLinks Connect(GameLinks? services = null)
     {
+        ConnectLog();
         CombatSetup.RegisterAll();
         SfxManager.Ensure();
         MenuScreens.Register();
@@ -128,8 +127,14 @@ public static class GameBoot
         links.AddScreen(Screens.Phone, static _ => InvitePhoneDialog.Show());
         links.AddScreen(Screens.Service, static _ => ServiceDialog.Show());
         GameLinks.Install(links);
+        ClientViews.Install(new ClientScreens());
+        RaceViews.Install(new RaceScreens());
+        BackKey.Connect(BackKeyAnswer.Press);
         return links;
     }
+
+    /// <summary>The settings the parts read as they start (see <see cref="BootSettings"/>); before the first boot.</summary>
+    public static void Configure(BootSettings settings) => BootSettings.Install(settings);
 
     public static void RegisterScenes(string? accountServer = null, bool developer = false, bool story = true)
     {

@@ -43,6 +43,8 @@ internal static class Program
         // Before the first socket: a received frame is handled on the socket event thread that saw it, not handed
         // to a pool thread first (the room servers relay tens of thousands of small frames a second).
         if (Environment.GetEnvironmentVariable(InlineSocketCompletions) == null) Environment.SetEnvironmentVariable(InlineSocketCompletions, "1");
+        using var logging = ServerLogSink.Console();
+        Logging.SharedLog.Connect(new ServerLogSink(logging.CreateLogger("Servers")));
         var patchPort = 8090;
         int? servicePort = null;
         string? port = null, data = null, gameData = null, settings = null, lobbyPort = null, roomServers = null, postgres = null;
@@ -92,7 +94,7 @@ internal static class Program
                 Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "ThrottleBrawlServers"));
             var patchDir = Path.Combine(options.DataDir, "patch");
             options.DataDir = Path.Combine(options.DataDir, "web");
-            var keyFile = Path.Combine(Path.GetFullPath(gameData ?? Engine.Application.persistentDataPath), "host", HostIdentity.KeyFile);
+            var keyFile = Path.Combine(Path.GetFullPath(gameData ?? GameDataFolder()), "host", HostIdentity.KeyFile);
             options.HostKey = () => InstallationSecret.LoadOrCreate(keyFile, HostIdentity.KeySize, out _);
             if (postgres != null) options.Postgres = postgres;
             var serviceDir = Path.Combine(Path.GetDirectoryName(options.DataDir)!, "gameservice");
@@ -148,6 +150,15 @@ internal static class Program
             Console.Error.WriteLine("The servers cannot start: " + ex.Message);
             return 1;
         }
+    }
+
+    /// <summary>The game's own data folder when it runs with no option: GAME_DATA_DIR, else the per-user data folder.</summary>
+    internal static string GameDataFolder()
+    {
+        var env = Environment.GetEnvironmentVariable("GAME_DATA_DIR");
+        return !string.IsNullOrEmpty(env)
+            ? env
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "ThrottleBrawl");
     }
 
     private static int CopyToPostgres(string webDir, string serviceDir, string? postgres)

@@ -117,7 +117,7 @@ public class CommandTests
         foreach (var body in bad) peer.Write(RawPeer.Frame(body));
         peer.Write(RawPeer.Frame(RawPeer.Body(new Pong())));
         Assert.True(session.PumpUntil(() => session.Has("pong")));
-        Assert.Equal(6, session.Captured.Lines.Count(l => l.Type == Engine.LogType.Error));
+        Assert.Equal(6, session.Captured.Lines.Count(l => l.Type == Logging.LogSeverity.Error));
         Assert.True(session.Connected);
         Assert.Empty(session.Closes);
     }

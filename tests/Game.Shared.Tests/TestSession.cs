@@ -1,18 +1,17 @@
 using System.Collections.Concurrent;
-using Engine;
 using Logging;
 using ZephPlugin.Net;
 
 namespace Game.Shared.Tests;
 
 /// <summary>Log lines of one session, kept apart from every other test's.</summary>
-internal sealed class CapturedLog : IEngineLogger
+internal sealed class CapturedLog : ILogSink
 {
-    public readonly ConcurrentQueue<(LogType Type, string Text)> Lines = new();
+    public readonly ConcurrentQueue<(LogSeverity Type, string Text)> Lines = new();
 
-    public bool IsLogTypeAllowed(LogType logType) => true;
+    public bool IsEnabled(LogSeverity severity) => true;
 
-    public void Log(LogType logType, string message) => Lines.Enqueue((logType, message));
+    public void Write(LogSeverity severity, string message) => Lines.Enqueue((severity, message));
 
     public int Count(string text) => Lines.Count(l => l.Text.Contains(text, StringComparison.Ordinal));
 }

@@ -74,6 +74,8 @@ public class ServersProgramTests
             }
             Assert.Equal(0, servers.ExitCode);
             Assert.Contains("Stopping", output);
+            // the servers' lines go through their own console logging, one line each
+            Assert.Contains(output, l => l.StartsWith("info: Servers", StringComparison.Ordinal) && l.Contains("[WebApi] listening on " + "http://127.0.0.1:" + ready.Groups[1].Value + "/", StringComparison.Ordinal));
             Assert.DoesNotContain(output, l => l.StartsWith("err:", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
         }
         finally

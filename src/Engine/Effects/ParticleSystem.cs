@@ -139,8 +139,10 @@ public sealed class ParticleSystem : Behaviour
     protected override void Awake()
     {
         _ = particleRenderer;
-        // a copy made from a live system starts empty and stopped
+        // a copy made from a live system starts empty and stopped, with room for as many particles as it lives with
+        // at its peak: a pooled effect's first show in a race then grows no array
         _particles = Array.Empty<Particle>();
+        MakeRoom();
         _count = 0;
         _rng = null;
         _state = State.Stopped;
@@ -166,6 +168,7 @@ public sealed class ParticleSystem : Behaviour
         ForEach(withChildren, static ps =>
         {
             if (ps._state == State.Playing) return;
+            ps.MakeRoom();
             if (ps._state == State.Stopped) { ps._time = 0f; ps._rateCarry = 0f; }
             ps._state = State.Playing;
             ps._emitting = true;
@@ -374,9 +377,27 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    /// <summary>Grows the particle store to the most particles alive at once that the settings give (the emission
+    /// rate over a lifetime plus the bursts still alive), at most <see cref="MainModule.maxParticles"/>.</summary>
+    private void MakeRoom()
+    {
+        var life = MathF.Max(0f, MathF.Max(main.startLifetime.constantMin, main.startLifetime.constantMax));
+        var rate = emission.enabled ? MathF.Max(0f, MathF.Max(emission.rateOverTime.constantMin, emission.rateOverTime.constantMax)) : 0f;
+        var burst = 0;
+        if (emission.enabled)
+            foreach (var b in emission.bursts) burst += Math.Max(0, b.count);
+        var cycles = main.loop ? 1f + MathF.Floor(life / MathF.Max(main.duration, 0.0001f)) : 1f;
+        var peak = MathF.Min(Math.Max(0, main.maxParticles), MathF.Ceiling(rate * life) + burst * cycles + 1f);
+        var n = (int)peak;
+        if (n > _particles.Length) Array.Resize(ref _particles, n);
+    }
+
+    // systems without a seed of their own share one generator: none to make per effect shown
+    private static readonly System.Random SharedRandom = new();
+
     private float Next()
     {
-        _rng ??= useAutoRandomSeed ? new System.Random() : new System.Random(unchecked((int)randomSeed));
+        _rng ??= useAutoRandomSeed ? SharedRandom : new System.Random(unchecked((int)randomSeed));
         return (float)_rng.NextDouble();
     }
 

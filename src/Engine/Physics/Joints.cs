@@ -35,7 +35,7 @@ public sealed class CharacterJoint : Behaviour
     internal override void Attach(GameObject go)
     {
         base.Attach(go);
-        _socket = null; _cone = null; _twist = null; _j1 = _j2 = null; _world = null; _resting = false;
+        _socket = null; _cone = null; _twist = null; _j1 = _j2 = null; _world = null; _resting = false; _counted = false;
     }
 
     /// <summary>True while the joint holds its bodies together in the simulation.</summary>
@@ -83,6 +83,7 @@ public sealed class CharacterJoint : Behaviour
         _cone?.Initialize(dir.J(), new AngularLimit(JAngle.FromDegree(0f), JAngle.FromDegree(Math.Max(0f, swingLimit))));
         _twist?.Initialize(dir.J(), dir.J(), new AngularLimit(JAngle.FromDegree(lowTwistLimit), JAngle.FromDegree(highTwistLimit)));
         if (_resting) SetEnabled(true);
+        else Acting(true);
     }
 
     private void Build(Jitter2.World world, JBody j1, JBody j2)
@@ -98,6 +99,7 @@ public sealed class CharacterJoint : Behaviour
     private void SetEnabled(bool on)
     {
         _resting = !on;
+        Acting(on);
         _socket!.IsEnabled = on;
         if (_cone != null) _cone.IsEnabled = on;
         if (_twist != null) _twist.IsEnabled = on;
@@ -107,8 +109,21 @@ public sealed class CharacterJoint : Behaviour
         _twist?.ResetWarmStart();
     }
 
+    // counted on both bodies while acting: a shapeless kinematic body held by a joint stays in the steps
+    private bool _counted;
+
+    private void Acting(bool on)
+    {
+        if (_counted == on) return;
+        _counted = on;
+        var d = on ? 1 : -1;
+        if (_j1?.Tag is Rigidbody a) a._actingJoints += d;
+        if (_j2?.Tag is Rigidbody b) b._actingJoints += d;
+    }
+
     private void Drop()
     {
+        Acting(false);
         // a body leaving the world takes its constraints with it; remove only what is still there
         var world = _world;
         if (world != null && _j1 != null && _j2 != null && BodyIn(_j1) && BodyIn(_j2))

@@ -68,6 +68,38 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         J.Remove(a);
         J.Remove(b);
         for (var i = 0; i < PresizedTouching; i++) _pairPool.Push(new Pair());
+        PresizeArbiterShards();
+        PresizeLibraryLists();
+    }
+
+    /// <summary>The library's own working lists and tables (the sweeps' pairs, bodies and hits, this step's contacts)
+    /// start empty in a new world and grow as a race first needs them: each gets room for the touching pairs.</summary>
+    private void PresizeLibraryLists()
+    {
+        const System.Reflection.BindingFlags Fields = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        foreach (var f in typeof(JWorld).GetFields(Fields))
+        {
+            var type = f.FieldType;
+            if (!type.IsGenericType) continue;
+            var kind = type.GetGenericTypeDefinition();
+            if (kind != typeof(List<>) && kind != typeof(HashSet<>) && kind != typeof(Dictionary<,>) && kind != typeof(Stack<>)) continue;
+            if (f.GetValue(J) is { } list) type.GetMethod("EnsureCapacity", new[] { typeof(int) })?.Invoke(list, new object[] { PresizedTouching });
+        }
+    }
+
+    /// <summary>
+    /// The library keeps its pairs in one table per shard, by the pair's hash; the pairs made above need not fill
+    /// them evenly, and a shard that a race fills past its room grows mid-lap. Each shard gets room for twice its
+    /// share. Found by name: where the library keeps them otherwise, nothing is done.
+    /// </summary>
+    private void PresizeArbiterShards()
+    {
+        const System.Reflection.BindingFlags Fields = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        var sharded = typeof(JWorld).GetField("arbiters", Fields)?.GetValue(J);
+        if (sharded?.GetType().GetField("dictionaries", Fields)?.GetValue(sharded) is not Array shards || shards.Length == 0) return;
+        var room = 2 * PresizedPairs / shards.Length;
+        foreach (var shard in shards)
+            shard?.GetType().GetMethod("EnsureCapacity", new[] { typeof(int) })?.Invoke(shard, new object[] { room });
     }
 
     // ---- registration -----------------------------------------------------------------------------
@@ -367,7 +399,15 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
     public void SyncTransforms()
     {
         foreach (var rb in Bodies)
-            if (rb.transform.version != rb._syncedVersion) PlaceAtTransform(rb);
+        {
+            if (rb.CanIdle)
+            {
+                if (!rb._idle) rb.GoIdle();
+                continue;
+            }
+            if (rb._idle) rb.WakeFromIdle();
+            else if (rb.transform.version != rb._syncedVersion) PlaceAtTransform(rb);
+        }
 
         // only colliders at or below a transform that changed since the last sync can have moved
         var moved = Transform.PhysicsMoved;
@@ -427,7 +467,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         SyncTransforms();
         _step++;
 
-        foreach (var rb in Bodies) rb.PreStep(dt);
+        foreach (var rb in Bodies)
+            if (!rb._idle) rb.PreStep(dt);
         foreach (var w in Wheels) w.Simulate(this, dt);
         for (var pass = 0; pass < SidewaysPasses; pass++)
             foreach (var w in Wheels) w.SettleSideways();
@@ -438,7 +479,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         J.Step(dt, multiThread: false);
         Rigidbody.VelocitiesStepped();
 
-        foreach (var rb in Bodies) rb.PostStep();
+        foreach (var rb in Bodies)
+            if (!rb._idle) rb.PostStep();
         foreach (var rb in Bodies)
         {
             if (rb._isKinematic && !rb._kinematicMoved) continue; // its transform leads
@@ -452,7 +494,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         // kinematic bodies go back to their transforms, which may have gone along with what was just written back
         foreach (var rb in Bodies)
         {
-            if (!rb._isKinematic) continue;
+            if (!rb._isKinematic || rb._idle) continue;
             var jb = rb._jb!;
             if (rb.transform.version != rb._syncedVersion || rb.SimVelocity != Vector3.Zero || rb.SimAngularVelocity != Vector3.Zero)
                 PlaceAtTransform(rb);

@@ -49,6 +49,39 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 _movePosition;
     internal Quaternion _moveRotation = Quaternion.Identity;
     internal Matrix4x4 _inverseInertiaLocal = Matrix4x4.Identity;
+    /// <summary>Joints holding this body in the simulation now (see <see cref="CharacterJoint"/>).</summary>
+    internal int _actingJoints;
+    /// <summary>Left out of the steps: see <see cref="CanIdle"/>.</summary>
+    internal bool _idle;
+
+    /// <summary>
+    /// A kinematic body with no shapes, no wheels and no acting joint touches nothing in the simulation (a rider's
+    /// limb while riding): the step leaves it asleep where it is, instead of placing it at its transform and working
+    /// out its velocity every step. It comes back at its transform's pose, without velocity, when it gets shapes, a
+    /// joint or a move, or turns dynamic; till then <see cref="position"/> reads its transform.
+    /// </summary>
+    internal bool CanIdle => _isKinematic && _colliders.Count == 0 && _wheels.Count == 0 && _actingJoints == 0 && !_hasMovePosition && !_hasMoveRotation;
+
+    /// <summary>Leaves the steps (see <see cref="CanIdle"/>): no velocity, asleep in the library.</summary>
+    internal void GoIdle()
+    {
+        _idle = true;
+        SimVelocity = Vector3.Zero;
+        SimAngularVelocity = Vector3.Zero;
+        FlushVelocities();
+        _jb!.SetActivationState(false);
+    }
+
+    /// <summary>Back in the steps, at its transform's pose and at rest; forces pushed on it meanwhile are dropped.</summary>
+    internal void WakeFromIdle()
+    {
+        _idle = false;
+        PhysicsWorld.PlaceAtTransform(this);
+        _stepPos = _curPos;
+        _stepRot = _curRot;
+        _force = _impulse = _torque = _angularImpulse = _angularAcceleration = _angularVelocityChange = Vector3.Zero;
+        _jb!.SetActivationState(true);
+    }
 
     internal override void Attach(GameObject go)
     {
@@ -61,6 +94,8 @@ public sealed class Rigidbody : Behaviour
         _showingInterpolated = false;
         _force = _impulse = _torque = _angularImpulse = _angularAcceleration = _angularVelocityChange = Vector3.Zero;
         _hasMovePosition = _hasMoveRotation = _kinematicMoving = _kinematicMoved = false;
+        _actingJoints = 0;
+        _idle = false;
     }
 
     protected override void OnEnable() => Physics.Internal.AddBody(this);
@@ -119,8 +154,14 @@ public sealed class Rigidbody : Behaviour
             else
             {
                 // the body goes on from where its transform has it now (animated, carried), with the velocity of
-                // its last move until the caller sets another
-                if (transform.version != _syncedVersion) PhysicsWorld.PlaceAtTransform(this);
+                // its last move until the caller sets another (none for one that rested: see CanIdle)
+                if (_idle)
+                {
+                    _idle = false;
+                    _force = _impulse = _torque = _angularImpulse = _angularAcceleration = _angularVelocityChange = Vector3.Zero;
+                    PhysicsWorld.PlaceAtTransform(this);
+                }
+                else if (transform.version != _syncedVersion) PhysicsWorld.PlaceAtTransform(this);
                 _isKinematic = false;
                 _jb.MotionType = MotionType.Dynamic;
             }
@@ -293,7 +334,7 @@ public sealed class Rigidbody : Behaviour
         _stepRot = _curRot;
     }
 
-    public Vector3 worldCenterOfMass => _jb != null ? _jb.Position.N() : transform.TransformPoint(_com);
+    public Vector3 worldCenterOfMass => _jb != null && !TeleportPending ? _jb.Position.N() : transform.TransformPoint(_com);
 
     /// <summary>Velocity of a world point moving with the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
@@ -400,6 +441,7 @@ public sealed class Rigidbody : Behaviour
         }
         _velocityStamp = -1;
         _velocityDirty = false;
+        _idle = false;
         _prevPos = _curPos = _stepPos = pos;
         _prevRot = _curRot = _stepRot = rot;
         _syncedVersion = transform.version;

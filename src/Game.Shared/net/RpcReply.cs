@@ -26,7 +26,7 @@ public sealed class RpcReply : CommandBase
         Request = rpc.GetRpcRequest(id);
         if (Request == null)
         {
-            Engine.Debug.LogError(id + "  rpc not found");
+            Logging.SharedLog.Error(id + "  rpc not found");
             throw new KeyNotFoundException("No pending call " + id);
         }
         var handle = ((ICommandHandler)session).Handle;

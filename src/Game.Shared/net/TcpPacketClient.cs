@@ -140,7 +140,9 @@ public abstract class TcpPacketClient : PacketClient
         var handler = _packetHandler;
         if (!Connected || handler == null)
         {
-            Log.Error("Not connected");
+            // a frame that loses the race with a close (a heartbeat's ping as the server hangs up) is dropped: the
+            // close is reported on its own, so this is no error of the caller's
+            Log.Warn("Not connected: a frame of " + count + " bytes is dropped");
             Close(CloseCause.SendException);
             return;
         }

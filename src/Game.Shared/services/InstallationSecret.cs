@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Engine;
+using Logging;
 using ZephPlugin.Data.Json;
 
 namespace GameClient;
@@ -25,7 +25,7 @@ public static class InstallationSecret
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or ZephPlugin.Data.Json.JsonException)
             {
-                Debug.LogWarning("[Secret] " + Path.GetFileName(path) + " cannot be read (" + ex.GetType().Name + "); making a new one");
+                SharedLog.Warning("[Secret] " + Path.GetFileName(path) + " cannot be read (" + ex.GetType().Name + "); making a new one");
             }
         }
         var secret = RandomNumberGenerator.GetBytes(size);

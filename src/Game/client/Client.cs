@@ -337,7 +337,7 @@ public class Client : Behaviour
         Application.targetFrameRate = 0;
         try
         {
-            LoadingBoard.Show("", 0f, false);
+            ClientViews.Current.Loading("", 0f, false);
             Log("[Client] Init Start !");
             exception = null;
             SaveRecovery.Clear();
@@ -375,7 +375,7 @@ public class Client : Behaviour
     public IEnumerator InitData()
     {
         var p = 0.05f;
-        LoadingBoard.Show(ProgressText(p), p, false);
+        ClientViews.Current.Loading(ProgressText(p), p, false);
         var failed = false;
         db = new DBUtil(ModLocalization.ConvertAssetPath(DbFileName), null, config.Log);
         try
@@ -393,7 +393,7 @@ public class Client : Behaviour
         if (failed) yield break;
 
         p = 0.1f;
-        LoadingBoard.UpdateContent(ProgressText(p), p, false);
+        ClientViews.Current.UpdateLoading(ProgressText(p), p, false);
         yield return null;
 
         var n = modulesList.Count;
@@ -409,7 +409,7 @@ public class Client : Behaviour
                 break;
             }
             p = (float)(k + 1) / n * 0.4f + 0.1f;
-            LoadingBoard.UpdateContent(ProgressText(p), p, false);
+            ClientViews.Current.UpdateLoading(ProgressText(p), p, false);
             yield return null;
         }
 
@@ -434,7 +434,7 @@ public class Client : Behaviour
     public IEnumerator InitInfo()
     {
         var p = 0.5f;
-        LoadingBoard.UpdateContent(ProgressText(p), p, false);
+        ClientViews.Current.UpdateLoading(ProgressText(p), p, false);
         var n = modulesList.Count;
         for (var k = 0; k < n; k++)
         {
@@ -448,7 +448,7 @@ public class Client : Behaviour
                 break;
             }
             p = (float)(k + 1) / n * 0.3f + 0.5f;
-            LoadingBoard.UpdateContent(ProgressText(p), p, false);
+            ClientViews.Current.UpdateLoading(ProgressText(p), p, false);
             yield return null;
         }
 
@@ -464,7 +464,7 @@ public class Client : Behaviour
         yield return null;
 
         p = 0.99f;
-        LoadingBoard.UpdateContent(ProgressText(p), p, false);
+        ClientViews.Current.UpdateLoading(ProgressText(p), p, false);
         yield return null;
     }
 

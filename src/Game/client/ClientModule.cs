@@ -92,7 +92,7 @@ public abstract class ClientModule : Behaviour
             _retryDelay = 0f;
             return;
         }
-        CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_CLIENTMODULE_SAVEDATANOW"));
+        ClientViews.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_CLIENTMODULE_SAVEDATANOW"));
         // The server must end up with the document: try again later rather than wait for the next change.
         _retryDelay = _retryDelay <= 0f ? FirstRetrySeconds : MathF.Min(_retryDelay * 2f, MaxRetrySeconds);
         _retryAt = Time.realtimeSinceStartup + _retryDelay;

@@ -21,25 +21,9 @@ public static class DataDef
     public static int DefaultHero => Client.System.GetMiscValue<int>("User.InitHero");
     public static int DefalutWeapon => Client.System.GetMiscValue<int>("User.InitWeapon");
 
-    public static string GameModeName(GameMode mode) => LocalizedUtil.ToLocalized(mode switch
-    {
-        GameMode.Racing => "GAMECLIENT_DATADEF_GAMEMODENAME_4",
-        GameMode.Elimination => "GAMECLIENT_DATADEF_GAMEMODENAME",
-        GameMode.Timing => "GAMECLIENT_DATADEF_GAMEMODENAME_1",
-        GameMode.RacingProp => "GAMECLIENT_DATADEF_GAMEMODENAME_2",
-        GameMode.EliminationProp => "GAMECLIENT_DATADEF_GAMEMODENAME_3",
-        _ => "GAMECLIENT_DATADEF_GAMEMODENAME_6",
-    });
+    public static string GameModeName(GameMode mode) => LocalizedUtil.ToLocalized(GameModes.Of(mode)?.NameKey ?? GameModes.UnknownKey);
 
-    public static string GameModeDesc(GameMode mode) => LocalizedUtil.ToLocalized(mode switch
-    {
-        GameMode.Racing => "GAMECLIENT_DATADEF_GAMEMODEDESC_4",
-        GameMode.Elimination => "GAMECLIENT_DATADEF_GAMEMODEDESC",
-        GameMode.Timing => "GAMECLIENT_DATADEF_GAMEMODEDESC_1",
-        GameMode.RacingProp => "GAMECLIENT_DATADEF_GAMEMODEDESC_2",
-        GameMode.EliminationProp => "GAMECLIENT_DATADEF_GAMEMODEDESC_3",
-        _ => "GAMECLIENT_DATADEF_GAMEMODENAME_6",
-    });
+    public static string GameModeDesc(GameMode mode) => LocalizedUtil.ToLocalized(GameModes.Of(mode)?.DescKey ?? GameModes.UnknownKey);
 
     /// <summary>No race type costs stamina through here.</summary>
     public static int GameModestaminaCount(GameMode mode) => 0;

@@ -185,7 +185,7 @@ public class ModAds : ClientModule
     {
         if (!IsVideoReady("") || (!isDouble && RemainTime > 0))
         {
-            CommonTip.Show(ZephPlugin.Localization.LocalizedUtil.ToLocalized("GAMECLIENT_MODADS_SHOWINTERADS"));
+            ClientViews.Tip(ZephPlugin.Localization.LocalizedUtil.ToLocalized("GAMECLIENT_MODADS_SHOWINTERADS"));
             return;
         }
         OnTryDouble = onDouble;
@@ -207,7 +207,7 @@ public class ModAds : ClientModule
         var reward = CurrentReward;
         if (reward?.Data == null) return;
         Client.Item.GainItem(reward.Data, reward.Amount, true);
-        BuySuccessTip.Show(new List<RewardItemInfo> { new(reward.Data, reward.Amount) });
+        ClientViews.Current.Gained(new List<RewardItemInfo> { new(reward.Data, reward.Amount) });
         Info.LastRewardTime = Client.System.TimeOnLocal;
         Info.Schedule++;
     }

@@ -120,7 +120,7 @@ public class ModChallenge : ClientModule
         list.Clear();
         foreach (var (id, row) in matchList) list[id] = new ChallengeInfo(row) { LastTime = Client.System.TimeOnServer };
         SaveData();
-        ChallengeBoard.Ins?.Reload();
+        ClientViews.Current.ChallengesChanged();
     }
 
     public ChallengeInfo? GetChallengeMatchInfo(int MatchId)

@@ -139,12 +139,12 @@ public class ModChampionship : ClientModule
     private IEnumerator AskRetry(float time)
     {
         var waited = 0f;
-        while (Game.GameModeBase.Ins != null && GameOverBoard.Ins == null && waited < ResultsWaitSeconds)
+        while (Game.GameModeBase.Ins != null && !ClientViews.Current.ResultsShown && waited < ResultsWaitSeconds)
         {
             waited += Time.unscaledDeltaTime;
             yield return null;
         }
-        CommonDialog.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT"),
+        ClientViews.Dialog(LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT"),
             LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT_1"),
             LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT_2"),
             LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT_3"),

@@ -97,10 +97,7 @@ public class ModConfig : ClientModule
     public string PvpURL = "127.0.0.1:11097";
     /// <summary>The game-service platform (sessions, events, pay orders) when the host names none; empty: none,
     /// and the game-service client makes no call.</summary>
-    public string GameServiceURL = DefaultGameServiceURL;
-
-    /// <summary>Where a configuration starts looking for the game service; tests move it off the machine's own.</summary>
-    public static string DefaultGameServiceURL = "";
+    public string GameServiceURL = BootSettings.Current.GameServiceUrl;
 
     /// <summary>The host configuration's member that names the game service.</summary>
     public const string GameServiceKey = "GameServiceURL";

@@ -80,14 +80,14 @@ public class ModIAP : ClientModule
         var owned = currency == null ? null : Client.Item.GetItem(currency.ID);
         if (owned == null || data.Price == 0 || !owned.ChangeAmount(-data.Price))
         {
-            CommonTip.Show((currency?.Name ?? "") + LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_3"));
-            UISfx.Play(UISfx.Cant);
+            ClientViews.Tip((currency?.Name ?? "") + LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_3"));
+            ClientViews.Current.BuySound(false);
             if (currency != null) ShowShopBoardForSupply(currency.ID);
             return;
         }
         Give(data);
-        CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_1"));
-        UISfx.Play(UISfx.Buy);
+        ClientViews.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_1"));
+        ClientViews.Current.BuySound(true);
     }
 
     /// <summary>
@@ -207,11 +207,11 @@ public class ModIAP : ClientModule
     /// </summary>
     public void PayProduct(IAPProduct product, Action<bool>? onDone = null)
     {
-        WaittingTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY"));
-        UISfx.Play(UISfx.Buy);
+        ClientViews.Current.Waiting(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY"));
+        ClientViews.Current.BuySound(true);
         product.Consumable(result =>
         {
-            WaittingTip.Hide();
+            ClientViews.Current.EndWaiting();
             var granted = UpdateResults(result, false);
             if (onDone != null) onDone(granted);
             else if (!granted) PaymentFailed();
@@ -225,7 +225,7 @@ public class ModIAP : ClientModule
         Give(data);
         Client.EventMgr.SendEvent(EventEnum.System_OrderPaied, data.PayCode.ToString(CultureInfo.InvariantCulture), (double)data.Price,
             data.Type == IAPType.Diamond ? (double)data.Amount : 0.0);
-        CommonDialog.Show(LocalizedUtil.ToLocalized("CommonDialog_BG_Title_Text"), LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_1"),
+        ClientViews.Dialog(LocalizedUtil.ToLocalized("CommonDialog_BG_Title_Text"), LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_1"),
             LocalizedUtil.ToLocalized("CommonDialog_BG_BtnConfirm_Text"), null);
         var spree = Client.User.UserInfo.Spree;
         if (!spree.CanGetFirstSpree && data.Price >= Client.Spree.FirstCost) spree.CanGetFirstSpree = true;
@@ -233,7 +233,7 @@ public class ModIAP : ClientModule
 
     // The dialog is pooled: without a title of its own it would keep the last caller's.
     private static void PaymentFailed() =>
-        CommonDialog.Show(LocalizedUtil.ToLocalized("CommonDialog_BG_Title_Text"), LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_2"),
+        ClientViews.Dialog(LocalizedUtil.ToLocalized("CommonDialog_BG_Title_Text"), LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_2"),
             LocalizedUtil.ToLocalized("CommonDialog_BG_BtnConfirm_Text"), null);
 
     private static void Give(IAPData data)
@@ -252,15 +252,15 @@ public class ModIAP : ClientModule
         var item = Client.Item;
         if (id == item.CoinData?.ID)
         {
-            if (Client.Config.SupportIAP) ShopBoard.Show(IAPType.Coin, false);
+            if (Client.Config.SupportIAP) ClientViews.Current.Shop(IAPType.Coin);
         }
         else if (id == item.DiamondData?.ID)
         {
-            if (Client.Config.SupportIAP) ShopBoard.Show(IAPType.Diamond, false);
+            if (Client.Config.SupportIAP) ClientViews.Current.Shop(IAPType.Diamond);
         }
         else if (id == item.StaminaData?.ID)
         {
-            ShopBoard.Show(IAPType.Stamina, false);
+            ClientViews.Current.Shop(IAPType.Stamina);
         }
     }
 
@@ -271,22 +271,26 @@ public class ModIAP : ClientModule
     public bool ShowCurrencyDialogForAd(int currencyId)
     {
         var now = Client.System.TimeOnLocal;
-        if (now - StoredTime(CurrencyDialog.LastCoinTimeKey, now) >= SecondsPerDay) Prefs.SetInt(CurrencyDialog.CoinTimesKey, 0);
-        if (now - StoredTime(CurrencyDialog.LastDiamondTimeKey, now) >= SecondsPerDay) Prefs.SetInt(CurrencyDialog.DiamondTimesKey, 0);
-        var coinTimes = Prefs.GetInt(CurrencyDialog.CoinTimesKey, 0);
-        var diamondTimes = Prefs.GetInt(CurrencyDialog.DiamondTimesKey, 0);
+        if (now - StoredTime(LastCoinTimeKey, now) >= SecondsPerDay) Prefs.SetInt(CoinTimesKey, 0);
+        if (now - StoredTime(LastDiamondTimeKey, now) >= SecondsPerDay) Prefs.SetInt(DiamondTimesKey, 0);
+        var coinTimes = Prefs.GetInt(CoinTimesKey, 0);
+        var diamondTimes = Prefs.GetInt(DiamondTimesKey, 0);
         Client.Ins!.currencyId = currencyId;
         var config = Client.Config;
         var item = Client.Item;
         if ((currencyId == item.CoinData?.ID && coinTimes < config.CoinTimes) || (currencyId == item.DiamondData?.ID && diamondTimes < config.DiamondTimes))
         {
-            CurrencyDialog.Show();
+            ClientViews.Current.CurrencyOffer();
             return true;
         }
         return false;
     }
 
     private const long SecondsPerDay = 24 * 60 * 60;
+
+    /// <summary>Where today's video rewards of each currency are counted; the currency dialog counts them up.</summary>
+    public const string CoinTimesKey = "CoinTimes", DiamondTimesKey = "DiamondTimes";
+    public const string LastCoinTimeKey = "LastGetCoinTime", LastDiamondTimeKey = "LastGetDiamondTime";
 
     /// <summary>A stored time stamp; a missing one counts as now, one that does not read as a number as 0.</summary>
     private static long StoredTime(string key, long now)

@@ -128,7 +128,7 @@ public class ModLogin : ClientModule
     /// <summary>Starts a login: the device in single-player mode, else the host's login or the game's accounts.</summary>
     public void Login(bool isLogout, Action? onNext)
     {
-        LoadingBoard.Show("", 0f, false);
+        ClientViews.Current.Loading("", 0f, false);
         _isLogout = isLogout;
         _onNext = onNext;
         var config = Client.Config;
@@ -155,7 +155,7 @@ public class ModLogin : ClientModule
         {
             if (Accepted("<color=yellow>[Login]</color>", success, type, content, out var uid))
             {
-                CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_INITLOGIN"));
+                ClientViews.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_INITLOGIN"));
                 Account = account;
                 Password = password;
                 _userID = uid;
@@ -163,7 +163,7 @@ public class ModLogin : ClientModule
                 return;
             }
             if (!isShow) ShowLoginBoard();
-            CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_INITLOGIN_1"));
+            ClientViews.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_INITLOGIN_1"));
         });
     }
 
@@ -173,14 +173,14 @@ public class ModLogin : ClientModule
         {
             if (Accepted("<color=yellow>[Register]</color>", success, type, content, out var uid))
             {
-                CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_TRYREGISTER"));
+                ClientViews.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_TRYREGISTER"));
                 Account = account;
                 Password = password;
                 _userID = uid;
                 DoLogin(UserID);
                 return;
             }
-            CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_TRYREGISTER_1"));
+            ClientViews.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_TRYREGISTER_1"));
         });
     }
 
@@ -191,14 +191,14 @@ public class ModLogin : ClientModule
         {
             if (Accepted("<color=yellow>[Login]</color>", success, type, content, out var uid))
             {
-                CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_INITLOGIN"));
+                ClientViews.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_INITLOGIN"));
                 Account = uid;
                 Password = uid;
                 _userID = uid;
                 DoLogin(UserID);
                 return;
             }
-            CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_INITLOGIN_1"));
+            ClientViews.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_INITLOGIN_1"));
         });
     }
 
@@ -244,7 +244,7 @@ public class ModLogin : ClientModule
             if (Accepted("<color=yellow>[ThirdLogin]</color>", success, type, content, out var uid))
             {
                 _signInFailures = 0;
-                CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_INITLOGIN"));
+                ClientViews.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_INITLOGIN"));
                 _userID = uid;
                 DoLogin(UserID);
                 return;
@@ -256,12 +256,12 @@ public class ModLogin : ClientModule
             if (_signInFailures < MaxSignInTries)
             {
                 Login(false, null);
-                CommonTip.Show(refused);
+                ClientViews.Tip(refused);
                 return;
             }
             // No more tries of its own: the player reads why and starts the next round.
-            LoadingBoard.Hide();
-            CommonDialog.Show(refused + "\n" + reason, LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_TRYTHIRDLOGIN_RETRY"), () =>
+            ClientViews.Current.EndLoading();
+            ClientViews.Dialog(refused + "\n" + reason, LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_TRYTHIRDLOGIN_RETRY"), () =>
             {
                 _signInFailures = 0;
                 Login(false, null);
@@ -337,16 +337,16 @@ public class ModLogin : ClientModule
     private void ShowLoginBoard()
     {
         Debug.Log("[Login] the account form asks for an account");
-        LoginBoard.Show();
+        ClientViews.Current.LoginBoard();
     }
 
     /// <summary>One login call with the waiting tip shown until its reply.</summary>
     private void Call(string action, JArray parameters, Action<bool, string, string> reply)
     {
-        WaittingTip.Show();
+        ClientViews.Current.Waiting(null);
         PostLoginCall(action, parameters, (success, type, content) =>
         {
-            WaittingTip.Hide();
+            ClientViews.Current.EndWaiting();
             reply(success, type, content);
         });
     }

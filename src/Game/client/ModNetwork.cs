@@ -22,7 +22,7 @@ public class ModNetwork : ClientModule
                 DoEnterGame();
                 return;
             }
-            CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNETWORK_DOLOGINSERVER"));
+            ClientViews.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_MODNETWORK_DOLOGINSERVER"));
             Client.Login.Login(true, null);
         });
     }
@@ -54,12 +54,12 @@ public class ModNetwork : ClientModule
     internal static void EnterMenu(Exception? failure)
     {
         if (failure != null) Debug.LogError("[Client] start-up failed: " + failure);
-        LoadingBoard.Hide();
+        ClientViews.Current.EndLoading();
         if (SceneManager.GetActiveScene().name != Client.MenuScene) ZephPlugin.UResources.LoadScene(Client.MenuScene);
         // the menu comes also after a failed start, under the dialog that says why
-        MainBoard.Show();
+        ClientViews.Current.MainMenu();
         if (failure != null)
-            CommonDialog.Show(failure.Message, failure.ToString(), LocalizedUtil.ToLocalized("RewardDialog_Btn_BtnYellow_BtnOK_Text"), null);
+            ClientViews.Dialog(failure.Message, failure.ToString(), LocalizedUtil.ToLocalized("RewardDialog_Btn_BtnYellow_BtnOK_Text"), null);
         else if (Client.IsInited) SaveRecovery.ShowOnce();
     }
 

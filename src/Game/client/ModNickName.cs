@@ -69,7 +69,7 @@ public class ModNickName : ClientModule
     {
         ArgumentNullException.ThrowIfNull(onDone);
         var text = LocalizedUtil.ToLocalized("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_1") + Cost + LocalizedUtil.ToLocalized("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_2");
-        CommonDialog.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNICKNAME_CHANGENICKNAME"), text,
+        ClientViews.Dialog(LocalizedUtil.ToLocalized("GAMECLIENT_MODNICKNAME_CHANGENICKNAME"), text,
             LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT_2"), LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT_3"),
             () => PayAndChange(name, onDone), null);
     }
@@ -82,16 +82,15 @@ public class ModNickName : ClientModule
         var diamond = Client.Item.Diamond;
         if (diamond.Amount < cost || !diamond.ChangeAmount(-cost))
         {
-            CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_3"));
-            var links = Game.GameLinks.Current;
-            if (links.HasScreen(GameUI.Screens.Shop)) links.Open(GameUI.Screens.Shop, (int)IAPType.Diamond);
+            ClientViews.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_3"));
+            ClientViews.Current.Shop(IAPType.Diamond);
             return;
         }
-        WaittingTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_4"));
+        ClientViews.Current.Waiting(LocalizedUtil.ToLocalized("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_4"));
         var setting = Client.User.UserInfo.Setting!;
         ChangeNickname(setting.UserId, name, result =>
         {
-            WaittingTip.Hide();
+            ClientViews.Current.EndWaiting();
             if (result == ChangeNickBackType.Success)
             {
                 setting.Nickname = name;

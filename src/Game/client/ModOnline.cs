@@ -21,7 +21,7 @@ public class ModOnline : ClientModule
     private const float NetworkCheckInterval = 5f;
 
     public readonly Dictionary<GameMode, List<OnlineReward>> rewardList = new();
-    public readonly List<GameMode> NetMatchModes = new() { GameMode.Racing, GameMode.RacingProp, GameMode.Elimination, GameMode.EliminationProp };
+    public readonly List<GameMode> NetMatchModes = GameModes.Offered(static m => m.QuickRace);
     public event Action? OnNetworkDisable;
     private bool _inOnlineMode;
     private float _timer;
@@ -69,16 +69,11 @@ public class ModOnline : ClientModule
     public MatchInfo GetMatchInfo(GameMode mode, MatchMode matchMode)
     {
         var scene = Client.Scene.SceneDatas.Random() ?? throw new InvalidOperationException("The scene table is empty");
-        var objLine = mode switch
-        {
-            GameMode.Racing or GameMode.Elimination => scene.RandomRaceObjLine,
-            GameMode.RacingProp or GameMode.EliminationProp => scene.RandomPropObjLine,
-            GameMode.Timing => scene.RandomTimingObjLine,
-            _ => "",
-        };
+        var kind = GameModes.Of(mode);
+        var objLine = kind == null ? "" : kind.Solo ? scene.RandomTimingObjLine : kind.Props ? scene.RandomPropObjLine : scene.RandomRaceObjLine;
         var data = new MatchData { GameMode = mode, ID = -1, Scene = scene, RaceLine = scene.RandomRaceLine, Turn = Engine.Random.Range(1, 3), ObjLine = objLine };
         var opponents = new List<PlayerInfo>();
-        if (mode != GameMode.Timing)
+        if (kind?.Solo != true)
             for (var i = 0; i < 5; i++) opponents.Add(GetRandomPlayerInfo(i));
         return new MatchInfo(data, opponents, matchMode);
     }

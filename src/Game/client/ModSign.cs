@@ -47,7 +47,7 @@ public class ModSign : ClientModule
         }
         Client.User.UserInfo.Sign = info;
         if (_onOverDay != null) Client.EventMgr.RemoveListener(EventEnum.System_OverDay, _onOverDay);
-        _onOverDay = static (_, _) => SignBoard.Ins?.Init();
+        _onOverDay = static (_, _) => ClientViews.Current.SignDayTurned();
         Client.EventMgr.AddListener(EventEnum.System_OverDay, _onOverDay);
     }
 

@@ -224,7 +224,7 @@ public class ModSpree : ClientModule
             return;
         }
         isShowing = true;
-        FreeSpreeDialog.Show(spree);
+        ClientViews.Current.FreeGift(spree);
     }
 
     private void ShowRMB()
@@ -237,7 +237,7 @@ public class ModSpree : ClientModule
             return;
         }
         isShowing = true;
-        RMBSpreeDialog.Show(spree, true);
+        ClientViews.Current.PaidGift(spree);
     }
 
     /// <summary>A pack dialog of a show point closed: on to the paid pack, or the end of the show point.</summary>
@@ -301,6 +301,6 @@ public class ModSpree : ClientModule
         Info.AlreadyPay[data.PayCode] = (Info.AlreadyPay.TryGetValue(data.PayCode, out var n) ? n : 0) + 1;
         SaveData();
         if (_shownByDialog == data.ID) _shownByDialog = 0;
-        else BuySuccessTip.Show(LastGiven);
+        else ClientViews.Current.Gained(LastGiven);
     }
 }

@@ -38,6 +38,6 @@ public static class SaveRecovery
         Clear();
         Prefs.AcknowledgeRecovery();
         ZephPlugin.DataFolder.TakeSetAside();
-        if (text != null) CommonTip.Show(text);
+        if (text != null) ClientViews.Tip(text);
     }
 }

@@ -16,37 +16,19 @@ public static class BikeTemplate
     public const float FrontWheelZ = 0.72f;
     public const float RearWheelZ = -0.7f;
 
-    private static readonly (string Id, Color Paint)[] Bikes =
-    {
-        ("bike_4001", new Color(0.82f, 0.12f, 0.1f)),
-        ("bike_4002", new Color(0.95f, 0.62f, 0.08f)),
-        ("bike_4003", new Color(0.15f, 0.62f, 0.25f)),
-        ("bike_4004", new Color(0.12f, 0.35f, 0.85f)),
-        ("bike_4005", new Color(0.55f, 0.2f, 0.75f)),
-        ("bike_4006", new Color(0.1f, 0.1f, 0.12f)),
-        ("bike_4007", new Color(0.54f, 0.42f, 0.23f)),
-        ("bike_4008", new Color(0.36f, 0.88f, 1f)),
-        ("bike_4009", new Color(0.95f, 0.95f, 0.95f)),
-        ("bike_4010", new Color(1f, 0.55f, 0.1f)),
-    };
-
     /// <summary>The paint of a bike model by its name ("bike_4003"), so the showroom shows the bike the race brings.</summary>
-    public static Color? PaintOf(string id)
-    {
-        foreach (var (name, paint) in Bikes)
-            if (name == id) return paint;
-        return null;
-    }
+    public static Color? PaintOf(string id) => BikeCatalog.Named(id)?.Paint;
 
-    /// <summary>Registers "Bikes/bike_4001" … "Bikes/bike_4010" and their models.</summary>
+    /// <summary>Registers the race object of every bike in <see cref="BikeCatalog"/> ("Bikes/bike_4001" …) and its model.</summary>
     public static void RegisterAll()
     {
         BikeFxTemplates.RegisterAll();
-        foreach (var (id, paint) in Bikes)
+        foreach (var bike in BikeCatalog.All)
         {
+            var (id, paint) = (bike.Name, bike.Paint);
             var modelPath = ModelFolder + id;
             Engine.Resources.RegisterTemplate(modelPath, () => BuildModel(id, paint));
-            Engine.Resources.RegisterTemplate("Bikes/" + id, () => BuildBike(id, modelPath));
+            Engine.Resources.RegisterTemplate(bike.Prefab, () => BuildBike(id, modelPath));
         }
     }
 

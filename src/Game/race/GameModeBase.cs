@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using GameClient;
-using GameUI;
 using Orbbec;
 using ZephPlugin;
 using ZephPlugin.Localization;
@@ -28,9 +27,6 @@ public abstract class GameModeBase : Behaviour
     public bool waitForMasterCallStart;
     public bool firstTracked;
 
-    private static readonly RaceMode[] RaceModes =
-        { RaceMode.None, RaceMode.Racing, RaceMode.Elimination, RaceMode.Timing, RaceMode.Racing, RaceMode.Elimination };
-
     /// <summary>Creates "__GameMode" with the mode component of the game type.</summary>
     public static GameModeBase InitGameModeIns(GameMode mode)
     {
@@ -51,11 +47,17 @@ public abstract class GameModeBase : Behaviour
         throw new InvalidOperationException("Game mode " + mode + "  not exist.");
     }
 
+    /// <summary>The rules the type races by, from its entry in <see cref="GameModes"/>.</summary>
     public static RaceMode GetRaceMode(GameMode mode)
     {
-        var i = (int)mode;
-        if (i < 0 || i >= RaceModes.Length) throw new InvalidOperationException("Game mode " + i + " not exist");
-        return RaceModes[i];
+        if (mode == GameMode.None) return RaceMode.None;
+        return GameModes.Of(mode)?.Rule switch
+        {
+            GameMode.Racing => RaceMode.Racing,
+            GameMode.Elimination => RaceMode.Elimination,
+            GameMode.Timing => RaceMode.Timing,
+            _ => throw new InvalidOperationException("Game mode " + (int)mode + " not exist"),
+        };
     }
 
     protected override void Awake()
@@ -132,30 +134,30 @@ public abstract class GameModeBase : Behaviour
     {
         var loadedText = LocalizedUtil.ToLocalized("GAME_GAMEMODEBASE_WAITFORONLINEMODEALLLOADED");
         var cd = OnlineLoadWait;
-        WaittingTip.Show(loadedText + (int)cd);
+        ClientViews.Current.Waiting(loadedText + (int)cd);
         while (cd > 0f && !lobby.AllMembersAtLeast(Lobby.PlayerState.Loaded))
         {
             if (lobby.RaceAlreadyStarted()) break;
             yield return null;
             cd -= Time.unscaledDeltaTime;
-            WaittingTip.Update(loadedText + (int)Math.Max(cd, 0f));
+            ClientViews.Current.UpdateWaiting(loadedText + (int)Math.Max(cd, 0f));
         }
         if (cd <= 0f) Debug.LogWarning("[Race] not every rider loaded within " + OnlineLoadWait + " s; the race goes on");
         // one waiting tip at a time: each Show covers the tip layer once more, and the start hides once
-        WaittingTip.Hide();
+        ClientViews.Current.EndWaiting();
         while (!movieDone()) yield return null;
         if (bodyTracking)
             while (!firstTracked) yield return null;
         lobby.SetState(Lobby.PlayerState.ReadyGame);
         var readyText = LocalizedUtil.ToLocalized("GAME_GAMEMODEBASE_WAITFORONLINEMODESTART");
         cd = OnlineReadyWait;
-        WaittingTip.Show(readyText + (int)cd);
+        ClientViews.Current.Waiting(readyText + (int)cd);
         while (cd > 0f && !lobby.AllMembersAtLeast(Lobby.PlayerState.ReadyGame))
         {
             if (lobby.RaceAlreadyStarted()) break;
             yield return null;
             cd -= Time.unscaledDeltaTime;
-            WaittingTip.Update(readyText + (int)Math.Max(cd, 0f));
+            ClientViews.Current.UpdateWaiting(readyText + (int)Math.Max(cd, 0f));
         }
         if (cd <= 0f) Debug.LogWarning("[Race] not every rider was ready within " + OnlineReadyWait + " s; the race goes on");
         // A member that comes late to a race already under way starts at once; else the master starts everybody.
@@ -165,7 +167,7 @@ public abstract class GameModeBase : Behaviour
             StartOnlineMode();
             yield break;
         }
-        WaittingTip.Update(LocalizedUtil.ToLocalized("GAME_GAMEMODEBASE_WAITFORONLINEMODESTART_1"));
+        ClientViews.Current.UpdateWaiting(LocalizedUtil.ToLocalized("GAME_GAMEMODEBASE_WAITFORONLINEMODESTART_1"));
         // The master of the moment starts; if the master leaves while the others wait, the new one does.
         while (!_onlineStarted)
         {
@@ -190,7 +192,7 @@ public abstract class GameModeBase : Behaviour
             StopCoroutine(_onlineWait);
             _onlineWait = null;
         }
-        WaittingTip.Hide();
+        ClientViews.Current.EndWaiting();
         waitForMasterCallStart = false;
         RaceManager.Ins?.StartCountDown();
         Lobby.Ins?.SetState(Lobby.PlayerState.Gaming);
@@ -218,14 +220,14 @@ public abstract class GameModeBase : Behaviour
 
     private void OnBodyTracked()
     {
-        HelpOnClick.PreserveHelpClick = false;
+        RaceViews.Current.HoldHelpClicks(false);
         if (RaceManager.Ins?.GamePhase == GamePhase.Waiting) firstTracked = true;
         else if (!IsPauseWhenLostTrack) Resume();
     }
 
     private void OnBodyLost()
     {
-        HelpOnClick.PreserveHelpClick = true;
+        RaceViews.Current.HoldHelpClicks(true);
         // a race the player had paused before stays paused when the rider comes back
         IsPauseWhenLostTrack = Time.timeScale == 0f;
         if (RaceManager.Ins?.GamePhase is not (GamePhase.Waiting or GamePhase.Over)) Pause();
@@ -237,14 +239,14 @@ public abstract class GameModeBase : Behaviour
         if (cd > 0f)
         {
             var text = LocalizedUtil.ToLocalized("GAME_GAMEMODEBASE_WAITFORONLINEMODESTART");
-            WaittingTip.Show(text + cd);
+            ClientViews.Current.Waiting(text + cd);
             while (!firstTracked && cd > 0f)
             {
                 yield return null;
                 cd -= Time.deltaTime;
-                WaittingTip.Update(text + (int)cd);
+                ClientViews.Current.UpdateWaiting(text + (int)cd);
             }
-            WaittingTip.Hide();
+            ClientViews.Current.EndWaiting();
         }
         else
         {
@@ -270,7 +272,7 @@ public abstract class GameModeBase : Behaviour
         var bike = BikeManager.Ins?.CurrentBike;
         if (bike != null) BikeCamera.Ins?.SetTarget(bike.bikeControl);
         RaceManager.Ins?.StartMatch();
-        GamePlayBoard.Show(false);
+        RaceViews.Current.PlayBoard();
         ClientLinks.Send(EventEnum.Game_CountDownFinish);
     }
 
@@ -388,7 +390,7 @@ public abstract class GameModeBase : Behaviour
         var match = ClientLinks.User != null ? Client.Game.MatchInfo ?? Match : Match;
         if (match == null || match.MatchMode == MatchMode.Guide) return;
         Pause();
-        PauseDialog.Show(false);
+        RaceViews.Current.PauseDialog();
     }
 
     // ---- finish ---------------------------------------------------------------------------------------------

@@ -1,5 +1,4 @@
 using GameClient;
-using GameUI;
 
 namespace Game;
 
@@ -13,18 +12,13 @@ public static class RaceKeys
     public static bool IsPaused => GameModeBase.Ins?.State == GameState.Pause;
 
     /// <summary>Left Control: clicks the equipped-prop button when the HUD shows it (active in itself).</summary>
-    public static void ClickEquippedProp() => Click(GamePlayBoard.Ins?.GameControl?.BtnEquipProp);
+    public static void ClickEquippedProp() => RaceViews.Current.ClickEquippedProp(onlyShown: true);
 
     /// <summary>Right Control: clicks the picked-up-prop button when the HUD shows it (active in itself).</summary>
-    public static void ClickPickedProp() => Click(GamePlayBoard.Ins?.GameControl?.BtnGameProp);
+    public static void ClickPickedProp() => RaceViews.Current.ClickPickedProp(onlyShown: true);
 
     /// <summary>The remote's confirm key: the picked-up prop when the HUD holds one, else the equipped prop.</summary>
-    public static void ConfirmProp()
-    {
-        var controls = GamePlayBoard.Ins?.GameControl;
-        if (controls?.BtnGameProp is { } picked && picked.PropType != PropType.None) picked.OnClick();
-        else Click(controls?.BtnEquipProp);
-    }
+    public static void ConfirmProp() => RaceViews.Current.ConfirmProp();
 
     /// <summary>C: flips the chase camera between its fixed and drift views.</summary>
     public static void ToggleCamera()
@@ -58,14 +52,4 @@ public static class RaceKeys
 
     /// <summary>U (developer): finishes the race at once.</summary>
     public static void FinishGame() => GameModeBase.Ins?.FinishGame();
-
-    private static void Click(BtnEquipProp? button)
-    {
-        if (button != null && button.gameObject.activeSelf) button.OnClick();
-    }
-
-    private static void Click(BtnGameProp? button)
-    {
-        if (button != null && button.gameObject.activeSelf) button.OnClick();
-    }
 }

@@ -143,12 +143,12 @@ public class RewardDialog : UIStackBehaviour
         if (see == GoToSee.GarageBoard)
         {
             FinishGuide(GuideType.StoryGuide_18_BikeBoard);
-            GarageBoard.Show(id);
+            Game.GameLinks.Current.Open(Screens.Garage, id);
         }
         else
         {
             FinishGuide(GuideType.StoryGuide_17_HeroBoard);
-            HeroBoard.Show(id);
+            Game.GameLinks.Current.Open(Screens.HeroBoard, id);
         }
     }
 

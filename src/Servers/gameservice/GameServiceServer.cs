@@ -46,7 +46,7 @@ public sealed class GameServiceServer : IAsyncDisposable
     {
         await _app.StartAsync().ConfigureAwait(false);
         Port = LoopbackHttp.BoundPort(_app);
-        Engine.Debug.Log("[GameService] listening on " + BaseUrl + " for app \"" + _options.AppId + "\", " + _options.Products.Count + " products, data in "
+        Logging.SharedLog.Info("[GameService] listening on " + BaseUrl + " for app \"" + _options.AppId + "\", " + _options.Products.Count + " products, data in "
             + (string.IsNullOrEmpty(_options.Postgres) ? _options.DataDir : "PostgreSQL " + PostgresSchema.Describe(_options.Postgres)));
     }
 
@@ -189,7 +189,7 @@ public sealed class GameServiceServer : IAsyncDisposable
         if (count < 1 || count > _options.MaxOrderCount) return Error("Bad count");
         var id = product["id"].AsInt();
         var orderId = _store.CreateOrder(_options.AppId, udid, uid, id, count);
-        Engine.Debug.Log("[GameService] order " + orderId + " created for product " + id + " x" + count);
+        Logging.SharedLog.Info("[GameService] order " + orderId + " created for product " + id + " x" + count);
         // prices are the catalogue's, whatever the client believes
         return Ok(new JObject
         {
@@ -211,7 +211,7 @@ public sealed class GameServiceServer : IAsyncDisposable
             if (product == null) continue;
             list.Add(new JObject { ["payload"] = product["payload"].OptArray().Copy(), ["count"] = count });
         }
-        if (paid.Count > 0) Engine.Debug.Log("[GameService] " + paid.Count + " paid order(s) delivered");
+        if (paid.Count > 0) Logging.SharedLog.Info("[GameService] " + paid.Count + " paid order(s) delivered");
         return Ok(list);
     }
 
@@ -230,7 +230,7 @@ public sealed class GameServiceServer : IAsyncDisposable
         var orderId = claims["orderId"].OptString("") ?? "";
         if (!_store.MarkPaid(orderId, claims["udid"].OptString("") ?? "", claims["uid"].OptString("") ?? ""))
             return (StatusCodes.Status409Conflict, Error("No such unpaid order").ToString());
-        Engine.Debug.Log("[GameService] order " + orderId + " paid");
+        Logging.SharedLog.Info("[GameService] order " + orderId + " paid");
         return (StatusCodes.Status200OK, Ok(true).ToString());
     }
 }

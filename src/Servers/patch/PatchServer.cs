@@ -62,7 +62,7 @@ public sealed class PatchServer : IAsyncDisposable
     {
         await _app.StartAsync().ConfigureAwait(false);
         Port = LoopbackHttp.BoundPort(_app);
-        Engine.Debug.Log("[Patch] listening on " + BaseUrl + ", files in " + _dir);
+        Logging.SharedLog.Info("[Patch] listening on " + BaseUrl + ", files in " + _dir);
     }
 
     public async ValueTask DisposeAsync()

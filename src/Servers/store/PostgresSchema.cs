@@ -28,7 +28,7 @@ public static class PostgresSchema
         {
             Execute(conn, tx, "INSERT INTO schema_versions (service, version) VALUES (@service, @version) ON CONFLICT (service) DO UPDATE SET version = excluded.version",
                 ("service", service), ("version", steps.Count));
-            Engine.Debug.Log("[Store] " + service + " tables at version " + steps.Count + " (were " + version + ")");
+            Logging.SharedLog.Info("[Store] " + service + " tables at version " + steps.Count + " (were " + version + ")");
         }
         tx.Commit();
     }

@@ -370,7 +370,7 @@ public sealed class SqliteWebApiStore : IWebApiStore
             """);
         tx.Commit();
         Execute("VACUUM; PRAGMA wal_checkpoint(TRUNCATE);");
-        Engine.Debug.Log("[WebApi] user ids are now kept as digests only");
+        Logging.SharedLog.Info("[WebApi] user ids are now kept as digests only");
     }
 
     // The file holds password hashes and documents: only its owner reads it.

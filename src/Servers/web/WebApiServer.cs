@@ -66,7 +66,7 @@ public sealed class WebApiServer : IAsyncDisposable
     {
         await _app.StartAsync().ConfigureAwait(false);
         Port = LoopbackHttp.BoundPort(_app);
-        Engine.Debug.Log("[WebApi] listening on " + BaseUrl + ", data in "
+        Logging.SharedLog.Info("[WebApi] listening on " + BaseUrl + ", data in "
             + (string.IsNullOrEmpty(_options.Postgres) ? _options.DataDir : "PostgreSQL " + PostgresSchema.Describe(_options.Postgres)));
     }
 
@@ -137,7 +137,7 @@ public sealed class WebApiServer : IAsyncDisposable
             }
             catch (Exception ex)
             {
-                Engine.Debug.LogError("[WebApi] " + Name(item) + " failed: " + ex.GetType().Name + " " + ex.Message);
+                Logging.SharedLog.Error("[WebApi] " + Name(item) + " failed: " + ex.GetType().Name + " " + ex.Message);
                 answer = new JObject { ["code"] = WebCode.ServerError, ["result"] = "" };
             }
             reply.Add(answer);
@@ -145,7 +145,7 @@ public sealed class WebApiServer : IAsyncDisposable
             names.Append(Name(item)).Append(' ').Append(answer["code"].OptInt(-1));
         }
         // Parameters and results stay out of the log: they carry passwords, user ids and tokens.
-        Engine.Debug.Log("[WebApi] " + names);
+        Logging.SharedLog.Info("[WebApi] " + names);
         var json = reply.ToString();
         // The client refuses replies of 20 characters or fewer.
         if (json.Length <= 20) json = json.PadRight(21);

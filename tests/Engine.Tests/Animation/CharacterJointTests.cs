@@ -74,4 +74,20 @@ public class CharacterJointTests : EngineTestBase
         Assert.True(joint.isActing);
         Assert.InRange(Vector3.Distance(limb.position, new Vector3(-0.3f, 5f, 1f)), 0.25f, 0.35f);
     }
+
+    [Fact]
+    public void A_shapeless_animated_anchor_holding_a_limb_by_its_joint_keeps_moving_it()
+    {
+        var (limb, _) = Thigh(kinematic: false);
+        var anchor = limb.GetComponent<CharacterJoint>()!.connectedBody!;
+        anchor.GetComponent<SphereCollider>()!.enabled = false; // nothing to touch, but it holds the joint
+        anchor.gameObject.AddComponent<Engine.Tests.Physics.FixedMover>().Velocity = new Vector3(0f, 0f, 2f);
+        Host.Run(50);
+        Assert.False(anchor.IsSleeping());
+        // carried along with the anchor, hanging within reach of the pivot
+        var z = anchor.transform.position.Z;
+        Assert.True(z > 1f, $"the anchor at z {z}");
+        Assert.InRange(limb.transform.position.Z, z - 0.5f, z + 0.5f);
+        Assert.InRange(Vector3.Distance(limb.transform.position, anchor.transform.position), 0.2f, 0.45f);
+    }
 }

@@ -199,6 +199,36 @@ public sealed class ParticleSystemTests : EngineTestBase
     }
 
     [Fact]
+    public void A_copy_has_room_for_its_busiest_moment_so_showing_it_allocates_nothing()
+    {
+        // an effect pool's way: copies made ahead, switched off, then shown one by one
+        var template = System(life: 1f, rate: 20f, duration: 0.5f, active: false);
+        template.useAutoRandomSeed = true;
+        template.emission.SetBursts(new ParticleSystem.Burst(0f, 5));
+        var copies = new ParticleSystem[2];
+        for (var i = 0; i < copies.Length; i++)
+        {
+            var go = EngineObject.Instantiate(template.gameObject);
+            go.SetActive(true);
+            go.SetActive(false);
+            copies[i] = go.GetComponent<ParticleSystem>()!;
+        }
+        // the first show warms the loop's own lists; the second is measured
+        copies[0].gameObject.SetActive(true);
+        Host.Run(24);
+        copies[0].gameObject.SetActive(false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        copies[1].gameObject.SetActive(true);
+        Host.Run(24);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // at its busiest: a second's emission (20) and the bursts of the two cycles still alive (10)
+        Assert.InRange(copies[1].particleCount, 25, 31);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_system_off_play_on_awake_waits_for_play()
     {
         var go = new GameObject("Idle");

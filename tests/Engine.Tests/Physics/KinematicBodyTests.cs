@@ -182,4 +182,39 @@ public class KinematicBodyTests : EngineTestBase
         Host.Step();
         Assert.True(Vector3.Distance(new Vector3(50f, 0f, 0f), rb.velocity) < 1e-2f, $"velocity {rb.velocity}");
     }
+
+    [Fact]
+    public void A_shapeless_kinematic_body_rests_while_carried_and_comes_back_at_its_transform()
+    {
+        var (_, limb) = CarrierWithLimb("body");
+        var box = limb.GetComponent<BoxCollider>()!;
+        box.enabled = false; // a rider's limb while riding
+        Host.Run(20);
+        Assert.True(limb.IsSleeping(), "a kinematic body with nothing to touch rests");
+        Assert.Equal(Vector3.Zero, limb.velocity);
+        Assert.True(Vector3.Distance(limb.transform.position, limb.position) < 1e-4f, "it reads where its transform is");
+
+        // its collider back: where the transform is, following again
+        box.enabled = true;
+        Host.Run(3);
+        Assert.False(limb.IsSleeping());
+        Assert.True(Vector3.Distance(CarrierVelocity, limb.velocity) < 0.05f, $"velocity {limb.velocity}");
+        var at = limb.transform.position;
+        Assert.True(Physics.Raycast(at + new Vector3(0f, 1f, 0f), -Vector3.UnitY, out var hit, 2f), "the box is where its transform is");
+        Assert.Same(box, hit.collider);
+
+        // resting again, then thrown: it sets off from its pose with the velocity it is given
+        box.enabled = false;
+        Host.Run(5);
+        Assert.True(limb.IsSleeping());
+        var from = limb.transform.position;
+        limb.transform.SetParent(null, true);
+        limb.isKinematic = false;
+        limb.useGravity = false;
+        var given = new Vector3(0f, 3f, -1f);
+        limb.velocity = given;
+        Assert.True(Vector3.Distance(from, limb.position) < 1e-4f, $"body at {limb.position}, transform at {from}");
+        Host.Run(10);
+        Assert.True(Vector3.Distance(from + given * 0.2f, limb.transform.position) < 5e-3f, $"after ten steps at {limb.transform.position}");
+    }
 }

@@ -62,7 +62,7 @@ public abstract class ClientTestBase : IDisposable
     private StandInHost NewHost()
     {
         // a game service someone runs on this machine's default port is no test's: tests that want one start their own
-        ModConfig.DefaultGameServiceURL = NoGameService;
+        GameBoot.Configure(BootSettings.Current with { GameServiceUrl = NoGameService });
         return new StandInHost(Path.Combine(Engine.Application.contentPath, "config", "HostConfig.json"), Path.Combine(Sandbox.DataDir, "host"))
         {
             GameServiceUrl = NoGameService,
@@ -72,12 +72,12 @@ public abstract class ClientTestBase : IDisposable
     // read before the first test moves it
     private static readonly string ShippedGameService;
 
-    static ClientTestBase() => ShippedGameService = ModConfig.DefaultGameServiceURL;
+    static ClientTestBase() => ShippedGameService = BootSettings.Current.GameServiceUrl;
 
     /// <summary>The host and the client's game service exactly as shipped, with no test's address in between.</summary>
     protected void UseShippedHost()
     {
-        ModConfig.DefaultGameServiceURL = ShippedGameService;
+        GameBoot.Configure(BootSettings.Current with { GameServiceUrl = ShippedGameService });
         StandIn = new StandInHost(Path.Combine(Engine.Application.contentPath, "config", "HostConfig.json"), Path.Combine(Sandbox.DataDir, "host"));
         NativeHost.Install(StandIn);
     }

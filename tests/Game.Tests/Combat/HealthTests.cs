@@ -165,6 +165,10 @@ public class HealthTests : CombatTestBase
         Assert.True(Vector3.Distance(expected, driver.PlayeRagdoll!.MainRigidbody!.velocity) < 0.01f);
         Assert.True(Vector3.Distance(v / 4f, Control.Rigidbody.velocity) < 0.01f);
         Assert.All(driver.PlayeRagdoll.Colliders, c => Assert.True(c.enabled));
+        // the limbs rested in the simulation while riding; thrown, they fly on at the bike's speed
+        foreach (var limb in driver.PlayeRagdoll.Rigidbodies)
+            if (limb != driver.PlayeRagdoll.MainRigidbody)
+                Assert.True(Vector3.Distance(v, limb.velocity) < 0.01f, $"{limb.name} at {limb.velocity}, the bike at {v}");
         Assert.Equal(0f, Player.bikeHealth.Life);
         Assert.Equal(Layers.BlinkLayer, rider.gameObject.layer);
 

@@ -93,17 +93,17 @@ public sealed class LogTests : IDisposable
         Assert.Equal(15, Logging.Log.LogBufferList.Count);
     }
 
-    private sealed class FakeLogger(params LogType[] allowed) : IEngineLogger
+    private sealed class FakeLogger(params LogSeverity[] allowed) : ILogSink
     {
-        public readonly List<(LogType, string)> Lines = new();
-        public bool IsLogTypeAllowed(LogType logType) => allowed.Contains(logType);
-        public void Log(LogType logType, string message) => Lines.Add((logType, message));
+        public readonly List<(LogSeverity, string)> Lines = new();
+        public bool IsEnabled(LogSeverity severity) => allowed.Contains(severity);
+        public void Write(LogSeverity severity, string message) => Lines.Add((severity, message));
     }
 
-    public static TheoryData<string, LogType> Levels => new()
+    public static TheoryData<string, LogSeverity> Levels => new()
     {
-        { "Trace", LogType.Log }, { "Debug", LogType.Log }, { "Info", LogType.Log },
-        { "Warn", LogType.Warning }, { "Error", LogType.Error }, { "Critical", LogType.Exception },
+        { "Trace", LogSeverity.Info }, { "Debug", LogSeverity.Info }, { "Info", LogSeverity.Info },
+        { "Warn", LogSeverity.Warning }, { "Error", LogSeverity.Error }, { "Critical", LogSeverity.Critical },
     };
 
     private static void Call(ILog log, string level, object? obj, Exception? ex)
@@ -127,7 +127,7 @@ public sealed class LogTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Each_level_checks_and_writes_its_own_log_type(string level, LogType type)
+    public void Each_level_checks_and_writes_its_own_log_type(string level, LogSeverity type)
     {
         var on = new FakeLogger(type);
         var log = new DefaultLog(on);
@@ -135,7 +135,7 @@ public sealed class LogTests : IDisposable
         Call(log, level, 12, null);
         Assert.Equal(new[] { (type, "12") }, on.Lines);
 
-        var off = new FakeLogger(Enum.GetValues<LogType>().Where(t => t != type).ToArray());
+        var off = new FakeLogger(Enum.GetValues<LogSeverity>().Where(t => t != type).ToArray());
         var quiet = new DefaultLog(off);
         Assert.False(Enabled(quiet, level));
         Call(quiet, level, 12, null);
@@ -145,19 +145,19 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void Null_objects_log_empty_text_and_exceptions_follow_a_blank()
     {
-        var f = new FakeLogger(LogType.Log, LogType.Error);
+        var f = new FakeLogger(LogSeverity.Info, LogSeverity.Error);
         var log = new DefaultLog(f);
         log.Info(null);
         var ex = new InvalidOperationException("boom");
         log.Error(null, ex);
         log.Info("msg", ex);
-        Assert.Equal(new[] { (LogType.Log, ""), (LogType.Error, " " + ex), (LogType.Log, "msg " + ex) }, f.Lines);
+        Assert.Equal(new[] { (LogSeverity.Info, ""), (LogSeverity.Error, " " + ex), (LogSeverity.Info, "msg " + ex) }, f.Lines);
     }
 
     [Fact]
     public void Format_forms_use_the_provider_and_skip_empty_formats()
     {
-        var f = new FakeLogger(LogType.Log, LogType.Warning);
+        var f = new FakeLogger(LogSeverity.Info, LogSeverity.Warning);
         var log = new DefaultLog(f);
         log.InfoFormat("");
         log.InfoFormat(CultureInfo.InvariantCulture, null, 1);
@@ -176,7 +176,7 @@ public sealed class LogTests : IDisposable
         {
             CultureInfo.CurrentCulture = saved;
         }
-        Assert.Equal(new[] { (LogType.Log, "1,5"), (LogType.Warning, "1.5-x"), (LogType.Log, "2,5") }, f.Lines);
+        Assert.Equal(new[] { (LogSeverity.Info, "1,5"), (LogSeverity.Warning, "1.5-x"), (LogSeverity.Info, "2,5") }, f.Lines);
     }
 
     [Fact]
@@ -192,10 +192,15 @@ public sealed class LogTests : IDisposable
     public void Factory_loggers_write_to_the_engine_log()
     {
         LoggedErrors.Expect("fatal!");
+        // made before the game connects its log, as the network client's are
+        var early = LogFactory.ForContext(typeof(LogTests));
+        SharedLog.Connect(new FakeLogger());
+        GameBoot.ConnectLog();
+        early.Info("early");
         LogFactory.ForContext(typeof(LogTests)).Warn("from type");
         LogFactory.ForContext("ctx").Info("from name");
         LogFactory.ForContext().CriticalFormat("{0}!", "fatal");
-        Assert.Equal(new[] { (LogType.Warning, "from type"), (LogType.Log, "from name"), (LogType.Exception, "fatal!") }, _sandbox.Logged);
+        Assert.Equal(new[] { (LogType.Log, "early"), (LogType.Warning, "from type"), (LogType.Log, "from name"), (LogType.Exception, "fatal!") }, _sandbox.Logged);
     }
 
     [Fact]

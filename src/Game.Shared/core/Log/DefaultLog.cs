@@ -1,54 +1,53 @@
 using System.Globalization;
-using Engine;
 
 namespace Logging;
 
 /// <summary>
-/// <see cref="ILog"/> over an engine logger. Trace, Debug and Info map to the engine's Log type,
-/// Warn to Warning, Error to Error and Critical to Exception.
+/// <see cref="ILog"/> over a log sink. Trace, Debug and Info are written as Info, Warn as Warning, Error as Error
+/// and Critical as Critical.
 /// </summary>
 public sealed class DefaultLog : ILog
 {
-    private readonly IEngineLogger? logger;
+    private readonly ILogSink? logger;
 
-    public DefaultLog(IEngineLogger? logger) => this.logger = logger;
+    public DefaultLog(ILogSink? logger) => this.logger = logger;
 
-    public bool IsTraceEnabled => Allowed(LogType.Log);
-    public bool IsDebugEnabled => Allowed(LogType.Log);
-    public bool IsInfoEnabled => Allowed(LogType.Log);
-    public bool IsWarnEnabled => Allowed(LogType.Warning);
-    public bool IsErrorEnabled => Allowed(LogType.Error);
-    public bool IsCriticalEnabled => Allowed(LogType.Exception);
+    public bool IsTraceEnabled => Allowed(LogSeverity.Info);
+    public bool IsDebugEnabled => Allowed(LogSeverity.Info);
+    public bool IsInfoEnabled => Allowed(LogSeverity.Info);
+    public bool IsWarnEnabled => Allowed(LogSeverity.Warning);
+    public bool IsErrorEnabled => Allowed(LogSeverity.Error);
+    public bool IsCriticalEnabled => Allowed(LogSeverity.Critical);
 
-    public void Trace(object? obj) => Write(LogType.Log, obj, null);
-    public void Trace(object? obj, Exception? exception) => Write(LogType.Log, obj, exception);
-    public void TraceFormat(IFormatProvider? formatProvider, string? format, params object?[] args) => WriteFormat(LogType.Log, formatProvider, format, args);
-    public void TraceFormat(string? format, params object?[] args) => WriteFormat(LogType.Log, CultureInfo.CurrentCulture, format, args);
+    public void Trace(object? obj) => Write(LogSeverity.Info, obj, null);
+    public void Trace(object? obj, Exception? exception) => Write(LogSeverity.Info, obj, exception);
+    public void TraceFormat(IFormatProvider? formatProvider, string? format, params object?[] args) => WriteFormat(LogSeverity.Info, formatProvider, format, args);
+    public void TraceFormat(string? format, params object?[] args) => WriteFormat(LogSeverity.Info, CultureInfo.CurrentCulture, format, args);
 
-    public void Debug(object? obj) => Write(LogType.Log, obj, null);
-    public void Debug(object? obj, Exception? exception) => Write(LogType.Log, obj, exception);
-    public void DebugFormat(IFormatProvider? formatProvider, string? format, params object?[] args) => WriteFormat(LogType.Log, formatProvider, format, args);
-    public void DebugFormat(string? format, params object?[] args) => WriteFormat(LogType.Log, CultureInfo.CurrentCulture, format, args);
+    public void Debug(object? obj) => Write(LogSeverity.Info, obj, null);
+    public void Debug(object? obj, Exception? exception) => Write(LogSeverity.Info, obj, exception);
+    public void DebugFormat(IFormatProvider? formatProvider, string? format, params object?[] args) => WriteFormat(LogSeverity.Info, formatProvider, format, args);
+    public void DebugFormat(string? format, params object?[] args) => WriteFormat(LogSeverity.Info, CultureInfo.CurrentCulture, format, args);
 
-    public void Info(object? obj) => Write(LogType.Log, obj, null);
-    public void Info(object? obj, Exception? exception) => Write(LogType.Log, obj, exception);
-    public void InfoFormat(IFormatProvider? formatProvider, string? format, params object?[] args) => WriteFormat(LogType.Log, formatProvider, format, args);
-    public void InfoFormat(string? format, params object?[] args) => WriteFormat(LogType.Log, CultureInfo.CurrentCulture, format, args);
+    public void Info(object? obj) => Write(LogSeverity.Info, obj, null);
+    public void Info(object? obj, Exception? exception) => Write(LogSeverity.Info, obj, exception);
+    public void InfoFormat(IFormatProvider? formatProvider, string? format, params object?[] args) => WriteFormat(LogSeverity.Info, formatProvider, format, args);
+    public void InfoFormat(string? format, params object?[] args) => WriteFormat(LogSeverity.Info, CultureInfo.CurrentCulture, format, args);
 
-    public void Warn(object? obj) => Write(LogType.Warning, obj, null);
-    public void Warn(object? obj, Exception? exception) => Write(LogType.Warning, obj, exception);
-    public void WarnFormat(IFormatProvider? formatProvider, string? format, params object?[] args) => WriteFormat(LogType.Warning, formatProvider, format, args);
-    public void WarnFormat(string? format, params object?[] args) => WriteFormat(LogType.Warning, CultureInfo.CurrentCulture, format, args);
+    public void Warn(object? obj) => Write(LogSeverity.Warning, obj, null);
+    public void Warn(object? obj, Exception? exception) => Write(LogSeverity.Warning, obj, exception);
+    public void WarnFormat(IFormatProvider? formatProvider, string? format, params object?[] args) => WriteFormat(LogSeverity.Warning, formatProvider, format, args);
+    public void WarnFormat(string? format, params object?[] args) => WriteFormat(LogSeverity.Warning, CultureInfo.CurrentCulture, format, args);
 
-    public void Error(object? obj) => Write(LogType.Error, obj, null);
-    public void Error(object? obj, Exception? exception) => Write(LogType.Error, obj, exception);
-    public void ErrorFormat(IFormatProvider? formatProvider, string? format, params object?[] args) => WriteFormat(LogType.Error, formatProvider, format, args);
-    public void ErrorFormat(string? format, params object?[] args) => WriteFormat(LogType.Error, CultureInfo.CurrentCulture, format, args);
+    public void Error(object? obj) => Write(LogSeverity.Error, obj, null);
+    public void Error(object? obj, Exception? exception) => Write(LogSeverity.Error, obj, exception);
+    public void ErrorFormat(IFormatProvider? formatProvider, string? format, params object?[] args) => WriteFormat(LogSeverity.Error, formatProvider, format, args);
+    public void ErrorFormat(string? format, params object?[] args) => WriteFormat(LogSeverity.Error, CultureInfo.CurrentCulture, format, args);
 
-    public void Critical(object? obj) => Write(LogType.Exception, obj, null);
-    public void Critical(object? obj, Exception? exception) => Write(LogType.Exception, obj, exception);
-    public void CriticalFormat(IFormatProvider? formatProvider, string? format, params object?[] args) => WriteFormat(LogType.Exception, formatProvider, format, args);
-    public void CriticalFormat(string? format, params object?[] args) => WriteFormat(LogType.Exception, CultureInfo.CurrentCulture, format, args);
+    public void Critical(object? obj) => Write(LogSeverity.Critical, obj, null);
+    public void Critical(object? obj, Exception? exception) => Write(LogSeverity.Critical, obj, exception);
+    public void CriticalFormat(IFormatProvider? formatProvider, string? format, params object?[] args) => WriteFormat(LogSeverity.Critical, formatProvider, format, args);
+    public void CriticalFormat(string? format, params object?[] args) => WriteFormat(LogSeverity.Critical, CultureInfo.CurrentCulture, format, args);
 
     /// <summary>The object's text (empty for null), then a blank and the exception's text when one is given.</summary>
     public static string Format(object? obj, Exception? exception)
@@ -57,17 +56,17 @@ public sealed class DefaultLog : ILog
         return exception == null ? text : text + " " + exception;
     }
 
-    private bool Allowed(LogType type) => logger != null && logger.IsLogTypeAllowed(type);
+    private bool Allowed(LogSeverity type) => logger != null && logger.IsEnabled(type);
 
-    private void Write(LogType type, object? obj, Exception? exception)
+    private void Write(LogSeverity type, object? obj, Exception? exception)
     {
         if (!Allowed(type)) return;
-        logger!.Log(type, Format(obj, exception));
+        logger!.Write(type, Format(obj, exception));
     }
 
-    private void WriteFormat(LogType type, IFormatProvider? provider, string? format, object?[] args)
+    private void WriteFormat(LogSeverity type, IFormatProvider? provider, string? format, object?[] args)
     {
         if (provider == null || !Allowed(type) || string.IsNullOrEmpty(format)) return;
-        logger!.Log(type, string.Format(provider, format, args));
+        logger!.Write(type, string.Format(provider, format, args));
     }
 }

@@ -1,9 +1,9 @@
 namespace Logging;
 
-/// <summary>Gives loggers over the engine's default logger; the context plays no part.</summary>
+/// <summary>Gives loggers over the shared log's connected sink; the context plays no part.</summary>
 public static class LogFactory
 {
-    public static ILog ForContext(Type type) => new DefaultLog(EngineLogger.Default);
-    public static ILog ForContext(string name) => new DefaultLog(EngineLogger.Default);
-    public static ILog ForContext() => new DefaultLog(EngineLogger.Default);
+    public static ILog ForContext(Type type) => new DefaultLog(SharedLog.Current);
+    public static ILog ForContext(string name) => new DefaultLog(SharedLog.Current);
+    public static ILog ForContext() => new DefaultLog(SharedLog.Current);
 }

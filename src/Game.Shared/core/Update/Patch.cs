@@ -29,7 +29,7 @@ public readonly record struct Patch(int Version, float Size, string? SHA256)
             // names come from the server: only plain file names inside the patch folder
             if (!IsValidFileName(name))
             {
-                Engine.Debug.LogError("[UPDATER_LOG] patch name refused: " + name);
+                Logging.SharedLog.Error("[UPDATER_LOG] patch name refused: " + name);
                 continue;
             }
             dic[name] = FromJObject(value);

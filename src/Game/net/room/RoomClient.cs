@@ -24,7 +24,7 @@ public sealed partial class RoomClient : IDisposable
     public readonly IRoomClientCallback Callback;
     private readonly Thread _mainThread;
     private readonly Queue<Action> _mainThreadJobs = new();
-    private readonly ILog _log = LogFactory.ForContext(typeof(RoomClient));
+    private readonly ILog _log = EngineLogSink.Logger();
     private readonly Dictionary<string, Action<object?[]>> _regRpcs = new();
 
     /// <summary>The player call that carries a registered room-wide handler's name and arguments.</summary>

@@ -311,11 +311,11 @@ public sealed partial class RoomClient
         var handler = type == null ? null : view.GetComponent(type) as IViewRpcHandler;
         if (handler == null)
         {
-            (log ?? LogFactory.ForContext(typeof(RoomClient))).Warn("View Rpc Method : " + name + " Not Found");
+            (log ?? EngineLogSink.Logger()).Warn("View Rpc Method : " + name + " Not Found");
             return false;
         }
         if (handler.RunViewRpc(name, args)) return true;
-        (log ?? LogFactory.ForContext(typeof(RoomClient))).Warn("Refused the view call " + name + " on view " + view.Id + ": its arguments are out of range");
+        (log ?? EngineLogSink.Logger()).Warn("Refused the view call " + name + " on view " + view.Id + ": its arguments are out of range");
         return false;
     }
 

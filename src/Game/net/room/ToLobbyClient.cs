@@ -13,7 +13,11 @@ public sealed class ToLobbyClient : RpcClient, IHeartbeatSession
     private long _rpcId = 1;
     public readonly ConnectionHeartbeat Heartbeat = new();
 
-    public ToLobbyClient(RoomClient roomClient) : base(CommandExecuteMode.Manual) => RoomClient = roomClient;
+    public ToLobbyClient(RoomClient roomClient) : base(CommandExecuteMode.Manual)
+    {
+        RoomClient = roomClient;
+        Log = Logging.EngineLogSink.Logger();
+    }
 
     public ToRoomClient ToRoomClient => RoomClient.ToRoomClient;
 

@@ -15,7 +15,11 @@ public sealed class ToRoomClient : RpcClient, IRoomSession
     private long _rpcId = 1;
     public readonly ConnectionHeartbeat Heartbeat = new();
 
-    public ToRoomClient(RoomClient roomClient) : base(CommandExecuteMode.Manual) => RoomClient = roomClient;
+    public ToRoomClient(RoomClient roomClient) : base(CommandExecuteMode.Manual)
+    {
+        RoomClient = roomClient;
+        Log = Logging.EngineLogSink.Logger();
+    }
 
     public GameRoom? Room { get; private set; }
 

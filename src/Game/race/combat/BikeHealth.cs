@@ -130,7 +130,7 @@ public class BikeHealth : BikeBase
     {
         if (IsAlive) return;
         var mode = CombatRace.Mode();
-        if ((mode == GameMode.Elimination || mode == GameMode.EliminationProp) && CombatRace.IsFinish(this)) return;
+        if (GameModes.Of(mode)?.Eliminates == true && CombatRace.IsFinish(this)) return;
         racerInfo.DoReset(true);
         OnRevive();
     }

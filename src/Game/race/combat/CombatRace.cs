@@ -80,10 +80,10 @@ public static class CombatRace
     }
 
     /// <summary>The race HUD: a prop was picked up (its button shows it).</summary>
-    public static void ShowPropGetFromGame(PropType type) => GameUI.GamePlayBoard.Ins?.ShowPropGetFromGame((int)type);
+    public static void ShowPropGetFromGame(PropType type) => RaceViews.Current.PropPicked(type);
 
     /// <summary>The race HUD: coins picked up; nothing without a HUD.</summary>
-    public static void UpdateCoin(int value) => GameUI.GamePlayBoard.Ins?.UpdateCoin(value);
+    public static void UpdateCoin(int value) => RaceViews.Current.Coins(value);
 
     /// <summary>The game mode gives the rewards of a finished race to a racer (the game mode raises it).</summary>
     public static event Action<PlayerInfo>? OnGetReward;

@@ -215,7 +215,7 @@ public class BikeDriver : BikeBase
         }
         if (PlayeRagdoll != null)
         {
-            PlayeRagdoll.Enable(true);
+            PlayeRagdoll.Enable(true, v);
             if (PlayeRagdoll.MainRigidbody != null)
                 PlayeRagdoll.MainRigidbody.velocity = VectorExt.ClampMagnitude(v * 2f + new Vector3(0f, 5f, 0f), 50f);
         }

@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// The rider's limb bodies: animated while riding, physical after a crash. Animated, they stay in the
-/// simulation as kinematic bodies that follow the bones (and the bike under them), colliders off.
+/// simulation as kinematic bodies, colliders off, resting there until the fall (the bones carry the look).
 /// </summary>
 public class Ragdoll : Behaviour
 {
@@ -18,9 +18,11 @@ public class Ragdoll : Behaviour
 
     /// <summary>
     /// Physical or animated. The first switch to animated keeps the limbs' local poses; later ones put the limbs
-    /// back there, so a rider seated again after a crash rides in shape.
+    /// back there, so a rider seated again after a crash rides in shape. Going physical, every limb sets off at
+    /// <paramref name="carried"/>, the speed it rode with (animated limbs rest in the simulation: see
+    /// <see cref="Rigidbody"/>, shapeless kinematic bodies).
     /// </summary>
-    public void Enable(bool enable)
+    public void Enable(bool enable, Vector3 carried = default)
     {
         foreach (var c in Colliders) if (c != null) c.enabled = enable;
         if (!enable) RestorePose();
@@ -33,6 +35,7 @@ public class Ragdoll : Behaviour
                     rb.angularVelocity = Vector3.Zero;
                 }
                 rb.isKinematic = !enable;
+                if (enable) rb.velocity = carried;
             }
     }
 

@@ -21,43 +21,25 @@ public static class RiderTemplate
     /// <summary>Spine lean over the tank, in degrees.</summary>
     private const float Lean = 50f;
 
-    private static readonly (string Prefab, Color Suit, Color Helmet)[] Riders =
-    {
-        ("human", new Color(0.2f, 0.22f, 0.26f), new Color(0.85f, 0.85f, 0.88f)),
-        ("Riders/rider_max", new Color(0.15f, 0.3f, 0.7f), new Color(0.95f, 0.8f, 0.1f)),
-        ("Riders/rider_lena", new Color(0.7f, 0.15f, 0.2f), new Color(0.95f, 0.95f, 0.95f)),
-        ("Riders/rider_kai", new Color(0.1f, 0.55f, 0.35f), new Color(0.1f, 0.1f, 0.1f)),
-        ("Riders/rider_nova", new Color(0.55f, 0.2f, 0.65f), new Color(0.95f, 0.5f, 0.1f)),
-        ("Riders/rider_rook", new Color(0.35f, 0.3f, 0.25f), new Color(0.5f, 0.5f, 0.5f)),
-        ("Riders/rider_sora", new Color(0.9f, 0.55f, 0.7f), new Color(0.2f, 0.2f, 0.6f)),
-        ("Riders/rider_vega", new Color(0.9f, 0.9f, 0.9f), new Color(0.8f, 0.1f, 0.1f)),
-        ("Riders/rider_jax", new Color(0.95f, 0.6f, 0.05f), new Color(0.15f, 0.15f, 0.15f)),
-    };
-
-    private static readonly (string Prefab, Color Colour, float Length)[] Weapons =
-    {
-        ("Weapons/weapon_5001", new Color(0.4f, 0.3f, 0.2f), 0.2f),
-        ("Weapons/weapon_5002", new Color(0.55f, 0.35f, 0.15f), 0.7f),
-        ("Weapons/weapon_5003", new Color(0.6f, 0.62f, 0.66f), 0.8f),
-        ("Weapons/weapon_5004", new Color(0.9f, 0.75f, 0.2f), 0.75f),
-        ("Weapons/weapon_5005", new Color(0.3f, 0.3f, 0.35f), 0.2f),
-        ("Weapons/weapon_5006", new Color(0.2f, 0.8f, 0.9f), 0.9f),
-    };
+    /// <summary>The rider a racer without a rider row gets.</summary>
+    private static readonly (string Prefab, Color Suit, Color Helmet) Plain = ("human", new Color(0.2f, 0.22f, 0.26f), new Color(0.85f, 0.85f, 0.88f));
 
     private static AnimatorController? _controller;
 
-    /// <summary>Registers every rider as "&lt;prefab&gt;_hum" and "&lt;prefab&gt;_ai", and every weapon model.</summary>
+    private static void RegisterRider(string prefab, Color suit, Color helmet)
+    {
+        Engine.Resources.RegisterTemplate(prefab + "_hum", () => BuildRider(prefab + "_hum", suit, helmet));
+        Engine.Resources.RegisterTemplate(prefab + "_ai", () => BuildRider(prefab + "_ai", suit, helmet));
+    }
+
+    /// <summary>Registers the plain rider and every rider of <see cref="RiderCatalog"/> as "&lt;prefab&gt;_hum" and "&lt;prefab&gt;_ai", and every weapon model of <see cref="WeaponCatalog"/>.</summary>
     public static void RegisterAll()
     {
-        foreach (var (prefab, suit, helmet) in Riders)
+        RegisterRider(Plain.Prefab, Plain.Suit, Plain.Helmet);
+        foreach (var rider in RiderCatalog.All) RegisterRider(rider.Prefab, rider.Suit, rider.Helmet);
+        foreach (var weapon in WeaponCatalog.All)
         {
-            var p = prefab;
-            Engine.Resources.RegisterTemplate(p + "_hum", () => BuildRider(p + "_hum", suit, helmet));
-            Engine.Resources.RegisterTemplate(p + "_ai", () => BuildRider(p + "_ai", suit, helmet));
-        }
-        foreach (var (prefab, colour, length) in Weapons)
-        {
-            var p = prefab;
+            var (p, colour, length) = (weapon.Prefab, weapon.Colour, weapon.Length);
             Engine.Resources.RegisterTemplate(p, () => BuildWeapon(p, colour, length));
         }
     }

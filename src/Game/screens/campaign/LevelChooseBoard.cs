@@ -260,12 +260,8 @@ public class LevelItem : Behaviour, IPointerClickHandler
         Board?.gameObject.SetActive(true);
         if (Icon != null && Info != null)
         {
-            var sprite = Info.Data.GameMode switch
-            {
-                GameMode.Racing or GameMode.Elimination or GameMode.Timing => "Icon_Normal",
-                GameMode.RacingProp or GameMode.EliminationProp => "Icon_Daoju",
-                _ => null,
-            };
+            var kind = GameModes.Of(Info.Data.GameMode);
+            var sprite = kind == null ? null : kind.Props ? "Icon_Daoju" : "Icon_Normal";
             if (sprite != null) Icon.sprite = UIBuild.Sprite(sprite);
         }
         // a finished level shows a check, so it cannot be taken for an item-race mark

@@ -108,7 +108,8 @@ public static class MenuArt
         p.Fill(box, Circle(cx, cy, r), Tint.Hex(0xF4F1E8));
         p.Fill(box, Circle(cx, cy, r - 5f), Tint.Vertical(Tint.Hex(0x2C3E63), Tint.Hex(0x1A2640)));
         var ink = Tint.Hex(0xF4F1E8);
-        switch (mode)
+        var kind = GameClient.GameModes.Of(mode);
+        switch (kind?.Rule)
         {
             case GameClient.GameMode.Timing:
                 p.Fill(box, Outline(Circle(cx, cy + 4f, 30f), 6f), ink);
@@ -117,7 +118,6 @@ public static class MenuArt
                 p.Fill(box, Stroke(5f, P(cx, cy + 4f), P(cx + 14f, cy + 12f)), Looks.Yellow);
                 break;
             case GameClient.GameMode.Elimination:
-            case GameClient.GameMode.EliminationProp:
                 p.Fill(box, Stroke(8f, P(cx - 26f, cy - 26f), P(cx + 26f, cy + 26f)), ink);
                 p.Fill(box, Stroke(8f, P(cx + 26f, cy - 26f), P(cx - 26f, cy + 26f)), ink);
                 p.Fill(box, Circle(cx, cy, 10f), Tint.Hex(0xE5483B));
@@ -130,7 +130,7 @@ public static class MenuArt
                             (row + col) % 2 == 0 ? ink : Tint.Hex(0x111826));
                 break;
         }
-        if (mode is GameClient.GameMode.RacingProp or GameClient.GameMode.EliminationProp)
+        if (kind?.Props == true)
         {
             p.Fill(box, Circle(cx - 48f, cy - 40f, 22f), Looks.Yellow);
             p.Fill(box, Polygon(P(cx - 44f, cy - 58f), P(cx - 58f, cy - 36f), P(cx - 48f, cy - 36f), P(cx - 52f, cy - 22f), P(cx - 38f, cy - 44f), P(cx - 48f, cy - 44f)), Tint.Hex(0x1A2640));

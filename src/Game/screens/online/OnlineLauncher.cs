@@ -82,7 +82,7 @@ public sealed class OnlineLauncher : Behaviour
         switch (_step)
         {
             case Step.Boot:
-                if (!Client.IsInited || SceneManager.GetActiveScene().name != GameBoot.GarageScene || LoadingBoard.Ins != null || !MainBoard.IsShow) return;
+                if (!Client.IsInited || SceneManager.GetActiveScene().name != SceneNames.Garage || LoadingBoard.Ins != null || !MainBoard.IsShow) return;
                 if (LobbyAddress.Length > 0) Client.Config.PvpURL = LobbyAddress;
                 ChooseOnlineMode.Show();
                 Next(Step.Choice);

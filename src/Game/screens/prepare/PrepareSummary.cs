@@ -19,7 +19,7 @@ public sealed class PrepareSummary : Behaviour
     {
         var data = info.Data;
         if (ModeName != null) ModeName.text = DataDef.GameModeName(data.GameMode);
-        var timing = data.GameMode == GameMode.Timing;
+        var timing = GameModes.Of(data.GameMode)?.Solo == true;
         Turnob?.SetActive(!timing);
         Timeob?.SetActive(timing || data.TimeLimit > 0f);
         if (Turn != null) Turn.text = data.Turn.ToString(Inv);

@@ -51,9 +51,9 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
     public static string[] GetUINames(GameMode mode) => new[]
     {
         Path,
-        mode switch
+        GameModes.Of(mode)?.Rule switch
         {
-            GameMode.Elimination or GameMode.EliminationProp => EliminationRaceInfo,
+            GameMode.Elimination => EliminationRaceInfo,
             GameMode.Timing => TimingRaceInfo,
             _ => RacingRaceInfo,
         },

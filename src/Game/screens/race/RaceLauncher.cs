@@ -64,7 +64,7 @@ public sealed class RaceLauncher : Behaviour
             else Destroy(gameObject);
             return;
         }
-        if (!Client.IsInited || SceneManager.GetActiveScene().name != GameBoot.GarageScene || LoadingBoard.Ins != null) return;
+        if (!Client.IsInited || SceneManager.GetActiveScene().name != SceneNames.Garage || LoadingBoard.Ins != null) return;
         var scene = FindScene(Level);
         if (scene == null)
         {

@@ -28,7 +28,7 @@ public class RaceProgress : Behaviour
     {
         if (Progress != null)
         {
-            var elimination = RaceState.GameMode is GameMode.Elimination or GameMode.EliminationProp;
+            var elimination = GameModes.Of(RaceState.GameMode)?.Eliminates == true;
             Progress.Value = elimination ? Mathf.MoveTowards(Progress.Value, progressVal, 0.05f * Time.deltaTime) : progressVal;
         }
         var now = Time.timeSinceLevelLoad;

@@ -13,7 +13,7 @@ public class UIGameControlBase : Behaviour
     {
         if (BtnGameProp == null) return;
         var mode = RaceState.GameMode;
-        var props = mode is GameMode.RacingProp or GameMode.EliminationProp;
+        var props = GameModes.Of(mode)?.Props == true;
         if (!props) BtnGameProp.gameObject.SetActive(false);
         else if (BtnGameProp.PropType != PropType.None) BtnGameProp.gameObject.SetActive(true);
     }

@@ -88,7 +88,7 @@ public sealed class UIGameOverInfoNormal : UIGameOverInfoBase
         if (RewardsCount != null) RewardsCount.text = "x" + BonusCoins.ToString(Inv);
         _starStep = Delay.DelayInvoke(this, SetStar, 0.5f, false);
         var match = ResultsLook.Match;
-        BtnRank?.SetActive(match == null || match.Data.GameMode != GameMode.Timing);
+        BtnRank?.SetActive(match == null || GameModes.Of(match.Data.GameMode)?.Solo != true);
     }
 
     public void SetStar()

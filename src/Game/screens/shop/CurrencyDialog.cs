@@ -14,8 +14,8 @@ namespace GameUI;
 public sealed class CurrencyDialog : UIStackBehaviour
 {
     public const string Path = "UI/Dialog/CurrencyDialog/CurrencyDialog";
-    public const string CoinTimesKey = "CoinTimes", DiamondTimesKey = "DiamondTimes";
-    public const string LastCoinTimeKey = "LastGetCoinTime", LastDiamondTimeKey = "LastGetDiamondTime";
+    public const string CoinTimesKey = ModIAP.CoinTimesKey, DiamondTimesKey = ModIAP.DiamondTimesKey;
+    public const string LastCoinTimeKey = ModIAP.LastCoinTimeKey, LastDiamondTimeKey = ModIAP.LastDiamondTimeKey;
     public const int CoinReward = 2000, DiamondReward = 50;
 
     public int id;

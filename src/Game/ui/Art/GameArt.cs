@@ -10,7 +10,7 @@ public static class GameArt
 {
     public const string LogoTexture = "Logo";
 
-    private static readonly Dictionary<string, Atlas?> Atlases = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (Atlas? Atlas, int Stamp)> Atlases = new(StringComparer.Ordinal);
     private static Texture2D? _logo;
 
     /// <summary>The names of the painted atlases.</summary>
@@ -25,7 +25,9 @@ public static class GameArt
     {
         lock (Atlases)
         {
-            if (Atlases.TryGetValue(name, out var done)) return done;
+            // an atlas drawn from a catalogue is painted again once the catalogue has changed
+            var stamp = IconArt.ContentStamp(name);
+            if (Atlases.TryGetValue(name, out var done) && done.Stamp == stamp) return done.Atlas;
             var atlas = name switch
             {
                 UIDataDef.Atlas_UI_Name => UIAtlasArt.Build(),
@@ -34,7 +36,7 @@ public static class GameArt
                 UIDataDef.Atlas_Spree_Name => IconArt.BuildSpree(),
                 _ => IconArt.BuildDataAtlas(name),
             };
-            Atlases[name] = atlas;
+            Atlases[name] = (atlas, stamp);
             return atlas;
         }
     }

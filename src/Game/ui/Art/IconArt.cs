@@ -9,41 +9,36 @@ namespace GameUI.Art;
 /// <summary>Currency, chest, rider, bike, weapon and prop pictures: atlas "Icon" and the atlases the static data names.</summary>
 internal static class IconArt
 {
-    public static readonly int[] HeroIds = { 3001, 3002, 3003, 3004, 3005, 3006, 3007, 3008 };
-    public static readonly int[] BikeIds = { 4001, 4002, 4003, 4004, 4005, 4006, 4007, 4008, 4009, 4010 };
-    public static readonly int[] WeaponIds = { 5001, 5002, 5003, 5004, 5005, 5006 };
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    // Shell, stripe and visor colours per rider, by position in the roster.
-    private static readonly (uint Shell, uint Stripe, uint Visor)[] RiderColours =
-    {
-        (0xE2403A, 0xFFFFFF, 0x2A3550), (0x2D8CF0, 0xFFC531, 0x1A1F2E), (0x39B54A, 0x111418, 0x6A3AA0),
-        (0xF2F2F2, 0xFF8C1A, 0x0E4C8A), (0x5A5F6A, 0xE2403A, 0xC9A227), (0x8E4FD8, 0x5CE0FF, 0x1A1F2E),
-        (0xFF8C1A, 0x151515, 0x2A6A30), (0xFFC531, 0x8A1A1A, 0x0E1624),
-    };
 
-    private static readonly (uint Body, uint Accent)[] BikeColours =
-    {
-        (0x2D8CF0, 0xFFFFFF), (0xFFC531, 0x151515), (0x39B54A, 0x0E1624), (0xE2403A, 0xFFFFFF), (0x8E4FD8, 0xFFC531),
-        (0x1B1E24, 0xE2403A), (0x8A6A3A, 0xFF8C1A), (0x5CE0FF, 0x0E4C8A), (0xF2F2F2, 0xE2403A), (0xFF8C1A, 0x151515),
-    };
+    // The card of a bike the catalogue does not list (a row without its entry): a plain blue one.
+    private static readonly (uint Body, uint Accent) UnlistedBike = (0x2D8CF0, 0xFFFFFF);
 
+    // a portrait of no rider (the player's plain one, number 0) wears the colours of a listed rider
     private static (Color, Color, Color) Rider(int id)
     {
-        var i = Array.IndexOf(HeroIds, id);
-        var c = RiderColours[(i < 0 ? Math.Abs(id) : i) % RiderColours.Length];
+        var riders = Game.RiderCatalog.All;
+        var c = Game.RiderCatalog.Find(id) ?? riders[Math.Abs(id) % riders.Count];
         return (Tint.Hex(c.Shell), Tint.Hex(c.Stripe), Tint.Hex(c.Visor));
     }
 
     private static (Color, Color) BikeLook(int id)
     {
-        var i = Array.IndexOf(BikeIds, id);
-        var c = BikeColours[(i < 0 ? Math.Abs(id) : i) % BikeColours.Length];
         // the card shows the paint the bike has in the showroom and the race
-        var paint = Game.BikeTemplate.PaintOf("bike_" + Dec(id));
-        return (paint ?? Tint.Hex(c.Body), Tint.Hex(c.Accent));
+        var bike = Game.BikeCatalog.Find(id);
+        return bike == null ? (Tint.Hex(UnlistedBike.Body), Tint.Hex(UnlistedBike.Accent)) : (bike.Paint, Tint.Hex(bike.Accent));
     }
+
+    /// <summary>What the atlas of that name is drawn from has this revision; it changes when a bike, rider or weapon is added or removed.</summary>
+    public static int ContentStamp(string name) => name switch
+    {
+        "BikeIcon" => Game.BikeCatalog.Revision,
+        "HeroIcon" or UIDataDef.Atlas_Icon_Name => Game.RiderCatalog.Revision,
+        "WeaponIcon" => Game.WeaponCatalog.Revision,
+        _ => 0,
+    };
 
     public static Atlas BuildIcon()
     {
@@ -54,16 +49,17 @@ internal static class IconArt
         b.Add("Icon_Energy_2", 128, 128, p => Looks.Energy(p, 64, 62, 52));
         b.Add("Icon_Treasure_Closed", 160, 160, p => Looks.Chest(p, 80, 86, 66, false));
         b.Add("Icon_Treasure_open", 160, 160, p => Looks.Chest(p, 80, 86, 66, true));
-        for (var i = 0; i < HeroIds.Length; i++)
+        var riders = Game.RiderCatalog.All;
+        for (var i = 0; i < riders.Count; i++)
         {
-            var id = HeroIds[i];
+            var id = riders[i].Id;
             b.Add("Icon_Hero_Large_" + Dec(id), 256, 256, p => HeroCard(p, id));
             b.Add("Icon_Avatar_" + Dec(i + 1), 128, 128, p => Avatar(p, id));
         }
         b.Add("Icon_Portrait_0", 128, 128, p => Portrait(p, 0));
-        for (var i = 0; i < HeroIds.Length; i++)
+        for (var i = 0; i < riders.Count; i++)
         {
-            var id = HeroIds[i];
+            var id = riders[i].Id;
             b.Add("Icon_Portrait_" + Dec(i + 1), 128, 128, p => Portrait(p, id));
         }
         return b.Build();
@@ -82,13 +78,25 @@ internal static class IconArt
                 b.Add("Icons/rmb", 128, 128, Banknote);
                 break;
             case "HeroIcon":
-                foreach (var id in HeroIds) b.Add("Icons/hero_" + Dec(id), 128, 128, p => Avatar(p, id));
+                foreach (var rider in Game.RiderCatalog.All)
+                {
+                    var id = rider.Id;
+                    b.Add(rider.Icon, 128, 128, p => Avatar(p, id));
+                }
                 break;
             case "BikeIcon":
-                foreach (var id in BikeIds) b.Add("Icons/bike_" + Dec(id), 192, 128, p => BikeCard(p, id));
+                foreach (var bike in Game.BikeCatalog.All)
+                {
+                    var id = bike.Id;
+                    b.Add(bike.Icon, 192, 128, p => BikeCard(p, id));
+                }
                 break;
             case "WeaponIcon":
-                foreach (var id in WeaponIds) b.Add("Icons/weapon_" + Dec(id), 128, 128, p => Weapon(p, id));
+                foreach (var weapon in Game.WeaponCatalog.All)
+                {
+                    var id = weapon.Id;
+                    b.Add(weapon.Icon, 128, 128, p => Weapon(p, id));
+                }
                 break;
             case "PropIcon":
                 b.Add("Icons/prop_random", 128, 128, p => { Disc(p, Looks.Purple); UIAtlasArt.PropBox(p, 64, 64, 34); });

@@ -9,15 +9,19 @@ namespace GameUI;
 public static class AtlasManager
 {
     private static Dictionary<string, Atlas?>? _atlasList;
+    private static readonly Dictionary<string, int> Stamps = new(StringComparer.Ordinal);
 
     public static Dictionary<string, Atlas?> atlasList => _atlasList ??= new Dictionary<string, Atlas?>(StringComparer.Ordinal);
 
     public static Atlas? GetAtlas(string atlasName)
     {
-        if (!atlasList.TryGetValue(atlasName, out var atlas))
+        // an atlas painted from a catalogue (the bike cards) is loaded again once the catalogue has changed
+        var stamp = IconArt.ContentStamp(atlasName);
+        if (!atlasList.TryGetValue(atlasName, out var atlas) || (Stamps.TryGetValue(atlasName, out var was) ? was : 0) != stamp)
         {
             atlas = Load(atlasName);
             atlasList[atlasName] = atlas;
+            Stamps[atlasName] = stamp;
         }
         if (atlas == null)
         {
@@ -52,5 +56,9 @@ public static class AtlasManager
         ?? GetSprite(atlasName, spriteName);
 
     /// <summary>Forgets every loaded atlas (tests, a language or patch change).</summary>
-    public static void Clear() => _atlasList = null;
+    public static void Clear()
+    {
+        _atlasList = null;
+        Stamps.Clear();
+    }
 }

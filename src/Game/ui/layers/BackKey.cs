@@ -1,14 +1,11 @@
 using Engine;
-using Game;
-using ZephUI;
 
 namespace GameUI;
 
 /// <summary>
-/// The back key (Escape, which the remote's back key arrives as, Pause, pad buttons 1 and 11) acts on the top
-/// screen: it closes a dialog, pauses or resumes the race, asks before leaving the game on the main menu, and
-/// otherwise presses the top screen's own back or close button (or the top bar's back), as a click would.
-/// It is the one answer to the back key, whether remote and pad navigation is on or not.
+/// The back key (Escape, which the remote's back key arrives as, Pause, pad buttons 1 and 11): on release it hands
+/// the key to the screens' answer, which the boot connects and which acts on the top screen. It is the one answer
+/// to the back key, whether remote and pad navigation is on or not.
 /// </summary>
 public sealed class BackKey : Behaviour
 {
@@ -26,56 +23,8 @@ public sealed class BackKey : Behaviour
         if (Released()) Press();
     }
 
-    /// <summary>What the back key does on the screen on top now.</summary>
-    public static void Press()
-    {
-        if (WaittingTip.Ins != null || GameClient.NativeHost.KeysHeld) return;
-        // the tutorial's overlay takes the key before the screen beneath
-        if (StoryGuideBoard.HoldsKeys)
-        {
-            StoryGuideBoard.Ins?.OnBackKey();
-            return;
-        }
-        if (BtnPause.LeaveCalibrationWait()) return;
-        var top = ModMenu.Ins?.TopGroup;
-        if (top == null) return;
-        if (Find<CommonDialog>(top) is { } dialog)
-        {
-            dialog.Dismiss();
-            return;
-        }
-        // the login board is the first thing a player can leave the game from
-        if (LoginBoard.Ins != null && LoginBoard.Ins.gameObject.activeInHierarchy)
-        {
-            ExitGameKey.DoQuit();
-            return;
-        }
-        if (Find<PauseDialog>(top) is { } pause)
-        {
-            pause.OnBtnResumeClick();
-            return;
-        }
-        if (Find<GamePlayBoard>(top) != null)
-        {
-            BtnPause.PauseRace();
-            return;
-        }
-        if (Find<MainBoard>(top) != null)
-        {
-            if (GameClient.Client.IsInited && MainBoard.IsShow) ExitGameKey.DoQuit();
-            return;
-        }
-        if (Joystick.FocusManager.Ins is { } focus && focus.CancelOnTop()) return;
-        Find<TopBoardBack>(top)?.__OnClicked();
-    }
+    /// <summary>What the back key does on the screen on top now: the screens' answer, which the boot connects.</summary>
+    public static Action Press { get; private set; } = static () => Engine.Debug.LogError("[BackKey] the screens' answer is not connected");
 
-    private static T? Find<T>(UIGroup group) where T : Component
-    {
-        foreach (var item in group)
-        {
-            var c = item.Instance != null ? item.Instance.GetComponent<T>() : null;
-            if (c != null) return c;
-        }
-        return null;
-    }
+    internal static void Connect(Action press) => Press = press;
 }

@@ -14,7 +14,7 @@ public class CGPlayer : Behaviour
     /// <summary>The film to play: the name of a title sequence the game draws.</summary>
     public string CGPath = OpeningTitle.SequenceName;
     public bool IsChangeSceneOnFinish = true;
-    /// <summary>Build index of the scene loaded afterwards (see <see cref="GameBoot.BuildScenes"/>).</summary>
+    /// <summary>Build index of the scene loaded afterwards (see <see cref="SceneNames.StartOrder"/>).</summary>
     public int NextSceneID = 1;
 
     public static bool IsSaveExitOnPause;
@@ -48,6 +48,6 @@ public class CGPlayer : Behaviour
             if (OrbbecManager.Instance is { } camera) camera.Param.IsExitOnPause = IsExitOnPauseBefore;
             IsSaveExitOnPause = false;
         }
-        if (IsChangeSceneOnFinish) ZephPlugin.UResources.LoadScene(GameBoot.SceneAt(NextSceneID));
+        if (IsChangeSceneOnFinish) ZephPlugin.UResources.LoadScene(SceneNames.At(NextSceneID));
     }
 }

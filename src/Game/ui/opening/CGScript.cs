@@ -23,6 +23,6 @@ public class CGScript : Behaviour
     public void CGEnd()
     {
         new GameObject(HomeKeyEvent.ObjectName).AddComponent<HomeKeyEvent>();
-        SceneManager.LoadScene(GameBoot.SceneAt(1));
+        SceneManager.LoadScene(SceneNames.At(1));
     }
 }

@@ -20,7 +20,7 @@ public class LanguageChooseManager : Singleton<LanguageChooseManager>
     public GameObject? Mask;
 
     /// <summary>The scene loaded once the language is set: the game's own start.</summary>
-    public string NextScene = GameBoot.BootScene;
+    public string NextScene = SceneNames.Boot;
 
     protected override void Start()
     {

@@ -114,8 +114,8 @@ public static class ShowroomStage
         {
             var path = riders[i] + ShowSuffix;
             if (Engine.Resources.HasTemplate(path)) continue;
-            var suit = Paints[(i + 3) % Paints.Length];
             var name = riders[i];
+            var suit = RiderCatalog.WithPrefab(name)?.ShowSuit ?? Paints[(i + 3) % Paints.Length];
             Engine.Resources.RegisterTemplate(path, () => BuildRider(name, suit));
         }
     }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using GameUI;
 using Orbbec;
 
 namespace Game;
@@ -45,16 +44,12 @@ public class BikeInputSomatosensory : BikeInputKeyboard
 
     private static void ClickEquippedProp()
     {
-        if (CalibrationPose()) return;
-        var button = GamePlayBoard.Ins?.GameControl?.BtnEquipProp;
-        if (button != null) button.OnClick();
+        if (!CalibrationPose()) RaceViews.Current.ClickEquippedProp(onlyShown: false);
     }
 
     private static void ClickPickedProp()
     {
-        if (CalibrationPose()) return;
-        var button = GamePlayBoard.Ins?.GameControl?.BtnGameProp;
-        if (button != null) button.OnClick();
+        if (!CalibrationPose()) RaceViews.Current.ClickPickedProp(onlyShown: false);
     }
 
     protected override void Update()

@@ -9,7 +9,7 @@ namespace GameUI;
 
 /// <summary>
 /// The main menu's template: the profile card and the top row under the top bar, the notice line, the four
-/// mode cards along the bottom and the board buttons down the right; the middle stays open for the showroom.
+/// mode cards along the bottom and the board buttons of <see cref="MainMenuBoards"/> down the right; the middle stays open for the showroom.
 /// </summary>
 public static class MainBoardBuild
 {
@@ -41,13 +41,13 @@ public static class MainBoardBuild
 
         var side = UIBuild.Place(root.transform, "Side", UIBuild.TopRight, Vector2.Zero, new Vector2(340, 760));
         var redPoints = new List<RedPoint>();
-        SideBtn(side.transform, "BtnBike", 0, "GAMEUI_MENU_GARAGE", "Icons/bike_4001", "BikeIcon", board.OnBtnBikeClick);
-        SideBtn(side.transform, "BtnHero", 1, "GAMEUI_MENU_HERO", "Icons/hero_3001", "HeroIcon", board.OnBtnHeroClick);
-        SideBtn(side.transform, "BtnWeapon", 2, "GAMEUI_MENU_WEAPON", "Icons/weapon_5001", "WeaponIcon", board.OnBtnWeaponClick);
-        SideBtn(side.transform, "BtnPropShop", 3, "GAMEUI_MENU_PROP", "Icons/prop_missile", "PropIcon", board.OnBtnPropShopClick);
-        SideBtn(side.transform, "BtnShop", 4, "GAMEUI_MENU_SHOP", "Icon_Diamond_2", UIDataDef.Atlas_Icon_Name, board.OnBtnShopClick);
-        var tasks = SideBtn(side.transform, "BtnAchive", 5, "GAMEUI_MENU_TASKS", "Icon_Check", UIDataDef.Atlas_UI_Name, board.OnBtnAchiveClick);
-        redPoints.Add(UIBuild.RedDot<AchieveRedPoint>(tasks.transform, new Vector2(-6, -6)));
+        var boards = MainMenuBoards.All;
+        for (var i = 0; i < boards.Count; i++)
+        {
+            var entry = boards[i];
+            var button = SideBtn(side.transform, entry.Name, i, entry.TextKey, entry.Sprite, entry.Atlas, () => entry.Open(board));
+            if (entry.Badge != null) redPoints.Add(entry.Badge(button.transform));
+        }
         board.RedPoints = redPoints.ToArray();
         board.Tweeners.Add(Slide(side, new Vector3(400, 0, 0), Vector3.Zero));
         return root;

@@ -58,10 +58,9 @@ public class Lobby : RoomClientCallback
     public bool staringGame;
     private Routine? _countdown;
 
-    private static GameMode[]? _gameModeOpts;
     private static List<SceneData>? _sceneDataList;
 
-    public static GameMode[] GameModeOpts => _gameModeOpts ??= new[] { GameMode.Racing, GameMode.RacingProp };
+    public static GameMode[] GameModeOpts => GameModes.Offered(static m => m.Rooms).ToArray();
 
     public static List<SceneData> SceneDataList => _sceneDataList ??= Client.Scene.SceneDatas.Values.ToList();
 
@@ -258,7 +257,7 @@ public class Lobby : RoomClientCallback
             Scene = scene,
             RaceLine = scene.RandomRaceLine,
             Turn = lobby?.GetValueOrDefault(LapCountKey) is int lap ? lap : 1,
-            ObjLine = mode == GameMode.RacingProp ? scene.RandomPropObjLine : scene.RandomRaceObjLine,
+            ObjLine = GameModes.Of(mode)?.Props == true ? scene.RandomPropObjLine : scene.RandomRaceObjLine,
         };
         return new MatchInfo(data, new List<PlayerInfo>(), MatchMode.Online);
     }

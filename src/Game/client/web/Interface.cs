@@ -17,14 +17,11 @@ public class Interface : Singleton<Interface>
 {
     public const string DefaultApiPath = "/index.php/Api/Index/index";
 
-    /// <summary>New instances take this as <see cref="FakeNoConnection"/>: hosts that must never reach a network (tests) set it.</summary>
-    public static bool DefaultFakeNoConnection;
-
     /// <summary>Where every batch is posted; null until the component starts.</summary>
     public string? FullApiUrl;
 
-    /// <summary>When on, the game behaves as if there were no network.</summary>
-    public bool FakeNoConnection = DefaultFakeNoConnection;
+    /// <summary>When on, the game behaves as if there were no network; new instances take the boot's setting.</summary>
+    public bool FakeNoConnection = BootSettings.Current.NoNetwork;
 
     public string ApiPath = DefaultApiPath;
 

@@ -186,12 +186,8 @@ public class MatchInfo
     public static MatchInfo QuickRace(SceneData scene, GameMode mode, int laps, int opponents)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var objLines = mode switch
-        {
-            GameMode.Timing => scene.TimingObjLines,
-            GameMode.RacingProp or GameMode.EliminationProp => scene.PropObjLines,
-            _ => scene.RaceObjLines,
-        };
+        var kind = GameModes.Of(mode);
+        var objLines = kind?.Solo == true ? scene.TimingObjLines : kind?.Props == true ? scene.PropObjLines : scene.RaceObjLines;
         var data = new MatchData
         {
             ID = QuickRaceId(scene.ID, mode),
@@ -227,7 +223,7 @@ public class MatchInfo
     private static List<TaskData> StarTasks(GameMode mode)
     {
         var finish = Star(1, "MatchMode", ((int)MatchMode.Normal).ToString(CultureInfo.InvariantCulture), 1, 100);
-        if (mode == GameMode.Timing)
+        if (GameModes.Of(mode)?.Solo == true)
             return new List<TaskData> { finish, Star(2, "GameTimeLeft", "", 10, 150), Star(3, "GameTimeLeft", "", 20, 200) };
         return new List<TaskData> { finish, Star(2, "GameRank", "", 3, 150), Star(3, "GameRank", "", 1, 200) };
     }

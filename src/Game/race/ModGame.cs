@@ -51,7 +51,7 @@ public class ModGame : ClientModule
     {
         ArgumentNullException.ThrowIfNull(info);
         MatchInfo = info;
-        MenuScreens.CoverForRace();
+        ClientViews.Current.CoverForRace();
         RaceScene.Register(info.Data.Scene.SceneName);
         StartCoroutine(LoadScene(info.Data.Scene.SceneName, () => OnSceneLoaded(player)));
     }
@@ -78,11 +78,11 @@ public class ModGame : ClientModule
     private static IEnumerator LoadScene(string sceneName, Action onLoaded)
     {
         var text = LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME");
-        LoadingBoard.Show(text, 0.1f, true);
+        ClientViews.Current.Loading(text, 0.1f, true);
         var op = LoadingScene.LoadThrough(sceneName);
         if (op == null)
         {
-            LoadingBoard.Hide();
+            ClientViews.Current.EndLoading();
             yield break;
         }
         yield return null;
@@ -108,15 +108,15 @@ public class ModGame : ClientModule
         if (race == null)
         {
             Debug.LogWarning("[ModGame] the loading scene was left before \"" + sceneName + "\" came in");
-            LoadingBoard.Hide();
+            ClientViews.Current.EndLoading();
             yield break;
         }
         SetBar(1f);
-        LoadingBoard.Hide();
+        ClientViews.Current.EndLoading();
         onLoaded();
     }
 
-    private static void SetBar(float percent) => LoadingBoard.Ins?.SetLoadingBarValue(percent);
+    private static void SetBar(float percent) => ClientViews.Current.LoadingBar(percent);
 
     /// <summary>Called once by the game mode at the end of a race: the results follow after the music fades.</summary>
     public void FinishGame()
@@ -161,7 +161,7 @@ public class ModGame : ClientModule
     {
         var bike = BikeManager.Ins?.CurrentBike;
         if (bike != null) bike.bikeControl.Boosting = false;
-        GameOverBoard.Show();
+        ClientViews.Current.Results();
     }
 
     /// <summary>A race scene run without the client root (tools, benchmarks): the results open at once.</summary>

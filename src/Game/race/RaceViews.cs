@@ -1,0 +1,48 @@
+using GameClient;
+
+namespace Game;
+
+/// <summary>
+/// What a race shows on the screens above it: the race HUD, the pause dialog. The race names no screen; the boot
+/// connects the screens that answer (<see cref="GameBoot.Connect"/>).
+/// </summary>
+public interface IRaceViews
+{
+    /// <summary>The race HUD comes up as the match starts.</summary>
+    void PlayBoard();
+    void PauseDialog();
+    /// <summary>While the rider is out of the camera's sight, help clicks are held back.</summary>
+    void HoldHelpClicks(bool hold);
+    /// <summary>A prop was picked up; its button shows it. Nothing without a HUD.</summary>
+    void PropPicked(PropType type);
+    /// <summary>Coins picked up; nothing without a HUD.</summary>
+    void Coins(int value);
+    /// <summary>Clicks the HUD's equipped-prop button; with <paramref name="onlyShown"/> only while it is active in itself.</summary>
+    void ClickEquippedProp(bool onlyShown);
+    /// <summary>Clicks the HUD's picked-up-prop button; with <paramref name="onlyShown"/> only while it is active in itself.</summary>
+    void ClickPickedProp(bool onlyShown);
+    /// <summary>The picked-up prop when the HUD holds one, else the equipped prop (when shown).</summary>
+    void ConfirmProp();
+}
+
+/// <summary>The views the boot connected; until then each call is a fault of the composition, logged as one.</summary>
+public static class RaceViews
+{
+    public static IRaceViews Current { get; private set; } = new NotConnected();
+
+    public static void Install(IRaceViews views) => Current = views;
+
+    private sealed class NotConnected : IRaceViews
+    {
+        private static void Fault(string view) => Engine.Debug.LogError("[RaceViews] '" + view + "' is not connected");
+
+        public void PlayBoard() => Fault(nameof(PlayBoard));
+        public void PauseDialog() => Fault(nameof(PauseDialog));
+        public void HoldHelpClicks(bool hold) => Fault(nameof(HoldHelpClicks));
+        public void PropPicked(PropType type) => Fault(nameof(PropPicked));
+        public void Coins(int value) => Fault(nameof(Coins));
+        public void ClickEquippedProp(bool onlyShown) => Fault(nameof(ClickEquippedProp));
+        public void ClickPickedProp(bool onlyShown) => Fault(nameof(ClickPickedProp));
+        public void ConfirmProp() => Fault(nameof(ConfirmProp));
+    }
+}
