@@ -41,7 +41,22 @@ public sealed class EngineSandbox : IDisposable
     private readonly bool _oldConsole;
 
     public string DataDir { get; }
-    public List<(LogType Type, string Text)> Logged { get; } = new();
+    private readonly List<(LogType Type, string Text)> _logged = new();
+
+    /// <summary>The lines logged so far, as a copy: servers and receive threads log while a test reads.</summary>
+    public List<(LogType Type, string Text)> Logged
+    {
+        get
+        {
+            lock (_logged) return new List<(LogType Type, string Text)>(_logged);
+        }
+    }
+
+    /// <summary>Forgets the lines logged so far.</summary>
+    public void ClearLogged()
+    {
+        lock (_logged) _logged.Clear();
+    }
 
     public EngineSandbox(string? contentRoot = null)
     {
@@ -61,7 +76,7 @@ public sealed class EngineSandbox : IDisposable
 
     private void OnLog(LogType type, string text)
     {
-        lock (Logged) Logged.Add((type, text));
+        lock (_logged) _logged.Add((type, text));
     }
 
     public void Dispose()

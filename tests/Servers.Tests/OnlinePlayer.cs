@@ -81,6 +81,12 @@ internal sealed class OnlinePlayer : IDisposable
 
     public bool Sees(string e, int ms = 15000) => Room.PumpUntil(() => Room.Has(e), ms);
 
+    /// <summary>Waits for <paramref name="e"/>, failing with what was seen instead.</summary>
+    public void Saw(string e)
+    {
+        if (!Sees(e)) Assert.Fail(Name + " never saw \"" + e + "\"; it saw: " + string.Join(", ", Room.Events) + "; closes: " + string.Join(", ", Room.Closes));
+    }
+
     public void Dispose()
     {
         Lobby.Dispose();

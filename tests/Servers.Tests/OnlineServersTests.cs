@@ -38,7 +38,7 @@ public sealed class OnlineServersTests : IAsyncLifetime
         Assert.Equal("Ann", Assert.Single(b.Others).Name);
         Assert.True(Assert.Single(b.Others).IsMaster);
         Assert.Equal(0, Assert.Single(b.Others).CustomProperties["state"]);
-        Assert.True(a.Sees("join 2000 Bob"));
+        a.Saw("join 2000 Bob");
         Assert.Equal(2, Assert.Single(b.RoomsWhen(r => r.Count == 1 && r[0].PlayerCount == 2)).PlayerCount);
 
         b.Room.Send(new SetPlayerProp { PlayerId = 2000, ChangedPart = { ["state"] = 1 } });
@@ -108,7 +108,7 @@ public sealed class OnlineServersTests : IAsyncLifetime
         using var b = new OnlinePlayer("Bob", LobbyPort);
         a.Create("checks", 4, null);
         b.Join("checks", null);
-        Assert.True(a.Sees("join 2000 Bob"));
+        a.Saw("join 2000 Bob");
 
         b.Room.Send(new PlayerRpc { BroadcastType = BroadcastType.Others, PlayerId = 1000, MethodName = "Forged" });
         b.Room.Send(new KickPlayer { PlayerId = 1000 });
@@ -160,12 +160,12 @@ public sealed class OnlineServersTests : IAsyncLifetime
         using var b = new OnlinePlayer("Bob", LobbyPort);
         a.Create("faults", 4, null);
         b.Join("faults", null);
-        Assert.True(a.Sees("join 2000 Bob"));
+        a.Saw("join 2000 Bob");
 
         // Bob floods: past the burst the server closes him, and Ann hears he left.
         var vu = new ViewUpdate { ViewAndObjects = { [2001] = new List<object?> { 1f } } };
         for (var i = 0; i < 2000 && b.Room.Connected; i++) b.Room.Send(vu);
-        Assert.True(a.Sees("leave 2000"));
+        a.Saw("leave 2000");
         Assert.True(b.Room.PumpUntil(() => !b.Room.Closes.IsEmpty));
         Assert.Single(b.Room.Closes);
 

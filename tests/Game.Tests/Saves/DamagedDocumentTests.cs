@@ -75,7 +75,7 @@ public sealed class DamagedDocumentTests : MenuTestBase
         Assert.Contains(Tip, new[] { L("GAMECLIENT_SAVERECOVERY_RESTORED"), L("GAMECLIENT_SAVERECOVERY_LOST") });
 
         // What the recovery wrote reads back cleanly, and the player is told only once.
-        Sandbox.Logged.Clear();
+        Sandbox.ClearLogged();
         Restart();
         Assert.True(Host.RunUntil(() => MainBoard.IsShow, 60));
         Assert.Equal(Savings, ClientRoot.Item.Coin.Amount);

@@ -41,7 +41,7 @@ public sealed class DamagedFilesTests : MenuTestBase
         Assert.Equal(file == "prefs" ? L("GAMECLIENT_SAVERECOVERY_RESTORED") : damage == "folder" ? L("GAMECLIENT_SAVERECOVERY_SETASIDE") : "", Tip);
         if (file == "cache") Assert.True(Sandbox.HasLog(LogType.Log, "[StaticData] built GameData.db"), logs);
 
-        Sandbox.Logged.Clear();
+        Sandbox.ClearLogged();
         Restart();
         Assert.True(Host.RunUntil(() => MainBoard.IsShow, 60), "the main menu did not show the second time");
         Assert.Equal(Savings, ClientRoot.Item.Coin.Amount);
@@ -110,7 +110,7 @@ public sealed class DamagedFilesTests : MenuTestBase
         Assert.Equal(told, Tip);
         if (aside) Assert.Contains(Sandbox.Logged, l => l.Type == LogType.Warning && l.Text.Contains("moved aside", StringComparison.Ordinal));
 
-        Sandbox.Logged.Clear();
+        Sandbox.ClearLogged();
         Host.Step();
         QuitAndForget();
         StartAsTheProgram();
