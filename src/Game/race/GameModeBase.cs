@@ -272,7 +272,7 @@ public abstract class GameModeBase : Behaviour
         var bike = BikeManager.Ins?.CurrentBike;
         if (bike != null) BikeCamera.Ins?.SetTarget(bike.bikeControl);
         RaceManager.Ins?.StartMatch();
-        RaceViews.Current.PlayBoard();
+        RaceViews.Current.ShowHud();
         ClientLinks.Send(EventEnum.Game_CountDownFinish);
     }
 
@@ -390,7 +390,7 @@ public abstract class GameModeBase : Behaviour
         var match = ClientLinks.User != null ? Client.Game.MatchInfo ?? Match : Match;
         if (match == null || match.MatchMode == MatchMode.Guide) return;
         Pause();
-        RaceViews.Current.PauseDialog();
+        RaceViews.Current.ShowPause();
     }
 
     // ---- finish ---------------------------------------------------------------------------------------------

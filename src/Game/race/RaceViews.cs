@@ -9,8 +9,8 @@ namespace Game;
 public interface IRaceViews
 {
     /// <summary>The race HUD comes up as the match starts.</summary>
-    void PlayBoard();
-    void PauseDialog();
+    void ShowHud();
+    void ShowPause();
     /// <summary>While the rider is out of the camera's sight, help clicks are held back.</summary>
     void HoldHelpClicks(bool hold);
     /// <summary>A prop was picked up; its button shows it. Nothing without a HUD.</summary>
@@ -36,8 +36,8 @@ public static class RaceViews
     {
         private static void Fault(string view) => Engine.Debug.LogError("[RaceViews] '" + view + "' is not connected");
 
-        public void PlayBoard() => Fault(nameof(PlayBoard));
-        public void PauseDialog() => Fault(nameof(PauseDialog));
+        public void ShowHud() => Fault(nameof(ShowHud));
+        public void ShowPause() => Fault(nameof(ShowPause));
         public void HoldHelpClicks(bool hold) => Fault(nameof(HoldHelpClicks));
         public void PropPicked(PropType type) => Fault(nameof(PropPicked));
         public void Coins(int value) => Fault(nameof(Coins));
