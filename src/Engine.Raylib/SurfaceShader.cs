@@ -203,21 +203,10 @@ internal sealed class SurfaceShader : IDisposable
     public void SetIndicatorMove(Vector4 move) => RL.Raylib.SetShaderValue(Shader, _indicatorMove, move, RL.ShaderUniformDataType.Vec4);
 
     /// <summary>Whether the next surface is a direction arrow strip that scrolls with the indicator global.</summary>
-    public void SetIndicator(bool on)
-    {
-        var v = on ? 1 : 0;
-        if (v == _lastIndicator) return;
-        _lastIndicator = v;
-        RL.Raylib.SetShaderValue(Shader, _indicator, v, RL.ShaderUniformDataType.Int);
-    }
+    public void SetIndicator(bool on) => SetInt(_indicator, ref _lastIndicator, on ? 1 : 0);
 
     /// <summary>0 still, 1 bends with the tree wind, 2 with the grass wind.</summary>
-    public void SetSway(int mode)
-    {
-        if (mode == _lastSway) return;
-        _lastSway = mode;
-        RL.Raylib.SetShaderValue(Shader, _sway, mode, RL.ShaderUniformDataType.Int);
-    }
+    public void SetSway(int mode) => SetInt(_sway, ref _lastSway, mode);
 
     /// <summary>How much of the reflection picture a surface shows, and where the view lies in the target (pixels).</summary>
     public void SetReflectivity(float amount)
@@ -229,21 +218,17 @@ internal sealed class SurfaceShader : IDisposable
 
     public void SetViewRect(Vector4 rect) => RL.Raylib.SetShaderValue(Shader, _viewRect, rect, RL.ShaderUniformDataType.Vec4);
 
-    public void SetReceiveShadow(bool receive)
-    {
-        var v = receive ? 1 : 0;
-        if (v == _lastReceive) return;
-        _lastReceive = v;
-        RL.Raylib.SetShaderValue(Shader, _receiveShadow, v, RL.ShaderUniformDataType.Int);
-    }
+    public void SetReceiveShadow(bool receive) => SetInt(_receiveShadow, ref _lastReceive, receive ? 1 : 0);
 
     /// <summary>0 lit, 1 unlit, 2 unlit and unfogged (skies).</summary>
-    public void SetUnlit(int mode)
+    public void SetUnlit(int mode) => SetInt(_unlit, ref _lastUnlit, mode);
+
+    // a switch uniform is sent only when it changes: most surfaces in a row share it
+    private void SetInt(int location, ref int last, int value)
     {
-        var v = mode;
-        if (v == _lastUnlit) return;
-        _lastUnlit = v;
-        RL.Raylib.SetShaderValue(Shader, _unlit, v, RL.ShaderUniformDataType.Int);
+        if (value == last) return;
+        last = value;
+        RL.Raylib.SetShaderValue(Shader, location, value, RL.ShaderUniformDataType.Int);
     }
 
     public void Dispose() => RL.Raylib.UnloadShader(Shader);
