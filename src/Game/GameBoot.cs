@@ -129,6 +129,7 @@ public static class GameBoot
         GameLinks.Install(links);
         ClientViews.Install(new ClientScreens());
         RaceViews.Install(new RaceScreens());
+        UIViews.Install(new UIScreens());
         BackKey.Connect(BackKeyAnswer.Press);
         return links;
     }
