@@ -30,12 +30,6 @@ public sealed class LayerTests
         "input/depthcamera/OrbbecTrackingTemplates.cs -> UIBuild",
         "input/depthcamera/OrbbecTrackingTemplates.cs -> UIRoot",
         "input/focus/FocusWake.cs -> ModGame",
-        "ui/layers/UIRoot.cs -> StoryGuideBoard",
-        "ui/showroom/DriverShow.cs -> HeroBoard",
-        "ui/showroom/ModelShow.cs -> GarageBoard",
-        "ui/showroom/ModelShow.cs -> HeroBoard",
-        "ui/showroom/MotorView.cs -> GarageBoard",
-        "ui/top/TopBoard.cs -> MainBoard",
     };
 
     private static string GameSources => Path.GetFullPath(Path.Combine(TestPaths.ContentRoot, "..", "src", "Game"));
