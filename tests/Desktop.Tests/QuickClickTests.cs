@@ -55,11 +55,7 @@ public sealed class QuickClickTests : EngineTest
             // is sent again (a click the game lost would be lost every time)
             for (var attempt = 0; attempt < 3 && counter.Downs == 0; attempt++)
             {
-                var at = RL.Raylib.GetWindowPosition();
-                XTestFakeMotionEvent(display, -1, (int)at.X + 200, (int)at.Y + 200, 0);
-                XSync(display, 0);
-                host.Run(15);
-                Assert.Equal(0, counter.Downs);
+                PointIntoWindow(display, host, counter);
                 // both in one go: no frame polls between them
                 XTestFakeButtonEvent(display, 1, 1, 0);
                 XTestFakeButtonEvent(display, 1, 0, 0);
@@ -105,11 +101,7 @@ public sealed class QuickClickTests : EngineTest
             release.Display = display;
             for (var attempt = 0; attempt < 3 && counter.Downs == 0; attempt++)
             {
-                var at = RL.Raylib.GetWindowPosition();
-                XTestFakeMotionEvent(display, -1, (int)at.X + 200, (int)at.Y + 200, 0);
-                XSync(display, 0);
-                host.Run(15);
-                Assert.Equal(0, counter.Downs);
+                PointIntoWindow(display, host, counter);
                 // the press between two frames; the release sent by the next frame before its poll, which then
                 // sees the button go down and up at once
                 XTestFakeButtonEvent(display, 1, 1, 0);
@@ -123,5 +115,14 @@ public sealed class QuickClickTests : EngineTest
             XCloseDisplay(display);
         }
         Assert.Equal((1, 1, 1), (counter.Downs, counter.Ups, counter.Fingers));
+    }
+
+    private static void PointIntoWindow(IntPtr display, RaylibHost host, ClickCounter counter)
+    {
+        var at = RL.Raylib.GetWindowPosition();
+        XTestFakeMotionEvent(display, -1, (int)at.X + 200, (int)at.Y + 200, 0);
+        XSync(display, 0);
+        host.Run(15);
+        Assert.Equal(0, counter.Downs);
     }
 }
