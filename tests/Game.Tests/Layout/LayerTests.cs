@@ -16,20 +16,6 @@ public sealed class LayerTests
     /// </summary>
     public static readonly string[] KnownUpward =
     {
-        "client/Client.cs -> ModGame",
-        "client/Client.cs -> ModGuide",
-        "client/IconData.cs -> AtlasManager",
-        "client/ModAds.cs -> GameLinks",
-        "client/ModChampionship.cs -> GameModeBase",
-        "client/ModLogin.cs -> GameUIInterface",
-        "client/ModLogin.cs -> LoadingBoard",
-        "client/ModOnline.cs -> Lobby",
-        "client/ModSetting.cs -> SfxManager",
-        "client/PlayerInfo.cs -> BikeBase",
-        "core/Update/UpdateManager.cs -> ModNative",
-        "input/depthcamera/OrbbecTrackingTemplates.cs -> UIBuild",
-        "input/depthcamera/OrbbecTrackingTemplates.cs -> UIRoot",
-        "input/focus/FocusWake.cs -> ModGame",
         "race/BikeManager.cs -> DisplayHud",
         "race/BikeManager.cs -> Lobby",
         "race/BikeManager.cs -> ModHUD",
