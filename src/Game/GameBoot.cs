@@ -143,6 +143,7 @@ public static class GameBoot
         GameLinks.Install(links);
         ClientViews.Install(new ClientScreens());
         RaceViews.Install(new RaceScreens());
+        UIViews.Install(new UIScreens());
         Client.Install(ClientModules);
         UpdateManager.Connect(ModNative.OpenNativeView);
         FocusWake.Connect(static () => ModGame.TelevisionEdition);

@@ -27,12 +27,6 @@ public sealed class LayerTests
         "race/RaceScene.cs -> StoryGuide_1_Game_Trigger",
         "race/combat/CombatRace.cs -> Lobby",
         "race/sound/MusicPlayer.cs -> GameLinks",
-        "ui/layers/UIRoot.cs -> StoryGuideBoard",
-        "ui/showroom/DriverShow.cs -> HeroBoard",
-        "ui/showroom/ModelShow.cs -> GarageBoard",
-        "ui/showroom/ModelShow.cs -> HeroBoard",
-        "ui/showroom/MotorView.cs -> GarageBoard",
-        "ui/top/TopBoard.cs -> MainBoard",
     };
 
     private static string GameSources => Path.GetFullPath(Path.Combine(TestPaths.ContentRoot, "..", "src", "Game"));
