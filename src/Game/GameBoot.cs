@@ -144,6 +144,8 @@ public static class GameBoot
         ClientViews.Install(new ClientScreens());
         RaceViews.Install(new RaceScreens());
         UIViews.Install(new UIScreens());
+        // the race's room is the lobby, when the player went online
+        RaceLinks.Install(static () => Lobby.Ins, new RaceLoadingScene(), links.Guides);
         Client.Install(ClientModules);
         UpdateManager.Connect(ModNative.OpenNativeView);
         FocusWake.Connect(static () => ModGame.TelevisionEdition);

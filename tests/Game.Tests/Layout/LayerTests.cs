@@ -16,17 +16,6 @@ public sealed class LayerTests
     /// </summary>
     public static readonly string[] KnownUpward =
     {
-        "race/BikeManager.cs -> DisplayHud",
-        "race/BikeManager.cs -> Lobby",
-        "race/BikeManager.cs -> ModHUD",
-        "race/CountDownCamera.cs -> CountDownBoard",
-        "race/GameModeBase.cs -> Lobby",
-        "race/GameModeElimination.cs -> DisplayHud",
-        "race/ModGame.cs -> LoadingScene",
-        "race/ModGame.cs -> LoadingSceneHelper",
-        "race/RaceScene.cs -> StoryGuide_1_Game_Trigger",
-        "race/combat/CombatRace.cs -> Lobby",
-        "race/sound/MusicPlayer.cs -> GameLinks",
     };
 
     private static string GameSources => Path.GetFullPath(Path.Combine(TestPaths.ContentRoot, "..", "src", "Game"));
