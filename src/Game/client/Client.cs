@@ -294,13 +294,19 @@ public class Client : Behaviour
         else modulesList.Add(found);
     }
 
-    /// <summary>The found module of type T, or null.</summary>
-    public T? Module<T>() where T : ClientModule
+    /// <summary>The found module of type T (a module class or an interface one implements), or null.</summary>
+    public T? Module<T>() where T : class
     {
         foreach (var m in modulesList)
             if (m is T t) return t;
         return null;
     }
+
+    /// <summary>The race's module as the modules below it see it; like the other accessors it does not check that the root exists.</summary>
+    public static IRaceProgress RaceProgress => Ins!.Module<IRaceProgress>()!;
+
+    /// <summary>The guide module as the modules below it see it.</summary>
+    public static IGuideProgress GuideProgress => Ins!.Module<IGuideProgress>()!;
 
     /// <summary>Configuration first, then the language: from here on logging and texts follow them.</summary>
     public void InitClient()

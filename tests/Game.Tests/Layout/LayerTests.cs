@@ -61,6 +61,10 @@ public sealed class LayerTests
         { "namespace Game;\nusing GameUI;\n// GameOverBoard\nclass Mode { string s = \"GameOverBoard\"; void F(object o) => o.GameOverBoard(); }", "race/Mode.cs", null },
         // The type's namespace is not in reach of the file: another type of the same name.
         { "namespace Game;\nclass Mode { GameOverBoard b; }", "race/Mode.cs", null },
+        // An accessor the race adds to a lower type reaches the race from wherever it is read.
+        { "namespace Game;\nclass Tasks { bool b = Client.Race.Laps > 0; }", "client/Tasks.cs", "client/Tasks.cs -> Client.Race" },
+        // The race reading its own accessor is not upward.
+        { "namespace Game;\nclass Lap { bool b = Client.Race != null; }", "race/Lap.cs", null },
     };
 
     [Theory]
@@ -71,7 +75,7 @@ public sealed class LayerTests
         {
             SourceLayers.Parse(path, code),
             SourceLayers.Parse("screens/GameOverBoard.cs", "namespace GameUI;\nclass GameOverBoard { public static void Show() { } }"),
-            SourceLayers.Parse("race/Racer.cs", "namespace Game;\nclass Racer { }"),
+            SourceLayers.Parse("race/Racer.cs", "namespace Game;\nclass Racer { }\nstatic class RaceAccess\n{\n    extension(Client)\n    {\n        public static Racer Race => Find();\n    }\n    static Racer Find() => null;\n}"),
         };
         var found = Upward(files).Select(r => r.Line).ToList();
         if (expected == null) Assert.Empty(found);
