@@ -10,14 +10,6 @@ public sealed class LayerTests
     /// <summary>Bottom first, as the README's layout lists them; "" is the game's root folder, where the boot wires the rest.</summary>
     public static readonly string[] Layers = { "core", "client", "input", "services", "net", "race", "ui", "screens", "" };
 
-    /// <summary>
-    /// Upward references that are still to be untangled, one per file and type. The list only shrinks: a new
-    /// upward reference fails the test, and so does an entry that no longer occurs.
-    /// </summary>
-    public static readonly string[] KnownUpward =
-    {
-    };
-
     private static string GameSources => Path.GetFullPath(Path.Combine(TestPaths.ContentRoot, "..", "src", "Game"));
 
     public static List<SourceLayers.Reference> Upward(IReadOnlyList<SourceLayers.SourceFile> files)
@@ -40,11 +32,8 @@ public sealed class LayerTests
     public void No_file_names_a_type_of_a_folder_above_its_own()
     {
         var found = Upward(SourceLayers.Load(GameSources)).Select(r => r.Line).Distinct().Order(StringComparer.Ordinal).ToList();
-        var added = found.Except(KnownUpward).ToList();
-        var gone = KnownUpward.Except(found).ToList();
-        Assert.True(added.Count == 0 && gone.Count == 0,
-            "Upward references (raise an event or call a link the boot fills instead):\n" + string.Join("\n", added)
-            + "\nNo longer upward; take them off the known list:\n" + string.Join("\n", gone));
+        Assert.True(found.Count == 0,
+            "Upward references (raise an event or call a link the boot fills instead):\n" + string.Join("\n", found));
     }
 
     public static TheoryData<string, string, string?> Cases => new()
