@@ -70,6 +70,30 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         for (var i = 0; i < PresizedTouching; i++) _pairPool.Push(new Pair());
         PresizeArbiterShards();
         PresizeLibraryLists();
+        PresizeSweepQueries();
+    }
+
+    // The sweeps of the fast bodies' shapes, and of what they push into sweeping along: one query and its list of
+    // hits per shape, which the library makes as a step first needs more of them.
+    private const int PresizedSweeps = 64;
+    private const int PresizedSweepHits = 8;
+
+    /// <summary>Makes the library's sweep queries ahead (found by name: where the library keeps them otherwise, nothing is done).</summary>
+    private void PresizeSweepQueries()
+    {
+        const System.Reflection.BindingFlags Fields = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        if (typeof(JWorld).GetField("ccdQueries", Fields)?.GetValue(J) is not System.Collections.IList queries || queries.Count > 0) return;
+        var type = queries.GetType().GetGenericArguments()[0];
+        var make = type.GetConstructor(Fields, new[] { typeof(JWorld) });
+        var hits = type.GetField("Hits", Fields);
+        if (make == null || hits == null) return;
+        for (var i = 0; i < PresizedSweeps; i++)
+        {
+            var query = make.Invoke(new object[] { J });
+            var list = hits.GetValue(query);
+            list?.GetType().GetMethod("EnsureCapacity", new[] { typeof(int) })?.Invoke(list, new object[] { PresizedSweepHits });
+            queries.Add(query);
+        }
     }
 
     /// <summary>The library's own working lists and tables (the sweeps' pairs, bodies and hits, this step's contacts,

@@ -86,7 +86,7 @@ public class BikeAttack : BikeBase
     {
         var victim = target.GetComponent<BikeHealth>();
         victim?.Die();
-        if (gameObject.CompareTag(Tags.Ins.Player)) ClientLinks.Send(EventEnum.Game_KillEnemy, 1);
+        if (gameObject.CompareTag(Tags.Ins.Player)) ClientLinks.SendReusingArgs(EventEnum.Game_KillEnemy, 1);
         OnKillEnemy(this);
     }
 

@@ -10,7 +10,7 @@ namespace Game;
 /// </summary>
 public class BuffBlink : BuffBaseWithEffect
 {
-    private List<MeshRenderer>? _renderers;
+    private List<MeshRenderer>? _renderers = new(32); // a bike's and its rider's: collected at every reset
     private float _timer;
     private float _interval = 0.1f;
     private bool _enable;
@@ -25,7 +25,7 @@ public class BuffBlink : BuffBaseWithEffect
         time = buffTime;
         isAffect = true;
         timer = 0f;
-        _renderers ??= new List<MeshRenderer>();
+        _renderers ??= new List<MeshRenderer>(32);
         if (_renderers.Count == 0) CollectEnabled(bike.transform, _renderers);
         _timer = 0f;
         LayerUtility.SetLyaerRecursionByIndex(bike.gameObject, Layers.BlinkLayer);
