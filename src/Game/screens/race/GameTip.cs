@@ -66,7 +66,11 @@ public class GameTip : Behaviour, IUIPoolBehaviour
     private GameModeTiming? _timing;
     private Action<EventEnum, object[]>? _onGainProp, _onKill;
 
-    protected override void Awake() => Ins = this;
+    protected override void Awake()
+    {
+        Ins = this;
+        KillEnermyTip.PrepareCaptions();
+    }
 
     protected override void OnDestroy()
     {
