@@ -129,6 +129,9 @@ public static class GameBoot
         GameLinks.Install(links);
         ClientViews.Install(new ClientScreens());
         RaceViews.Install(new RaceScreens());
+        UIViews.Install(new UIScreens());
+        // the race's room is the lobby, when the player went online
+        RaceLinks.Install(static () => Lobby.Ins, new RaceLoadingScene(), links.Guides);
         BackKey.Connect(BackKeyAnswer.Press);
         return links;
     }

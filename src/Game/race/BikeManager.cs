@@ -36,7 +36,7 @@ public class BikeManager : Singleton<BikeManager>
         base.OnDestroy();
         if (_setting != null) _setting.OnControlModeChange -= ChangeController;
         // the labels live on the persistent HUD layer: they go with the race's bikes
-        GameUI.ModHUD.Ins?.Clean(true);
+        RaceViews.Current.ClearLabels();
     }
 
     /// <summary>
@@ -49,7 +49,7 @@ public class BikeManager : Singleton<BikeManager>
         var path = TemplateOf(info);
         var spawn = GetSpawnPoint(info.SpawnPos);
         var data = new object?[] { isPlayer, info };
-        var room = RoomClient.OfflineMode ? null : Lobby.Ins?.RoomClient;
+        var room = RoomClient.OfflineMode ? null : RaceLinks.Room?.RoomClient;
         GameObject go;
         if (room == null) go = RoomClient.InstantiateOffline(path, spawn.position, spawn.rotation, data);
         else if (isPlayer) go = room.Instantiate(path, spawn.position, spawn.rotation, data);
@@ -97,11 +97,15 @@ public class BikeManager : Singleton<BikeManager>
         info.ResetStatValue();
         info.SetAllAbilitiesActive(true);
         // each bike its label as it comes, so a rider who joins later has one too
-        if (DisplayHud.RaceHasLabels) SetHud(bike, info.IsPlayer);
+        if (RaceHasLabels) SetHud(bike, info.IsPlayer);
     }
 
+    /// <summary>The tutorial race and timed races ride without labels.</summary>
+    public static bool RaceHasLabels =>
+        GameModeBase.Ins?.Match?.MatchMode != MatchMode.Guide && RaceManager.Ins?.RaceMode != RaceMode.Timing;
+
     /// <summary>The floating label over the rider's head, with the rank arrow for the player.</summary>
-    public void SetHud(BikeBase bike, bool isPlayer) => DisplayHud.Attach(bike.racerInfo, isPlayer);
+    public void SetHud(BikeBase bike, bool isPlayer) => RaceViews.Current.Label(bike.racerInfo, isPlayer);
 
     public void SetBikeAsPlayer(BikeBase bike)
     {

@@ -36,7 +36,7 @@ public class CountDownCamera : Singleton<CountDownCamera>
         var rm = RaceManager.Ins!;
         rm.OnWaitingStart += () =>
         {
-            CountDownBoard.Show();
+            RaceViews.Current.ShowCountDown();
             showMovie = true;
             StartCoroutine(ShowMovie());
         };
@@ -156,11 +156,7 @@ public class CountDownCamera : Singleton<CountDownCamera>
         }
     }
 
-    private static void SetDark(float alpha)
-    {
-        var board = CountDownBoard.Ins;
-        if (board != null) board.Dark = Mathf.Clamp01(alpha);
-    }
+    private static void SetDark(float alpha) => RaceViews.Current.CountDownDark(Mathf.Clamp01(alpha));
 }
 
 /// <summary>The countdown's number displays (entry k shows k + 1) and six camera points used in pairs.</summary>

@@ -71,7 +71,7 @@ public abstract class GameModeBase : Behaviour
         Ins = null;
         if (RoomClient.OfflineMode) return;
         // The room race is over here: its views go with the scene, the next race starts offline unless a room starts it.
-        Lobby.Ins?.RoomClient.SetViewsReady(false);
+        RaceLinks.Room?.RoomClient.SetViewsReady(false);
         RoomClient.OfflineMode = true;
     }
 
@@ -90,7 +90,7 @@ public abstract class GameModeBase : Behaviour
         Match = matchInfo;
         ClientLinks.Send(EventEnum.Game_Start, matchInfo.GetMathSymbol());
         // Only a room's race is networked; every other race (the quick online race too) runs offline.
-        var lobby = matchInfo.MatchMode == MatchMode.Online ? Lobby.Ins : null;
+        var lobby = matchInfo.MatchMode == MatchMode.Online ? RaceLinks.Room : null;
         var online = lobby?.RoomClient.Room != null;
         RoomClient.OfflineMode = !online;
         var racers = online ? lobby!.TotalPlayerCount : matchInfo.Enemys.Count + 1;
@@ -115,7 +115,7 @@ public abstract class GameModeBase : Behaviour
     private bool _onlineStarted;
 
     // A room's race: the bikes through the room, then the load and ready barriers; the master starts the countdown.
-    private void OnlineBikeStep(Lobby lobby, PlayerInfo player, bool bodyTracking)
+    private void OnlineBikeStep(RaceRoom lobby, PlayerInfo player, bool bodyTracking)
     {
         waitForMasterCallStart = true;
         PrepareBike(Match, player);
@@ -126,16 +126,16 @@ public abstract class GameModeBase : Behaviour
         if (countDown != null) countDown.OnShowMovieFinish += () => movieDone = true;
         Action go = OnGo;
         if (countDown != null) countDown.OnCountDownGo += go;
-        lobby.SetState(Lobby.PlayerState.Loaded);
+        lobby.SetState(RaceRoom.PlayerState.Loaded);
         _onlineWait = StartCoroutine(WaitForOnlineStart(lobby, bodyTracking, () => movieDone));
     }
 
-    private IEnumerator WaitForOnlineStart(Lobby lobby, bool bodyTracking, Func<bool> movieDone)
+    private IEnumerator WaitForOnlineStart(RaceRoom lobby, bool bodyTracking, Func<bool> movieDone)
     {
         var loadedText = LocalizedUtil.ToLocalized("GAME_GAMEMODEBASE_WAITFORONLINEMODEALLLOADED");
         var cd = OnlineLoadWait;
         ClientViews.Current.Waiting(loadedText + (int)cd);
-        while (cd > 0f && !lobby.AllMembersAtLeast(Lobby.PlayerState.Loaded))
+        while (cd > 0f && !lobby.AllMembersAtLeast(RaceRoom.PlayerState.Loaded))
         {
             if (lobby.RaceAlreadyStarted()) break;
             yield return null;
@@ -148,11 +148,11 @@ public abstract class GameModeBase : Behaviour
         while (!movieDone()) yield return null;
         if (bodyTracking)
             while (!firstTracked) yield return null;
-        lobby.SetState(Lobby.PlayerState.ReadyGame);
+        lobby.SetState(RaceRoom.PlayerState.ReadyGame);
         var readyText = LocalizedUtil.ToLocalized("GAME_GAMEMODEBASE_WAITFORONLINEMODESTART");
         cd = OnlineReadyWait;
         ClientViews.Current.Waiting(readyText + (int)cd);
-        while (cd > 0f && !lobby.AllMembersAtLeast(Lobby.PlayerState.ReadyGame))
+        while (cd > 0f && !lobby.AllMembersAtLeast(RaceRoom.PlayerState.ReadyGame))
         {
             if (lobby.RaceAlreadyStarted()) break;
             yield return null;
@@ -195,7 +195,7 @@ public abstract class GameModeBase : Behaviour
         ClientViews.Current.EndWaiting();
         waitForMasterCallStart = false;
         RaceManager.Ins?.StartCountDown();
-        Lobby.Ins?.SetState(Lobby.PlayerState.Gaming);
+        RaceLinks.Room?.SetState(RaceRoom.PlayerState.Gaming);
     }
 
     /// <summary>Real seconds after the set-up before body tracking connects.</summary>
@@ -300,7 +300,7 @@ public abstract class GameModeBase : Behaviour
         if (!RoomClient.OfflineMode)
         {
             // The room's robots are created once, by the master, as scene views every member receives.
-            if (Lobby.Ins is { IsMaster: true } lobby)
+            if (RaceLinks.Room is { IsMaster: true } lobby)
                 foreach (var robot in lobby.Robots) bm.CreateBike(robot, false);
             return;
         }

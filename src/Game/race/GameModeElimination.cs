@@ -80,7 +80,7 @@ public class GameModeElimination : GameModeBase<GameModeElimination>
         OnEliminate(b);
         if (!b.CompareTag(Tags.Ins.Player)) BikeManager.Ins?.SetBikeActive(b, false);
         b.bikeState.ProcessEvent(BikeFSM.Event.Crash, BikeDeathType.Eliminated);
-        DisplayHud.Remove(b);
+        RaceViews.Current.RemoveLabel(b);
     }
 
     // A rider's clock stops with its laps; in this rule its time is how long it stayed in the race.

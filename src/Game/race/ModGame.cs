@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Game;
-using GameUI;
 using ZephPlugin.Localization;
 
 namespace GameClient;
@@ -79,7 +78,8 @@ public class ModGame : ClientModule
     {
         var text = LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME");
         ClientViews.Current.Loading(text, 0.1f, true);
-        var op = LoadingScene.LoadThrough(sceneName);
+        var loading = RaceLinks.Loading;
+        var op = loading.LoadThrough(sceneName);
         if (op == null)
         {
             ClientViews.Current.EndLoading();
@@ -91,9 +91,9 @@ public class ModGame : ClientModule
         yield return null;
         while (!op.isDone) yield return null;
         // the loading scene's loader starts the race scene's load in its first frame
-        var loader = EngineObject.FindObjectOfType<LoadingSceneHelper>();
-        if (loader != null && loader.async == null) yield return null;
-        var race = loader != null ? loader.async : null;
+        var loader = loading.Loader();
+        if (loader != null && loading.LoadOf(loader) == null) yield return null;
+        var race = loader != null ? loading.LoadOf(loader) : null;
         while (race != null && !race.isDone)
         {
             if (loader == null)
@@ -103,7 +103,7 @@ public class ModGame : ClientModule
                 break;
             }
             yield return null;
-            SetBar(LoadingSceneHelper.progress + 0.2f);
+            SetBar(loading.Progress + 0.2f);
         }
         if (race == null)
         {

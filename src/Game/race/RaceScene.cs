@@ -130,7 +130,7 @@ public static class RaceScene
         box.isTrigger = true;
         box.size = Vec3(o["Trigger"]);
         var kind = o["Kind"].OptString("") ?? "";
-        if (kind == GuideZone) go.AddComponent<GameClient.StoryGuide_1_Game_Trigger>();
+        if (kind == GuideZone) RaceViews.Current.LessonZone(go);
         else if (kind.Length > 0) throw new InvalidDataException("Unknown zone kind \"" + kind + "\"");
     }
 

@@ -1,10 +1,12 @@
+using Engine;
 using GameClient;
 
 namespace Game;
 
 /// <summary>
-/// What a race shows on the screens above it: the race HUD, the pause dialog. The race names no screen; the boot
-/// connects the screens that answer (<see cref="GameBoot.Connect"/>).
+/// What a race shows on the screens above it: the race HUD and its riders' labels, the countdown board, the pause
+/// dialog, the tutorial's lesson zones. The race names no screen; the boot connects the screens that answer
+/// (<see cref="GameBoot.Connect"/>).
 /// </summary>
 public interface IRaceViews
 {
@@ -23,6 +25,18 @@ public interface IRaceViews
     void ClickPickedProp(bool onlyShown);
     /// <summary>The picked-up prop when the HUD holds one, else the equipped prop (when shown).</summary>
     void ConfirmProp();
+    /// <summary>The floating label over a rider's head, with the rank arrow for the player; a bike that has one keeps it.</summary>
+    void Label(RacerInfo racer, bool isPlayer);
+    /// <summary>Takes a bike's label away (a knocked-out bike).</summary>
+    void RemoveLabel(BikeBase bike);
+    /// <summary>Every label goes with the race's bikes.</summary>
+    void ClearLabels();
+    /// <summary>The countdown board comes up as the race waits for its start.</summary>
+    void ShowCountDown();
+    /// <summary>The countdown board's dark overlay, 0 (clear) to 1; nothing without the board.</summary>
+    void CountDownDark(float alpha);
+    /// <summary>A lesson zone of the training ground: the tutorial watches the player's bike ride in.</summary>
+    void LessonZone(GameObject zone);
 }
 
 /// <summary>The views the boot connected; until then each call is a fault of the composition, logged as one.</summary>
@@ -44,5 +58,11 @@ public static class RaceViews
         public void ClickEquippedProp(bool onlyShown) => Fault(nameof(ClickEquippedProp));
         public void ClickPickedProp(bool onlyShown) => Fault(nameof(ClickPickedProp));
         public void ConfirmProp() => Fault(nameof(ConfirmProp));
+        public void Label(RacerInfo racer, bool isPlayer) => Fault(nameof(Label));
+        public void RemoveLabel(BikeBase bike) => Fault(nameof(RemoveLabel));
+        public void ClearLabels() => Fault(nameof(ClearLabels));
+        public void ShowCountDown() => Fault(nameof(ShowCountDown));
+        public void CountDownDark(float alpha) => Fault(nameof(CountDownDark));
+        public void LessonZone(GameObject zone) => Fault(nameof(LessonZone));
     }
 }

@@ -50,15 +50,42 @@ public sealed class LoadingBoard : SingleUIStackBehaviour<LoadingBoard>
     /// <summary>Updates the open loading screen; nothing when none is open.</summary>
     public static void UpdateContent(string text, float percent, bool showHint = false) => Ins?.DoUpdateContent(text, percent, showHint);
 
-    /// <summary>Closes the loading screen when it is the top screen of the menu layer.</summary>
+    /// <summary>
+    /// Closes the loading screen and only it: what was opened over it meanwhile (a message that came in during the
+    /// load) stays on top, over the screens the loading screen covered, until the player closes it.
+    /// </summary>
     public static void Hide()
     {
-        var board = Ins;
         var menu = ModMenu.Ins;
-        if (board == null || menu == null) return;
-        var top = menu.TopGroup;
-        if (top != null && top.Exists(i => ReferenceEquals(i.Instance, board.gameObject))) menu.Back(false);
-        else Debug.LogWarning("[LoadingBoard] the loading screen is not the top screen; left for the screen that covered it");
+        if (Ins == null || menu == null) return;
+        if (ShownGroup(menu) == null)
+        {
+            Debug.LogWarning("[LoadingBoard] the loading screen is not on the menu layer's shown page; left as it is");
+            return;
+        }
+        Unwinding(menu, static m => m.Back(false));
+    }
+
+    /// <summary>
+    /// Unwinds the menu layer through the loading screen, as a return from a race does: what was opened over the
+    /// loading screen is taken off first and laid on top of what the unwinding leaves.
+    /// </summary>
+    public static void Unwinding(ModMenu menu, Action<ModMenu> unwind)
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        ArgumentNullException.ThrowIfNull(unwind);
+        var group = ShownGroup(menu);
+        var over = group != null ? menu.LiftOver(group) : new List<UIGroup>();
+        unwind(menu);
+        menu.PutBack(over);
+    }
+
+    // The group of the shown loading screen on the menu layer's shown page, if it is there.
+    private static UIGroup? ShownGroup(ModMenu menu)
+    {
+        var board = Ins;
+        if (board == null || menu.Pages.Count == 0) return null;
+        return menu.Pages.Peek().FirstOrDefault(g => g.Exists(i => ReferenceEquals(i.Instance, board.gameObject)));
     }
 
     public void DoUpdateContent(string text, float percent, bool showHint)

@@ -30,23 +30,6 @@ public sealed class LayerTests
         "input/depthcamera/OrbbecTrackingTemplates.cs -> UIBuild",
         "input/depthcamera/OrbbecTrackingTemplates.cs -> UIRoot",
         "input/focus/FocusWake.cs -> ModGame",
-        "race/BikeManager.cs -> DisplayHud",
-        "race/BikeManager.cs -> Lobby",
-        "race/BikeManager.cs -> ModHUD",
-        "race/CountDownCamera.cs -> CountDownBoard",
-        "race/GameModeBase.cs -> Lobby",
-        "race/GameModeElimination.cs -> DisplayHud",
-        "race/ModGame.cs -> LoadingScene",
-        "race/ModGame.cs -> LoadingSceneHelper",
-        "race/RaceScene.cs -> StoryGuide_1_Game_Trigger",
-        "race/combat/CombatRace.cs -> Lobby",
-        "race/sound/MusicPlayer.cs -> GameLinks",
-        "ui/layers/UIRoot.cs -> StoryGuideBoard",
-        "ui/showroom/DriverShow.cs -> HeroBoard",
-        "ui/showroom/ModelShow.cs -> GarageBoard",
-        "ui/showroom/ModelShow.cs -> HeroBoard",
-        "ui/showroom/MotorView.cs -> GarageBoard",
-        "ui/top/TopBoard.cs -> MainBoard",
     };
 
     private static string GameSources => Path.GetFullPath(Path.Combine(TestPaths.ContentRoot, "..", "src", "Game"));

@@ -60,7 +60,7 @@ public static class CombatRace
     public static bool IsOnline() => !RoomClient.OfflineMode;
 
     /// <summary>This client is the room's master (true offline).</summary>
-    public static bool IsMasterClient() => !IsOnline() || Lobby.Ins?.RoomClient.Room?.MinePlayer?.IsMaster == true;
+    public static bool IsMasterClient() => !IsOnline() || RaceLinks.Room?.IsMaster == true;
 
     /// <summary>This client controls the bike's room view (true offline).</summary>
     public static bool IsMine(BikeBase bike) => !IsOnline() || bike.bikeNetwork == null || bike.bikeNetwork.IsControledByMe;

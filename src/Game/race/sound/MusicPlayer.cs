@@ -28,7 +28,7 @@ public class MusicPlayer : Behaviour
         if (sceneName == MenuSceneName)
         {
             // the tutorial plays its own music until its first main guide is done
-            if (!(GameLinks.Current.Guides?.MainGuideFinished(1) ?? true)) return;
+            if (!RaceLinks.Guides.MainGuideFinished(1)) return;
             list = MenuMusic;
         }
         else list = GameMusic;

@@ -15,17 +15,8 @@ namespace GameClient;
 /// screens, keeps each member's racer and seat, tops open rooms up with robots, runs the room's start
 /// countdown and hands every member the same match. Lives for the whole run, in the menus and in races.
 /// </summary>
-public class Lobby : RoomClientCallback
+public class Lobby : RaceRoom
 {
-    public enum PlayerState
-    {
-        None = 0,
-        Room = 1,
-        Loaded = 2,
-        ReadyGame = 3,
-        Gaming = 4,
-    }
-
     public const string MapKey = "Map";
     public const string LapCountKey = "Lap";
     public const string ModeKey = "Mode";
@@ -49,11 +40,9 @@ public class Lobby : RoomClientCallback
 
     public static Lobby? Ins { get; private set; }
 
-    public RoomClient RoomClient = null!;
     public string Host = "";
     public int Port;
     public bool ConnectCanceled;
-    public List<PlayerInfo> Robots = new();
     public float StartGameCd = StartCountdown;
     public bool staringGame;
     private Routine? _countdown;
@@ -191,7 +180,7 @@ public class Lobby : RoomClientCallback
         });
     }
 
-    public void SetState(PlayerState state) =>
+    public override void SetState(PlayerState state) =>
         Room?.MinePlayer?.SetProp(new Dictionary<object, object?> { [PlayerStateKey] = (int)state });
 
     public void SetPlayerInfo(RoomPlayer player, PlayerInfo info) =>
@@ -228,7 +217,7 @@ public class Lobby : RoomClientCallback
         return -1;
     }
 
-    public int TotalPlayerCount => (Room?.PlayerCount ?? 0) + Robots.Count;
+    public override int TotalPlayerCount => (Room?.PlayerCount ?? 0) + Robots.Count;
 
     public void StartImmediately()
     {
@@ -243,7 +232,7 @@ public class Lobby : RoomClientCallback
         RoomClient.CallRegRpc(StartGameRpc, BroadcastType.AllViaServer, GetMatchInfo());
     }
 
-    public void StartOnlineModeCountdown() => RoomClient.CallRegRpc(StartOnlineModeCountdownRpc, BroadcastType.AllViaServer);
+    public override void StartOnlineModeCountdown() => RoomClient.CallRegRpc(StartOnlineModeCountdownRpc, BroadcastType.AllViaServer);
 
     public MatchInfo GetMatchInfo()
     {
@@ -337,8 +326,7 @@ public class Lobby : RoomClientCallback
         else mode.StartOnlineMode();
     }
 
-    /// <summary>The race's countdown was called before this member's set-up was ready, or a member already races.</summary>
-    public bool RaceAlreadyStarted()
+    public override bool RaceAlreadyStarted()
     {
         if (_countdownArrived) return true;
         var room = Room;
@@ -348,8 +336,7 @@ public class Lobby : RoomClientCallback
         return false;
     }
 
-    /// <summary>Every member of the room has reached <paramref name="state"/> or a later one.</summary>
-    public bool AllMembersAtLeast(PlayerState state)
+    public override bool AllMembersAtLeast(PlayerState state)
     {
         var room = Room;
         if (room == null) return true;
@@ -358,10 +345,9 @@ public class Lobby : RoomClientCallback
         return true;
     }
 
-    public bool IsMaster => Room?.MinePlayer?.IsMaster == true;
+    public override bool IsMaster => Room?.MinePlayer?.IsMaster == true;
 
-    /// <summary>The local member's seat, which picks its start-grid point; -1 without one.</summary>
-    public int MySpawnPos() => Room?.MinePlayer is { } me && InfoOf(me) is { } info ? info.SpawnPos : -1;
+    public override int MySpawnPos() => Room?.MinePlayer is { } me && InfoOf(me) is { } info ? info.SpawnPos : -1;
 
     /// <summary>
     /// Creates a room of <paramref name="seats"/> (with a new password when asked) on map option <paramref name="map"/>

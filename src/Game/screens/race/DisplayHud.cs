@@ -21,7 +21,7 @@ public class DisplayHud : Behaviour
     public static void AttachAll()
     {
         var bm = BikeManager.Ins;
-        if (bm == null || !RaceHasLabels) return;
+        if (bm == null || !BikeManager.RaceHasLabels) return;
         foreach (var racer in bm.Bikes)
             if (racer != null) Attach(racer, ReferenceEquals(racer.gameObject, bm.CurrentBike?.gameObject));
     }
@@ -37,10 +37,6 @@ public class DisplayHud : Behaviour
         // a revive brings a new rider: the label follows its head, not the one left behind
         racer.OnReset += b => d.SetBike(b);
     }
-
-    /// <summary>The tutorial race and timed races ride without labels.</summary>
-    public static bool RaceHasLabels =>
-        GameModeBase.Ins?.Match?.MatchMode != GameClient.MatchMode.Guide && RaceManager.Ins?.RaceMode != RaceMode.Timing;
 
     /// <summary>Takes a bike's label away (a knocked-out bike).</summary>
     public static void Remove(BikeBase bike)

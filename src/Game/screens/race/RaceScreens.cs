@@ -1,3 +1,4 @@
+using Engine;
 using Game;
 using GameClient;
 
@@ -30,4 +31,17 @@ public sealed class RaceScreens : IRaceViews
         if (controls?.BtnGameProp is { } picked && picked.PropType != PropType.None) picked.OnClick();
         else if (controls?.BtnEquipProp is { } equipped && equipped.gameObject.activeSelf) equipped.OnClick();
     }
+
+    public void Label(RacerInfo racer, bool isPlayer) => DisplayHud.Attach(racer, isPlayer);
+    public void RemoveLabel(BikeBase bike) => DisplayHud.Remove(bike);
+    public void ClearLabels() => ModHUD.Ins?.Clean(true);
+    public void ShowCountDown() => CountDownBoard.Show();
+
+    public void CountDownDark(float alpha)
+    {
+        var board = CountDownBoard.Ins;
+        if (board != null) board.Dark = alpha;
+    }
+
+    public void LessonZone(GameObject zone) => zone.AddComponent<StoryGuide_1_Game_Trigger>();
 }

@@ -41,6 +41,13 @@ public class GameUIInterface : Singleton<GameUIInterface>
             Debug.LogError("[GameUIInterface] no menu layer to return to");
             yield break;
         }
+        // a message that came in during the load stays on top of the screen the race returns to
+        LoadingBoard.Unwinding(menu, m => Unwind(m, backGroup));
+        onDone?.Invoke();
+    }
+
+    private static void Unwind(ModMenu menu, UIGroup? backGroup)
+    {
         if (menu.Contains(backGroup)) menu.BackTo(backGroup, false);
         else
         {
@@ -55,6 +62,5 @@ public class GameUIInterface : Singleton<GameUIInterface>
                 Game.GameLinks.Current.Open(Screens.MainMenu);
             }
         }
-        onDone?.Invoke();
     }
 }

@@ -65,7 +65,7 @@ public sealed class UIRoot : Behaviour
         // the top screen once, through that screen's own back button where it has one
         manager.BackKeyTaken = static () => true;
         // a guide step answers the keys itself; the board under its dark overlay must not
-        manager.KeysTaken = static () => StoryGuideBoard.HoldsKeys;
+        manager.KeysTaken = static () => UIViews.Current.GuideHoldsKeys;
         var wake = go.AddComponent<FocusWake>();
         wake.Manager = manager;
         wake.Keys = keys;

@@ -127,6 +127,37 @@ public class UIStack : UIPool
         UpdateCanvasOrder();
     }
 
+    /// <summary>
+    /// Takes the groups opened over <paramref name="group"/> on the top page off the stack as they are (shown, no
+    /// message), so the stack can unwind beneath them; <see cref="PutBack"/> lays them on top again.
+    /// </summary>
+    public List<UIGroup> LiftOver(UIGroup group)
+    {
+        var lifted = new List<UIGroup>();
+        if (Pages.Count == 0) return lifted;
+        var page = Pages.Peek();
+        var node = page.Find(group);
+        if (node == null) return lifted;
+        while (node.Next != null)
+        {
+            lifted.Add(node.Next.Value);
+            page.Remove(node.Next);
+        }
+        return lifted;
+    }
+
+    /// <summary>Lays groups taken off with <see cref="LiftOver"/> over the top page as it is now, in their order.</summary>
+    public void PutBack(IReadOnlyList<UIGroup> lifted)
+    {
+        ArgumentNullException.ThrowIfNull(lifted);
+        if (lifted.Count == 0) return;
+        if (Pages.Count == 0) Pages.Push(new UIPage());
+        var page = Pages.Peek();
+        page.Last?.Value.SendBeenOverlay();
+        foreach (var group in lifted) page.AddLast(group);
+        UpdateCanvasOrder();
+    }
+
     private static void Uncover(UIPage page)
     {
         foreach (var g in page.ToArray()) g.Spawn();

@@ -50,7 +50,7 @@ public class ZephSlider : Behaviour
 /// <summary>A full-screen background: the 3D showroom is hidden behind it.</summary>
 public class BG : Behaviour, IUIPoolBehaviour
 {
-    public void OnUISpawned() => ModelShow.Ins?.SetActive(false);
+    public void OnUISpawned() => UIViews.Current.HideShowroom();
 
     public void OnUIDespawn()
     {

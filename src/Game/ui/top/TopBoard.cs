@@ -17,7 +17,7 @@ public class TopBoard : SingleUIStackBehaviour<TopBoard>
     public override void OnUISpawned()
     {
         base.OnUISpawned();
-        BtnBack?.SetActive(!MainBoard.IsShow);
+        BtnBack?.SetActive(!UIViews.Current.MainMenuShown);
         Refresh();
     }
 
