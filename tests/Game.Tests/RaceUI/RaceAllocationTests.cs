@@ -13,11 +13,12 @@ public sealed class RaceAllocationTests : RaceUITestBase
     private const int MeasuredFrames = 2000;
     private const int CrashEvery = 150;
 
-    // Not zero yet: 2.8-4.8 bytes a frame on 2027-01-01 (six runs), a few moments rather than a stream: the player's
-    // first knock-out showing its tip (about 3 KB), a road block hit and later removed (about 1 KB), the session file
-    // written every 5 seconds (64 bytes each), a task checker switched on as a task completes. The bound is that level
-    // with a little to spare; what grows with the race (pools, lists, keys, argument arrays) is gone and stays gone.
-    private const int MaxBytesPerFrame = 6;
+    // Not zero yet, on 2027-01-01: 2.4-2.5 bytes a frame in a process of its own (five runs), 0.75 after other races.
+    // What is left are moments, not a stream: the player's first knock-out showing its tip (about 3 KB), a broken road
+    // block removed (about 400 bytes), the session file written every 5 seconds (64 bytes each), a task checker switched
+    // on as its task completes. The bound is that level with a little to spare; what grew with the race (the physics
+    // library's pools, lists, keys, argument arrays, effect copies) is gone.
+    private const int MaxBytesPerFrame = 4;
 
     [Fact]
     public void An_eight_rider_race_with_crashes_revives_pickups_and_props_allocates_almost_nothing_after_warm_up()

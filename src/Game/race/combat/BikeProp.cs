@@ -68,7 +68,7 @@ public class BikeProp : BikeBase
             AddStat(prop.Type, -1);
         }
         PropSlots.RemoveAt(index);
-        CombatRace.SendRpc(this, RpcUse, new object?[] { prop.Type }, false);
+        CombatRace.SendRpc(this, RpcUse, prop.Type, false);
         return true;
     }
 
@@ -78,7 +78,7 @@ public class BikeProp : BikeBase
         if (!bikeHealth.IsAlive) return false;
         if (!PropDic.TryGetValue(type, out var prop) || !prop.Use(this)) return false;
         if (IsPlayerBike) ClientLinks.SendReusingArgs(EventEnum.Game_UseProp, (int)type, 1);
-        CombatRace.SendRpc(this, RpcUse, new object?[] { (int)type }, false);
+        CombatRace.SendRpc(this, RpcUse, (int)type, false);
         return true;
     }
 
