@@ -1,6 +1,8 @@
 using Engine;
 using GameClient;
 using GameUI;
+using Joystick;
+using Orbbec;
 using ZephPlugin;
 using ZephPlugin.Data;
 
@@ -78,6 +80,18 @@ public static class GameBoot
     /// <summary>The code the game shares with the servers logs into the engine's log, as the game's own code does.</summary>
     public static void ConnectLog() => Logging.SharedLog.Connect(Logging.EngineLogSink.Instance);
 
+    /// <summary>The client's modules in discovery order, one child of the client root per row (see <see cref="Client"/>).</summary>
+    public static readonly Type[] ClientModules =
+    {
+        typeof(ModNative), typeof(ModConfig), typeof(ModLocalization), typeof(ModSystem), typeof(ModLogin),
+        typeof(ModNetwork), typeof(ModIcon), typeof(ModItem), typeof(ModSetting), typeof(ModTask),
+        typeof(ModScene), typeof(ModGame), typeof(ModStamina), typeof(ModEventManager), typeof(ModHero),
+        typeof(ModBike), typeof(ModProp), typeof(ModWeapon), typeof(ModMatch), typeof(ModNickName),
+        typeof(ModOnline), typeof(ModChampionship), typeof(ModGuide), typeof(ModSpree), typeof(ModUser),
+        typeof(ModSign), typeof(ModSensorSpree), typeof(ModStory), typeof(ModAnalytics), typeof(ModHint),
+        typeof(ModWords), typeof(ModChallenge), typeof(ModRank), typeof(ModAds), typeof(ModIAP),
+    };
+
     /// <summary>
     /// The game's one composition, before any scene: the riders, weapons, pickups and sounds races are made of,
     /// the sound manager, the screens opened by name, and the services of other subsystems (the championship
@@ -132,6 +146,10 @@ public static class GameBoot
         UIViews.Install(new UIScreens());
         // the race's room is the lobby, when the player went online
         RaceLinks.Install(static () => Lobby.Ins, new RaceLoadingScene(), links.Guides);
+        Client.Install(ClientModules);
+        UpdateManager.Connect(ModNative.OpenNativeView);
+        FocusWake.Connect(static () => ModGame.TelevisionEdition);
+        OrbbecTrackingTemplates.Register();
         BackKey.Connect(BackKeyAnswer.Press);
         return links;
     }
@@ -167,6 +185,8 @@ public static class GameBoot
             var child = new GameObject(type.Name);
             child.transform.SetParent(root.transform, false);
             child.AddComponent(type);
+            // the room logic lives on the online module's object for the whole run
+            if (type == typeof(ModOnline)) child.AddComponent<Lobby>();
         }
 
         // the developer console answers only while the developer switch is on

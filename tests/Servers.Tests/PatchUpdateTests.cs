@@ -123,6 +123,18 @@ public sealed class PatchUpdateTests : ClientTestBase, IAsyncLifetime
     }
 
     [Fact]
+    public void An_older_main_version_is_sent_to_the_new_package_page_through_the_host()
+    {
+        StartWithModules(ModulesWith());
+        RunToGarage();
+        _server.MainVersion = Version + 1;
+        var found = Check(Version, "main");
+        Assert.Equal(["main"], found.Events);
+        UpdateManager.Ins.GoToMainUpdate();
+        Assert.True(Sandbox.HasLog(LogType.Log, "[Host] web view: " + _server.MainURL), string.Join("\n", Sandbox.Logged));
+    }
+
+    [Fact]
     public async Task Patch_with_a_wrong_digest_or_an_unsafe_name_is_refused()
     {
         TestSupport.LoggedErrors.Expect("digest mismatch");

@@ -18,17 +18,14 @@ public class Client : Behaviour
 {
     public const string MenuScene = "Garage";
 
-    /// <summary>The module types in discovery order; the boot scene creates one child per row.</summary>
-    public static readonly Type[] ModuleTypes =
-    {
-        typeof(ModNative), typeof(ModConfig), typeof(ModLocalization), typeof(ModSystem), typeof(ModLogin),
-        typeof(ModNetwork), typeof(ModIcon), typeof(ModItem), typeof(ModSetting), typeof(ModTask),
-        typeof(ModScene), typeof(ModGame), typeof(ModStamina), typeof(ModEventManager), typeof(ModHero),
-        typeof(ModBike), typeof(ModProp), typeof(ModWeapon), typeof(ModMatch), typeof(ModNickName),
-        typeof(ModOnline), typeof(ModChampionship), typeof(ModGuide), typeof(ModSpree), typeof(ModUser),
-        typeof(ModSign), typeof(ModSensorSpree), typeof(ModStory), typeof(ModAnalytics), typeof(ModHint),
-        typeof(ModWords), typeof(ModChallenge), typeof(ModRank), typeof(ModAds), typeof(ModIAP),
-    };
+    /// <summary>
+    /// The module types in discovery order; the boot scene creates one child per row. Two modules live in the
+    /// layers above (the race's start and finish, the tutorial's guides), so the boot hands the table over
+    /// (<see cref="Game.GameBoot.Connect"/>), and those two bring their accessors beside them.
+    /// </summary>
+    public static IReadOnlyList<Type> ModuleTypes { get; private set; } = Array.Empty<Type>();
+
+    internal static void Install(IReadOnlyList<Type> moduleTypes) => ModuleTypes = moduleTypes;
 
     public static Client? Ins;
 
@@ -63,7 +60,6 @@ public class Client : Behaviour
     private ModSetting setting = null!;
     private ModTask task = null!;
     private ModScene scene = null!;
-    private ModGame game = null!;
     private ModStamina stamina = null!;
     private ModEventManager eventMgr = null!;
     private ModHero hero = null!;
@@ -74,7 +70,6 @@ public class Client : Behaviour
     private ModNickName nickName = null!;
     private ModOnline online = null!;
     private ModChampionship championship = null!;
-    private ModGuide guide = null!;
     private ModSpree spree = null!;
     private ModUser user = null!;
     private ModSign sign = null!;
@@ -100,7 +95,6 @@ public class Client : Behaviour
     public static ModSetting Setting => Ins!.setting;
     public static ModTask Task => Ins!.task;
     public static ModScene Scene => Ins!.scene;
-    public static ModGame Game => Ins!.game;
     public static ModStamina Stamina => Ins!.stamina;
     public static ModEventManager EventMgr => Ins!.eventMgr;
     public static ModHero Hero => Ins!.hero;
@@ -111,7 +105,6 @@ public class Client : Behaviour
     public static ModNickName Nickname => Ins!.nickName;
     public static ModOnline Online => Ins!.online;
     public static ModChampionship Championship => Ins!.championship;
-    public static ModGuide Guide => Ins!.guide;
     public static ModSpree Spree => Ins!.spree;
     public static ModUser User => Ins!.user;
     public static ModSign Sign => Ins!.sign;
@@ -244,57 +237,76 @@ public class Client : Behaviour
         }
     }
 
+    /// <summary>
+    /// For each row of the module table in order, the first module of that type on the root or below it, listed
+    /// once; then the typed fields. A row without a module is an error and its field stays null.
+    /// </summary>
     public void FindModules()
     {
-        FindModule(ref native);
-        FindModule(ref config);
-        FindModule(ref localization);
-        FindModule(ref system);
-        FindModule(ref login);
-        FindModule(ref network);
-        FindModule(ref icon);
-        FindModule(ref item);
-        FindModule(ref setting);
-        FindModule(ref task);
-        FindModule(ref scene);
-        FindModule(ref game);
-        FindModule(ref stamina);
-        FindModule(ref eventMgr);
-        FindModule(ref hero);
-        FindModule(ref bike);
-        FindModule(ref prop);
-        FindModule(ref weapon);
-        FindModule(ref match);
-        FindModule(ref nickName);
-        FindModule(ref online);
-        FindModule(ref championship);
-        FindModule(ref guide);
-        FindModule(ref spree);
-        FindModule(ref user);
-        FindModule(ref sign);
-        FindModule(ref sensorSpree);
-        FindModule(ref story);
-        FindModule(ref analytics);
-        FindModule(ref hint);
-        FindModule(ref words);
-        FindModule(ref challenge);
-        FindModule(ref rank);
-        FindModule(ref ads);
-        FindModule(ref iap);
+        if (ModuleTypes.Count == 0) Debug.LogError("[Client] the module table is not connected");
+        var present = GetComponentsInChildren<ClientModule>();
+        foreach (var type in ModuleTypes) FindModule(type, present);
+        native = Module<ModNative>()!;
+        config = Module<ModConfig>()!;
+        localization = Module<ModLocalization>()!;
+        system = Module<ModSystem>()!;
+        login = Module<ModLogin>()!;
+        network = Module<ModNetwork>()!;
+        icon = Module<ModIcon>()!;
+        item = Module<ModItem>()!;
+        setting = Module<ModSetting>()!;
+        task = Module<ModTask>()!;
+        scene = Module<ModScene>()!;
+        stamina = Module<ModStamina>()!;
+        eventMgr = Module<ModEventManager>()!;
+        hero = Module<ModHero>()!;
+        bike = Module<ModBike>()!;
+        prop = Module<ModProp>()!;
+        weapon = Module<ModWeapon>()!;
+        match = Module<ModMatch>()!;
+        nickName = Module<ModNickName>()!;
+        online = Module<ModOnline>()!;
+        championship = Module<ModChampionship>()!;
+        spree = Module<ModSpree>()!;
+        user = Module<ModUser>()!;
+        sign = Module<ModSign>()!;
+        sensorSpree = Module<ModSensorSpree>()!;
+        story = Module<ModStory>()!;
+        analytics = Module<ModAnalytics>()!;
+        hint = Module<ModHint>()!;
+        words = Module<ModWords>()!;
+        challenge = Module<ModChallenge>()!;
+        rank = Module<ModRank>()!;
+        ads = Module<ModAds>()!;
+        iap = Module<ModIAP>()!;
     }
 
-    /// <summary>Stores the first module of type T on the root or below it, and lists it once.</summary>
-    public void FindModule<T>(ref T field) where T : ClientModule
+    /// <summary>Lists the first of <paramref name="present"/> that is a <paramref name="type"/>, once.</summary>
+    private void FindModule(Type type, ClientModule[] present)
     {
-        field = GetComponentInChildren<T>()!;
-        if (field == null)
+        var found = Array.Find(present, type.IsInstanceOfType);
+        if (found == null)
         {
-            Debug.LogError("Client module [" + typeof(T).FullName + "] missing!");
+            Debug.LogError("Client module [" + type.FullName + "] missing!");
             return;
         }
-        if (modulesList.Contains(field)) Debug.LogError("Client module [" + typeof(T).FullName + "] is already exist!");
-        else modulesList.Add(field);
+        if (modulesList.Contains(found)) Debug.LogError("Client module [" + type.FullName + "] is already exist!");
+        else modulesList.Add(found);
     }
+
+    /// <summary>The found module of type T (a module class or an interface one implements), or null.</summary>
+    public T? Module<T>() where T : class
+    {
+        foreach (var m in modulesList)
+            if (m is T t) return t;
+        return null;
+    }
+
+    /// <summary>The race's module as the modules below it see it; like the other accessors it does not check that the root exists.</summary>
+    public static IRaceProgress RaceProgress => Ins!.Module<IRaceProgress>()!;
+
+    /// <summary>The guide module as the modules below it see it.</summary>
+    public static IGuideProgress GuideProgress => Ins!.Module<IGuideProgress>()!;
 
     /// <summary>Configuration first, then the language: from here on logging and texts follow them.</summary>
     public void InitClient()

@@ -23,9 +23,10 @@ public interface IClientViews
     void CoverForRace();
     void MainMenu();
     void LoginBoard();
-    /// <summary>The race's results board; <see cref="ResultsShown"/> while it is up.</summary>
+    /// <summary>The race's results board.</summary>
     void Results();
-    bool ResultsShown { get; }
+    /// <summary>A race is on and its results board is not up yet.</summary>
+    bool ResultsPending { get; }
     void Shop(IAPType tab);
     void CurrencyOffer();
     void FreeGift(SpreeData spree);
@@ -35,6 +36,12 @@ public interface IClientViews
     void SignDayTurned();
     /// <summary>The challenges were read again.</summary>
     void ChallengesChanged();
+    /// <summary>The sprite of a named atlas, or null when the atlas or the sprite is missing.</summary>
+    Engine.UI.Sprite? IconSprite(string atlasName, string spriteName);
+    /// <summary>A logout: the UI object goes at once and a fresh one takes its place.</summary>
+    void FreshUI();
+    /// <summary>The player's music and effect volumes, as the settings hold them.</summary>
+    void SoundVolumes(float music, float effects);
 }
 
 /// <summary>The views the boot connected; until then each call is a fault of the composition, logged as one.</summary>
@@ -73,7 +80,14 @@ public static class ClientViews
         public void MainMenu() => Fault(nameof(MainMenu));
         public void LoginBoard() => Fault(nameof(LoginBoard));
         public void Results() => Fault(nameof(Results));
-        public bool ResultsShown => false;
+        public bool ResultsPending
+        {
+            get
+            {
+                Fault(nameof(ResultsPending));
+                return false;
+            }
+        }
         public void Shop(IAPType tab) => Fault(nameof(Shop));
         public void CurrencyOffer() => Fault(nameof(CurrencyOffer));
         public void FreeGift(SpreeData spree) => Fault(nameof(FreeGift));
@@ -81,5 +95,14 @@ public static class ClientViews
         public void Gained(IReadOnlyList<RewardItemInfo> items) => Fault(nameof(Gained));
         public void SignDayTurned() => Fault(nameof(SignDayTurned));
         public void ChallengesChanged() => Fault(nameof(ChallengesChanged));
+
+        public Engine.UI.Sprite? IconSprite(string atlasName, string spriteName)
+        {
+            Fault(nameof(IconSprite));
+            return null;
+        }
+
+        public void FreshUI() => Fault(nameof(FreshUI));
+        public void SoundVolumes(float music, float effects) => Fault(nameof(SoundVolumes));
     }
 }

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using GameUI;
 using Microsoft.Data.Sqlite;
 using ZephPlugin;
 
@@ -26,7 +25,7 @@ public class IconData
     }
 
     /// <summary>The sprite of the named atlas, or null when the atlas or the sprite is missing.</summary>
-    public Sprite? Sprite => AtlasManager.GetSprite(AtlasName, SpriteName);
+    public Sprite? Sprite => ClientViews.Current.IconSprite(AtlasName, SpriteName);
 
     /// <summary>The texture resource at <see cref="SpriteName"/>, or null when there is none.</summary>
     public Texture? Texture => UResources.Load<Texture>(SpriteName);

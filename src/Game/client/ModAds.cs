@@ -85,8 +85,7 @@ public class ModAds : ClientModule
     /// </summary>
     public void ShowInterAdsInBoard()
     {
-        var links = Game.GameLinks.Current;
-        if (links.GiftPacks?.CanGetFirstSpree ?? true) return;
+        if (!Client.IsInited || Client.User.UserInfo.Spree.CanGetFirstSpree) return;
         showInterAdsInBoardTime++;
         if (showInterAdsInBoardTime != Client.Config.ShowInterTime) return;
         showInterAdsInBoardTime = 0;

@@ -109,7 +109,7 @@ public class ModAnalytics : ClientModule
                 AnalyticsMgr.Pay(Text(args[0]), Convert.ToDouble(args[1], CultureInfo.InvariantCulture), Convert.ToDouble(args[2], CultureInfo.InvariantCulture));
                 break;
             case EventEnum.Game_End:
-                AnalyticsMgr.Event(name, Param("GameMode", args[0].ToString()!, "MatchID", Text(args[1]) + " :" + (Client.Game.MatchInfo?.GetMatchName() ?? ""),
+                AnalyticsMgr.Event(name, Param("GameMode", args[0].ToString()!, "MatchID", Text(args[1]) + " :" + (Client.RaceProgress.MatchInfo?.GetMatchName() ?? ""),
                     "IsOnline", (bool)args[2] ? "True" : "False", "IsChampionship", Text(args[3]), "HeroID", Text(args[4]), "BikeID", Text(args[5]),
                     "Rank", Text(args[6]), "RunTime", Text(args[7]), "Crash", Text(args[8]), "IsComplete", Text(args[9]), "IsChallenge", Text(args[10])));
                 ZephGameCenter.SetValid();

@@ -139,7 +139,7 @@ public class ModChampionship : ClientModule
     private IEnumerator AskRetry(float time)
     {
         var waited = 0f;
-        while (Game.GameModeBase.Ins != null && !ClientViews.Current.ResultsShown && waited < ResultsWaitSeconds)
+        while (ClientViews.Current.ResultsPending && waited < ResultsWaitSeconds)
         {
             waited += Time.unscaledDeltaTime;
             yield return null;

@@ -307,20 +307,9 @@ public class ModLogin : ClientModule
     public void DoLogout()
     {
         Client.EventMgr.SendEvent(EventEnum.System_Logout);
-        GameUIInterface.LoadScene("EmptyScene");
+        UResources.LoadScene("EmptyScene");
         Client.Ins!.Reset();
-        var ui = GameObject.Find(LoadingBoard.UIObjectName);
-        if (ui != null) DestroyImmediate(ui);
-        var template = UResources.Load<GameObject>("UI/Common/UI");
-        GameObject fresh;
-        if (template != null) fresh = Instantiate(template);
-        else
-        {
-            // No UI template yet: the common screens make their own parts under an empty root.
-            fresh = new GameObject();
-            fresh.AddComponent<Game.DontDestroyThis>();
-        }
-        fresh.name = LoadingBoard.UIObjectName;
+        ClientViews.Current.FreshUI();
         Login(true, null);
     }
 

@@ -14,7 +14,7 @@ public sealed class OnlineReward
 /// <summary>
 /// Client module of online play: the quick race's game modes, rewards and random matches, the random racers
 /// (quick-race opponents and the robots of online rooms), the network check while the online match board is
-/// open, and the room logic (<see cref="Lobby"/>), which lives on this module's object for the whole run.
+/// open. The room logic lives on this module's object for the whole run (the boot puts it there).
 /// </summary>
 public class ModOnline : ClientModule
 {
@@ -29,15 +29,6 @@ public class ModOnline : ClientModule
     public ModOnline()
     {
         foreach (var mode in NetMatchModes) rewardList[mode] = new List<OnlineReward> { new() { ID = (int)ItemType.Coin, Amount = 100 } };
-    }
-
-    /// <summary>The room logic: connects to the lobby, drives the room screens and the room's start.</summary>
-    public Lobby Lobby { get; private set; } = null!;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        Lobby = gameObject.GetComponent<Lobby>() ?? gameObject.AddComponent<Lobby>();
     }
 
     public List<GameMode> GetMatchMode() => NetMatchModes;

@@ -32,9 +32,7 @@ public class ModSetting : ClientModule
             SaveData();
         }
         Client.User.UserInfo.Setting = settings;
-        var sfx = Game.SfxManager.Ins;
-        sfx?.SetMusicVolume(settings.MusicVolume);
-        sfx?.SetSfxVolume(settings.SfxVolume);
+        ClientViews.Current.SoundVolumes(settings.MusicVolume, settings.SfxVolume);
     }
 
     /// <summary>The settings as JSON; without loaded settings there is nothing to write, and an empty document would wipe the stored one.</summary>

@@ -172,7 +172,7 @@ public class ModSpree : ClientModule
     public int FirstCost => Client.Config.FirstCost >= 1 ? Client.Config.FirstCost : Client.System.GetMiscValue<int>("Spree.FirstCost");
 
     /// <summary>The tutorial's first guide (the first race) is done; packs wait for it.</summary>
-    private static bool FirstGuideFinished => Client.Guide.CheckMainGuideFinished((int)GuideType.StoryGuide_1_Game);
+    private static bool FirstGuideFinished => Client.GuideProgress.CheckMainGuideFinished((int)GuideType.StoryGuide_1_Game);
 
     /// <summary>Handles a show point; <paramref name="onDone"/> hears how the popup ended.</summary>
     public void OnArriveShowPoint(ShowPoint point, Action<SpreeShowState>? onDone)
@@ -197,7 +197,7 @@ public class ModSpree : ClientModule
             Report(SpreeShowState.NoRMB);
             return;
         }
-        if (point == ShowPoint.BuyProp && !Client.Guide.IsPropGuideFinished)
+        if (point == ShowPoint.BuyProp && !Client.GuideProgress.IsPropGuideFinished)
         {
             Client.Log("[Spree] the prop tutorial is not finished: no gift pack");
             Report(SpreeShowState.NoReady);

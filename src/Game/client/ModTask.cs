@@ -34,7 +34,7 @@ public class ModTask : ClientModule
     private Action<EventEnum, object[]>? _onOverDay;
 
     /// <summary>Whether a race runs (the game module says): nothing is written then, and kill checkers made then keep their own count.</summary>
-    public static bool IsGaming => Client.Ins != null && Client.Game != null && Client.Game.IsGaming;
+    public static bool IsGaming => Client.Ins?.Module<IRaceProgress>()?.IsGaming == true;
 
     /// <summary>Raised after every daily draw, for an open task board to reload.</summary>
     public event Action? OnDailyTaskReset;

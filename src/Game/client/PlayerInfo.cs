@@ -22,7 +22,8 @@ public class PlayerInfo
     public List<PropInfo> EquipedProps = new();
     public int AI = 5;
     public int SpawnPos = -1;
-    public Game.BikeBase? Bike;
+    /// <summary>The racer's bike once the race spawned it (the race's bike component).</summary>
+    public Component? Bike;
     public JObject LevelStatValue = new();
     public JObject DailyStatValue = new();
     public JObject AchieveStatValue = new();

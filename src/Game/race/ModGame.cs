@@ -10,10 +10,12 @@ namespace GameClient;
 /// race set-up create and prepare the game mode, and when the race ends fades the music out and opens the
 /// results. It lives on the client root, so its routines carry on across the scene change.
 /// </summary>
-public class ModGame : ClientModule
+public class ModGame : ClientModule, IRaceProgress
 {
     /// <summary>The match of the current or last race.</summary>
     public MatchInfo? MatchInfo;
+
+    MatchInfo? IRaceProgress.MatchInfo => MatchInfo;
 
     /// <summary>The music volume the finish routine applies; the music player reads it.</summary>
     public float MusicVolume { get; private set; } = 1f;

@@ -1,4 +1,7 @@
+using Engine;
+using Engine.UI;
 using GameClient;
+using ZephPlugin;
 
 namespace GameUI;
 
@@ -27,7 +30,7 @@ public sealed class ClientScreens : IClientViews
     public void MainMenu() => MainBoard.Show();
     public void LoginBoard() => GameUI.LoginBoard.Show();
     public void Results() => GameOverBoard.Show();
-    public bool ResultsShown => GameOverBoard.Ins != null;
+    public bool ResultsPending => Game.GameModeBase.Ins != null && GameOverBoard.Ins == null;
     public void Shop(IAPType tab) => ShopBoard.Show(tab, false);
     public void CurrencyOffer() => CurrencyDialog.Show();
     public void FreeGift(SpreeData spree) => FreeSpreeDialog.Show(spree);
@@ -35,4 +38,28 @@ public sealed class ClientScreens : IClientViews
     public void Gained(IReadOnlyList<RewardItemInfo> items) => BuySuccessTip.Show(items);
     public void SignDayTurned() => SignBoard.Ins?.Init();
     public void ChallengesChanged() => ChallengeBoard.Ins?.Reload();
+    public Sprite? IconSprite(string atlasName, string spriteName) => AtlasManager.GetSprite(atlasName, spriteName);
+
+    public void FreshUI()
+    {
+        var ui = GameObject.Find(LoadingBoard.UIObjectName);
+        if (ui != null) EngineObject.DestroyImmediate(ui);
+        var template = UResources.Load<GameObject>(UIRoot.TemplatePath);
+        GameObject fresh;
+        if (template != null) fresh = EngineObject.Instantiate(template);
+        else
+        {
+            // No UI template yet: the common screens make their own parts under an empty root.
+            fresh = new GameObject();
+            fresh.AddComponent<Game.DontDestroyThis>();
+        }
+        fresh.name = LoadingBoard.UIObjectName;
+    }
+
+    public void SoundVolumes(float music, float effects)
+    {
+        var sfx = Game.SfxManager.Ins;
+        sfx?.SetMusicVolume(music);
+        sfx?.SetSfxVolume(effects);
+    }
 }

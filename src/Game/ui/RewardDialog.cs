@@ -196,7 +196,7 @@ public class RewardDialog : UIStackBehaviour
     // looking at a reward counts as the lesson of the board it opens
     private static void FinishGuide(GuideType guide)
     {
-        if (Client.Ins != null && Client.IsInited) Client.Guide.FinishGuide(guide);
+        if (Client.Ins != null && Client.IsInited) Client.GuideProgress.FinishGuide(guide);
     }
 }
 

@@ -21,6 +21,8 @@ public abstract class CameraTestBase : IDisposable
         OrbbecManager.ms_IsHomeKeyDown = OrbbecManager.ms_IsInPause = false;
         // the calibration view reads the shipped texts, as it does in the game
         GameClient.ModLocalization.LoadTexts();
+        // the input manager's template and its view come from the program's composition
+        GameBoot.Connect();
     }
 
     public virtual void Dispose()

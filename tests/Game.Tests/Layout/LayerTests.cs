@@ -10,28 +10,6 @@ public sealed class LayerTests
     /// <summary>Bottom first, as the README's layout lists them; "" is the game's root folder, where the boot wires the rest.</summary>
     public static readonly string[] Layers = { "core", "client", "input", "services", "net", "race", "ui", "screens", "" };
 
-    /// <summary>
-    /// Upward references that are still to be untangled, one per file and type. The list only shrinks: a new
-    /// upward reference fails the test, and so does an entry that no longer occurs.
-    /// </summary>
-    public static readonly string[] KnownUpward =
-    {
-        "client/Client.cs -> ModGame",
-        "client/Client.cs -> ModGuide",
-        "client/IconData.cs -> AtlasManager",
-        "client/ModAds.cs -> GameLinks",
-        "client/ModChampionship.cs -> GameModeBase",
-        "client/ModLogin.cs -> GameUIInterface",
-        "client/ModLogin.cs -> LoadingBoard",
-        "client/ModOnline.cs -> Lobby",
-        "client/ModSetting.cs -> SfxManager",
-        "client/PlayerInfo.cs -> BikeBase",
-        "core/Update/UpdateManager.cs -> ModNative",
-        "input/depthcamera/OrbbecTrackingTemplates.cs -> UIBuild",
-        "input/depthcamera/OrbbecTrackingTemplates.cs -> UIRoot",
-        "input/focus/FocusWake.cs -> ModGame",
-    };
-
     private static string GameSources => Path.GetFullPath(Path.Combine(TestPaths.ContentRoot, "..", "src", "Game"));
 
     public static List<SourceLayers.Reference> Upward(IReadOnlyList<SourceLayers.SourceFile> files)
@@ -54,11 +32,8 @@ public sealed class LayerTests
     public void No_file_names_a_type_of_a_folder_above_its_own()
     {
         var found = Upward(SourceLayers.Load(GameSources)).Select(r => r.Line).Distinct().Order(StringComparer.Ordinal).ToList();
-        var added = found.Except(KnownUpward).ToList();
-        var gone = KnownUpward.Except(found).ToList();
-        Assert.True(added.Count == 0 && gone.Count == 0,
-            "Upward references (raise an event or call a link the boot fills instead):\n" + string.Join("\n", added)
-            + "\nNo longer upward; take them off the known list:\n" + string.Join("\n", gone));
+        Assert.True(found.Count == 0,
+            "Upward references (raise an event or call a link the boot fills instead):\n" + string.Join("\n", found));
     }
 
     public static TheoryData<string, string, string?> Cases => new()
@@ -75,6 +50,10 @@ public sealed class LayerTests
         { "namespace Game;\nusing GameUI;\n// GameOverBoard\nclass Mode { string s = \"GameOverBoard\"; void F(object o) => o.GameOverBoard(); }", "race/Mode.cs", null },
         // The type's namespace is not in reach of the file: another type of the same name.
         { "namespace Game;\nclass Mode { GameOverBoard b; }", "race/Mode.cs", null },
+        // An accessor the race adds to a lower type reaches the race from wherever it is read.
+        { "namespace Game;\nclass Tasks { bool b = Client.Race.Laps > 0; }", "client/Tasks.cs", "client/Tasks.cs -> Client.Race" },
+        // The race reading its own accessor is not upward.
+        { "namespace Game;\nclass Lap { bool b = Client.Race != null; }", "race/Lap.cs", null },
     };
 
     [Theory]
@@ -85,7 +64,7 @@ public sealed class LayerTests
         {
             SourceLayers.Parse(path, code),
             SourceLayers.Parse("screens/GameOverBoard.cs", "namespace GameUI;\nclass GameOverBoard { public static void Show() { } }"),
-            SourceLayers.Parse("race/Racer.cs", "namespace Game;\nclass Racer { }"),
+            SourceLayers.Parse("race/Racer.cs", "namespace Game;\nclass Racer { }\nstatic class RaceAccess\n{\n    extension(Client)\n    {\n        public static Racer Race => Find();\n    }\n    static Racer Find() => null;\n}"),
         };
         var found = Upward(files).Select(r => r.Line).ToList();
         if (expected == null) Assert.Empty(found);

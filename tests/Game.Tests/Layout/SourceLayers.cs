@@ -10,7 +10,9 @@ namespace Game.Tests.Layout;
 /// </summary>
 public static partial class SourceLayers
 {
-    public sealed record SourceFile(string Path, string Folder, string Namespace, HashSet<string> Usings, string Code, List<string> Types);
+    /// <param name="Extensions">Members the file adds to another type, as "Type.Member" (an extension block's members).</param>
+    public sealed record SourceFile(string Path, string Folder, string Namespace, HashSet<string> Usings, string Code, List<string> Types,
+        List<string> Extensions);
 
     public sealed record Reference(string File, string Type, string TypeFolder)
     {
@@ -44,7 +46,38 @@ public static partial class SourceLayers
         var usings = new HashSet<string>(StringComparer.Ordinal);
         foreach (Match u in UsingRx().Matches(code)) usings.Add(u.Groups[1].Value);
         var body = NamespaceRx().Replace(UsingRx().Replace(code, " "), " ");
-        return new SourceFile(relPath, FolderOf(relPath), ns, usings, body, TopLevelTypes(code));
+        return new SourceFile(relPath, FolderOf(relPath), ns, usings, body, TopLevelTypes(code), ExtensionMembers(code));
+    }
+
+    /// <summary>
+    /// The members of the file's extension blocks: "Client.Game" declared beside the race reaches the race from
+    /// wherever it is written, though no race type is named there.
+    /// </summary>
+    private static List<string> ExtensionMembers(string code)
+    {
+        var members = new List<string>();
+        foreach (Match block in ExtensionRx().Matches(code))
+        {
+            var open = block.Index + block.Length - 1;
+            var depth = 0;
+            var end = open;
+            for (; end < code.Length; end++)
+            {
+                if (code[end] == '{') depth++;
+                else if (code[end] == '}' && --depth == 0) break;
+            }
+            // members sit at the block's own depth; bodies one deeper are skipped
+            var inner = new StringBuilder();
+            depth = 0;
+            for (var i = open + 1; i < end; i++)
+            {
+                if (code[i] == '{') depth++;
+                else if (code[i] == '}') depth--;
+                else if (depth == 0) inner.Append(code[i]);
+            }
+            foreach (Match m in MemberRx().Matches(inner.ToString())) members.Add(block.Groups[1].Value + "." + m.Groups[1].Value);
+        }
+        return members;
     }
 
     /// <summary>The types a file declares outside any other type; a nested type is reached through its outer one.</summary>
@@ -78,6 +111,14 @@ public static partial class SourceLayers
                 if (!list.Contains((f.Namespace, f.Folder))) list.Add((f.Namespace, f.Folder));
             }
 
+        var extended = new Dictionary<string, List<(string Ns, string Folder)>>(StringComparer.Ordinal);
+        foreach (var f in files)
+            foreach (var member in f.Extensions)
+            {
+                var list = extended.TryGetValue(member, out var l) ? l : extended[member] = new();
+                if (!list.Contains((f.Namespace, f.Folder))) list.Add((f.Namespace, f.Folder));
+            }
+
         var found = new List<Reference>();
         foreach (var f in files)
         {
@@ -86,6 +127,14 @@ public static partial class SourceLayers
             {
                 if (NamesADeclaration(f.Code, chain.Index)) continue;
                 var segments = Regex.Replace(chain.Value, @"\s", "").Split('.');
+                for (var i = 0; i + 1 < segments.Length; i++)
+                {
+                    var member = segments[i] + "." + segments[i + 1];
+                    if (!extended.TryGetValue(member, out var by)) continue;
+                    foreach (var (ns, folder) in by)
+                        if (folder != f.Folder && Visible(ns, f) && seen.Add(member + "|" + folder))
+                            found.Add(new Reference(f.Path, member, folder));
+                }
                 var called = IsCall(f.Code, chain.Index + chain.Length) && !AfterNew(f.Code, chain.Index)
                     || IsMember(f.Code, chain.Index, chain.Index + chain.Length);
                 for (var i = 0; i < segments.Length; i++)
@@ -255,6 +304,13 @@ public static partial class SourceLayers
 
     [GeneratedRegex(@"\b(?:class|struct|interface|enum|record|delegate\s+[\w<>\[\],.? ]+?)\s+(?!class\b|struct\b)([A-Za-z_]\w*)")]
     private static partial Regex DeclarationRx();
+
+    [GeneratedRegex(@"\bextension\s*(?:<[^>]*>)?\s*\(\s*(?:\w+\s*\.\s*)*(\w+)[^)]*\)\s*\{")]
+    private static partial Regex ExtensionRx();
+
+    // a property or method: its name right before "=>", "{" or "(" after a type
+    [GeneratedRegex(@"[\w>\]?]\s+([A-Za-z_]\w*)\s*(?:<[^>]*>)?\s*(?:=>|\{|\()")]
+    private static partial Regex MemberRx();
 
     [GeneratedRegex(@"(?<![\w.])[A-Za-z_]\w*(?:\s*\.\s*[A-Za-z_]\w*)*")]
     private static partial Regex ChainRx();

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using Engine;
-using GameClient;
 using ZephPlugin.Data.Json;
 using ZephPlugin.Security;
 
@@ -176,8 +175,17 @@ public class UpdateManager : Behaviour
     public void GoToMainUpdate()
     {
         if (_mainPakIndexFromServer == null) return;
-        ModNative.OpenNativeView(_mainPakIndexFromServer.URL);
+        OpenPage(_mainPakIndexFromServer.URL);
     }
+
+    /// <summary>Opens a web page for the player (the host's web view); the boot connects it.</summary>
+    public static Func<string, bool> OpenPage { get; private set; } = static _ =>
+    {
+        Debug.LogError("[UpdateManager] the page opener is not connected");
+        return false;
+    };
+
+    internal static void Connect(Func<string, bool> openPage) => OpenPage = openPage;
 
     public void GotoPatchUpdate()
     {

@@ -70,11 +70,10 @@ public class OrbbecSensingManager : Behaviour
 
     public static bool HasInstance() => instance != null;
 
-    /// <summary>Creates the manager from its template unless a live one exists.</summary>
+    /// <summary>Creates the manager from its template (the boot registers it, with its view) unless a live one exists.</summary>
     public static void Init()
     {
         if (HasInstance()) return;
-        OrbbecTrackingTemplates.Register();
         var template = Engine.Resources.Load<GameObject>(TemplatePath)
             ?? throw new InvalidOperationException("The template \"" + TemplatePath + "\" is missing");
         var go = Instantiate(template);

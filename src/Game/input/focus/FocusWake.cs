@@ -1,5 +1,4 @@
 using Engine;
-using GameClient;
 
 namespace Joystick;
 
@@ -18,7 +17,7 @@ public sealed class FocusWake : Behaviour
     {
         if (_wakeKey != KeyCode.None) SwallowWakeKey();
         if (Manager == null || Manager.enabled) return;
-        if (ModGame.TelevisionEdition)
+        if (TelevisionEdition())
         {
             Manager.enabled = true;
             return;
@@ -37,6 +36,15 @@ public sealed class FocusWake : Behaviour
         _wakeKey = KeyCode.None;
         if (Keys != null) Keys.SimulateJoystick = true;
     }
+
+    /// <summary>Whether this is the television edition, where navigation is on from the start; the boot connects it.</summary>
+    public static Func<bool> TelevisionEdition { get; private set; } = static () =>
+    {
+        Debug.LogError("[FocusWake] the television edition's switch is not connected");
+        return false;
+    };
+
+    internal static void Connect(Func<bool> televisionEdition) => TelevisionEdition = televisionEdition;
 
     private static KeyCode WakeKey()
     {

@@ -42,7 +42,7 @@ public class BikeDriverModel : Behaviour
     /// <summary>The hit frame of an attack animation.</summary>
     public void AttackReceiver()
     {
-        var bike = Info?.Bike;
+        var bike = Info?.Bike as BikeBase;
         if (bike != null) bike.bikeAttack.DoAttack();
     }
 }

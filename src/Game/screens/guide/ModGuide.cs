@@ -7,7 +7,7 @@ namespace GameClient;
 /// of the main chain, or every free guide once the chain is done), records finished guides and saves the two
 /// lists of guides still to do.
 /// </summary>
-public class ModGuide : ClientModule
+public class ModGuide : ClientModule, IGuideProgress
 {
     private static readonly int[] DefaultMain = { 1, 12, 13, 14 };
     private static readonly int[] DefaultFree = { 17, 18, 19, 20, 21, 22, 23, 24, 25 };

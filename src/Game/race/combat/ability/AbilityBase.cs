@@ -35,7 +35,7 @@ public abstract class AbilityBase : Behaviour, IRacerAbility
     /// <summary>The racer's bike, when it carries the whole family the abilities act on.</summary>
     protected static BikeBase? BikeOf(PlayerInfo target)
     {
-        var bike = target.Bike;
+        var bike = target.Bike as BikeBase;
         if (bike == null || bike.bikeControl == null || bike.bikeHealth == null || bike.bikeAttack == null
             || bike.bikeBuff == null || bike.racerInfo == null || bike.bikeInput == null) return null;
         return bike;
