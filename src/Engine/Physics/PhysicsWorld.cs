@@ -70,21 +70,75 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
         for (var i = 0; i < PresizedTouching; i++) _pairPool.Push(new Pair());
         PresizeArbiterShards();
         PresizeLibraryLists();
+        PresizeSweepQueries();
     }
 
-    /// <summary>The library's own working lists and tables (the sweeps' pairs, bodies and hits, this step's contacts)
-    /// start empty in a new world and grow as a race first needs them: each gets room for the touching pairs.</summary>
+    // The sweeps of the fast bodies' shapes, and of what they push into sweeping along: one query and its list of
+    // hits per shape, which the library makes as a step first needs more of them.
+    private const int PresizedSweeps = 64;
+    private const int PresizedSweepHits = 8;
+
+    /// <summary>Makes the library's sweep queries ahead (found by name: where the library keeps them otherwise, nothing is done).</summary>
+    private void PresizeSweepQueries()
+    {
+        const System.Reflection.BindingFlags Fields = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        if (typeof(JWorld).GetField("ccdQueries", Fields)?.GetValue(J) is not System.Collections.IList queries || queries.Count > 0) return;
+        var type = queries.GetType().GetGenericArguments()[0];
+        var make = type.GetConstructor(Fields, new[] { typeof(JWorld) });
+        var hits = type.GetField("Hits", Fields);
+        if (make == null || hits == null) return;
+        for (var i = 0; i < PresizedSweeps; i++)
+        {
+            var query = make.Invoke(new object[] { J });
+            var list = hits.GetValue(query);
+            list?.GetType().GetMethod("EnsureCapacity", new[] { typeof(int) })?.Invoke(list, new object[] { PresizedSweepHits });
+            queries.Add(query);
+        }
+    }
+
+    /// <summary>The library's own working lists and tables (the sweeps' pairs, bodies and hits, this step's contacts,
+    /// the broken pairs, the tree's free nodes) start empty in a new world and grow as a race first needs them: each
+    /// gets room for the touching pairs.</summary>
     private void PresizeLibraryLists()
     {
+        PresizeLists(J);
+        PresizeLists(J.DynamicTree);
+    }
+
+    private static void PresizeLists(object owner)
+    {
         const System.Reflection.BindingFlags Fields = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
-        foreach (var f in typeof(JWorld).GetFields(Fields))
+        foreach (var f in owner.GetType().GetFields(Fields))
         {
             var type = f.FieldType;
             if (!type.IsGenericType) continue;
             var kind = type.GetGenericTypeDefinition();
-            if (kind != typeof(List<>) && kind != typeof(HashSet<>) && kind != typeof(Dictionary<,>) && kind != typeof(Stack<>)) continue;
-            if (f.GetValue(J) is { } list) type.GetMethod("EnsureCapacity", new[] { typeof(int) })?.Invoke(list, new object[] { PresizedTouching });
+            if (kind != typeof(List<>) && kind != typeof(HashSet<>) && kind != typeof(Dictionary<,>) && kind != typeof(Stack<>)
+                && kind.FullName != "Jitter2.DataStructures.SlimBag`1") continue;
+            var ensure = type.GetMethod("EnsureCapacity", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, new[] { typeof(int) });
+            if (f.GetValue(owner) is { } list) ensure?.Invoke(list, new object[] { PresizedTouching });
         }
+    }
+
+    // A body's set of its current contacts, and its list of the moving bodies it touches, start empty in the library
+    // and grow as more things touch it at once, which in a race is the middle of a lap: each gets room when the body
+    // is made. A static body of many shapes (a road's triangles) meets many more pairs than a box does.
+    private const int ContactsPerStaticBody = 16;
+    private const int ContactsPerMeshBody = 256;
+    private const int ContactsPerMovingBody = 32;
+    private const int ConnectionsPerMovingBody = 16;
+    private static readonly System.Reflection.FieldInfo? BodyContacts = BodyField("InternalContacts");
+    private static readonly System.Reflection.FieldInfo? BodyConnections = BodyField("InternalConnections");
+
+    private static System.Reflection.FieldInfo? BodyField(string name) =>
+        typeof(RigidBody).GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+
+    /// <summary>Room in a new body's contact sets (found by name: where the library keeps them otherwise, nothing is done).</summary>
+    internal static void PresizeContactSets(RigidBody jb, bool moving, int shapes)
+    {
+        var contacts = moving ? ContactsPerMovingBody : shapes > ContactsPerStaticBody ? ContactsPerMeshBody : ContactsPerStaticBody;
+        if (BodyContacts?.GetValue(jb) is HashSet<Arbiter> set) set.EnsureCapacity(contacts);
+        if (moving && BodyConnections?.GetValue(jb) is List<RigidBody> list) list.EnsureCapacity(ConnectionsPerMovingBody);
     }
 
     /// <summary>
@@ -293,6 +347,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, INarrowPhaseFilter
             }
             sb.AddShapes(c._shapes, MassInertiaUpdateMode.Preserve);
             sb.MotionType = MotionType.Static;
+            PresizeContactSets(sb, moving: false, c._shapes.Count);
             c._staticBody = sb;
         }
         _shapeBuffer.Clear();

@@ -422,6 +422,7 @@ public sealed class Rigidbody : Behaviour
     internal void CreateBody(Jitter2.World world)
     {
         var jb = world.CreateRigidBody();
+        PhysicsWorld.PresizeContactSets(jb, moving: true, 0);
         jb.Tag = this;
         jb.Damping = (0f, 0f);
         jb.Friction = Physics.DefaultFriction;

@@ -12,6 +12,19 @@ internal static class ClientLinks
         Client.EventMgr?.SendEvent(id, args);
     }
 
+    // the race's events, at every pickup, use and kill: no argument array or boxes of their own (see the bus)
+    public static void SendReusingArgs(EventEnum id, int a)
+    {
+        if (Client.Ins == null) return;
+        Client.EventMgr?.SendReusingArgs(id, a);
+    }
+
+    public static void SendReusingArgs(EventEnum id, int a, int b)
+    {
+        if (Client.Ins == null) return;
+        Client.EventMgr?.SendReusingArgs(id, a, b);
+    }
+
     public static void MarkDirty(ClientModule? module) => module?.SaveData();
 
     public static ModItem? Item => Client.Ins == null ? null : Client.Item;

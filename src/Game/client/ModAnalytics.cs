@@ -66,7 +66,7 @@ public class ModAnalytics : ClientModule
     private void OnBusEvent(EventEnum id, object[] args)
     {
         if (!enabled || !Client.IsInited) return;
-        var name = id.ToString();
+        var name = Name(id);
         try
         {
             Handle(id, name, args);
@@ -79,6 +79,15 @@ public class ModAnalytics : ClientModule
             AnalyticsMgr.Event("Syetem_AnalyticsException", Param("Exception", ex.GetType().Name, "EventType", name));
         }
     }
+
+    // the events' names, made once: naming one anew boxes the id at every event of a race
+    private static string Name(EventEnum id)
+    {
+        if (!Names.TryGetValue(id, out var name)) Names[id] = name = id.ToString();
+        return name;
+    }
+
+    private static readonly Dictionary<EventEnum, string> Names = Enum.GetValues<EventEnum>().Distinct().ToDictionary(static e => e, static e => e.ToString());
 
     private static string Text(object o) => Convert.ToString(o, CultureInfo.InvariantCulture) ?? "";
 

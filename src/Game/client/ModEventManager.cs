@@ -48,6 +48,59 @@ public class ModEventManager : ClientModule
         Deliver(normalListener, EventEnum.AllEvent, id, args);
     }
 
+    // The race's sends (pickups, uses, kills, boost pads) reuse one argument array per nesting depth and boxed numbers
+    // made once, so a race makes no garbage on them: their listeners read the arguments while they are called, and the
+    // array is emptied and reused afterwards. Every other send hands its listeners an array of their own to keep.
+    private readonly List<object[]>[] _argArrays = { new(), new(), new() };
+    private int _depth;
+
+    /// <summary>As <see cref="SendEvent(EventEnum, object[])"/> with one whole number, in an array valid during the call only.</summary>
+    public void SendReusingArgs(EventEnum id, int a)
+    {
+        var args = Rent(1);
+        args[0] = Boxes.Of(a);
+        SendRented(id, args);
+    }
+
+    /// <summary>As <see cref="SendEvent(EventEnum, object[])"/> with two whole numbers, in an array valid during the call only.</summary>
+    public void SendReusingArgs(EventEnum id, int a, int b)
+    {
+        var args = Rent(2);
+        args[0] = Boxes.Of(a);
+        args[1] = Boxes.Of(b);
+        SendRented(id, args);
+    }
+
+    private object[] Rent(int count)
+    {
+        var byDepth = _argArrays[count];
+        while (byDepth.Count <= _depth) byDepth.Add(new object[count]);
+        return byDepth[_depth];
+    }
+
+    private void SendRented(EventEnum id, object[] args)
+    {
+        _depth++; // a listener's own send takes the next array
+        try
+        {
+            SendEvent(id, args);
+        }
+        finally
+        {
+            _depth--;
+            Array.Clear(args);
+        }
+    }
+
+    /// <summary>Boxed whole numbers, the small ones made once.</summary>
+    private static class Boxes
+    {
+        private const int Lowest = -16;
+        private static readonly object[] Small = Enumerable.Range(Lowest, 512).Select(static v => (object)v).ToArray();
+
+        public static object Of(int v) => (uint)(v - Lowest) < (uint)Small.Length ? Small[v - Lowest] : v;
+    }
+
     /// <summary>Drops the normal listeners; system listeners and the race callbacks stay.</summary>
     public override void ResetData() => normalListener.Clear();
 

@@ -109,6 +109,17 @@ public class PlayerInfo
 
     public void SetStat(string key, object? value) => LevelStatValue[key] = JToken.Create(value);
 
+    /// <summary>Adds to a whole-number statistic of this race; one stored already grows in place, so a pickup makes no garbage.</summary>
+    public void AddStat(string key, int delta)
+    {
+        if (LevelStatValue.TryGetValue(key, out var token) && token is JInt count)
+        {
+            count.value += delta;
+            return;
+        }
+        SetStat(key, GetStat<int>(key) + delta);
+    }
+
     /// <summary>Starts this race's statistics afresh and gives the local racer fresh copies of the saved task statistics.</summary>
     public void ResetStatValue()
     {

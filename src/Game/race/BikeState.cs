@@ -60,6 +60,16 @@ public class BikeState : BikeBase
 
     public void ProcessEvent(BikeFSM.Event e, object? o) => Fsm.processEvent(e, o);
 
+    // A crash's cause and an attack's side reach the state machine as boxes made once: bikes crash and attack all race.
+    public void ProcessEvent(BikeFSM.Event e, BikeDeathType why) =>
+        Fsm.processEvent(e, (uint)why < (uint)DeathBoxes.Length ? DeathBoxes[(int)why] : why);
+
+    public void ProcessEvent(BikeFSM.Event e, bool flag) => Fsm.processEvent(e, flag ? BoxedTrue : BoxedFalse);
+
+    private static readonly object[] DeathBoxes = { BikeDeathType.Crash, BikeDeathType.Beated, BikeDeathType.Eliminated };
+    private static readonly object BoxedTrue = true;
+    private static readonly object BoxedFalse = false;
+
     public bool IsCurrentState(BikeFSM.State s) => Fsm.currentState() == s;
 
     protected override void Update() => Fsm.processEvent(SpeedEvent(bikeControl.SpeedWithNeg), null);

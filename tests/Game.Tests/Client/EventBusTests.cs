@@ -117,6 +117,49 @@ public sealed class EventBusTests : ClientTestBase
     }
 
     [Fact]
+    public void Whole_numbers_arrive_as_ints_also_when_a_listener_sends_while_it_hears()
+    {
+        var heard = new List<string>();
+        _bus.AddSysListener(EventEnum.AllEvent, (id, args) => heard.Add(id + ":" + string.Join(",", args.Select(a => a.GetType().Name + " " + a))));
+        // a listener that sends an event of the same size while it hears one
+        _bus.AddListener(EventEnum.Game_GainProp, (_, args) =>
+        {
+            _bus.SendReusingArgs(EventEnum.Game_UseProp, (int)args[0] + 10, 7);
+            heard.Add("after:" + args[0] + "," + args[1]);
+        });
+
+        _bus.SendReusingArgs(EventEnum.Game_GainProp, 2, 1);
+        _bus.SendReusingArgs(EventEnum.Game_KillEnemy, 100000);
+        _bus.SendReusingArgs(EventEnum.Game_PassAccelerateField, -3);
+
+        Assert.Equal(new[]
+        {
+            "Game_GainProp:Int32 2,Int32 1", "Game_UseProp:Int32 12,Int32 7", "after:2,1",
+            "Game_KillEnemy:Int32 100000", "Game_PassAccelerateField:Int32 -3",
+        }, heard);
+    }
+
+    [Fact]
+    public void Sending_with_reused_arguments_makes_no_garbage()
+    {
+        var sum = 0;
+        _bus.AddSysListener(EventEnum.AllEvent, (_, args) => { foreach (var a in args) sum += (int)a; });
+        _bus.AddListener(EventEnum.Game_GainProp, (_, args) => _bus.SendReusingArgs(EventEnum.Game_UseProp, (int)args[0], 1));
+        _bus.SendReusingArgs(EventEnum.Game_GainProp, 2, 1);
+        _bus.SendReusingArgs(EventEnum.Game_PassAccelerateField, 1); // the first send of a size makes its array
+        sum = 0;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            _bus.SendReusingArgs(EventEnum.Game_PassAccelerateField, 1);
+            _bus.SendReusingArgs(EventEnum.Game_GainProp, 2, 1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20 * (1 + 3 + 3), sum);
+    }
+
+    [Fact]
     public void The_enumeration_keeps_its_numbers()
     {
         Assert.Equal(57, Enum.GetValues<EventEnum>().Length);

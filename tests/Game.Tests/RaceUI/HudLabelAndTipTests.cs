@@ -134,7 +134,6 @@ public sealed class HudLabelAndTipTests : HudTestBase
     [Fact]
     public void A_completed_level_task_is_announced_once_and_only_the_first_of_two()
     {
-        LoggedErrors.Expect("Routine _delay cannot start: object GameTip(Clone) is inactive");
         // level tasks count the client's race events; this race has no client, so its tasks are met outright
         TaskChecker.RegisterChecker("MetOutright", static () => new MetOutright());
         var m = Race(setUp: info => { foreach (var row in info.Data.LevelTasks) row.TaskType = "MetOutright"; });

@@ -13,16 +13,12 @@ public sealed class RaceAllocationTests : RaceUITestBase
     private const int MeasuredFrames = 2000;
     private const int CrashEvery = 150;
 
-    // Not zero yet: 15-17 bytes a frame on 2026-12-31 (30-34 KB over the 2,000 frames), 14-16 on 2027-01-01 (six
-    // runs); a few hundred bytes in
-    // scattered frames rather than a steady stream. Per part, measured before the ragdoll joints were built ahead:
-    // the physics library's step 13-18 KB (its pools as new pairs meet, though its pair table and arbiters are
-    // sized up front now), the UI's event system 8-11 KB (since gone from a race without a pointer), our contact
-    // reports' handlers 4 KB, crashes (animator, health) about 7 KB. The bound is that level with 25 % to spare,
-    // so it still catches what used to slip in (the analytics heartbeat's file write was 27 bytes a frame, an
-    // effect built per spawn 1.5 KB a frame, one revive 120 KB, the racers' passed-gate lists growing 2.5 bytes a
-    // frame, a rider's first fall building its joints 2 bytes a frame); lower it as the race gets cleaner.
-    private const int MaxBytesPerFrame = 20;
+    // Not zero yet, on 2027-01-01: 2.4-2.5 bytes a frame in a process of its own (five runs), 0.75 after other races.
+    // What is left are moments, not a stream: the player's first knock-out showing its tip (about 3 KB), a broken road
+    // block removed (about 400 bytes), the session file written every 5 seconds (64 bytes each), a task checker switched
+    // on as its task completes. The bound is that level with a little to spare; what grew with the race (the physics
+    // library's pools, lists, keys, argument arrays, effect copies) is gone.
+    private const int MaxBytesPerFrame = 4;
 
     [Fact]
     public void An_eight_rider_race_with_crashes_revives_pickups_and_props_allocates_almost_nothing_after_warm_up()

@@ -75,14 +75,15 @@ internal static class CheckerHub
         channel.Handlers.Add(handler);
         channel.Dirty = true;
         if (channel.Bound) return;
-        if (!EventRelays.TryGetValue(id, out var relay))
-        {
-            relay = (e, args) => Deliver(channel, e, args);
-            EventRelays[id] = relay;
-        }
+        if (!EventRelays.TryGetValue(id, out var relay)) EventRelays[id] = relay = RelayTo(channel);
         bus.AddListener(id, relay);
         channel.Bound = true;
     }
+
+    // apart from Add, so a checker switched on mid-race builds no closure when its channel has its relay already
+    private static Action<EventEnum, object[]> RelayTo(Channel<Action<EventEnum, object[], long>> channel) => (e, args) => Deliver(channel, e, args);
+
+    private static Action<float, float> RelayTo(Channel<Action<float, float, long>> channel) => (a, b) => Deliver(channel, a, b);
 
     public static void Remove(EventEnum id, Action<EventEnum, object[], long> handler)
     {
@@ -102,7 +103,7 @@ internal static class CheckerHub
         channel.Handlers.Add(handler);
         channel.Dirty = true;
         if (channel.Bound) return;
-        var relay = RaceRelays[(int)kind] ??= (a, b) => Deliver(channel, a, b);
+        var relay = RaceRelays[(int)kind] ??= RelayTo(channel);
         switch (kind)
         {
             case Race.Boosting: bus.GameBoosting += relay; break;

@@ -19,11 +19,11 @@ public abstract class GameEndCountChecker : TaskChecker
 
     public override EventEnum[] EventEnums => Events;
     public override void SetTaskParam(string param) => _param = ParseParam(param, _name);
-    public override int TaskProgress => GetStat<int>(StatName(_name, _param));
+    public override int TaskProgress => GetStat<int>(CachedStatName(_name, _param));
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        if (args.Length > Math.Max(9, _arg) && ArgBool(args, 9) && ArgInt(args, _arg) == _param) AddStat(StatName(_name, _param), 1);
+        if (args.Length > Math.Max(9, _arg) && ArgBool(args, 9) && ArgInt(args, _arg) == _param) AddStat(CachedStatName(_name, _param), 1);
         Check();
     }
 }

@@ -21,7 +21,8 @@ public class KillEnemyChecker : TaskChecker
     }
 
     public override EventEnum[] EventEnums => Events;
-    private string StatKey => "KillEnemy" + Key;
+    private string StatKey => _statKey ??= "KillEnemy" + Key;
+    private string? _statKey;
     public override int TaskProgress => GetStat<int>(StatKey);
 
     protected override void OnEvent(EventEnum id, object[] args)

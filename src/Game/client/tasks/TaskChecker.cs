@@ -286,6 +286,22 @@ public abstract class TaskChecker
 
     protected static string StatName(string name, int param) => name + param.ToString(CultureInfo.InvariantCulture);
 
+    private string? _statName;
+    private string? _statNameOf;
+    private int _statNameParam;
+
+    /// <summary><see cref="StatName"/>, built once per name and parameter: a checker reads its key at every event and progress check.</summary>
+    protected string CachedStatName(string name, int param)
+    {
+        if (_statName == null || !ReferenceEquals(_statNameOf, name) || _statNameParam != param)
+        {
+            _statName = StatName(name, param);
+            _statNameOf = name;
+            _statNameParam = param;
+        }
+        return _statName;
+    }
+
     /// <summary>Args[index] as an int; enums and other whole numbers convert.</summary>
     protected static int ArgInt(object[] args, int index) => Convert.ToInt32(args[index], CultureInfo.InvariantCulture);
 

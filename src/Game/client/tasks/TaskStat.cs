@@ -5,8 +5,8 @@ namespace GameClient;
 /// <summary>The shared part of the statistics stores over a root object.</summary>
 public abstract class TaskStat : ITaskStat
 {
-    // The last delivery counted per key.
-    private readonly Dictionary<string, long> _lastSequence = new(StringComparer.Ordinal);
+    // The last delivery counted per key, with room for the keys of a player's tasks, which are first counted mid-race.
+    private readonly Dictionary<string, long> _lastSequence = new(64, StringComparer.Ordinal);
 
     public abstract JObject Root { get; }
 

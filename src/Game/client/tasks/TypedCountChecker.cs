@@ -15,11 +15,11 @@ public abstract class TypedCountChecker : TaskChecker
 
     public override EventEnum[] EventEnums => _events;
     public override void SetTaskParam(string param) => _param = ParseParam(param, _name);
-    public override int TaskProgress => GetStat<int>(StatName(_name, _param));
+    public override int TaskProgress => GetStat<int>(CachedStatName(_name, _param));
 
     protected override void OnEvent(EventEnum id, object[] args)
     {
-        if (args.Length >= 2 && ArgInt(args, 0) == _param) AddStat(StatName(_name, _param), ArgInt(args, 1));
+        if (args.Length >= 2 && ArgInt(args, 0) == _param) AddStat(CachedStatName(_name, _param), ArgInt(args, 1));
         Check();
     }
 }

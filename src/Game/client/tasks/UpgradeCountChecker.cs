@@ -22,7 +22,7 @@ public abstract class UpgradeCountChecker : TaskChecker
         if (!_any) _id = ParseParam(param, _name);
     }
 
-    private string StatKey => _any ? _name : StatName(_name, _id);
+    private string StatKey => _any ? _name : CachedStatName(_name, _id);
     public override int TaskProgress => GetStat<int>(StatKey);
 
     protected override void OnEvent(EventEnum id, object[] args)

@@ -343,7 +343,14 @@ public class ResManager : Behaviour
 
     // ---- helpers -----------------------------------------------------------------------------------------
 
-    private static string PatchFileName(string path) => path.Replace("/", DIR_SPLIT, StringComparison.Ordinal);
+    private static string PatchFileName(string path)
+    {
+        // made once per path: sounds and effects are loaded by path all race long
+        if (!PatchFileNames.TryGetValue(path, out var name)) PatchFileNames[path] = name = path.Replace("/", DIR_SPLIT, StringComparison.Ordinal);
+        return name;
+    }
+
+    private static readonly Dictionary<string, string> PatchFileNames = new(StringComparer.Ordinal);
 
     private static string LastSegment(string path)
     {

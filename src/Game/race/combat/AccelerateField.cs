@@ -19,7 +19,7 @@ public class AccelerateField : Behaviour, ITriggerHandler
         var bike = CombatRace.BikeOf(other);
         if (bike == null) return;
         bike.bikeInput.OnBosstWithoutEnergyTiming();
-        if (bike.gameObject.CompareTag(Tags.Ins.Player)) ClientLinks.Send(EventEnum.Game_PassAccelerateField, 1);
+        if (bike.gameObject.CompareTag(Tags.Ins.Player)) ClientLinks.SendReusingArgs(EventEnum.Game_PassAccelerateField, 1);
     }
 
     /// <summary>Turns the pad round for a race driven the other way.</summary>

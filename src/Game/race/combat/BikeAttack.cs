@@ -78,7 +78,7 @@ public class BikeAttack : BikeBase
         var r = Engine.Random.Range(0, 100);
         if (Target.bikeHealth.AttackDef > r) return;
         if (!Target.bikeHealth.Damage(100f)) return;
-        CombatRace.SendRpc(this, RpcDoAttack, new object?[] { Target.bikeNetwork }, true);
+        CombatRace.SendRpc(this, RpcDoAttack, Target.bikeNetwork, true);
     }
 
     /// <summary>The kill, on every peer including the sender.</summary>
@@ -86,7 +86,7 @@ public class BikeAttack : BikeBase
     {
         var victim = target.GetComponent<BikeHealth>();
         victim?.Die();
-        if (gameObject.CompareTag(Tags.Ins.Player)) ClientLinks.Send(EventEnum.Game_KillEnemy, 1);
+        if (gameObject.CompareTag(Tags.Ins.Player)) ClientLinks.SendReusingArgs(EventEnum.Game_KillEnemy, 1);
         OnKillEnemy(this);
     }
 

@@ -12,7 +12,7 @@ public class BikeProp : BikeBase
     public const string RpcUse = "__Use";
     public const string UnsupportedProp = "不支持的道具";
 
-    public List<PropBase> PropSlots = new();
+    public List<PropBase> PropSlots = new(4); // room from the start: the first pickup comes mid-race
     public static readonly Dictionary<PropType, PropBase> PropDic = new()
     {
         [PropType.Energy] = new PropEnergy(),
@@ -22,7 +22,14 @@ public class BikeProp : BikeBase
     private int _propSlotsCount = 1;
 
     /// <summary>The racer statistic counting a prop kind.</summary>
-    public static string StatKey(int type) => "PropType" + type.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string StatKey(int type)
+    {
+        // built once per kind: a key is looked up at every pickup
+        if (!StatKeys.TryGetValue(type, out var key)) StatKeys[type] = key = "PropType" + type.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return key;
+    }
+
+    private static readonly Dictionary<int, string> StatKeys = new();
 
     private bool IsPlayerBike => gameObject.CompareTag(Tags.Ins.Player);
 
@@ -38,15 +45,14 @@ public class BikeProp : BikeBase
         PropSlots.Add(prop);
         if (!IsPlayerBike) return;
         CombatRace.ShowPropGetFromGame(type);
-        ClientLinks.Send(EventEnum.Game_GainProp, (int)type, 1);
+        ClientLinks.SendReusingArgs(EventEnum.Game_GainProp, (int)type, 1);
         AddStat((int)type, 1);
     }
 
     private void AddStat(int type, int delta)
     {
         if (info == null) return;
-        var key = StatKey(type);
-        info.SetStat(key, info.GetStat<int>(key) + delta);
+        info.AddStat(StatKey(type), delta);
     }
 
     /// <summary>Uses the picked-up prop in slot <paramref name="index"/>.</summary>
@@ -58,11 +64,11 @@ public class BikeProp : BikeBase
         if (!ok) return false;
         if (IsPlayerBike)
         {
-            ClientLinks.Send(EventEnum.Game_UseProp, prop.Type, 1);
+            ClientLinks.SendReusingArgs(EventEnum.Game_UseProp, prop.Type, 1);
             AddStat(prop.Type, -1);
         }
         PropSlots.RemoveAt(index);
-        CombatRace.SendRpc(this, RpcUse, new object?[] { prop.Type }, false);
+        CombatRace.SendRpc(this, RpcUse, prop.Type, false);
         return true;
     }
 
@@ -71,8 +77,8 @@ public class BikeProp : BikeBase
     {
         if (!bikeHealth.IsAlive) return false;
         if (!PropDic.TryGetValue(type, out var prop) || !prop.Use(this)) return false;
-        if (IsPlayerBike) ClientLinks.Send(EventEnum.Game_UseProp, (int)type, 1);
-        CombatRace.SendRpc(this, RpcUse, new object?[] { (int)type }, false);
+        if (IsPlayerBike) ClientLinks.SendReusingArgs(EventEnum.Game_UseProp, (int)type, 1);
+        CombatRace.SendRpc(this, RpcUse, (int)type, false);
         return true;
     }
 

@@ -10,7 +10,7 @@ namespace Game;
 /// </summary>
 public class BuffBlink : BuffBaseWithEffect
 {
-    private List<MeshRenderer>? _renderers;
+    private List<MeshRenderer>? _renderers = new(32); // a bike's and its rider's: collected at every reset
     private float _timer;
     private float _interval = 0.1f;
     private bool _enable;
@@ -25,20 +25,17 @@ public class BuffBlink : BuffBaseWithEffect
         time = buffTime;
         isAffect = true;
         timer = 0f;
-        if (_renderers == null || _renderers.Count == 0)
-        {
-            _renderers = new List<MeshRenderer>();
-            CollectEnabled(bike.transform, _renderers);
-        }
+        _renderers ??= new List<MeshRenderer>(32);
+        if (_renderers.Count == 0) CollectEnabled(bike.transform, _renderers);
         _timer = 0f;
         LayerUtility.SetLyaerRecursionByIndex(bike.gameObject, Layers.BlinkLayer);
         return true;
     }
 
-    /// <summary>Collects the renderers anew, then starts.</summary>
+    /// <summary>Collects the renderers anew (into the same list: a bike is reset many times a race), then starts.</summary>
     public bool ReStart(float buffTime)
     {
-        _renderers = null;
+        _renderers?.Clear();
         return Start(buffTime);
     }
 

@@ -47,6 +47,7 @@ public static class CombatContent
         Engine.Resources.RegisterTemplate(EnergyGainEffect, () => Burst("gain_energy", Cyan));
         Engine.Resources.RegisterTemplate(BoxGainEffect, () => Burst("gain_box", White));
         Engine.Resources.RegisterTemplate(BlockBreakEffect, BuildDebris);
+        EffectPool.Forget();
     }
 
     /// <summary>Copies of each effect kept ready per race: one for every rider that may show it at once.</summary>

@@ -79,6 +79,34 @@ public static class CombatRace
         if (includeSelf) RunRpc(bike, method, args);
     }
 
+    /// <summary>
+    /// As above with one argument, which offline is not even boxed for a call that goes nowhere: bikes attack and use
+    /// props all race. A call that runs here at once borrows one spare array (a call inside it makes its own).
+    /// </summary>
+    public static void SendRpc<T>(BikeBase bike, string method, T arg, bool includeSelf)
+    {
+        if (IsOnline() && bike.bikeNetwork != null && bike.bikeNetwork.Room != null)
+        {
+            SendRpc(bike, method, new object?[] { arg }, includeSelf);
+            return;
+        }
+        if (!includeSelf) return;
+        var args = _spareArg ?? new object?[1];
+        _spareArg = null;
+        args[0] = arg;
+        try
+        {
+            RunRpc(bike, method, args);
+        }
+        finally
+        {
+            args[0] = null;
+            _spareArg = args;
+        }
+    }
+
+    private static object?[]? _spareArg;
+
     /// <summary>The race HUD: a prop was picked up (its button shows it).</summary>
     public static void ShowPropGetFromGame(PropType type) => RaceViews.Current.PropPicked(type);
 

@@ -14,6 +14,16 @@ public static class EffectPool
     // loading by path looks through the resource folders each time; a buff or missile asks every few seconds
     private static readonly Dictionary<string, GameObject> ByPath = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Drops the templates looked up by path and their waiting copies: after templates are registered anew, a pickup
+    /// spawns the new ones, and copies kept of the old ones would leave it none ready, so it would build them mid-race.
+    /// </summary>
+    public static void Forget()
+    {
+        ByPath.Clear();
+        Free.Clear();
+    }
+
     /// <summary>A copy of the template at <paramref name="path"/>, active, at the origin; none when there is no such template.</summary>
     public static GameObject? Spawn(string path)
     {

@@ -16,7 +16,7 @@ public class Missile : PropObjectMoveBase
         if (bike.bikeHealth.Damage(100f))
         {
             bike.bikeHealth.Die();
-            if (User != null && User.gameObject.CompareTag(Tags.Ins.Player)) ClientLinks.Send(EventEnum.Game_KillEnemy, 1);
+            if (User != null && User.gameObject.CompareTag(Tags.Ins.Player)) ClientLinks.SendReusingArgs(EventEnum.Game_KillEnemy, 1);
         }
         OnStop();
     }

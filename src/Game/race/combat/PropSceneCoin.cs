@@ -12,7 +12,7 @@ public class PropSceneCoin : PropSceneBase
         if (!base.Gain(bike)) return false;
         if (!bike.gameObject.CompareTag(Tags.Ins.Player)) return true;
         CombatRace.UpdateCoin(Value);
-        ClientLinks.Send(EventEnum.Game_GainProp, (int)PropType.Coin, Value);
+        ClientLinks.SendReusingArgs(EventEnum.Game_GainProp, (int)PropType.Coin, Value);
         if (bike.info != null)
         {
             var key = BikeProp.StatKey((int)PropType.Coin);

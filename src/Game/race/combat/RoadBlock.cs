@@ -67,6 +67,16 @@ public class RoadBlock : Behaviour, ICollisionHandler
         if (box != null) box.enabled = false;
         Effect.Ins = EffectPool.Spawn(effect, transform.position, transform.rotation);
         if (Renderer != null) Renderer.SetActive(false);
-        Delay.DelayInvoke(this, () => Destroy(gameObject), 2f, true);
+        _removeAt = Time.time + 2f;
+    }
+
+    // the broken block goes 2 s of game time later: checked each frame rather than a routine built per hit
+    private float _removeAt = -1f;
+
+    protected override void Update()
+    {
+        if (_removeAt < 0f || Time.time < _removeAt) return;
+        _removeAt = -1f;
+        Destroy(gameObject);
     }
 }

@@ -31,14 +31,15 @@ public class GameTip : Behaviour, IUIPoolBehaviour
 
     public GameObject? PropTip;
     public Image? PropImage;
-    private Routine? _propBack, _propClose;
+    // The tips' timed steps, on the real-time clock as waits of the tips always were: checked each frame rather than
+    // a routine built per pickup, lock-on and task (less than 0: none pending).
+    private float _propBackAt = -1f, _propCloseAt = -1f, _taskFadeAt = -1f, _lockedHideAt = -1f;
 
     public GameObject? TaskTip;
     public Text? TaskInfoText, TaskProgressText;
     public TweenPosition? _taskPosition;
     public CanvasGroup? _taskCanvas;
     public List<bool> _taskResult = new();
-    private Routine? _taskFade;
     private readonly List<Action> _taskUnwatch = new();
 
     public KillEnermyTip? KillEnermyTip;
@@ -48,7 +49,6 @@ public class GameTip : Behaviour, IUIPoolBehaviour
     public Text? LockedText;
     public GameObject? LockedUsePropText;
     public TweenCanvasGroupAlpha? _lockedAlpha;
-    private Routine? _lockedHide;
     private Action? _lockUnwatch;
 
     public GameObject? GameOverTip;
@@ -66,7 +66,11 @@ public class GameTip : Behaviour, IUIPoolBehaviour
     private GameModeTiming? _timing;
     private Action<EventEnum, object[]>? _onGainProp, _onKill;
 
-    protected override void Awake() => Ins = this;
+    protected override void Awake()
+    {
+        Ins = this;
+        KillEnermyTip.PrepareCaptions();
+    }
 
     protected override void OnDestroy()
     {
@@ -118,13 +122,30 @@ public class GameTip : Behaviour, IUIPoolBehaviour
         _lockUnwatch = null;
     }
 
-    private void StopTimers()
+    private void StopTimers() => _propBackAt = _propCloseAt = _taskFadeAt = _lockedHideAt = -1f;
+
+    private void RunTimers(float now)
     {
-        StopCoroutine(_propBack);
-        StopCoroutine(_propClose);
-        StopCoroutine(_taskFade);
-        StopCoroutine(_lockedHide);
-        _propBack = _propClose = _taskFade = _lockedHide = null;
+        if (Due(ref _propBackAt, now))
+        {
+            PropTip!.transform.localScale = Vector3.One;
+            TweenScale.Begin(PropTip, 0.2f, Vector3.Zero);
+            _propCloseAt = now + 0.2f;
+        }
+        if (Due(ref _propCloseAt, now))
+        {
+            PropTip!.transform.localPosition = Vector3.Zero;
+            PropTip.SetActive(false);
+        }
+        if (Due(ref _taskFadeAt, now)) TweenCanvasGroupAlpha.Begin(TaskTip!, 0.2f, 0f);
+        if (Due(ref _lockedHideAt, now)) LockedTip!.SetActive(false);
+    }
+
+    private static bool Due(ref float at, float now)
+    {
+        if (at < 0f || now < at) return false;
+        at = -1f;
+        return true;
     }
 
     public void Reset()
@@ -163,6 +184,7 @@ public class GameTip : Behaviour, IUIPoolBehaviour
 
     protected override void Update()
     {
+        RunTimers(Time.realtimeSinceStartup);
         if (DeviceLevel.Score < 20 || isGameOver)
         {
             DriftTip?.SetActive(false);
@@ -202,24 +224,14 @@ public class GameTip : Behaviour, IUIPoolBehaviour
         if (type == (int)PropType.Coin) return;
         var data = ClientLinks.Prop?.GetDataByType((PropType)type);
         if (data == null || PropTip == null) return;
-        StopCoroutine(_propBack);
-        StopCoroutine(_propClose);
+        _propBackAt = _propCloseAt = -1f;
         if (PropImage != null) PropImage.sprite = data.Icon?.Sprite;
         PropTip.SetActive(true);
         PropTip.transform.localScale = Vector3.Zero;
         var button = GamePlayBoard.Ins?.GameControl?.BtnGameProp;
         if (button != null) PropTip.transform.position = button.transform.position;
         TweenScale.Begin(PropTip, 0.2f, Vector3.One);
-        _propBack = Delay.DelayInvoke(this, () =>
-        {
-            PropTip.transform.localScale = Vector3.One;
-            TweenScale.Begin(PropTip, 0.2f, Vector3.Zero);
-            _propClose = Delay.DelayInvoke(this, () =>
-            {
-                PropTip.transform.localPosition = Vector3.Zero;
-                PropTip.SetActive(false);
-            }, 0.2f, false);
-        }, 0.7f, false);
+        _propBackAt = Time.realtimeSinceStartup + 0.7f;
     }
 
     public void ShowKillEnermyTip(EventEnum eventEnum, object[] args)
@@ -247,8 +259,8 @@ public class GameTip : Behaviour, IUIPoolBehaviour
             if (_taskCanvas != null) _taskCanvas.alpha = 1f;
             _taskPosition?.ResetToBeginning();
             _taskPosition?.PlayForward();
-            StopCoroutine(_taskFade);
-            _taskFade = Delay.DelayInvoke(this, () => TweenCanvasGroupAlpha.Begin(TaskTip, 0.2f, 0f), 3f, false);
+            // a hidden tip layer (the race just finished) fades nothing later
+            _taskFadeAt = gameObject.activeInHierarchy ? Time.realtimeSinceStartup + 3f : -1f;
             return;
         }
     }
@@ -262,8 +274,7 @@ public class GameTip : Behaviour, IUIPoolBehaviour
         LockedTip.SetActive(true);
         _lockedAlpha?.ResetToBeginning();
         _lockedAlpha = TweenCanvasGroupAlpha.Begin(LockedTip, 0.2f, 1f);
-        StopCoroutine(_lockedHide);
-        _lockedHide = null;
+        _lockedHideAt = -1f;
         var bike = RaceState.PlayerBike;
         var controls = GamePlayBoard.Ins?.GameControl;
         if (bike != null && RaceState.HoldsPickedShield(bike))
@@ -294,7 +305,7 @@ public class GameTip : Behaviour, IUIPoolBehaviour
         if (LockedTip == null) return;
         _lockedAlpha = TweenCanvasGroupAlpha.Begin(LockedTip, 0.2f, 0f);
         if (!gameObject.activeInHierarchy) return;
-        _lockedHide = Delay.DelayInvoke(this, () => LockedTip.SetActive(false), 0.2f, false);
+        _lockedHideAt = Time.realtimeSinceStartup + 0.2f;
     }
 
     public void OnRecoverTime(bool isPerfect, float recoverValue)

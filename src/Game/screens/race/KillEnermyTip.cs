@@ -16,8 +16,17 @@ public class KillEnermyTip : Behaviour
     public void SetCount(int n)
     {
         Num = n;
-        if (Count != null) Count.text = Caption + FastIntToString.ToStringFast(n) + "</size>";
+        if (Count == null) return;
+        Count.text = (uint)n < (uint)Captions.Length ? Captions[n] : CaptionOf(n);
     }
+
+    // The captions of the counts a race reaches, made with the tip layer rather than at each knock-out.
+    private static readonly string[] Captions = Enumerable.Range(0, 64).Select(CaptionOf).ToArray();
+
+    private static string CaptionOf(int n) => Caption + FastIntToString.ToStringFast(n) + "</size>";
+
+    /// <summary>Makes the captions now (the tip layer does, as a race starts): the counter itself wakes at the first knock-out.</summary>
+    public static void PrepareCaptions() => _ = Captions.Length;
 
     public void PlayForward()
     {

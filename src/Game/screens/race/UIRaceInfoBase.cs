@@ -105,5 +105,13 @@ public class UIRaceInfoBase : Behaviour, IUIPoolBehaviour
     public void OnGameOver(BikeBase bikeBase) => gameObject.SetActive(false);
 
     /// <summary>"a/b" from two small numbers.</summary>
-    protected static string Fraction(int a, int b) => FastIntToString.ToStringFast(a) + "/" + FastIntToString.ToStringFast(b);
+    protected static string Fraction(int a, int b)
+    {
+        // made once per pair: the rank changes at every overtake
+        var key = ((long)a << 32) | (uint)b;
+        if (!Fractions.TryGetValue(key, out var text)) Fractions[key] = text = FastIntToString.ToStringFast(a) + "/" + FastIntToString.ToStringFast(b);
+        return text;
+    }
+
+    private static readonly Dictionary<long, string> Fractions = new();
 }

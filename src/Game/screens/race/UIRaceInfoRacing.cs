@@ -24,6 +24,9 @@ public class UIRaceInfoRacing : UIRaceInfoBase
         if (!first || GamePlayBoard.Ins == null) return;
         currentTurn = 0;
         var p = RaceState.PlayerNum;
+        // every rank and lap this race can show, made now rather than at an overtake
+        for (var r = 1; r <= p; r++) Fraction(r, p);
+        if (Laps != EndlessLaps) for (var l = 1; l <= Laps; l++) Fraction(l, Laps);
         currentRank = p;
         if (rank != null) rank.text = Fraction(p, p);
         if (Turn != null) Turn.text = Laps == EndlessLaps ? Endless : Fraction(1, Laps);
