@@ -27,7 +27,7 @@ public sealed class RemoteSmoother
     private const float MinStateGap = 0.025f;
 
     private Vector3 _position, _velocity, _slowing, _error;
-    private float _receivedAt;
+    private float _receivedAt, _latency;
     private bool _has;
 
     public bool HasState => _has;
@@ -48,6 +48,7 @@ public sealed class RemoteSmoother
         _position = position;
         _velocity = velocity;
         _receivedAt = now;
+        _latency = latency;
         if (!_has)
         {
             _has = true;
@@ -78,6 +79,13 @@ public sealed class RemoteSmoother
     /// <summary>Where to draw the copy after a step of <paramref name="dt"/>: the prediction plus what is left of the correction.</summary>
     public Vector3 Step(float now, float latency, float dt, out Vector3 velocity)
     {
+        if (latency != _latency)
+        {
+            // the link's delay is measured anew now and then: the prediction it moves is blended in like a
+            // correction, or a ping 100 ms longer would throw a fast bike 3 m ahead in one frame
+            _error += Predict(now, _latency, out _) - Predict(now, latency, out _);
+            _latency = latency;
+        }
         var predicted = Predict(now, latency, out velocity);
         var error = _error.Length();
         if (error > 1e-5f)

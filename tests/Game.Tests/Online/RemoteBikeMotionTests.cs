@@ -30,6 +30,9 @@ public sealed class RemoteBikeMotionTests
 
     /// <summary>The copy's positions, one per physics step, and the true positions at those steps.</summary>
     private static (List<Vector3> Copy, List<Vector3> Truth) Ride(Func<float, Vector3> path, int seed, float seconds, float latencyGuess)
+        => Ride(path, seed, seconds, _ => latencyGuess);
+
+    private static (List<Vector3> Copy, List<Vector3> Truth) Ride(Func<float, Vector3> path, int seed, float seconds, Func<float, float> latencyAt)
     {
         var random = new System.Random(seed);
         var states = new List<State>();
@@ -49,11 +52,11 @@ public sealed class RemoteBikeMotionTests
         {
             while (next < states.Count && states[next].Arrives <= now)
             {
-                smoother.Receive(states[next].Position, states[next].Velocity, now, latencyGuess, position);
+                smoother.Receive(states[next].Position, states[next].Velocity, now, latencyAt(now), position);
                 next++;
             }
             var velocity = Vector3.Zero;
-            if (smoother.HasState) position = smoother.Step(now, latencyGuess, Step, out velocity);
+            if (smoother.HasState) position = smoother.Step(now, latencyAt(now), Step, out velocity);
             // the physics step carries the body on with the velocity it was given
             position += velocity * Step;
             copy.Add(position);
@@ -101,6 +104,19 @@ public sealed class RemoteBikeMotionTests
         var overshoot = copy.Max(p => p.X) - stop;
         Assert.True(overshoot < 2f, "the copy ran " + overshoot + " m past where the bike stopped");
         Assert.True(MathF.Abs(copy[^1].X - stop) < 0.2f, "the copy rests " + (copy[^1].X - stop) + " m from the bike");
+    }
+
+    [Theory]
+    [InlineData(1, 0.1f, 0.25f)]
+    [InlineData(2, 0.25f, 0.1f)]
+    public void A_new_measure_of_the_links_delay_between_two_states_moves_the_copy_without_a_jump(int seed, float before, float after)
+    {
+        // the heartbeat measures the delay every 2 s; here it changes at 5.01 s, between two states
+        var (copy, truth) = Ride(Bend, seed, 10f, t => t < 5.01f ? before : after);
+        var (step, error) = Worst(copy, truth, (int)(1f / Step));
+        // the 3.75 m the prediction moves is blended out, each step's share under the bike's own step
+        Assert.True(step < 0.45f, "a step of the copy is off by " + step + " m (the bike moves 0.5 m a step)");
+        Assert.True(error < 5f, "the copy is up to " + error + " m from the bike");
     }
 
     [Fact]
