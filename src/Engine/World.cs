@@ -93,6 +93,8 @@ internal static class World
     public static void ComponentAdded(Component c)
     {
         if (c is not Behaviour b) return;
+        // looked up here, as the object is built, so a part first shown mid-race (a tip, a tween) reflects over nothing then
+        OverridesOf(b.GetType());
         if (_constructionDepth > 0) { ConstructionQueue.Add(b); return; }
         if (c.gameObject.activeInHierarchy) Awaken(b);
     }
