@@ -58,9 +58,11 @@ internal sealed unsafe partial class RawClicks : IDisposable
     private IntPtr _display;
     private int _opcode;
 
-    /// <summary>Left-button presses and releases seen since the last <see cref="Drain"/>.</summary>
-    public int Presses { get; private set; }
-    public int Releases { get; private set; }
+    /// <summary>Left-button clicks (a press, then its release) seen so far; a press read by one <see cref="Drain"/>
+    /// and its release by the next are one click.</summary>
+    public int Clicks { get; private set; }
+
+    private bool _down;
 
     public RawClicks()
     {
@@ -98,10 +100,9 @@ internal sealed unsafe partial class RawClicks : IDisposable
         _display = display;
     }
 
-    /// <summary>Reads what the server sent since the last call; counts from before are dropped.</summary>
+    /// <summary>Reads what the server sent since the last call.</summary>
     public void Drain()
     {
-        Presses = Releases = 0;
         if (_display == IntPtr.Zero) return;
         var ev = stackalloc byte[XEventSize];
         while (XPending(_display) > 0)
@@ -115,8 +116,12 @@ internal sealed unsafe partial class RawClicks : IDisposable
             var detail = *(int*)((byte*)cookie->Data + 56);
             if (detail == LeftButton)
             {
-                if (cookie->EvType == XIRawButtonPress) Presses++;
-                else if (cookie->EvType == XIRawButtonRelease) Releases++;
+                if (cookie->EvType == XIRawButtonPress) _down = true;
+                else if (cookie->EvType == XIRawButtonRelease && _down)
+                {
+                    Clicks++;
+                    _down = false;
+                }
             }
             XFreeEventData(_display, cookie);
         }

@@ -21,6 +21,8 @@ internal sealed class RaylibInput : IDisposable
     private readonly bool[] _fedState = new bool[512];
     private readonly Dictionary<int, KeyCode> _codeOfKey = new();
     private readonly RawClicks _clicks = new();
+    // the clicks the poll saw (the button going up) and the ones handed on for the poll, against the raw count
+    private int _polledClicks, _tappedClicks;
 
     public RaylibInput()
     {
@@ -62,12 +64,18 @@ internal sealed class RaylibInput : IDisposable
         }
 
         _clicks.Drain();
-        // a click the poll did not see: as many releases as presses, and the button back where it was; the raw
-        // events come from the whole screen, so the pointer must be over the window (not its focus: with no window
-        // manager a window keeps none once another has come and gone, and the polled clicks still reach it)
-        var mouseTapped = _clicks.Presses > 0 && _clicks.Releases > 0
-            && left == _fedState[(int)KeyCode.Mouse0] && RL.Raylib.IsCursorOnScreen();
-        if (mouseTapped) Input.Tap(KeyCode.Mouse0);
+        if (_fedState[(int)KeyCode.Mouse0] && !left) _polledClicks++;
+        // a click the poll did not see: the raw events counted more whole clicks than the poll and the taps, and
+        // the button is up. The counts run on across frames, since a press and its release may reach the raw
+        // events on either side of a poll that saw both. They come from the whole screen, so the pointer must be
+        // over the window (not its focus: with no window manager a window keeps none once another has come and
+        // gone, and the polled clicks still reach it); clicks elsewhere are let go.
+        if (!RL.Raylib.IsCursorOnScreen()) _tappedClicks = Math.Max(_tappedClicks, _clicks.Clicks - _polledClicks);
+        else if (!left && _clicks.Clicks > _polledClicks + _tappedClicks)
+        {
+            Input.Tap(KeyCode.Mouse0);
+            _tappedClicks++;
+        }
         for (var key = RL.Raylib.GetKeyPressed(); key != 0; key = RL.Raylib.GetKeyPressed())
         {
             // a key in the pressed queue that looks unchanged went down and up (or up and down) between frames

@@ -55,11 +55,7 @@ public sealed class QuickClickTests : EngineTest
             // is sent again (a click the game lost would be lost every time)
             for (var attempt = 0; attempt < 3 && counter.Downs == 0; attempt++)
             {
-                var at = RL.Raylib.GetWindowPosition();
-                XTestFakeMotionEvent(display, -1, (int)at.X + 200, (int)at.Y + 200, 0);
-                XSync(display, 0);
-                host.Run(15);
-                Assert.Equal(0, counter.Downs);
+                PointIntoWindow(display, host, counter);
                 // both in one go: no frame polls between them
                 XTestFakeButtonEvent(display, 1, 1, 0);
                 XTestFakeButtonEvent(display, 1, 0, 0);
@@ -72,5 +68,61 @@ public sealed class QuickClickTests : EngineTest
             XCloseDisplay(display);
         }
         Assert.Equal((1, 1, 1), (counter.Downs, counter.Ups, counter.Fingers));
+    }
+
+    /// <summary>Sends the button's release from inside the frame it is armed for, after the frame read its input and
+    /// before the window polls: the press is read with the frame's input, the release with the next.</summary>
+    private sealed class ReleaseInFrame : Behaviour
+    {
+        public IntPtr Display;
+        public bool Armed;
+
+        protected override void Update()
+        {
+            if (!Armed) return;
+            Armed = false;
+            XTestFakeButtonEvent(Display, 1, 0, 0);
+            XSync(Display, 0);
+        }
+    }
+
+    [DisplayFact]
+    public void A_click_whose_press_and_release_straddle_a_frames_input_is_still_one_click()
+    {
+        Application.contentPath = RepoContent();
+        using var host = new RaylibHost("quick click test");
+        var counter = new GameObject("counter").AddComponent<ClickCounter>();
+        var release = counter.gameObject.AddComponent<ReleaseInFrame>();
+        host.Run(30);
+        var display = XOpenDisplay(IntPtr.Zero);
+        Assert.NotEqual(IntPtr.Zero, display);
+        try
+        {
+            release.Display = display;
+            for (var attempt = 0; attempt < 3 && counter.Downs == 0; attempt++)
+            {
+                PointIntoWindow(display, host, counter);
+                // the press between two frames; the release sent by the next frame before its poll, which then
+                // sees the button go down and up at once
+                XTestFakeButtonEvent(display, 1, 1, 0);
+                XSync(display, 0);
+                release.Armed = true;
+                host.Run(60);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+        Assert.Equal((1, 1, 1), (counter.Downs, counter.Ups, counter.Fingers));
+    }
+
+    private static void PointIntoWindow(IntPtr display, RaylibHost host, ClickCounter counter)
+    {
+        var at = RL.Raylib.GetWindowPosition();
+        XTestFakeMotionEvent(display, -1, (int)at.X + 200, (int)at.Y + 200, 0);
+        XSync(display, 0);
+        host.Run(15);
+        Assert.Equal(0, counter.Downs);
     }
 }

@@ -180,10 +180,22 @@ public class ModNative : ClientModule
     public static bool IsVideoAdsReady(string placement) => AsBool(Call("isVideoAdsReady", placement), "isVideoAdsReady");
 
     public static void ShowVideoAds(string placement, Action<JObject?>? start, Action<JObject?>? finish) =>
-        Call("showVideoAds", placement, Wrap(start, "showVideoAds"), Wrap(finish, "showVideoAds"));
+        ShowAdvert("showVideoAds", placement, start, finish);
 
     public static void ShowInterAds(string placement, Action<JObject?>? start, Action<JObject?>? finish) =>
-        Call("showInterAds", placement, Wrap(start, "showInterAds"), Wrap(finish, "showInterAds"));
+        ShowAdvert("showInterAds", placement, start, finish);
+
+    // A host that shows no advert answers only its end: once the end is in, its start is owed no more.
+    private static void ShowAdvert(string func, string placement, Action<JObject?>? start, Action<JObject?>? finish)
+    {
+        var startId = Wrap(start, func);
+        var finishId = finish == null ? -1 : Wrap(reply =>
+        {
+            if (startId >= 0) Delegate().Forget(startId);
+            finish(reply);
+        }, func);
+        Call(func, placement, startId, finishId);
+    }
 
     public static void ShowBannerAds(string placement) => Call("showBannerAds", placement);
 

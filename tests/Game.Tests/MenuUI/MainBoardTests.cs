@@ -348,8 +348,13 @@ public sealed class MainBoardTests : MenuTestBase
         Assert.Equal(L("GAMEUI_TOPFUNCLASS_ONBTNRANKCLICK_2"), Tip);
         Assert.Null(WaittingTip.Ins);
 
-        // this host opens no browser: help names its page instead
+        // this host opens no browser: help names its page instead; without a game service there is no feedback
+        // page, and the page is the web API's service page
         ClientRoot.Config.TVMode = false;
+        ClientRoot.Config.FeedbackURL = "";
+        row.OnBtnServiceClick();
+        Host.Step();
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, L("GAMEUI_MENU_TOP_SERVICE_NOBROWSER"), ClientRoot.Config.ServiceURL), Tip);
         ClientRoot.Config.FeedbackURL = "https://help.example/feedback";
         row.OnBtnServiceClick();
         Host.Step();

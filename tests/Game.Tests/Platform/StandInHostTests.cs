@@ -152,8 +152,8 @@ public sealed class StandInHostTests : PlatformTestBase
 
         Assert.Equal(new[] { "finish:none", "archive:none" }, replies);
         Assert.True(Sandbox.HasLog(LogType.Log, "[Host] Share: sharing not available in this build"));
-        // Only the start of the video that never started is still owed.
-        Assert.Equal(1, ClientRoot.Native.nativeDelegate!.PendingCount);
+        // The video that never started owes no start once its end is in.
+        Assert.Equal(0, ClientRoot.Native.nativeDelegate!.PendingCount);
     }
 
     [Fact]

@@ -170,4 +170,17 @@ public sealed class AdvertTests : MenuTestBase
         Assert.Empty(StandIn.Overlay.Placed);
         Assert.Equal("", StandIn.Overlay.Showing);
     }
+
+    [Fact]
+    public void An_advert_the_desktop_host_does_not_show_leaves_no_reply_owed()
+    {
+        BootToMenu();
+        var pending = ClientRoot.Native.nativeDelegate!.PendingCount;
+        // interstitials are off on this host; the pause dialog and the results ask for one all the same
+        Ads.ShowInterAds("");
+        Run(0.5f);
+        Assert.Equal(pending, ClientRoot.Native.nativeDelegate!.PendingCount);
+        Run(NativeDelegate.WaitWarnSeconds + 2f);
+        Assert.Equal(0, CountLogs("still waiting for the host's reply"));
+    }
 }

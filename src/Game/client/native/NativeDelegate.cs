@@ -49,6 +49,13 @@ public class NativeDelegate
         return id;
     }
 
+    /// <summary>Stops waiting for <paramref name="id"/> (its handler never runs); unknown ids are ignored.</summary>
+    public void Forget(int id)
+    {
+        cbList.Remove(id);
+        _waiting.Remove(id);
+    }
+
     /// <summary>The host's answer to a request: the handler runs one frame later. Unknown ids are ignored.</summary>
     public void OnCallback(int id, string? content)
     {

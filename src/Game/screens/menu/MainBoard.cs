@@ -391,9 +391,15 @@ public class MainBoardTopBtnList : Behaviour
     public void OnBtnServiceClick()
     {
         var c = Client.Ins != null ? Client.Config : null;
-        if (c == null || c.TVMode || string.IsNullOrEmpty(c.FeedbackURL)) Game.GameLinks.Current.Open(Screens.Service);
+        if (c == null || c.TVMode)
+        {
+            Game.GameLinks.Current.Open(Screens.Service);
+            return;
+        }
+        // without a game service there is no feedback page: the web API's service page is the help then
+        var page = string.IsNullOrEmpty(c.FeedbackURL) ? c.ServiceURL : c.FeedbackURL;
         // a machine without a browser shows nothing by itself: the tip says where the page is
-        else if (!ModNative.OpenNativeView(c.FeedbackURL)) CommonTip.Show(string.Format(CultureInfo.InvariantCulture, UIBuild.L("GAMEUI_MENU_TOP_SERVICE_NOBROWSER"), c.FeedbackURL));
+        if (!ModNative.OpenNativeView(page)) CommonTip.Show(string.Format(CultureInfo.InvariantCulture, UIBuild.L("GAMEUI_MENU_TOP_SERVICE_NOBROWSER"), page));
     }
 
     public void OnBtnMoreGameClick() => ModNative.MoreGame();
