@@ -14,8 +14,9 @@ public sealed class RaceAllocationTests : RaceUITestBase
     private const int CrashEvery = 150;
 
     // Not zero yet, on 2027-01-01: 0.36-0.54 bytes a frame in a process of its own (728-1,088 bytes in the 2,000 frames,
-    // four runs). What is left are single moments inside the race's own handlers: a bike's first pickups and speed pad,
-    // a missile's hit, a bike's controls once. The bound is that level with a little to spare.
+    // four runs). What is left are single moments inside the race's own handlers: a racer's first count of a kind making
+    // its statistic, a pickup's parts hidden the first time, a missile's hit, a bike's controls once. The bound is that
+    // level with a little to spare.
     private const int MaxBytesPerFrame = 1;
 
     [Fact]
