@@ -93,6 +93,8 @@ internal static class World
     public static void ComponentAdded(Component c)
     {
         if (c is not Behaviour b) return;
+        // looked up here, as the object is built, so a part first shown mid-race (a tip, a tween) reflects over nothing then
+        OverridesOf(b.GetType());
         if (_constructionDepth > 0) { ConstructionQueue.Add(b); return; }
         if (c.gameObject.activeInHierarchy) Awaken(b);
     }
@@ -318,11 +320,30 @@ internal static class World
         else go._scene?.RemoveRoot(go);
     }
 
+    // What a teardown walks, copied here first since a callback may change the lists; a nested teardown (a callback
+    // destroying something at once) stacks its part above and takes it off again, so destroying makes no garbage.
+    private static readonly List<Component> TearDownComponents = new();
+    private static readonly List<Transform> TearDownChildren = new();
+
     private static void TearDown(GameObject go)
     {
         go._destroyed = true;
-        foreach (var c in go._components.ToArray()) DestroyComponent(c);
-        foreach (var child in go.transform._children.ToArray()) TearDown(child.gameObject);
+        var first = TearDownComponents.Count;
+        TearDownComponents.AddRange(go._components);
+        var end = TearDownComponents.Count;
+        try
+        {
+            for (var i = first; i < end; i++) DestroyComponent(TearDownComponents[i]);
+        }
+        finally { TearDownComponents.RemoveRange(first, TearDownComponents.Count - first); }
+        first = TearDownChildren.Count;
+        TearDownChildren.AddRange(go.transform._children);
+        end = TearDownChildren.Count;
+        try
+        {
+            for (var i = first; i < end; i++) TearDown(TearDownChildren[i].gameObject);
+        }
+        finally { TearDownChildren.RemoveRange(first, TearDownChildren.Count - first); }
     }
 
     private static void DestroyComponent(Component c)

@@ -64,6 +64,42 @@ public class LifecycleTests : EngineTestBase
     }
 
     [Fact]
+    public void Destroying_a_tree_whose_callback_destroys_another_tree_at_once_tears_every_part_down_once()
+    {
+        var log = new List<string>();
+        GameObject Tree(string name)
+        {
+            var root = new GameObject(name);
+            root.AddComponentInstance(new Probe { Log = log, Tag = name });
+            foreach (var leaf in new[] { "1", "2" })
+            {
+                var child = new GameObject(name + leaf);
+                child.transform.SetParent(root.transform);
+                child.AddComponentInstance(new Probe { Log = log, Tag = name + leaf });
+            }
+            return root;
+        }
+        var a = Tree("a");
+        var b = Tree("b");
+        a.transform.GetChild(0).gameObject.AddComponentInstance(new DestroysAtOnce { Target = b });
+        Host.Step();
+        log.Clear();
+
+        EngineObject.DestroyImmediate(a);
+
+        var torn = log.Where(l => l.EndsWith(":OnDestroy")).ToList();
+        Assert.Equal(new[] { "a", "a1", "a2", "b", "b1", "b2" }, torn.Select(l => l.Split(':')[0]).Order());
+        Assert.True(a == null && b == null);
+        Assert.All(new[] { "a1", "a2", "b1", "b2" }, n => Assert.Null(GameObject.Find(n)));
+    }
+
+    private sealed class DestroysAtOnce : Behaviour
+    {
+        public GameObject? Target;
+        protected override void OnDestroy() => EngineObject.DestroyImmediate(Target);
+    }
+
+    [Fact]
     public void Template_builder_sets_fields_before_creation_steps_and_live_copies_remap_references()
     {
         var seen = new List<string>();

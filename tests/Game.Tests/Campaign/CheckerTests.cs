@@ -132,6 +132,41 @@ public sealed class CheckerTests : CampaignTestBase
     }
 
     [Fact]
+    public void A_checker_switched_off_during_a_delivery_with_a_send_from_inside_it_leaves_the_others_each_delivery()
+    {
+        BootWithEmptyRaceStats();
+        var first = TaskChecker.CreateChecker<CountingChecker>("", 1, null);
+        var leaving = TaskChecker.CreateChecker<CountingChecker>("", 1, null);
+        var last = TaskChecker.CreateChecker<CountingChecker>("", 1, null);
+        foreach (var c in new[] { first, leaving, last }) c.Enabled = true;
+        leaving.OnFirst = () =>
+        {
+            leaving.Enabled = false;
+            Send(EventEnum.Game_End, Finished);
+        };
+
+        Send(EventEnum.Game_End, Finished);
+
+        Assert.Equal((2, 1, 2), (first.Seen, leaving.Seen, last.Seen));
+        Send(EventEnum.Game_End, Finished);
+        Assert.Equal((3, 1, 3), (first.Seen, leaving.Seen, last.Seen));
+    }
+
+    private sealed class CountingChecker : TaskChecker
+    {
+        private static readonly EventEnum[] Ids = { EventEnum.Game_End };
+        public int Seen;
+        public Action? OnFirst;
+        public override EventEnum[] EventEnums => Ids;
+        public override int TaskProgress => 0;
+
+        protected override void OnEvent(EventEnum id, object[] args)
+        {
+            if (++Seen == 1) OnFirst?.Invoke();
+        }
+    }
+
+    [Fact]
     public void A_rank_goal_is_unmet_before_a_race_met_by_a_good_race_and_lost_by_a_worse_one()
     {
         BootWithEmptyRaceStats();

@@ -13,12 +13,11 @@ public sealed class RaceAllocationTests : RaceUITestBase
     private const int MeasuredFrames = 2000;
     private const int CrashEvery = 150;
 
-    // Not zero yet, on 2027-01-01: 2.4-2.5 bytes a frame in a process of its own (five runs), 0.75 after other races.
-    // What is left are moments, not a stream: the player's first knock-out showing its tip (about 3 KB), a broken road
-    // block removed (about 400 bytes), the session file written every 5 seconds (64 bytes each), a task checker switched
-    // on as its task completes. The bound is that level with a little to spare; what grew with the race (the physics
-    // library's pools, lists, keys, argument arrays, effect copies) is gone.
-    private const int MaxBytesPerFrame = 4;
+    // Not zero yet, on 2027-01-01: 0.36-0.54 bytes a frame in a process of its own (728-1,088 bytes in the 2,000 frames,
+    // four runs). What is left are single moments inside the race's own handlers: a racer's first count of a kind making
+    // its statistic, a pickup's parts hidden the first time, a missile's hit, a bike's controls once. The bound is that
+    // level with a little to spare.
+    private const int MaxBytesPerFrame = 1;
 
     [Fact]
     public void An_eight_rider_race_with_crashes_revives_pickups_and_props_allocates_almost_nothing_after_warm_up()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 using System.Text;
 using Engine;
 using ZephPlugin.Data.Json;
@@ -214,6 +215,7 @@ public class ZephGameCenter : Behaviour
             _sessionRootFor = data;
             _sessionPath = Path.GetFullPath(SessionFile);
             _sessionTemp = _sessionPath + ".tmp";
+            _sessionTempName = NulTerminated(_sessionTemp);
         }
         if (_sessionPrefix == 0 || !ReferenceEquals(sessionID, _sessionTextFor) || sessionStart != _sessionTextStart)
         {
@@ -240,11 +242,12 @@ public class ZephGameCenter : Behaviour
     {
         try
         {
-            using (var file = File.OpenHandle(_sessionTemp!, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                RandomAccess.Write(file, _sessionText.AsSpan(0, length), 0);
-                RandomAccess.FlushToDisk(file);
-            }
+            if (!WriteSessionTempNative(length))
+                using (var file = File.OpenHandle(_sessionTemp!, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    RandomAccess.Write(file, _sessionText.AsSpan(0, length), 0);
+                    RandomAccess.FlushToDisk(file);
+                }
             File.Move(_sessionTemp!, _sessionPath!, overwrite: true);
         }
         catch (Exception ex) when (ex is not DirectoryNotFoundException)
@@ -253,6 +256,41 @@ public class ZephGameCenter : Behaviour
             throw;
         }
     }
+
+    // On Linux the temporary file is written through a bare descriptor: a managed file handle is an object per
+    // write. Anything short of a whole, flushed write leaves it to the managed path, which writes again and reports the error.
+    private static byte[]? _sessionTempName;
+
+    private static bool WriteSessionTempNative(int length)
+    {
+        if (!OperatingSystem.IsLinux() || _sessionTempName == null) return false;
+        const int writeOnlyCreateTruncate = 0x1 | 0x40 | 0x200 | 0x80000; // O_WRONLY | O_CREAT | O_TRUNC | O_CLOEXEC
+        int fd;
+        try { fd = OpenFile(_sessionTempName, writeOnlyCreateTruncate, 0x1B6); }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { _sessionTempName = null; return false; }
+        if (fd < 0) return false;
+        var whole = WriteAt(fd, _sessionText, (nuint)length, 0) == length && SyncFile(fd) == 0;
+        return CloseFile(fd) == 0 && whole;
+    }
+
+    private static byte[] NulTerminated(string path)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(path) + 1];
+        Encoding.UTF8.GetBytes(path, bytes);
+        return bytes;
+    }
+
+    [DllImport("libc", EntryPoint = "open")]
+    private static extern int OpenFile(byte[] path, int flags, int mode);
+
+    [DllImport("libc", EntryPoint = "pwrite")]
+    private static extern nint WriteAt(int fd, byte[] buffer, nuint count, long offset);
+
+    [DllImport("libc", EntryPoint = "fsync")]
+    private static extern int SyncFile(int fd);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int CloseFile(int fd);
 
     /// <summary>The event files' times, oldest first ("pending" is not one).</summary>
     private static List<long> EventFiles()

@@ -18,17 +18,31 @@ internal static class CheckerHub
     private sealed class Channel<T> where T : Delegate
     {
         public readonly List<T> Handlers = new();
-        public T[] Snapshot = Array.Empty<T>();
         public bool Dirty = true;
         public bool Bound;
+        // Deliveries walk a copy of the handlers. The copy is rewritten in place when the list changed, as checkers
+        // complete mid-race, unless a walk of it is under way: then that walk keeps it and a new one is made.
+        private T[] _snapshot = Array.Empty<T>();
+        private int _count;
+        private int _walking;
 
-        public T[] Current()
+        public T[] Walk(out int count)
         {
-            if (!Dirty) return Snapshot;
-            Snapshot = Handlers.ToArray();
-            Dirty = false;
-            return Snapshot;
+            if (Dirty)
+            {
+                var n = Handlers.Count;
+                if (_walking > 0 || _snapshot.Length < n) _snapshot = new T[Math.Max(n, _snapshot.Length)];
+                else Array.Clear(_snapshot, n, _snapshot.Length - n);
+                Handlers.CopyTo(_snapshot);
+                _count = n;
+                Dirty = false;
+            }
+            _walking++;
+            count = _count;
+            return _snapshot;
         }
+
+        public void Walked() => _walking--;
     }
 
     private static readonly Action<float, float> Idle = static (_, _) => { };
@@ -142,14 +156,22 @@ internal static class CheckerHub
     private static void Deliver(Channel<Action<EventEnum, object[], long>> channel, EventEnum id, object[] args)
     {
         var seq = ++_sequence;
-        var handlers = channel.Current();
-        for (var i = 0; i < handlers.Length; i++) handlers[i](id, args, seq);
+        var handlers = channel.Walk(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++) handlers[i](id, args, seq);
+        }
+        finally { channel.Walked(); }
     }
 
     private static void Deliver(Channel<Action<float, float, long>> channel, float a, float b)
     {
         var seq = ++_sequence;
-        var handlers = channel.Current();
-        for (var i = 0; i < handlers.Length; i++) handlers[i](a, b, seq);
+        var handlers = channel.Walk(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++) handlers[i](a, b, seq);
+        }
+        finally { channel.Walked(); }
     }
 }
