@@ -24,7 +24,9 @@ public class PlayerInfo
     public int SpawnPos = -1;
     /// <summary>The racer's bike once the race spawned it (the race's bike component).</summary>
     public Component? Bike;
-    public JObject LevelStatValue = new();
+    public JObject LevelStatValue = new(StatRoom);
+    // room for a race's counts up front: the first of each kind is made mid-race
+    private const int StatRoom = 16;
     public JObject DailyStatValue = new();
     public JObject AchieveStatValue = new();
 
@@ -112,7 +114,12 @@ public class PlayerInfo
     /// <summary>Adds to a whole-number statistic of this race; one stored already grows in place, so a pickup makes no garbage.</summary>
     public void AddStat(string key, int delta)
     {
-        if (LevelStatValue.TryGetValue(key, out var token) && token is JInt count)
+        if (!LevelStatValue.TryGetValue(key, out var token))
+        {
+            LevelStatValue[key] = new JInt(delta);
+            return;
+        }
+        if (token is JInt count)
         {
             count.value += delta;
             return;
@@ -123,7 +130,7 @@ public class PlayerInfo
     /// <summary>Starts this race's statistics afresh and gives the local racer fresh copies of the saved task statistics.</summary>
     public void ResetStatValue()
     {
-        LevelStatValue = new JObject();
+        LevelStatValue = new JObject(StatRoom);
         ClientLinks.User?.UserInfo.SetGameData();
     }
 

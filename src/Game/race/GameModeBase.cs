@@ -325,7 +325,7 @@ public abstract class GameModeBase : Behaviour
     public virtual void InitLevelTask()
     {
         // each race counts its goals from nothing: the checkers read this store
-        if (Client.Ins != null) Client.Task.LevelStatValue = new ZephPlugin.Data.Json.JObject();
+        if (Client.Ins != null) Client.Task.LevelStatValue = new ZephPlugin.Data.Json.JObject(16);
         Tasks = new List<LevelTaskInfo>();
         var rows = Match.Data.LevelTasks;
         if (rows == null) return;

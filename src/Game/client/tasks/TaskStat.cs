@@ -33,7 +33,7 @@ public abstract class TaskStat : ITaskStat
             OnChanged();
             return;
         }
-        SetStat(key, (object)value);
+        SetStat(key, new JInt(value)); // a node of its own rather than a boxed number to convert
     }
 
     /// <summary>What a written value also does: mark the owning module for saving, or nothing.</summary>

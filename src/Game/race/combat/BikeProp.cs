@@ -24,12 +24,20 @@ public class BikeProp : BikeBase
     /// <summary>The racer statistic counting a prop kind.</summary>
     public static string StatKey(int type)
     {
-        // built once per kind: a key is looked up at every pickup
+        // built once per kind, the known kinds before the race: a key is looked up at every pickup
         if (!StatKeys.TryGetValue(type, out var key)) StatKeys[type] = key = "PropType" + type.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return key;
     }
 
-    private static readonly Dictionary<int, string> StatKeys = new();
+    private static readonly Dictionary<int, string> StatKeys = KnownStatKeys();
+
+    private static Dictionary<int, string> KnownStatKeys()
+    {
+        var kinds = Enum.GetValues<PropType>();
+        var keys = new Dictionary<int, string>(kinds.Length);
+        foreach (var k in kinds) keys[(int)k] = "PropType" + ((int)k).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return keys;
+    }
 
     private bool IsPlayerBike => gameObject.CompareTag(Tags.Ins.Player);
 
