@@ -13,10 +13,10 @@ public sealed class RaceAllocationTests : RaceUITestBase
     private const int MeasuredFrames = 2000;
     private const int CrashEvery = 150;
 
-    // Not zero yet, on 2027-01-01: 0.36-0.54 bytes a frame in a process of its own (728-1,088 bytes in the 2,000 frames,
-    // four runs). What is left are single moments inside the race's own handlers: a racer's first count of a kind making
-    // its statistic, a pickup's parts hidden the first time, a missile's hit, a bike's controls once. The bound is that
-    // level with a little to spare.
+    // Not zero yet, on 2027-01-01: 0.36-0.39 bytes a frame in a process of its own (720-776 bytes in the 2,000 frames,
+    // three runs). What is left are single moments inside the race's own handlers: a knock-out by a rider's blow
+    // (about 220 B), the player's drift or boost statistic once (about 250 B), the physics step's contacts a few
+    // times (56-88 B each), a computer racer's picked-up prop used (24 B). The bound is that level with a little to spare.
     private const int MaxBytesPerFrame = 1;
 
     [Fact]
