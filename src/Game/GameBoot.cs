@@ -99,6 +99,7 @@ public static class GameBoot
     /// </summary>
     public static GameLinks Connect(GameLinks? services = null)
     {
+        InputDeviceWatch.Reset();
         ConnectLog();
         CombatSetup.RegisterAll();
         SfxManager.Ensure();

@@ -70,14 +70,14 @@ public enum InputDevice
 
 /// <summary>
 /// Remembers which device the player touched last: the mouse or a touch, the keyboard, or a pad. Runs on the
-/// UI root, so it keeps its answer from the menus into a race.
+/// language question and on the UI root, so it keeps its answer from the first screen into a race.
 /// </summary>
 public sealed class InputDeviceWatch : Behaviour
 {
     public static InputDevice Last { get; private set; } = InputDevice.Pointer;
 
-    // a fresh UI root is a fresh start: nothing has been pressed yet
-    protected override void Awake() => Last = InputDevice.Pointer;
+    /// <summary>A new run of the game: nothing has been pressed yet.</summary>
+    public static void Reset() => Last = InputDevice.Pointer;
 
     protected override void Update() => Observe();
 

@@ -144,6 +144,9 @@ public sealed class OpeningAndLanguageTests : ClientTestBase
         Assert.Equal((int)LanguageEnum.zh_CN, Prefs.GetInt(LanguageChooseManager.LanguageSaveKey));
         RunToGarage();
         Assert.Equal("商店", LocalizedUtil.ToLocalized("GAMEUI_MENU_SHOP"));
+        // the keys that answered the question are still the player's device once the client is up: the first
+        // lesson names Enter, not a tap
+        Assert.Equal(Game.InputDevice.Keys, Game.InputDeviceWatch.Last);
     }
 
     [Fact]

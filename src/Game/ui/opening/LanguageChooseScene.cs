@@ -35,6 +35,8 @@ public static class LanguageChooseScene
         canvas.AddComponent<Joystick.FocusRoot>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
+        // the key or click that answers the question tells the first lesson which continue to name
+        root.AddComponent<Game.InputDeviceWatch>();
         var manager = root.AddComponent<LanguageChooseManager>();
         var bg = UIBuild.Fill(canvas.transform, "BG", null, new Color(0.05f, 0.07f, 0.12f));
         bg.raycastTarget = false;
